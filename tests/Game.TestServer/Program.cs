@@ -1,0 +1,6 @@
+namespace Game.TestServer;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
