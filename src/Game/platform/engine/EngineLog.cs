@@ -22,7 +22,7 @@ public static class EngineLog
     public static void Write(LogType kind, string format, params object?[] args) => Handler.LogFormat(kind, null, format, args);
 
     /// <summary>Writes a line of the given kind with a context object.</summary>
-    public static void Write(LogType kind, object? context, string format, params object?[] args) => Handler.LogFormat(kind, context, format, args);
+    public static void WriteWithContext(LogType kind, object? context, string format, params object?[] args) => Handler.LogFormat(kind, context, format, args);
 
     /// <summary>Writes an information line.</summary>
     public static void Info(string text) => Handler.LogFormat(LogType.Log, null, text, Array.Empty<object?>());

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Game.Platform.Engine;
+
+namespace Game.Platform.Backend;
+
+/// <summary>What one draw command draws.</summary>
+public enum DrawKind : byte
+{
+    /// <summary>A textured (or plain, without texture) quad.</summary>
+    Quad,
+
+    /// <summary>A run of text in one font, size and colour.</summary>
+    Text,
+}
+
+/// <summary>One item of a frame's draw list, in screen pixels (origin top-left, y down).</summary>
+public struct DrawCommand
+{
+    /// <summary>Quad or text.</summary>
+    public DrawKind Kind;
+
+    /// <summary>The texture of a quad; null draws a plain colour.</summary>
+    public Texture? Texture;
+
+    /// <summary>The part of the texture in texels; zero size means all of it.</summary>
+    public Rect Source;
+
+    /// <summary>Top-left corner of a quad, or the origin of a text's first line.</summary>
+    public Vector2 P0;
+
+    /// <summary>Top-right corner of a quad.</summary>
+    public Vector2 P1;
+
+    /// <summary>Bottom-right corner of a quad.</summary>
+    public Vector2 P2;
+
+    /// <summary>Bottom-left corner of a quad.</summary>
+    public Vector2 P3;
+
+    /// <summary>Tint or text colour, alpha included.</summary>
+    public Color Color;
+
+    /// <summary>Whether <see cref="Clip"/> applies.</summary>
+    public bool Clipped;
+
+    /// <summary>Clip rectangle in screen pixels.</summary>
+    public Rect Clip;
+
+    /// <summary>The font of a text.</summary>
+    public Font? Font;
+
+    /// <summary>Font size in pixels.</summary>
+    public float Size;
+
+    /// <summary>The text (already shaped and ordered for display).</summary>
+    public string? Text;
+
+    /// <summary>Extra space between characters in pixels.</summary>
+    public float Spacing;
+
+    /// <summary>An axis-aligned quad.</summary>
+    public static DrawCommand Quad(Texture? texture, Rect source, Rect dest, Color color) => new()
+    {
+        Kind = DrawKind.Quad,
+        Texture = texture,
+        Source = source,
+        P0 = new Vector2(dest.X, dest.Y),
+        P1 = new Vector2(dest.XMax, dest.Y),
+        P2 = new Vector2(dest.XMax, dest.YMax),
+        P3 = new Vector2(dest.X, dest.YMax),
+        Color = color,
+    };
+
+    /// <summary>A text run with its top-left at the position.</summary>
+    public static DrawCommand TextRun(Font font, float size, string text, Vector2 topLeft, Color color, float spacing = 0f) => new()
+    {
+        Kind = DrawKind.Text,
+        Font = font,
+        Size = size,
+        Text = text,
+        P0 = topLeft,
+        Color = color,
+        Spacing = spacing,
+    };
+
+    /// <summary>The command with a clip rectangle.</summary>
+    public readonly DrawCommand WithClip(Rect clip)
+    {
+        var c = this;
+        c.Clipped = true;
+        c.Clip = clip;
+        return c;
+    }
+}

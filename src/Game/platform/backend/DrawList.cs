@@ -1,0 +1,34 @@
+namespace Game.Platform.Backend;
+
+/// <summary>The ordered draw commands of one frame; reused from frame to frame without allocating.</summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[256];
+
+    /// <summary>The number of commands.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The commands in draw order.</summary>
+    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
+
+    /// <summary>A command by index.</summary>
+    public ref DrawCommand this[int index] => ref _items[index];
+
+    /// <summary>Appends a command.</summary>
+    public void Add(in DrawCommand command)
+    {
+        if (Count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = command;
+    }
+
+    /// <summary>Empties the list, keeping its storage.</summary>
+    public void Clear()
+    {
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+
+    /// <summary>Copies the commands into a new array (tests).</summary>
+    public DrawCommand[] ToArray() => Items.ToArray();
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Game.Platform.Engine;
+using Game.Platform.Input;
+
+namespace Game.Platform.Backend;
+
+/// <summary>A backend without native calls, for tests and benchmarks: it records what is drawn and takes injected input.</summary>
+public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowBackend, IInputBackend, IClipboard
+{
+    private readonly InputFrame _input = new();
+    private readonly SilentAudioBackend _audio = new();
+    private string _clipboard = string.Empty;
+    private int _width;
+    private int _height;
+
+    /// <summary>A headless backend with a window of the given size.</summary>
+    public HeadlessBackend(int width = 1280, int height = 720)
+    {
+        _width = width;
+        _height = height;
+    }
+
+    /// <inheritdoc/>
+    public event Action? Resized;
+
+    /// <inheritdoc/>
+    IRenderBackend IPlatformBackend.Render => this;
+
+    /// <inheritdoc/>
+    public IWindowBackend Window => this;
+
+    /// <inheritdoc/>
+    IInputBackend IPlatformBackend.Input => this;
+
+    /// <inheritdoc/>
+    public IAudioBackend Audio => _audio;
+
+    /// <inheritdoc/>
+    public IClipboard Clipboard => this;
+
+    /// <inheritdoc/>
+    public int Width => _width;
+
+    /// <inheritdoc/>
+    public int Height => _height;
+
+    /// <inheritdoc/>
+    public bool IsFocused { get; set; } = true;
+
+    /// <inheritdoc/>
+    public string Title { get; set; } = string.Empty;
+
+    /// <summary>Whether the window was asked to close.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>The commands of the last rendered frame.</summary>
+    public DrawCommand[] LastFrame { get; private set; } = [];
+
+    /// <summary>The clear colour of the last rendered frame.</summary>
+    public Color LastClear { get; private set; }
+
+    /// <summary>Frames rendered so far.</summary>
+    public int FramesRendered { get; private set; }
+
+    /// <summary>When false, frames are counted but their commands not copied (benchmarks).</summary>
+    public bool RecordFrames { get; set; } = true;
+
+    /// <summary>Addresses asked to be opened.</summary>
+    public List<Uri> OpenedUrls { get; } = new();
+
+    /// <summary>The input state the next polls report; tests change it between frames.</summary>
+    public InputFrame InjectedInput => _input;
+
+    /// <summary>Average advance of a character as a share of the font size, for measuring text without a rasteriser.</summary>
+    public float CharacterWidthFactor { get; set; } = 0.55f;
+
+    /// <summary>Resizes the window and raises the resize event.</summary>
+    public void Resize(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        Resized?.Invoke();
+    }
+
+    /// <summary>Holds or releases a key.</summary>
+    public void SetKey(Key key, bool down) => _input.Keys[(int)key] = down;
+
+    /// <summary>Moves the mouse (window pixels, y up).</summary>
+    public void SetMouse(Vector2 position) => _input.MousePosition = position;
+
+    /// <summary>Holds or releases a mouse button.</summary>
+    public void SetMouseButton(int button, bool down) => _input.MouseButtons[button] = down;
+
+    /// <summary>Types characters, reported with the next poll.</summary>
+    public void Type(string text) => _input.Typed.Append(text);
+
+    /// <summary>Turns the wheel, reported with the next poll.</summary>
+    public void Scroll(float amount) => _input.Wheel += amount;
+
+    /// <inheritdoc/>
+    public void Poll(InputFrame frame)
+    {
+        frame.CopyFrom(_input);
+        _input.ClearTransient();
+    }
+
+    /// <inheritdoc/>
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => new(name, width, height, null);
+
+    /// <inheritdoc/>
+    public Texture? LoadTexture(string name, byte[] encoded)
+    {
+        // Only the size is read: PNG's header holds it at a fixed place.
+        if (encoded.Length >= 24 && encoded[0] == 0x89 && encoded[1] == (byte)'P' && encoded[2] == (byte)'N' && encoded[3] == (byte)'G')
+        {
+            int w = (encoded[16] << 24) | (encoded[17] << 16) | (encoded[18] << 8) | encoded[19];
+            int h = (encoded[20] << 24) | (encoded[21] << 16) | (encoded[22] << 8) | encoded[23];
+            return new Texture(name, w, h, null);
+        }
+        return null;
+    }
+
+    /// <inheritdoc/>
+    public Font? LoadFont(string name, byte[] ttf) => ttf.Length >= 4 ? new Font(name, ttf, null) : null;
+
+    /// <inheritdoc/>
+    public Vector2 MeasureText(Font font, float size, string text, float spacing = 0f)
+    {
+        if (string.IsNullOrEmpty(text))
+            return new Vector2(0, LineHeight(font, size));
+        int n = 0;
+        foreach (var _ in text.EnumerateRunes())
+            n++;
+        return new Vector2(n * (size * CharacterWidthFactor + spacing), LineHeight(font, size));
+    }
+
+    /// <inheritdoc/>
+    public float LineHeight(Font font, float size) => MathF.Ceiling(size * 1.2f);
+
+    /// <inheritdoc/>
+    public bool HasGlyph(Font font, int codePoint) => true;
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, Color clear)
+    {
+        FramesRendered++;
+        LastClear = clear;
+        if (RecordFrames)
+            LastFrame = list.ToArray();
+    }
+
+    /// <inheritdoc/>
+    public bool TryReadPixels(out int width, out int height, out byte[] rgba)
+    {
+        width = 0;
+        height = 0;
+        rgba = [];
+        return false;
+    }
+
+    /// <inheritdoc/>
+    public void RequestClose() => CloseRequested = true;
+
+    /// <inheritdoc/>
+    public string GetText() => _clipboard;
+
+    /// <inheritdoc/>
+    public void SetText(string text) => _clipboard = text;
+
+    /// <inheritdoc/>
+    public bool OpenUrl(Uri address)
+    {
+        OpenedUrls.Add(address);
+        return true;
+    }
+}
