@@ -355,6 +355,20 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first descendant with the name, depth first: each child is tested before its own subtree.</summary>
+    public GameObject? FindInChildren(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.Name == name)
+                return c;
+            var below = c.FindInChildren(name);
+            if (below is not null)
+                return below;
+        }
+        return null;
+    }
+
     /// <summary>Follows a path of child names separated by '/'.</summary>
     public GameObject? FindPath(string path)
     {
