@@ -52,6 +52,9 @@ public static class Application
         set => _targetFrameRate = Math.Clamp(value <= 0 ? 60 : value, MinFrameRate, MaxFrameRate);
     }
 
+    /// <summary>The display's refresh rate in hertz, as the window backend reports it; 0 when unknown.</summary>
+    public static double DisplayRefreshRate { get; set; }
+
     /// <summary>Whether frames keep running while the window has no focus.</summary>
     public static bool RunInBackground { get; set; } = true;
 

@@ -27,6 +27,17 @@ public static class Scenes
     /// <summary>Whether a scene of the name is registered.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>Whether a scene of the name is registered, comparing names without regard to case.</summary>
+    public static bool IsRegisteredIgnoreCase(string name)
+    {
+        foreach (var key in Builders.Keys)
+        {
+            if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Loads a scene as the only scene at the start of the next frame; everything not kept is destroyed.</summary>
     public static SceneLoad Load(string name)
     {

@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Globalization;
+using Game.Core;
+using Game.Flow;
+using Game.Platform.Engine;
+
+namespace Game.Ui;
+
+/// <summary>The full-screen cover shown while a scene or content loads: background, logo, a status or hint line and,
+/// during downloads, a progress bar.</summary>
+public sealed class LoadingScreen : Component
+{
+    private static readonly Random Dice = new();
+    private GameObject? _background;
+    private GameObject? _logo;
+    private GameObject? _statusHolder;
+    private GameObject? _statusLabel;
+    private GameObject? _progressBar;
+    private GameObject? _progressFill;
+    private GameObject? _progressLabel;
+    private int _lastPercent = -1;
+    private string? _statusText;
+
+    /// <summary>The loading screen, or null.</summary>
+    public static LoadingScreen? Instance { get; private set; }
+
+    /// <summary>The background picture's name variants and the logo variants; chosen at every show.</summary>
+    public static string[] BackgroundVariants { get; } = ["loading_bg_1", "loading_bg_2"];
+
+    /// <summary>Whether the screen is up.</summary>
+    public static bool IsShown => Instance is { IsDestroyed: false } i && i.GameObject.ActiveSelf;
+
+    /// <summary>The status line shown (or to be shown).</summary>
+    public static string? StatusText => Instance?._statusText;
+
+    /// <summary>The percent the progress bar shows; -1 without a bar.</summary>
+    public static int ShownPercent => Instance?._lastPercent ?? -1;
+
+    /// <summary>Whether a progress bar exists.</summary>
+    public static bool HasProgressBar => Instance?._progressBar is { IsDestroyed: false };
+
+    /// <summary>Raises the screen (nothing when it is up).</summary>
+    public static void Show()
+    {
+        var s = Instance;
+        if (s is null || s.GameObject.ActiveSelf)
+            return;
+        s.GameObject.SetActive(true);
+        s.StartRoutine(s.ShowRoutine());
+    }
+
+    /// <summary>Lowers the screen and removes the progress bar.</summary>
+    public static void Hide()
+    {
+        var s = Instance;
+        if (s is null)
+            return;
+        s.RemoveProgressBar();
+        s.GameObject.SetActive(false);
+        SceneManager.Instance?.SetCameraActive(CameraType.UI_PS_Camera, true);
+    }
+
+    /// <summary>Shows a status or error line, now when the screen is up.</summary>
+    public static void SetStatusText(string text)
+    {
+        var s = Instance;
+        if (s is null)
+            return;
+        s._statusText = text;
+        if (s._statusLabel is not null && s.GameObject.ActiveSelf && text.Length > 0)
+            UiBridge.SetText(s._statusLabel, text);
+    }
+
+    /// <summary>Forgets the status line; the label keeps what it shows.</summary>
+    public static void ClearStatusText()
+    {
+        if (Instance is { } s)
+            s._statusText = null;
+    }
+
+    /// <summary>Shows download progress 0 to 1 while the screen is up.</summary>
+    public static void SetProgress(float value)
+    {
+        var s = Instance;
+        if (s is null || !s.GameObject.ActiveSelf || !s.EnsureProgressBar())
+            return;
+        value = Math.Clamp(value, 0f, 1f);
+        UiBridge.SetFill(s._progressFill!, value);
+        int percent = (int)Math.Round(value * 100, MidpointRounding.ToEven);
+        if (percent == s._lastPercent)
+            return;
+        s._lastPercent = percent;
+        if (s._progressLabel is not null)
+        {
+            UiBridge.SetText(s._progressLabel, UiBridge.Localize(UiTexts.ProgressCaptionKey) + UiTexts.ProgressSeparator
+                + percent.ToString(CultureInfo.InvariantCulture) + UiTexts.PercentSign);
+        }
+    }
+
+    /// <summary>Waits until the keys are available, showing this screen meanwhile when it was not up.</summary>
+    public static IEnumerator WaitForLoad(IReadOnlyList<string> keys, Action<bool>? onDone, Func<bool>? isCancelled)
+    {
+        if (isCancelled?.Invoke() == true)
+        {
+            onDone?.Invoke(false);
+            yield break;
+        }
+        if (CharacterAssets.IsStarted && CharacterAssets.AreReady(keys))
+        {
+            onDone?.Invoke(true);
+            yield break;
+        }
+        int g = CharacterAssets.WaiterGeneration;
+        int s = SceneManager.LoadGeneration;
+        bool shownHere = false;
+        if (Instance is { } screen && !screen.GameObject.ActiveSelf)
+        {
+            shownHere = true;
+            Show();
+            yield return null;
+        }
+        bool ok = false;
+        try
+        {
+            yield return CharacterAssets.Preload(keys, SetProgress, r => ok = r, isCancelled);
+        }
+        finally
+        {
+            if (Instance is { } i && g == CharacterAssets.WaiterGeneration && s == SceneManager.LoadGeneration)
+            {
+                i.RemoveProgressBar();
+                if (ok)
+                    ClearStatusText();
+                if (shownHere)
+                    Hide();
+            }
+        }
+        onDone?.Invoke(ok && g == CharacterAssets.WaiterGeneration && s == SceneManager.LoadGeneration && isCancelled?.Invoke() != true);
+    }
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        _background = GameObject.FindInChildren(UiTexts.LoadingBackground);
+        _logo = GameObject.FindInChildren(UiTexts.LoadingLogo);
+        _statusHolder = GameObject.FindInChildren(UiTexts.LoadingStatusHolder);
+        _statusLabel = _statusHolder?.FindInChildren(UiTexts.LoadingStatusLabel);
+        GameObject.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private IEnumerator ShowRoutine()
+    {
+        _statusHolder?.SetActive(false);
+        string bg = BackgroundVariants[Dice.NextDouble() <= 0.5 ? 0 : 1];
+        if (_background is not null)
+            UiBridge.SetPicture(_background, bg);
+        if (_logo is not null)
+            UiBridge.SetPicture(_logo, UiTexts.LoadingLogo);
+        yield return null;
+
+        SceneManager.Instance?.SetCameraActive(CameraType.UI_PS_Camera, false);
+        _statusHolder?.SetActive(true);
+        if (_statusLabel is null)
+            yield break;
+        if (!string.IsNullOrEmpty(_statusText))
+            UiBridge.SetText(_statusLabel, _statusText);
+        else if (SceneManager.HintCount > 0)
+            UiBridge.SetText(_statusLabel, UiBridge.Localize(UiTexts.HintKeyPrefix + Dice.Next(1, SceneManager.HintCount + 1).ToString(CultureInfo.InvariantCulture)));
+        else
+            UiBridge.SetText(_statusLabel, string.Empty);
+    }
+
+    private bool EnsureProgressBar()
+    {
+        if (_progressBar is { IsDestroyed: false })
+            return true;
+        var template = Resources.Load<GameObject>(UiTexts.ProgressBarPath);
+        if (template is null)
+        {
+            GameLog.error(UiTexts.LogNoProgressBar);
+            return false;
+        }
+        _progressBar = GameObject.Instantiate(template, GameObject);
+        UiBridge.SetPanelDepth(_progressBar, 100);
+        _progressFill = _progressBar.FindInChildren(UiTexts.ProgressFill);
+        _progressLabel = _progressBar.FindInChildren(UiTexts.ProgressLabel);
+        _lastPercent = -1;
+        return _progressFill is not null;
+    }
+
+    private void RemoveProgressBar()
+    {
+        if (_progressBar is not null)
+            GameObject.Destroy(_progressBar);
+        _progressBar = _progressFill = _progressLabel = null;
+        _lastPercent = -1;
+    }
+}
