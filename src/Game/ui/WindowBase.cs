@@ -217,7 +217,7 @@ public abstract class WindowBase : Component
         initData(info);
         yield return null;
 
-        if (info.showAnimation && content is not null && UiBridge.PlayFirstClip(content, UiTexts.ShowClip))
+        if (info.showAnimation && content is not null && PlayContentClip(UiTexts.ShowClip))
         {
         }
         else if (content is not null)
@@ -240,7 +240,7 @@ public abstract class WindowBase : Component
     {
         var info = wndInfoParams!;
         state = WindowState.StartHide;
-        if (!(info.hideAnimation && content is not null && UiBridge.PlayFirstClip(content, UiTexts.HideClip)))
+        if (!(info.hideAnimation && content is not null && PlayContentClip(UiTexts.HideClip)))
             animate = false;
         clearDataPrev();
         if (animate)
@@ -279,6 +279,9 @@ public abstract class WindowBase : Component
         _closeRoutine = null;
         closeFinish();
     }
+
+    /// <summary>Plays a clip of the first animation in the content; false when it has none.</summary>
+    protected virtual bool PlayContentClip(string clip) => content is not null && UiBridge.PlayFirstClip(content, clip);
 
     /// <summary>Hides the HUD while the window is shown.</summary>
     protected virtual void disableControlsShowProcess()

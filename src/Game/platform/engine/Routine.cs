@@ -9,6 +9,7 @@ public sealed class Routine
     internal object? Wait;
     internal double ResumeAt;
     internal int WaitFrame;
+    internal bool Executing;
 
     internal Routine(Component? owner, string? name)
     {

@@ -14,7 +14,8 @@ internal static class Routines
     public static Routine Start(Component owner, string? name, IEnumerator body)
     {
         var r = new Routine(owner, name);
-        if (!owner.Live)
+        // As long as its object is active a component may run routines, also while it is disabled or still waking.
+        if (owner.DestroyedFlag || owner.GameObject is null || !owner.GameObject.ActiveInHierarchy)
         {
             EngineLog.Write(LogType.Warning, "Routine {0} not started: {1} is not active", name ?? body.GetType().Name, owner.GetType().Name);
             r.IsDone = true;
@@ -32,6 +33,15 @@ internal static class Routines
         if (r.IsDone)
             return;
         Finish(r);
+        // Stopped from inside its own step: the step runs on to its next wait, as it would have; the bodies are
+        // unwound when it returns (disposing a running body would clear its locals under its feet).
+        if (r.Executing)
+            return;
+        Unwind(r);
+    }
+
+    private static void Unwind(Routine r)
+    {
         // Unwind from the innermost body outwards so every finally block runs.
         for (int i = r.Stack.Count - 1; i >= 0; i--)
         {
@@ -147,18 +157,25 @@ internal static class Routines
         {
             var top = r.Stack[^1];
             bool moved;
+            r.Executing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                r.Executing = false;
                 EngineLog.Exception(e, r.Owner);
                 Stop(r);
                 return;
             }
+            r.Executing = false;
             if (r.IsDone)
-                return; // stopped from inside its own step
+            {
+                // Stopped from inside its own step.
+                Unwind(r);
+                return;
+            }
             if (!moved)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);

@@ -1,0 +1,138 @@
+using Game.Flow;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Ui;
+
+[Collection(EngineCollection.Name)]
+public sealed class WindowQueueTests : IDisposable
+{
+    private readonly WindowFixture _ui = new();
+    private readonly TestWindow _window;
+
+    public WindowQueueTests()
+    {
+        TestWindow.Instance = null;
+        _window = WindowFixture.CreateWindow<TestWindow>("Settings");
+        WindowQueue.RegisterWindow(WindowType.Settings, static () => TestWindow.Instance, static () => TestWindow.Instance = null);
+    }
+
+    public void Dispose()
+    {
+        TestWindow.Instance = null;
+        _ui.Dispose();
+    }
+
+    private WindowInfo Queue(int priority, SceneTypeFlags scenes = SceneTypeFlags.None, WindowInfoFlags flags = WindowInfoFlags.None,
+        WindowShowFlags show = WindowShowFlags.None)
+    {
+        var info = new WindowInfo(WindowType.Settings, scenes, flags, priority, null, show);
+        _window.Show(info);
+        return info;
+    }
+
+    private WindowInfo? ShownNext()
+    {
+        _ui.RunUntil(() => _window.state == WindowState.Shown);
+        var shown = _window.Info;
+        _window.Close(true);
+        return shown;
+    }
+
+    [Fact]
+    public void TheFirstOfTheGreatestPriorityGoesFirst()
+    {
+        var p5 = Queue(5);
+        var p10a = Queue(10);
+        var p10b = Queue(10);
+        var p3 = Queue(3);
+
+        Assert.Same(p10a, ShownNext());
+        Assert.Same(p10b, ShownNext());
+        Assert.Same(p5, ShownNext());
+        Assert.Same(p3, ShownNext());
+        Assert.Empty(WindowQueue.Requests);
+    }
+
+    [Fact]
+    public void ARequestForAnotherSceneWaitsAndOneFlaggedForSceneChangeIsDropped()
+    {
+        var battle = Queue(0, SceneTypeFlags.Battlefield);
+        var dropped = Queue(0, SceneTypeFlags.Battlefield, WindowInfoFlags.RemoveAfterChangeScene);
+        _ui.Frames(30);
+        Assert.Equal(WindowState.Hiden, _window.state);
+
+        WindowQueue.OnSceneChanged();
+
+        Assert.Contains(battle, WindowQueue.Requests);
+        Assert.DoesNotContain(dropped, WindowQueue.Requests);
+    }
+
+    [Fact]
+    public void NothingIsShownWhilePausedButTheShowNextSlotIs()
+    {
+        WindowQueue.Paused = true;
+        Queue(0);
+        _ui.Frames(30);
+        Assert.Equal(WindowState.Hiden, _window.state);
+
+        var next = Queue(0, show: WindowShowFlags.DontUseQueue);
+        _ui.Frames(1);
+        Assert.Same(next, _window.Info);
+        Assert.Equal(WindowState.StartShow, _window.state);
+    }
+
+    [Fact]
+    public void AShowAloneRequestGivesWayToAnyOther()
+    {
+        Queue(0);
+        var alone = Queue(0, show: WindowShowFlags.ShowAloneOnly);
+        Assert.DoesNotContain(alone, WindowQueue.Requests);
+
+        WindowQueue.Clear();
+        alone = Queue(0, show: WindowShowFlags.ShowAloneOnly);
+        Assert.Contains(alone, WindowQueue.Requests);
+        Queue(0);
+        Assert.DoesNotContain(alone, WindowQueue.Requests);
+    }
+
+    [Fact]
+    public void ARequestWaitingForTheTutorialWaits()
+    {
+        bool tutorial = true;
+        WindowQueue.IsTutorialActive = () => tutorial;
+        Queue(0, flags: WindowInfoFlags.WaitTutorialEnd);
+        _ui.Frames(20);
+        Assert.Equal(WindowState.Hiden, _window.state);
+        tutorial = false;
+        Assert.True(_ui.RunUntil(() => _window.state == WindowState.Shown));
+    }
+
+    [Fact]
+    public void AMissingWindowHoldsLowerRequestsBehindIt()
+    {
+        var missing = new WindowInfo(WindowType.Shop, priority: 50);
+        WindowQueue.RegisterWindow(WindowType.Shop, static () => null, null);
+        WindowQueue.Enqueue(missing);
+        Queue(1);
+        _ui.Frames(20);
+        Assert.Equal(WindowState.Hiden, _window.state);
+        Assert.Equal(2, WindowQueue.Requests.Count);
+    }
+
+    [Fact]
+    public void AnUnknownWindowTypeIsDiscardedWithAWarning()
+    {
+        WindowQueue.Enqueue(new WindowInfo((WindowType)30));
+        _ui.Frames(2);
+        Assert.Empty(WindowQueue.Requests);
+        Assert.True(_ui.Engine.Log.Has(Game.Platform.Engine.LogType.Warning, "30"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(5, 0, false)]
+    [InlineData(6, 2, true)]
+    [InlineData(6, 3, false)]
+    public void FlagRule(int value, int flags, bool expected) => Assert.Equal(expected, WindowBase.HasFlags(value, flags));
+}
