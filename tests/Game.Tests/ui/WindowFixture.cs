@@ -60,6 +60,7 @@ public sealed class WindowFixture : IDisposable
         new GameObject(FlowTexts.HudRoot, camera);
         new GameObject(FlowTexts.BusyOverlay, camera).SetActive(false);
         new GameObject(FlowTexts.MessageLayer, camera);
+        new GameObject(UiTexts.LoadingScreenName, camera).AddComponent<LoadingScreen>();
         return root;
     }
 

@@ -1,0 +1,200 @@
+using Game.Flow;
+using Game.Platform.Engine;
+using Game.Tests.Ui;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+[Collection(EngineCollection.Name)]
+public sealed class SceneManagerTests : IDisposable
+{
+    private readonly WindowFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private sealed class Thing(long guid) : IRegisteredObject
+    {
+        public long GUID { get; } = guid;
+    }
+
+    [Fact]
+    public void SceneTypeKeepsThePreviousAndSetsTheFlags()
+    {
+        SceneManager.CurrentSceneType = SceneType.Location;
+        SceneManager.CurrentSceneType = SceneType.Battlefield;
+        Assert.Equal(SceneType.Location, SceneManager.PreviousSceneType);
+        Assert.Equal(SceneTypeFlags.Battlefield, SceneManager.SceneFlags);
+
+        SceneManager.CurrentSceneType = (SceneType)9;
+        Assert.Equal(SceneTypeFlags.None, SceneManager.SceneFlags);
+        Assert.True(_ui.Engine.Log.Has(LogType.Warning, "9"));
+    }
+
+    [Fact]
+    public void TheRegistryKeepsTheLastObjectOfAGuid()
+    {
+        var a = new Thing(7);
+        var b = new Thing(7);
+        _ui.Manager.AddObject(a);
+        _ui.Manager.AddObject(b);
+        _ui.Manager.AddObject(null);
+        Assert.Same(b, _ui.Manager.GetObject(7));
+        Assert.Null(_ui.Manager.GetObject(8));
+        _ui.Manager.RemoveObject(b);
+        Assert.Null(_ui.Manager.GetObject(7));
+    }
+
+    private sealed class Cam : Component
+    {
+    }
+
+    [Fact]
+    public void CamerasOfAMaskAreSwitchedTogether()
+    {
+        var types = new[] { CameraType.UI_DnD_Camera, CameraType.UI_DnD_PS_Camera, CameraType.UI_TOP_Camera };
+        var cams = types.Select(t => _ui.Manager.RegisterCamera(t, new GameObject(t.ToString()).AddComponent<Cam>())).ToArray();
+        _ui.Manager.SetCamerasActive(CameraType.UI_DnD_Camera | CameraType.UI_DnD_PS_Camera, false);
+        Assert.Equal([false, false, true], cams.Select(c => c.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false, 59.94, 60)]
+    [InlineData(false, 144, 144)]
+    [InlineData(false, 360, 240)]
+    [InlineData(false, 0, 60)]
+    [InlineData(false, 60.5, 60)]
+    [InlineData(false, 61.5, 62)]
+    [InlineData(true, 144, 30)]
+    public void FrameRateFollowsTheDisplay(bool energySaving, double refresh, int expected) =>
+        Assert.Equal(expected, SceneManager.FrameRateFor(energySaving, refresh));
+
+    [Fact]
+    public void ASoundPlayedThreeTimesIsQuieterEachTime()
+    {
+        var clip = new AudioClip("hit", 1f, null);
+        Assert.Equal(1f, SceneManager.TrackClipStart(clip, 1f));
+        Assert.Equal(0.25f, SceneManager.TrackClipStart(clip, 1f));
+        Assert.Equal(1f / 6, SceneManager.TrackClipStart(clip, 1f), 5);
+        SceneManager.TrackClipStop(clip);
+        Assert.Equal(1f / 6, SceneManager.TrackClipStart(clip, 1f), 5);
+    }
+
+    [Fact]
+    public void BusyFlagIsTheOverlayAndItsHookSwitchesMapInput()
+    {
+        bool? input = null;
+        SceneHooks.SetSceneInput = on => input = on;
+        SceneManager.NetworkBusy = true;
+        Assert.True(SceneManager.NetworkBusy);
+        Assert.False(input);
+        SceneManager.NetworkBusy = false;
+        Assert.True(input);
+        Assert.False(SceneManager.BusyOverlay!.ActiveSelf);
+    }
+
+    [Fact]
+    public void FloatingMessagesWaitForTheirSceneAndThePausedQueue()
+    {
+        Resources.RegisterTemplate(UiTexts.FloatingTextPath, () =>
+        {
+            var t = new GameObject(UiTexts.FloatingTextName);
+            new GameObject(UiTexts.FloatingTextLabel, t);
+            t.AddComponent<TextEffect>();
+            return t;
+        });
+        var battle = SceneManager.AddFloatingMessage("battle", 1f, 0, SceneTypeFlags.Battlefield, 0);
+        var first = SceneManager.AddFloatingMessage("one", 1f, 0, SceneTypeFlags.None, 0);
+        var second = SceneManager.AddFloatingMessage("two", 1f, 0, SceneTypeFlags.GameScene, 0);
+        WindowQueue.Paused = true;
+        _ui.Frames(5);
+        Assert.Equal(3, SceneManager.FloatingMessages.Count);
+
+        WindowQueue.Paused = false;
+        _ui.Frames(1);
+        Assert.Equal([battle, second], SceneManager.FloatingMessages);
+        _ui.Frames(30);
+        Assert.Equal([battle, second], SceneManager.FloatingMessages);
+        Assert.True(_ui.RunUntil(() => SceneManager.FloatingMessages.Count == 1, 200));
+        Assert.Equal([battle], SceneManager.FloatingMessages);
+        Assert.Equal(1, SceneManager.MessageLayer!.Children.Count(c => c.Name == UiTexts.FloatingTextName && c.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("Battle", 7, "Battle_1")]
+    [InlineData("Battle", 2, "Battle_1")]
+    [InlineData("Location", 3, "Location3")]
+    [InlineData("Lobby", -1, "Lobby")]
+    public void FullSceneNames(string name, int index, string expected) => Assert.Equal(expected, SceneManager.FullSceneName(name, index));
+
+    [Fact]
+    public void OnlyTheNewestOfTwoLoadsLoads()
+    {
+        var built = new List<string>();
+        Scenes.Register("Location3", _ => { built.Add("Location3"); WindowFixture.BuildScene(SceneType.Location); });
+        Scenes.Register("Location4", _ => { built.Add("Location4"); WindowFixture.BuildScene(SceneType.Location); });
+        SceneManager.LoadScene("Location", 3, SceneType.None);
+        SceneManager.LoadScene("Location", 4, SceneType.None);
+        Assert.True(SceneManager.NetworkBusy);
+        Assert.True(WindowQueue.Paused);
+        _ui.Frames(5);
+        Assert.Equal(["Location4"], built);
+        Assert.Equal("Location4", Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void LoadingASceneEmptiesTheHudRootAndKeepsThePersistentInterface()
+    {
+        Scenes.Register("Location1", _ => WindowFixture.BuildScene(SceneType.Location));
+        new GameObject("panel", SceneManager.HudRoot);
+        var uiRoot = SceneManager.UIRoot;
+        SceneManager.LoadScene("Location", 1, SceneType.None);
+        _ui.Frames(4);
+        Assert.Equal(0, SceneManager.HudRoot!.ChildCount);
+        Assert.Same(uiRoot, SceneManager.UIRoot);
+        Assert.False(uiRoot!.IsDestroyed);
+    }
+
+    [Fact]
+    public void AFailedContentStepKeepsTheOldSceneAndLowersTheBusyFlag()
+    {
+        SceneManager.LoadScene("Nowhere", -1, SceneType.None);
+        _ui.Frames(4);
+        Assert.Equal("Lobby", Scenes.ActiveSceneName);
+        Assert.False(SceneManager.NetworkBusy);
+        Assert.False(WindowQueue.Paused);
+    }
+
+    [Fact]
+    public void HideFollowedByShowInTheSameFrameKeepsTheScreen()
+    {
+        SceneManager.ShowLoadingScreen();
+        Assert.True(LoadingScreen.IsShown);
+        int gen = SceneManager.LoadingScreenGeneration;
+        SceneManager.HideLoadingScreen();
+        SceneManager.ShowLoadingScreen();
+        _ui.Frames(3);
+        Assert.Equal(gen + 1, SceneManager.LoadingScreenGeneration);
+        Assert.True(LoadingScreen.IsShown);
+        Assert.True(SceneManager.NetworkBusy);
+
+        SceneManager.HideLoadingScreen();
+        _ui.Frames(2);
+        Assert.False(LoadingScreen.IsShown);
+    }
+
+    [Fact]
+    public void ASessionRestoreHoldsTheLoadingScreen()
+    {
+        bool hold = true;
+        SceneHooks.HoldsLoadingScreen = () => hold;
+        SceneManager.ShowLoadingScreen();
+        SceneManager.HideLoadingScreen();
+        _ui.Frames(3);
+        Assert.True(LoadingScreen.IsShown);
+        hold = false;
+        SceneManager.HideLoadingScreen();
+        _ui.Frames(2);
+        Assert.False(LoadingScreen.IsShown);
+    }
+}
