@@ -96,6 +96,9 @@ public static class EngineLoop
         Input.Input.Reset();
         Time.Reset();
         Application.Reset();
+        Camera.Reset();
+        Physics.Colliders.Reset();
+        Audio.AudioListener.Reset();
         AfterCodeLoaded.Clear();
         AfterFirstSceneLoaded.Clear();
         _sequence = CreateDefaultSequence();
