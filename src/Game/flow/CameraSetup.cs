@@ -52,5 +52,5 @@ internal static class CameraSetup
     }
 
     /// <summary>The camera component of an object.</summary>
-    public static Func<GameObject, Component?> CameraOf { get; set; } = static _ => null;
+    public static Camera? CameraOf(GameObject holder) => holder.GetComponent<Camera>();
 }

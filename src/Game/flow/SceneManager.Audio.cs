@@ -1,3 +1,4 @@
+using Game.Platform.Audio;
 using Game.Platform.Engine;
 
 namespace Game.Flow;
@@ -6,8 +7,18 @@ public sealed partial class SceneManager
 {
     private static readonly Dictionary<AudioClip, int> ClipPlayCounts = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Counts a clip that starts playing; a second copy plays at a quarter, a third at a sixth of its volume.
-    /// Gives the volume the source should play at.</summary>
+    /// <summary>Counts the clip of a source that starts playing; a second copy of one clip plays at a quarter of its
+    /// volume, a third at a sixth.</summary>
+    public static void TrackClipStart(AudioSource? source)
+    {
+        if (source?.Clip is { } clip)
+            source.Volume = TrackClipStart(clip, source.Volume);
+    }
+
+    /// <summary>Uncounts the clip of a source that stopped.</summary>
+    public static void TrackClipStop(AudioSource? source) => TrackClipStop(source?.Clip);
+
+    /// <summary>Counts a clip that starts playing and gives the volume it should play at.</summary>
     public static float TrackClipStart(AudioClip? clip, float volume)
     {
         if (clip is null)

@@ -14,7 +14,7 @@ public sealed partial class SceneManager : Component
     private static SceneType _currentSceneType;
 
     private readonly Dictionary<long, IRegisteredObject> _objects = new(32);
-    private readonly Dictionary<CameraType, Component> _cameras = new();
+    private readonly Dictionary<CameraType, Camera> _cameras = new();
 
     /// <summary>The open windows; the last is the top window.</summary>
     public readonly List<WindowBase> WindowStack = new();
@@ -70,7 +70,7 @@ public sealed partial class SceneManager : Component
     public static GameObject? UICameraRoot { get; internal set; }
 
     /// <summary>The UI camera.</summary>
-    public static Component? UICamera { get; internal set; }
+    public static Camera? UICamera { get; internal set; }
 
     /// <summary>The container of every screen anchor.</summary>
     public static GameObject? AnchorContainer { get; internal set; }
@@ -205,14 +205,14 @@ public sealed partial class SceneManager : Component
     public IRegisteredObject? GetObject(long guid) => _objects.GetValueOrDefault(guid);
 
     /// <summary>Stores a camera under its kind, replacing one.</summary>
-    public Component RegisterCamera(CameraType type, Component camera)
+    public Camera RegisterCamera(CameraType type, Camera camera)
     {
         _cameras[type] = camera;
         return camera;
     }
 
     /// <summary>The camera of a kind, or null.</summary>
-    public Component? GetCamera(CameraType type) => _cameras.GetValueOrDefault(type);
+    public Camera? GetCamera(CameraType type) => _cameras.GetValueOrDefault(type);
 
     /// <summary>Activates or deactivates the object of the registered camera of a kind.</summary>
     public void SetCameraActive(CameraType type, bool on)

@@ -25,7 +25,7 @@ public static class UiBridge
     }
 
     /// <summary>Hands every screen anchor below the root to the container, or to the camera without one.</summary>
-    public static void FitAnchors(GameObject root, GameObject? container, Component? camera)
+    public static void FitAnchors(GameObject root, GameObject? container, Camera? camera)
     {
     }
 

@@ -45,15 +45,11 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Null(_ui.Manager.GetObject(7));
     }
 
-    private sealed class Cam : Component
-    {
-    }
-
     [Fact]
     public void CamerasOfAMaskAreSwitchedTogether()
     {
         var types = new[] { CameraType.UI_DnD_Camera, CameraType.UI_DnD_PS_Camera, CameraType.UI_TOP_Camera };
-        var cams = types.Select(t => _ui.Manager.RegisterCamera(t, new GameObject(t.ToString()).AddComponent<Cam>())).ToArray();
+        var cams = types.Select(t => _ui.Manager.RegisterCamera(t, new GameObject(t.ToString()).AddComponent<Camera>())).ToArray();
         _ui.Manager.SetCamerasActive(CameraType.UI_DnD_Camera | CameraType.UI_DnD_PS_Camera, false);
         Assert.Equal([false, false, true], cams.Select(c => c.GameObject.ActiveSelf));
     }
