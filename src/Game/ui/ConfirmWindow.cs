@@ -31,12 +31,6 @@ public sealed class ConfirmWindow : WindowBase
     /// <summary>Whether sounds are muted; set by the sound manager.</summary>
     public static Func<bool> SoundsMuted { get; set; } = static () => false;
 
-    /// <summary>Notification dialogs fill and follow up their requests.</summary>
-    public static Action<ConfirmRequest> NotificationShown { get; set; } = static _ => { };
-
-    /// <summary>Runs when a notification dialog has closed.</summary>
-    public static Action<ConfirmRequest> NotificationClosed { get; set; } = static _ => { };
-
 
     /// <summary>The request being shown.</summary>
     public static ConfirmRequest? CurrentRequest => Instance?.wndInfoParams as ConfirmRequest;
@@ -182,7 +176,7 @@ public sealed class ConfirmWindow : WindowBase
             return;
         GameObject.LocalPosition = r.position;
         if (r.messageKind == ConfirmMessageKind.Notification)
-            NotificationShown(r);
+            NotificationDialogs.OnShow(r);
         if (_titleLabel is not null)
             UiBridge.SetText(_titleLabel, r.title);
         if (textLbl is not null)
@@ -236,7 +230,7 @@ public sealed class ConfirmWindow : WindowBase
             currentWidgets = null;
         }
         if (wndInfoParams is ConfirmRequest { messageKind: ConfirmMessageKind.Notification } r)
-            NotificationClosed(r);
+            NotificationDialogs.OnClosed(r);
     }
 
     /// <summary>Completes a tutorial step that waits for this dialog to close; set by the tutorial.</summary>
@@ -247,8 +241,6 @@ public sealed class ConfirmWindow : WindowBase
         Instance = null;
         PlaySound = static (_, _) => { };
         SoundsMuted = static () => false;
-        NotificationShown = static _ => { };
-        NotificationClosed = static _ => { };
         ClosingHooks = static () => { };
     }
 }

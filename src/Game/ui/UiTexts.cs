@@ -24,6 +24,10 @@ public static class UiTexts
     public const string NoKey = "btn_no";
     public const string OkKey = "btn_ok";
 
+    // Notification dialogs.
+    public const string NoteLabelPath = "UI/Widgets/NoteLabel";
+    public const string NoteLabelIcon = "Icon";
+
     // Floating text.
     public const string FloatingTextPath = "UI/FloatingText";
     public const string FloatingTextName = "FloatingText";
