@@ -1,0 +1,107 @@
+using Game.Flow;
+using Game.Platform.Input;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Ui;
+
+[Collection(EngineCollection.Name)]
+public sealed class ConfirmWindowTests : IDisposable
+{
+    private readonly WindowFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private ConfirmRequest AskYesNo(List<ConfirmButton> answers) =>
+        ConfirmWindow.AskLocalizedDefault(ConfirmKind.YesNo, "t", "x", r => answers.Add(((ConfirmRequest)r).pressedButton));
+
+    private void Release(Key key)
+    {
+        _ui.Engine.Backend.SetKey(key, true);
+        _ui.Frames(1);
+        _ui.Engine.Backend.SetKey(key, false);
+        _ui.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, ConfirmButton.CancelBtn)]
+    [InlineData(Key.Return, ConfirmButton.OkBtn)]
+    [InlineData(Key.KeypadEnter, ConfirmButton.OkBtn)]
+    public void KeysAnswerTheDialog(Key key, ConfirmButton expected)
+    {
+        var answers = new List<ConfirmButton>();
+        AskYesNo(answers);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Release(key);
+        Assert.True(_ui.RunUntil(() => answers.Count == 1));
+        Assert.Equal(expected, answers[0]);
+    }
+
+    [Fact]
+    public void ClicksDuringTheShowSequenceAreIgnored()
+    {
+        var answers = new List<ConfirmButton>();
+        AskYesNo(answers);
+        _ui.RunUntil(() => _ui.Dialog.state == WindowState.StartShow);
+        _ui.Dialog.OnClicked(_ui.Dialog.buttonObjects[0]!);
+        _ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown);
+        Assert.Empty(answers);
+        _ui.Dialog.OnClicked(_ui.Dialog.buttonObjects[0]!);
+        Assert.True(_ui.RunUntil(() => answers.Count == 1));
+        Assert.Equal(ConfirmButton.OkBtn, answers[0]);
+    }
+
+    [Fact]
+    public void AskLaysOutTheButtonsOfItsKind()
+    {
+        var yesNo = ConfirmWindow.Ask(ConfirmKind.YesNo, "t", "x", 0, null, WindowShowFlags.None, 11);
+        var ok = ConfirmWindow.Ask(ConfirmKind.Ok, "t", "x", 0, null, WindowShowFlags.None, 11);
+        Assert.Equal(new System.Numerics.Vector3(-120, -145, 0), yesNo.buttons[0]!.position);
+        Assert.Equal(new System.Numerics.Vector3(120, -145, 0), yesNo.buttons[1]!.position);
+        Assert.Equal(new System.Numerics.Vector3(0, -145, 0), ok.buttons[0]!.position);
+        Assert.Null(ok.buttons[1]);
+        Assert.Equal(WindowInfoFlags.RemoveAfterChangeScene, ok.flags);
+    }
+
+    [Fact]
+    public void UpdateTextChangesAQueuedRequest()
+    {
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "t", "before", 0, null, WindowShowFlags.None, 11);
+        ConfirmWindow.UpdateText(r, "after");
+        Assert.Equal("after", r.text);
+    }
+
+    [Fact]
+    public void ExtraWidgetsLiveWithTheDialogAndAreDestroyedAtClose()
+    {
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "t", "x", 0, null, WindowShowFlags.None, 11);
+        var widget = new Game.Platform.Engine.GameObject("code");
+        r.AddWidget(widget);
+        var holder = r.widgetsRoot!;
+        Assert.False(holder.ActiveSelf);
+        _ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown);
+        Assert.True(holder.ActiveInHierarchy);
+        Assert.Same(_ui.Dialog.content, holder.Parent);
+        _ui.Dialog.Close(true);
+        _ui.Frames(1);
+        Assert.True(widget.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnErrorDialogOverAnOpenWindowLeavesItOpen()
+    {
+        var window = WindowFixture.CreateWindow<TestWindow>("Settings");
+        WindowQueue.RegisterWindow(WindowType.Settings, () => window, null);
+        window.Show(new WindowInfo(WindowType.Settings), immediate: true);
+        _ui.RunUntil(() => window.state == WindowState.Shown);
+
+        ConfirmWindow.Ask(ConfirmKind.Ok, "error", "x", 1000, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Equal(WindowState.Shown, window.state);
+        Assert.Equal([window, _ui.Dialog], _ui.Manager.WindowStack.Cast<WindowBase>());
+
+        _ui.Dialog.Close(true);
+        Assert.True(SceneManager.FadePanel!.ActiveSelf);
+        Assert.Equal([window], _ui.Manager.WindowStack);
+    }
+}

@@ -1,0 +1,110 @@
+using Game.Flow;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Ui;
+
+[Collection(EngineCollection.Name)]
+public sealed class NotificationDialogsTests : IDisposable
+{
+    private readonly WindowFixture _ui = new(SceneType.Battlefield);
+    private readonly Recorder _actions = new();
+
+    public NotificationDialogsTests() => NotificationDialogs.Actions = _actions;
+
+    public void Dispose()
+    {
+        NotificationDialogs.Actions = new Recorder();
+        _ui.Dispose();
+    }
+
+    private sealed class Recorder : INotificationActions
+    {
+        public readonly List<string> Calls = new();
+
+        public int Diamonds { get; set; }
+
+        public int PvpShieldPrice => 50;
+
+        public void LeaveTo(int target) => Calls.Add("leave " + target);
+
+        public void GoLobby() => Calls.Add("lobby");
+
+        public void ShowDiamondShop() => Calls.Add("shop");
+
+        public void BuyPvpShield() => Calls.Add("buy shield");
+
+        public void SetBool(string key, bool value) => Calls.Add("mark " + key);
+    }
+
+    private ConfirmRequest Answer(ConfirmButton button)
+    {
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        var r = ConfirmWindow.CurrentRequest!;
+        _ui.Dialog.OnClicked(_ui.Dialog.buttonObjects[(int)button]!);
+        _ui.RunUntil(() => _ui.Dialog.state == WindowState.Hiden);
+        return r;
+    }
+
+    [Fact]
+    public void AKindIsQueuedOnceUntilItHasBeenShown()
+    {
+        Assert.True(NotificationDialogs.Show(NotificationKind.NoBagSpace, null, null));
+        Assert.True(NotificationDialogs.Show(NotificationKind.NoBagSpace, null, null));
+        Assert.Single(WindowQueue.Requests);
+        _ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown);
+        Assert.True(NotificationDialogs.Show(NotificationKind.NoBagSpace, null, null));
+        Assert.Single(WindowQueue.Requests);
+        Assert.False(NotificationDialogs.Show((NotificationKind)99, null, null));
+    }
+
+    [Fact]
+    public void ANewArtefactAnsweredYesInABattleQueuesTheInventoryAndLeavesForTheLobby()
+    {
+        NotificationDialogs.Show(NotificationKind.NewArtefact, null, null);
+        Answer(ConfirmButton.OkBtn);
+        var inventory = Assert.Single(WindowQueue.Requests);
+        Assert.Equal(WindowType.Inventory, inventory.type);
+        Assert.Equal(SceneTypeFlags.Lobby, inventory.sceneTypes);
+        Assert.Equal(10, inventory.priority);
+        Assert.Contains("leave 1", _actions.Calls);
+        Assert.Contains(_actions.Calls, c => c.StartsWith("mark ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ANewArtefactAnsweredNoLeavesToTheDefault()
+    {
+        NotificationDialogs.Show(NotificationKind.NewArtefact, null, null);
+        Answer(ConfirmButton.CancelBtn);
+        Assert.Empty(WindowQueue.Requests);
+        Assert.Contains("leave -1", _actions.Calls);
+    }
+
+    [Fact]
+    public void AShieldWithTooFewDiamondsOpensTheShopAndBuysNothing()
+    {
+        SceneManager.CurrentSceneType = SceneType.Lobby;
+        _actions.Diamonds = 10;
+        NotificationDialogs.Show(NotificationKind.PvPShieldBuy, null, null);
+        Answer(ConfirmButton.OkBtn);
+        Assert.Equal(["shop"], _actions.Calls);
+    }
+
+    [Fact]
+    public void FullscreenIsOfferedDuringATutorialStepAndOthersWait()
+    {
+        WindowQueue.IsTutorialActive = () => true;
+        NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
+        NotificationDialogs.Show(NotificationKind.GoToFullscreen, null, null);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Equal((int)NotificationKind.GoToFullscreen, ConfirmWindow.CurrentRequest!.messageId);
+    }
+
+    [Fact]
+    public void NotificationsSurviveASceneChange()
+    {
+        NotificationDialogs.Show(NotificationKind.CardUpgrade, null, null);
+        WindowQueue.OnSceneChanged();
+        Assert.Single(WindowQueue.Requests);
+    }
+}
