@@ -1,0 +1,38 @@
+namespace Game.Objects;
+
+/// <summary>The stat that a modifier or an artefact changes.</summary>
+public enum StatType
+{
+    None = 0,
+    Health = 1,
+    HealthPct = 2,
+    Mana = 3,
+    ManaPct = 4,
+    Attack = 5,
+    AttackPct = 6,
+    Defense = 7,
+    DefensePct = 8,
+    SpellPower = 9,
+    SpellPowerPct = 10,
+    Knowledge = 11,
+    KnowledgePct = 12,
+    Damage = 13,
+    DamagePct = 14,
+    MinDamage = 15,
+    MinDamagePct = 16,
+    MaxDamage = 17,
+    MaxDamagePct = 18,
+    Speed = 19,
+    SpeedPct = 20,
+    Accuracy = 21,
+    DodgeChance = 22,
+    BlockChance = 23,
+    CritChance = 24,
+    SpellDodgeChance = 25,
+    AttackDamageShield = 26,
+    SpellDamageShield = 27,
+    AllDamageShield = 28,
+    CounterattacksPerRound = 29,
+    AttackIgnoreDefense = 30,
+    MAX = 31,
+}
