@@ -1,0 +1,29 @@
+namespace Game.Platform.Storage;
+
+/// <summary>The few file operations the preference store uses; tests replace it to make writes fail part way.</summary>
+public interface IStorageFileSystem
+{
+    /// <summary>Whether a file exists at the path.</summary>
+    bool FileExists(string path);
+
+    /// <summary>The whole content of a file.</summary>
+    byte[] ReadAllBytes(string path);
+
+    /// <summary>Creates (or truncates) a file and opens it for writing.</summary>
+    Stream Create(string path);
+
+    /// <summary>Forces what was written to the stream onto the disk.</summary>
+    void FlushToDisk(Stream stream);
+
+    /// <summary>Renames a file, replacing the destination in one step.</summary>
+    void Replace(string source, string destination);
+
+    /// <summary>Renames a file to a path that must not exist yet.</summary>
+    void Move(string source, string destination);
+
+    /// <summary>Deletes a file when it exists.</summary>
+    void Delete(string path);
+
+    /// <summary>Makes a folder and its parents when missing.</summary>
+    void CreateDirectory(string path);
+}
