@@ -43,6 +43,7 @@ public static class FramePhases
         if (_installed)
             return;
         _installed = true;
+        _lastGcCount = Application.GcCount;
         var sequence = EngineLoop.GetFrameSequence();
         AddPhase(sequence, FrameSequence.Initialization, new FrameStep(typeof(StartStep), OnStart), first: true);
         AddPhase(sequence, FrameSequence.Update, new FrameStep(typeof(UpdateStep), OnUpdate), first: true);

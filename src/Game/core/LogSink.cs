@@ -72,11 +72,12 @@ public sealed class LogSink : IDisposable
     /// <summary>Writes what is queued and closes the file.</summary>
     public void Dispose()
     {
+        if (_stopping)
+            return;
         Flush();
         _stopping = true;
         _signal.Release();
         _writer.Join(2000);
-        _signal.Dispose();
     }
 
     private void Enqueue(Line line)
