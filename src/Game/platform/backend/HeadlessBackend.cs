@@ -8,7 +8,6 @@ namespace Game.Platform.Backend;
 public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowBackend, IInputBackend, IClipboard
 {
     private readonly InputFrame _input = new();
-    private readonly SilentAudioBackend _audio = new();
     private string _clipboard = string.Empty;
     private int _width;
     private int _height;
@@ -32,8 +31,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     /// <inheritdoc/>
     IInputBackend IPlatformBackend.Input => this;
 
-    /// <inheritdoc/>
-    public IAudioBackend Audio => _audio;
+    /// <summary>The audio backend: silent unless a test puts a recording one in its place.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
 
     /// <inheritdoc/>
     public IClipboard Clipboard => this;

@@ -2,7 +2,7 @@ using Game.Platform.Engine;
 
 namespace Game.Platform.Backend;
 
-/// <summary>Audio without a device: clips load with their length, voices keep their state and play nothing.</summary>
+/// <summary>Audio without a device: clips load with their length, voices keep their state and time and play nothing.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     /// <inheritdoc/>
@@ -26,24 +26,74 @@ public sealed class SilentAudioBackend : IAudioBackend
         return byteRate <= 0 ? 0f : (d.Length - 44) / (float)byteRate;
     }
 
+    // Keeps time with the engine's real-time clock so that a clip of known length ends as it would on a device.
     private sealed class SilentVoice : IAudioVoice
     {
-        private bool _playing;
+        private AudioClip? _clip;
+        private bool _loop;
+        private bool _running;
+        private bool _paused;
+        private double _position;
+        private double _since;
+        private float _pitch = 1f;
 
         public float Volume { get; set; } = 1f;
 
-        public float Pitch { get; set; } = 1f;
+        public float Pitch
+        {
+            get => _pitch;
+            set
+            {
+                Fold();
+                _pitch = value;
+            }
+        }
 
-        public bool IsPlaying => _playing;
+        public bool IsPlaying => _running && (_loop || _clip is null || _clip.Length <= 0f || Position < _clip.Length);
 
-        public void Play(AudioClip clip, bool loop) => _playing = true;
+        private double Position => _position + (_running ? (Time.RealtimeSinceStartup - _since) * Math.Abs(_pitch) : 0.0);
 
-        public void Pause() => _playing = false;
+        public void Play(AudioClip clip, bool loop)
+        {
+            _clip = clip;
+            _loop = loop;
+            _position = 0.0;
+            _since = Time.RealtimeSinceStartup;
+            _running = true;
+            _paused = false;
+        }
 
-        public void Resume() => _playing = true;
+        public void Pause()
+        {
+            if (!IsPlaying)
+                return;
+            Fold();
+            _running = false;
+            _paused = true;
+        }
 
-        public void Stop() => _playing = false;
+        public void Resume()
+        {
+            if (!_paused)
+                return;
+            _paused = false;
+            _running = true;
+            _since = Time.RealtimeSinceStartup;
+        }
 
-        public void Dispose() => _playing = false;
+        public void Stop()
+        {
+            _running = false;
+            _paused = false;
+            _position = 0.0;
+        }
+
+        public void Dispose() => Stop();
+
+        private void Fold()
+        {
+            _position = Position;
+            _since = Time.RealtimeSinceStartup;
+        }
     }
 }

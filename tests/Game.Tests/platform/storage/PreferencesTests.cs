@@ -227,6 +227,17 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheOwnerMayReadTheFile()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var prefs = new Preferences(StorePath);
+        prefs.SetString("token", "secret");
+        prefs.Save();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StorePath));
+    }
+
+    [Fact]
     public void AMissingFolderIsMadeOnSave()
     {
         string path = Path.Combine(_dir.Path, "deeper", "still", Preferences.FileName);
