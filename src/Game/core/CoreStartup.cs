@@ -3,7 +3,8 @@ using Game.Platform.Engine;
 namespace Game.Core;
 
 /// <summary>The core services' engine start-up hooks: the frame-phase timing and the client error log are
-/// installed after the program's code has loaded, before the first scene.</summary>
+/// installed after the program's code has loaded, before the first scene; the developer panel is made once
+/// after the first scene has loaded.</summary>
 public static class CoreStartup
 {
     private static bool _registered;
@@ -16,5 +17,6 @@ public static class CoreStartup
         _registered = true;
         EngineLoop.AfterCodeLoaded.Add(FramePhases.Install);
         EngineLoop.AfterCodeLoaded.Add(ClientErrorLog.Init);
+        EngineLoop.AfterFirstSceneLoaded.Add(DebugPanel.Create);
     }
 }
