@@ -15,6 +15,10 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     BackQuote, Minus, Equals, Plus, Comma, Period, Slash, Backslash, Semicolon, Quote, LeftBracket, RightBracket,
 #pragma warning restore CS1591
+
+    /// <summary>Scroll Lock (toggles the developer console).</summary>
+    ScrollLock,
+
     /// <summary>The number of keys.</summary>
     Count,
 }

@@ -1,0 +1,213 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using Game.Platform.Engine;
+
+namespace Game.Core;
+
+/// <summary>Where every log line finally goes: the console handler (standard error) and a rolling file in the
+/// user's data folder. Lines are queued and written by a worker thread, so logging never waits for a disk.</summary>
+public sealed class LogSink : IDisposable
+{
+    /// <summary>Lines kept waiting at most; beyond that new lines are counted as dropped.</summary>
+    public const int MaxQueued = 16384;
+
+    private const string LogFolder = "logs";
+    private const string LogFileName = "client.log";
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private const string DroppedFormat = "{0} log lines dropped: the log writer fell behind";
+
+    private readonly ILogHandler? _console;
+    private readonly string? _path;
+    private readonly long _maxBytes;
+    private readonly int _keepFiles;
+    private readonly ConcurrentQueue<Line> _queue = new();
+    private readonly SemaphoreSlim _signal = new(0);
+    private readonly Thread _writer;
+    private int _queued;
+    private int _dropped;
+    private long _enqueued;
+    private long _written;
+    private volatile bool _stopping;
+    private FileStream? _file;
+
+    /// <summary>A sink writing to the console handler (may be null) and to the file at path (null for none).</summary>
+    public LogSink(ILogHandler? console, string? path, long maxBytes = 2 * 1024 * 1024, int keepFiles = 3)
+    {
+        _console = console;
+        _path = path;
+        _maxBytes = Math.Max(1024, maxBytes);
+        _keepFiles = Math.Max(1, keepFiles);
+        _writer = new Thread(Run) { IsBackground = true, Name = "log writer" };
+        _writer.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush(500);
+    }
+
+    /// <summary>The rolling log file in the user's data folder.</summary>
+    public static string DefaultPath => Path.Combine(Application.PersistentDataPath, LogFolder, LogFileName);
+
+    /// <summary>The file written, or null.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Queues a formatted line; safe from any thread.</summary>
+    public void Write(LogKind kind, string text) => Enqueue(new Line(kind, text, null, Time.LocalNow));
+
+    /// <summary>Queues an exception with its stack; safe from any thread.</summary>
+    public void WriteException(Exception exception) => Enqueue(new Line(LogKind.Exception, string.Empty, exception, Time.LocalNow));
+
+    /// <summary>Waits (up to the timeout) until every queued line has been written; true when done.</summary>
+    public bool Flush(int timeoutMs = 2000)
+    {
+        long target = Interlocked.Read(ref _enqueued);
+        for (int waited = 0; Interlocked.Read(ref _written) < target; waited++)
+        {
+            if (waited >= timeoutMs || !_writer.IsAlive)
+                return false;
+            _signal.Release();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>Writes what is queued and closes the file.</summary>
+    public void Dispose()
+    {
+        if (_stopping)
+            return;
+        Flush();
+        _stopping = true;
+        _signal.Release();
+        _writer.Join(2000);
+    }
+
+    private void Enqueue(Line line)
+    {
+        if (_stopping)
+            return;
+        if (Interlocked.Increment(ref _queued) > MaxQueued)
+        {
+            Interlocked.Decrement(ref _queued);
+            Interlocked.Increment(ref _dropped);
+            return;
+        }
+        Interlocked.Increment(ref _enqueued);
+        _queue.Enqueue(line);
+        _signal.Release();
+    }
+
+    private void Run()
+    {
+        var sb = new StringBuilder();
+        while (true)
+        {
+            _signal.Wait(250);
+            bool any = false;
+            while (_queue.TryDequeue(out var line))
+            {
+                Interlocked.Decrement(ref _queued);
+                any = true;
+                WriteOne(line, sb);
+                Interlocked.Increment(ref _written);
+            }
+            int dropped = Interlocked.Exchange(ref _dropped, 0);
+            if (dropped > 0)
+                WriteOne(new Line(LogKind.Warning, string.Format(CultureInfo.InvariantCulture, DroppedFormat, dropped), null, Time.LocalNow), sb);
+            if (any || dropped > 0)
+                FlushFile();
+            if (_stopping && _queue.IsEmpty)
+                break;
+        }
+        _file?.Dispose();
+        _file = null;
+    }
+
+    private void WriteOne(in Line line, StringBuilder sb)
+    {
+        try
+        {
+            if (line.Exception is { } e)
+                _console?.LogException(e, null);
+            else
+                _console?.LogFormat(line.Kind, null, line.Text, Array.Empty<object?>());
+        }
+        catch (IOException)
+        {
+            // A closed standard error must not stop the file.
+        }
+        if (_path is null)
+            return;
+        sb.Clear();
+        sb.Append(line.Time.ToString(TimeFormat, CultureInfo.InvariantCulture)).Append(" [").Append(line.Kind.ToString()).Append("] ");
+        sb.Append(line.Exception is { } ex ? ex.ToString() : line.Text).Append('\n');
+        try
+        {
+            var file = OpenFile();
+            if (file is null)
+                return;
+            var bytes = Encoding.UTF8.GetBytes(sb.ToString());
+            file.Write(bytes, 0, bytes.Length);
+            if (file.Length >= _maxBytes)
+                Roll();
+        }
+        catch (IOException)
+        {
+            CloseFile();
+        }
+        catch (UnauthorizedAccessException)
+        {
+            CloseFile();
+        }
+    }
+
+    private FileStream? OpenFile()
+    {
+        if (_file is not null || _path is null)
+            return _file;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return _file;
+    }
+
+    // client.log becomes client.1.log, client.1.log becomes client.2.log ...; the oldest is removed.
+    private void Roll()
+    {
+        CloseFile();
+        string dir = Path.GetDirectoryName(_path!)!;
+        string stem = Path.GetFileNameWithoutExtension(_path!);
+        string ext = Path.GetExtension(_path!);
+        string Numbered(int n) => Path.Combine(dir, stem + "." + n.ToString(CultureInfo.InvariantCulture) + ext);
+        File.Delete(Numbered(_keepFiles));
+        for (int n = _keepFiles - 1; n >= 1; n--)
+        {
+            if (File.Exists(Numbered(n)))
+                File.Move(Numbered(n), Numbered(n + 1));
+        }
+        File.Move(_path!, Numbered(1));
+    }
+
+    private void FlushFile()
+    {
+        try
+        {
+            _file?.Flush();
+        }
+        catch (IOException)
+        {
+            CloseFile();
+        }
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        _file = null;
+    }
+
+    private readonly record struct Line(LogKind Kind, string Text, Exception? Exception, DateTime Time);
+}
