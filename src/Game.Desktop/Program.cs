@@ -1,6 +1,12 @@
+using Game.Flow;
+
 namespace Game.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main()
+    {
+        BootScene.Register();
+        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = BootScene.Name });
+    }
 }

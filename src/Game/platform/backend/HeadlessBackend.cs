@@ -64,6 +64,9 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     /// <summary>When false, frames are counted but their commands not copied (benchmarks).</summary>
     public bool RecordFrames { get; set; } = true;
 
+    /// <summary>The commands last rendered into each render target.</summary>
+    public Dictionary<Texture, DrawCommand[]> TargetFrames { get; } = new();
+
     /// <summary>Addresses asked to be opened.</summary>
     public List<Uri> OpenedUrls { get; } = new();
 
@@ -117,6 +120,16 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
             return new Texture(name, w, h, null);
         }
         return null;
+    }
+
+    /// <inheritdoc/>
+    public Texture CreateRenderTarget(string name, int width, int height) => new(name, width, height, null);
+
+    /// <inheritdoc/>
+    public void RenderToTexture(Texture target, DrawList list, Color clear)
+    {
+        if (RecordFrames)
+            TargetFrames[target] = list.ToArray();
     }
 
     /// <inheritdoc/>

@@ -12,6 +12,12 @@ public interface IRenderBackend
     /// <summary>Decodes an image file (PNG, JPEG); null when it is not one.</summary>
     Texture? LoadTexture(string name, byte[] encoded);
 
+    /// <summary>Makes a texture that draw lists can be rendered into.</summary>
+    Texture CreateRenderTarget(string name, int width, int height);
+
+    /// <summary>Clears a render target to the colour and draws the list into it in order.</summary>
+    void RenderToTexture(Texture target, DrawList list, Color clear);
+
     /// <summary>Loads a TTF font; null when it is not one.</summary>
     Font? LoadFont(string name, byte[] ttf);
 

@@ -1,0 +1,155 @@
+using Game.Platform.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input.Touch;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Game.Desktop;
+
+/// <summary>The MonoGame host: one engine frame per tick of the window's loop, drawn into the frame target and then
+/// copied to the window.</summary>
+internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopRunOptions _options;
+    private DesktopBackend? _backend;
+    private SpriteBatch? _present;
+    private int _frames;
+    private int _appliedFrameRate;
+    private bool _paused;
+    private bool _resizing;
+
+    public DesktopGame(DesktopRunOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Math.Max(1, options.Width),
+            PreferredBackBufferHeight = Math.Max(1, options.Height),
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        ApplyFrameRate();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _present = new SpriteBatch(GraphicsDevice);
+        _backend = new DesktopBackend(this);
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += OnWindowActivated;
+        Deactivated += OnWindowDeactivated;
+        Exiting += OnWindowExiting;
+        TouchPanel.DisplayWidth = _backend.Width;
+        TouchPanel.DisplayHeight = _backend.Height;
+        EngineLoop.Start(_backend, _options.FirstScene);
+        EngineLoop.NotifyFocus(IsActive);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // Engine frames run in Draw: the loop calls Update several times to catch up when late, Draw once per tick.
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_backend is null || _present is null)
+            return;
+        ApplyFrameRate();
+        InactiveSleepTime = Application.RunInBackground ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
+        if (IsActive || Application.RunInBackground)
+        {
+            EngineLoop.RunFrame();
+            _frames++;
+            _options.AfterFrame?.Invoke(_backend, _frames);
+        }
+
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(XColor.Black);
+        if (_backend.Renderer.Frame is { } frame)
+        {
+            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _present.Draw(frame, Vector2.Zero, XColor.White);
+            _present.End();
+        }
+
+        if (_backend.CloseRequested || EngineLoop.QuitRequested || (_options.FrameLimit is int limit && _frames >= limit))
+            Exit();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _backend?.Dispose();
+            _present?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = Application.TargetFrameRate;
+        if (rate == _appliedFrameRate)
+            return;
+        _appliedFrameRate = rate;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing || _backend is null)
+            return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return;
+        if (bounds.Width == _backend.Width && bounds.Height == _backend.Height)
+            return;
+        _resizing = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+        TouchPanel.DisplayWidth = _backend.Width;
+        TouchPanel.DisplayHeight = _backend.Height;
+        _backend.RaiseResized();
+    }
+
+    private void OnWindowActivated(object? sender, EventArgs e)
+    {
+        if (!EngineLoop.IsRunning)
+            return;
+        EngineLoop.NotifyFocus(true);
+        if (_paused)
+        {
+            _paused = false;
+            EngineLoop.NotifyPause(false);
+        }
+    }
+
+    private void OnWindowDeactivated(object? sender, EventArgs e)
+    {
+        if (!EngineLoop.IsRunning)
+            return;
+        EngineLoop.NotifyFocus(false);
+        if (!Application.RunInBackground && !_paused)
+        {
+            _paused = true;
+            EngineLoop.NotifyPause(true);
+        }
+    }
+
+    // Closing the window by its frame is a quit like any other: every component hears it once.
+    private void OnWindowExiting(object? sender, ExitingEventArgs e) => EngineLoop.Quit();
+}

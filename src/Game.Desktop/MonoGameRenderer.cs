@@ -1,0 +1,268 @@
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Game.Platform.Engine.Color;
+using EngineRect = Game.Platform.Engine.Rect;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRectangle = Microsoft.Xna.Framework.Rectangle;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Game.Desktop;
+
+/// <summary>Draws the engine's draw lists through one sprite batch. Every frame goes into an off-screen target that
+/// the host then copies to the window, so the frame's pixels can be read back at any time.</summary>
+internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _white;
+    private readonly RasterizerState _clipping = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private readonly List<IDisposable> _owned = new();
+    private RenderTarget2D? _frame;
+    private bool _frameDrawn;
+    private byte[] _readBack = [];
+
+    public MonoGameRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([XColor.White]);
+    }
+
+    /// <summary>The last drawn frame (null before the first).</summary>
+    public Texture2D? Frame => _frameDrawn ? _frame : null;
+
+    /// <inheritdoc/>
+    public Platform.Engine.Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        CheckThread();
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+            throw new ArgumentException("The pixel data does not match the size " + width + "x" + height, nameof(rgba));
+        var pixels = rgba[..(width * height * 4)].ToArray();
+        Premultiply(pixels);
+        var texture = new Texture2D(_device, width, height);
+        texture.SetData(pixels);
+        _owned.Add(texture);
+        return new Platform.Engine.Texture(name, width, height, texture);
+    }
+
+    /// <inheritdoc/>
+    public Platform.Engine.Texture? LoadTexture(string name, byte[] encoded)
+    {
+        CheckThread();
+        try
+        {
+            using var stream = new MemoryStream(encoded, writable: false);
+            var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            _owned.Add(texture);
+            return new Platform.Engine.Texture(name, texture.Width, texture.Height, texture);
+        }
+        catch (Exception e)
+        {
+            // The decoder reports a broken or foreign file in many ways; every one of them means "not an image".
+            EngineLog.Write(LogType.Warning, "Texture {0} is not an image this program reads: {1}", name, e.Message);
+            return null;
+        }
+    }
+
+    /// <inheritdoc/>
+    public Platform.Engine.Texture CreateRenderTarget(string name, int width, int height)
+    {
+        CheckThread();
+        var target = new RenderTarget2D(_device, Math.Max(1, width), Math.Max(1, height), false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+        _owned.Add(target);
+        return new Platform.Engine.Texture(name, target.Width, target.Height, target);
+    }
+
+    /// <inheritdoc/>
+    public Font? LoadFont(string name, byte[] ttf)
+    {
+        try
+        {
+            var font = new DesktopFont(ttf);
+            _owned.Add(font);
+            return new Font(name, ttf, font);
+        }
+        catch (Exception e)
+        {
+            // As for images: the font reader fails in many ways on a file that is not a font.
+            EngineLog.Write(LogType.Warning, "Font {0} is not a TTF font: {1}", name, e.Message);
+            return null;
+        }
+    }
+
+    /// <inheritdoc/>
+    public NVector2 MeasureText(Font font, float size, string text, float spacing = 0f)
+    {
+        if (font.Native is not DesktopFont f || size <= 0f)
+            return NVector2.Zero;
+        var sized = f.At(size);
+        if (string.IsNullOrEmpty(text))
+            return new NVector2(0f, sized.LineHeight);
+        var measured = sized.MeasureString(text, characterSpacing: spacing);
+        return new NVector2(measured.X, sized.LineHeight);
+    }
+
+    /// <inheritdoc/>
+    public float LineHeight(Font font, float size) => font.Native is DesktopFont f && size > 0f ? f.At(size).LineHeight : 0f;
+
+    /// <inheritdoc/>
+    public bool HasGlyph(Font font, int codePoint) => font.Native is DesktopFont f && f.HasGlyph(codePoint);
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, EngineColor clear)
+    {
+        CheckThread();
+        int w = Math.Max(1, _device.PresentationParameters.BackBufferWidth);
+        int h = Math.Max(1, _device.PresentationParameters.BackBufferHeight);
+        if (_frame is null || _frame.Width != w || _frame.Height != h)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        DrawInto(_frame, list, clear);
+        _frameDrawn = true;
+    }
+
+    /// <inheritdoc/>
+    public void RenderToTexture(Platform.Engine.Texture target, DrawList list, EngineColor clear)
+    {
+        CheckThread();
+        if (target.Native is not RenderTarget2D rt)
+        {
+            EngineLog.Write(LogType.Error, "Texture {0} is not a render target", target.Name);
+            return;
+        }
+        DrawInto(rt, list, clear);
+    }
+
+    /// <inheritdoc/>
+    public bool TryReadPixels(out int width, out int height, out byte[] rgba)
+    {
+        CheckThread();
+        if (!_frameDrawn || _frame is null)
+        {
+            width = 0;
+            height = 0;
+            rgba = [];
+            return false;
+        }
+        width = _frame.Width;
+        height = _frame.Height;
+        if (_readBack.Length != width * height * 4)
+            _readBack = new byte[width * height * 4];
+        _frame.GetData(_readBack);
+        rgba = (byte[])_readBack.Clone();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in _owned)
+            d.Dispose();
+        _owned.Clear();
+        _frame?.Dispose();
+        _white.Dispose();
+        _batch.Dispose();
+        _clipping.Dispose();
+    }
+
+    private void DrawInto(RenderTarget2D target, DrawList list, EngineColor clear)
+    {
+        _device.SetRenderTarget(target);
+        _device.Clear(ToXna(clear));
+        var full = new XRectangle(0, 0, target.Width, target.Height);
+        var items = list.Items;
+        int i = 0;
+        while (i < items.Length)
+        {
+            // One batch per run of commands under the same clip; inside it the sprite batch makes one draw call per
+            // run of the same texture.
+            var clip = ClipOf(items[i], full);
+            int end = i + 1;
+            while (end < items.Length && ClipOf(items[end], full) == clip)
+                end++;
+            if (clip.Width > 0 && clip.Height > 0)
+            {
+                _device.ScissorRectangle = clip;
+                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping);
+                for (int k = i; k < end; k++)
+                    Draw(items[k]);
+                _batch.End();
+            }
+            i = end;
+        }
+        _device.SetRenderTarget(null);
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        if (c.Kind == DrawKind.Text)
+        {
+            if (c.Font?.Native is DesktopFont f && c.Size > 0f && !string.IsNullOrEmpty(c.Text))
+                f.At(c.Size).DrawText(_batch, c.Text, new XVector2(c.P0.X, c.P0.Y), ToXnaPremultiplied(c.Color), characterSpacing: c.Spacing);
+            return;
+        }
+        var texture = c.Texture?.Native as Texture2D ?? _white;
+        XRectangle? source = null;
+        float sw = texture.Width;
+        float sh = texture.Height;
+        if (c.Texture is not null && c.Source.Width > 0f && c.Source.Height > 0f)
+        {
+            var s = new XRectangle((int)MathF.Round(c.Source.X), (int)MathF.Round(c.Source.Y), Math.Max(1, (int)MathF.Round(c.Source.Width)),
+                Math.Max(1, (int)MathF.Round(c.Source.Height)));
+            source = s;
+            sw = s.Width;
+            sh = s.Height;
+        }
+        var place = QuadPlacement.From(c.P0, c.P1, c.P3, sw, sh);
+        if (place.Scale.X <= 0f || place.Scale.Y <= 0f)
+            return;
+        _batch.Draw(texture, new XVector2(place.Position.X, place.Position.Y), source, ToXnaPremultiplied(c.Color), place.Rotation, XVector2.Zero,
+            new XVector2(place.Scale.X, place.Scale.Y), place.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None, 0f);
+    }
+
+    private static XRectangle ClipOf(in DrawCommand c, XRectangle full)
+    {
+        if (!c.Clipped)
+            return full;
+        return XRectangle.Intersect(full, ToPixels(c.Clip));
+    }
+
+    private static XRectangle ToPixels(EngineRect r)
+    {
+        int x0 = (int)MathF.Floor(r.X);
+        int y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax);
+        int y1 = (int)MathF.Ceiling(r.YMax);
+        return new XRectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static XColor ToXna(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    // The batch blends premultiplied colours: textures are premultiplied when loaded, tints here.
+    private static XColor ToXnaPremultiplied(EngineColor c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+
+    private static void Premultiply(byte[] rgba)
+    {
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 255)
+                continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+        }
+    }
+
+    private void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != _ownerThread)
+            throw new InvalidOperationException("Drawing runs only on the thread that created the window");
+    }
+}

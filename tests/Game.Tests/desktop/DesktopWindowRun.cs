@@ -1,0 +1,167 @@
+using System.Numerics;
+using Game.Desktop;
+using Game.Flow;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>One run of the real window for all window tests (a process opens one window in its life): a few frames of
+/// the first scene, then a few of a scene that exercises every kind of drawing, each read back.</summary>
+public sealed class DesktopWindowRun : IDisposable
+{
+    public const int Width = 800;
+    public const int Height = 450;
+    public const string DrawingScene = "DrawingCheck";
+    private const int BootFrames = 12;
+    private const int DrawingFrames = 4;
+
+    public DesktopWindowRun()
+    {
+        if (!DesktopProgram.HasDisplay())
+            return;
+        EngineLoop.Reset();
+        Time.UseClock(SystemClock.Instance);
+        EngineLog.Handler = Log;
+        BootScene.Register();
+        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(new DrawingCheckPass()));
+        ExitCode = DesktopProgram.Run(new DesktopRunOptions
+        {
+            FirstScene = BootScene.Name,
+            Width = Width,
+            Height = Height,
+            FrameLimit = BootFrames + DrawingFrames,
+            AfterFrame = (backend, n) =>
+            {
+                if (n == BootFrames)
+                {
+                    Boot = Capture.Take(backend);
+                    RenderPipeline.ClearColor = Color.Black;
+                    Scenes.Load(DrawingScene);
+                }
+                else if (n == BootFrames + DrawingFrames)
+                {
+                    Drawing = Capture.Take(backend);
+                }
+            },
+        });
+        Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
+        Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+    }
+
+    public RecordingLogHandler Log { get; } = new();
+
+    public int? ExitCode { get; }
+
+    public Capture? Boot { get; private set; }
+
+    public Capture? Drawing { get; private set; }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        EngineLog.Handler = EngineLog.DefaultHandler;
+    }
+
+    /// <summary>One frame's pixels with the commands that drew it.</summary>
+    public sealed class Capture
+    {
+        public int Width { get; private init; }
+
+        public int Height { get; private init; }
+
+        public byte[] Rgba { get; private init; } = [];
+
+        public DrawCommand[] Commands { get; private init; } = [];
+
+        public Dictionary<string, Vector2> TextSizes { get; } = new();
+
+        public static Capture? Take(IPlatformBackend backend)
+        {
+            if (!backend.Render.TryReadPixels(out int w, out int h, out var rgba))
+                return null;
+            var capture = new Capture { Width = w, Height = h, Rgba = rgba, Commands = RenderPipeline.LastFrame.ToArray() };
+            foreach (var c in capture.Commands)
+            {
+                if (c.Kind == DrawKind.Text && c.Font is not null && c.Text is not null)
+                    capture.TextSizes[c.Text] = backend.Render.MeasureText(c.Font, c.Size, c.Text);
+            }
+            return capture;
+        }
+
+        public (int R, int G, int B) At(int x, int y)
+        {
+            int i = (y * Width + x) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+        }
+
+        public int DistinctColours()
+        {
+            var set = new HashSet<int>();
+            for (int i = 0; i < Rgba.Length; i += 4)
+                set.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
+            return set.Count;
+        }
+
+        /// <summary>The share of the box's pixels within the tolerance of the colour.</summary>
+        public float ShareNear(Rect box, Color colour, float tolerance)
+        {
+            int x0 = Math.Max(0, (int)box.X), y0 = Math.Max(0, (int)box.Y);
+            int x1 = Math.Min(Width, (int)MathF.Ceiling(box.XMax)), y1 = Math.Min(Height, (int)MathF.Ceiling(box.YMax));
+            int near = 0, all = 0;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
+                {
+                    var (r, g, b) = At(x, y);
+                    all++;
+                    if (MathF.Abs(r / 255f - colour.R) <= tolerance && MathF.Abs(g / 255f - colour.G) <= tolerance
+                        && MathF.Abs(b / 255f - colour.B) <= tolerance)
+                        near++;
+                }
+            }
+            return all == 0 ? 0f : near / (float)all;
+        }
+
+        public void Save(string path) => PngWriter.Write(path, Width, Height, Rgba);
+    }
+
+    /// <summary>Quads in order, a clipped quad, a 2x2 texture plain, mirrored and turned, a half-transparent quad, a
+    /// render target and a line of text, each at a known place.</summary>
+    private sealed class DrawingCheckPass : IRenderPass
+    {
+        private readonly DrawList _targetList = new();
+        private Texture? _checker;
+        private Texture? _target;
+
+        public int Order => 0;
+
+        public void Render(DrawList list, IRenderBackend backend)
+        {
+            // Red, green over blue, white.
+            _checker ??= backend.CreateTexture("checker", 2, 2,
+                [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255]);
+            if (_target is null)
+            {
+                _target = backend.CreateRenderTarget("target", 16, 16);
+                _targetList.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(0, 0, 8, 16), Color.Blue));
+                backend.RenderToTexture(_target, _targetList, new Color(1f, 1f, 0f));
+            }
+            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(10, 10, 40, 40), Color.Red));
+            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(30, 30, 40, 40), Color.Blue));
+            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(100, 10, 100, 40), Color.Green).WithClip(new Rect(100, 0, 50, 100)));
+            list.Add(DrawCommand.Quad(_checker, Rect.Empty, new Rect(10, 100, 40, 40), Color.White));
+            var mirrored = DrawCommand.Quad(_checker, Rect.Empty, new Rect(110, 100, 40, 40), Color.White);
+            (mirrored.P0, mirrored.P1, mirrored.P2, mirrored.P3) = (mirrored.P1, mirrored.P0, mirrored.P3, mirrored.P2);
+            list.Add(mirrored);
+            var turned = DrawCommand.Quad(_checker, Rect.Empty, new Rect(210, 100, 40, 40), Color.White);
+            (turned.P0, turned.P1, turned.P2, turned.P3) = (new Vector2(250, 100), new Vector2(250, 140), new Vector2(210, 140), new Vector2(210, 100));
+            list.Add(turned);
+            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(300, 10, 40, 40), new Color(1f, 1f, 1f, 0.5f)));
+            list.Add(DrawCommand.Quad(_target, Rect.Empty, new Rect(300, 100, 64, 64), Color.White));
+            var font = Resources.Load<Font>("fonts/DejaVuSans");
+            if (font is not null)
+                list.Add(DrawCommand.TextRun(font, 40f, "Hg", new Vector2(400, 200), Color.White));
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Game.Desktop;
+using Game.Flow;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>The desktop backend in a real window (under Xvfb in CI), frames read back pixel by pixel.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
+{
+    private const string NoDisplay = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (CI runs this under xvfb-run)";
+    private readonly DesktopWindowRun _run;
+
+    public DesktopWindowTests(DesktopWindowRun run) => _run = run;
+
+    [SkippableFact]
+    public void FirstSceneShowsTheTitleAndTheFrameTime()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        Assert.Equal(0, _run.ExitCode);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Boot);
+        Assert.Equal((DesktopWindowRun.Width, DesktopWindowRun.Height), (frame.Width, frame.Height));
+        Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
+
+        // Not blank: the backdrop, the panel, the rule and the texts make many colours.
+        Assert.True(frame.DistinctColours() > 20, "the frame has only " + frame.DistinctColours() + " colours");
+
+        // The title is drawn as glyphs where the scene put it: a good share of its box has the title's colour, but far
+        // from all of it (a filled block would be the placeholder for a missing font, not text)...
+        var title = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
+        var size = frame.TextSizes[Application.ProductName];
+        var box = new Rect(title.P0.X, title.P0.Y, size.X, size.Y);
+        Assert.InRange(frame.ShareNear(box, BootScreen.TitleColor, tolerance: 0.12f), 0.08f, 0.7f);
+        // ... and nowhere above it.
+        Assert.Equal(0f, frame.ShareNear(new Rect(0, 0, frame.Width, box.Y - 1), BootScreen.TitleColor, tolerance: 0.12f));
+
+        var info = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text!.StartsWith("Frame time: ", StringComparison.Ordinal));
+        Assert.Matches(@"^Frame time: \d+\.\d ms \(\d+ fps\)$", info.Text);
+    }
+
+    [SkippableFact]
+    public void DrawListIsDrawnAsSubmitted()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Drawing);
+        var red = (255, 0, 0);
+        var green = (0, 255, 0);
+        var blue = (0, 0, 255);
+        var white = (255, 255, 255);
+        var black = (0, 0, 0);
+        void Expect((int R, int G, int B) want, int x, int y, string what)
+        {
+            var got = frame.At(x, y);
+            // Linear filtering of a 2x2 texture blends a few per cent of the neighbour at these points.
+            Assert.True(Math.Abs(got.R - want.R) <= 16 && Math.Abs(got.G - want.G) <= 16 && Math.Abs(got.B - want.B) <= 16,
+                what + " at (" + x + "," + y + "): expected " + want + ", got " + got);
+        }
+
+        // Later commands cover earlier ones.
+        Expect(red, 15, 15, "first quad");
+        Expect(blue, 45, 45, "second quad over the first");
+        // The clip cuts the wide quad at x = 150.
+        Expect(green, 120, 30, "clipped quad inside its clip");
+        Expect(black, 170, 30, "clipped quad outside its clip");
+        // The 2x2 texture: red, green over blue, white.
+        Expect(red, 20, 110, "texture top-left");
+        Expect(green, 40, 110, "texture top-right");
+        Expect(blue, 20, 130, "texture bottom-left");
+        Expect(white, 40, 130, "texture bottom-right");
+        // Mirrored left to right.
+        Expect(green, 120, 110, "mirrored texture top-left");
+        Expect(red, 140, 110, "mirrored texture top-right");
+        Expect(white, 120, 130, "mirrored texture bottom-left");
+        // Turned a quarter clockwise: the texture's top edge runs down the right side.
+        Expect(red, 240, 110, "turned texture, its top-left corner");
+        Expect(green, 240, 130, "turned texture, its top-right corner");
+        Expect(blue, 220, 110, "turned texture, its bottom-left corner");
+        // Half-transparent white over black.
+        Expect((128, 128, 128), 320, 30, "half-transparent quad");
+        // The render target: yellow with a blue left half, drawn scaled up.
+        Expect(blue, 310, 130, "render target's left half");
+        Expect((255, 255, 0), 350, 130, "render target's right half");
+
+        // Text starts at its position: nothing lit above it or left of it, glyphs lit in its box.
+        var size = frame.TextSizes["Hg"];
+        int lit = 0, litAbove = 0, litLeft = 0, litBelow = 0;
+        for (int y = 190; y < 200 + size.Y + 10; y++)
+        {
+            for (int x = 380; x < 400 + size.X + 10; x++)
+            {
+                bool on = frame.At(x, y).R > 128;
+                if (!on)
+                    continue;
+                if (y < 200)
+                    litAbove++;
+                else if (x < 400)
+                    litLeft++;
+                else if (y >= 200 + size.Y)
+                    litBelow++;
+                else
+                    lit++;
+            }
+        }
+        Assert.Equal((0, 0, 0), (litAbove, litLeft, litBelow));
+        Assert.True(lit > 200, "text glyphs lit " + lit + " pixels");
+    }
+}
