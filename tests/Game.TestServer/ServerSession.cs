@@ -26,9 +26,12 @@ public sealed class ServerSession
     private volatile bool _silent;
     private int _receivedCount;
 
-    internal ServerSession(WebSocket ws, TestGameServer server)
+    private readonly Stream _stream;
+
+    internal ServerSession(WebSocket ws, Stream stream, TestGameServer server)
     {
         _ws = ws;
+        _stream = stream;
         _server = server;
     }
 
@@ -132,6 +135,21 @@ public sealed class ServerSession
         }
     }
 
+    /// <summary>Sends a close frame without any status, written by hand (the websocket class always adds one).</summary>
+    public async Task CloseWithoutStatusAsync()
+    {
+        await _sendLock.WaitAsync();
+        try
+        {
+            await _stream.WriteAsync(new byte[] { 0x88, 0x00 });
+            await _stream.FlushAsync();
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
     /// <summary>Sends a close frame with a numeric code.</summary>
     public Task CloseAsync(int code, string? reason) => CloseAsync((WebSocketCloseStatus)code, reason);
 
@@ -209,6 +227,8 @@ public sealed class ServerSession
         _receive.Apply(data, 0, data.Length);
         PlainMessages.Enqueue(data);
         Interlocked.Increment(ref _receivedCount);
+        if (!_server.DecodeMessages)
+            return;
         ProtocolMessage message;
         try
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net.WebSockets;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -10,6 +11,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -56,6 +58,17 @@ public sealed class TestGameServer : IAsyncDisposable
     /// <summary>The websocket address by name (localhost), as the certificate names it.</summary>
     public string NamedUrl => (Tls ? "wss" : "ws") + "://localhost:" + Port + "/";
 
+    private const string WebSocketGuid = "258EAFA5-E914-47DA-95CA-C5AB0DC85B11";
+
+    /// <summary>Replaces the accept value of the upgrade answer (given the right one); null keeps it.</summary>
+    public Func<string, string>? AcceptOverride { get; set; }
+
+    /// <summary>Further headers of the upgrade answer.</summary>
+    public Dictionary<string, string> ExtraUpgradeHeaders { get; } = new();
+
+    /// <summary>Whether client messages are decoded and answered (false: only recorded, for channel tests).</summary>
+    public bool DecodeMessages { get; set; } = true;
+
     /// <summary>The answer to init; null accepts the build's application name and refuses others.</summary>
     public InitResult? InitVerdict { get; set; }
 
@@ -71,13 +84,13 @@ public sealed class TestGameServer : IAsyncDisposable
         {
             options.Listen(IPAddress.Loopback, port, listen =>
             {
+                listen.Protocols = Microsoft.AspNetCore.Server.Kestrel.Core.HttpProtocols.Http1;
                 if (tls)
                     listen.UseHttps(TestCertificate.Certificate);
             });
         });
         var app = builder.Build();
         var server = new TestGameServer(app, tls);
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.Run(server.AcceptAsync);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -131,13 +144,23 @@ public sealed class TestGameServer : IAsyncDisposable
 
     private async Task AcceptAsync(HttpContext context)
     {
-        if (!context.WebSockets.IsWebSocketRequest)
+        // The upgrade is done by hand so that a test can shape the answer and write raw frames.
+        var upgrade = context.Features.Get<IHttpUpgradeFeature>();
+        string? key = context.Request.Headers["Sec-WebSocket-Key"];
+        if (upgrade is null || !upgrade.IsUpgradableRequest || string.IsNullOrEmpty(key))
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        using var ws = await context.WebSockets.AcceptWebSocketAsync();
-        var session = new ServerSession(ws, this);
+        string accept = Convert.ToBase64String(SHA1.HashData(Encoding.ASCII.GetBytes(key + WebSocketGuid)));
+        context.Response.Headers.Connection = "Upgrade";
+        context.Response.Headers.Upgrade = "websocket";
+        context.Response.Headers["Sec-WebSocket-Accept"] = AcceptOverride?.Invoke(accept) ?? accept;
+        foreach (var header in ExtraUpgradeHeaders)
+            context.Response.Headers[header.Key] = header.Value;
+        var stream = await upgrade.UpgradeAsync();
+        using var ws = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
+        var session = new ServerSession(ws, stream, this);
         _sessions.Writer.TryWrite(session);
         await session.RunAsync(_stopping.Token);
     }

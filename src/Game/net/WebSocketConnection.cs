@@ -37,6 +37,8 @@ public sealed class WebSocketConnection
 
     private volatile WebSocket _ws;
     private TcpClient? _tcp;
+    private HttpMessageInvoker? _invoker;
+    private volatile FrameSniffingStream? _sniffer;
     private readonly CancellationTokenSource _cancel = new();
     private readonly ConcurrentQueue<byte[]> _received = new();
     private readonly BlockingCollection<byte[]> _outgoing = new(new ConcurrentQueue<byte[]>(), MaxOutgoingMessages);
@@ -246,9 +248,15 @@ public sealed class WebSocketConnection
                 if (uri.HostNameType == UriHostNameType.Dns && !string.Equals(host, NetConstants.NoOriginHost, StringComparison.OrdinalIgnoreCase))
                     client.Options.SetRequestHeader(NetConstants.OriginHeader, NetConstants.OriginPrefix + host);
                 client.Options.KeepAliveInterval = KeepAlive;
+                // The platform client over a handler whose plain-text stream is watched for status-less close frames.
+                var handler = new SocketsHttpHandler
+                {
+                    PlaintextStreamFilter = (context, _) => new ValueTask<Stream>(_sniffer = new FrameSniffingStream(context.PlaintextStream, true)),
+                };
                 if (TestCertificateValidation is { } check)
-                    client.Options.RemoteCertificateValidationCallback = check;
-                await client.ConnectAsync(uri, token).ConfigureAwait(false);
+                    handler.SslOptions.RemoteCertificateValidationCallback = check;
+                _invoker = new HttpMessageInvoker(handler);
+                await client.ConnectAsync(uri, _invoker, token).ConfigureAwait(false);
             }
             lock (_sync)
             {
@@ -291,6 +299,7 @@ public sealed class WebSocketConnection
                 _outgoing.Dispose();
                 _ws.Dispose();
                 _tcp?.Close();
+                _invoker?.Dispose();
                 _cancel.Dispose();
                 _disposed = true;
             }
@@ -376,7 +385,8 @@ public sealed class WebSocketConnection
             if (!_receivedClose)
             {
                 var status = ws.CloseStatus;
-                _closeCode = status is null or WebSocketCloseStatus.Empty ? 1006 : (int)status.Value;
+                bool noStatus = status is null or WebSocketCloseStatus.Empty || _sniffer?.CloseWithoutStatus == true;
+                _closeCode = noStatus ? 1006 : (int)status!.Value;
                 _closeReason = ws.CloseStatusDescription ?? string.Empty;
                 _receivedClose = true;
             }
@@ -443,7 +453,9 @@ public sealed class WebSocketConnection
             int eol = text.IndexOf('\r', StringComparison.Ordinal);
             throw new IOException(NetConstants.RefusedText + (eol >= 0 ? text[..eol] : text));
         }
-        var ws = WebSocket.CreateFromStream(ssl, new WebSocketCreationOptions { IsServer = false, KeepAliveInterval = KeepAlive });
+        var sniffer = new FrameSniffingStream(ssl, false);
+        _sniffer = sniffer;
+        var ws = WebSocket.CreateFromStream(sniffer, new WebSocketCreationOptions { IsServer = false, KeepAliveInterval = KeepAlive });
         var old = _ws;
         _ws = ws;
         old.Dispose();
