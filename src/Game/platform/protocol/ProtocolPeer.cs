@@ -213,7 +213,7 @@ public class ProtocolPeer
             return;
         State = PeerState.Disconnecting;
         if (_opened)
-            socket.Send(Codec.Encode(ProtocolMessage.Disconnect(DisconnectReason.ClientLeaves)), 0);
+            SendNow(socket, Codec.Encode(ProtocolMessage.Disconnect(DisconnectReason.ClientLeaves)));
         EndConnection(null, closeSocket: true);
     }
 
