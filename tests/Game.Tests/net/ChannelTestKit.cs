@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Game.Net;
+using Game.TestServer;
+
+namespace Game.Tests.Net;
+
+/// <summary>Waiting and connecting helpers of the channel tests (real network on loopback).</summary>
+internal static class ChannelTestKit
+{
+    static ChannelTestKit() => TestCertificate.TrustInClient();
+
+    /// <summary>Makes sure the test server's certificate is trusted through the test-only hook.</summary>
+    public static void TrustTestServer()
+    {
+        // The static constructor does the work once.
+    }
+
+    /// <summary>Polls until the condition holds; false after the time-out.</summary>
+    public static async Task<bool> Until(Func<bool> condition, int timeoutMs = 5000)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs)
+                return false;
+            await Task.Delay(2);
+        }
+        return true;
+    }
+
+    /// <summary>A channel to the server, opened and keyed, with the server's session.</summary>
+    public static async Task<(ZelWebSocket Channel, ServerSession Session)> OpenAsync(TestGameServer server, Func<double>? clock = null, string? url = null, string? tlsName = "")
+    {
+        TrustTestServer();
+        var channel = new ZelWebSocket(url ?? server.Url, clock, tlsName);
+        if (!await Until(() => channel.IsOpen || channel.IsClosed))
+            throw new TimeoutException("The channel did not open.");
+        if (!channel.IsOpen)
+            throw new InvalidOperationException("The channel closed: " + channel.Error);
+        var session = await server.NextSessionAsync();
+        await session.Keyed.WaitAsync(TimeSpan.FromSeconds(5));
+        return (channel, session);
+    }
+}
