@@ -1,6 +1,21 @@
-namespace Game.TestServer;
+using Game.TestServer;
 
-internal static class Program
+// Runs the loopback game server by hand: [port] [tls]. Prints its address and serves until Ctrl+C.
+int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
+bool tls = args.Length > 1 && string.Equals(args[1], "tls", StringComparison.OrdinalIgnoreCase);
+await using var server = await TestGameServer.StartAsync(tls, port);
+Console.WriteLine(server.Url);
+using var done = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
 {
-    private static int Main(string[] args) => 0;
+    e.Cancel = true;
+    done.Cancel();
+};
+try
+{
+    await Task.Delay(Timeout.Infinite, done.Token);
 }
+catch (OperationCanceledException)
+{
+}
+return 0;

@@ -58,6 +58,13 @@ public sealed class ChaCha20Stream
     /// <summary>Sets the block counter word, as if that many blocks had been made (for tests).</summary>
     internal void SetBlockCounter(uint counter) => _state[12] = counter;
 
+    /// <summary>Sets words 12 and 13 outright (block-function vectors in tests).</summary>
+    internal void SetCounterWords(uint word12, uint word13)
+    {
+        _state[12] = word12;
+        _state[13] = word13;
+    }
+
     /// <summary>XORs <paramref name="count"/> bytes of the buffer from <paramref name="offset"/> with the next keystream bytes.</summary>
     public void Apply(byte[] buffer, int offset, int count)
     {

@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.Channels;
+using Game.Platform.Protocol;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Game.TestServer;
+
+/// <summary>What the server does with one request: answer it, or not (null).</summary>
+public delegate Task OperationScript(ServerSession session, ProtocolMessage request);
+
+/// <summary>
+/// A loopback game server speaking the real wire: Kestrel websockets on 127.0.0.1 and a free port, plain or TLS
+/// with a self-signed certificate, the session-key exchange, both keystreams and the codec, and a small script
+/// of answers. For end-to-end tests and for trying the client by hand.
+/// </summary>
+public sealed class TestGameServer : IAsyncDisposable
+{
+    /// <summary>The largest message the server takes.</summary>
+    public const int MaxMessageBytes = 4 * 1024 * 1024;
+
+    private readonly WebApplication _app;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly ConcurrentDictionary<byte, OperationScript> _scripts = new();
+    private readonly Channel<ServerSession> _sessions = Channel.CreateUnbounded<ServerSession>();
+    private readonly Channel<ServerSession> _connected = Channel.CreateUnbounded<ServerSession>();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    private TestGameServer(WebApplication app, bool tls)
+    {
+        _app = app;
+        Tls = tls;
+    }
+
+    /// <summary>The codec of the server (its own custom types: unknown codes pass as raw values).</summary>
+    public WireCodec Codec { get; } = new(new CustomTypes());
+
+    /// <summary>Whether the server speaks TLS.</summary>
+    public bool Tls { get; }
+
+    /// <summary>The port the server listens on.</summary>
+    public int Port { get; private set; }
+
+    /// <summary>The websocket address on 127.0.0.1.</summary>
+    public string Url => (Tls ? "wss" : "ws") + "://127.0.0.1:" + Port + "/";
+
+    /// <summary>The websocket address by name (localhost), as the certificate names it.</summary>
+    public string NamedUrl => (Tls ? "wss" : "ws") + "://localhost:" + Port + "/";
+
+    /// <summary>The answer to init; null accepts the build's application name and refuses others.</summary>
+    public InitResult? InitVerdict { get; set; }
+
+    /// <summary>The server's clock in milliseconds.</summary>
+    public int ServerTimeMs => unchecked((int)_clock.ElapsedMilliseconds + 1000);
+
+    /// <summary>Starts a server on 127.0.0.1 and a free port.</summary>
+    public static async Task<TestGameServer> StartAsync(bool tls = false, int port = 0)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrel(options =>
+        {
+            options.Listen(IPAddress.Loopback, port, listen =>
+            {
+                if (tls)
+                    listen.UseHttps(TestCertificate.Certificate);
+            });
+        });
+        var app = builder.Build();
+        var server = new TestGameServer(app, tls);
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
+        app.Run(server.AcceptAsync);
+        await app.StartAsync();
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        server.Port = new Uri(address).Port;
+        return server;
+    }
+
+    /// <summary>Answers every request of an operation code by a script.</summary>
+    public void OnOperation(byte operationCode, OperationScript script) => _scripts[operationCode] = script;
+
+    /// <summary>Answers every request of an operation code with a fixed response.</summary>
+    public void Answer(byte operationCode, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
+        OnOperation(operationCode, (session, _) => session.SendResponseAsync(operationCode, returnCode, parameters, debugMessage));
+
+    /// <summary>The next connection that arrives (before its key), within the time-out.</summary>
+    public async Task<ServerSession> NextSessionAsync(TimeSpan? timeout = null)
+    {
+        using var cts = new CancellationTokenSource(timeout ?? TimeSpan.FromSeconds(10));
+        return await _sessions.Reader.ReadAsync(cts.Token);
+    }
+
+    /// <summary>The next connection whose init was accepted, within the time-out.</summary>
+    public async Task<ServerSession> NextConnectedAsync(TimeSpan? timeout = null)
+    {
+        using var cts = new CancellationTokenSource(timeout ?? TimeSpan.FromSeconds(10));
+        return await _connected.Reader.ReadAsync(cts.Token);
+    }
+
+    /// <summary>The server's signature over a version answer: prefix, nonce, separator, host, separator, version.</summary>
+    public static byte[] SignVersion(byte[] nonce, string host, string version, RSA? key = null)
+    {
+        string text = TestServerSettings.SignedPrefix + Convert.ToBase64String(nonce) + TestServerSettings.SignedSeparator
+            + host + TestServerSettings.SignedSeparator + version;
+        return (key ?? TestServerSettings.Key).SignData(Encoding.UTF8.GetBytes(text), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+    }
+
+    /// <summary>Stops the server and ends every connection.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        _stopping.Cancel();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2)))
+            await _app.StopAsync(timeout.Token);
+        await _app.DisposeAsync();
+        _stopping.Dispose();
+    }
+
+    internal void RaiseConnected(ServerSession session) => _connected.Writer.TryWrite(session);
+
+    internal Task RunScriptAsync(ServerSession session, ProtocolMessage request) =>
+        _scripts.TryGetValue(request.Code, out var script) ? script(session, request) : Task.CompletedTask;
+
+    private async Task AcceptAsync(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        using var ws = await context.WebSockets.AcceptWebSocketAsync();
+        var session = new ServerSession(ws, this);
+        _sessions.Writer.TryWrite(session);
+        await session.RunAsync(_stopping.Token);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Security.Cryptography;
+using Game.Net;
+using Game.TestServer;
+using Xunit;
+
+namespace Game.Tests.Net;
+
+[Collection(ServerCryptoCollection.Name)]
+public sealed class ServerCryptoTests : IDisposable
+{
+    public ServerCryptoTests() => ServerCrypto.Reset();
+
+    public void Dispose() => ServerCrypto.Reset();
+
+    [Fact]
+    public void Build_settings_point_at_the_test_server()
+    {
+        Assert.Equal(TestServerSettings.ModulusBase64, ChannelSettings.Modulus);
+        Assert.Equal(TestServerSettings.KeystreamWord14, ChannelSettings.KeystreamWord14);
+        Assert.Equal(TestServerSettings.KeystreamWord15, ChannelSettings.KeystreamWord15);
+        Assert.Equal(TestServerSettings.SignedPrefix, ChannelSettings.SignedPrefix);
+        Assert.Equal(TestServerSettings.SignedSeparator, ChannelSettings.SignedSeparator);
+        Assert.Equal(TestServerSettings.ApplicationName, ChannelSettings.ApplicationName);
+    }
+
+    [Fact]
+    public void Signature_by_the_server_key_verifies()
+    {
+        byte[] nonce = ServerCrypto.MakeNonce("game.example");
+        Assert.Equal(16, nonce.Length);
+        Assert.True(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, "game.example", "1.2.3"), "1.2.3"));
+    }
+
+    [Fact]
+    public void Host_in_capitals_is_kept_and_verified_in_lower_case()
+    {
+        byte[] nonce = ServerCrypto.MakeNonce("Game.EXAMPLE");
+        Assert.Equal("game.example", ServerCrypto.Host);
+        Assert.True(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, "game.example", "v"), "v"));
+        Assert.False(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, "Game.EXAMPLE", "v"), "v"));
+    }
+
+    [Fact]
+    public void No_host_signs_two_separators_side_by_side()
+    {
+        byte[] nonce = ServerCrypto.MakeNonce(null);
+        Assert.Equal(string.Empty, ServerCrypto.Host);
+        Assert.True(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, string.Empty, "v"), "v"));
+    }
+
+    public static TheoryData<string> Refusals => new() { "short", "long", "otherHost", "olderNonce", "otherKey", "otherVersion", "null" };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Wrong_signatures_are_refused(string kind)
+    {
+        byte[] older = ServerCrypto.MakeNonce("a.example");
+        byte[] nonce = ServerCrypto.MakeNonce("a.example");
+        byte[] good = TestGameServer.SignVersion(nonce, "a.example", "v");
+        using var otherKey = RSA.Create(2048);
+        byte[]? signature = kind switch
+        {
+            "short" => good[1..],
+            "long" => [0, .. good],
+            "otherHost" => TestGameServer.SignVersion(nonce, "b.example", "v"),
+            "olderNonce" => TestGameServer.SignVersion(older, "a.example", "v"),
+            "otherKey" => TestGameServer.SignVersion(nonce, "a.example", "v", otherKey),
+            "otherVersion" => TestGameServer.SignVersion(nonce, "a.example", "w"),
+            _ => null,
+        };
+        Assert.False(ServerCrypto.VerifyServerSignature(signature, "v"));
+    }
+
+    [Fact]
+    public void Answer_before_any_request_is_refused()
+    {
+        Assert.False(ServerCrypto.VerifyServerSignature(new byte[256], "v"));
+    }
+
+    [Fact]
+    public void Session_key_padding_is_type_2_with_221_non_zero_bytes_and_the_server_decrypts_it()
+    {
+        byte[] key = RandomNumberGenerator.GetBytes(32);
+        byte[] encrypted = ServerCrypto.EncryptSessionKey(key);
+        Assert.Equal(256, encrypted.Length);
+        Assert.Equal(key, TestServerSettings.Key.Decrypt(encrypted, RSAEncryptionPadding.Pkcs1));
+
+        // Undo the encryption with the private exponent to look at the padding itself.
+        var p = TestServerSettings.Key.ExportParameters(true);
+        byte[] em = ServerCrypto.ToBigEndian(BigInteger.ModPow(ServerCrypto.FromBigEndian(encrypted), ServerCrypto.FromBigEndian(p.D!), ServerCrypto.FromBigEndian(p.Modulus!)), 256);
+        Assert.Equal(0x00, em[0]);
+        Assert.Equal(0x02, em[1]);
+        Assert.All(em[2..223], b => Assert.NotEqual(0, b));
+        Assert.Equal(0x00, em[223]);
+        Assert.Equal(key, em[224..]);
+    }
+
+    [Fact]
+    public void Big_endian_helpers_pad_and_drop()
+    {
+        Assert.Equal(new byte[] { 0, 0, 1, 2 }, ServerCrypto.ToBigEndian(new BigInteger(0x0102), 4));
+        Assert.Equal(new byte[] { 2, 3 }, ServerCrypto.ToBigEndian(new BigInteger(0x010203), 2));
+        Assert.Equal(new BigInteger(0xFF01), ServerCrypto.FromBigEndian(new byte[] { 0xFF, 0x01 }));
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ServerCryptoCollection
+{
+    public const string Name = "ServerCrypto";
+}
