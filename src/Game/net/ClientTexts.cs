@@ -4,7 +4,6 @@ namespace Game.Net;
 internal static class ClientTexts
 {
     public const string ObjectName = "GameServerClient";
-    public const string ApplicationName = "Tovrel";
     public const string AlreadyCreated = "The game-server client exists already";
 
     // Reasons of a lost connection, shown by the start-up scene.

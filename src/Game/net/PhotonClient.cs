@@ -38,10 +38,10 @@ public sealed partial class PhotonClient : Component, IPeerListener
     internal static Func<IPeerListener, TransportProtocol, ProtocolPeer> PeerFactory { get; set; } = DefaultPeerFactory;
 
     /// <summary>The socket class for both websocket transports.</summary>
-    internal static Func<ProtocolPeer, PeerSocket>? SocketFactory { get; set; }
+    internal static Func<ProtocolPeer, PeerSocket> SocketFactory { get; set; } = DefaultSocketFactory;
 
     /// <summary>Services the encrypted channel once per frame, inside the pump.</summary>
-    internal static Action? ChannelService { get; set; }
+    internal static Action? ChannelService { get; set; } = SocketWebTcpPump.ServiceAll;
 
     /// <summary>Connection generation: changes at every connect and every dropped peer.</summary>
     public int Generation { get; set; }
@@ -149,11 +149,8 @@ public sealed partial class PhotonClient : Component, IPeerListener
 
         var listener = new PhotonListener(this, Generation);
         ProtocolPeer peer = PeerFactory(listener, TransportProtocol);
-        if (SocketFactory is { } socketFactory)
-        {
-            peer.SetSocketFactory(TransportProtocol.WebSocket, socketFactory);
-            peer.SetSocketFactory(TransportProtocol.WebSocketSecure, socketFactory);
-        }
+        peer.SetSocketFactory(TransportProtocol.WebSocket, SocketFactory);
+        peer.SetSocketFactory(TransportProtocol.WebSocketSecure, SocketFactory);
         peer.PingInterval = PingIntervalMs;
         peer.DisconnectTimeout = DisconnectTimeoutMs;
         _peer = peer;
@@ -162,7 +159,7 @@ public sealed partial class PhotonClient : Component, IPeerListener
         ConnectStartTime = NowSeconds;
 
         string url = ClientLinks.Endpoint is { } endpoint ? endpoint.Url(ServerAddress) : ServerAddress;
-        if (!peer.Connect(url, ClientTexts.ApplicationName))
+        if (!peer.Connect(url, ChannelSettings.ApplicationName))
             FailConnection(ClientTexts.ConnectRefused);
     }
 
@@ -527,14 +524,16 @@ public sealed partial class PhotonClient : Component, IPeerListener
 
     private static ProtocolPeer DefaultPeerFactory(IPeerListener listener, TransportProtocol protocol) => new(listener, protocol);
 
+    private static PeerSocket DefaultSocketFactory(ProtocolPeer peer) => new SocketWebTcp(peer);
+
     /// <summary>Returns the statics to their first state (test fixtures).</summary>
     internal static void ResetStatics()
     {
         Instance = null;
         ServerAddress = string.Empty;
         PeerFactory = DefaultPeerFactory;
-        SocketFactory = null;
-        ChannelService = null;
+        SocketFactory = DefaultSocketFactory;
+        ChannelService = SocketWebTcpPump.ServiceAll;
         LogTraffic = false;
         SelfGuid = 0;
         OtherGuid = 0;
