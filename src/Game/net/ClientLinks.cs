@@ -1,0 +1,45 @@
+namespace Game.Net;
+
+/// <summary>
+/// The neighbours the game-server client hands work to. Each is installed by the subsystem that owns it; while one
+/// is missing the client does the neutral thing (no event raised, no content asked for, sign-ins dropped).
+/// </summary>
+public static class ClientLinks
+{
+    /// <summary>The message dispatcher's connection events.</summary>
+    public static INetworkEvents? Events { get; set; }
+
+    /// <summary>The event and response readers.</summary>
+    public static IMessageReader? Reader { get; set; }
+
+    /// <summary>The content loader.</summary>
+    public static IContentLoader? Content { get; set; }
+
+    /// <summary>The start-up scene.</summary>
+    public static IStartupScene? Startup { get; set; }
+
+    /// <summary>The built-in server endpoint.</summary>
+    public static IServerEndpoint? Endpoint { get; set; }
+
+    /// <summary>The location scene's avatar.</summary>
+    public static ILocationAvatar? Avatar { get; set; }
+
+    /// <summary>The online counter, friends list and chat channels.</summary>
+    public static ISessionNeighbours? Neighbours { get; set; }
+
+    /// <summary>Slow-section timing and the error log's current message.</summary>
+    public static IMessageTiming? Timing { get; set; }
+
+    /// <summary>Removes every link (test fixtures).</summary>
+    internal static void Reset()
+    {
+        Events = null;
+        Reader = null;
+        Content = null;
+        Startup = null;
+        Endpoint = null;
+        Avatar = null;
+        Neighbours = null;
+        Timing = null;
+    }
+}

@@ -1,0 +1,650 @@
+using Game.Objects;
+using Game.Platform.Protocol;
+
+namespace Game.Net;
+
+// One sender per operation: each builds its table in the listed key order and sends it reliably.
+public sealed partial class PhotonClient
+{
+    /// <summary>Sends Leave (no parameters).</summary>
+    public void SendLeave()
+    {
+        SendOperation(OperationCode.Leave, null, true);
+    }
+
+    /// <summary>Sends EnterLocation (no parameters).</summary>
+    public void SendEnterLocation()
+    {
+        SendOperation(OperationCode.EnterLocation, null, true);
+    }
+
+    /// <summary>Sends LocationLeave (keys 251).</summary>
+    public void SendLocationLeave(int leaveCode)
+    {
+        var table = new ParameterTable(1);
+        table[251] = leaveCode;
+        SendOperation(OperationCode.LocationLeave, table, true);
+    }
+
+    /// <summary>Sends LocationAttackNpc (keys 1).</summary>
+    public void SendLocationAttackNpc(long npcGuid)
+    {
+        var table = new ParameterTable(1);
+        table[1] = npcGuid;
+        SendOperation(OperationCode.LocationAttackNpc, table, true);
+    }
+
+    /// <summary>Sends LocationAttackPlayer (keys 1).</summary>
+    public void SendLocationAttackPlayer(long playerGuid)
+    {
+        var table = new ParameterTable(1);
+        table[1] = playerGuid;
+        SendOperation(OperationCode.LocationAttackPlayer, table, true);
+    }
+
+    /// <summary>Sends LocationEnterBuilding (keys 1).</summary>
+    public void SendLocationEnterBuilding(long buildingGuid)
+    {
+        var table = new ParameterTable(1);
+        table[1] = buildingGuid;
+        SendOperation(OperationCode.LocationEnterBuilding, table, true);
+    }
+
+    /// <summary>Sends LeaveBattlefield (keys 251).</summary>
+    public void SendLeaveBattlefield(int leaveCode)
+    {
+        var table = new ParameterTable(1);
+        table[251] = leaveCode;
+        SendOperation(OperationCode.LeaveBattlefield, table, true);
+    }
+
+    /// <summary>Sends LocationTakeItem (keys 1).</summary>
+    public void SendLocationTakeItem(long itemGuid)
+    {
+        var table = new ParameterTable(1);
+        table[1] = itemGuid;
+        SendOperation(OperationCode.LocationTakeItem, table, true);
+    }
+
+    /// <summary>Sends CreateAccount (keys 2, 253, 5, 250).</summary>
+    public void SendCreateAccount(string email, string password, int flags, string extra)
+    {
+        var table = new ParameterTable(4);
+        table[2] = email ?? string.Empty;
+        table[253] = password ?? string.Empty;
+        table[5] = flags;
+        table[250] = extra ?? string.Empty;
+        SendOperation(OperationCode.CreateAccount, table, true);
+    }
+
+    /// <summary>Sends CreateCharacter (keys 2, 42, 43, 5, 44).</summary>
+    public void SendCreateCharacter(string name, int race, byte playerClass, int avatarId, byte gender)
+    {
+        var table = new ParameterTable(5);
+        table[2] = name ?? string.Empty;
+        table[42] = race;
+        table[43] = playerClass;
+        table[5] = avatarId;
+        table[44] = gender;
+        SendOperation(OperationCode.CreateCharacter, table, true);
+    }
+
+    /// <summary>Sends EnterWorld (keys 1).</summary>
+    public void SendEnterWorld(long characterId)
+    {
+        var table = new ParameterTable(1);
+        table[1] = characterId;
+        SendOperation(OperationCode.EnterWorld, table, true);
+    }
+
+    /// <summary>Sends DeleteCharacter (keys 1).</summary>
+    public void SendDeleteCharacter(long characterId)
+    {
+        var table = new ParameterTable(1);
+        table[1] = characterId;
+        SendOperation(OperationCode.DeleteCharacter, table, true);
+    }
+
+    /// <summary>Sends LobbyLoadComplete (no parameters).</summary>
+    public void SendLobbyLoadComplete()
+    {
+        SendOperation(OperationCode.LobbyLoadComplete, null, true);
+    }
+
+    /// <summary>Sends GoLobby (no parameters).</summary>
+    public void SendGoLobby()
+    {
+        SendOperation(OperationCode.GoLobby, null, true);
+    }
+
+    /// <summary>Sends LobbyEnterPortal (keys 3).</summary>
+    public void SendLobbyEnterPortal(int portalId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = portalId;
+        SendOperation(OperationCode.LobbyEnterPortal, table, true);
+    }
+
+    /// <summary>Sends CardInfo (keys 249).</summary>
+    public void SendCardInfo(int[] templateIds)
+    {
+        var table = new ParameterTable(1);
+        table[249] = templateIds;
+        SendOperation(OperationCode.CardInfo, table, true);
+    }
+
+    /// <summary>Sends CardsList (no parameters).</summary>
+    public void SendCardsList()
+    {
+        SendOperation(OperationCode.CardsList, null, true);
+    }
+
+    /// <summary>Sends CardsDeck (no parameters).</summary>
+    public void SendCardsDeck()
+    {
+        SendOperation(OperationCode.CardsDeck, null, true);
+    }
+
+    /// <summary>Sends DeckOperation (keys 3, 251, 250).</summary>
+    public void SendDeckOperation(int subOperation, int templateId, object? data)
+    {
+        var table = new ParameterTable(3);
+        table[3] = subOperation;
+        table[251] = templateId;
+        table[250] = data;
+        SendOperation(OperationCode.DeckOperation, table, true);
+    }
+
+    /// <summary>Sends CardUpgrade (keys 3).</summary>
+    public void SendCardUpgrade(int templateId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = templateId;
+        SendOperation(OperationCode.CardUpgrade, table, true);
+    }
+
+    /// <summary>Sends TutorialOperation (keys 251).</summary>
+    public void SendTutorialOperation(int stepId)
+    {
+        var table = new ParameterTable(1);
+        table[251] = stepId;
+        SendOperation(OperationCode.TutorialOperation, table, true);
+    }
+
+    /// <summary>Sends AbandonQuest (keys 3).</summary>
+    public void SendAbandonQuest(int questId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = questId;
+        SendOperation(OperationCode.AbandonQuest, table, true);
+    }
+
+    /// <summary>Sends LeaveWorld (no parameters).</summary>
+    public void SendLeaveWorld()
+    {
+        SendOperation(OperationCode.LeaveWorld, null, true);
+    }
+
+    /// <summary>Sends CharacterList (no parameters).</summary>
+    public void SendCharacterList()
+    {
+        SendOperation(OperationCode.CharacterList, null, true);
+    }
+
+    /// <summary>Sends TradeResources (keys 3, 251).</summary>
+    public void SendTradeResources(int what, int diamonds)
+    {
+        var table = new ParameterTable(2);
+        table[3] = what;
+        table[251] = diamonds;
+        SendOperation(OperationCode.TradeResources, table, true);
+    }
+
+    /// <summary>Sends BuyCardCharges (keys 3, 251).</summary>
+    public void SendBuyCardCharges(int templateId, int quantity)
+    {
+        var table = new ParameterTable(2);
+        table[3] = templateId;
+        table[251] = quantity;
+        SendOperation(OperationCode.BuyCardCharges, table, true);
+    }
+
+    /// <summary>Sends CardsPrices (no parameters).</summary>
+    public void SendCardsPrices()
+    {
+        SendOperation(OperationCode.CardsPrices, null, true);
+    }
+
+    /// <summary>Sends SpellsPrices (no parameters).</summary>
+    public void SendSpellsPrices()
+    {
+        SendOperation(OperationCode.SpellsPrices, null, true);
+    }
+
+    /// <summary>Sends BuyShopItem (keys 4, 3, 251).</summary>
+    public void SendBuyShopItem(int kind, int id, int currency)
+    {
+        var table = new ParameterTable(3);
+        table[4] = kind;
+        table[3] = id;
+        table[251] = currency;
+        SendOperation(OperationCode.BuyShopItem, table, true);
+    }
+
+    /// <summary>Sends ResetLobbyPortal (keys 3).</summary>
+    public void SendResetLobbyPortal(int portalId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = portalId;
+        SendOperation(OperationCode.ResetLobbyPortal, table, true);
+    }
+
+    /// <summary>Sends SpellInfo (keys 249).</summary>
+    public void SendSpellInfo(int[] spellIds)
+    {
+        var table = new ParameterTable(1);
+        table[249] = spellIds;
+        SendOperation(OperationCode.SpellInfo, table, true);
+    }
+
+    /// <summary>Sends SpellUpgrade (keys 3).</summary>
+    public void SendSpellUpgrade(int spellId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = spellId;
+        SendOperation(OperationCode.SpellUpgrade, table, true);
+    }
+
+    /// <summary>Sends SpellsList (no parameters).</summary>
+    public void SendSpellsList()
+    {
+        SendOperation(OperationCode.SpellsList, null, true);
+    }
+
+    /// <summary>Sends CapturedMinesInfo (no parameters).</summary>
+    public void SendCapturedMinesInfo()
+    {
+        SendOperation(OperationCode.CapturedMinesInfo, null, true);
+    }
+
+    /// <summary>Sends PvpRating (keys 3).</summary>
+    public void SendPvpRating(int ratingTable)
+    {
+        var table = new ParameterTable(1);
+        table[3] = ratingTable;
+        SendOperation(OperationCode.PvpRating, table, true);
+    }
+
+    /// <summary>Sends PvpLeaderboard (keys 3, 251).</summary>
+    public void SendPvpLeaderboard(int ratingTable, int page)
+    {
+        var table = new ParameterTable(2);
+        table[3] = ratingTable;
+        table[251] = page;
+        SendOperation(OperationCode.PvpLeaderboard, table, true);
+    }
+
+    /// <summary>Sends GiftOperation (keys 3, 253, 251, 5).</summary>
+    public void SendGiftOperation(int subOperation, string target, int value, int extra)
+    {
+        var table = new ParameterTable(4);
+        table[3] = subOperation;
+        table[253] = target ?? string.Empty;
+        table[251] = value;
+        table[5] = extra;
+        SendOperation(OperationCode.GiftOperation, table, true);
+    }
+
+    /// <summary>Sends GiftsListOperation (keys 3, 1).</summary>
+    public void SendGiftsListOperation(int action, long recordId)
+    {
+        var table = new ParameterTable(2);
+        table[3] = action;
+        table[1] = recordId;
+        SendOperation(OperationCode.GiftsListOperation, table, true);
+    }
+
+    /// <summary>Sends StorageInfo (keys 3, 251).</summary>
+    public void SendStorageInfo(int storage, int level)
+    {
+        var table = new ParameterTable(2);
+        table[3] = storage;
+        table[251] = level;
+        SendOperation(OperationCode.StorageInfo, table, true);
+    }
+
+    /// <summary>Sends StorageUpgrade (keys 3, 251).</summary>
+    public void SendStorageUpgrade(int storage, int level)
+    {
+        var table = new ParameterTable(2);
+        table[3] = storage;
+        table[251] = level;
+        SendOperation(OperationCode.StorageUpgrade, table, true);
+    }
+
+    /// <summary>Sends ArtefactsList (no parameters).</summary>
+    public void SendArtefactsList()
+    {
+        SendOperation(OperationCode.ArtefactsList, null, true);
+    }
+
+    /// <summary>Sends MoveArtefact (keys 3, 4, 5, 7).</summary>
+    public void SendMoveArtefact(int a, int b, int c, int d)
+    {
+        var table = new ParameterTable(4);
+        table[3] = a;
+        table[4] = b;
+        table[5] = c;
+        table[7] = d;
+        SendOperation(OperationCode.MoveArtefact, table, true);
+    }
+
+    /// <summary>Sends RaidBossInfo (keys 3).</summary>
+    public void SendRaidBossInfo(int bossId)
+    {
+        var table = new ParameterTable(1);
+        table[3] = bossId;
+        SendOperation(OperationCode.RaidBossInfo, table, true);
+    }
+
+    /// <summary>Sends ExchangeResources (keys 3, 4, 5, 7, 10).</summary>
+    public void SendExchangeResources(int a, int b, int c, int d, int e)
+    {
+        var table = new ParameterTable(5);
+        table[3] = a;
+        table[4] = b;
+        table[5] = c;
+        table[7] = d;
+        table[10] = e;
+        SendOperation(OperationCode.ExchangeResources, table, true);
+    }
+
+    /// <summary>Sends BindAccount (keys 3, 2, 253).</summary>
+    public void SendBindAccount(AccountType accountType, string login, string credential)
+    {
+        var table = new ParameterTable(3);
+        table[3] = (int)accountType;
+        table[2] = login ?? string.Empty;
+        table[253] = credential ?? string.Empty;
+        SendOperation(OperationCode.BindAccount, table, true);
+    }
+
+    /// <summary>Sends ItemsPrices (no parameters).</summary>
+    public void SendItemsPrices()
+    {
+        SendOperation(OperationCode.ItemsPrices, null, true);
+    }
+
+    /// <summary>Sends ArenaOperation (keys 3, 250).</summary>
+    public void SendArenaOperation(int subOperation, object? data)
+    {
+        var table = new ParameterTable(2);
+        table[3] = subOperation;
+        table[250] = data;
+        SendOperation(OperationCode.ArenaOperation, table, true);
+    }
+
+    /// <summary>Sends ProfileOperation (keys 3, 251, 253, 250).</summary>
+    public void SendProfileOperation(int subOperation, int value, string name, object? data)
+    {
+        var table = new ParameterTable(4);
+        table[3] = subOperation;
+        table[251] = value;
+        table[253] = name ?? string.Empty;
+        table[250] = data;
+        SendOperation(OperationCode.ProfileOperation, table, true);
+    }
+
+    /// <summary>Sends LocationOperation (keys 3, 250).</summary>
+    public void SendLocationOperation(int subOperation, object? data)
+    {
+        var table = new ParameterTable(2);
+        table[3] = subOperation;
+        table[250] = data;
+        SendOperation(OperationCode.LocationOperation, table, true);
+    }
+
+    /// <summary>Sends CraftOperation (keys 3, 250).</summary>
+    public void SendCraftOperation(int subOperation, object? data)
+    {
+        var table = new ParameterTable(2);
+        table[3] = subOperation;
+        table[250] = data;
+        SendOperation(OperationCode.CraftOperation, table, true);
+    }
+
+    /// <summary>Sends ElementalTournamentOperation (keys 3, 250).</summary>
+    public void SendElementalTournamentOperation(int subOperation, object? data)
+    {
+        var table = new ParameterTable(2);
+        table[3] = subOperation;
+        table[250] = data;
+        SendOperation(OperationCode.ElementalTournamentOperation, table, true);
+    }
+
+    /// <summary>Sends ClientClock (keys 1, 2).</summary>
+    public void SendClientClock(int realtimeMs, int tickCount)
+    {
+        var table = new ParameterTable(2);
+        table[1] = realtimeMs;
+        table[2] = tickCount;
+        SendOperation(OperationCode.ClientClock, table, true);
+    }
+
+    /// <summary>Sends RestorePassword (keys 2).</summary>
+    public void SendRestorePassword(string email)
+    {
+        var table = new ParameterTable(1);
+        table[2] = email ?? string.Empty;
+        SendOperation(OperationCode.RestorePassword, table, true);
+    }
+
+    /// <summary>Sends CombatLoadComplete: the battle scene has loaded, so handling resumes.</summary>
+    public void SendCombatLoadComplete()
+    {
+        SelfGuid = 0;
+        OtherGuid = 0;
+        SelfFirst = false;
+        ProcessingEnabled = true;
+        SendOperation(OperationCode.CombatLoadComplete, null, true);
+    }
+
+    /// <summary>Sends UnitMove (keys 1, 28, 29 and the battle keys); nothing before the own battle object exists.</summary>
+    public void SendUnitMove(long unitGuid, MapPoint cell)
+    {
+        if (SelfGuid == 0)
+            return;
+        var table = new ParameterTable(7);
+        table[1] = unitGuid;
+        PutCell(table, cell);
+        SendOperation(OperationCode.UnitMove, table, true);
+    }
+
+    /// <summary>Sends UnitAttack (keys 1, 31, 28, 29; the invalid cell attacks without moving).</summary>
+    public void SendUnitAttack(long attackerGuid, long targetGuid, MapPoint cell)
+    {
+        if (SelfGuid == 0)
+            return;
+        var table = new ParameterTable(8);
+        table[1] = attackerGuid;
+        table[31] = targetGuid;
+        PutCell(table, cell);
+        SendOperation(OperationCode.UnitAttack, table, true);
+    }
+
+    /// <summary>Sends UnitWait (key 1).</summary>
+    public void SendUnitWait(long unitGuid)
+    {
+        if (SelfGuid == 0)
+            return;
+        var table = new ParameterTable(5);
+        table[1] = unitGuid;
+        SendOperation(OperationCode.UnitWait, table, true);
+    }
+
+    /// <summary>Sends UnitSkip (key 1, key 2 = 1 when the turn ran out).</summary>
+    public void SendUnitSkip(long unitGuid, bool timedOut)
+    {
+        if (SelfGuid == 0)
+            return;
+        var table = new ParameterTable(6);
+        table[1] = unitGuid;
+        table[2] = timedOut ? 1 : 0;
+        SendOperation(OperationCode.UnitSkip, table, true);
+    }
+
+    /// <summary>Sends CastSpell (keys 3, 28, 29, 1; the invalid cell for spells without a target cell).</summary>
+    public void SendCastSpell(long casterGuid, int spellId, MapPoint cell)
+    {
+        if (SelfGuid == 0)
+            return;
+        var table = new ParameterTable(8);
+        table[3] = spellId;
+        PutCell(table, cell);
+        table[1] = casterGuid;
+        SendOperation(OperationCode.CastSpell, table, true);
+    }
+
+    /// <summary>Sends ChatMessage (key 253; keys 1 and 3 only when not 0).</summary>
+    public void SendChatMessage(string? text, long id, int command)
+    {
+        var table = new ParameterTable(3);
+        table[253] = text ?? string.Empty;
+        if (id != 0)
+            table[1] = id;
+        if (command != 0)
+            table[3] = command;
+        SendOperation(OperationCode.ChatMessage, table, true);
+    }
+
+    /// <summary>Sends GameVersion (keys 3, 253, 200 = a fresh nonce, 202 = the lower-cased host).</summary>
+    public void SendGameVersion(int platformType, string? version)
+    {
+        string host = ServerAddress;
+        if (host.Length == 0 && ClientLinks.Endpoint is { } endpoint)
+            host = endpoint.Host;
+        if (ClientLinks.Endpoint is { TlsName.Length: > 0 } named && IsIpAddress(host))
+            host = named.TlsName;
+        byte[] nonce = ServerCrypto.MakeNonce(host);
+        var table = new ParameterTable(4);
+        table[3] = platformType;
+        table[253] = version ?? string.Empty;
+        table[200] = nonce;
+        table[202] = ServerCrypto.Host;
+        SendOperation(OperationCode.GameVersion, table, true);
+    }
+
+    /// <summary>Sends DebugOperation (keys 3, 249; an empty array when no arguments are given).</summary>
+    public void SendDebugOperation(int command, int[]? arguments)
+    {
+        var table = new ParameterTable(2);
+        table[3] = command;
+        table[249] = arguments ?? [];
+        SendOperation(OperationCode.DebugOperation, table, true);
+    }
+
+    /// <summary>Sends ClientPerf (keys 249, 253).</summary>
+    public void SendClientPerf(int[]? values, string? scene)
+    {
+        var table = new ParameterTable(2);
+        table[249] = values ?? [];
+        table[253] = scene ?? string.Empty;
+        SendOperation(OperationCode.ClientPerf, table, true);
+    }
+
+    /// <summary>Sends ClientError (keys 253, 252, 251).</summary>
+    public void SendClientError(string? message, string? stack, string? context)
+    {
+        var table = new ParameterTable(3);
+        table[253] = message ?? string.Empty;
+        table[252] = stack ?? string.Empty;
+        table[251] = context ?? string.Empty;
+        SendOperation(OperationCode.ClientError, table, true);
+    }
+
+    /// <summary>Sends Auth, the e-mail sign-in (keys 2, 253, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuth(string? email, string? password, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken)
+    {
+        var table = new ParameterTable(13);
+        table[2] = email ?? string.Empty;
+        table[253] = password ?? string.Empty;
+        PutSignInTail(table, platformType, device, linkedType, linkedUserId, linkedToken);
+        SendOperation(OperationCode.Auth, table, true);
+    }
+
+
+    /// <summary>Sends AuthByVK (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByVK(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByVK, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByVK2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByVK2(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByVK2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByFB (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByFB(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByFB, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByKong (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByKong(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByKong, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByKong2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByKong2(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByKong2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthBySteam (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthBySteam(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthBySteam, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByGuest (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByGuest(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+        AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByGuest, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
+
+    /// <summary>Sends AuthByOK (keys 2, 255, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    public void SendAuthByOK(string? userId, string? secondText, string? token, object?[]? extra, string? extraText, int platformType,
+        string? device, AccountType linkedType, string? linkedUserId, string? linkedToken) =>
+        SendPlatformSignIn(OperationCode.AuthByOK, userId, secondText ?? string.Empty, token, extra, extraText, platformType, device,
+            linkedType, linkedUserId, linkedToken);
+
+    private void SendPlatformSignIn(OperationCode operation, string? userId, string? secondText, string? token, object?[]? extra,
+        string? extraText, int platformType, string? device, AccountType linkedType, string? linkedUserId, string? linkedToken)
+    {
+        var table = new ParameterTable(16);
+        table[2] = userId ?? string.Empty;
+        if (secondText is not null)
+            table[255] = secondText;
+        table[253] = token ?? string.Empty;
+        table[254] = extra;
+        table[250] = extraText ?? string.Empty;
+        PutSignInTail(table, platformType, device, linkedType, linkedUserId, linkedToken);
+        SendOperation(operation, table, true);
+    }
+
+    private static void PutSignInTail(ParameterTable table, int platformType, string? device, AccountType linkedType,
+        string? linkedUserId, string? linkedToken)
+    {
+        table[3] = platformType;
+        table[32] = device ?? string.Empty;
+        table[4] = (int)linkedType;
+        table[8] = linkedUserId ?? string.Empty;
+        table[31] = linkedToken ?? string.Empty;
+    }
+
+    private static void PutCell(ParameterTable table, MapPoint cell)
+    {
+        table[28] = cell.X;
+        table[29] = cell.Y;
+    }
+
+    private static bool IsIpAddress(string host) =>
+        System.Net.IPAddress.TryParse(host.Trim('[', ']'), out _);
+}
