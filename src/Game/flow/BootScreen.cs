@@ -47,31 +47,38 @@ public sealed class BootScreen : Component, IRenderPass
         float w = window.Width;
         float h = window.Height;
         float unit = MathF.Max(8f, MathF.Min(w / 1280f, h / 720f) * 16f);
-
-        var panel = new Rect(w * 0.5f - unit * 22f, h * 0.5f - unit * 8f, unit * 44f, unit * 14f);
-        list.Add(DrawCommand.Quad(null, Rect.Empty, panel, PanelColor));
-
+        float panelWidth = unit * 44f;
+        float padding = unit * 1.5f;
         var font = Resources.Load<Font>(FontPath);
         if (font is null)
         {
             // Without the font, the title's place is still marked.
-            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(w * 0.5f - unit * 8f, h * 0.5f - unit * 5f, unit * 16f, unit * 4f), TitleColor));
+            var empty = new Rect(MathF.Round(w * 0.5f - panelWidth * 0.5f), MathF.Round(h * 0.5f - unit * 5f), panelWidth, unit * 10f);
+            list.Add(DrawCommand.Quad(null, Rect.Empty, empty, PanelColor));
+            list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(w * 0.5f - unit * 8f, h * 0.5f - unit * 2f, unit * 16f, unit * 4f), TitleColor));
             return;
         }
 
+        // Title, rule and frame-time line stacked and centred on the screen, on a panel that pads them evenly.
         float titleSize = unit * 5f;
+        float infoSize = unit * 1.5f;
         string title = Application.ProductName;
         var titleSpan = backend.MeasureText(font, titleSize, title);
-        var titleAt = new Vector2(MathF.Round(w * 0.5f - titleSpan.X * 0.5f), MathF.Round(panel.Y + unit * 1.5f));
-        list.Add(DrawCommand.TextRun(font, titleSize, title, titleAt, TitleColor));
-
-        float ruleY = titleAt.Y + titleSpan.Y + unit * 0.75f;
-        list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(panel.X + unit * 4f, ruleY, panel.Width - unit * 8f, MathF.Max(2f, unit * 0.2f)), RuleColor));
-
-        float infoSize = unit * 1.5f;
         var infoSpan = backend.MeasureText(font, infoSize, FrameTimeText);
-        var infoAt = new Vector2(MathF.Round(w * 0.5f - infoSpan.X * 0.5f), MathF.Round(ruleY + unit * 1.5f));
-        list.Add(DrawCommand.TextRun(font, infoSize, FrameTimeText, infoAt, InfoColor));
+        float ruleHeight = MathF.Max(2f, MathF.Round(unit * 0.2f));
+        float gapAbove = unit * 0.5f;
+        float gapBelow = unit;
+        float contentHeight = titleSpan.Y + gapAbove + ruleHeight + gapBelow + infoSpan.Y;
+        var panel = new Rect(MathF.Round(w * 0.5f - panelWidth * 0.5f), MathF.Round(h * 0.5f - contentHeight * 0.5f - padding), panelWidth,
+            MathF.Round(contentHeight + padding * 2f));
+        list.Add(DrawCommand.Quad(null, Rect.Empty, panel, PanelColor));
+
+        float y = panel.Y + padding;
+        list.Add(DrawCommand.TextRun(font, titleSize, title, new Vector2(MathF.Round(w * 0.5f - titleSpan.X * 0.5f), MathF.Round(y)), TitleColor));
+        y += titleSpan.Y + gapAbove;
+        list.Add(DrawCommand.Quad(null, Rect.Empty, new Rect(panel.X + unit * 4f, MathF.Round(y), panel.Width - unit * 8f, ruleHeight), RuleColor));
+        y += ruleHeight + gapBelow;
+        list.Add(DrawCommand.TextRun(font, infoSize, FrameTimeText, new Vector2(MathF.Round(w * 0.5f - infoSpan.X * 0.5f), MathF.Round(y)), InfoColor));
     }
 
     /// <inheritdoc/>
