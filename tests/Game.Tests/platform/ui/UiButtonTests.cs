@@ -48,7 +48,7 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal(Color.Clear, label.rememberedColor);
         _ui.Click(new Vector2(0, -145));
         Assert.Equal([1, 3, 1, 3], calls);
-        Assert.Equal(button.hover, sprite.Color);
+        Assert.Equal(new Color(0.2f, 0.6f, 1f) * button.hover, sprite.Color);
         _ui.MoveTo(new Vector2(500, 300));
         Assert.Equal(new Color(0.2f, 0.6f, 1f), sprite.Color);
     }
