@@ -94,6 +94,9 @@ public sealed class UICamera : Component
             if (!c.IsActiveAndEnabled)
                 continue;
             var widget = c.GameObject.GetComponent<UIWidget>();
+            // A widget faded out completely takes no pointer events.
+            if (widget is not null && widget.FinalAlpha <= 0.001f)
+                continue;
             var panel = widget?.OwnerPanel ?? c.GameObject.GetComponentInParent<UIPanel>();
             var view = panel?.ViewOffset ?? Vector2.Zero;
             if (!c.Contains(ui, view))

@@ -85,9 +85,13 @@ public sealed class UiSpriteTests : IDisposable
         try
         {
             var t = _ui.Widget<UITexture>("t", _panel.GameObject, Vector2.Zero, new Vector2(120, 40));
-            t.PictureName = "missing";
+            t.PictureName = "late";
             Quads();
-            Assert.Contains(_ui.Texts(), c => c.Text == "missing");
+            Assert.Contains(_ui.Texts(), c => c.Text == "late");
+            // Pictures that arrive later replace the placeholder once announced.
+            UITexture.PictureResolver = name => name is "portrait" or "late" ? tex : null;
+            UITexture.PicturesChanged();
+            Assert.Same(tex, Assert.Single(Quads()).Texture);
             t.PictureName = "portrait";
             t.MakePixelPerfect();
             var q = Assert.Single(Quads());
