@@ -6,51 +6,6 @@ using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Platform.Ui;
 
-/// <summary>What a label does when its text does not fit its size.</summary>
-public enum UILabelOverflow
-{
-    /// <summary>The font shrinks until the text fits.</summary>
-    ShrinkContent,
-
-    /// <summary>Lines that do not fit are left out.</summary>
-    ClampContent,
-
-    /// <summary>No wrapping; the label takes the text's size.</summary>
-    ResizeFreely,
-
-    /// <summary>Wraps at the width; the height follows the text.</summary>
-    ResizeHeight,
-}
-
-/// <summary>A label's text effect.</summary>
-public enum UILabelEffect
-{
-    /// <summary>Plain text.</summary>
-    None,
-
-    /// <summary>A copy in the effect colour, moved right and down.</summary>
-    Shadow,
-
-    /// <summary>Copies in the effect colour around the text.</summary>
-    Outline,
-}
-
-/// <summary>Horizontal alignment of a label's lines.</summary>
-public enum UITextAlignment
-{
-    /// <summary>From the pivot: left pivots align left, right pivots right, the others centre.</summary>
-    Automatic,
-
-    /// <summary>Left.</summary>
-    Left,
-
-    /// <summary>Centre.</summary>
-    Center,
-
-    /// <summary>Right.</summary>
-    Right,
-}
-
 /// <summary>Text in a TTF font with size, spacing, effect, inline colour markup ("[rrggbb]", "[rrggbbaa]", "[-]"),
 /// wrapping and overflow. The text is laid out as soon as it is set, so its printed size can be read at once.
 /// In the right-to-left language each processed line is shaped and ordered for display.</summary>
