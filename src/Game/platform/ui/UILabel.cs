@@ -11,7 +11,7 @@ namespace Game.Platform.Ui;
 /// In the right-to-left language each processed line is shaped and ordered for display.</summary>
 public sealed class UILabel : UIWidget
 {
-    private readonly List<LineRun> _runs = new();
+    private List<LineRun> _runs = new();
     private string _text = string.Empty;
     private Font? _font;
     private int _fontSize = 16;
@@ -323,6 +323,7 @@ public sealed class UILabel : UIWidget
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
+        _runs = new List<LineRun>();
         _layoutDirty = true;
         _processedFor = new Vector2(-1f, -1f);
     }
