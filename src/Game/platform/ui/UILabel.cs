@@ -550,6 +550,8 @@ public sealed class UILabel : UIWidget
                 return;
             }
             int breakAt = lastSpace > lineStart ? lastSpace : Math.Max(lastFit, lineStart + 1);
+            if (breakAt < end && char.IsLowSurrogate(s[breakAt]))
+                breakAt++;
             lines.Add((lineStart, breakAt));
             lineStart = breakAt;
             while (lineStart < end && s[lineStart] == ' ')
