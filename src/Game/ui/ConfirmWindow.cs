@@ -25,11 +25,6 @@ public sealed class ConfirmWindow : WindowBase
     /// <summary>The widget holder being shown.</summary>
     public GameObject? currentWidgets;
 
-    /// <summary>Plays a dialog sound: a clip number of the dialog's player, or a named sound. Set by the sound manager.</summary>
-    public static Action<int, string> PlaySound { get; set; } = static (_, _) => { };
-
-    /// <summary>Whether sounds are muted; set by the sound manager.</summary>
-    public static Func<bool> SoundsMuted { get; set; } = static () => false;
 
 
     /// <summary>The request being shown.</summary>
@@ -189,8 +184,13 @@ public sealed class ConfirmWindow : WindowBase
             textHolder.LocalPosition = r.textPosition;
         if (content?.Parent is { } panel)
             UiBridge.SetPanelDepth(panel, r.depth);
-        if (!SoundsMuted() && (r.soundId >= 0 || r.soundName.Length > 0))
-            PlaySound(r.soundId, r.soundName);
+        if (SoundManager.Instance is { MuteSounds: false } && GetComponent<SoundEffect>() is { } player)
+        {
+            if (r.soundId >= 0)
+                player.Play(r.soundId, 1f, false);
+            else if (r.soundName.Length > 0)
+                player.Play(r.soundName);
+        }
         if (r.widgetsRoot is { IsDestroyed: false } widgets && content is not null)
         {
             currentWidgets = widgets;
@@ -239,8 +239,6 @@ public sealed class ConfirmWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
-        PlaySound = static (_, _) => { };
-        SoundsMuted = static () => false;
         ClosingHooks = static () => { };
     }
 }

@@ -1,3 +1,5 @@
+using Game.Platform.Localization;
+using Game.Core;
 using Game.Platform.Engine;
 
 namespace Game.Ui;
@@ -86,7 +88,7 @@ public static class UiBridge
     }
 
     /// <summary>The inline colour code of a colour.</summary>
-    public static string ColorToHex(Color color) => string.Empty;
+    public static string ColorToHex(Color color) => Helper.ColorToHex(color);
 
     /// <summary>Adds a toolkit panel to the object.</summary>
     public static void AddPanel(GameObject obj)
@@ -117,5 +119,5 @@ public static class UiBridge
     }
 
     /// <summary>The localized text of a key.</summary>
-    public static string Localize(string key) => key;
+    public static string Localize(string key) => Localization.Get(key);
 }
