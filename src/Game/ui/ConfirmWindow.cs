@@ -1,3 +1,4 @@
+using Game.Platform.Ui;
 using System.Numerics;
 using Game.Core;
 using Game.Flow;
@@ -91,6 +92,16 @@ public sealed class ConfirmWindow : WindowBase
             UiBridge.SetButtonEnabled(obj, enabled, greyLabels: true);
     }
 
+    /// <summary>Places the dialog in the scene from its template when the scene has none.</summary>
+    public static void EnsureInstance()
+    {
+        if (Instance is not null)
+            return;
+        InterfaceTemplates.Register();
+        if (Resources.Load<GameObject>(UiTexts.ConfirmPath) is { } template)
+            GameObject.Instantiate(template).Name = template.Name;
+    }
+
     protected internal override void Awake()
     {
         Instance = this;
@@ -150,7 +161,7 @@ public sealed class ConfirmWindow : WindowBase
         if (textLbl is not null)
         {
             UiBridge.SetText(textLbl, string.Empty);
-            UiBridge.SetTextLayout(textLbl, WidgetPivot.Center, 48, (0, 10));
+            UiBridge.SetTextLayout(textLbl, UIPivot.Center, 48, (0, 10));
             UiBridge.SetTheme(textLbl, TextColorTheme.Custom);
             UiBridge.SetLabelColor(textLbl, Color.White);
         }
