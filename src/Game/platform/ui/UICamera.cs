@@ -94,6 +94,9 @@ public sealed class UICamera : Component
             if (!c.IsActiveAndEnabled)
                 continue;
             var widget = c.GameObject.GetComponent<UIWidget>();
+            // A widget faded out completely takes no pointer events.
+            if (widget is not null && widget.FinalAlpha <= 0.001f)
+                continue;
             var panel = widget?.OwnerPanel ?? c.GameObject.GetComponentInParent<UIPanel>();
             var view = panel?.ViewOffset ?? Vector2.Zero;
             if (!c.Contains(ui, view))
@@ -125,7 +128,15 @@ public sealed class UICamera : Component
                 if (list[i] is T h && list[i].IsActiveAndEnabled)
                 {
                     any = true;
-                    Invoke(() => call(h, arg));
+                    try
+                    {
+                        call(h, arg);
+                    }
+                    catch (Exception e)
+                    {
+                        // One failing handler must not stop the others or the event camera.
+                        EngineLog.Exception(e);
+                    }
                 }
             }
             return any;
@@ -317,7 +328,14 @@ public sealed class UICamera : Component
                     if (list[i] is T h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(T))))
                     {
                         any = true;
-                        Invoke(() => call(h, arg));
+                        try
+                        {
+                            call(h, arg);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -345,7 +363,14 @@ public sealed class UICamera : Component
                     if (list[i] is IUiDropHandler h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(IUiDropHandler))))
                     {
                         any = true;
-                        Invoke(() => h.OnDrop(dropped));
+                        try
+                        {
+                            h.OnDrop(dropped);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -355,19 +380,6 @@ public sealed class UICamera : Component
         finally
         {
             Return(list);
-        }
-    }
-
-    // One failing handler must not stop the others or the event camera.
-    private static void Invoke(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
         }
     }
 
