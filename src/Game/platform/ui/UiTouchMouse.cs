@@ -143,10 +143,11 @@ public static class UiTouchMouse
             tooltipShownByHold = true;
             return HoldAction.ShowTooltip;
         }
-        if (tooltipShownByHold && !held && tooltipObject is not null)
+        if (tooltipShownByHold && !held)
         {
+            // The tooltip may already be gone (the finger slid off before lifting).
             tooltipShownByHold = false;
-            return HoldAction.HideTooltip;
+            return tooltipObject is not null ? HoldAction.HideTooltip : HoldAction.None;
         }
         return HoldAction.None;
     }
