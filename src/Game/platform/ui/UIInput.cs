@@ -42,6 +42,13 @@ public sealed class UIInput : Component, IUiSelectHandler
     private float _selectedAt;
     private int _selectedFrame = -1;
     private UiInputCaret? _caret;
+    private UILabel? _preparedLabel;
+    private string? _shownFor;
+    private int _shownCaret = -1;
+    private bool _shownSelected;
+    private UIInputType _shownType;
+    private bool _shownChat;
+    private string? _shownDefault;
 
     /// <summary>The label that shows the text.</summary>
     public UILabel? label;
@@ -179,17 +186,7 @@ public sealed class UIInput : Component, IUiSelectHandler
     }
 
     /// <inheritdoc/>
-    protected internal override void Awake()
-    {
-        label ??= GameObject.GetComponentInChildren<UILabel>();
-        if (label is not null)
-        {
-            _placeholderColor = label.Color;
-            label.SupportEncoding = false;
-            if (defaultText.Length == 0)
-                defaultText = label.Text;
-        }
-    }
+    protected internal override void Awake() => label ??= GameObject.GetComponentInChildren<UILabel>();
 
     /// <inheritdoc/>
     protected internal override void OnEnable()
@@ -376,12 +373,40 @@ public sealed class UIInput : Component, IUiSelectHandler
             next.IsSelected = true;
     }
 
-    private void UpdateLabel()
+    // A label shows typed text without markup; its own colour and text are the placeholder's.
+    private void PrepareLabel(UILabel l)
+    {
+        _preparedLabel = l;
+        _placeholderColor = l.Color;
+        l.SupportEncoding = false;
+        if (defaultText.Length == 0)
+            defaultText = l.Text;
+        _shownFor = null;
+    }
+
+    /// <summary>Shows the value (or the placeholder) on the label again, with the caret when selected.</summary>
+    public void UpdateLabel()
     {
         if (label is null)
             return;
+        if (label != _preparedLabel)
+            PrepareLabel(label);
         bool selected = _selection == this;
         string value = _editor.Text;
+        // Only the caret blinks while nothing changes.
+        if (ReferenceEquals(value, _shownFor) && _shownCaret == _editor.Caret && _shownSelected == selected &&
+            inputType == _shownType && chatInput == _shownChat && ReferenceEquals(defaultText, _shownDefault))
+        {
+            if (selected && _caret is not null)
+                SetCaretVisible(CaretOn);
+            return;
+        }
+        _shownFor = value;
+        _shownCaret = _editor.Caret;
+        _shownSelected = selected;
+        _shownType = inputType;
+        _shownChat = chatInput;
+        _shownDefault = defaultText;
         if (value.Length == 0 && !selected)
         {
             label.Text = defaultText;
@@ -431,7 +456,6 @@ public sealed class UIInput : Component, IUiSelectHandler
     {
         if (label is null)
             return;
-        bool on = ((float)Time.UnscaledTime - _selectedAt) % BlinkPeriod < BlinkPeriod * 0.5f;
         if (_caret is null)
         {
             var go = new GameObject("Caret", label.GameObject);
@@ -451,8 +475,10 @@ public sealed class UIInput : Component, IUiSelectHandler
         _caret.Depth = label.Depth + 1;
         _caret.SetSize(2f, lineHeight);
         _caret.Color = caretColor;
-        SetCaretVisible(on);
+        SetCaretVisible(CaretOn);
     }
+
+    private bool CaretOn => ((float)Time.UnscaledTime - _selectedAt) % BlinkPeriod < BlinkPeriod * 0.5f;
 
     private static int CountLines(string text, int upTo)
     {

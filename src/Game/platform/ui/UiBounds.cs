@@ -6,6 +6,8 @@ namespace Game.Platform.Ui;
 /// <summary>Bounds of the widgets below an object, in world (UI) units or in another object's local units.</summary>
 public static class UiBounds
 {
+    private static readonly List<UIWidget> Widgets = new();
+
     /// <summary>The rectangle around every active widget below content (itself included), in the local units of
     /// relativeTo; null when there is none.</summary>
     public static Rect? Calculate(GameObject relativeTo, GameObject content)
@@ -32,7 +34,9 @@ public static class UiBounds
 
     private static Rect? Gather(GameObject content, Matrix4x4 toLocal)
     {
-        var widgets = content.GetComponentsInChildren<UIWidget>();
+        var widgets = Widgets;
+        widgets.Clear();
+        content.GetComponentsInChildren(widgets);
         bool any = false;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -51,6 +55,7 @@ public static class UiBounds
             }
             any = true;
         }
+        widgets.Clear();
         return any ? Rect.FromMinMax(x0, y0, x1, y1) : null;
     }
 }
