@@ -16,6 +16,7 @@ public sealed class UIDraggableCamera : Component
     private Vector2 _momentum;
     private float _scroll;
     private bool _dragging;
+    private bool _held;
     private bool _dragStarted;
     private bool _springing;
     private Vector3 _springTarget;
@@ -188,13 +189,23 @@ public sealed class UIDraggableCamera : Component
     {
         float dt = Time.UnscaledDeltaTime;
         bool pressed = IsPressed;
+        // A press on the content catches a glide; letting go without a drag springs it back inside.
+        if (pressed && !_held)
+        {
+            _momentum = Vector2.Zero;
+            _springing = false;
+        }
+        else if (!pressed && _held && dragEffect != UIDragEffect.None)
+        {
+            ConstrainToBounds(immediate: false);
+        }
+        _held = pressed;
         _momentum += scale * (_scroll * 20f);
         if (!pressed && _momentum.LengthSquared() > UiScrollMath.RestMomentum * UiScrollMath.RestMomentum)
         {
             var p = GameObject.LocalPosition + new Vector3(UiScrollMath.SpringDampen(ref _momentum, DampenStrength, dt), 0f);
             MoveTo(UiScrollMath.ClampToPositionBounds(p, mPositionBounds));
-            if (!ConstrainToBounds(dragEffect == UIDragEffect.None))
-                _springing = false;
+            ConstrainToBounds(dragEffect == UIDragEffect.None);
             _scroll = Math.Abs(_scroll) < 0.0001f ? 0f : _scroll * (1f - UiScrollMath.SpringLerp(20f, dt));
         }
         else
@@ -250,15 +261,5 @@ public sealed class UIDraggableCamera : Component
             _panels.Add(above);
     }
 
-    private bool IsContentPressed()
-    {
-        if (rootForBounds is null || UICamera.PressedObject is not { } pressed)
-            return false;
-        for (var o = pressed; o is not null; o = o.Parent)
-        {
-            if (o == rootForBounds)
-                return true;
-        }
-        return false;
-    }
+    private bool IsContentPressed() => rootForBounds is not null && UiBounds.IsUnder(UICamera.PressedObject, rootForBounds);
 }

@@ -354,15 +354,7 @@ public sealed class UIPopupList : Component, IUiClickHandler
         _list.LocalPosition = _list.Parent is null ? world : _list.Parent.InverseTransformPoint(world);
     }
 
-    private bool IsOwnOrListObject(GameObject? o)
-    {
-        for (; o is not null; o = o.Parent)
-        {
-            if (o == GameObject || o == _list)
-                return true;
-        }
-        return false;
-    }
+    private bool IsOwnOrListObject(GameObject? o) => UiBounds.IsUnder(o, GameObject) || (_list is not null && UiBounds.IsUnder(o, _list));
 
     private UISprite NewSprite(string name, string sprite, Color color, int depth)
     {

@@ -57,6 +57,7 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
     private Vector2 _momentum;
     private float _scroll;
     private bool _dragging;
+    private bool _held;
     private bool _dragStarted;
     private bool _springing;
     private Vector3 _springTarget;
@@ -103,8 +104,11 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
     /// <summary>The clipping panel on the same object.</summary>
     public UIPanel? Panel => _panel ??= GameObject.GetComponent<UIPanel>();
 
-    /// <summary>Whether the view is held or being dragged.</summary>
+    /// <summary>Whether the view is being dragged.</summary>
     public bool IsDragging => _dragging;
+
+    /// <summary>Whether the view is held: dragged, or pressed somewhere on its content.</summary>
+    public bool IsHeld => _dragging || UiBounds.IsUnder(UICamera.PressedObject, GameObject);
 
     /// <summary>The current momentum, in UI units per 60th of a second.</summary>
     public Vector2 Momentum => _momentum;
@@ -159,11 +163,6 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
         if (Panel is null)
             return false;
         var offset = UiScrollMath.ConstrainOffset(Bounds, ViewRect) * Axis;
-        // Content that fits on an axis it may not move on is left alone there.
-        if (!ShouldMoveHorizontally && Axis.X == 0f)
-            offset.X = 0f;
-        if (!ShouldMoveVertically && Axis.Y == 0f)
-            offset.Y = 0f;
         if (offset.LengthSquared() < 1e-6f)
             return false;
         if (instant || dragEffect == UIDragEffect.None)
@@ -311,6 +310,14 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
     protected internal override void LateUpdate()
     {
         float dt = Time.UnscaledDeltaTime;
+        // A press on the content catches a glide; letting go without a drag puts it back inside.
+        bool held = IsHeld;
+        if (held && !_held)
+            Stop();
+        else if (!held && _held && restrictWithinPanel)
+            RestrictWithinBounds(dragEffect == UIDragEffect.None);
+        _held = held;
+
         if (_springing)
         {
             var p = GameObject.LocalPosition;
@@ -331,7 +338,7 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
             _scroll = 0f;
         }
 
-        if (!_dragging && _momentum.LengthSquared() > UiScrollMath.RestMomentum * UiScrollMath.RestMomentum)
+        if (!held && _momentum.LengthSquared() > UiScrollMath.RestMomentum * UiScrollMath.RestMomentum)
         {
             var moved = UiScrollMath.SpringDampen(ref _momentum, DampenStrength, dt) * Axis;
             MoveRelative(moved);
@@ -347,7 +354,7 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
                 }
             }
         }
-        else if (!_dragging)
+        else if (!held)
         {
             _momentum = Vector2.Zero;
         }

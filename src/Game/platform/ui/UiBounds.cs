@@ -32,6 +32,17 @@ public static class UiBounds
         return new Rect(r.X - p.X, r.Y - p.Y, r.Width, r.Height);
     }
 
+    /// <summary>Whether an object is the ancestor or lies below it.</summary>
+    public static bool IsUnder(GameObject? o, GameObject ancestor)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
+    }
+
     private static Rect? Gather(GameObject content, Matrix4x4 toLocal)
     {
         var widgets = Widgets;
