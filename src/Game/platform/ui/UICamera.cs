@@ -122,7 +122,15 @@ public sealed class UICamera : Component
                 if (list[i] is T h && list[i].IsActiveAndEnabled)
                 {
                     any = true;
-                    Invoke(() => call(h, arg));
+                    try
+                    {
+                        call(h, arg);
+                    }
+                    catch (Exception e)
+                    {
+                        // One failing handler must not stop the others or the event camera.
+                        EngineLog.Exception(e);
+                    }
                 }
             }
             return any;
@@ -352,7 +360,14 @@ public sealed class UICamera : Component
                     if (list[i] is T h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(T))))
                     {
                         any = true;
-                        Invoke(() => call(h, arg));
+                        try
+                        {
+                            call(h, arg);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -380,7 +395,14 @@ public sealed class UICamera : Component
                     if (list[i] is IUiDropHandler h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(IUiDropHandler))))
                     {
                         any = true;
-                        Invoke(() => h.OnDrop(dropped));
+                        try
+                        {
+                            h.OnDrop(dropped);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -390,19 +412,6 @@ public sealed class UICamera : Component
         finally
         {
             Return(list);
-        }
-    }
-
-    // One failing handler must not stop the others or the event camera.
-    private static void Invoke(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
         }
     }
 
