@@ -101,6 +101,27 @@ public sealed class UiScrollingTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_scrolls_towards_the_end_and_back_within_bounds()
+    {
+        var view = List(out var bar);
+        view.OnScroll(-1f);
+        _ui.Engine.Frames(10);
+        float y = view.GameObject.LocalPosition.Y;
+        Assert.True(y > 1f);
+        Assert.True(bar.Value > 0f);
+        for (int i = 0; i < 20; i++)
+        {
+            view.OnScroll(-1f);
+            _ui.Engine.Frame();
+        }
+        _ui.Engine.Frames(120);
+        Assert.Equal(300f, view.GameObject.LocalPosition.Y, 1);
+        view.OnScroll(40f);
+        _ui.Engine.Frames(180);
+        Assert.Equal(0f, view.GameObject.LocalPosition.Y, 1);
+    }
+
+    [Fact]
     public void Content_that_fits_does_not_scroll()
     {
         var panel = _ui.Panel("short", 1);
