@@ -277,9 +277,24 @@ public sealed class UIInput : Component, IUiSelectHandler
     {
         bool shift = Input.Input.GetKey(Key.LeftShift) || Input.Input.GetKey(Key.RightShift);
         bool ctrl = Input.Input.GetKey(Key.LeftControl) || Input.Input.GetKey(Key.RightControl);
+        // Control with Alt is AltGr on many layouts: it types characters (such as @) rather than shortcuts.
+        bool shortcut = ctrl && !(Input.Input.GetKey(Key.LeftAlt) || Input.Input.GetKey(Key.RightAlt));
         var clipboard = EngineLoop.Backend?.Clipboard;
 
-        if (ctrl)
+        if (Input.Input.GetKeyDown(Key.Return) || Input.Input.GetKeyDown(Key.KeypadEnter))
+        {
+            // Control+Return submits even a multi-line input that takes Return as a line break by default.
+            if (IsMultiLine && !(shortcut && onReturnKey == UIInputReturnKey.Default))
+            {
+                _editor.Insert("\n");
+                return true;
+            }
+            Submit();
+            IsSelected = false;
+            return true;
+        }
+
+        if (shortcut)
         {
             if (Input.Input.GetKeyDown(Key.A))
                 _editor.SelectAll();
@@ -305,20 +320,6 @@ public sealed class UIInput : Component, IUiSelectHandler
             IsSelected = false;
             return true;
         }
-        if (Input.Input.GetKeyDown(Key.Return) || Input.Input.GetKeyDown(Key.KeypadEnter))
-        {
-            if (IsMultiLine && !(ctrl || (onReturnKey == UIInputReturnKey.Default && shift)))
-            {
-                _editor.Insert("\n");
-            }
-            else
-            {
-                Submit();
-                IsSelected = false;
-                return true;
-            }
-        }
-
         if (Repeats(Key.Backspace))
             _editor.Backspace();
         if (Repeats(Key.Delete))

@@ -125,6 +125,42 @@ public sealed class UiToggleAndInputTests : IDisposable
     }
 
     [Fact]
+    public void Return_breaks_lines_in_multi_line_inputs_and_altgr_still_types()
+    {
+        var notes = Field("notes", new Vector2(0, 0));
+        notes.onReturnKey = UIInputReturnKey.NewLine;
+        var submitted = 0;
+        notes.Submitted += _ => submitted++;
+        _ui.Engine.Frame();
+        notes.IsSelected = true;
+        Type("a");
+        Press(Key.Return);
+        // AltGr arrives as Control with Alt: the character it makes is typed, not taken as a shortcut.
+        _ui.Backend.SetKey(Key.RightControl, true);
+        _ui.Backend.SetKey(Key.RightAlt, true);
+        Type("@");
+        _ui.Backend.SetKey(Key.RightControl, false);
+        _ui.Backend.SetKey(Key.RightAlt, false);
+        Assert.Equal("a\n@", notes.Value);
+        Assert.Equal(0, submitted);
+
+        // Control+A is a shortcut and types nothing; a password is never copied.
+        notes.inputType = UIInputType.Password;
+        _ui.Backend.SetKey(Key.LeftControl, true);
+        _ui.Backend.SetKey(Key.A, true);
+        Type("a");
+        _ui.Backend.SetKey(Key.A, false);
+        _ui.Backend.SetKey(Key.C, true);
+        _ui.Engine.Frame();
+        _ui.Backend.SetKey(Key.C, false);
+        _ui.Backend.SetKey(Key.LeftControl, false);
+        _ui.Engine.Frame();
+        Assert.Equal("a\n@", notes.Value);
+        Assert.Equal(3, notes.Editor.SelectionEnd - notes.Editor.SelectionStart);
+        Assert.NotEqual("a\n@", _ui.Backend.Clipboard.GetText());
+    }
+
+    [Fact]
     public void Tab_moves_to_the_next_input_in_reading_order_or_the_one_named()
     {
         var first = Field("first", new Vector2(0, 100));
