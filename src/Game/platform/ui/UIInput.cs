@@ -358,8 +358,9 @@ public sealed class UIInput : Component, IUiSelectHandler
         UIInput? next = selectOnTab?.GetComponent<UIInput>();
         if (next is null && ActiveInputs.Count > 1)
         {
-            // Reading order: top to bottom, then left to right.
-            var order = new List<UIInput>(ActiveInputs);
+            // The inputs of the same panel (one window's form), in reading order: top to bottom, then left to right.
+            var panel = GameObject.GetComponentInParent<UIPanel>();
+            var order = ActiveInputs.FindAll(i => i.GameObject.GetComponentInParent<UIPanel>() == panel);
             order.Sort(static (a, b) =>
             {
                 var pa = a.GameObject.Position;

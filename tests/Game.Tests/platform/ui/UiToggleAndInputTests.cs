@@ -175,6 +175,13 @@ public sealed class UiToggleAndInputTests : IDisposable
         Assert.True(third.IsSelected);
         Press(Key.Tab);
         Assert.True(first.IsSelected);
+        // An input of another window is not in the order.
+        var elsewhere = Field("elsewhere", new Vector2(0, 50));
+        elsewhere.GameObject.SetParent(_ui.Panel("other window", 5).GameObject);
+        _ui.Engine.Frame();
+        Press(Key.Tab);
+        Assert.True(second.IsSelected);
+        first.IsSelected = true;
         first.selectOnTab = third.GameObject;
         Press(Key.Tab);
         Assert.True(third.IsSelected);
