@@ -73,6 +73,20 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
         }
     }
 
+    /// <summary>Enables or disables the button; with greyLabels the labels below it put the disabled look on or take
+    /// it off (their own colours are kept meanwhile). Returns the labels whose look changed.</summary>
+    public List<UILabel> SetEnabled(bool enabled, bool greyLabels)
+    {
+        IsEnabled = enabled;
+        var labels = new List<UILabel>();
+        if (!greyLabels)
+            return labels;
+        GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels)
+            label.SetDisabledLook(!enabled, disabledColor);
+        return labels;
+    }
+
     /// <summary>The button on an object, with a collider; both added when missing.</summary>
     public static UIButton Get(GameObject go)
     {

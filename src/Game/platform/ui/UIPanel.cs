@@ -179,9 +179,31 @@ public sealed class UIPanel : Component
         }
     }
 
+    private static int _hierarchySeen = -1;
+    private static readonly List<UIWidget> Relink = new();
+
+    /// <summary>After objects changed parent, every widget finds its nearest panel and parent widget again.</summary>
+    internal static void RelinkAfterReparenting()
+    {
+        int version = GameObject.HierarchyVersion;
+        if (version == _hierarchySeen)
+            return;
+        _hierarchySeen = version;
+        Relink.Clear();
+        for (int p = 0; p < AllPanels.Count; p++)
+            Relink.AddRange(AllPanels[p].Widgets);
+        for (int i = 0; i < Relink.Count; i++)
+        {
+            if (Relink[i].IsActiveAndEnabled)
+                Relink[i].Attach();
+        }
+        Relink.Clear();
+    }
+
     /// <summary>Sorts the panels by depth, stable.</summary>
     internal static void SortPanels()
     {
+        RelinkAfterReparenting();
         var list = AllPanels;
         if (!_panelSortDirty)
             return;
@@ -246,5 +268,6 @@ public sealed class UIPanel : Component
     {
         AllPanels.Clear();
         _panelSortDirty = false;
+        _hierarchySeen = -1;
     }
 }
