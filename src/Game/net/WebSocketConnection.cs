@@ -127,6 +127,9 @@ public sealed class WebSocketConnection
     /// <summary>The run task has finished its clean-up.</summary>
     public bool Disposed => _disposed;
 
+    /// <summary>Received messages waiting for the main thread (tests).</summary>
+    internal int ReceivedCount => _received.Count;
+
     /// <summary>The connect-and-receive task (tests wait for its end).</summary>
     internal Task RunTask => _run;
 
