@@ -223,6 +223,14 @@ public sealed class ServerSession
             _keyed.TrySetResult();
             return;
         }
+        if (_server.EchoDatagrams)
+        {
+            // Benchmarks: every datagram goes straight back, nothing is kept.
+            _receive.Apply(data, 0, data.Length);
+            Interlocked.Increment(ref _receivedCount);
+            await SendDatagramAsync(data);
+            return;
+        }
         WireMessages.Enqueue((byte[])data.Clone());
         _receive.Apply(data, 0, data.Length);
         PlainMessages.Enqueue(data);
