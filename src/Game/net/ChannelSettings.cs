@@ -99,8 +99,9 @@ public static class ChannelSettings
         bool ok = v.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? uint.TryParse(v.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint word)
             : uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out word);
+        // The value itself stays out of the log: it is part of the keystream.
         if (!ok)
-            GameLog.error(NetConstants.SettingsBadWordFormat, key, v);
+            GameLog.error(NetConstants.SettingsBadWordFormat, key);
         return ok ? word : 0;
     }
 

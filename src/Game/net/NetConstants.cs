@@ -13,7 +13,7 @@ public static class NetConstants
     internal const string SettingSeparator = "signed.separator";
     internal const string SettingApplication = "application";
     internal const string SettingsMissingFormat = "Channel settings {0} could not be read: {1}";
-    internal const string SettingsBadWordFormat = "Channel setting {0} is not a 32-bit word: {1}";
+    internal const string SettingsBadWordFormat = "Channel setting {0} is not a 32-bit word.";
 
     // Crypto.
     internal const string KeyLengthError = "The channel key must be exactly 32 bytes.";

@@ -14,14 +14,17 @@ public sealed class ServerCryptoTests : IDisposable
     public void Dispose() => ServerCrypto.Reset();
 
     [Fact]
-    public void Build_settings_point_at_the_test_server()
+    public void Shipped_settings_resource_parses_into_every_value()
     {
-        Assert.Equal(TestServerSettings.ModulusBase64, ChannelSettings.Modulus);
-        Assert.Equal(TestServerSettings.KeystreamWord14, ChannelSettings.KeystreamWord14);
-        Assert.Equal(TestServerSettings.KeystreamWord15, ChannelSettings.KeystreamWord15);
-        Assert.Equal(TestServerSettings.SignedPrefix, ChannelSettings.SignedPrefix);
-        Assert.Equal(TestServerSettings.SignedSeparator, ChannelSettings.SignedSeparator);
-        Assert.Equal(TestServerSettings.ApplicationName, ChannelSettings.ApplicationName);
+        // This build ships the loopback test server's values.
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets/config/channel.txt"));
+        ChannelSettings.Parse(text, out string modulus, out uint word14, out uint word15, out string prefix, out string separator, out string app);
+        Assert.Equal(TestServerSettings.ModulusBase64, modulus);
+        Assert.Equal(TestServerSettings.KeystreamWord14, word14);
+        Assert.Equal(TestServerSettings.KeystreamWord15, word15);
+        Assert.Equal(TestServerSettings.SignedPrefix, prefix);
+        Assert.Equal(TestServerSettings.SignedSeparator, separator);
+        Assert.Equal(TestServerSettings.ApplicationName, app);
     }
 
     [Fact]

@@ -191,6 +191,28 @@ public sealed class SocketWebTcpTests
         Assert.Equal(0, SocketWebTcpPump.Count);
     }
 
+    [Fact]
+    public async Task A_silent_server_is_status_1040_after_sixty_seconds()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var rig = new Rig(server.Url);
+        rig.Connected();
+        var session = await server.NextConnectedAsync();
+        session.GoSilent();
+        rig.Engine.Clock.Advance(59);
+        rig.Frame();
+        Assert.Equal(PeerState.Connected, rig.Peer.State);
+        // The ping still leaves; no pong comes back.
+        while ((await session.NextMessageAsync()).Kind != MessageKind.Ping)
+        {
+        }
+        rig.Engine.Clock.Advance(1.1);
+        rig.Frame();
+        rig.Dispatch();
+        Assert.Equal(new[] { "status:1040", "status:1025" }, rig.Listener.Calls);
+        await session.Ended.WaitAsync(TimeSpan.FromSeconds(5));
+    }
+
     [Theory]
     [InlineData("refused")]
     [InlineData("plainToAnotherHost")]
