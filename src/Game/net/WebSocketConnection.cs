@@ -72,9 +72,9 @@ public sealed class WebSocketConnection
 
     /// <summary>
     /// The configured certificate host name that stands in for a server host given as an IP address, or the empty
-    /// text. The endpoint settings fill it in.
+    /// text: by default the one of the installed server endpoint.
     /// </summary>
-    public static Func<string> TlsNameSource { get; set; } = static () => string.Empty;
+    public static Func<string> TlsNameSource { get; set; } = static () => ClientLinks.Endpoint?.TlsName ?? string.Empty;
 
     /// <summary>Test-only certificate check; the product never sets it, so the platform's standard checks apply.</summary>
     internal static RemoteCertificateValidationCallback? TestCertificateValidation { get; set; }

@@ -168,6 +168,34 @@ public sealed class SocketWebTcpTests
         Assert.Equal(new[] { server.Codec.Encode(answer).Length, server.Codec.Encode(ev).Length }, rig.Listener.Sizes);
     }
 
+    private sealed class NamedEndpoint : IServerEndpoint
+    {
+        public string Host => "127.0.0.1";
+
+        public bool Secure => true;
+
+        public string TlsName => TestCertificate.DnsName;
+
+        public string Url(string host) => string.Empty;
+    }
+
+    [Fact]
+    public async Task An_ip_host_takes_the_tls_name_of_the_installed_endpoint()
+    {
+        await using var server = await TestGameServer.StartAsync(tls: true);
+        ClientLinks.Endpoint = new NamedEndpoint();
+        try
+        {
+            // The certificate names only localhost: the connect succeeds only through the own TLS path with that name.
+            using var rig = new Rig(server.Url, tlsName: null);
+            rig.Connected();
+        }
+        finally
+        {
+            ClientLinks.Endpoint = null;
+        }
+    }
+
     [Fact]
     public async Task Server_close_reaches_the_listener_as_the_report_then_1041()
     {
