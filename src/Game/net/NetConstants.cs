@@ -18,6 +18,7 @@ public static class NetConstants
     // Crypto.
     internal const string KeyLengthError = "The channel key must be exactly 32 bytes.";
     internal const string SessionKeyTooLongError = "The data is too long for the server's key.";
+    internal const string NoServerKeyError = "No server key is configured (the channel settings lack the modulus).";
 
     /// <summary>Tag that starts the socket's close report (6 characters; the client parses it).</summary>
     public const string CloseReportTag = "CLOSE:";

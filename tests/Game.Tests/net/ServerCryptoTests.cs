@@ -100,6 +100,23 @@ public sealed class ServerCryptoTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_configured_modulus_the_session_key_is_not_sent_and_nothing_verifies()
+    {
+        ChannelSettings.Use(string.Empty, 0, 0, TestServerSettings.SignedPrefix, TestServerSettings.SignedSeparator, "app");
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => ServerCrypto.EncryptSessionKey(new byte[32]));
+            Assert.Equal(NetConstants.NoServerKeyError, e.Message);
+            byte[] nonce = ServerCrypto.MakeNonce("h");
+            Assert.False(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, "h", "v"), "v"));
+        }
+        finally
+        {
+            TestServerChannelSettings.PointAtTheTestServer();
+        }
+    }
+
+    [Fact]
     public void Big_endian_helpers_pad_and_drop()
     {
         Assert.Equal(new byte[] { 0, 0, 1, 2 }, ServerCrypto.ToBigEndian(new BigInteger(0x0102), 4));
