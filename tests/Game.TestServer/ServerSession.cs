@@ -216,7 +216,21 @@ public sealed class ServerSession
                 await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
                 return;
             }
-            byte[] key = TestServerSettings.Key.Decrypt(data.AsSpan(3).ToArray(), RSAEncryptionPadding.Pkcs1);
+            byte[] key;
+            try
+            {
+                key = TestServerSettings.Key.Decrypt(data.AsSpan(3).ToArray(), RSAEncryptionPadding.Pkcs1);
+            }
+            catch (CryptographicException)
+            {
+                await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
+                return;
+            }
+            if (key.Length != 32)
+            {
+                await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
+                return;
+            }
             SessionKey = key;
             _receive = new ServerKeystream(key, 1);
             _send = new ServerKeystream(key, 2);
