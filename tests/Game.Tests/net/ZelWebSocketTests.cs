@@ -275,6 +275,17 @@ public sealed class ZelWebSocketTests
         channel.Close();
     }
 
+    [Fact]
+    public async Task A_dns_host_takes_the_platform_client_even_with_a_tls_name()
+    {
+        await using var server = await RawServer(true);
+        // The own path would check the certificate against the wrong name and fail.
+        var (channel, session) = await ChannelTestKit.OpenAsync(server, url: server.NamedUrl, tlsName: "wrong.example");
+        Assert.True(channel.Send(new byte[] { 5 }, 1));
+        Assert.True(await ChannelTestKit.Until(() => session.ReceivedCount == 1));
+        channel.Close();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
