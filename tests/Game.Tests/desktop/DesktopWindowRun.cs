@@ -16,6 +16,9 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BootFrames = 12;
     private const int DrawingFrames = 4;
 
+    // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
+    private const int DialogFramesAtMost = 900;
+
     public DesktopWindowRun()
     {
         if (!DesktopProgram.HasDisplay())
@@ -24,13 +27,15 @@ public sealed class DesktopWindowRun : IDisposable
         Time.UseClock(SystemClock.Instance);
         EngineLog.Handler = Log;
         BootScene.Register();
-        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(new DrawingCheckPass()));
+        var drawingPass = new DrawingCheckPass();
+        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
+        Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + DrawingFrames,
+            FrameLimit = BootFrames + DrawingFrames + DialogFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -42,11 +47,22 @@ public sealed class DesktopWindowRun : IDisposable
                 else if (n == BootFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
+                    RenderPipeline.Remove(drawingPass);
+                    RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
+                    Scenes.Load(DialogCheckScene.Name);
+                }
+                else if (n > BootFrames + DrawingFrames)
+                {
+                    Dialogs.AfterFrame(backend);
+                    if (Dialogs.Done)
+                        EngineLoop.Quit();
                 }
             },
         });
         Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
         Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+        Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
+        Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -57,8 +73,11 @@ public sealed class DesktopWindowRun : IDisposable
 
     public Capture? Drawing { get; private set; }
 
+    public DialogCheckScene Dialogs { get; } = new();
+
     public void Dispose()
     {
+        Game.Tests.Ui.WindowFixture.ResetFlow();
         EngineLoop.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
     }
