@@ -27,6 +27,22 @@ public sealed class ServerCryptoTests : IDisposable
         Assert.Equal(TestServerSettings.ApplicationName, app);
     }
 
+    [Theory]
+    [InlineData("signed.separator= ", " ")]
+    [InlineData("signed.separator==\r", "=")]
+    [InlineData("  signed.separator=|", "|")]
+    [InlineData("# signed.separator=x", "")]
+    [InlineData("=signed.separator", "")]
+    public void Settings_separator_stands_as_written(string line, string expected)
+    {
+        ChannelSettings.Parse("modulus = AQAB \r\n" + line + "\nkeystream.word14=0x10\nkeystream.word15=17\n",
+            out string modulus, out uint word14, out uint word15, out _, out string separator, out _);
+        Assert.Equal("AQAB", modulus);
+        Assert.Equal(16u, word14);
+        Assert.Equal(17u, word15);
+        Assert.Equal(expected, separator);
+    }
+
     [Fact]
     public void Signature_by_the_server_key_verifies()
     {
