@@ -1,14 +1,12 @@
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 
 namespace Game.Platform.Gui;
 
 /// <summary>The styles controls use when none is given, and the GUI's font.</summary>
 public sealed class GuiSkin
 {
-    /// <summary>The font of the default skin.</summary>
-    public const string DefaultFontPath = "fonts/DejaVuSans";
-
-    /// <summary>The font of every style that names none; loaded from the built-in assets for the default skin.</summary>
+    /// <summary>The font of every style that names none; the UI's default font for the default skin.</summary>
     public Font? Font { get; set; }
 
     /// <summary>The font size of every style that gives none.</summary>
@@ -65,7 +63,7 @@ public sealed class GuiSkin
     /// <summary>The built-in dark skin.</summary>
     public static GuiSkin CreateDefault()
     {
-        var skin = new GuiSkin { Font = Resources.Load<Font>(DefaultFontPath) };
+        var skin = new GuiSkin { Font = UiTextServices.DefaultFont };
         var text = new Color(0.9f, 0.9f, 0.92f);
         var frame = GuiOffset.All(2);
 

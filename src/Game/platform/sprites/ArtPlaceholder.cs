@@ -1,60 +1,28 @@
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 
 namespace Game.Platform.Sprites;
 
-/// <summary>Draws what stands in for art that does not exist yet: a rounded rectangle, tinted by a colour of its own
-/// name so that neighbours differ, with the name written across it.</summary>
+/// <summary>Draws what stands in for a world sprite's art that does not exist yet: the UI's placeholder (a rounded
+/// rectangle tinted by a colour of its own name, the name written across it), outlined, on a quad of the screen.</summary>
 public static class ArtPlaceholder
 {
-    /// <summary>The font of the name.</summary>
-    public const string FontPath = "fonts/DejaVuSans";
-
-    // The corner texture: white, rounded corners of this radius in texels, soft edge; cut in nine for any size.
-    private const int TextureSize = 16;
-    private const int CornerTexels = 6;
     private const float MaxCornerPixels = 10f;
     private const float OutlinePixels = 2f;
-    private static readonly float[] SliceTexels = [0f, CornerTexels, TextureSize - CornerTexels, TextureSize];
-    private static IRenderBackend? _textureBackend;
-    private static Texture? _texture;
-
-    /// <summary>The colour a name's placeholder is drawn in: a muted hue that depends on the name only.</summary>
-    public static Color ColorFor(string name)
-    {
-        // FNV-1a: the same colour in every run, unlike the string hash.
-        uint hash = 2166136261;
-        foreach (char c in name)
-            hash = (hash ^ c) * 16777619;
-        float hue = hash % 360 / 60f;
-        const float Saturation = 0.45f, Value = 0.72f;
-        float c0 = Value * Saturation;
-        float x = c0 * (1f - MathF.Abs(hue % 2f - 1f));
-        float m = Value - c0;
-        var (r, g, b) = (int)hue switch
-        {
-            0 => (c0, x, 0f),
-            1 => (x, c0, 0f),
-            2 => (0f, c0, x),
-            3 => (0f, x, c0),
-            4 => (x, 0f, c0),
-            _ => (c0, 0f, x),
-        };
-        return new Color(r + m, g + m, b + m);
-    }
 
     /// <summary>Draws a placeholder into a screen quad given by its corners (top-left, top-right, bottom-right,
     /// bottom-left, in pixels, y down), tinted, optionally clipped.</summary>
     public static void Draw(DrawList list, IRenderBackend backend, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft,
         string name, Color tint, Rect? clip = null)
     {
-        var texture = CornerTexture(backend);
+        var texture = PlaceholderArt.RoundedTexture;
         float width = Vector2.Distance(topLeft, topRight);
         float height = Vector2.Distance(topLeft, bottomLeft);
         if (width < 0.5f || height < 0.5f || tint.A <= 0f)
             return;
-        var fill = ColorFor(name) * tint;
+        var fill = PlaceholderArt.TintOf(name) * tint;
         var edge = new Color(fill.R * 0.55f, fill.G * 0.55f, fill.B * 0.55f, fill.A);
         float radius = MathF.Min(MaxCornerPixels, MathF.Min(width, height) * 0.25f);
         var quad = new Quad(topLeft, topRight, bottomRight, bottomLeft);
@@ -64,32 +32,7 @@ public static class ArtPlaceholder
         Label(list, backend, quad, width, height, name, fill, clip);
     }
 
-    private static Texture CornerTexture(IRenderBackend backend)
-    {
-        if (_texture is not null && ReferenceEquals(_textureBackend, backend))
-            return _texture;
-        Span<byte> rgba = stackalloc byte[TextureSize * TextureSize * 4];
-        float r = CornerTexels;
-        for (int y = 0; y < TextureSize; y++)
-        {
-            for (int x = 0; x < TextureSize; x++)
-            {
-                // Distance outside the rounded rectangle, one texel of soft edge.
-                float cx = Math.Clamp(x + 0.5f, r, TextureSize - r);
-                float cy = Math.Clamp(y + 0.5f, r, TextureSize - r);
-                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy)) - (r - 0.5f);
-                byte a = (byte)(Math.Clamp(0.5f - d, 0f, 1f) * 255f);
-                int i = (y * TextureSize + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = a;
-            }
-        }
-        _texture = backend.CreateTexture("placeholder-corners", TextureSize, TextureSize, rgba);
-        _textureBackend = backend;
-        return _texture;
-    }
-
-    private static void Rounded(DrawList list, Texture texture, in Quad quad, float width, float height, float inset, float radius, Color color, Rect? clip)
+    private static void Rounded(DrawList list, Texture? texture, in Quad quad, float width, float height, float inset, float radius, Color color, Rect? clip)
     {
         Span<float> u = stackalloc float[4];
         Span<float> v = stackalloc float[4];
@@ -115,7 +58,7 @@ public static class ArtPlaceholder
                 {
                     Kind = DrawKind.Quad,
                     Texture = texture,
-                    Source = Rect.FromMinMax(SliceTexels[col], SliceTexels[row], SliceTexels[col + 1], SliceTexels[row + 1]),
+                    Source = texture is null ? Rect.Empty : Slice(texture, col, row),
                     P0 = quad.At(u[col], v[row]),
                     P1 = quad.At(u[col + 1], v[row]),
                     P2 = quad.At(u[col + 1], v[row + 1]),
@@ -127,9 +70,18 @@ public static class ArtPlaceholder
         }
     }
 
+    // The nine parts of the rounded texture: its corners kept whole.
+    private static Rect Slice(Texture texture, int col, int row)
+    {
+        float c = PlaceholderArt.CornerTexels;
+        float x0 = col == 0 ? 0f : col == 1 ? c : texture.Width - c, x1 = col == 0 ? c : col == 1 ? texture.Width - c : texture.Width;
+        float y0 = row == 0 ? 0f : row == 1 ? c : texture.Height - c, y1 = row == 0 ? c : row == 1 ? texture.Height - c : texture.Height;
+        return Rect.FromMinMax(x0, y0, x1, y1);
+    }
+
     private static void Label(DrawList list, IRenderBackend backend, in Quad quad, float width, float height, string name, Color fill, Rect? clip)
     {
-        var font = Resources.Load<Font>(FontPath);
+        var font = UiTextServices.DefaultFont;
         if (font is null || name.Length == 0)
             return;
         float size = Math.Clamp(height * 0.22f, 6f, 22f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
+using Game.Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Platform.Sprites;
@@ -82,8 +83,8 @@ public sealed class SpriteDrawTests : IDisposable
         Assert.All(dragon, c => Assert.NotNull(c.Texture));
         Assert.Equal(540f, dragon.Min(c => c.P0.X), 1);
         Assert.Equal(740f, dragon.Max(c => c.P2.X), 1);
-        Assert.Equal(ArtPlaceholder.ColorFor("dragon").R * 0.55f, dragon[0].Color.R, 3);
-        Assert.NotEqual(ArtPlaceholder.ColorFor("dragon"), ArtPlaceholder.ColorFor("griffin"));
+        Assert.Equal(PlaceholderArt.TintOf("dragon").R * 0.55f, dragon[0].Color.R, 3);
+        Assert.NotEqual(PlaceholderArt.TintOf("dragon"), PlaceholderArt.TintOf("griffin"));
 
         // Once the art arrives the same sprite draws it.
         _art.SetArt("dragon", _sheet, new Rect(0, 0, 200, 100));
