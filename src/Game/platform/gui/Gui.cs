@@ -234,11 +234,16 @@ public static partial class Gui
     // The root group of a component or a window: made new by the layout pass, read back by the others.
     private static GuiLayoutGroup BeginRoot(int key, GuiOffset padding)
     {
-        GuiLayoutGroup root;
-        if (Event.Type == GuiEventType.Layout || !Roots.TryGetValue(key, out root!))
+        if (!Roots.TryGetValue(key, out var root))
         {
-            root = new GuiLayoutGroup(vertical: true) { Padding = padding };
+            root = new GuiLayoutGroup(vertical: true);
             Roots[key] = root;
+        }
+        if (Event.Type == GuiEventType.Layout)
+        {
+            // Kept from frame to frame: a component that shows nothing costs no garbage.
+            root.Children.Clear();
+            root.Padding = padding;
         }
         root.Cursor = 0;
         Groups.Push(root);

@@ -166,6 +166,28 @@ public sealed class GuiTests : IDisposable
     }
 
     [Fact]
+    public void Wrapped_text_takes_the_width_it_is_given_and_grows_in_height()
+    {
+        var wrap = new GuiStyle("small") { WordWrap = true };
+        Rect label = default;
+        _panel.Body = () =>
+        {
+            _window = Game.Platform.Gui.Gui.Window(4, _window with { Width = 120, Height = 10 }, _ =>
+            {
+                // 15 characters of 6.6 fit in the 100 units inside the padding.
+                GuiLayout.Label("alpha beta gamma delta epsilon", wrap);
+                label = GuiLayout.LastRect;
+                GuiLayout.Button("Ok");
+            }, null, _windowStyle);
+        };
+        _engine.Frame();
+        Assert.Equal(new Rect(10, 10, 100, 45), label, new NearRect());
+        Assert.Equal(10 + 45 + 2 + 23 + 2 + 10, _window.Height, 2);
+        var lines = _engine.Backend.LastFrame.Where(c => c.Kind == DrawKind.Text && c.Text != "Ok").Select(c => c.Text!).ToArray();
+        Assert.Equal(["alpha beta", "gamma delta", "epsilon"], lines);
+    }
+
+    [Fact]
     public void Controls_under_a_window_ignore_presses_on_it()
     {
         int under = 0, inside = 0;
@@ -184,6 +206,35 @@ public sealed class GuiTests : IDisposable
         Assert.Equal((0, 1), (under, inside));
         Click(new Vector2(95, 45));
         Assert.Equal((1, 1), (under, inside));
+    }
+
+    [Fact]
+    public void A_window_is_dragged_by_its_handle_and_keeps_its_new_place()
+    {
+        int clicks = 0;
+        _panel.Body = () =>
+        {
+            _window = Game.Platform.Gui.Gui.Window(5, _window with { Height = 10 }, _ =>
+            {
+                if (GuiLayout.Button("inside"))
+                    clicks++;
+                Game.Platform.Gui.Gui.DragWindow(new Rect(0, 0, 10000, 26));
+            }, null, _windowStyle);
+        };
+        _engine.Frame();
+        Press(new Vector2(300, 55));
+        _engine.Backend.SetMouse(Flip(new Vector2(320, 60)));
+        _engine.Frame();
+        _engine.Backend.SetMouse(Flip(new Vector2(330, 90)));
+        _engine.Frame();
+        Release(new Vector2(330, 90));
+        Assert.Equal(new Vector2(130, 85), new Vector2(_window.X, _window.Y));
+        Assert.Equal(0, clicks);
+
+        // The button, over the handle, keeps its presses.
+        Click(new Vector2(130 + 50, 85 + 20));
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(130, 85), new Vector2(_window.X, _window.Y));
     }
 
     private Vector2 Flip(Vector2 gui) => new(gui.X, _engine.Backend.Height - gui.Y);
