@@ -14,6 +14,7 @@ public static partial class Gui
     private const float ToggleGap = 4f;
 
     private static int _caretOwner;
+    private static bool _focusSeen;
     private static int _caret;
     private static float _thumbGrab;
     private static Rect _windowRect;
@@ -110,7 +111,8 @@ public static partial class Gui
     {
         style ??= Skin.Window;
         bool layout = Event.Type == GuiEventType.Layout;
-        Contexts.Push(new Context(_origin, _clip, _windowId, _windowRect));
+        int depth = Contexts.Count;
+        Contexts.Push(new Context(_origin, _clip, _windowId, _windowRect, IsScroll: false));
         var savedGroups = Groups.ToArray();
         Groups.Clear();
         var root = BeginRoot(id, style.Padding);
@@ -136,6 +138,9 @@ public static partial class Gui
         finally
         {
             rect = _windowRect;
+            // Scroll views left open inside the window end with it.
+            while (Contexts.Count > depth + 1)
+                Contexts.Pop();
             var saved = Contexts.Pop();
             _origin = saved.Origin;
             _clip = saved.Clip;
@@ -313,6 +318,7 @@ public static partial class Gui
     private static void PaintField(int id, Rect rect, GuiStyle style, string text)
     {
         bool focused = KeyboardControl == id;
+        _focusSeen |= focused;
         var state = style.StateFor(false, MouseOver(rect), false, focused);
         DrawBackground(rect, style, state, false);
         var content = new Rect(rect.X + style.Padding.Left, rect.Y + style.Padding.Top,
@@ -383,7 +389,7 @@ public static partial class Gui
             DrawStyle(track, barStyle, null, false, false, false, false);
             DrawStyle(new Rect(track.X, Thumb(scroll.Y), bar, thumbH), Skin.VerticalScrollbarThumb, null, false, false, HotControl == id, false);
         }
-        Contexts.Push(new Context(_origin, _clip, _windowId, _windowRect));
+        Contexts.Push(new Context(_origin, _clip, _windowId, _windowRect, IsScroll: true));
         _clip = ClipOf(ToPixels(view with { Width = MathF.Max(0f, view.Width - bar) }));
         _origin += new Vector2(view.X, view.Y - scroll.Y);
         return scroll;
@@ -392,7 +398,7 @@ public static partial class Gui
     /// <summary>Ends the scroll view begun last.</summary>
     internal static void EndScroll()
     {
-        if (Contexts.Count == 0)
+        if (Contexts.Count == 0 || !Contexts.Peek().IsScroll)
             return;
         var saved = Contexts.Pop();
         _origin = saved.Origin;

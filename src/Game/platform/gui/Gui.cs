@@ -78,9 +78,6 @@ public static partial class Gui
     /// <summary>The origin of the current coordinates (a window's or scroll view's content) in GUI units.</summary>
     internal static Vector2 Origin => _origin;
 
-    /// <summary>Whether a pass is running (controls may be called).</summary>
-    internal static bool InPass { get; private set; }
-
     /// <summary>Runs one frame of GUI: for each input event a layout pass and the event's pass, then a layout and a
     /// repaint pass that draws into the list.</summary>
     internal static void RunFrame(DrawList list, IRenderBackend backend)
@@ -107,7 +104,11 @@ public static partial class Gui
         var mouse = MousePixel();
         RunPass(new PendingEvent { Type = GuiEventType.Layout, Pixel = mouse });
         _windows.Clear();
+        _focusSeen = false;
         RunPass(new PendingEvent { Type = GuiEventType.Repaint, Pixel = mouse });
+        // A focused field that is no longer drawn gives the focus up, so typing does not go to a hidden field.
+        if (!_focusSeen)
+            KeyboardControl = 0;
         (_windows, _windowsLastFrame) = (_windowsLastFrame, _windows);
         _list = null;
     }
@@ -192,16 +193,11 @@ public static partial class Gui
             }
         }
         _nextId = 1;
-        InPass = true;
-        try
-        {
-            for (int i = 0; i < Clients.Count; i++)
-                RunClient(Clients[i], ClientRootKey + i);
-        }
-        finally
-        {
-            InPass = false;
-        }
+        for (int i = 0; i < Clients.Count; i++)
+            RunClient(Clients[i], ClientRootKey + i);
+        // A release ends every press, also of a control that went away while held.
+        if (e.Type == GuiEventType.MouseUp)
+            HotControl = 0;
     }
 
     private static void RunClient(GuiBehaviour client, int rootKey)
@@ -291,5 +287,5 @@ public static partial class Gui
         public bool Shift;
     }
 
-    private readonly record struct Context(Vector2 Origin, Rect? Clip, int WindowId, Rect WindowRect);
+    private readonly record struct Context(Vector2 Origin, Rect? Clip, int WindowId, Rect WindowRect, bool IsScroll);
 }

@@ -79,12 +79,13 @@ public sealed class GuiTests : IDisposable
     public void A_text_field_takes_typing_up_to_its_limit_and_a_toggle_flips_on_click()
     {
         string text = "ab";
-        bool on = false;
+        bool on = false, shown = true;
         _panel.Body = () =>
         {
             _window = Game.Platform.Gui.Gui.Window(1, _window with { Height = 10 }, _ =>
             {
-                text = GuiLayout.TextField(text, 5);
+                if (shown)
+                    text = GuiLayout.TextField(text, 5);
                 on = GuiLayout.Toggle(on, "Traffic log");
             }, null, _windowStyle);
         };
@@ -115,6 +116,17 @@ public sealed class GuiTests : IDisposable
 
         var drawn = _engine.Backend.LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToArray();
         Assert.Equal(["abcdx", "Traffic log"], drawn);
+
+        // A focused field that is hidden gives the focus up.
+        Click(field);
+        Key(Game.Platform.Input.Key.Backspace);
+        Assert.Equal("abcd", text);
+        shown = false;
+        _engine.Frame();
+        shown = true;
+        _engine.Frame();
+        Key(Game.Platform.Input.Key.Backspace);
+        Assert.Equal("abcd", text);
     }
 
     [Fact]
