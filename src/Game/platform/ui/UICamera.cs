@@ -125,7 +125,15 @@ public sealed class UICamera : Component
                 if (list[i] is T h && list[i].IsActiveAndEnabled)
                 {
                     any = true;
-                    Invoke(() => call(h, arg));
+                    try
+                    {
+                        call(h, arg);
+                    }
+                    catch (Exception e)
+                    {
+                        // One failing handler must not stop the others or the event camera.
+                        EngineLog.Exception(e);
+                    }
                 }
             }
             return any;
@@ -317,7 +325,14 @@ public sealed class UICamera : Component
                     if (list[i] is T h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(T))))
                     {
                         any = true;
-                        Invoke(() => call(h, arg));
+                        try
+                        {
+                            call(h, arg);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -345,7 +360,14 @@ public sealed class UICamera : Component
                     if (list[i] is IUiDropHandler h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(IUiDropHandler))))
                     {
                         any = true;
-                        Invoke(() => h.OnDrop(dropped));
+                        try
+                        {
+                            h.OnDrop(dropped);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -355,19 +377,6 @@ public sealed class UICamera : Component
         finally
         {
             Return(list);
-        }
-    }
-
-    // One failing handler must not stop the others or the event camera.
-    private static void Invoke(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
         }
     }
 
