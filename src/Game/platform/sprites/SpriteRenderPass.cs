@@ -11,7 +11,8 @@ public sealed class SpriteRenderPass : IRenderPass
     /// <summary>The one sprite pass.</summary>
     public static readonly SpriteRenderPass Instance = new();
 
-    private static readonly EntryOrder ByOrder = new();
+    // A delegate made once: sorting through a comparer object would make one every frame.
+    private static readonly Comparison<Entry> ByOrder = Compare;
     private readonly List<Entry> _visible = new();
 
     private SpriteRenderPass()
@@ -38,6 +39,9 @@ public sealed class SpriteRenderPass : IRenderPass
         for (int c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
+            var view = new Projector(camera, screenH);
+            if (!view.IsValid)
+                continue;
             _visible.Clear();
             var camRect = camera.Rect;
             for (int i = 0; i < sprites.Count; i++)
@@ -45,7 +49,7 @@ public sealed class SpriteRenderPass : IRenderPass
                 var s = sprites[i];
                 if (s.Color.A <= 0f || !camera.DrawsLayer(s.GameObject.Layer))
                     continue;
-                float z = camera.WorldToViewportPoint(s.GameObject.Position).Z;
+                float z = view.Project(s.GameObject.Position).Z;
                 if (z < camera.NearClipPlane || z > camera.FarClipPlane)
                     continue;
                 _visible.Add(new Entry(s, z, i));
@@ -56,14 +60,14 @@ public sealed class SpriteRenderPass : IRenderPass
             bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
             for (int i = 0; i < _visible.Count; i++)
             {
-                if (Draw(list, backend, camera, _visible[i].Sprite, screenH, clip, full ? null : clip))
+                if (Draw(list, backend, view, _visible[i].Sprite, clip, full ? null : clip))
                     SpritesDrawn++;
             }
         }
         _visible.Clear();
     }
 
-    private static bool Draw(DrawList list, IRenderBackend backend, Camera camera, Sprite sprite, float screenH, Rect view, Rect? clip)
+    private static bool Draw(DrawList list, IRenderBackend backend, in Projector camera, Sprite sprite, Rect view, Rect? clip)
     {
         var def = sprite.Definition;
         var size = def?.Size ?? sprite.PlaceholderSize;
@@ -73,10 +77,10 @@ public sealed class SpriteRenderPass : IRenderPass
         if (sprite.FlipX)
             (x0, x1) = (-x0, -x1);
         var m = sprite.GameObject.LocalToWorld;
-        var tl = ToScreen(camera, m, x0, y1, screenH);
-        var tr = ToScreen(camera, m, x1, y1, screenH);
-        var br = ToScreen(camera, m, x1, y0, screenH);
-        var bl = ToScreen(camera, m, x0, y0, screenH);
+        var tl = camera.Corner(m, x0, y1);
+        var tr = camera.Corner(m, x1, y1);
+        var br = camera.Corner(m, x1, y0);
+        var bl = camera.Corner(m, x0, y0);
         float minX = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X));
         float maxX = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X));
         float minY = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y));
@@ -106,23 +110,67 @@ public sealed class SpriteRenderPass : IRenderPass
         return true;
     }
 
-    private static Vector2 ToScreen(Camera camera, in Matrix4x4 m, float x, float y, float screenH)
+    // World points to window pixels (y down) for one camera; an orthographic camera is one matrix for the whole frame.
+    private readonly struct Projector
     {
-        var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), m));
-        return new Vector2(p.X, screenH - p.Y);
+        private readonly Camera _camera;
+        private readonly Matrix4x4 _ortho;
+        private readonly float _screenH;
+
+        public Projector(Camera camera, float screenH)
+        {
+            _camera = camera;
+            _screenH = screenH;
+            _ortho = default;
+            IsValid = true;
+            if (!camera.Orthographic)
+                return;
+            var p = camera.PixelRect;
+            float halfH = camera.OrthographicSize;
+            float halfW = halfH * camera.Aspect;
+            if (halfH <= 0f || halfW <= 0f)
+            {
+                IsValid = false;
+                return;
+            }
+            var go = camera.GameObject;
+            var toCamera = Matrix4x4.CreateTranslation(-go.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(go.Rotation));
+            float sx = p.Width / (2f * halfW), sy = p.Height / (2f * halfH);
+            var toScreen = new Matrix4x4(
+                sx, 0f, 0f, 0f,
+                0f, -sy, 0f, 0f,
+                0f, 0f, 1f, 0f,
+                p.X + p.Width * 0.5f, screenH - (p.Y + p.Height * 0.5f), 0f, 1f);
+            _ortho = toCamera * toScreen;
+        }
+
+        public bool IsValid { get; }
+
+        /// <summary>A world point as pixels, with its distance in front of the camera as z.</summary>
+        public Vector3 Project(Vector3 world)
+        {
+            if (_camera.Orthographic)
+                return Vector3.Transform(world, _ortho);
+            var p = _camera.WorldToScreenPoint(world);
+            return new Vector3(p.X, _screenH - p.Y, p.Z);
+        }
+
+        /// <summary>A corner of a sprite, in its local plane, as pixels.</summary>
+        public Vector2 Corner(in Matrix4x4 local, float x, float y)
+        {
+            var p = Project(Vector3.Transform(new Vector3(x, y, 0f), local));
+            return new Vector2(p.X, p.Y);
+        }
     }
 
     private readonly record struct Entry(Sprite Sprite, float Distance, int Index);
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            int c = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
-            if (c != 0)
-                return c;
-            c = b.Distance.CompareTo(a.Distance);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
+        int c = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
+        if (c != 0)
+            return c;
+        c = b.Distance.CompareTo(a.Distance);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 }

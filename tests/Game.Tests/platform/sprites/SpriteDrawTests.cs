@@ -93,6 +93,27 @@ public sealed class SpriteDrawTests : IDisposable
         Assert.Contains(Frame(), c => c.Texture == _sheet);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Corners_land_where_the_camera_projects_them_whatever_its_place_turn_and_projection(bool orthographic)
+    {
+        var camera = Camera.All[0];
+        camera.Orthographic = orthographic;
+        camera.GameObject.LocalPosition = new Vector3(0.7f, -0.4f, -8f);
+        camera.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        camera.Rect = new Rect(0.1f, 0.2f, 0.8f, 0.7f);
+        var s = Make("a", "knight", new Vector3(0.5f, 0.3f, 1f));
+        s.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.3f);
+        _engine.Frame();
+
+        var q = Assert.Single(Quads());
+        var expected = camera.WorldToScreenPoint(s.GameObject.TransformPoint(new Vector3(-0.5f, 0.25f, 0f)));
+        Assert.Equal(new Vector2(expected.X, 720 - expected.Y), q.P0, new Near());
+        expected = camera.WorldToScreenPoint(s.GameObject.TransformPoint(new Vector3(0.5f, -0.25f, 0f)));
+        Assert.Equal(new Vector2(expected.X, 720 - expected.Y), q.P2, new Near());
+    }
+
     [Fact]
     public void A_camera_on_part_of_the_screen_clips_its_sprites_to_it()
     {
