@@ -30,17 +30,9 @@ public static class UiBridge
             a.Stop();
     }
 
-    /// <summary>Hands every screen anchor below the root to the container, or to the screen without one.</summary>
-    public static void FitAnchors(GameObject root, GameObject? container, Camera? camera)
-    {
-        var widget = container?.GetComponent<UIWidget>();
-        foreach (var anchor in Below<UIAnchor>(root))
-        {
-            anchor.container = widget;
-            if (anchor.GameObject.ActiveInHierarchy)
-                anchor.Reposition();
-        }
-    }
+    /// <summary>Hands every anchor below the root to the container, or to the screen without one, and places them.</summary>
+    public static void FitAnchors(GameObject root, GameObject? container) =>
+        UIAnchor.FitAll(root, container?.GetComponent<UIWidget>());
 
     /// <summary>Hides the toolkit's tooltip.</summary>
     public static void HideTooltip() => UITooltip.Hide();
