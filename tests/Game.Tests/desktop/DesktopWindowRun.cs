@@ -18,6 +18,9 @@ public sealed class DesktopWindowRun : IDisposable
     private const int ClickFrames = 6;
     private const int DrawingFrames = 4;
 
+    // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
+    private const int DialogFramesAtMost = 900;
+
     public DesktopWindowRun()
     {
         if (!DesktopProgram.HasDisplay())
@@ -27,13 +30,15 @@ public sealed class DesktopWindowRun : IDisposable
         Time.UseClock(SystemClock.Instance);
         EngineLog.Handler = Log;
         BootScene.Register();
-        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(new DrawingCheckPass()));
+        var drawingPass = new DrawingCheckPass();
+        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
+        Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + DrawingFrames,
+            FrameLimit = BootFrames + ClickFrames + DrawingFrames + DialogFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -68,11 +73,22 @@ public sealed class DesktopWindowRun : IDisposable
                 else if (n == BootFrames + ClickFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
+                    RenderPipeline.Remove(drawingPass);
+                    RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
+                    Scenes.Load(DialogCheckScene.Name);
+                }
+                else if (n > BootFrames + ClickFrames + DrawingFrames)
+                {
+                    Dialogs.AfterFrame(backend);
+                    if (Dialogs.Done)
+                        EngineLoop.Quit();
                 }
             },
         });
         Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
         Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+        Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
+        Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -82,6 +98,8 @@ public sealed class DesktopWindowRun : IDisposable
     public Capture? Boot { get; private set; }
 
     public Capture? Drawing { get; private set; }
+
+    public DialogCheckScene Dialogs { get; } = new();
 
     /// <summary>The button the injected click reached, or null.</summary>
     public string? ClickedButton { get; private set; }
@@ -93,6 +111,7 @@ public sealed class DesktopWindowRun : IDisposable
 
     public void Dispose()
     {
+        Game.Tests.Ui.WindowFixture.ResetFlow();
         EngineLoop.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
     }

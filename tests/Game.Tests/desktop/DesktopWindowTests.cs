@@ -135,4 +135,40 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
         Assert.Equal((0, 0, 0), (litAbove, litLeft, litBelow));
         Assert.True(lit > 200, "text glyphs lit " + lit + " pixels");
     }
+
+    [SkippableFact]
+    public void DialogsDrawTheirTextsAndButtonsOverTheDimmedWindow()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var dialogs = _run.Dialogs;
+        var under = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Under);
+        var error = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Error);
+        var question = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Question);
+
+        // The fade covers the window below wherever the dialog's frame does not.
+        // UI units to pixels: the virtual height of 720 spans the window's height, origin at its centre, y up.
+        float scale = DesktopWindowRun.Height / 720f;
+        int bx = (int)(DesktopWindowRun.Width / 2f + DialogCheckScene.BelowPoint.X * scale);
+        int by = (int)(DesktopWindowRun.Height / 2f - DialogCheckScene.BelowPoint.Y * scale);
+        var bright = under.At(bx, by);
+        var dimmed = error.At(bx, by);
+        Assert.True(bright.R > 150, "the window below shows " + bright);
+        Assert.InRange(dimmed.R, bright.R * 0.25, bright.R * 0.6);
+
+        AssertTextLit(error, DialogCheckScene.ErrorText);
+        AssertTextLit(error, "Ok");
+        Assert.DoesNotContain(error.Commands, c => c.Kind == DrawKind.Text && c.Text == "No");
+        AssertTextLit(question, DialogCheckScene.QuestionText);
+        AssertTextLit(question, "Yes");
+        AssertTextLit(question, "No");
+    }
+
+    /// <summary>The text was submitted and its box holds glyph pixels of its colour, not a flat block.</summary>
+    private static void AssertTextLit(DesktopWindowRun.Capture frame, string text)
+    {
+        var c = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == text);
+        var size = frame.TextSizes[text];
+        float share = frame.ShareNear(new Rect(c.P0.X, c.P0.Y, size.X, size.Y), c.Color, tolerance: 0.15f);
+        Assert.InRange(share, 0.03f, 0.8f);
+    }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 
 namespace Game.Platform.Ui;
 
 /// <summary>Collects the widgets below it and draws them by depth. Panels draw by ascending depth, so a panel's
 /// depth decides what covers what; a clipping panel limits its widgets to a rectangle moved by an offset.</summary>
-public sealed class UIPanel : Component
+public sealed class UIPanel : Component, IAlphaTarget
 {
     private static readonly List<UIPanel> AllPanels = new();
     private static bool _panelSortDirty;
