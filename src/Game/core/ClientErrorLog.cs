@@ -37,7 +37,8 @@ public static class ClientErrorLog
 
     private static readonly Lock Sync = new();
     private static readonly Queue<LogEntry> ReportQueue = new();
-    private static readonly List<LogEntry> Entries = new();
+    // One slot more than the entries kept: the ring always leaves one free.
+    private static readonly RingBuffer<LogEntry> Entries = new(MaxEntries + 1);
     private static readonly Dictionary<string, LogEntry> Index = new(StringComparer.Ordinal);
     private static readonly HandlerImpl HandlerInstance = new();
     private static int _reported;
@@ -100,10 +101,11 @@ public static class ClientErrorLog
             string context = ContextLine();
             stack = string.IsNullOrWhiteSpace(stack) ? context : context + LineBreak + stack;
         }
-        string key = ((int)kind).ToString(CultureInfo.InvariantCulture) + KeySeparator + message + KeySeparator + stack;
+        string key = KeyOf(kind, message, stack);
+        // The clock is read before the lock so that the lock is held only for the look-up and the count.
+        var now = Time.LocalNow;
         lock (Sync)
         {
-            var now = Time.LocalNow;
             if (Index.TryGetValue(key, out var entry))
             {
                 entry.Count++;
@@ -111,14 +113,10 @@ public static class ClientErrorLog
             }
             else
             {
-                if (Entries.Count >= MaxEntries)
-                {
-                    var oldest = Entries[0];
-                    Entries.RemoveAt(0);
-                    Index.Remove(KeyOf(oldest));
-                }
-                entry = new LogEntry { Type = kind, Message = message, Stack = stack, Count = 1, FirstTime = now, LastTime = now };
-                Entries.Add(entry);
+                if (Entries.Size >= MaxEntries)
+                    Index.Remove(Entries.Pop().Key);
+                entry = new LogEntry { Type = kind, Message = message, Stack = stack, Count = 1, FirstTime = now, LastTime = now, Key = key };
+                Entries.PushBack(entry);
                 Index[key] = entry;
                 if (_reported < MaxReported)
                 {
@@ -143,7 +141,7 @@ public static class ClientErrorLog
         get
         {
             lock (Sync)
-                return Entries.Count - CountWarnings();
+                return Entries.Size - CountWarnings();
         }
     }
 
@@ -162,10 +160,10 @@ public static class ClientErrorLog
     {
         lock (Sync)
         {
-            var list = new List<LogEntry>(Entries.Count);
-            for (int i = Entries.Count - 1; i >= 0; i--)
+            var list = new List<LogEntry>(Entries.Size);
+            for (int i = Entries.Size - 1; i >= 0; i--)
             {
-                var e = Entries[i];
+                var e = Entries.Get(i);
                 if (e.Type == LogKind.Warning ? warnings : errors)
                     list.Add(e);
             }
@@ -275,15 +273,25 @@ public static class ClientErrorLog
         return ContextScene + _sceneName + ContextHandling + handling;
     }
 
-    private static string KeyOf(LogEntry e) =>
-        ((int)e.Type).ToString(CultureInfo.InvariantCulture) + KeySeparator + e.Message + KeySeparator + e.Stack;
+    private static string KeyOf(LogKind kind, string message, string stack) =>
+        string.Concat(KindText(kind), KeySeparator, message, KeySeparator, stack);
+
+    private static string KindText(LogKind kind) => kind switch
+    {
+        LogKind.Error => "0",
+        LogKind.Assert => "1",
+        LogKind.Warning => "2",
+        LogKind.Log => "3",
+        LogKind.Exception => "4",
+        _ => ((int)kind).ToString(CultureInfo.InvariantCulture),
+    };
 
     private static int CountWarnings()
     {
         int n = 0;
-        for (int i = 0; i < Entries.Count; i++)
+        for (int i = 0; i < Entries.Size; i++)
         {
-            if (Entries[i].Type == LogKind.Warning)
+            if (Entries.Get(i).Type == LogKind.Warning)
                 n++;
         }
         return n;
