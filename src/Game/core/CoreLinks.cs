@@ -2,12 +2,13 @@ using System.Globalization;
 using Game.Flow;
 using Game.Net;
 using Game.Objects;
+using Game.Platform.Localization;
 
 namespace Game.Core;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the server clock and the
 /// developer panel to the game-server client, the console's commands to the request facade, the panel's card list
-/// to the card catalogue and its game-scene test to the scene manager, and the dispatcher's per-message timing to
+/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, and the dispatcher's per-message timing to
 /// the slow sections and the client error log's context.</summary>
 public static class CoreLinks
 {
@@ -20,12 +21,25 @@ public static class CoreLinks
         DebugPanel.InGameSceneCheck = InGameScene;
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
         ClientLinks.Timing = MessageTiming.Shared;
+        Helper.Localization ??= TableTexts.Shared;
     }
 
     /// <summary>A scene manager exists and the current scene is the lobby, a location or a battle.</summary>
     public static bool InGameScene() =>
         SceneManager.Instance is not null
         && SceneManager.CurrentSceneType is SceneType.Lobby or SceneType.Location or SceneType.Battlefield;
+
+    private sealed class TableTexts : ILocalizedTexts
+    {
+        public static readonly TableTexts Shared = new();
+
+        public bool TryGet(string key, out string text)
+        {
+            bool found = Localization.Exists(key);
+            text = found ? Localization.Get(key) : string.Empty;
+            return found;
+        }
+    }
 
     private sealed class ClientTime : IServerTimeSource
     {
