@@ -20,6 +20,7 @@ public static class CoreLinks
         DebugPanel.Cards = CatalogCards.Shared;
         DebugPanel.InGameSceneCheck = InGameScene;
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
+        SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
         ClientLinks.Timing = MessageTiming.Shared;
         Helper.Localization ??= TableTexts.Shared;
     }

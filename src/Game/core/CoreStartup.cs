@@ -5,7 +5,8 @@ namespace Game.Core;
 /// <summary>The core services' engine start-up hooks. After the program's code has loaded, before the first scene:
 /// the client error log becomes the log handler (first, so that everything after it is captured), the frame-phase
 /// timing goes into the frame sequence, the core services are linked to their neighbours, and a machine without
-/// audio is noted once. After the first scene has loaded, the developer panel is made once.</summary>
+/// audio is noted once. After the first scene has loaded, the console (under the UI root, for the whole run) and
+/// the developer panel are made once.</summary>
 public static class CoreStartup
 {
     /// <summary>Adds the hooks to the engine's start-up lists; the program calls this once before starting the
@@ -15,7 +16,13 @@ public static class CoreStartup
         if (EngineLoop.AfterCodeLoaded.Contains(OnCodeLoaded))
             return;
         EngineLoop.AfterCodeLoaded.Add(OnCodeLoaded);
-        EngineLoop.AfterFirstSceneLoaded.Add(DebugPanel.Create);
+        EngineLoop.AfterFirstSceneLoaded.Add(OnFirstSceneLoaded);
+    }
+
+    private static void OnFirstSceneLoaded()
+    {
+        ConsoleView.Create();
+        DebugPanel.Create();
     }
 
     private static void OnCodeLoaded()
@@ -24,5 +31,21 @@ public static class CoreStartup
         FramePhases.Install();
         CoreLinks.Install();
         SoundManager.NoticeIfSilent();
+    }
+
+    /// <summary>Returns everything the start-up hooks set to its first state (test fixtures).</summary>
+    internal static void Reset()
+    {
+        ClientErrorLog.Reset();
+        FramePhases.Reset();
+        SlowSections.Reset();
+        DebugPanel.Reset();
+        SoundManager.Reset();
+        ServerClock.Reset();
+        Logger.Reset();
+        ConsoleView.Reset();
+        Helper.Localization = null;
+        Game.Net.ClientLinks.Timing = null;
+        Game.Flow.SceneHooks.ConsoleShown = static () => false;
     }
 }

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Net;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -40,14 +41,9 @@ public sealed class CoreStartupTests : IDisposable
 
     private static void ResetCore()
     {
-        ClientErrorLog.Reset();
-        FramePhases.Reset();
-        SlowSections.Reset();
-        DebugPanel.Reset();
-        SoundManager.Reset();
-        ServerClock.Reset();
+        CoreStartup.Reset();
         ClientLinks.Reset();
-        Logger.SendChat = null;
+        UIRoot.ResetStatics();
     }
 
     private void Frame()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Desktop;
 using Game.Flow;
 using Game.Platform.Backend;
@@ -14,7 +15,9 @@ public sealed class DesktopWindowRun : IDisposable
     public const int Height = 450;
     public const string DrawingScene = "DrawingCheck";
     private const int BootFrames = 12;
+    private const int ConsoleFrames = 3;
     private const int DrawingFrames = 4;
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tovrel-window-" + Guid.NewGuid().ToString("N"));
 
     public DesktopWindowRun()
     {
@@ -23,6 +26,8 @@ public sealed class DesktopWindowRun : IDisposable
         EngineLoop.Reset();
         Time.UseClock(SystemClock.Instance);
         EngineLog.Handler = Log;
+        Application.PersistentDataPath = _dataFolder;
+        CoreStartup.Register();
         BootScene.Register();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(new DrawingCheckPass()));
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
@@ -30,16 +35,22 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + DrawingFrames,
+            FrameLimit = BootFrames + ConsoleFrames + DrawingFrames,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
                 {
                     Boot = Capture.Take(backend);
+                    Logger.Instance?.OnShowHideConsole();
+                }
+                else if (n == BootFrames + ConsoleFrames)
+                {
+                    Console = Capture.Take(backend);
+                    Logger.Instance?.GameObject.SetActive(false);
                     RenderPipeline.ClearColor = Color.Black;
                     Scenes.Load(DrawingScene);
                 }
-                else if (n == BootFrames + DrawingFrames)
+                else if (n == BootFrames + ConsoleFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
                 }
@@ -47,6 +58,7 @@ public sealed class DesktopWindowRun : IDisposable
         });
         Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
         Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+        Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -57,10 +69,18 @@ public sealed class DesktopWindowRun : IDisposable
 
     public Capture? Drawing { get; private set; }
 
+    /// <summary>The first scene with the console shown over it.</summary>
+    public Capture? Console { get; private set; }
+
     public void Dispose()
     {
+        CoreStartup.Reset();
+        Game.Platform.Ui.UIRoot.ResetStatics();
         EngineLoop.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
+        Application.PersistentDataPath = null!;
+        if (Directory.Exists(_dataFolder))
+            Directory.Delete(_dataFolder, true);
     }
 
     /// <summary>One frame's pixels with the commands that drew it.</summary>

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Desktop;
 using Game.Flow;
 using Game.Platform.Backend;
@@ -105,5 +106,22 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
         }
         Assert.Equal((0, 0, 0), (litAbove, litLeft, litBelow));
         Assert.True(lit > 200, "text glyphs lit " + lit + " pixels");
+    }
+
+    [SkippableFact]
+    public void ConsoleShowsItsStartUpLinesOverTheFirstScene()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Console);
+        var texts = frame.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Single(texts, t => t.StartsWith("Server version: ; device: ", StringComparison.Ordinal));
+        Assert.Single(texts, t => t.StartsWith("Debug build: ", StringComparison.Ordinal));
+        Assert.Contains("W: 0", texts);
+
+        // The panel's dark strip lies over the top of the window, the first scene still shows below it.
+        var strip = new Rect(40, 60, DesktopWindowRun.Width - 80, 40);
+        var backdrop = new Color(0.05f, 0.06f, 0.09f);
+        Assert.True(frame.ShareNear(strip, backdrop, tolerance: 0.06f) > 0.5f, "the console's backdrop does not cover the top of the window");
+        Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
     }
 }
