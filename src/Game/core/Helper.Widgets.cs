@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -29,6 +30,26 @@ public static partial class Helper
     {
         if (obj is not null)
             SetButtonEnabled(obj.GetComponent<UIButton>(), enabled, greyLabels);
+    }
+
+    /// <summary>Enables or disables a toggle (its collider), greying its labels; nothing when it is already so.</summary>
+    public static void SetToggleEnabled(UIToggle? toggle, bool enabled)
+    {
+        if (toggle is null || toggle.GameObject.GetComponent<UICollider>() is not { } collider || collider.Enabled == enabled)
+            return;
+        SetLabelsEnabledLook(toggle.GameObject, enabled);
+        collider.Enabled = enabled;
+    }
+
+    /// <summary>Selects the input at once; a frame later, when it holds text, moves the caret one place on and
+    /// puts the selection's start there.</summary>
+    public static IEnumerator FocusInput(UIInput input)
+    {
+        input.IsSelected = true;
+        yield return null;
+        var editor = input.Editor;
+        if (editor.Text.Length > 0)
+            editor.MoveCaret(Math.Min(editor.Caret + 1, editor.Text.Length));
     }
 
     /// <summary>Every label under the object (inactive ones too) takes the disabled colour of the text theme,
@@ -78,6 +99,11 @@ public static partial class Helper
             label.Color = toColor;
             if (label.Effect == matchEffect)
                 label.Effect = newEffect;
+        }
+        foreach (var input in obj.GetComponentsInChildren<UIInput>(includeInactive: true))
+        {
+            if (SameColor(input.activeTextColor, fromColor))
+                input.activeTextColor = toColor;
         }
     }
 

@@ -104,4 +104,34 @@ public sealed class HelperWidgetTests : IDisposable
         Assert.Same(widget, Helper.FindChild(_panel.GameObject, "w")!.GetComponent<UISprite>());
         Assert.Null(Helper.FindChildButton(_panel.GameObject, "w"));
     }
+
+    [Fact]
+    public void TogglesGreyThroughTheirColliderAndAFocusedInputMovesItsCaretOnAFrameLater()
+    {
+        var bg = _ui.Widget<UISprite>("toggle", _panel.GameObject, Vector2.Zero, new Vector2(40, 40));
+        var collider = bg.GameObject.AddComponent<UICollider>();
+        var toggle = bg.GameObject.AddComponent<UIToggle>();
+        var caption = Label("caption", bg.GameObject, Gold);
+        Helper.SetToggleEnabled(toggle, false);
+        Assert.False(collider.Enabled);
+        Assert.Equal(TextThemeController.GetColor(TextColorTheme.DisableButton), caption.Color);
+        Helper.SetToggleEnabled(toggle, true);
+        Assert.Equal((true, Gold), (collider.Enabled, caption.Color));
+
+        var field = _ui.Widget<UISprite>("field", _panel.GameObject, new Vector2(0, 100), new Vector2(300, 40));
+        field.GameObject.AddComponent<UICollider>();
+        var input = field.GameObject.AddComponent<UIInput>();
+        input.label = Label("field label", field.GameObject, Color.White);
+        input.activeTextColor = Color.White;
+        input.Value = "abc";
+        var focus = Helper.FocusInput(input);
+        Assert.True(focus.MoveNext());
+        Assert.True(input.IsSelected);
+        input.Editor.MoveCaret(1); // where the player's click put it
+        Assert.False(focus.MoveNext());
+        Assert.Equal(2, input.CaretPosition);
+
+        Helper.RecolorLabels(_panel.GameObject, Color.White, Gold);
+        Assert.Equal(Gold, input.activeTextColor);
+    }
 }
