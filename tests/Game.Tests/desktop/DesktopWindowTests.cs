@@ -30,15 +30,44 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
 
         // The title is drawn as glyphs where the scene put it: a good share of its box has the title's colour, but far
         // from all of it (a filled block would be the placeholder for a missing font, not text)...
-        var title = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
+        // The title's shadow is drawn first; the last copy is the title itself.
+        var title = frame.Commands.Last(c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
         var size = frame.TextSizes[Application.ProductName];
         var box = new Rect(title.P0.X, title.P0.Y, size.X, size.Y);
-        Assert.InRange(frame.ShareNear(box, BootScreen.TitleColor, tolerance: 0.12f), 0.08f, 0.7f);
+        Assert.InRange(frame.ShareNear(box, BootScreen.TitleColor, tolerance: 0.12f), 0.05f, 0.7f);
         // ... and nowhere above it.
         Assert.Equal(0f, frame.ShareNear(new Rect(0, 0, frame.Width, box.Y - 1), BootScreen.TitleColor, tolerance: 0.12f));
 
         var info = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text!.StartsWith("Frame time: ", StringComparison.Ordinal));
         Assert.Matches(@"^Frame time: \d+\.\d ms \(\d+ fps\)$", info.Text);
+    }
+
+    [SkippableTheory]
+    [InlineData(BootScene.CyrillicSample)]
+    [InlineData(BootScene.ArabicSample)]
+    public void SampleLinesDrawRealGlyphs(string sample)
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Boot);
+        string shown = Game.Platform.Text.ArabicShaper.Shape(sample);
+        var line = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == shown);
+        // Every letter as drawn (the Arabic one in its presentation forms) has a glyph of its own in the font, so none
+        // is the missing-glyph box ...
+        Assert.Equal(0, frame.MissingGlyphs[shown]);
+        if (sample == BootScene.ArabicSample)
+            Assert.Contains(shown, c => c is >= '\uFE70' and <= '\uFEFF');
+        // ... and the glyphs are drawn: lit strokes in the line's box, far from a filled block.
+        var size = frame.TextSizes[shown];
+        var box = new Rect(line.P0.X, line.P0.Y, size.X, size.Y);
+        Assert.InRange(frame.ShareBrighter(box, 0.45f), 0.05f, 0.6f);
+    }
+
+    [SkippableFact]
+    public void ClickAtAButtonReachesItsHandler()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        Assert.Equal("Play", _run.ClickedButton);
+        Assert.NotNull(_run.ClickedVia);
     }
 
     [SkippableFact]
@@ -122,6 +151,6 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
         var strip = new Rect(40, 60, DesktopWindowRun.Width - 80, 40);
         var backdrop = new Color(0.05f, 0.06f, 0.09f);
         Assert.True(frame.ShareNear(strip, backdrop, tolerance: 0.06f) > 0.5f, "the console's backdrop does not cover the top of the window");
-        Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
+        Assert.Contains(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
     }
 }

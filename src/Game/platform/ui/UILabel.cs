@@ -547,6 +547,8 @@ public sealed class UILabel : UIWidget
     private static List<(int Start, int End)> Wrap(string plain, Font? font, float size, float spacing, float maxWidth)
     {
         var lines = new List<(int, int)>();
+        if (plain.Length == 0)
+            return lines;
         int p = 0;
         while (true)
         {

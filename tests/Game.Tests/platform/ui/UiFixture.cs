@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
+using Resources = Game.Platform.Engine.Resources;
 using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Platform.Ui;
@@ -67,8 +68,30 @@ public sealed class UiFixture : IDisposable
     /// <summary>The text commands of the last frame, in draw order.</summary>
     public DrawCommand[] Texts() => Array.FindAll(Backend.LastFrame, c => c.Kind == DrawKind.Text);
 
+    private string? _assets;
+    private string? _oldAssets;
+
+    /// <summary>Points the resources at a copy of the built assets with an English and a right-to-left text table.</summary>
+    public void UseLanguages()
+    {
+        _oldAssets = Resources.AssetsRoot;
+        _assets = Path.Combine(Path.GetTempPath(), "ui-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(_assets, "lang"));
+        Directory.CreateDirectory(Path.Combine(_assets, "fonts"));
+        foreach (var f in Directory.GetFiles(Path.Combine(_oldAssets, "fonts")))
+            File.Copy(f, Path.Combine(_assets, "fonts", Path.GetFileName(f)));
+        File.WriteAllText(Path.Combine(_assets, "lang", "en.txt"), "Title=Tovrel\n");
+        File.WriteAllText(Path.Combine(_assets, "lang", "ar.txt"), "Title=سلام\n");
+        Resources.AssetsRoot = _assets;
+        UiTextServices.Reset();
+    }
+
     public void Dispose()
     {
+        if (_oldAssets is not null)
+            Resources.AssetsRoot = _oldAssets;
+        if (_assets is not null)
+            Directory.Delete(_assets, true);
         Engine.Dispose();
         UIRoot.ResetStatics();
         Loc.Reset();

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+
+namespace Game.Platform.Sprites;
+
+/// <summary>Draws the world's sprites camera by camera (by camera depth), each camera's sprites by sorting order, then
+/// farthest first, then in the order they were enabled; under the UI.</summary>
+public sealed class SpriteRenderPass : IRenderPass
+{
+    /// <summary>The one sprite pass.</summary>
+    public static readonly SpriteRenderPass Instance = new();
+
+    private static readonly EntryOrder ByOrder = new();
+    private readonly List<Entry> _visible = new();
+
+    private SpriteRenderPass()
+    {
+    }
+
+    /// <summary>Sprites draw over the scene's backdrop and under the UI.</summary>
+    public int Order => 100;
+
+    /// <summary>Sprites drawn in the last frame (once per camera that saw them).</summary>
+    public int SpritesDrawn { get; private set; }
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, IRenderBackend backend)
+    {
+        SpritesDrawn = 0;
+        var sprites = Sprite.Registry.Items;
+        var window = EngineLoop.Backend?.Window;
+        if (sprites.Count == 0 || window is null)
+            return;
+        float screenW = window.Width;
+        float screenH = window.Height;
+        var cameras = Camera.All;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            _visible.Clear();
+            var camRect = camera.Rect;
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                var s = sprites[i];
+                if (s.Color.A <= 0f || !camera.DrawsLayer(s.GameObject.Layer))
+                    continue;
+                float z = camera.WorldToViewportPoint(s.GameObject.Position).Z;
+                if (z < camera.NearClipPlane || z > camera.FarClipPlane)
+                    continue;
+                _visible.Add(new Entry(s, z, i));
+            }
+            _visible.Sort(ByOrder);
+            var px = camera.PixelRect;
+            var clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
+            bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
+            for (int i = 0; i < _visible.Count; i++)
+            {
+                if (Draw(list, backend, camera, _visible[i].Sprite, screenH, clip, full ? null : clip))
+                    SpritesDrawn++;
+            }
+        }
+        _visible.Clear();
+    }
+
+    private static bool Draw(DrawList list, IRenderBackend backend, Camera camera, Sprite sprite, float screenH, Rect view, Rect? clip)
+    {
+        var def = sprite.Definition;
+        var size = def?.Size ?? sprite.PlaceholderSize;
+        var pivot = def?.Pivot ?? new Vector2(0.5f, 0.5f);
+        float x0 = -pivot.X * size.X, x1 = (1f - pivot.X) * size.X;
+        float y0 = -pivot.Y * size.Y, y1 = (1f - pivot.Y) * size.Y;
+        if (sprite.FlipX)
+            (x0, x1) = (-x0, -x1);
+        var m = sprite.GameObject.LocalToWorld;
+        var tl = ToScreen(camera, m, x0, y1, screenH);
+        var tr = ToScreen(camera, m, x1, y1, screenH);
+        var br = ToScreen(camera, m, x1, y0, screenH);
+        var bl = ToScreen(camera, m, x0, y0, screenH);
+        float minX = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X));
+        float maxX = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X));
+        float minY = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y));
+        float maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y));
+        if (maxX < view.X || minX > view.XMax || maxY < view.Y || minY > view.YMax)
+            return false;
+        if (def?.Texture is not { } texture)
+        {
+            // A flipped placeholder is drawn unflipped, so that its name reads.
+            if (sprite.FlipX)
+                (tl, tr, br, bl) = (tr, tl, bl, br);
+            ArtPlaceholder.Draw(list, backend, tl, tr, br, bl, sprite.SpriteName, sprite.Color, clip);
+            return true;
+        }
+        var cmd = new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Texture = texture,
+            Source = def.Source,
+            P0 = tl,
+            P1 = tr,
+            P2 = br,
+            P3 = bl,
+            Color = sprite.Color,
+        };
+        list.Add(clip is { } c ? cmd.WithClip(c) : cmd);
+        return true;
+    }
+
+    private static Vector2 ToScreen(Camera camera, in Matrix4x4 m, float x, float y, float screenH)
+    {
+        var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, y, 0f), m));
+        return new Vector2(p.X, screenH - p.Y);
+    }
+
+    private readonly record struct Entry(Sprite Sprite, float Distance, int Index);
+
+    private sealed class EntryOrder : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b)
+        {
+            int c = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
+            if (c != 0)
+                return c;
+            c = b.Distance.CompareTo(a.Distance);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
+    }
+}
