@@ -8,7 +8,7 @@ namespace Game.Core;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the server clock and the
 /// developer panel to the game-server client, the console's commands to the request facade, the panel's card list
-/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, and the dispatcher's per-message timing to
+/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, and the dispatcher's per-message timing to
 /// the slow sections and the client error log's context.</summary>
 public static class CoreLinks
 {
@@ -19,6 +19,7 @@ public static class CoreLinks
         DebugPanel.Server = ClientDebug.Shared;
         DebugPanel.Cards = CatalogCards.Shared;
         DebugPanel.InGameSceneCheck = InGameScene;
+        DebugPanel.View ??= new DebugPanelView();
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
         SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
         ClientLinks.Timing = MessageTiming.Shared;

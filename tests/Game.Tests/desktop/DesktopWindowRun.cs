@@ -68,11 +68,20 @@ public sealed class DesktopWindowRun : IDisposable
                     ClickedVia = _clicker?.Via;
                     _clicker?.Dispose();
                     Logger.Instance?.OnShowHideConsole();
+                    // The developer panel as the server would let it open, below the console.
+                    DebugPanel.InGameSceneCheck = static () => true;
+                    DebugPanel.OnDebugResult(0, 0, 1, "granted");
+                    if (DebugPanel.Instance is { } panel)
+                    {
+                        panel.WindowRect = new Rect(16f, 300f, DebugPanel.Width, 10f);
+                        panel.Toggle();
+                    }
                 }
                 else if (n == BootFrames + ClickFrames + ConsoleFrames)
                 {
                     Console = Capture.Take(backend);
                     Logger.Instance?.GameObject.SetActive(false);
+                    DebugPanel.Instance?.GameObject.SetActive(false);
                     RenderPipeline.ClearColor = Color.Black;
                     Scenes.Load(DrawingScene);
                 }
@@ -95,7 +104,7 @@ public sealed class DesktopWindowRun : IDisposable
 
     public Capture? Drawing { get; private set; }
 
-    /// <summary>The first scene with the console shown over it.</summary>
+    /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }
 
     /// <summary>The button the injected click reached, or null.</summary>
