@@ -70,6 +70,10 @@ public sealed class DebugPanelView : IDebugPanelView
         if (panel.ButtonVisible)
         {
             var b = panel.ButtonRect();
+            // The panel handles the button's press, drag and release itself; GUI controls under it get none of them.
+            var e = Gui.CurrentEvent;
+            if (e.Type is GuiEventType.MouseDown or GuiEventType.MouseDrag or GuiEventType.MouseUp && b.Contains(e.MousePosition))
+                e.Use();
             Gui.Box(b, ButtonCaption, s.FloatingButton);
             if (panel.BadgeText is { } badge)
                 Gui.Label(new Rect(b.XMax - 12f, b.Y - 6f, 22f, 16f), badge, s.Badge);

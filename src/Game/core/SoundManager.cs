@@ -251,7 +251,7 @@ public sealed class SoundManager : Component
             return;
         _silentNoticeGiven = true;
         if (backend.Audio is SilentAudioBackend { Reason: { Length: > 0 } reason })
-            GameLog.message(0, SilentNoticeWithReason, reason);
+            GameLog.message(0, SilentNoticeWithReason, reason.TrimEnd('.', ' '));
         else
             GameLog.message(0, SilentNotice);
     }
