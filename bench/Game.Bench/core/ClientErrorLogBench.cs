@@ -20,10 +20,17 @@ public class ClientErrorLogBench
     [Params(false, true)]
     public bool Repeats { get; set; }
 
+    /// <summary>Lines with a stack of about 1.5 KB, as errors carry.</summary>
+    [Params(false, true)]
+    public bool Stack { get; set; }
+
+    private string _stack = string.Empty;
+
     [GlobalSetup]
     public void Setup()
     {
         _distinct = Enumerable.Range(0, Threads * LinesPerThread).Select(i => "line " + i).ToArray();
+        _stack = Stack ? string.Concat(Enumerable.Range(0, 20).Select(i => "  at Game.Some.Namespace.Type.Method" + i + "(Int32 argument) in /src/Game/some/File.cs:line " + i + "\n")) : string.Empty;
     }
 
     [IterationSetup]
@@ -39,7 +46,7 @@ public class ClientErrorLogBench
             {
                 _start.SignalAndWait();
                 for (int i = 0; i < LinesPerThread; i++)
-                    ClientErrorLog.OnLog(Repeats ? _distinct[i % 50] : _distinct[offset + i], string.Empty, LogType.Warning);
+                    ClientErrorLog.OnLog(Repeats ? _distinct[i % 50] : _distinct[offset + i], _stack, Stack ? LogType.Error : LogType.Warning);
             });
             _workers[t].Start();
         }

@@ -21,7 +21,6 @@ public static class ClientErrorLog
     /// <summary>Prefix of an operation response in context lines and slow-section labels.</summary>
     public const string ResponsePrefix = "response ";
 
-    private const string KeySeparator = "\u001f";
     private const string NameSeparator = ": ";
     private const string LineBreak = "\n";
     private const string ContextScene = "scene ";
@@ -39,7 +38,7 @@ public static class ClientErrorLog
     private static readonly Queue<LogEntry> ReportQueue = new();
     // One slot more than the entries kept: the ring always leaves one free.
     private static readonly RingBuffer<LogEntry> Entries = new(MaxEntries + 1);
-    private static readonly Dictionary<string, LogEntry> Index = new(StringComparer.Ordinal);
+    private static readonly Dictionary<LineKey, LogEntry> Index = new();
     private static readonly HandlerImpl HandlerInstance = new();
     private static int _reported;
     private static int _version;
@@ -101,8 +100,9 @@ public static class ClientErrorLog
             string context = ContextLine();
             stack = string.IsNullOrWhiteSpace(stack) ? context : context + LineBreak + stack;
         }
-        string key = KeyOf(kind, message, stack);
-        // The clock is read before the lock so that the lock is held only for the look-up and the count.
+        // The key's hash and the clock are taken before the lock, so that the lock is held only for the look-up and
+        // the count (an error's stack makes a long key).
+        var key = new LineKey(kind, message, stack);
         var now = Time.LocalNow;
         lock (Sync)
         {
@@ -273,18 +273,36 @@ public static class ClientErrorLog
         return ContextScene + _sceneName + ContextHandling + handling;
     }
 
-    private static string KeyOf(LogKind kind, string message, string stack) =>
-        string.Concat(KindText(kind), KeySeparator, message, KeySeparator, stack);
-
-    private static string KindText(LogKind kind) => kind switch
+    /// <summary>What makes two lines the same entry: kind, message and stack, compared as texts, with the hash
+    /// computed once, outside the lock, and no joined text built.</summary>
+    internal readonly struct LineKey : IEquatable<LineKey>
     {
-        LogKind.Error => "0",
-        LogKind.Assert => "1",
-        LogKind.Warning => "2",
-        LogKind.Log => "3",
-        LogKind.Exception => "4",
-        _ => ((int)kind).ToString(CultureInfo.InvariantCulture),
-    };
+        private readonly int _hash;
+
+        public LineKey(LogKind kind, string message, string stack)
+        {
+            Kind = kind;
+            Message = message;
+            Stack = stack;
+            _hash = HashCode.Combine(kind, StringComparer.Ordinal.GetHashCode(message), StringComparer.Ordinal.GetHashCode(stack));
+        }
+
+        public LogKind Kind { get; }
+
+        public string Message { get; }
+
+        public string Stack { get; }
+
+        public bool Equals(LineKey other) =>
+            _hash == other._hash && Kind == other.Kind
+            && string.Equals(Message, other.Message, StringComparison.Ordinal)
+            && string.Equals(Stack, other.Stack, StringComparison.Ordinal);
+
+        public override bool Equals(object? obj) => obj is LineKey other && Equals(other);
+
+        public override int GetHashCode() => _hash;
+    }
+
 
     private static int CountWarnings()
     {

@@ -22,7 +22,7 @@ public sealed class LogEntry
     public DateTime LastTime { get; internal set; }
 
     /// <summary>The text that identifies the line: kind, message and stack.</summary>
-    internal string Key { get; init; } = string.Empty;
+    internal ClientErrorLog.LineKey Key { get; init; }
 
     /// <summary>Whether the developer panel shows the stack.</summary>
     public bool Expanded { get; set; }
