@@ -1,14 +1,16 @@
 using System.Globalization;
+using System.Numerics;
 using Game.Flow;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Localization;
+using Game.Platform.Ui;
 
 namespace Game.Core;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the server clock and the
 /// developer panel to the game-server client, the console's commands to the request facade, the panel's card list
-/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, and the dispatcher's per-message timing to
+/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, the interface camera's pointer to the panel, and the dispatcher's per-message timing to
 /// the slow sections and the client error log's context.</summary>
 public static class CoreLinks
 {
@@ -24,12 +26,29 @@ public static class CoreLinks
         SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
         ClientLinks.Timing = MessageTiming.Shared;
         Helper.Localization ??= TableTexts.Shared;
+        if (UICamera.PointerSource is not PanelAwarePointer)
+            UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
     }
 
     /// <summary>A scene manager exists and the current scene is the lobby, a location or a battle.</summary>
     public static bool InGameScene() =>
         SceneManager.Instance is not null
         && SceneManager.CurrentSceneType is SceneType.Lobby or SceneType.Location or SceneType.Battlefield;
+
+    /// <summary>The interface camera's pointer, away and released while it is over the developer panel, so that
+    /// the panel's clicks do not reach the interface under it.</summary>
+    internal sealed class PanelAwarePointer(IUiPointerSource inner) : IUiPointerSource
+    {
+        private static readonly Vector2 Away = new(-100000f, -100000f);
+
+        public Vector2 Position => DebugPanel.PointerOverPanel ? Away : inner.Position;
+
+        public bool IsDown => !DebugPanel.PointerOverPanel && inner.IsDown;
+
+        public float Wheel => DebugPanel.PointerOverPanel ? 0f : inner.Wheel;
+
+        public bool IsTouch => inner.IsTouch;
+    }
 
     private sealed class TableTexts : ILocalizedTexts
     {

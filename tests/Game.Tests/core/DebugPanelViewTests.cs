@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Storage;
+using Game.Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -37,6 +38,7 @@ public sealed class DebugPanelViewTests : IDisposable
         ClientErrorLog.Reset();
         Preferences.ResetShared();
         _engine.Dispose();
+        UIRoot.ResetStatics();
         if (Directory.Exists(Path.GetDirectoryName(_prefsPath)!))
             Directory.Delete(Path.GetDirectoryName(_prefsPath)!, true);
     }
@@ -99,6 +101,39 @@ public sealed class DebugPanelViewTests : IDisposable
 
         Click("x");
         Assert.False(Panel.Visible);
+    }
+
+    [Fact]
+    public void ClicksOnTheWindowDoNotReachTheInterfaceUnderIt()
+    {
+        var root = UIRoot.Create();
+        UICamera.PointerSource = new CoreLinks.PanelAwarePointer(UICamera.PointerSource);
+        var panelObject = new GameObject("hud", root.GameObject) { Layer = UiLayers.UI };
+        panelObject.AddComponent<UIPanel>();
+        var under = new GameObject("under", panelObject) { Layer = UiLayers.UI };
+        var sprite = under.AddComponent<UISprite>();
+        sprite.Size = new Vector2(2000, 2000);
+        int clicks = 0;
+        UIButton.Get(under).AddClick(() => clicks++);
+        _engine.Frame();
+
+        DebugPanel.OnDebugResult(0, 0, 1, "granted");
+        Panel.Toggle();
+        _engine.Frame();
+        _server.Sent.Clear();
+        Click("Refill character");
+        Assert.Equal([DebugCommand.Refill], _server.Sent);
+        Assert.Equal(0, clicks);
+
+        Panel.Visible = false;
+        _engine.Frame();
+        _engine.Backend.SetMouse(new Vector2(900, 100));
+        _engine.Frame();
+        _engine.Backend.SetMouseButton(0, true);
+        _engine.Frame();
+        _engine.Backend.SetMouseButton(0, false);
+        _engine.Frame();
+        Assert.Equal(1, clicks);
     }
 
     private sealed class Server : IDebugServer
