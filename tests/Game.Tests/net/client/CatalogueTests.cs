@@ -24,7 +24,7 @@ public sealed class CatalogueTests
         return data;
     }
 
-    private static readonly (string Name, Op Op, Action<PhotonClient> Send, string Layout)[] Rows =
+    internal static readonly (string Name, Op Op, Action<PhotonClient> Send, string Layout)[] Rows =
     [
         ("Leave", Op.Leave, c => c.SendLeave(), ""),
         ("CombatLoadComplete", Op.CombatLoadComplete, c => c.SendCombatLoadComplete(), ""),
@@ -115,7 +115,7 @@ public sealed class CatalogueTests
         _ => value.GetType().Name,
     };
 
-    private static string Layout(ParameterTable table) =>
+    internal static string Layout(ParameterTable table) =>
         string.Join(" ", table.Select(p => p.Key + ":" + Kind(p.Value)));
 
     [Theory]
