@@ -2,7 +2,7 @@ namespace Game.Net;
 
 /// <summary>
 /// The neighbours the game-server client hands work to. Each is installed by the subsystem that owns it; while one
-/// is missing the client does the neutral thing (no event raised, no content asked for, sign-ins dropped).
+/// is missing the client does the neutral thing (no event raised, sign-ins dropped, nothing moved).
 /// </summary>
 public static class ClientLinks
 {
@@ -12,8 +12,8 @@ public static class ClientLinks
     /// <summary>The event and response readers.</summary>
     public static IMessageReader? Reader { get; set; }
 
-    /// <summary>The content loader.</summary>
-    public static IContentLoader? Content { get; set; }
+    /// <summary>The content loader (the flow's <see cref="Game.Flow.CharacterAssets"/> unless a test puts its own here).</summary>
+    public static IContentLoader? Content { get; set; } = CharacterAssetsContent.Shared;
 
     /// <summary>The start-up scene.</summary>
     public static IStartupScene? Startup { get; set; }
@@ -27,19 +27,15 @@ public static class ClientLinks
     /// <summary>The online counter, friends list and chat channels.</summary>
     public static ISessionNeighbours? Neighbours { get; set; }
 
-    /// <summary>Slow-section timing and the error log's current message.</summary>
-    public static IMessageTiming? Timing { get; set; }
-
     /// <summary>Removes every link (test fixtures).</summary>
     internal static void Reset()
     {
         Events = null;
         Reader = null;
-        Content = null;
+        Content = CharacterAssetsContent.Shared;
         Startup = null;
         Endpoint = null;
         Avatar = null;
         Neighbours = null;
-        Timing = null;
     }
 }

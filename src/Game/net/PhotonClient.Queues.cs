@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -34,7 +35,7 @@ public sealed partial class PhotonClient
     private readonly IncomingQueue _processingQueue = new(32);
     private bool _processingEnabled = true;
     private double _holdStartedAt;
-    private bool _battleLoadBegun;
+    private int _holdLoadGeneration;
 
     /// <summary>Sum of the costs of all entries in both queues and the parked one.</summary>
     public long QueuedBytes { get; private set; }
@@ -66,7 +67,7 @@ public sealed partial class PhotonClient
             if (_processingEnabled && !value)
             {
                 _holdStartedAt = NowSeconds;
-                _battleLoadBegun = false;
+                _holdLoadGeneration = SceneManager.LoadGeneration;
             }
             _processingEnabled = value;
         }
@@ -154,7 +155,7 @@ public sealed partial class PhotonClient
             {
                 DispatchIncoming(entry);
             }
-            catch (ContentNotReadyException e)
+            catch (AssetNotReadyException e)
             {
                 if (Generation == generation)
                 {
@@ -163,7 +164,7 @@ public sealed partial class PhotonClient
                 }
                 return;
             }
-            catch (ContentFailedException e)
+            catch (AssetFailedException e)
             {
                 if (Generation != generation)
                     return;
@@ -198,12 +199,17 @@ public sealed partial class PhotonClient
         }
     }
 
-    /// <summary>Hands one entry to its reader, timed as a section.</summary>
+    /// <summary>Hands one entry to its reader, timed as a section; the error log names it as the current message.</summary>
     public void DispatchIncoming(IncomingEntry entry)
     {
         int code = EntryCode(entry);
-        IMessageTiming? timing = ClientLinks.Timing;
-        timing?.Begin(entry.Kind, code);
+        long start = SlowSections.Start();
+        if (entry.Kind is KindEvent or KindResponse)
+        {
+            // Kept after handling, so that errors logged later name the last message handled.
+            ClientErrorLog.ContextKind = entry.Kind;
+            ClientErrorLog.ContextCode = code;
+        }
         try
         {
             switch (entry.Kind)
@@ -221,7 +227,7 @@ public sealed partial class PhotonClient
         }
         finally
         {
-            timing?.End(entry.Kind, code);
+            SlowSections.EndMessage(start, entry.Kind, code);
         }
     }
 
@@ -256,10 +262,11 @@ public sealed partial class PhotonClient
         CurrentRequest = null;
     }
 
-    // A combat start whose battle scene never begins to load would hold every message for good.
+    // A combat start whose battle scene never begins to load would hold every message for good. Any scene load
+    // begun after the combat start is the battle's; its own load report ends the hold.
     private void ReleaseStaleCombatHold()
     {
-        if (_processingEnabled || _battleLoadBegun)
+        if (_processingEnabled || SceneManager.LoadGeneration != _holdLoadGeneration)
             return;
         double held = NowSeconds - _holdStartedAt;
         if (held < CombatHoldGraceSeconds)

@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Text;
 using Game.Net;
 using Game.Platform.Engine;
