@@ -43,16 +43,16 @@ public sealed class CatalogueTests
         ("LeaveBattlefield", Op.LeaveBattlefield, c => c.SendLeaveBattlefield(2), "251:int"),
         ("LocationTakeItem", Op.LocationTakeItem, c => c.SendLocationTakeItem(3), "1:long"),
         ("CreateAccount", Op.CreateAccount, c => c.SendCreateAccount("a@b.c", "pw", 0, ""), "2:text 253:text 5:int 250:text"),
-        ("CreateCharacter", Op.CreateCharacter, c => c.SendCreateCharacter("Ayla", 4, 2, 11, 1), "2:text 42:int 43:byte 5:int 44:byte"),
-        ("Auth", Op.Auth, c => c.SendAuth("a@b.c", "pw", 3, "PC", AccountType.Email, "", ""), "2:text 253:text" + SignIn),
-        ("AuthByVK", Op.AuthByVK, c => c.SendAuthByVK("u", "t", ["n"], "", 3, "PC", AccountType.VKontakte, "", ""), "2:text" + PlatformSignIn),
-        ("AuthByOK", Op.AuthByOK, c => c.SendAuthByOK("u", "s", "t", ["n"], "", 3, "PC", AccountType.Odnoklassniki, "", ""), "2:text 255:text" + PlatformSignIn),
-        ("AuthByFB", Op.AuthByFB, c => c.SendAuthByFB("u", "t", ["n"], "", 3, "PC", AccountType.Facebook, "", ""), "2:text" + PlatformSignIn),
-        ("AuthByKong", Op.AuthByKong, c => c.SendAuthByKong("u", "t", ["n"], "", 3, "PC", AccountType.Kongregate, "", ""), "2:text" + PlatformSignIn),
-        ("AuthBySteam", Op.AuthBySteam, c => c.SendAuthBySteam("u", "t", ["n"], "", 3, "PC", AccountType.Steam, "", ""), "2:text" + PlatformSignIn),
-        ("AuthByVK2", Op.AuthByVK2, c => c.SendAuthByVK2("u", "t", ["n"], "", 3, "PC", AccountType.VKontakte, "", ""), "2:text" + PlatformSignIn),
-        ("AuthByGuest", Op.AuthByGuest, c => c.SendAuthByGuest("u", "", null, "", 3, "PC", AccountType.Guest, "", ""), "2:text 253:text 254:null 250:text" + SignIn),
-        ("AuthByKong2", Op.AuthByKong2, c => c.SendAuthByKong2("u", "t", ["n"], "", 3, "PC", AccountType.Kongregate, "", ""), "2:text" + PlatformSignIn),
+        ("CreateCharacter", Op.CreateCharacter, c => c.SendCreateCharacter("Ayla", Element.Ice, PlayerClass.Mage, 11, 1), "2:text 42:int 43:byte 5:int 44:byte"),
+        ("Auth", Op.Auth, c => c.SendAuth("a@b.c", "pw", PlatformType.SteamLinux, "PC", AccountType.Email, "", ""), "2:text 253:text" + SignIn),
+        ("AuthByVK", Op.AuthByVK, c => c.SendAuthByVK("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.VKontakte, "", ""), "2:text" + PlatformSignIn),
+        ("AuthByOK", Op.AuthByOK, c => c.SendAuthByOK("u", "s", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Odnoklassniki, "", ""), "2:text 255:text" + PlatformSignIn),
+        ("AuthByFB", Op.AuthByFB, c => c.SendAuthByFB("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Facebook, "", ""), "2:text" + PlatformSignIn),
+        ("AuthByKong", Op.AuthByKong, c => c.SendAuthByKong("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Kongregate, "", ""), "2:text" + PlatformSignIn),
+        ("AuthBySteam", Op.AuthBySteam, c => c.SendAuthBySteam("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Steam, "", ""), "2:text" + PlatformSignIn),
+        ("AuthByVK2", Op.AuthByVK2, c => c.SendAuthByVK2("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.VKontakte, "", ""), "2:text" + PlatformSignIn),
+        ("AuthByGuest", Op.AuthByGuest, c => c.SendAuthByGuest("u", "", null, "", PlatformType.SteamLinux, "PC", AccountType.Guest, "", ""), "2:text 253:text 254:null 250:text" + SignIn),
+        ("AuthByKong2", Op.AuthByKong2, c => c.SendAuthByKong2("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Kongregate, "", ""), "2:text" + PlatformSignIn),
         ("EnterWorld", Op.EnterWorld, c => c.SendEnterWorld(99), "1:long"),
         ("DeleteCharacter", Op.DeleteCharacter, c => c.SendDeleteCharacter(99), "1:long"),
         ("LobbyLoadComplete", Op.LobbyLoadComplete, c => c.SendLobbyLoadComplete(), ""),
@@ -86,7 +86,7 @@ public sealed class CatalogueTests
         ("StorageUpgrade", Op.StorageUpgrade, c => c.SendStorageUpgrade(1, 2), "3:int 251:int"),
         ("ArtefactsList", Op.ArtefactsList, c => c.SendArtefactsList(), ""),
         ("MoveArtefact", Op.MoveArtefact, c => c.SendMoveArtefact(0, -4, 2, -4), "3:int 4:int 5:int 7:int"),
-        ("GameVersion", Op.GameVersion, c => c.SendGameVersion(3, "1.0"), "3:int 253:text 200:bytes 202:text"),
+        ("GameVersion", Op.GameVersion, c => c.SendGameVersion(PlatformType.SteamLinux, "1.0"), "3:int 253:text 200:bytes 202:text"),
         ("RaidBossInfo", Op.RaidBossInfo, c => c.SendRaidBossInfo(2), "3:int"),
         ("ExchangeResources", Op.ExchangeResources, c => c.SendExchangeResources(1, 2, 3, 4, 5), "3:int 4:int 5:int 7:int 10:int"),
         ("BindAccount", Op.BindAccount, c => c.SendBindAccount(AccountType.Steam, "u", "t"), "3:int 2:text 253:text"),
@@ -200,9 +200,9 @@ public sealed class CatalogueTests
         using var h = new ClientHarness();
         ClientLinks.Endpoint = new Endpoint();
         PhotonClient.ServerAddress = "192.168.1.20";
-        h.Client.SendGameVersion(3, "1.0");
+        h.Client.SendGameVersion(PlatformType.SteamLinux, "1.0");
         PhotonClient.ServerAddress = "";
-        h.Client.SendGameVersion(3, "1.0");
+        h.Client.SendGameVersion(PlatformType.SteamLinux, "1.0");
         h.Flush();
         List<ProtocolMessage> sent = h.Requests(Op.GameVersion);
         Assert.Equal("game.example.org", sent[0].Parameters[202]);

@@ -160,7 +160,7 @@ public sealed class EndToEndTests
             case "close 4001": await s.CloseAsync(4001, "kicked"); break;
             case "close 1011": await s.CloseAsync(1011, "server error"); break;
             case "close without status": await s.CloseWithoutStatusAsync(); break;
-            case "too large": await s.SendDatagramAsync(new byte[WebSocketConnection.MaxMessageBytes + 1]); break;
+            case "too large": await SendUnfinished(s, new byte[WebSocketConnection.MaxMessageBytes + 1]); break;
             case "garbage": await s.SendDatagramAsync([0xFF, 0x13, 0x37, 0x00, 0x42]); break;
             case "abort": s.Abort(); break;
         }
@@ -175,6 +175,19 @@ public sealed class EndToEndTests
         {
             Assert.True(h.Client.HasCloseReport);
             Assert.Equal(closeCode, h.Client.CloseCode);
+        }
+    }
+
+    // The client closes on a too-large message while the server may still be writing it.
+    private static async Task SendUnfinished(ServerSession session, byte[] datagram)
+    {
+        try
+        {
+            await session.SendDatagramAsync(datagram);
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or IOException or OperationCanceledException)
+        {
+            // The send was cut short by the client's close.
         }
     }
 

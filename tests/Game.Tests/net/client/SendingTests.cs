@@ -43,12 +43,12 @@ public sealed class SendingTests
     public void Sign_in_without_a_pending_attempt_is_dropped_and_with_one_carries_the_resume_keys()
     {
         using var h = new ClientHarness();
-        h.Client.SendAuth("a@b.c", Password, 3, "PC", AccountType.Email, "", "");
+        h.Client.SendAuth("a@b.c", Password, PlatformType.SteamLinux, "PC", AccountType.Email, "", "");
         h.Flush();
         Assert.Empty(h.Requests(Op.Auth));
 
-        ServerRequests.LoginEmail("a@b.c", Password, 3, "PC", AccountType.Email, "", "");
-        ServerRequests.LoginEmail("a@b.c", Password, 3, "PC", AccountType.Email, "", ""); // duplicate while pending
+        ServerRequests.LoginEmail("a@b.c", Password, PlatformType.SteamLinux, "PC", AccountType.Email, "", "");
+        ServerRequests.LoginEmail("a@b.c", Password, PlatformType.SteamLinux, "PC", AccountType.Email, "", ""); // duplicate while pending
         h.Flush();
         ParameterTable manual = Assert.Single(h.Requests(Op.Auth)).Parameters;
         Assert.Equal(1, manual[230]);
@@ -67,7 +67,7 @@ public sealed class SendingTests
         SessionResume session = WithToken(h);
         PhotonClient.LogTraffic = true;
         Assert.True(session.BeginAutomatic(h.Client.Generation));
-        h.Client.SendAuth("a@b.c", Password, 3, "PC", AccountType.Email, "", "");
+        h.Client.SendAuth("a@b.c", Password, PlatformType.SteamLinux, "PC", AccountType.Email, "", "");
         h.Client.SendCreateAccount("new@b.c", Password, 0, "");
         h.Client.SendBindAccount(AccountType.Steam, "7656", Token);
         h.Flush();

@@ -24,7 +24,7 @@ public sealed class ServerRequestsTests
         ServerRequests.CardsList();
         ServerRequests.EnterWorld(5);
         ServerRequests.Leave();
-        ServerRequests.LoginGuest("u", "", null, "", 3, "PC", AccountType.Guest, "", "");
+        ServerRequests.LoginGuest("u", "", null, "", PlatformType.SteamLinux, "PC", AccountType.Guest, "", "");
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public sealed class ServerRequestsTests
     public void A_sign_in_member_called_twice_while_pending_sends_once_with_the_platform_layout()
     {
         using var h = new ClientHarness();
-        ServerRequests.LoginSteam("7656", "ab12", ["Name"], "", 3, "PC", AccountType.Steam, "", "");
-        ServerRequests.LoginSteam("7656", "ab12", ["Name"], "", 3, "PC", AccountType.Steam, "", "");
+        ServerRequests.LoginSteam("7656", "ab12", ["Name"], "", PlatformType.SteamLinux, "PC", AccountType.Steam, "", "");
+        ServerRequests.LoginSteam("7656", "ab12", ["Name"], "", PlatformType.SteamLinux, "PC", AccountType.Steam, "", "");
         h.Flush();
         Game.Platform.Protocol.ParameterTable sent = Assert.Single(h.Requests(Op.AuthBySteam)).Parameters;
         Assert.Equal("7656", sent[2]);
