@@ -185,11 +185,15 @@ public sealed class ZelWebSocketTests
     {
         await using var server = await RawServer(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
-        await session.SendDatagramAsync(new byte[size]);
+        // The client may close while an oversized message is still being written, failing the server's send.
+        var send = session.SendDatagramAsync(new byte[size]);
+        if (!fails)
+            await send;
         byte[]? got = null;
         Assert.True(await ChannelTestKit.Until(() => channel.IsClosed || channel.TryReceive(out got)));
         if (fails)
         {
+            await Task.WhenAny(send, Task.Delay(5000));
             Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
             Assert.Equal(1009, channel.CloseCode);
             Assert.Equal(NetConstants.TooLargeText, channel.Error);
