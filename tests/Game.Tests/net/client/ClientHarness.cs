@@ -66,6 +66,9 @@ public sealed class LoopbackSocket : PeerSocket
         return datagram;
     }
 
+    /// <summary>Bytes as they stand, as if the server had sent them.</summary>
+    public void FeedRaw(byte[] datagram) => HandleReceivedDatagram(datagram, datagram.Length);
+
     public void FeedEvent(byte code, ParameterTable? parameters = null) => Feed(ProtocolMessage.Event(code, parameters));
 
     public void FeedResponse(byte code, short returnCode, ParameterTable? parameters = null) =>

@@ -139,4 +139,41 @@ public sealed class ParameterTests
         Assert.True(h.Client.IsConnected);
         Assert.Equal(2, h.Log.Kinds.Count(k => k == LogType.Error));
     }
+
+    public static TheoryData<int, int> BadDatagrams() => new()
+    {
+        { 1, -1 }, { 2, -1 }, { 7, -1 }, { 20, -1 }, { 60, -1 }, { 150, -1 }, // cut short
+        { int.MaxValue, 0 }, { int.MaxValue, 5 }, // a value tag no codec knows
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDatagrams))]
+    public void A_cut_or_corrupted_datagram_ends_the_connection_in_one_lost_event_and_never_escapes_the_frame(int keep, int badTagAt)
+    {
+        using var h = new ClientHarness();
+        byte[] whole = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, EndToEndTests.TypicalEvent(1)));
+        byte[] datagram = whole.AsSpan(0, Math.Min(keep, whole.Length)).ToArray();
+        if (badTagAt >= 0)
+            datagram[TagOffset(whole, badTagAt)] = 0xEE;
+        h.Socket.FeedRaw(datagram);
+        h.Frames(3);
+        Assert.Empty(h.Reader.Events);
+        Assert.Equal(1, h.Events.Lost);
+        Assert.False(h.Client.IsConnected);
+        Assert.NotEqual(string.Empty, h.Client.OfflineReason);
+    }
+
+    // Where the value tag of the n-th parameter sits: found by encoding the table's first n entries alone.
+    private static int TagOffset(byte[] whole, int n)
+    {
+        ParameterTable all = EndToEndTests.TypicalEvent(1);
+        var first = new ParameterTable();
+        for (int i = 0; i < n; i++)
+            first[all.KeyAt(i)] = all.ValueAt(i);
+        byte[] prefix = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, first));
+        // The count of parameters may sit in the header: the n-th entry begins where the shorter message ends,
+        // and its tag follows its one-byte key.
+        Assert.True(prefix.Length < whole.Length);
+        return prefix.Length + 1;
+    }
 }
