@@ -31,8 +31,8 @@ public sealed partial class PhotonClient
     /// <summary>Seconds a combat hold may wait for a battle scene load to begin before it is released.</summary>
     public const double CombatHoldGraceSeconds = 30;
 
-    private readonly IncomingQueue _receiveQueue = new(128);
-    private readonly IncomingQueue _processingQueue = new(32);
+    private readonly RingBuffer<IncomingEntry> _receiveQueue = new(128) { AllowGrow = true };
+    private readonly RingBuffer<IncomingEntry> _processingQueue = new(32) { AllowGrow = true };
     private bool _processingEnabled = true;
     private double _holdStartedAt;
     private int _holdLoadGeneration;
@@ -47,13 +47,13 @@ public sealed partial class PhotonClient
     public string? ParkedAssetKey { get; private set; }
 
     /// <summary>Entries in both queues, plus one when an entry is parked.</summary>
-    public int PendingCount => _receiveQueue.Count + _processingQueue.Count + (ParkedEntry is null ? 0 : 1);
+    public int PendingCount => _receiveQueue.Size + _processingQueue.Size + (ParkedEntry is null ? 0 : 1);
 
     /// <summary>Entries received this frame and not yet moved on.</summary>
-    public int ReceiveQueueCount => _receiveQueue.Count;
+    public int ReceiveQueueCount => _receiveQueue.Size;
 
     /// <summary>Entries waiting for handling.</summary>
-    public int ProcessingQueueCount => _processingQueue.Count;
+    public int ProcessingQueueCount => _processingQueue.Size;
 
     /// <summary>
     /// Handling runs while set. The event reader clears it after a combat start; sending the battle scene's
@@ -90,7 +90,7 @@ public sealed partial class PhotonClient
         if (PendingCount < MaxPendingEntries && QueuedBytes + cost <= MaxQueuedBytes)
         {
             QueuedBytes += cost;
-            _receiveQueue.Enqueue(new IncomingEntry(kind, message, cost));
+            _receiveQueue.PushBack(new IncomingEntry(kind, message, cost));
         }
         else
         {
@@ -104,9 +104,9 @@ public sealed partial class PhotonClient
     {
         for (int moved = 0; moved < MaxPerFrame && !Failed; moved++)
         {
-            if (!_receiveQueue.TryDequeue(out IncomingEntry entry))
+            if (_receiveQueue.IsEmpty)
                 break;
-            _processingQueue.Enqueue(entry);
+            _processingQueue.PushBack(_receiveQueue.Pop());
         }
     }
 
@@ -118,7 +118,7 @@ public sealed partial class PhotonClient
         int handled = 0;
         while (true)
         {
-            if ((_processingQueue.Count == 0 && ParkedEntry is null) || !_processingEnabled || Failed
+            if ((_processingQueue.Size == 0 && ParkedEntry is null) || !_processingEnabled || Failed
                 || handled >= MaxPerFrame || NowSeconds > deadline)
             {
                 return;
@@ -146,9 +146,9 @@ public sealed partial class PhotonClient
                 ParkedEntry = null;
                 ParkedAssetKey = null;
             }
-            else if (!_processingQueue.TryDequeue(out entry))
+            else
             {
-                return;
+                entry = _processingQueue.Pop();
             }
 
             try

@@ -309,7 +309,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             ReleaseStaleCombatHold();
             lock (_processingQueue)
             {
-                if ((_processingQueue.Count > 0 || ParkedEntry is not null) && ProcessingEnabled)
+                if ((!_processingQueue.IsEmpty || ParkedEntry is not null) && ProcessingEnabled)
                     ProcessIncoming();
             }
         }
