@@ -6,25 +6,25 @@ namespace Game.Net;
 /// </summary>
 public static class ClientLinks
 {
-    /// <summary>The message dispatcher's connection events.</summary>
+    /// <summary>The message dispatcher's connection events (<c>NetworkEvents</c>).</summary>
     public static INetworkEvents? Events { get; set; }
 
-    /// <summary>The event and response readers.</summary>
+    /// <summary>The event and response readers of the message dispatcher.</summary>
     public static IMessageReader? Reader { get; set; }
 
     /// <summary>The content loader (the flow's <see cref="Game.Flow.CharacterAssets"/> unless a test puts its own here).</summary>
     public static IContentLoader? Content { get; set; } = CharacterAssetsContent.Shared;
 
-    /// <summary>The start-up scene.</summary>
+    /// <summary>The start-up scene (<c>Entrance</c> with its session-resume record).</summary>
     public static IStartupScene? Startup { get; set; }
 
-    /// <summary>The built-in server endpoint.</summary>
+    /// <summary>The built-in server endpoint (<c>ServerEndpoint</c>); without it the address is used as the whole URL.</summary>
     public static IServerEndpoint? Endpoint { get; set; }
 
-    /// <summary>The location scene's avatar.</summary>
+    /// <summary>The location scene's avatar (<c>MainPlayer</c>).</summary>
     public static ILocationAvatar? Avatar { get; set; }
 
-    /// <summary>The online counter, friends list and chat channels.</summary>
+    /// <summary>The online counter, friends list and chat channels (<c>OnlineCounter</c>, <c>FriendsList</c>, <c>ChatChannels</c>).</summary>
     public static ISessionNeighbours? Neighbours { get; set; }
 
     /// <summary>Removes every link (test fixtures).</summary>

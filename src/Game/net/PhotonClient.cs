@@ -558,6 +558,8 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     /// <summary>Returns the statics to their first state (test fixtures).</summary>
     internal static void ResetStatics()
     {
+        if (ServerClock.Source is PhotonClient)
+            ServerClock.Source = null;
         Instance = null;
         ServerAddress = string.Empty;
         PeerFactory = DefaultPeerFactory;

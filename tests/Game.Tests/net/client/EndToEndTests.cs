@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using Game.Core;
 using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -39,9 +40,14 @@ public sealed class EndToEndTests
         Assert.Equal(new[] { "online", "friends" }, h.Neighbours.Calls);
         Assert.Equal(tls ? TransportProtocol.WebSocketSecure : TransportProtocol.WebSocket, h.Client.Peer!.TransportProtocol);
 
-        // The server time arrives with the init answer; pings every 2 s keep it and measure the round trip.
+        // The server time arrives with the init answer; pings every 2 s keep it and measure the round trip. The
+        // server clock follows it.
         Assert.True(h.Client.TryGetServerTime(out int serverMs));
         Assert.True(serverMs > 0);
+        Assert.Same(h.Client, ServerClock.Source);
+        ServerClock.Reset(); // forget what earlier tests synced to
+        ServerClock.Source = h.Client;
+        Assert.InRange(ServerClock.Now, serverMs / 1000f - 1f, serverMs / 1000f + 5f);
         Assert.True(await h.FramesUntil(() => h.ServerReceived((byte)Op.ClientClock).Count > 0, dt: 0.1));
         ParameterTable clock = h.ServerReceived((byte)Op.ClientClock)[0].Parameters;
         Assert.Equal("1:int 2:int", CatalogueTests.Layout(clock));
