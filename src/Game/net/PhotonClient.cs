@@ -342,10 +342,11 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     }
 
     // The client's places in the services below it: the server clock reads its time, the content loader ends the
-    // session through it, and the scene manager's resume reaches it.
+    // session through it, the scene manager's resume reaches it, and the developer panel sends through it.
     private void LinkNeighbours()
     {
         ServerClock.Source = this;
+        DebugPanel.Server ??= DebugServerLink.Shared;
         CharacterAssets.DisconnectWithoutRetry = DisconnectForContent;
         SceneHooks.OnResume = WithoutResume() + ResumeInstance;
         RemoteConfig.LinkLocalization();

@@ -29,6 +29,23 @@ public sealed class NeighbourTests
     }
 
     [Fact]
+    public void The_developer_panel_sends_through_the_facade_and_switches_the_traffic_log()
+    {
+        DebugPanel.Server = null;
+        using var h = new ClientHarness();
+        IDebugServer server = DebugPanel.Server!;
+        Assert.True(server.ClientExists);
+        server.LogTraffic = true;
+        Assert.True(PhotonClient.LogTraffic);
+        server.DebugOperation(DebugCommand.Status, []);
+        h.Flush();
+        Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.DebugOperation));
+        Assert.Equal((int)DebugCommand.Status, sent.Parameters[3]);
+        Assert.Empty((int[])sent.Parameters[249]!);
+        DebugPanel.Server = null;
+    }
+
+    [Fact]
     public void A_content_failure_ends_the_session_without_reconnect()
     {
         using var h = new ClientHarness();
