@@ -342,11 +342,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     }
 
     // The client's places in the services below it: the server clock reads its time, the content loader ends the
-    // session through it, the scene manager's resume reaches it, and the developer panel sends through it.
+    // session through it, the scene manager's resume reaches it, and the developer panel and the console send
+    // through the request facade.
     private void LinkNeighbours()
     {
         ServerClock.Source = this;
         DebugPanel.Server ??= DebugServerLink.Shared;
+        Logger.SendChat ??= SendConsoleChat;
         CharacterAssets.DisconnectWithoutRetry = DisconnectForContent;
         SceneHooks.OnResume = WithoutResume() + ResumeInstance;
         RemoteConfig.LinkLocalization();
@@ -365,6 +367,8 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     private static void NoResume()
     {
     }
+
+    private static void SendConsoleChat(string text) => ServerRequests.ChatMessage(text, 0);
 
     private static void DisconnectForContent(string reason) => Instance?.DisconnectWithRetry(reason, false);
 

@@ -46,6 +46,19 @@ public sealed class NeighbourTests
     }
 
     [Fact]
+    public void The_console_sends_its_commands_as_chat_without_a_recipient()
+    {
+        Logger.SendChat = null;
+        using var h = new ClientHarness();
+        Logger.SendChat!("/who");
+        h.Flush();
+        Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.ChatMessage));
+        Assert.Equal("253:text", CatalogueTests.Layout(sent.Parameters));
+        Assert.Equal("/who", sent.Parameters[253]);
+        Logger.SendChat = null;
+    }
+
+    [Fact]
     public void A_content_failure_ends_the_session_without_reconnect()
     {
         using var h = new ClientHarness();
