@@ -341,15 +341,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         Instance = null;
     }
 
-    // The client's places in the services below it: the server clock reads its time, the content loader ends the
-    // session through it, the scene manager's resume reaches it, and the developer panel and the console send
-    // through the request facade.
+    // The client's places in the services below it: the server clock reads its time, the scene manager's resume
+    // reaches it, and the developer panel and the console send through the request facade.
     private void LinkNeighbours()
     {
         ServerClock.Source = this;
         DebugPanel.Server ??= DebugServerLink.Shared;
         Logger.SendChat ??= SendConsoleChat;
-        CharacterAssets.DisconnectWithoutRetry = DisconnectForContent;
         SceneHooks.OnResume = WithoutResume() + ResumeInstance;
         RemoteConfig.LinkLocalization();
     }
@@ -369,8 +367,6 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     }
 
     private static void SendConsoleChat(string text) => ServerRequests.ChatMessage(text, 0);
-
-    private static void DisconnectForContent(string reason) => Instance?.DisconnectWithRetry(reason, false);
 
     private static void ResumeInstance() => Instance?.OnResume();
 
