@@ -4,7 +4,8 @@ using Game.TestServer;
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Length > 1 && string.Equals(args[1], "tls", StringComparison.OrdinalIgnoreCase);
 await using var server = await TestGameServer.StartAsync(tls, port);
-Console.WriteLine(server.Url);
+// A TLS server is reached by the name its certificate carries.
+Console.WriteLine(tls ? server.NamedUrl : server.Url);
 using var done = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) =>
 {

@@ -51,6 +51,7 @@ public sealed class ConfirmWindow : WindowBase
         }
         if (onClosed is not null)
             r.onClosed += onClosed;
+        EnsureInstance();
         if (Instance is { } dialog)
             dialog.Show(r);
         else

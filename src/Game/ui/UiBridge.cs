@@ -162,6 +162,10 @@ public static class UiBridge
     /// <summary>Selects the first text input below the object.</summary>
     public static void FocusFirstInput(GameObject root)
     {
+        if (root.GetComponentInChildren<UIInput>() is not { } input)
+            return;
+        input.IsSelected = true;
+        input.UpdateLabel();
     }
 
     private static List<T> Below<T>(GameObject root) where T : class

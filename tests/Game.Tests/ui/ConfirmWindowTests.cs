@@ -153,4 +153,17 @@ public sealed class ConfirmWindowTests : IDisposable
         ConfirmWindow.UpdateText(r, "after");
         Assert.Equal("after", UiBridge.GetText(_ui.Dialog.textLbl!));
     }
+
+    [Fact]
+    public void AskingForFocusSelectsTheFirstTextInput()
+    {
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "Name", "Choose a name", 0, null, WindowShowFlags.None, 11);
+        var field = new Game.Platform.Engine.GameObject("NameField");
+        field.AddComponent<UILabel>();
+        var input = field.AddComponent<UIInput>();
+        r.AddWidget(field);
+        r.focusInput = true;
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Same(input, UIInput.Selection);
+    }
 }

@@ -13,7 +13,7 @@ public static class PlaceholderArt
     private const int TextureSize = 32;
     private static Texture? _rounded;
     private static IRenderBackend? _madeFor;
-    private static readonly Color TextColor = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color NameColor = new(1f, 1f, 1f, 0.55f);
 
     /// <summary>Whether placeholders write their name (they always draw their shape).</summary>
     public static bool ShowNames { get; set; } = true;
@@ -69,7 +69,8 @@ public static class PlaceholderArt
         var font = UiTextServices.DefaultFont;
         if (font is null)
             return;
-        float size = MathF.Min(16f, MathF.Floor(rect.Height * 0.4f));
+        // Small and in the lower-left corner, so captions and icons drawn over the placeholder stay readable.
+        float size = MathF.Min(11f, MathF.Floor(rect.Height * 0.4f));
         var span = UiTextServices.Measure(font, size, name, 0f);
         while (size > 6f && span.X > rect.Width - 4f)
         {
@@ -78,7 +79,8 @@ public static class PlaceholderArt
         }
         if (size < 6f || span.X > rect.Width)
             return;
-        var p = UiPrim.TextRun(font, size, name, rect.Center.X - span.X * 0.5f, rect.Center.Y + span.Y * 0.5f, TextColor, false, 0f);
+        float inset = MathF.Min(6f, (rect.Width - span.X) * 0.5f);
+        var p = UiPrim.TextRun(font, size, name, rect.XMin + inset, rect.YMin + span.Y + MathF.Min(4f, (rect.Height - span.Y) * 0.5f), NameColor, false, 0f);
         prims.Add(p);
     }
 

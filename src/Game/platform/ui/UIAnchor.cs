@@ -24,6 +24,18 @@ public sealed class UIAnchor : Component
 
     private bool _placed;
 
+    /// <summary>Hands every anchor below the root (itself included) to the container, or to the screen for null, and
+    /// places them at once.</summary>
+    public static void FitAll(GameObject root, UIWidget? container)
+    {
+        var anchors = root.GetComponentsInChildren<UIAnchor>(includeInactive: true);
+        foreach (var a in anchors)
+        {
+            a.container = container;
+            a.Reposition();
+        }
+    }
+
     /// <summary>Places the object now.</summary>
     public void Reposition()
     {

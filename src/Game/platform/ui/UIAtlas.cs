@@ -42,19 +42,31 @@ public sealed class UIAtlas
 {
     private static readonly Dictionary<string, UIAtlas> ByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, UISpriteData> _sprites = new(StringComparer.Ordinal);
+    private Texture? _texture;
 
     /// <summary>An empty atlas on a texture (which may arrive later).</summary>
     public UIAtlas(string name, Texture? texture = null)
     {
         Name = name;
-        Texture = texture;
+        _texture = texture;
     }
 
     /// <summary>The atlas's name.</summary>
     public string Name { get; }
 
+    /// <summary>Raised by every change of any atlas (sprites, pages, registration); sprites rebuild when it moves.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>The page; null until its art exists.</summary>
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get => _texture;
+        set
+        {
+            _texture = value;
+            Generation++;
+        }
+    }
 
     /// <summary>Size of one texel in UI units (borders are scaled by it).</summary>
     public float PixelSize { get; set; } = 1f;
@@ -66,6 +78,7 @@ public sealed class UIAtlas
     public UISpriteData Add(UISpriteData sprite)
     {
         _sprites[sprite.name] = sprite;
+        Generation++;
         return sprite;
     }
 
@@ -88,7 +101,11 @@ public sealed class UIAtlas
     public UISpriteData? GetSprite(string? name) => name is not null && _sprites.TryGetValue(name, out var s) ? s : null;
 
     /// <summary>Registers the atlas under its name, replacing an earlier one.</summary>
-    public static void Register(UIAtlas atlas) => ByName[atlas.Name] = atlas;
+    public static void Register(UIAtlas atlas)
+    {
+        ByName[atlas.Name] = atlas;
+        Generation++;
+    }
 
     /// <summary>An atlas by name, or null.</summary>
     public static UIAtlas? Find(string? name) => name is not null && ByName.TryGetValue(name, out var a) ? a : null;
@@ -106,5 +123,9 @@ public sealed class UIAtlas
         return null;
     }
 
-    internal static void ResetStatics() => ByName.Clear();
+    internal static void ResetStatics()
+    {
+        ByName.Clear();
+        Generation++;
+    }
 }

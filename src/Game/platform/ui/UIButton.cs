@@ -21,10 +21,10 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
     /// <summary>The target's colour in the normal state (taken from the target when first needed).</summary>
     public Color defaultColor = Color.White;
 
-    /// <summary>The hover tint.</summary>
+    /// <summary>The hover tint, multiplied into the normal colour.</summary>
     public Color hover = new(0.88f, 0.88f, 0.88f, 1f);
 
-    /// <summary>The pressed tint.</summary>
+    /// <summary>The pressed tint, multiplied into the normal colour.</summary>
     public Color pressed = new(0.72f, 0.72f, 0.72f, 1f);
 
     /// <summary>The disabled (greyed) tint.</summary>
@@ -71,6 +71,20 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
                 _target = (tweenTarget ?? GameObject).GetComponent<UIWidget>();
             return _target;
         }
+    }
+
+    /// <summary>Enables or disables the button; with greyLabels the labels below it put the disabled look on or take
+    /// it off (their own colours are kept meanwhile). Returns the labels whose look changed.</summary>
+    public List<UILabel> SetEnabled(bool enabled, bool greyLabels)
+    {
+        IsEnabled = enabled;
+        var labels = new List<UILabel>();
+        if (!greyLabels)
+            return labels;
+        GameObject.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels)
+            label.SetDisabledLook(!enabled, disabledColor);
+        return labels;
     }
 
     /// <summary>The button on an object, with a collider; both added when missing.</summary>
@@ -162,6 +176,6 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
         TakeColors();
         if (Target is not { } t)
             return;
-        t.Color = !IsEnabled ? disabledColor : _pressed ? pressed : _hovered ? hover : defaultColor;
+        t.Color = !IsEnabled ? disabledColor : _pressed ? defaultColor * pressed : _hovered ? defaultColor * hover : defaultColor;
     }
 }

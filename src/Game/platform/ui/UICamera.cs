@@ -15,9 +15,6 @@ public sealed class UICamera : Component
     /// <summary>Pixels the pointer must travel while pressed before a drag begins.</summary>
     public float dragThreshold = 5f;
 
-    /// <summary>Seconds within which a second click on the same object is a double click.</summary>
-    public float doubleClickTime = 0.25f;
-
     /// <summary>Seconds the pointer must rest on an object before its tooltip is asked for.</summary>
     public float tooltipDelay = 1f;
 
@@ -27,8 +24,8 @@ public sealed class UICamera : Component
     private Vector2 _lastPixels;
     private bool _hasLastPixels;
     private float _restSeconds;
-    private GameObject? _lastClickObject;
-    private double _lastClickTime = double.NegativeInfinity;
+    private readonly UiDoubleClick _doubleClick = new();
+    private bool _clickCancelled;
 
     /// <summary>The active event camera, or null.</summary>
     public static UICamera? Current => _current is { IsDestroyed: false } c ? c : null;
@@ -94,6 +91,9 @@ public sealed class UICamera : Component
             if (!c.IsActiveAndEnabled)
                 continue;
             var widget = c.GameObject.GetComponent<UIWidget>();
+            // A widget faded out completely takes no pointer events.
+            if (widget is not null && widget.FinalAlpha <= 0.001f)
+                continue;
             var panel = widget?.OwnerPanel ?? c.GameObject.GetComponentInParent<UIPanel>();
             var view = panel?.ViewOffset ?? Vector2.Zero;
             if (!c.Contains(ui, view))
@@ -125,7 +125,15 @@ public sealed class UICamera : Component
                 if (list[i] is T h && list[i].IsActiveAndEnabled)
                 {
                     any = true;
-                    Invoke(() => call(h, arg));
+                    try
+                    {
+                        call(h, arg);
+                    }
+                    catch (Exception e)
+                    {
+                        // One failing handler must not stop the others or the event camera.
+                        EngineLog.Exception(e);
+                    }
                 }
             }
             return any;
@@ -154,7 +162,16 @@ public sealed class UICamera : Component
     {
         if (_current is null || _current.IsDestroyed)
             _current = this;
+        // On a phone or tablet touches drive the mouse, with the touch drag threshold halved.
+        var devices = UiPointerSettings.Default;
+        UiTouchMouse.Configure(ref devices, UiTouchMouse.IsMobile);
+        if (UiTouchMouse.touchAsMouse)
+            dragThreshold = devices.MouseDragThreshold;
     }
+
+    /// <summary>Seconds within which a second click on the same object is a double click: longer on touch screens.</summary>
+    public static float DoubleClickInterval =>
+        UiTouchMouse.DoubleClickInterval(PointerSource.IsTouch ? UiControlScheme.Touch : UiControlScheme.Mouse);
 
     /// <inheritdoc/>
     protected internal override void OnDestroy()
@@ -187,11 +204,23 @@ public sealed class UICamera : Component
         if (PressedObject is { IsDestroyed: true })
             PressedObject = null;
 
+        // Touch as mouse: once no finger is down the last tapped object loses its hover, and the resting pointer
+        // is not processed.
+        if (UiTouchMouse.ShouldDropHover(Input.Input.TouchCount, down, !down && _wasDown, PressedObject is not null))
+        {
+            if (HoveredObject is not null)
+                SetHovered(null);
+            _wasDown = down;
+            _lastPixels = px;
+            _hasLastPixels = true;
+            return;
+        }
+
         // Hover follows the pointer, except that a pressed object keeps it until the release.
         if (PressedObject is null && hit != HoveredObject)
             SetHovered(hit);
 
-        if (moved || down)
+        if ((moved || down) && !UiTouchMouse.tooltipShownByHold)
             CancelTooltip();
         else if (HoveredObject is not null && TooltipObject is null)
         {
@@ -208,6 +237,7 @@ public sealed class UICamera : Component
             PressedObject = hit;
             _pressPixels = px;
             _dragStarted = false;
+            _clickCancelled = false;
             if (hit is not null)
             {
                 Selected = hit;
@@ -241,13 +271,20 @@ public sealed class UICamera : Component
                 if (hit is not null && hit != released)
                     BubbleDrop(hit, released);
             }
-            else if (hit == released)
+            else if (hit == released && !_clickCancelled)
             {
                 Click(released);
+            }
+            else
+            {
+                _doubleClick.Forget();
             }
             if (hit != HoveredObject)
                 SetHovered(hit);
         }
+
+        if (UiTouchMouse.touchAsMouse)
+            StepHold(down);
 
         float wheel = source.Wheel;
         if (wheel != 0f && hit is not null)
@@ -273,19 +310,28 @@ public sealed class UICamera : Component
 
     private void Click(GameObject target)
     {
-        double now = Time.UnscaledTime;
-        bool twice = _lastClickObject == target && now - _lastClickTime <= doubleClickTime;
+        bool touch = PointerSource.IsTouch;
+        bool twice = _doubleClick.Click(target, (float)Time.UnscaledTime, touch ? UiControlScheme.Touch : UiControlScheme.Mouse,
+            touch, 0, Input.Input.TouchCount);
         Send<IUiClickHandler>(target, static (h, _) => h.OnClick(), false);
         if (twice)
-        {
             Send<IUiDoubleClickHandler>(target, static (h, _) => h.OnDoubleClick(), false);
-            _lastClickObject = null;
-            _lastClickTime = double.NegativeInfinity;
-        }
-        else
+    }
+
+    // A finger held on an object past the tooltip delay shows its tooltip instead of clicking it.
+    private void StepHold(bool down)
+    {
+        var action = UiTouchMouse.StepHold((float)Time.UnscaledTime, down && !_wasDown, down, PressedObject, HoveredObject,
+            TooltipObject, _dragStarted, tooltipDelay);
+        if (action == UiTouchMouse.HoldAction.ShowTooltip && HoveredObject is { } target)
         {
-            _lastClickObject = target;
-            _lastClickTime = now;
+            _clickCancelled = true;
+            TooltipObject = target;
+            Send<IUiTooltipHandler>(target, static (h, on) => h.OnTooltip(on), true);
+        }
+        else if (action == UiTouchMouse.HoldAction.HideTooltip)
+        {
+            CancelTooltip();
         }
     }
 
@@ -317,7 +363,14 @@ public sealed class UICamera : Component
                     if (list[i] is T h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(T))))
                     {
                         any = true;
-                        Invoke(() => call(h, arg));
+                        try
+                        {
+                            call(h, arg);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -345,7 +398,14 @@ public sealed class UICamera : Component
                     if (list[i] is IUiDropHandler h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(IUiDropHandler))))
                     {
                         any = true;
-                        Invoke(() => h.OnDrop(dropped));
+                        try
+                        {
+                            h.OnDrop(dropped);
+                        }
+                        catch (Exception e)
+                        {
+                            EngineLog.Exception(e);
+                        }
                     }
                 }
                 if (any)
@@ -355,19 +415,6 @@ public sealed class UICamera : Component
         finally
         {
             Return(list);
-        }
-    }
-
-    // One failing handler must not stop the others or the event camera.
-    private static void Invoke(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 
@@ -41,12 +42,13 @@ public sealed class UIDrawPass : IRenderPass
             panel.SortWidgets();
             var clipUi = panel.WorldClipRect;
             bool clipped = clipUi.HasValue;
+            Rect clip = clipUi.GetValueOrDefault();
             Rect clipPx = default;
-            if (clipUi is { } c)
+            if (clipped)
             {
-                clipPx = new Rect(c.X * s + hw, hh - c.YMax * s, c.Width * s, c.Height * s);
-                if (c.Width <= 0 || c.Height <= 0)
+                if (clip.Width <= 0 || clip.Height <= 0)
                     continue;
+                clipPx = new Rect(clip.X * s + hw, hh - clip.YMax * s, clip.Width * s, clip.Height * s);
             }
             var view = panel.ViewOffset;
             var widgets = panel.Widgets;
@@ -60,19 +62,19 @@ public sealed class UIDrawPass : IRenderPass
                     continue;
                 w.UpdateGeometry();
                 var m = w.GameObject.LocalToWorld;
-                if (view != Vector2.Zero)
-                    m.Translation -= new Vector3(view, 0);
-                if (clipped && !Overlaps(w, m, clipUi!.Value))
+                // The 2D part of the transform, already in screen pixels (y down).
+                var t = new Affine(m.M11 * s, -m.M12 * s, m.M21 * s, -m.M22 * s, (m.M41 - view.X) * s + hw, hh - (m.M42 - view.Y) * s);
+                if (clipped && !Overlaps(w.LocalRect, t, clipPx))
                 {
                     culled++;
                     continue;
                 }
                 drawn++;
                 var tint = w.Color.WithAlpha(alpha);
-                var prims = w.Prims;
-                for (int k = 0; k < prims.Count; k++)
+                var prims = CollectionsMarshal.AsSpan(w.Prims);
+                for (int k = 0; k < prims.Length; k++)
                 {
-                    var pr = prims[k];
+                    ref readonly var pr = ref prims[k];
                     var color = pr.Tinted ? pr.Color * tint : pr.Color.WithAlpha(pr.Color.A * alpha);
                     DrawCommand cmd;
                     if (pr.Kind == DrawKind.Quad)
@@ -82,33 +84,34 @@ public sealed class UIDrawPass : IRenderPass
                             Kind = DrawKind.Quad,
                             Texture = pr.Texture,
                             Source = pr.Source,
-                            P0 = ToScreen(m, pr.X0, pr.Y1, s, hw, hh),
-                            P1 = ToScreen(m, pr.X1, pr.Y1, s, hw, hh),
-                            P2 = ToScreen(m, pr.X1, pr.Y0, s, hw, hh),
-                            P3 = ToScreen(m, pr.X0, pr.Y0, s, hw, hh),
+                            P0 = t.Apply(pr.X0, pr.Y1),
+                            P1 = t.Apply(pr.X1, pr.Y1),
+                            P2 = t.Apply(pr.X1, pr.Y0),
+                            P3 = t.Apply(pr.X0, pr.Y0),
                             Color = color,
+                            Clipped = clipped,
+                            Clip = clipPx,
                         };
                     }
                     else
                     {
-                        float scaleY = new Vector2(m.M21, m.M22).Length();
+                        float scaleY = MathF.Sqrt(t.C * t.C + t.D * t.D);
+                        var at = t.Apply(pr.X0, pr.Y0);
                         cmd = new DrawCommand
                         {
                             Kind = DrawKind.Text,
                             Font = pr.Font,
-                            Size = pr.Size * scaleY * s,
+                            Size = pr.Size * scaleY,
                             Text = pr.Text,
-                            Spacing = pr.Spacing * scaleY * s,
-                            P0 = ToScreen(m, pr.X0, pr.Y0, s, hw, hh),
+                            Spacing = pr.Spacing * scaleY,
+                            // Whole pixels keep glyphs crisp.
+                            P0 = new Vector2(MathF.Floor(at.X + 0.5f), MathF.Floor(at.Y + 0.5f)),
                             Color = color,
+                            Clipped = clipped,
+                            Clip = clipPx,
                         };
                     }
-                    if (clipped)
-                    {
-                        cmd.Clipped = true;
-                        cmd.Clip = clipPx;
-                    }
-                    list.Add(cmd);
+                    list.Add(in cmd);
                 }
             }
         }
@@ -122,18 +125,20 @@ public sealed class UIDrawPass : IRenderPass
         WidgetsCulled = 0;
     }
 
-    private static Vector2 ToScreen(in Matrix4x4 m, float x, float y, float s, float hw, float hh)
+    private static bool Overlaps(Rect r, in Affine t, Rect clipPx)
     {
-        var v = Vector3.Transform(new Vector3(x, y, 0), m);
-        return new Vector2(v.X * s + hw, hh - v.Y * s);
+        var a = t.Apply(r.XMin, r.YMin);
+        var b = t.Apply(r.XMax, r.YMax);
+        var c = t.Apply(r.XMin, r.YMax);
+        var d = t.Apply(r.XMax, r.YMin);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return x1 >= clipPx.X && x0 <= clipPx.XMax && y1 >= clipPx.Y && y0 <= clipPx.YMax;
     }
 
-    private static bool Overlaps(UIWidget w, in Matrix4x4 m, Rect clip)
+    // Local UI units to screen pixels: x' = x*A + y*C + X, y' = x*B + y*D + Y.
+    private readonly record struct Affine(float A, float B, float C, float D, float X, float Y)
     {
-        var r = w.LocalRect;
-        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
-        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
-        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
-        return x1 >= clip.X && x0 <= clip.XMax && y1 >= clip.Y && y0 <= clip.YMax;
+        public Vector2 Apply(float x, float y) => new(x * A + y * C + X, x * B + y * D + Y);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 
 namespace Game.Platform.Ui;
 
@@ -15,7 +16,7 @@ public enum UIClipping
 
 /// <summary>Collects the widgets below it and draws them by depth. Panels draw by ascending depth, so a panel's
 /// depth decides what covers what; a clipping panel limits its widgets to a rectangle moved by an offset.</summary>
-public sealed class UIPanel : Component
+public sealed class UIPanel : Component, IAlphaTarget
 {
     private static readonly List<UIPanel> AllPanels = new();
     private static bool _panelSortDirty;
@@ -179,9 +180,31 @@ public sealed class UIPanel : Component
         }
     }
 
+    private static int _hierarchySeen = -1;
+    private static readonly List<UIWidget> Relink = new();
+
+    /// <summary>After objects changed parent, every widget finds its nearest panel and parent widget again.</summary>
+    internal static void RelinkAfterReparenting()
+    {
+        int version = GameObject.HierarchyVersion;
+        if (version == _hierarchySeen)
+            return;
+        _hierarchySeen = version;
+        Relink.Clear();
+        for (int p = 0; p < AllPanels.Count; p++)
+            Relink.AddRange(AllPanels[p].Widgets);
+        for (int i = 0; i < Relink.Count; i++)
+        {
+            if (Relink[i].IsActiveAndEnabled)
+                Relink[i].Attach();
+        }
+        Relink.Clear();
+    }
+
     /// <summary>Sorts the panels by depth, stable.</summary>
     internal static void SortPanels()
     {
+        RelinkAfterReparenting();
         var list = AllPanels;
         if (!_panelSortDirty)
             return;
@@ -246,5 +269,6 @@ public sealed class UIPanel : Component
     {
         AllPanels.Clear();
         _panelSortDirty = false;
+        _hierarchySeen = -1;
     }
 }

@@ -36,7 +36,7 @@ public sealed class UISprite : UIWidget
     private float _fillAmount = 1f;
     private UIFillDirection _fillDirection;
     private bool _invert;
-    private bool _builtWithArt;
+    private int _atlasGeneration = -1;
 
     /// <summary>The atlas; found by <see cref="AtlasName"/>, or among all atlases by sprite name, when not set.</summary>
     public UIAtlas? Atlas
@@ -136,9 +136,12 @@ public sealed class UISprite : UIWidget
     /// <inheritdoc/>
     internal override void UpdateGeometry()
     {
-        // Art that arrives later replaces the placeholder.
-        if (!_builtWithArt && HasArt)
+        // Art that arrives (or changes) later replaces what was built.
+        if (_atlasGeneration != UIAtlas.Generation)
+        {
+            _atlasGeneration = UIAtlas.Generation;
             GeometryDirty = true;
+        }
         base.UpdateGeometry();
     }
 
@@ -148,8 +151,7 @@ public sealed class UISprite : UIWidget
         var rect = LocalRect;
         var atlas = Atlas;
         var data = atlas?.GetSprite(_spriteName);
-        _builtWithArt = data is not null && atlas!.Texture is not null;
-        if (!_builtWithArt)
+        if (data is null || atlas!.Texture is null)
         {
             PlaceholderArt.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _spriteName);
             return;

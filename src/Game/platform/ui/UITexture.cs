@@ -10,6 +10,8 @@ public sealed class UITexture : UIWidget
     private string? _pictureName;
     private Rect _uvRect = new(0f, 0f, 1f, 1f);
     private bool _resolved;
+    private static int _picturesGeneration;
+    private int _seenGeneration;
 
     /// <summary>Finds a picture's texture by name; the default loads it from the resources. Content download puts
     /// its own lookup here when pictures arrive from the server.</summary>
@@ -58,6 +60,9 @@ public sealed class UITexture : UIWidget
         }
     }
 
+    /// <summary>Tells every texture widget that pictures arrived: those showing a placeholder look theirs up again.</summary>
+    public static void PicturesChanged() => _picturesGeneration++;
+
     /// <summary>Looks the picture up again (after content arrived).</summary>
     public void Refresh()
     {
@@ -70,6 +75,18 @@ public sealed class UITexture : UIWidget
     {
         if (MainTexture is { } t)
             SetSize(t.Width * _uvRect.Width, t.Height * _uvRect.Height);
+    }
+
+    /// <inheritdoc/>
+    internal override void UpdateGeometry()
+    {
+        if (_seenGeneration != _picturesGeneration)
+        {
+            _seenGeneration = _picturesGeneration;
+            if (_texture is null && _pictureName is not null)
+                Refresh();
+        }
+        base.UpdateGeometry();
     }
 
     /// <inheritdoc/>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 
 namespace Game.Platform.Ui;
 
 /// <summary>The base of everything drawn in the UI: depth within its panel, colour with alpha that fades the
 /// widgets below it, size, pivot and world corners. Geometry is cached and rebuilt only when marked changed.</summary>
-public abstract class UIWidget : Component
+public abstract class UIWidget : Component, IColorTarget
 {
     private Color _color = Color.White;
     private UIPivot _pivot = UIPivot.Center;

@@ -45,10 +45,9 @@ public sealed class UiAnchorTests : IDisposable
 
         var go = new GameObject("corner", panel.GameObject);
         var a = go.AddComponent<UIAnchor>();
-        a.container = box;
         a.side = UIPivot.TopRight;
         a.relativeOffset = new Vector2(-0.5f, 0);
-        _ui.Engine.Frame();
+        UIAnchor.FitAll(panel.GameObject, box);
         Assert.Equal(new Vector3(200, 150, 0), go.Position);
         box.Width = 400;
         _ui.Engine.Frame();

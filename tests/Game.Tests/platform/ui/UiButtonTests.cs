@@ -32,8 +32,7 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal([1, 3], calls);
         Assert.Contains(_ui.Engine.Log.Texts, t => t.Contains("boom", StringComparison.Ordinal));
 
-        button.IsEnabled = false;
-        label.SetDisabledLook(true, UIButton.DefaultDisabledColor);
+        Assert.Equal([label], button.SetEnabled(false, greyLabels: true));
         Assert.False(sprite.GameObject.GetComponent<UICollider>()!.Enabled);
         Assert.True(button.IsGreyed);
         Assert.Equal(button.disabledColor, sprite.Color);
@@ -42,14 +41,17 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal([1, 3], calls);
         Assert.False(UICamera.IsOverUI);
 
-        button.IsEnabled = true;
-        label.SetDisabledLook(false, UIButton.DefaultDisabledColor);
+        Assert.Equal(UIButton.DefaultDisabledColor, label.Color);
+        button.SetEnabled(false, greyLabels: true);
+        Assert.Equal(Color.Yellow, label.rememberedColor);
+        button.SetEnabled(true, greyLabels: true);
         Assert.Equal(Color.Yellow, label.Color);
         Assert.Equal(Color.Clear, label.rememberedColor);
         _ui.Click(new Vector2(0, -145));
         Assert.Equal([1, 3, 1, 3], calls);
-        Assert.Equal(button.hover, sprite.Color);
+        Assert.Equal(new Color(0.2f, 0.6f, 1f) * button.hover, sprite.Color);
         _ui.MoveTo(new Vector2(500, 300));
         Assert.Equal(new Color(0.2f, 0.6f, 1f), sprite.Color);
+        Assert.Equal("[ffbe00]", UILabel.ColorToTag(Color.FromBytes(255, 190, 0)));
     }
 }

@@ -39,6 +39,25 @@ public sealed class UiDrawTests : IDisposable
     }
 
     [Fact]
+    public void A_widget_moved_under_another_panel_draws_with_that_panel()
+    {
+        var a = _ui.Panel("a", 0);
+        var b = _ui.Panel("b", 5);
+        Label(b, "B", 0);
+        var holder = new GameObject("holder", a.GameObject);
+        var moved = Label(a, "moved", 0);
+        moved.GameObject.SetParent(holder);
+        _ui.Engine.Frame();
+        Assert.Equal(["moved", "B"], _ui.Texts().Select(c => c.Text));
+        // Moving an object above the widget counts as well.
+        holder.SetParent(b.GameObject);
+        moved.Depth = 1;
+        _ui.Engine.Frame();
+        Assert.Equal(["B", "moved"], _ui.Texts().Select(c => c.Text));
+        Assert.Same(b, moved.OwnerPanel);
+    }
+
+    [Fact]
     public void Ui_units_fit_the_window_height_with_the_origin_at_the_centre_and_y_up()
     {
         _ui.Backend.Resize(2560, 1440);

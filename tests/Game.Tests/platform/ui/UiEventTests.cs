@@ -41,6 +41,12 @@ public sealed class UiEventTests : IDisposable
         _ui.MoveTo(new Vector2(400, 300));
         Assert.Equal(["out c"], _events);
         Assert.False(UICamera.IsOverUI);
+
+        // A faded-out widget takes no events: the one below gets them.
+        front.GameObject.FindInChildren("c")!.GetComponent<UISprite>()!.Alpha = 0f;
+        _events.Clear();
+        _ui.Click(Vector2.Zero);
+        Assert.Contains("click b", _events);
     }
 
     [Fact]
