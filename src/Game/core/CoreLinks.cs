@@ -24,7 +24,6 @@ public static class CoreLinks
         DebugPanel.View ??= new DebugPanelView();
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
         SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
-        ClientLinks.Timing = MessageTiming.Shared;
         Helper.Localization ??= TableTexts.Shared;
         if (UICamera.PointerSource is not PanelAwarePointer)
             UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
@@ -109,22 +108,5 @@ public static class CoreLinks
                 : CardCatalog.GetCardName(id, false);
 
         public int GetCardElement(int id) => (int)CardCatalog.GetCardElement(id);
-    }
-
-    // The dispatcher names the message it hands over (the error log's context) and times it as a slow section.
-    private sealed class MessageTiming : IMessageTiming
-    {
-        public static readonly MessageTiming Shared = new();
-
-        private long _start;
-
-        public void Begin(int kind, int code)
-        {
-            ClientErrorLog.ContextKind = kind;
-            ClientErrorLog.ContextCode = code;
-            _start = SlowSections.Start();
-        }
-
-        public void End(int kind, int code) => SlowSections.EndMessage(_start, kind, code);
     }
 }

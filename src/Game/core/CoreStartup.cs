@@ -45,7 +45,6 @@ public static class CoreStartup
         Logger.Reset();
         ConsoleView.Reset();
         Helper.Localization = null;
-        Game.Net.ClientLinks.Timing = null;
         Game.Flow.SceneHooks.ConsoleShown = static () => false;
     }
 }

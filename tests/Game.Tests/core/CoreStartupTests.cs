@@ -92,18 +92,8 @@ public sealed class CoreStartupTests : IDisposable
     }
 
     [Fact]
-    public void DispatcherTimingNamesTheMessageAndKeepsSlowOnes()
+    public void WithoutAGameServerClientTheClockRunsOnRealTimeAndThePanelSendsNothing()
     {
-        var timing = Assert.IsAssignableFrom<IMessageTiming>(ClientLinks.Timing);
-        timing.Begin(2, 150);
-        Assert.Equal((2, 150), (ClientErrorLog.ContextKind, ClientErrorLog.ContextCode));
-        _clock.AdvanceMs(20);
-        timing.End(2, 150);
-        timing.Begin(1, 7);
-        timing.End(1, 7);
-        Assert.StartsWith(ClientErrorLog.ResponsePrefix + "150 20", SlowSections.Summary(10f, out _), StringComparison.Ordinal);
-
-        // Without a game-server client the clock runs on real time and the panel's commands go nowhere.
         Assert.NotNull(ServerClock.Source);
         float before = ServerClock.Now;
         _clock.Advance(1);
