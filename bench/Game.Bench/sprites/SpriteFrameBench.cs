@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game.Bench.Ui;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
@@ -13,38 +14,31 @@ public class SpriteFrameBench
 {
     private const string SceneName = "SpriteBench";
     private const int Count = 1000;
-    private ManualClock _clock = null!;
-    private HeadlessBackend _backend = null!;
+    private HeadlessBenchRun _run = null!;
     private int _events;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        _clock = new ManualClock();
-        Time.UseClock(_clock);
-        _backend = new HeadlessBackend { RecordFrames = false };
-        Scenes.Register(SceneName, _ => Build());
-        EngineLoop.Start(_backend, SceneName);
+        _run = HeadlessBenchRun.Start(SceneName, Build);
         for (int i = 0; i < 120; i++)
             Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => HeadlessBenchRun.Stop();
 
     [Benchmark]
     public void Frame()
     {
-        _clock.AdvanceMs(16.0);
-        EngineLoop.RunFrame();
+        _run.Step();
     }
 
-    private void Build()
+    private void Build(HeadlessBackend backend)
     {
         var cam = new GameObject("camera") { LocalPosition = new Vector3(0, 0, -10) };
         cam.AddComponent<Camera>().OrthographicSize = 3.6f;
-        var sheet = _backend.CreateTexture("sheet", 512, 512, new byte[512 * 512 * 4]);
+        var sheet = backend.CreateTexture("sheet", 512, 512, new byte[512 * 512 * 4]);
         var art = new SpriteCollection("units");
         var library = new SpriteAnimationLibrary("units");
         var walk = new SpriteAnimationClip("walk", 12f, SpriteAnimationWrapMode.Loop);

@@ -13,38 +13,26 @@ public class UiFrameBench
 {
     private const string SceneName = "UiBench";
     private readonly List<UIPanel> _scrolling = new();
-    private ManualClock _clock = null!;
-    private HeadlessBackend _backend = null!;
+    private HeadlessBenchRun _run = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-        _clock = new ManualClock();
-        Time.UseClock(_clock);
-        _backend = new HeadlessBackend { RecordFrames = false };
-        Scenes.Register(SceneName, _ => UiBenchScene.Build(_backend, _scrolling));
-        EngineLoop.Start(_backend, SceneName);
-        _backend.SetMouse(new Vector2(300, 300));
+        _run = HeadlessBenchRun.Start(SceneName, backend => UiBenchScene.Build(backend, _scrolling));
+        _run.Backend.SetMouse(new Vector2(300, 300));
         for (int i = 0; i < 120; i++)
             Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-    }
+    public void Cleanup() => HeadlessBenchRun.Stop();
 
     [Benchmark]
     public void Frame()
     {
         _frame++;
         UiBenchScene.Scroll(_scrolling, _frame);
-        _clock.AdvanceMs(16.0);
-        EngineLoop.RunFrame();
+        _run.Step();
     }
 }

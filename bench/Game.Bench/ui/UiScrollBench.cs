@@ -14,30 +14,19 @@ public class UiScrollBench
     private const string SceneName = "UiScrollBench";
     private readonly List<UIScrollView> _views = new();
     private UIDraggableCamera _camera = null!;
-    private ManualClock _clock = null!;
-    private HeadlessBackend _backend = null!;
+    private HeadlessBenchRun _run = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-        _clock = new ManualClock();
-        Time.UseClock(_clock);
-        _backend = new HeadlessBackend { RecordFrames = false };
-        Scenes.Register(SceneName, _ => Build());
-        EngineLoop.Start(_backend, SceneName);
+        _run = HeadlessBenchRun.Start(SceneName, _ => Build());
         for (int i = 0; i < 120; i++)
             Frame();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-    }
+    public void Cleanup() => HeadlessBenchRun.Stop();
 
     [Benchmark]
     public void Frame()
@@ -49,8 +38,7 @@ public class UiScrollBench
             _views[i].OnScroll(wheel);
         if (_frame % 60 == 0)
             _camera.CurrentMomentum = new Vector2(_frame / 60 % 2 == 0 ? 20f : -20f, 0f);
-        _clock.AdvanceMs(16.0);
-        EngineLoop.RunFrame();
+        _run.Step();
     }
 
     private void Build()

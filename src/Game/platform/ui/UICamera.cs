@@ -254,10 +254,10 @@ public sealed class UICamera : Component
             {
                 _dragStarted = true;
                 DraggedObject = pressed;
-                Bubble<IUiDragHandler>(pressed, static (h, _) => h.OnDragStart(), Vector2.Zero);
+                Bubble<IUiDragHandler, Vector2>(pressed, static (h, _) => h.OnDragStart(), Vector2.Zero);
             }
             if (_dragStarted && moved && DraggedObject is { IsDestroyed: false } dragged)
-                Bubble<IUiDragHandler>(dragged, static (h, d) => h.OnDrag(d), ui - prevUi);
+                Bubble<IUiDragHandler, Vector2>(dragged, static (h, d) => h.OnDrag(d), ui - prevUi);
         }
         else if (!down && _wasDown && PressedObject is { } released)
         {
@@ -267,9 +267,9 @@ public sealed class UICamera : Component
             {
                 _dragStarted = false;
                 DraggedObject = null;
-                Bubble<IUiDragHandler>(released, static (h, _) => h.OnDragEnd(), Vector2.Zero);
+                Bubble<IUiDragHandler, Vector2>(released, static (h, _) => h.OnDragEnd(), Vector2.Zero);
                 if (hit is not null && hit != released)
-                    BubbleDrop(hit, released);
+                    Bubble<IUiDropHandler, GameObject>(hit, static (h, d) => h.OnDrop(d), released);
             }
             else if (hit == released && !_clickCancelled)
             {
@@ -288,7 +288,7 @@ public sealed class UICamera : Component
 
         float wheel = source.Wheel;
         if (wheel != 0f && hit is not null)
-            Bubble<IUiScrollHandler>(hit, static (h, d) => h.OnScroll(d.X), new Vector2(wheel, 0f));
+            Bubble<IUiScrollHandler, float>(hit, static (h, d) => h.OnScroll(d), wheel);
 
         _wasDown = down;
         _lastPixels = px;
@@ -348,7 +348,7 @@ public sealed class UICamera : Component
 
     // Drags, drops and the wheel go to the nearest object upwards that handles them (an item in a scroll view
     // scrolls the view).
-    private static void Bubble<T>(GameObject start, Action<T, Vector2> call, Vector2 arg) where T : class
+    private static void Bubble<T, TArg>(GameObject start, Action<T, TArg> call, TArg arg) where T : class
     {
         var list = Rent();
         try
@@ -366,41 +366,6 @@ public sealed class UICamera : Component
                         try
                         {
                             call(h, arg);
-                        }
-                        catch (Exception e)
-                        {
-                            EngineLog.Exception(e);
-                        }
-                    }
-                }
-                if (any)
-                    return;
-            }
-        }
-        finally
-        {
-            Return(list);
-        }
-    }
-
-    private static void BubbleDrop(GameObject target, GameObject dropped)
-    {
-        var list = Rent();
-        try
-        {
-            for (var o = target; o is not null; o = o.Parent)
-            {
-                list.Clear();
-                o.GetComponents(list);
-                bool any = false;
-                for (int i = 0; i < list.Count; i++)
-                {
-                    if (list[i] is IUiDropHandler h && list[i].IsActiveAndEnabled && (list[i] is not UIEventListener l || l.Takes(typeof(IUiDropHandler))))
-                    {
-                        any = true;
-                        try
-                        {
-                            h.OnDrop(dropped);
                         }
                         catch (Exception e)
                         {

@@ -222,13 +222,7 @@ public sealed class UIDraggableCamera : Component
 
         if (_springing)
         {
-            var p = GameObject.LocalPosition;
-            var next = UiScrollMath.SpringLerp(p, _springTarget, SpringStrength, dt);
-            if (Vector3.DistanceSquared(next, _springTarget) < 1e-4f)
-            {
-                next = _springTarget;
-                _springing = false;
-            }
+            _springing = UiScrollMath.SpringStep(GameObject.LocalPosition, _springTarget, SpringStrength, dt, out var next);
             MoveTo(next);
         }
     }

@@ -321,12 +321,7 @@ public sealed class UIScrollView : Component, IUiDragHandler, IUiScrollHandler
         if (_springing)
         {
             var p = GameObject.LocalPosition;
-            var next = UiScrollMath.SpringLerp(p, _springTarget, SpringStrength, dt);
-            if (Vector3.DistanceSquared(next, _springTarget) < 1e-4f)
-            {
-                next = _springTarget;
-                _springing = false;
-            }
+            _springing = UiScrollMath.SpringStep(p, _springTarget, SpringStrength, dt, out var next);
             MoveRelative(new Vector2(next.X - p.X, next.Y - p.Y));
         }
 

@@ -25,6 +25,17 @@ public static class UiScrollMath
     public static Vector3 SpringLerp(Vector3 from, Vector3 to, float strength, float dt) =>
         Vector3.Lerp(from, to, SpringLerp(strength, dt));
 
+    /// <summary>One frame of a spring towards a target: next is where it got to, snapped onto the target once it is
+    /// that close; false when the spring has arrived.</summary>
+    public static bool SpringStep(Vector3 from, Vector3 to, float strength, float dt, out Vector3 next)
+    {
+        next = SpringLerp(from, to, strength, dt);
+        if (Vector3.DistanceSquared(next, to) >= 1e-4f)
+            return true;
+        next = to;
+        return false;
+    }
+
     /// <summary>Lets momentum glide for dt seconds with the dampening strength: returns the distance covered and
     /// leaves the decayed momentum behind.</summary>
     public static Vector2 SpringDampen(ref Vector2 momentum, float strength, float dt)

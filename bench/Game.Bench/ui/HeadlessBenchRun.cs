@@ -1,0 +1,43 @@
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+
+namespace Game.Bench.Ui;
+
+/// <summary>A headless engine on a manual clock for the frame benchmarks: starts a scene from a clean engine and UI
+/// root, then steps 16 ms frames.</summary>
+internal sealed class HeadlessBenchRun
+{
+    private readonly ManualClock _clock = new();
+
+    private HeadlessBenchRun()
+    {
+    }
+
+    public HeadlessBackend Backend { get; } = new() { RecordFrames = false };
+
+    /// <summary>Resets the engine and starts the scene that build fills.</summary>
+    public static HeadlessBenchRun Start(string sceneName, Action<HeadlessBackend> build)
+    {
+        Stop();
+        var run = new HeadlessBenchRun();
+        Time.UseClock(run._clock);
+        Scenes.Register(sceneName, _ => build(run.Backend));
+        EngineLoop.Start(run.Backend, sceneName);
+        return run;
+    }
+
+    /// <summary>One frame of 16 ms.</summary>
+    public void Step()
+    {
+        _clock.AdvanceMs(16.0);
+        EngineLoop.RunFrame();
+    }
+
+    /// <summary>Leaves a clean engine and UI root behind.</summary>
+    public static void Stop()
+    {
+        EngineLoop.Reset();
+        UIRoot.ResetStatics();
+    }
+}
