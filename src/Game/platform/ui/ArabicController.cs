@@ -10,8 +10,8 @@ public sealed class ArabicController : Component
     /// <summary>The local x the widget takes in the right-to-left layout.</summary>
     public float arabicPosition;
 
-    /// <summary>Whether the object is a check box (the toggle kit fills this in; nothing is one by default).</summary>
-    public static Func<GameObject, bool> IsCheckBox { get; set; } = static _ => false;
+    /// <summary>Whether the object is a check box: by default, whether it carries a toggle.</summary>
+    public static Func<GameObject, bool> IsCheckBox { get; set; } = static go => go.GetComponent<UIToggle>() is not null;
 
     /// <summary>Mirrors the widget when the right-to-left language is on.</summary>
     public void Apply()

@@ -32,6 +32,9 @@ public sealed class UICollider : Component
         }
         set
         {
+            // A fitted box keeps the size it had when it is moved by hand.
+            if (autoFit && GameObject.GetComponent<UIWidget>() is { } w)
+                size = w.Size;
             center = value;
             autoFit = false;
         }

@@ -163,6 +163,30 @@ public sealed class UiLabelTests : IDisposable
     }
 
     [Fact]
+    public void A_marked_check_box_mirrors_its_collider_and_keeps_its_size()
+    {
+        var box = _ui.Widget<UISprite>("check", _panel.GameObject, new Vector2(-150, 0), new Vector2(40, 30));
+        box.Pivot = UIPivot.Left;
+        var collider = box.GameObject.AddComponent<UICollider>();
+        box.GameObject.AddComponent<UIToggle>();
+        var plain = _ui.Widget<UISprite>("plain", _panel.GameObject, Vector2.Zero, new Vector2(40, 30));
+        plain.Pivot = UIPivot.Left;
+        var plainCollider = plain.GameObject.AddComponent<UICollider>();
+        Loc.SetLanguage(LocalizationNames.RightToLeftLanguage);
+
+        var marker = box.GameObject.AddComponent<ArabicController>();
+        marker.arabicPosition = 150;
+        marker.Apply();
+        plain.GameObject.AddComponent<ArabicController>().Apply();
+
+        Assert.Equal(new Vector2(-20, 0), collider.Center);
+        Assert.Equal(new Vector2(40, 30), collider.Size);
+        Assert.Equal(new Vector3(150, 0, 0), box.GameObject.LocalPosition);
+        // Without a toggle the collider stays where the widget put it.
+        Assert.Equal(new Vector2(20, 0), plainCollider.Center);
+    }
+
+    [Fact]
     public void Localized_labels_take_their_text_again_after_a_language_change()
     {
         var l = Label(UILabelOverflow.ResizeFreely);
