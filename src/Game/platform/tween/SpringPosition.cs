@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 
 namespace Game.Platform.Tween;
 
@@ -17,6 +18,10 @@ public sealed class SpringPosition : Component
 
     /// <summary>Runs in real time (true) or in game time (false).</summary>
     public bool IgnoreTimeScale { get; set; }
+
+    /// <summary>Whether the scroll view above the object measures its content again and moves its bars as the object
+    /// moves (items gliding inside a scrolled list).</summary>
+    public bool UpdateScrollView { get; set; }
 
     /// <summary>Raised once when the target is reached.</summary>
     public event Action<SpringPosition>? Finished;
@@ -43,9 +48,20 @@ public sealed class SpringPosition : Component
         {
             GameObject.LocalPosition = Target;
             Enabled = false;
+            RefreshScrollView();
             Finished?.Invoke(this);
             return;
         }
         GameObject.LocalPosition = next;
+        RefreshScrollView();
+    }
+
+    private void RefreshScrollView()
+    {
+        if (UpdateScrollView && GameObject.GetComponentInParent<UIScrollView>() is { } view)
+        {
+            view.InvalidateBounds();
+            view.UpdateScrollbars();
+        }
     }
 }

@@ -151,6 +151,7 @@ public sealed class UIRoot : Component
         UIAtlas.ResetStatics();
         UiTextServices.Reset();
         PlaceholderArt.Reset();
+        UiSpring.Reset();
         UIDrawPass.Instance.ResetCounters();
         foreach (var hook in ResetHooks.ToArray())
             hook();

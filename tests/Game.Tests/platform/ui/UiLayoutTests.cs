@@ -13,11 +13,7 @@ public sealed class UiLayoutTests : IDisposable
 
     public UiLayoutTests() => _panel = _ui.Panel("panel", 0);
 
-    public void Dispose()
-    {
-        UiSpring.Begin = null;
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     private UIGrid Grid(int items, Action<UIGrid> setup)
     {
@@ -137,6 +133,42 @@ public sealed class UiLayoutTests : IDisposable
         grid.Reposition();
         Assert.Equal([("item0", Vector3.Zero, 15f), ("item1", new Vector3(10, 0, 0), 15f)], moves);
         Assert.Equal(999f, grid.GetChild(1)!.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Smooth_grids_glide_in_real_time_and_the_scroll_view_around_them_follows()
+    {
+        var panel = _ui.Panel("view", 1);
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0, 0, 200, 100);
+        var view = panel.GameObject.AddComponent<UIScrollView>();
+        var barGo = new GameObject("bar", _ui.Root.GameObject) { Layer = UiLayers.UI };
+        var bar = barGo.AddComponent<UIScrollBar>();
+        bar.backgroundWidget = _ui.Widget<UISprite>("track", barGo, Vector2.Zero, new Vector2(10, 100));
+        bar.foregroundWidget = _ui.Widget<UISprite>("thumb", barGo, Vector2.Zero, new Vector2(10, 100), 1);
+        view.verticalScrollBar = bar;
+        var go = new GameObject("grid", panel.GameObject) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, 50, 0) };
+        for (int i = 0; i < 5; i++)
+            _ui.Widget<UISprite>("item" + i, go, Vector2.Zero, new Vector2(200, 40)).Pivot = UIPivot.Top;
+        var grid = go.AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Vertical;
+        grid.cellHeight = 40;
+        grid.animateSmoothly = true;
+        Time.TimeScale = 0f;
+        try
+        {
+            _ui.Engine.Frame();
+            var last = grid.GetChild(4)!;
+            Assert.InRange(last.LocalPosition.Y, -159.9f, -0.1f);
+            _ui.Engine.Frames(120);
+            Assert.Equal(new Vector3(0, -160, 0), last.LocalPosition);
+            // Five rows of 40 under a window of 100: the thumb covers half the track.
+            Assert.Equal(0.5f, bar.BarSize, 3);
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
+        }
     }
 
     [Fact]
