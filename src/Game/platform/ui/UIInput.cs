@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Game.Platform.Engine;
 using Game.Platform.Input;
+using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Platform.Ui;
 
@@ -86,6 +87,13 @@ public sealed class UIInput : Component, IUiSelectHandler
     /// <summary>The chat's emoji masking (same length, emoji as an em space and zero-width spaces), plugged in by
     /// the emoji table; without it chat inputs show their value as it is.</summary>
     public static Func<string, string>? EmojiMask { get; set; }
+
+    /// <summary>Opens the on-screen keyboard of a touch device for an input that was just selected; the platform's
+    /// keyboard plugs in here. Desktop builds have none.</summary>
+    public static Action<UIInput, UIKeyboardRequest>? OnScreenKeyboard { get; set; }
+
+    /// <summary>The key of the placeholder the on-screen keyboard shows for chat inputs.</summary>
+    public const string ChatKeyboardPlaceholderKey = "ChatInputPlaceholder";
 
     /// <summary>The input that has the keyboard, or null.</summary>
     public static UIInput? Selection => _selection is { IsDestroyed: false } s ? s : null;
@@ -179,6 +187,8 @@ public sealed class UIInput : Component, IUiSelectHandler
             _selectedAt = (float)Time.UnscaledTime;
             _selectedFrame = Time.FrameCount;
             _repeatKey = Key.None;
+            if (OnScreenKeyboard is { } keyboard && (UiTouchMouse.touchAsMouse || UICamera.PointerSource.IsTouch))
+                keyboard(this, KeyboardRequest());
         }
         else if (_selection == this)
         {
@@ -237,6 +247,7 @@ public sealed class UIInput : Component, IUiSelectHandler
         _selection = null;
         _current = null;
         EmojiMask = null;
+        OnScreenKeyboard = null;
     }
 
     private void Deselect()
@@ -256,6 +267,15 @@ public sealed class UIInput : Component, IUiSelectHandler
         _editor.MultiLine = IsMultiLine;
         if (!_started && characterLimit > 0 && _editor.Text.Length > characterLimit)
             _editor.SetText(_editor.Text);
+    }
+
+    // Chat inputs are single-line and show a localized placeholder of their own on the keyboard.
+    internal UIKeyboardRequest KeyboardRequest()
+    {
+        string placeholder = defaultText;
+        if (chatInput)
+            placeholder = Loc.Exists(ChatKeyboardPlaceholderKey) ? Loc.Get(ChatKeyboardPlaceholderKey) : string.Empty;
+        return new UIKeyboardRequest(Value, placeholder, IsMultiLine, inputType == UIInputType.Password, characterLimit);
     }
 
     private bool IsMultiLine

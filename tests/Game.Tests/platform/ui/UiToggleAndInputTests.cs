@@ -3,6 +3,7 @@ using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Ui;
 using Xunit;
+using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Platform.Ui;
 
@@ -226,6 +227,38 @@ public sealed class UiToggleAndInputTests : IDisposable
         // A mask that broke the length would misplace the caret: the value is shown instead.
         Assert.Equal("ab", UIInput.BuildShownText("ab", UIInputType.Standard, true, _ => "abc"));
         Assert.Equal("ab", UIInput.BuildShownText("ab", UIInputType.Standard, false, _ => "xx"));
+    }
+
+    [Fact]
+    public void Touch_devices_open_the_keyboard_with_a_single_line_localized_placeholder_for_chat()
+    {
+        var requests = new List<UIKeyboardRequest>();
+        UIInput.OnScreenKeyboard = (_, r) => requests.Add(r);
+        var name = Field("name", new Vector2(0, 100));
+        name.inputType = UIInputType.Password;
+        name.characterLimit = 12;
+        name.onReturnKey = UIInputReturnKey.NewLine;
+        var chat = Field("chat", new Vector2(0, 0));
+        chat.chatInput = true;
+        chat.onReturnKey = UIInputReturnKey.NewLine;
+        _ui.Engine.Frame();
+
+        name.IsSelected = true;
+        Assert.Empty(requests);
+
+        UiTouchMouse.touchAsMouse = true;
+        name.IsSelected = false;
+        name.IsSelected = true;
+        chat.IsSelected = true;
+        Loc.Set(UIInput.ChatKeyboardPlaceholderKey, "Say something");
+        chat.IsSelected = false;
+        chat.IsSelected = true;
+        Assert.Equal(
+        [
+            new UIKeyboardRequest("", "Name", true, true, 12),
+            new UIKeyboardRequest("", "", false, false, 0),
+            new UIKeyboardRequest("", "Say something", false, false, 0),
+        ], requests);
     }
 
     [Fact]
