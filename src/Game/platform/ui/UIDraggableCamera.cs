@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 
 namespace Game.Platform.Ui;
 
@@ -81,11 +82,13 @@ public sealed class UIDraggableCamera : Component
 
     private Rect Viewport => GameObject.GetComponent<Camera>()?.Rect ?? new Rect(0f, 0f, 1f, 1f);
 
-    /// <summary>Ends the glide: no scroll, no spring, no momentum.</summary>
+    /// <summary>Ends the glide: no scroll, no spring (nor a spring component moving the camera), no momentum.</summary>
     public void Stop()
     {
         _scroll = 0f;
         _springing = false;
+        if (GameObject.GetComponent<SpringPosition>() is { } spring)
+            spring.Enabled = false;
         _momentum = Vector2.Zero;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 using Game.Platform.Ui;
 using Xunit;
 
@@ -183,9 +184,11 @@ public sealed class UiScrollingTests : IDisposable
         _ui.Engine.Frame();
         Assert.True(cam.needUpdateCameraBounds);
 
+        var glide = SpringPosition.Begin(cam.GameObject, new Vector3(100, 0, 0), 10f);
         cam.Stop();
         Assert.Equal(Vector2.Zero, cam.CurrentMomentum);
         Assert.False(cam.IsSpringing);
+        Assert.False(glide.Enabled);
         cam.GameObject.LocalPosition = new Vector3(5000, 0, 0);
         cam.Press(true);
         _ui.Engine.Frame();
