@@ -76,6 +76,30 @@ public sealed class GuiTests : IDisposable
     }
 
     [Fact]
+    public void A_box_draws_its_style_cut_in_nine_with_the_text_colour_of_its_state()
+    {
+        var frame = _engine.Backend.CreateTexture("frame", 12, 12, new byte[12 * 12 * 4]);
+        var style = new GuiStyle("framed") { Border = GuiOffset.All(4), Padding = GuiOffset.All(3) };
+        style.Normal.Background = frame;
+        style.Normal.TextColor = Color.Red;
+        style.Hover.TextColor = Color.Yellow;
+        _panel.Body = () => Game.Platform.Gui.Gui.Box(new Rect(20, 30, 200, 40), "Status", style);
+        _engine.Frame();
+
+        var parts = _engine.Backend.LastFrame.Where(c => c.Kind == DrawKind.Quad && c.Texture == frame).ToArray();
+        Assert.Equal(9, parts.Length);
+        // Corners keep the border's size; together the parts cover the box exactly.
+        Assert.Equal(new Vector2(20, 30), parts[0].P0);
+        Assert.Equal(new Vector2(24, 34), parts[0].P2);
+        Assert.Equal(new Vector2(220, 70), parts[8].P2);
+        Assert.Equal(Color.Red, Assert.Single(_engine.Backend.LastFrame, c => c.Kind == DrawKind.Text).Color);
+
+        _engine.Backend.SetMouse(Flip(new Vector2(100, 50)));
+        _engine.Frame();
+        Assert.Equal(Color.Yellow, Assert.Single(_engine.Backend.LastFrame, c => c.Kind == DrawKind.Text).Color);
+    }
+
+    [Fact]
     public void A_text_field_takes_typing_up_to_its_limit_and_a_toggle_flips_on_click()
     {
         string text = "ab";
