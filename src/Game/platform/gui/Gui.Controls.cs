@@ -1,7 +1,7 @@
 using System.Numerics;
-using System.Text;
 using Game.Platform.Engine;
 using Game.Platform.Input;
+using Game.Platform.Ui;
 
 namespace Game.Platform.Gui;
 
@@ -16,6 +16,8 @@ public static partial class Gui
     private static int _caretOwner;
     private static bool _focusSeen;
     private static int _caret;
+    private static char _pendingHigh;
+    private static readonly UiTextEditor Editor = new();
     private static float _thumbGrab;
     private static Rect _windowRect;
 
@@ -77,7 +79,11 @@ public static partial class Gui
         style ??= Skin.TextField;
         text ??= string.Empty;
         if (maxLength > 0 && text.Length > maxLength)
-            text = text[..maxLength];
+        {
+            Editor.CharacterLimit = maxLength;
+            Editor.SetText(text);
+            text = Editor.Text;
+        }
         int id = NextControlId();
         switch (Event.Type)
         {
@@ -223,96 +229,89 @@ public static partial class Gui
         KeyboardControl = id;
         _caretOwner = id;
         _caret = text.Length;
+        _pendingHigh = '\0';
     }
 
+    // Editing goes through the UI toolkit's editor, so the limit, the caret and deletion never split a surrogate
+    // pair. Typed text arrives a UTF-16 unit per event: a high surrogate waits for its partner.
     private static string Edit(string text, int maxLength)
     {
-        _caret = Math.Clamp(_caret, 0, text.Length);
-        int room = maxLength > 0 ? maxLength - text.Length : int.MaxValue;
-        if (Event.Character != '\0')
+        Editor.CharacterLimit = Math.Max(0, maxLength);
+        Editor.SetText(text);
+        Editor.MoveCaret(_caret);
+        try
         {
-            char c = Event.Character;
-            if (!char.IsControl(c) && room > 0)
+            if (Event.Character != '\0')
             {
-                text = text.Insert(_caret, c.ToString());
-                _caret++;
+                char c = Event.Character;
+                if (char.IsHighSurrogate(c))
+                {
+                    _pendingHigh = c;
+                }
+                else
+                {
+                    Editor.Insert(char.IsLowSurrogate(c) && _pendingHigh != '\0' ? string.Concat(_pendingHigh.ToString(), c.ToString()) : c.ToString());
+                    _pendingHigh = '\0';
+                }
+                Event.Use();
+                return Editor.Text;
             }
-            Event.Use();
-            return text;
-        }
-        if (Event.Control)
-        {
+            if (Event.Control)
+            {
+                switch (Event.KeyCode)
+                {
+                    case Key.V:
+                        Editor.Insert(Application.Clipboard);
+                        break;
+                    case Key.C:
+                        Application.Clipboard = text;
+                        break;
+                    case Key.X:
+                        Application.Clipboard = text;
+                        Editor.SetText(string.Empty);
+                        break;
+                    case Key.A:
+                        Editor.End();
+                        break;
+                    default:
+                        return text;
+                }
+                Event.Use();
+                return Editor.Text;
+            }
             switch (Event.KeyCode)
             {
-                case Key.V:
-                    string paste = Printable(Application.Clipboard, room);
-                    text = text.Insert(_caret, paste);
-                    _caret += paste.Length;
+                case Key.Backspace:
+                    Editor.Backspace();
                     break;
-                case Key.C:
-                    Application.Clipboard = text;
+                case Key.Delete:
+                    Editor.Delete();
                     break;
-                case Key.X:
-                    Application.Clipboard = text;
-                    text = string.Empty;
-                    _caret = 0;
+                case Key.Left:
+                    Editor.Left();
                     break;
-                case Key.A:
-                    _caret = text.Length;
+                case Key.Right:
+                    Editor.Right();
+                    break;
+                case Key.Home:
+                    Editor.Home();
+                    break;
+                case Key.End:
+                    Editor.End();
+                    break;
+                case Key.Return or Key.KeypadEnter or Key.Escape:
+                    KeyboardControl = 0;
                     break;
                 default:
                     return text;
             }
             Event.Use();
-            return text;
+            return Editor.Text;
         }
-        switch (Event.KeyCode)
+        finally
         {
-            case Key.Backspace when _caret > 0:
-                text = text.Remove(_caret - 1, 1);
-                _caret--;
-                break;
-            case Key.Delete when _caret < text.Length:
-                text = text.Remove(_caret, 1);
-                break;
-            case Key.Left:
-                _caret = Math.Max(0, _caret - 1);
-                break;
-            case Key.Right:
-                _caret = Math.Min(text.Length, _caret + 1);
-                break;
-            case Key.Home:
-                _caret = 0;
-                break;
-            case Key.End:
-                _caret = text.Length;
-                break;
-            case Key.Return or Key.KeypadEnter or Key.Escape:
-                KeyboardControl = 0;
-                break;
-            case Key.Backspace or Key.Delete:
-                break;
-            default:
-                return text;
+            _caret = Editor.Caret;
         }
-        Event.Use();
-        return text;
-    }
-
-    // Pasted text loses its line breaks and other control characters and is cut to the room left.
-    private static string Printable(string? text, int room)
-    {
-        if (string.IsNullOrEmpty(text) || room <= 0)
-            return string.Empty;
-        var sb = new StringBuilder();
-        foreach (char c in text)
-        {
-            if (sb.Length >= room)
-                break;
-            if (!char.IsControl(c))
-                sb.Append(c);
-        }
-        return sb.ToString();
     }
 
     private static void PaintField(int id, Rect rect, GuiStyle style, string text)

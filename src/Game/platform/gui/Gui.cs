@@ -124,6 +124,7 @@ public static partial class Gui
         _windows.Clear();
         _windowsLastFrame.Clear();
         _caretOwner = 0;
+        _pendingHigh = '\0';
     }
 
     private static Vector2 MousePixel() => new(Input.Input.MousePosition.X, _screenHeight - Input.Input.MousePosition.Y);

@@ -100,6 +100,30 @@ public sealed class GuiTests : IDisposable
     }
 
     [Fact]
+    public void A_text_field_never_splits_a_surrogate_pair()
+    {
+        string text = "abc";
+        _panel.Body = () => text = Game.Platform.Gui.Gui.TextField(new Rect(10, 10, 200, 24), text, 5);
+        _engine.Frame();
+        Click(new Vector2(50, 20));
+        // One unit of room left: the emoji does not fit, and no half of it is kept.
+        _engine.Backend.Type("d😀");
+        _engine.Frame();
+        Assert.Equal("abcd", text);
+        Key(Game.Platform.Input.Key.Backspace);
+        Key(Game.Platform.Input.Key.Backspace);
+        _engine.Backend.Type("😀");
+        _engine.Frame();
+        Assert.Equal("ab😀", text);
+        Key(Game.Platform.Input.Key.Left);
+        _engine.Backend.Type("x");
+        _engine.Frame();
+        Assert.Equal("abx😀", text);
+        Key(Game.Platform.Input.Key.Delete);
+        Assert.Equal("abx", text);
+    }
+
+    [Fact]
     public void A_text_field_takes_typing_up_to_its_limit_and_a_toggle_flips_on_click()
     {
         string text = "ab";
