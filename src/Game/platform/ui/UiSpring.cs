@@ -16,9 +16,14 @@ public static class UiSpring
     public static void MoveTo(GameObject item, Vector3 target, float strength, bool smooth)
     {
         if (smooth && Begin is { } begin)
+        {
             begin(item, target, strength);
-        else
-            item.LocalPosition = target;
+            return;
+        }
+        // Placed at once: a glide still under way must not pull the item back to its old target.
+        if (item.GetComponent<SpringPosition>() is { Enabled: true } glide)
+            glide.Enabled = false;
+        item.LocalPosition = target;
     }
 
     /// <summary>Puts the default spring back (test fixtures).</summary>

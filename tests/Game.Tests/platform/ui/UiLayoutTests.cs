@@ -164,6 +164,14 @@ public sealed class UiLayoutTests : IDisposable
             Assert.Equal(new Vector3(0, -160, 0), last.LocalPosition);
             // Five rows of 40 under a window of 100: the thumb covers half the track.
             Assert.Equal(0.5f, bar.BarSize, 3);
+
+            // A layout placed at once while a glide is under way keeps its places.
+            grid.cellHeight = 20;
+            grid.Reposition();
+            grid.animateSmoothly = false;
+            grid.Reposition();
+            _ui.Engine.Frames(10);
+            Assert.Equal(new Vector3(0, -80, 0), last.LocalPosition);
         }
         finally
         {
