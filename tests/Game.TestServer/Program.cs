@@ -1,9 +1,13 @@
 using Game.TestServer;
 
-// Runs the loopback game server by hand: [port] [tls]. Prints its address and serves until Ctrl+C.
+// Runs the loopback game server by hand: [port] [tls] [startup]. With "startup" it plays the start-up road (version,
+// sign-in, characters, entering the world) for a client of this build. Prints its address and serves until Ctrl+C.
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
-bool tls = args.Length > 1 && string.Equals(args[1], "tls", StringComparison.OrdinalIgnoreCase);
+bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));
+bool startup = args.Any(a => string.Equals(a, "startup", StringComparison.OrdinalIgnoreCase));
 await using var server = await TestGameServer.StartAsync(tls, port);
+if (startup)
+    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version);
 Console.WriteLine(server.Url);
 using var done = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) =>

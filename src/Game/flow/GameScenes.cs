@@ -29,8 +29,6 @@ public static class GameScenes
         Scenes.Register(FlowTexts.LobbyScene, static _ => BuildGameScene(SceneType.Lobby));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildGameScene(SceneType.Location));
-        if (!Resources.HasTemplate(FlowTexts.PersistentUiPath))
-            Resources.RegisterTemplate(FlowTexts.PersistentUiPath, BuildInterface);
         Install();
     }
 
@@ -64,7 +62,7 @@ public static class GameScenes
     /// <summary>The name of a location scene.</summary>
     public static string LocationName(int index) => LocationScene + index.ToString(CultureInfo.InvariantCulture);
 
-    private static void BuildStartup()
+    internal static void BuildStartup()
     {
         var root = BuildCommon();
         var controller = new GameObject(EntranceTexts.ControllerObject, root);
@@ -80,6 +78,8 @@ public static class GameScenes
 
     private static GameObject BuildCommon()
     {
+        if (!Resources.HasTemplate(FlowTexts.PersistentUiPath))
+            Resources.RegisterTemplate(FlowTexts.PersistentUiPath, BuildInterface);
         var root = new GameObject(SceneRootName);
         root.AddComponent<SceneManager>();
         var dialog = new GameObject(DialogName, root);
