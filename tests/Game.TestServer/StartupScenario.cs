@@ -99,6 +99,15 @@ public sealed class StartupScenario
     /// <summary>Automatic sign-ins with a resume token that were accepted.</summary>
     public int Resumes;
 
+    /// <summary>The session of the last accepted sign-in.</summary>
+    public ServerSession? LastSignedIn { get; private set; }
+
+    /// <summary>Character creations still to refuse as name-taken.</summary>
+    public int RefuseNextCreations;
+
+    /// <summary>Character creation requests received.</summary>
+    public int CreationRequests;
+
     /// <summary>Password resets asked for.</summary>
     public ConcurrentQueue<string> ResetRequests { get; } = new();
 
@@ -172,6 +181,7 @@ public sealed class StartupScenario
             return;
         }
         _signedIn[session] = account;
+        LastSignedIn = session;
         if (!automatic || account.TokenId == 0)
         {
             account.Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
@@ -211,9 +221,12 @@ public sealed class StartupScenario
         string name = p.TryGetValue(2, out var n) && n is string ns ? ns : string.Empty;
         int race = p.TryGetValue(42, out var r) && r is int ri ? ri : 0;
         byte cls = p.TryGetValue(43, out var c) && c is byte cb ? cb : (byte)0;
-        bool taken;
+        Interlocked.Increment(ref CreationRequests);
+        bool taken = Interlocked.Decrement(ref RefuseNextCreations) >= 0;
+        if (!taken)
+            Interlocked.Exchange(ref RefuseNextCreations, 0);
         lock (_sync)
-            taken = _email.Values.Concat(_guests.Values).SelectMany(x => x.Characters).Any(x => x.Name == name);
+            taken |= _email.Values.Concat(_guests.Values).SelectMany(x => x.Characters).Any(x => x.Name == name);
         if (taken)
         {
             await session.SendResponseAsync(OpCreateCharacter, 7, null);

@@ -100,7 +100,9 @@ public static partial class NetworkEvents
                 client.CanReconnect = false;
                 client.Disconnect(VerifyFailedReason, true);
             }
-            ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, VerifyFailedTitleKey, VerifyFailedTextKey, null);
+            // Shown through the show-next slot: the loss that follows empties the window queue.
+            ConfirmWindow.AskLocalized(ConfirmKind.Ok, VerifyFailedTitleKey, VerifyFailedTextKey, WindowInfo.ModalPriority, null,
+                WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
             return;
         }
         if (Entrance.RestoreOnGameVersion(version))

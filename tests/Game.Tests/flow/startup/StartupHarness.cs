@@ -37,7 +37,7 @@ internal sealed class StartupHarness : IAsyncDisposable
     public RecordingLogHandler Log => Engine!.Log;
 
     /// <summary>The dialog on screen, or null.</summary>
-    public ConfirmRequest? Dialog => ConfirmWindow.Instance is { IsOpen: true } ? ConfirmWindow.CurrentRequest : null;
+    public ConfirmRequest? Dialog => ConfirmWindow.Instance is { IsOpen: true, Lock: false } ? ConfirmWindow.CurrentRequest : null;
 
     public static async Task<StartupHarness> StartAsync()
     {
