@@ -100,7 +100,14 @@ internal sealed class StartupHarness : IAsyncDisposable
         dialog.OnClicked(dialog.buttonObjects[(int)button]!);
     }
 
-    public bool InScene(SceneType type) => SceneManager.Instance is not null && SceneManager.CurrentSceneType == type && Scenes.ActiveSceneName.StartsWith(type == SceneType.Lobby ? FlowTexts.LobbyScene : type.ToString(), StringComparison.Ordinal);
+    public bool InScene(SceneType type) => SceneManager.Instance is not null && SceneManager.CurrentSceneType == type
+        && Scenes.ActiveSceneName.StartsWith(type switch
+        {
+            SceneType.Lobby => FlowTexts.LobbyScene,
+            SceneType.Battlefield => FlowTexts.BattleBaseName,
+            SceneType.Entrance => FlowTexts.StartupScene,
+            _ => string.Empty,
+        }, StringComparison.Ordinal);
 
     public bool OnScreen(EntranceScreen screen) => Entrance is { } e && e.CurrentScreen == screen;
 
