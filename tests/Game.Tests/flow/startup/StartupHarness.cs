@@ -126,15 +126,7 @@ internal sealed class StartupHarness : IAsyncDisposable
 
     private static void ResetStatics()
     {
-        Tests.Ui.WindowFixture.ResetFlow();
-        Game.Flow.Entrance.ResetStatics();
-        NetworkEvents.Reset();
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-        ServerCrypto.Reset();
-        ServerEndpoint.Reset();
-        AnalyticsEvents.Reset();
+        GameScenes.ResetStatics();
         SettingsStore.Reset();
         CredentialStore.Use(null);
     }
