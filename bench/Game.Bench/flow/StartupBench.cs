@@ -13,7 +13,8 @@ namespace Game.Bench.Flow;
 /// <summary>
 /// The start-up scene's first frame in a fresh process, and the road from the start-up scene to the lobby against
 /// the loopback test server for a remembered guest whose character the server holds in the world. The engine runs
-/// on a manual clock, so the sign-in's fixed waits take no real time: the figure is what the road costs beyond them.
+/// on a manual clock (50 ms per frame, 1 ms of real sleep between frames for the network), so the sign-in's fixed
+/// waits take no real time: the figure is what the road costs beyond them.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 5, warmupCount: 0, iterationCount: 1, id: "ColdStart")]
 public class StartupFirstFrameBench
@@ -108,10 +109,10 @@ public class StartupToLobbyBench
         while (!condition())
         {
             if (watch.Elapsed.TotalSeconds > 20)
-                throw new TimeoutException("the start-up road did not finish");
+                throw new TimeoutException("the start-up road did not finish: screen " + Entrance.Instance?.CurrentScreen + ", connected " + ServerRequests.IsConnected + ", version " + Entrance.ServerVersion + ", reason " + ServerRequests.OfflineReason + ", scene " + SceneManager.CurrentSceneType);
             _clock.AdvanceMs(50);
             EngineLoop.RunFrame();
-            Thread.Yield();
+            Thread.Sleep(1);
         }
     }
 

@@ -39,6 +39,7 @@ public static class GameScenes
         ClientLinks.Reader = MessageReader.Shared;
         ClientLinks.Startup = Entrance.Link;
         ClientLinks.Endpoint = ServerEndpoint.Link;
+        Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
