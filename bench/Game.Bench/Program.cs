@@ -1,8 +1,16 @@
 using BenchmarkDotNet.Running;
+using Game.Bench.Ui;
 
 namespace Game.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // The window run measures itself (a window cannot live in the benchmark runner's child processes).
+        if (args is ["--ui-window"])
+            return UiWindowBench.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -75,6 +75,9 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     /// <summary>Tells the engine the drawable size changed.</summary>
     public void RaiseResized() => Resized?.Invoke();
 
+    /// <summary>Moves the system pointer to a point of the window (pixels from the top-left); window tests use it.</summary>
+    internal static void WarpPointer(int x, int y) => Mouse.SetPosition(x, y);
+
     /// <inheritdoc/>
     public void Poll(InputFrame frame)
     {

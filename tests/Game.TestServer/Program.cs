@@ -8,7 +8,8 @@ bool startup = args.Any(a => string.Equals(a, "startup", StringComparison.Ordina
 await using var server = await TestGameServer.StartAsync(tls, port);
 if (startup)
     _ = new StartupScenario(server, Game.Platform.Engine.Application.Version);
-Console.WriteLine(server.Url);
+// A TLS server is reached by the name its certificate carries.
+Console.WriteLine(tls ? server.NamedUrl : server.Url);
 using var done = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) =>
 {

@@ -216,11 +216,33 @@ public sealed class ServerSession
                 await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
                 return;
             }
-            byte[] key = TestServerSettings.Key.Decrypt(data.AsSpan(3).ToArray(), RSAEncryptionPadding.Pkcs1);
+            byte[] key;
+            try
+            {
+                key = TestServerSettings.Key.Decrypt(data.AsSpan(3).ToArray(), RSAEncryptionPadding.Pkcs1);
+            }
+            catch (CryptographicException)
+            {
+                await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
+                return;
+            }
+            if (key.Length != 32)
+            {
+                await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad key message");
+                return;
+            }
             SessionKey = key;
             _receive = new ServerKeystream(key, 1);
             _send = new ServerKeystream(key, 2);
             _keyed.TrySetResult();
+            return;
+        }
+        if (_server.EchoDatagrams)
+        {
+            // Benchmarks: every datagram goes straight back, nothing is kept.
+            _receive.Apply(data, 0, data.Length);
+            Interlocked.Increment(ref _receivedCount);
+            await SendDatagramAsync(data);
             return;
         }
         WireMessages.Enqueue((byte[])data.Clone());

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -14,7 +13,10 @@ public static class TestCertificate
 
     private static readonly Lazy<X509Certificate2> LazyCertificate = new(Make);
 
-    /// <summary>The certificate (with its private key), valid for localhost, 127.0.0.1 and ::1.</summary>
+    /// <summary>
+    /// The certificate (with its private key), valid for the name localhost only, like a real server's: a client that
+    /// reaches it by IP address must check it against a configured TLS name.
+    /// </summary>
     public static X509Certificate2 Certificate => LazyCertificate.Value;
 
     /// <summary>
@@ -23,13 +25,19 @@ public static class TestCertificate
     /// </summary>
     public static void TrustInClient() => WebSocketConnection.TestCertificateValidation = Validate;
 
+    /// <summary>The policy errors of the last certificate the check refused.</summary>
+    public static SslPolicyErrors LastRefusal { get; set; }
+
     /// <summary>The check installed by <see cref="TrustInClient"/>.</summary>
     public static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {
         if (errors == SslPolicyErrors.None)
             return true;
         if (certificate is null || (errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != SslPolicyErrors.None)
+        {
+            LastRefusal = errors;
             return false;
+        }
         return string.Equals(certificate.GetCertHashString(HashAlgorithmName.SHA256), Certificate.GetCertHashString(HashAlgorithmName.SHA256), StringComparison.Ordinal);
     }
 
@@ -39,8 +47,6 @@ public static class TestCertificate
         var request = new CertificateRequest("CN=" + DnsName, key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         var names = new SubjectAlternativeNameBuilder();
         names.AddDnsName(DnsName);
-        names.AddIpAddress(IPAddress.Loopback);
-        names.AddIpAddress(IPAddress.IPv6Loopback);
         request.CertificateExtensions.Add(names.Build());
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, false));
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension(new OidCollection { new Oid("1.3.6.1.5.5.7.3.1") }, false));

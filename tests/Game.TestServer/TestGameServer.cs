@@ -69,6 +69,9 @@ public sealed class TestGameServer : IAsyncDisposable
     /// <summary>Whether client messages are decoded and answered (false: only recorded, for channel tests).</summary>
     public bool DecodeMessages { get; set; } = true;
 
+    /// <summary>Whether every client datagram after the key is sent straight back, unread and unrecorded (benchmarks).</summary>
+    public bool EchoDatagrams { get; set; }
+
     /// <summary>The answer to init; null accepts the build's application name and refuses others.</summary>
     public InitResult? InitVerdict { get; set; }
 

@@ -41,7 +41,13 @@ public sealed class Logger : Component
     private float _lastClickTime = -1f;
 
     /// <summary>The console of the loaded scene, set when it is created.</summary>
-    public static Logger? Instance { get; private set; }
+    public static Logger? Instance
+    {
+        get => _instance is { IsDestroyed: false, GameObject.IsDestroyed: false } ? _instance : null;
+        private set => _instance = value;
+    }
+
+    private static Logger? _instance;
 
     /// <summary>Sends a command as a chat message without a recipient; the request facade fills it.</summary>
     public static Action<string>? SendChat { get; set; }
@@ -172,6 +178,13 @@ public sealed class Logger : Component
                 AddLine(text);
                 break;
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
     }
 
     /// <inheritdoc/>

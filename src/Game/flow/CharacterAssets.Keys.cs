@@ -1,10 +1,11 @@
+using Game.Objects;
 using System.Globalization;
 namespace Game.Flow;
 
 public sealed partial class CharacterAssets
 {
-    /// <summary>The creature model id of a card's catalogue row, or null when the row names none.</summary>
-    public static Func<int, int?> ModelIdOfCard { get; set; } = static _ => null;
+    /// <summary>The creature model id of a card's catalogue row (the unknown-creature row for unknown ids).</summary>
+    public static int ModelIdOfCard(int templateId) => CardCatalog.GetCardRow(templateId).ModelId;
 
     /// <summary>The key of a scene's content.</summary>
     public static string SceneKey(string sceneName) => FlowTexts.SceneKeyPrefix + sceneName.ToLowerInvariant();
@@ -41,10 +42,10 @@ public sealed partial class CharacterAssets
         return key;
     }
 
-    /// <summary>The creature model key of a card, or null when its row names no model.</summary>
-    public static string? NpcKeyForTemplate(int templateId)
+    /// <summary>The creature model key of a card.</summary>
+    public static string NpcKeyForTemplate(int templateId)
     {
-        return ModelIdOfCard(templateId) is int model ? NpcKey(model) : null;
+        return NpcKey(ModelIdOfCard(templateId));
     }
 
     /// <summary>The model keys of cards, in order, without repeats.</summary>

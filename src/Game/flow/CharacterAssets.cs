@@ -1,3 +1,4 @@
+using Game.Net;
 using System.Collections;
 using Game.Core;
 using Game.Platform.Engine;
@@ -33,7 +34,9 @@ public sealed partial class CharacterAssets : Component
     public static IContentCatalog? Catalog { get; set; }
 
     /// <summary>Ends the game-server connection without reconnect, with a reason; set by the server client.</summary>
-    public static Action<string> DisconnectWithoutRetry { get; set; } = static _ => { };
+    public static Action<string> DisconnectWithoutRetry { get; set; } = DefaultDisconnect;
+
+    private static void DefaultDisconnect(string reason) => PhotonClient.Instance?.DisconnectWithRetry(reason, false);
 
     /// <summary>Creates the loader's object once, kept across scene loads; runs after the code has loaded.</summary>
     public static void Init()
@@ -351,8 +354,7 @@ public sealed partial class CharacterAssets : Component
         FatalReported = false;
         WhenReadyRunning = false;
         Catalog = null;
-        DisconnectWithoutRetry = static _ => { };
-        ModelIdOfCard = static _ => null;
+        DisconnectWithoutRetry = DefaultDisconnect;
     }
 
     protected internal override void Awake() => Instance ??= this;

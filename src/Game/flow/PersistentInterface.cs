@@ -12,6 +12,7 @@ internal static class PersistentInterface
         var root = GameObject.Find(FlowTexts.PersistentUiObject);
         if (root is null)
         {
+            Ui.InterfaceTemplates.Register();
             var template = Resources.Load<GameObject>(FlowTexts.PersistentUiPath);
             if (template is null)
             {

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform.Engine;
 
 namespace Game.Flow;
@@ -39,7 +40,9 @@ public static class SceneHooks
     public static Action<string, SceneType> BeforeSceneLoad { get; set; } = static (_, _) => { };
 
     /// <summary>The console panel is on screen: key shortcuts are ignored meanwhile.</summary>
-    public static Func<bool> ConsoleShown { get; set; } = static () => false;
+    public static Func<bool> ConsoleShown { get; set; } = DefaultConsoleShown;
+
+    private static bool DefaultConsoleShown() => Logger.Instance is { IsShown: true };
 
     internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
 
@@ -55,6 +58,6 @@ public static class SceneHooks
         OnResume = static () => { };
         OnQuit = static () => { };
         BeforeSceneLoad = static (_, _) => { };
-        ConsoleShown = static () => false;
+        ConsoleShown = DefaultConsoleShown;
     }
 }

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
@@ -88,13 +90,13 @@ public sealed class ChaCha20Stream
             pos = take;
         }
         int remaining = data.Length - pos;
-        if (remaining >= 16 * BlockSize && Avx512F.IsSupported)
+        if (remaining >= 16 * BlockSize && Avx512F.IsSupported && UseVectors)
         {
             int done = Blocks16(data.Slice(pos, remaining & ~(16 * BlockSize - 1)));
             pos += done;
             remaining -= done;
         }
-        if (remaining >= 8 * BlockSize && Avx2.IsSupported)
+        if (remaining >= 8 * BlockSize && Avx2.IsSupported && UseVectors)
         {
             int done = Blocks8(data.Slice(pos, remaining & ~(8 * BlockSize - 1)));
             pos += done;
@@ -116,9 +118,19 @@ public sealed class ChaCha20Stream
         }
     }
 
+    /// <summary>Forces the portable block function everywhere (tests compare it with the vector paths).</summary>
+    internal static bool PortableOnly { get; set; }
+
+    private static bool UseVectors => !PortableOnly && BitConverter.IsLittleEndian;
+
     /// <summary>Makes the next block into the block buffer and moves the counter on.</summary>
     private void NextBlock()
     {
+        if (Vector128.IsHardwareAccelerated && UseVectors)
+        {
+            NextBlock128();
+            return;
+        }
         uint[] x = _work;
         _state.AsSpan().CopyTo(x);
         for (int i = 0; i < 10; i++)
@@ -136,6 +148,66 @@ public sealed class ChaCha20Stream
             BinaryPrimitives.WriteUInt32LittleEndian(_block.AsSpan(4 * i, 4), x[i] + _state[i]);
         _used = 0;
         AdvanceCounter(1);
+    }
+
+    // One block with a row of four words per register; the diagonal round turns rows 1-3 by one, two and three
+    // words so that the diagonals line up as columns, then turns them back.
+    private void NextBlock128()
+    {
+        ref uint state = ref MemoryMarshal.GetArrayDataReference(_state);
+        var s0 = Vector128.LoadUnsafe(ref state);
+        var s1 = Vector128.LoadUnsafe(ref state, 4);
+        var s2 = Vector128.LoadUnsafe(ref state, 8);
+        var s3 = Vector128.LoadUnsafe(ref state, 12);
+        var a = s0;
+        var b = s1;
+        var c = s2;
+        var d = s3;
+        for (int i = 0; i < 10; i++)
+        {
+            Qr128(ref a, ref b, ref c, ref d);
+            b = Vector128.Shuffle(b, Vector128.Create(1u, 2u, 3u, 0u));
+            c = Vector128.Shuffle(c, Vector128.Create(2u, 3u, 0u, 1u));
+            d = Vector128.Shuffle(d, Vector128.Create(3u, 0u, 1u, 2u));
+            Qr128(ref a, ref b, ref c, ref d);
+            b = Vector128.Shuffle(b, Vector128.Create(3u, 0u, 1u, 2u));
+            c = Vector128.Shuffle(c, Vector128.Create(2u, 3u, 0u, 1u));
+            d = Vector128.Shuffle(d, Vector128.Create(1u, 2u, 3u, 0u));
+        }
+        ref byte block = ref MemoryMarshal.GetArrayDataReference(_block);
+        (a + s0).AsByte().StoreUnsafe(ref block);
+        (b + s1).AsByte().StoreUnsafe(ref block, 16);
+        (c + s2).AsByte().StoreUnsafe(ref block, 32);
+        (d + s3).AsByte().StoreUnsafe(ref block, 48);
+        _used = 0;
+        AdvanceCounter(1);
+    }
+
+    // One block is a chain of dependent steps, so each rotation should cost one instruction: the rotate of
+    // AVX-512, else a byte shuffle for 16 and 8 bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Rotl(Vector128<uint> v, [ConstantExpected] byte n) =>
+        Avx512F.VL.IsSupported ? Avx512F.VL.RotateLeft(v, n) : (v << n) | (v >>> (32 - n));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Rotl16(Vector128<uint> v) =>
+        Avx512F.VL.IsSupported
+            ? Avx512F.VL.RotateLeft(v, 16)
+            : Vector128.Shuffle(v.AsByte(), Vector128.Create((byte)2, 3, 0, 1, 6, 7, 4, 5, 10, 11, 8, 9, 14, 15, 12, 13)).AsUInt32();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Rotl8(Vector128<uint> v) =>
+        Avx512F.VL.IsSupported
+            ? Avx512F.VL.RotateLeft(v, 8)
+            : Vector128.Shuffle(v.AsByte(), Vector128.Create((byte)3, 0, 1, 2, 7, 4, 5, 6, 11, 8, 9, 10, 15, 12, 13, 14)).AsUInt32();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Qr128(ref Vector128<uint> a, ref Vector128<uint> b, ref Vector128<uint> c, ref Vector128<uint> d)
+    {
+        a += b; d = Rotl16(d ^ a);
+        c += d; b = Rotl(b ^ c, 12);
+        a += b; d = Rotl8(d ^ a);
+        c += d; b = Rotl(b ^ c, 7);
     }
 
     // Word 12 counts blocks; a wrap adds 256 to word 13, above the direction byte.

@@ -60,14 +60,15 @@ public static class ChannelSettings
         word14 = word15 = 0;
         foreach (string raw in text.Split('\n'))
         {
-            string line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith(NetConstants.SettingsComment, StringComparison.Ordinal))
+            string line = raw.TrimEnd('\r');
+            string trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith(NetConstants.SettingsComment, StringComparison.Ordinal))
                 continue;
             int eq = line.IndexOf('=', StringComparison.Ordinal);
-            if (eq <= 0)
+            if (eq < 0 || line[..eq].Trim().Length == 0)
                 continue;
             string key = line[..eq].Trim();
-            // The separator may be white space or '=' itself, so only the line's ends are trimmed.
+            // The signed-text values stand as written up to the line's end: the separator may be white space or '='.
             string value = line[(eq + 1)..];
             switch (key)
             {
@@ -99,8 +100,9 @@ public static class ChannelSettings
         bool ok = v.StartsWith("0x", StringComparison.OrdinalIgnoreCase)
             ? uint.TryParse(v.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint word)
             : uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out word);
+        // The value itself stays out of the log: it is part of the keystream.
         if (!ok)
-            GameLog.error(NetConstants.SettingsBadWordFormat, key, v);
+            GameLog.error(NetConstants.SettingsBadWordFormat, key);
         return ok ? word : 0;
     }
 

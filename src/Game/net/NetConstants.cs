@@ -13,11 +13,12 @@ public static class NetConstants
     internal const string SettingSeparator = "signed.separator";
     internal const string SettingApplication = "application";
     internal const string SettingsMissingFormat = "Channel settings {0} could not be read: {1}";
-    internal const string SettingsBadWordFormat = "Channel setting {0} is not a 32-bit word: {1}";
+    internal const string SettingsBadWordFormat = "Channel setting {0} is not a 32-bit word.";
 
     // Crypto.
     internal const string KeyLengthError = "The channel key must be exactly 32 bytes.";
     internal const string SessionKeyTooLongError = "The data is too long for the server's key.";
+    internal const string NoServerKeyError = "No server key is configured (the channel settings lack the modulus).";
 
     /// <summary>Tag that starts the socket's close report (6 characters; the client parses it).</summary>
     public const string CloseReportTag = "CLOSE:";

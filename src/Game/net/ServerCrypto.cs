@@ -89,6 +89,8 @@ public static class ServerCrypto
         ArgumentNullException.ThrowIfNull(data);
         byte[] modulusBytes = Convert.FromBase64String(ChannelSettings.Modulus);
         int k = modulusBytes.Length;
+        if (k == 0)
+            throw new InvalidOperationException(NetConstants.NoServerKeyError);
         if (data.Length > k - 11)
             throw new ArgumentException(NetConstants.SessionKeyTooLongError, nameof(data));
         byte[] em = new byte[k];

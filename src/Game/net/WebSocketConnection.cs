@@ -72,9 +72,9 @@ public sealed class WebSocketConnection
 
     /// <summary>
     /// The configured certificate host name that stands in for a server host given as an IP address, or the empty
-    /// text. The endpoint settings fill it in.
+    /// text: by default the one of the installed server endpoint.
     /// </summary>
-    public static Func<string> TlsNameSource { get; set; } = static () => string.Empty;
+    public static Func<string> TlsNameSource { get; set; } = static () => ClientLinks.Endpoint?.TlsName ?? string.Empty;
 
     /// <summary>Test-only certificate check; the product never sets it, so the platform's standard checks apply.</summary>
     internal static RemoteCertificateValidationCallback? TestCertificateValidation { get; set; }
@@ -126,6 +126,9 @@ public sealed class WebSocketConnection
 
     /// <summary>The run task has finished its clean-up.</summary>
     public bool Disposed => _disposed;
+
+    /// <summary>Received messages waiting for the main thread (tests).</summary>
+    internal int ReceivedCount => _received.Count;
 
     /// <summary>The connect-and-receive task (tests wait for its end).</summary>
     internal Task RunTask => _run;

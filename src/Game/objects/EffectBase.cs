@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Game.Platform.Engine;
 
@@ -41,7 +42,7 @@ public class EffectBase : Component
     public float stageEndTime;
 
     /// <summary>Gives an object back to its pool (the scene's pool manager fills this; without one it is destroyed).</summary>
-    public static Action<GameObject, bool> Despawn { get; set; } = static (obj, _) => GameObject.Destroy(obj);
+    public static Action<GameObject, bool> Despawn { get; set; } = Spawner.Despawn;
 
     /// <summary>Starts the stages on the next frame.</summary>
     public virtual void Show() => stage = EffectStage.None;

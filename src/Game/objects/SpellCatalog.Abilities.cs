@@ -1,89 +1,165 @@
-using ST = Game.Objects.StatType;
-using TF = Game.Objects.SpellTemplateFlags;
-using TG = Game.Objects.SpellTargetFlags;
-using TT = Game.Objects.SpellTargetType;
-using UB = Game.Objects.UnitBufFlags;
-
 namespace Game.Objects;
 
 public static partial class SpellCatalog
 {
-    // Creature abilities: id, model, level, upgrade level, name, element, mana, effects.
-    private static SpellTemplate[] AbilityRows() =>
+    // Creature abilities.
+    // Columns: id, model, level, upgrade level, element, mana, source, turns, target shape, range, template flags,
+    // target flags, element filter, icon, number of effects; then per effect: kind, parameter, value, max value.
+    // Derived keeps what the effects make of the flags; the other columns are final values.
+    private static ReadOnlySpan<float> AbilityRows =>
     [
-        new(1001, 23, 1, 1, "Frost Spit", Element.Ice, 0, [Damage(2, 0.5f, 10)]) { Type = SpellSource.CombatByUnit },
-        new(1002, 24, 1, 1, "Hypnotic Chill", Element.Ice, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(1003, 5, 1, 1, "Frostbite", Element.Ice, 0, [Mod(ST.Speed, -1)]) { Type = SpellSource.CombatByUnit, Duration = 2 },
-        new(1004, 3, 1, 1, "Deep Freeze", Element.Ice, 0, [Special(UB.Peaceful | UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage | TF.IgnoreImmunity, targetFlags = TG.Enemy },
-        new(1005, 2, 1, 1, "Frost Guard", Element.Ice, 0, [Mod(ST.AllDamageShield, 20)]) { Type = SpellSource.CombatByUnit, Duration = 2 },
-        new(1006, 11, 1, 1, "Cold Precision", Element.Ice, 0, [Special(UB.MaxDamageOnly)]) { Type = SpellSource.CombatByUnit, Duration = 2 },
-        new(1007, 1, 1, 1, "Ice Lance", Element.Ice, 0, [Damage(2, 2, 45)]) { Type = SpellSource.CombatByUnit },
-        new(1012, 3, 1, 1, "Frozen Tomb", Element.Ice, 0, [Special(UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy },
-        new(1100, 7, 1, 1, "Burning Aura", Element.Fire, 0, [Special(UB.FireShield)]) { Type = SpellSource.CombatByUnit, Duration = -1, templateFlags = TF.Buff | TF.DispelImmune },
-        new(1101, 8, 1, 1, "Smoke Veil", Element.Fire, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(1102, 40, 1, 1, "Searing Bond", Element.Fire, 0, [Damage(3, 100)]) { Type = SpellSource.CombatByUnit, templateFlags = TF.Damage | TF.Negative | TF.IgnoreImmunity | TF.IgnoreDamageCoefs },
-        new(2100, 29, 1, 1, "Withering", Element.Nature, 0, [Special(UB.MinDamageOnly)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy },
-        new(2101, 8, 1, 1, "Sleep Pollen", Element.Nature, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(2102, 15, 1, 1, "Grasping Vines", Element.Nature, 0, [Special(UB.Immovable)]) { Type = SpellSource.CombatByUnit, Duration = -1, templateFlags = TF.Debuff | TF.Negative | TF.LinkWithCaster, targetFlags = TG.Enemy },
-        new(2103, 0, 1, 1, "Root Snare", Element.Nature, 0, [Special(UB.Immovable)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy },
-        new(2104, 33, 1, 1, "Armour Rot", Element.Nature, 0, [Mod(ST.DefensePct, -100)]) { Type = SpellSource.CombatByUnit, Duration = 2 },
-        new(2105, 17, 1, 1, "Sap of Life", Element.Nature, 0, [Heal(3, 40)]) { Type = SpellSource.CombatByUnit },
-        new(2106, 27, 1, 1, "Purifying Dew", Element.Nature, 0, [Dispel(FriendlySide)]) { Type = SpellSource.CombatByUnit },
-        new(2116, 17, 1, 1, "Spring Water", Element.Nature, 0, [Heal(3, 50)]) { Type = SpellSource.CombatByUnit },
-        new(3100, 29, 1, 1, "Dread", Element.Shadow, 0, [Mod(ST.DamagePct, -50)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity },
-        new(3101, 32, 1, 1, "Mana Leech", Element.Shadow, 0, [Smot(3, 5)]) { Type = SpellSource.CombatByUnit, Duration = -1, templateFlags = TF.Buff | TF.DispelImmune },
-        new(3102, 39, 1, 1, "Raise Dead", Element.Shadow, 0, [Resurrect(3, 10)]) { Type = SpellSource.CombatByUnit, elementFilter = Element.Shadow },
-        new(1008, 1, 1, 1, "Ice Spear", Element.Ice, 0, [Damage(2, 2.4f, 45)]) { Type = SpellSource.CombatByUnit },
-        new(1009, 38, 1, 1, "Glacial Cage", Element.Ice, 0, [Special(UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy, iconOverride = 3 },
-        new(1010, 33, 1, 1, "Brittle Frost", Element.Ice, 0, [Mod(ST.DefensePct, -70)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(1011, 37, 1, 1, "Blizzard", Element.Ice, 0, [Damage(2, 3, 50), Mod(ST.Speed, -2)]) { Type = SpellSource.CombatByUnit, Duration = 1, targetType = TT.Circle, Range = 1, iconOverride = 4 },
-        new(1013, 1, 1, 1, "Ice Shard", Element.Ice, 0, [Damage(2, 2, 30)]) { Type = SpellSource.CombatByUnit },
-        new(1014, 5, 1, 1, "Winter Wind", Element.Ice, 0, [Mod(ST.SpeedPct, -50)]) { Type = SpellSource.CombatByUnit, Duration = 2, targetType = TT.Mass },
-        new(1015, 37, 1, 1, "Frost Nova", Element.Ice, 0, [Damage(2, 2, 35)]) { Type = SpellSource.CombatByUnit, targetType = TT.Circle, Range = 1 },
-        new(1016, 2, 1, 1, "Frozen Shell", Element.Ice, 0, [Mod(ST.AttackDamageShield, 40)]) { Type = SpellSource.CombatByUnit, Duration = 1 },
-        new(1017, 38, 1, 1, "Eternal Ice", Element.Ice, 0, [Special(UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 3, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy, iconOverride = 3 },
-        new(1018, 33, 1, 1, "Cracking Frost", Element.Ice, 0, [Mod(ST.DefensePct, -60)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(1104, 6, 1, 1, "Flame Spear", Element.Fire, 0, [Damage(2, 2.4f, 59)]) { Type = SpellSource.CombatByUnit },
-        new(1105, 12, 1, 1, "Inferno", Element.Fire, 0, [Damage(2, 3, 70)]) { Type = SpellSource.CombatByUnit, targetType = TT.Mass, targetFlags = TG.Friendly | TG.Enemy },
-        new(1106, 29, 1, 1, "Scorched Arms", Element.Fire, 0, [Mod(ST.DamagePct, -70)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(1107, 8, 1, 1, "Ember Daze", Element.Fire, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(1108, 6, 1, 1, "Flame Lash", Element.Fire, 0, [Damage(2, 2, 43)]) { Type = SpellSource.CombatByUnit },
-        new(1109, 9, 1, 1, "Fire Burst", Element.Fire, 0, [Damage(2, 2.1f, 35)]) { Type = SpellSource.CombatByUnit, targetType = TT.Circle, Range = 1 },
-        new(1110, 8, 1, 1, "Ash Cloud", Element.Fire, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(1111, 34, 1, 1, "Fiery Riposte", Element.Fire, 0, [Mod(ST.CounterattacksPerRound, 2)]) { Type = SpellSource.CombatByUnit, Duration = 1 },
-        new(1112, 29, 1, 1, "Heat Exhaustion", Element.Fire, 0, [Mod(ST.DamagePct, -50)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(1113, 8, 1, 1, "Smouldering Trance", Element.Fire, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 3, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage, targetFlags = TG.Enemy },
-        new(2107, 13, 1, 1, "Thorn Volley", Element.Nature, 0, [Damage(2, 2.4f, 51)]) { Type = SpellSource.CombatByUnit },
-        new(2108, 35, 1, 1, "Stampede", Element.Nature, 0, [Damage(2, 3, 45), Mod(ST.Attack, -2)]) { Type = SpellSource.CombatByUnit, Duration = 1, targetType = TT.HalfField, iconOverride = 16 },
-        new(2109, 15, 1, 1, "Creeping Vines", Element.Nature, 0, [Special(UB.Immovable)]) { Type = SpellSource.CombatByUnit, Duration = 1, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy },
-        new(2110, 29, 1, 1, "Hexing Brand", Element.Fire, 0, [Mod(ST.SpellDamageShield, -70)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(2111, 13, 1, 1, "Bramble Whip", Element.Nature, 0, [Damage(2, 2, 31)]) { Type = SpellSource.CombatByUnit },
-        new(2112, 35, 1, 1, "Earthquake", Element.Nature, 0, [Damage(2, 2, 12)]) { Type = SpellSource.CombatByUnit, targetType = TT.HalfField },
-        new(2113, 17, 1, 1, "Healing Rain", Element.Nature, 0, [Heal(2, 2, 30)]) { Type = SpellSource.CombatByUnit, targetType = TT.Mass },
-        new(2114, 17, 1, 1, "Grove Blessing", Element.Nature, 0, [Heal(2, 4, 100)]) { Type = SpellSource.CombatByUnit, targetType = TT.Mass },
-        new(2115, 29, 1, 1, "Cursed Brand", Element.Fire, 0, [Mod(ST.SpellDamageShield, -60)]) { Type = SpellSource.CombatByUnit, Duration = 3 },
-        new(3104, 19, 1, 1, "Shadow Spear", Element.Shadow, 0, [Damage(2, 2.4f, 49)]) { Type = SpellSource.CombatByUnit },
-        new(3105, 25, 1, 1, "Death Coil", Element.Shadow, 0, [Damage(2, 3, 56)]) { Type = SpellSource.CombatByUnit },
-        new(3106, 21, 1, 1, "Darkness", Element.Shadow, 0, [Special(UB.MeleeAttackOnly)]) { Type = SpellSource.CombatByUnit, Duration = 3, targetType = TT.Mass, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy | TG.OnlyShooter },
-        new(3107, 36, 1, 1, "Mana Drain", Element.Shadow, 0, [StealMana(3, 25)]) { Type = SpellSource.CombatByUnit, iconOverride = 32 },
-        new(3108, 19, 1, 1, "Shadow Lash", Element.Shadow, 0, [Damage(2, 2, 32)]) { Type = SpellSource.CombatByUnit },
-        new(3109, 22, 1, 1, "Void Burst", Element.Shadow, 0, [Damage(2, 2, 27)]) { Type = SpellSource.CombatByUnit, targetType = TT.Circle, Range = 1 },
-        new(3110, 29, 1, 1, "Terror", Element.Shadow, 0, [Mod(ST.DamagePct, -50)]) { Type = SpellSource.CombatByUnit, Duration = 2, targetType = TT.Mass },
-        new(3111, 20, 1, 1, "Fade", Element.Shadow, 0, [Mod(ST.DodgeChance, 40)]) { Type = SpellSource.CombatByUnit, Duration = 1 },
-        new(3112, 36, 1, 1, "Mana Theft", Element.Shadow, 0, [StealMana(3, 30)]) { Type = SpellSource.CombatByUnit, iconOverride = 32 },
-        new(4101, 5, 1, 1, "Frozen Field", Element.Ice, 0, [Mod(ST.SpeedPct, -99), Special(UB.MeleeAttackOnly)]) { Type = SpellSource.CombatByUnit, Duration = 50, targetType = TT.Mass, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy },
-        new(4102, 38, 1, 1, "Ice Coffin", Element.Ice, 0, [Special(UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative, targetFlags = TG.Enemy, iconOverride = 3 },
-        new(4103, 37, 1, 1, "Thaw", Element.Ice, 0, [Resurrect(3, 100)]) { Type = SpellSource.CombatByUnit, targetType = TT.Circle, Range = 1 },
-        new(4201, 10, 1, 1, "Firestorm Frenzy", Element.Fire, 0, [Mod(ST.Speed, 15), Special(UB.MeleeAttackOnly | UB.SpellsImmune)]) { Type = SpellSource.CombatByUnit, Duration = 50, targetType = TT.Mass, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy },
-        new(4202, 8, 1, 1, "Fire Trance", Element.Fire, 0, [Special(UB.Peaceful | UB.TurnLost)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.BreakOnDamage | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy },
-        new(4203, 7, 1, 1, "Flame Ward", Element.Fire, 0, [Special(UB.FireShield)]) { Type = SpellSource.CombatByUnit, Duration = 4, templateFlags = TF.IgnoreImmunity | TF.DispelImmune },
-        new(4204, 12, 1, 1, "Blood Pact", Element.Fire, 0, [Damage(3, 100)]) { Type = SpellSource.CombatByUnit, targetType = TT.Mass, templateFlags = TF.IgnoreImmunity | TF.DodgeImmune | TF.IgnoreDamageCoefs, targetFlags = TG.Friendly },
-        new(4301, 0, 1, 1, "Overgrowth", Element.Nature, 0, [Special(UB.MeleeAttackOnly | UB.SpellsImmune)]) { Type = SpellSource.CombatByUnit, Duration = 50, targetType = TT.Mass, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy, iconOverride = 21 },
-        new(4302, 15, 1, 1, "Iron Roots", Element.Nature, 0, [Special(UB.Immovable)]) { Type = SpellSource.CombatByUnit, Duration = 2, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy },
-        new(4303, 41, 1, 1, "Regrowth", Element.Nature, 0, [Resurrect(3, 100)]) { Type = SpellSource.CombatByUnit, templateFlags = TF.IgnoreImmunity },
-        new(4304, 35, 1, 1, "Nature's Toll", Element.Nature, 0, [Damage(3, 100)]) { Type = SpellSource.CombatByUnit, targetType = TT.HalfField, templateFlags = TF.IgnoreImmunity, targetFlags = TG.Friendly },
-        new(4305, 0, 1, 1, "Great Renewal", Element.Nature, 0, [Resurrect(3, 100)]) { Type = SpellSource.CombatByUnit, targetType = TT.Mass, templateFlags = TF.IgnoreImmunity },
-        new(4401, 0, 1, 1, "Ghost Form", Element.Shadow, 0, [Special(UB.AttacksImmune)]) { Type = SpellSource.CombatByUnit, Duration = 100, templateFlags = TF.Buff | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, iconOverride = 21 },
-        new(4402, 42, 1, 1, "Petrify", Element.Nature, 0, [Special(UB.TurnLost | UB.AttacksImmune | UB.SpellsDamageImmune)]) { Type = SpellSource.CombatByUnit, Duration = 100, targetType = TT.Mass, templateFlags = TF.Debuff | TF.Negative | TF.IgnoreImmunity | TF.DispelImmune | TF.DodgeImmune, targetFlags = TG.Enemy, iconOverride = 3 },
+        1001, 23, 1, 1, E.Ice, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 0.5f, 10,
+        1002, 24, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        1003, 5, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.Speed, -1, -1,
+        1004, 3, 1, 1, E.Ice, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage + F.IgnoreImmunity, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+        1005, 2, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.AllDamageShield, 20, 20,
+        1006, 11, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Special, Ub.MaxDamageOnly, 0, 0,
+        1007, 1, 1, 1, E.Ice, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 45,
+        1012, 3, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+        1100, 7, 1, 1, E.Fire, 0, S.Unit, -1, T.Single, 0, F.Buff + F.DispelImmune, Derived, E.All, NoIcon, 1, K.Special, Ub.FireShield, 0, 0,
+        1101, 8, 1, 1, E.Fire, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        1102, 40, 1, 1, E.Fire, 0, S.Unit, 0, T.Single, 0, F.Damage + F.Negative + F.IgnoreImmunity + F.IgnoreDamageCoefs, Derived, E.All, NoIcon, 1, K.Damage, 3, 100, 100,
+        2100, 29, 1, 1, E.Nature, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.MinDamageOnly, 0, 0,
+        2101, 8, 1, 1, E.Nature, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        2102, 15, 1, 1, E.Nature, 0, S.Unit, -1, T.Single, 0, F.Debuff + F.Negative + F.LinkWithCaster, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Immovable, 0, 0,
+        2103, 0, 1, 1, E.Nature, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Immovable, 0, 0,
+        2104, 33, 1, 1, E.Nature, 0, S.Unit, 2, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DefensePct, -100, -100,
+        2105, 17, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Heal, 3, 40, 40,
+        2106, 27, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Dispel, Side.Friendly, 0, 0,
+        2116, 17, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Heal, 3, 50, 50,
+        3100, 29, 1, 1, E.Shadow, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative + F.IgnoreImmunity, Derived, E.All, NoIcon, 1, K.Mod, St.DamagePct, -50, -50,
+        3101, 32, 1, 1, E.Shadow, 0, S.Unit, -1, T.Single, 0, F.Buff + F.DispelImmune, Derived, E.All, NoIcon, 1, K.Smot, 3, 5, 5,
+        3102, 39, 1, 1, E.Shadow, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.Shadow, NoIcon, 1, K.Resurrect, 3, 10, 10,
+        1008, 1, 1, 1, E.Ice, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2.4f, 45,
+        1009, 38, 1, 1, E.Ice, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, 3, 1, K.Special, Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+        1010, 33, 1, 1, E.Ice, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DefensePct, -70, -70,
+        1011, 37, 1, 1, E.Ice, 0, S.Unit, 1, T.Circle, 1, Derived, Derived, E.All, 4, 2, K.Damage, 2, 3, 50, K.Mod, St.Speed, -2, -2,
+        1013, 1, 1, 1, E.Ice, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 30,
+        1014, 5, 1, 1, E.Ice, 0, S.Unit, 2, T.Mass, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.SpeedPct, -50, -50,
+        1015, 37, 1, 1, E.Ice, 0, S.Unit, 0, T.Circle, 1, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 35,
+        1016, 2, 1, 1, E.Ice, 0, S.Unit, 1, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.AttackDamageShield, 40, 40,
+        1017, 38, 1, 1, E.Ice, 0, S.Unit, 3, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, 3, 1, K.Special, Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+        1018, 33, 1, 1, E.Ice, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DefensePct, -60, -60,
+        1104, 6, 1, 1, E.Fire, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2.4f, 59,
+        1105, 12, 1, 1, E.Fire, 0, S.Unit, 0, T.Mass, 0, Derived, G.Friendly + G.Enemy, E.All, NoIcon, 1, K.Damage, 2, 3, 70,
+        1106, 29, 1, 1, E.Fire, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DamagePct, -70, -70,
+        1107, 8, 1, 1, E.Fire, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        1108, 6, 1, 1, E.Fire, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 43,
+        1109, 9, 1, 1, E.Fire, 0, S.Unit, 0, T.Circle, 1, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2.1f, 35,
+        1110, 8, 1, 1, E.Fire, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        1111, 34, 1, 1, E.Fire, 0, S.Unit, 1, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.CounterattacksPerRound, 2, 2,
+        1112, 29, 1, 1, E.Fire, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DamagePct, -50, -50,
+        1113, 8, 1, 1, E.Fire, 0, S.Unit, 3, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        2107, 13, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2.4f, 51,
+        2108, 35, 1, 1, E.Nature, 0, S.Unit, 1, T.HalfField, 0, Derived, Derived, E.All, 16, 2, K.Damage, 2, 3, 45, K.Mod, St.Attack, -2, -2,
+        2109, 15, 1, 1, E.Nature, 0, S.Unit, 1, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Immovable, 0, 0,
+        2110, 29, 1, 1, E.Fire, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.SpellDamageShield, -70, -70,
+        2111, 13, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 31,
+        2112, 35, 1, 1, E.Nature, 0, S.Unit, 0, T.HalfField, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 12,
+        2113, 17, 1, 1, E.Nature, 0, S.Unit, 0, T.Mass, 0, Derived, Derived, E.All, NoIcon, 1, K.Heal, 2, 2, 30,
+        2114, 17, 1, 1, E.Nature, 0, S.Unit, 0, T.Mass, 0, Derived, Derived, E.All, NoIcon, 1, K.Heal, 2, 4, 100,
+        2115, 29, 1, 1, E.Fire, 0, S.Unit, 3, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.SpellDamageShield, -60, -60,
+        3104, 19, 1, 1, E.Shadow, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2.4f, 49,
+        3105, 25, 1, 1, E.Shadow, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 3, 56,
+        3106, 21, 1, 1, E.Shadow, 0, S.Unit, 3, T.Mass, 0, F.Debuff + F.Negative, G.Enemy + G.OnlyShooter, E.All, NoIcon, 1, K.Special, Ub.MeleeAttackOnly, 0, 0,
+        3107, 36, 1, 1, E.Shadow, 0, S.Unit, 0, T.NoTarget, 0, Derived, Derived, E.All, 32, 1, K.StealMana, 3, 25, 25,
+        3108, 19, 1, 1, E.Shadow, 0, S.Unit, 0, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 32,
+        3109, 22, 1, 1, E.Shadow, 0, S.Unit, 0, T.Circle, 1, Derived, Derived, E.All, NoIcon, 1, K.Damage, 2, 2, 27,
+        3110, 29, 1, 1, E.Shadow, 0, S.Unit, 2, T.Mass, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DamagePct, -50, -50,
+        3111, 20, 1, 1, E.Shadow, 0, S.Unit, 1, T.Single, 0, Derived, Derived, E.All, NoIcon, 1, K.Mod, St.DodgeChance, 40, 40,
+        3112, 36, 1, 1, E.Shadow, 0, S.Unit, 0, T.NoTarget, 0, Derived, Derived, E.All, 32, 1, K.StealMana, 3, 30, 30,
+        4101, 5, 1, 1, E.Ice, 0, S.Unit, 50, T.Mass, 0, F.Debuff + F.Negative + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, NoIcon, 2, K.Mod, St.SpeedPct, -99, -99, K.Special, Ub.MeleeAttackOnly, 0, 0,
+        4102, 38, 1, 1, E.Ice, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative, G.Enemy, E.All, 3, 1, K.Special, Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+        4103, 37, 1, 1, E.Ice, 0, S.Unit, 0, T.Circle, 1, Derived, Derived, E.All, NoIcon, 1, K.Resurrect, 3, 100, 100,
+        4201, 10, 1, 1, E.Fire, 0, S.Unit, 50, T.Mass, 0, F.Debuff + F.Negative + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, NoIcon, 2, K.Mod, St.Speed, 15, 15, K.Special, Ub.MeleeAttackOnly + Ub.SpellsImmune, 0, 0,
+        4202, 8, 1, 1, E.Fire, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.BreakOnDamage + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Peaceful + Ub.TurnLost, 0, 0,
+        4203, 7, 1, 1, E.Fire, 0, S.Unit, 4, T.Single, 0, F.IgnoreImmunity + F.DispelImmune, Derived, E.All, NoIcon, 1, K.Special, Ub.FireShield, 0, 0,
+        4204, 12, 1, 1, E.Fire, 0, S.Unit, 0, T.Mass, 0, F.IgnoreImmunity + F.DodgeImmune + F.IgnoreDamageCoefs, G.Friendly, E.All, NoIcon, 1, K.Damage, 3, 100, 100,
+        4301, 0, 1, 1, E.Nature, 0, S.Unit, 50, T.Mass, 0, F.Debuff + F.Negative + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, 21, 1, K.Special, Ub.MeleeAttackOnly + Ub.SpellsImmune, 0, 0,
+        4302, 15, 1, 1, E.Nature, 0, S.Unit, 2, T.Single, 0, F.Debuff + F.Negative + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, NoIcon, 1, K.Special, Ub.Immovable, 0, 0,
+        4303, 41, 1, 1, E.Nature, 0, S.Unit, 0, T.Single, 0, F.IgnoreImmunity, Derived, E.All, NoIcon, 1, K.Resurrect, 3, 100, 100,
+        4304, 35, 1, 1, E.Nature, 0, S.Unit, 0, T.HalfField, 0, F.IgnoreImmunity, G.Friendly, E.All, NoIcon, 1, K.Damage, 3, 100, 100,
+        4305, 0, 1, 1, E.Nature, 0, S.Unit, 0, T.Mass, 0, F.IgnoreImmunity, Derived, E.All, NoIcon, 1, K.Resurrect, 3, 100, 100,
+        4401, 0, 1, 1, E.Shadow, 0, S.Unit, 100, T.Single, 0, F.Buff + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, Derived, E.All, 21, 1, K.Special, Ub.AttacksImmune, 0, 0,
+        4402, 42, 1, 1, E.Nature, 0, S.Unit, 100, T.Mass, 0, F.Debuff + F.Negative + F.IgnoreImmunity + F.DispelImmune + F.DodgeImmune, G.Enemy, E.All, 3, 1, K.Special, Ub.TurnLost + Ub.AttacksImmune + Ub.SpellsDamageImmune, 0, 0,
+    ];
+
+    // The built-in names, one per row above, in the same order.
+    private static readonly string[] AbilityNames =
+    [
+        "Frost Spit", // 1001
+        "Hypnotic Chill", // 1002
+        "Frostbite", // 1003
+        "Deep Freeze", // 1004
+        "Frost Guard", // 1005
+        "Cold Precision", // 1006
+        "Ice Lance", // 1007
+        "Frozen Tomb", // 1012
+        "Burning Aura", // 1100
+        "Smoke Veil", // 1101
+        "Searing Bond", // 1102
+        "Withering", // 2100
+        "Sleep Pollen", // 2101
+        "Grasping Vines", // 2102
+        "Root Snare", // 2103
+        "Armour Rot", // 2104
+        "Sap of Life", // 2105
+        "Purifying Dew", // 2106
+        "Spring Water", // 2116
+        "Dread", // 3100
+        "Mana Leech", // 3101
+        "Raise Dead", // 3102
+        "Ice Spear", // 1008
+        "Glacial Cage", // 1009
+        "Brittle Frost", // 1010
+        "Blizzard", // 1011
+        "Ice Shard", // 1013
+        "Winter Wind", // 1014
+        "Frost Nova", // 1015
+        "Frozen Shell", // 1016
+        "Eternal Ice", // 1017
+        "Cracking Frost", // 1018
+        "Flame Spear", // 1104
+        "Inferno", // 1105
+        "Scorched Arms", // 1106
+        "Ember Daze", // 1107
+        "Flame Lash", // 1108
+        "Fire Burst", // 1109
+        "Ash Cloud", // 1110
+        "Fiery Riposte", // 1111
+        "Heat Exhaustion", // 1112
+        "Smouldering Trance", // 1113
+        "Thorn Volley", // 2107
+        "Stampede", // 2108
+        "Creeping Vines", // 2109
+        "Hexing Brand", // 2110
+        "Bramble Whip", // 2111
+        "Earthquake", // 2112
+        "Healing Rain", // 2113
+        "Grove Blessing", // 2114
+        "Cursed Brand", // 2115
+        "Shadow Spear", // 3104
+        "Death Coil", // 3105
+        "Darkness", // 3106
+        "Mana Drain", // 3107
+        "Shadow Lash", // 3108
+        "Void Burst", // 3109
+        "Terror", // 3110
+        "Fade", // 3111
+        "Mana Theft", // 3112
+        "Frozen Field", // 4101
+        "Ice Coffin", // 4102
+        "Thaw", // 4103
+        "Firestorm Frenzy", // 4201
+        "Fire Trance", // 4202
+        "Flame Ward", // 4203
+        "Blood Pact", // 4204
+        "Overgrowth", // 4301
+        "Iron Roots", // 4302
+        "Regrowth", // 4303
+        "Nature's Toll", // 4304
+        "Great Renewal", // 4305
+        "Ghost Form", // 4401
+        "Petrify", // 4402
     ];
 }

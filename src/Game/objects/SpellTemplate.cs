@@ -195,7 +195,7 @@ public sealed class SpellTemplate : IComparable
 
     // What a template's effects make of it: the kind of spell, who may be targeted, and the target shape,
     // where a summon or a mana theft decides the shape and the last of them wins.
-    private static void Derive(IReadOnlyList<SpellEffect> effects, out SpellTemplateFlags flags,
+    internal static void Derive(IReadOnlyList<SpellEffect> effects, out SpellTemplateFlags flags,
         out SpellTargetFlags targets, out SpellTargetType shape)
     {
         flags = SpellTemplateFlags.None;

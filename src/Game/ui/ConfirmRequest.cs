@@ -1,3 +1,4 @@
+using Game.Platform.Ui;
 using System.Numerics;
 using Game.Flow;
 using Game.Platform.Engine;
@@ -20,7 +21,7 @@ public sealed class ConfirmRequest : WindowInfo
     public int messageId;
     public string title = string.Empty;
     public string text = string.Empty;
-    public WidgetPivot textPivot = WidgetPivot.Center;
+    public UIPivot textPivot = UIPivot.Center;
     public TextColorTheme textTheme = TextColorTheme.LightBlueText;
     public Vector3 textPosition;
     public int depth = 11;

@@ -43,17 +43,3 @@ public enum NotificationKind
     PvPShieldBuy = 12,
     PvPShieldDestroy = 13,
 }
-
-/// <summary>Where a widget's position sits on it.</summary>
-public enum WidgetPivot
-{
-    TopLeft,
-    Top,
-    TopRight,
-    Left,
-    Center,
-    Right,
-    BottomLeft,
-    Bottom,
-    BottomRight,
-}

@@ -1,3 +1,4 @@
+using Game.Platform.Ui;
 using System.Numerics;
 using Game.Core;
 using Game.Flow;
@@ -25,11 +26,6 @@ public sealed class ConfirmWindow : WindowBase
     /// <summary>The widget holder being shown.</summary>
     public GameObject? currentWidgets;
 
-    /// <summary>Plays a dialog sound: a clip number of the dialog's player, or a named sound. Set by the sound manager.</summary>
-    public static Action<int, string> PlaySound { get; set; } = static (_, _) => { };
-
-    /// <summary>Whether sounds are muted; set by the sound manager.</summary>
-    public static Func<bool> SoundsMuted { get; set; } = static () => false;
 
 
     /// <summary>The request being shown.</summary>
@@ -55,6 +51,7 @@ public sealed class ConfirmWindow : WindowBase
         }
         if (onClosed is not null)
             r.onClosed += onClosed;
+        EnsureInstance();
         if (Instance is { } dialog)
             dialog.Show(r);
         else
@@ -94,6 +91,16 @@ public sealed class ConfirmWindow : WindowBase
         row.enabled = enabled;
         if (d.wndInfoParams == request && d.IsOpen && d.buttonObjects[(int)button] is { } obj)
             UiBridge.SetButtonEnabled(obj, enabled, greyLabels: true);
+    }
+
+    /// <summary>Places the dialog in the scene from its template when the scene has none.</summary>
+    public static void EnsureInstance()
+    {
+        if (Instance is not null)
+            return;
+        InterfaceTemplates.Register();
+        if (Resources.Load<GameObject>(UiTexts.ConfirmPath) is { } template)
+            GameObject.Instantiate(template).Name = template.Name;
     }
 
     protected internal override void Awake()
@@ -155,7 +162,7 @@ public sealed class ConfirmWindow : WindowBase
         if (textLbl is not null)
         {
             UiBridge.SetText(textLbl, string.Empty);
-            UiBridge.SetTextLayout(textLbl, WidgetPivot.Center, 48, (0, 10));
+            UiBridge.SetTextLayout(textLbl, UIPivot.Center, 48, (0, 10));
             UiBridge.SetTheme(textLbl, TextColorTheme.Custom);
             UiBridge.SetLabelColor(textLbl, Color.White);
         }
@@ -189,8 +196,13 @@ public sealed class ConfirmWindow : WindowBase
             textHolder.LocalPosition = r.textPosition;
         if (content?.Parent is { } panel)
             UiBridge.SetPanelDepth(panel, r.depth);
-        if (!SoundsMuted() && (r.soundId >= 0 || r.soundName.Length > 0))
-            PlaySound(r.soundId, r.soundName);
+        if (SoundManager.Instance is { MuteSounds: false } && GetComponent<SoundEffect>() is { } player)
+        {
+            if (r.soundId >= 0)
+                player.Play(r.soundId, 1f, false);
+            else if (r.soundName.Length > 0)
+                player.Play(r.soundName);
+        }
         if (r.widgetsRoot is { IsDestroyed: false } widgets && content is not null)
         {
             currentWidgets = widgets;
@@ -239,8 +251,6 @@ public sealed class ConfirmWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
-        PlaySound = static (_, _) => { };
-        SoundsMuted = static () => false;
         ClosingHooks = static () => { };
     }
 }

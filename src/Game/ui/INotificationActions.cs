@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform.Engine;
 
 namespace Game.Ui;
@@ -60,7 +61,5 @@ public interface INotificationActions
     }
 
     /// <summary>Stores a boolean setting.</summary>
-    void SetBool(string key, bool value)
-    {
-    }
+    void SetBool(string key, bool value) => SettingsStore.SetBool(key, value);
 }

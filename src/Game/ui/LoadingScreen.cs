@@ -1,3 +1,5 @@
+using System.Numerics;
+using Game.Platform.Ui;
 using System.Collections;
 using System.Globalization;
 using Game.Core;
@@ -162,7 +164,10 @@ public sealed class LoadingScreen : Component
             UiBridge.SetPicture(_background, bg);
         if (_logo is not null)
             UiBridge.SetPicture(_logo, UiTexts.LoadingLogo);
+        FitBackground();
         yield return null;
+
+        FitBackground();
 
         SceneManager.Instance?.SetCameraActive(CameraType.UI_PS_Camera, false);
         _statusHolder?.SetActive(true);
@@ -175,6 +180,32 @@ public sealed class LoadingScreen : Component
         else
             UiBridge.SetText(_statusLabel, string.Empty);
     }
+
+    /// <summary>Sizes the background to cover the whole view of the camera that draws it, keeping the picture's
+    /// aspect, with two units to spare, centred on the camera.</summary>
+    public void FitBackground()
+    {
+        if (_background?.GetComponent<UITexture>() is not { } bg)
+            return;
+        var camera = Camera.FindForLayer(_background.Layer);
+        float scaleY = _background.LossyScale.Y;
+        if (camera is not { Orthographic: true } || scaleY <= 0f)
+            return;
+        float h = 2f * camera.OrthographicSize / scaleY;
+        float w = h * camera.Aspect;
+        float r = bg.MainTexture is { Height: > 0 } t ? t.Width / (float)t.Height : bg.Width / (bg.Height < 2f ? 1f : bg.Height);
+        if (_background.GetComponent<UIAnchor>() is { } anchor)
+            anchor.Enabled = false;
+        if (w / h > r)
+            bg.SetSize(Up(w) + 2f, Up(w / r) + 2f);
+        else
+            bg.SetSize(Up(h * r) + 2f, Up(h) + 2f);
+        var cam = camera.GameObject.Position;
+        _background.Position = new Vector3(cam.X, cam.Y, _background.Position.Z);
+    }
+
+    // Rounds up, ignoring float noise: 1600.0001 from 720 x (1600 / 720) is 1600.
+    private static float Up(float v) => MathF.Ceiling(v - 0.001f);
 
     private bool EnsureProgressBar()
     {

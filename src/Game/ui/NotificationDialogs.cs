@@ -1,3 +1,4 @@
+using Game.Platform.Ui;
 using System.Globalization;
 using System.Numerics;
 using Game.Core;
@@ -129,7 +130,7 @@ public static class NotificationDialogs
                 AddLabel(request, null, string.Format(CultureInfo.InvariantCulture, UiBridge.Localize("note_pvp_shield_duration"),
                     Actions.PvpShieldDuration / 3600));
                 request.textPosition = new Vector3(-160, -84, 0);
-                request.textPivot = WidgetPivot.Right;
+                request.textPivot = UIPivot.Right;
                 break;
             case NotificationKind.PvPShieldDestroy:
                 if (AddLabel(request, null, UiBridge.Localize("note_pvp_shield_destroy_label")) is { } w && w.FindInChildren(UiTexts.NoteLabelIcon) is { } icon)

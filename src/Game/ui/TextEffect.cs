@@ -1,3 +1,4 @@
+using Game.Core;
 using System.Numerics;
 using Game.Flow;
 using Game.Objects;
@@ -14,8 +15,7 @@ public sealed class TextEffect : EffectBase
     public GameObject? target;
 
     /// <summary>Takes an object from the pool by resource path; without a pool, a new instance of the template.</summary>
-    public static Func<string, GameObject?> SpawnByPath { get; set; } = static path =>
-        Resources.Load<GameObject>(path) is { } t ? GameObject.Instantiate(t) : null;
+    public static Func<string, GameObject?> SpawnByPath { get; set; } = static path => Spawner.SpawnByPath(path);
 
     /// <summary>The label.</summary>
     public GameObject? Target => target;

@@ -183,7 +183,7 @@ public static class WindowQueue
     static WindowQueue() => RegisterBuiltIns();
 
     // The windows this framework owns; every other window class registers itself when it is built.
-    private static void RegisterBuiltIns() => RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null);
+    private static void RegisterBuiltIns() => RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);
 }

@@ -33,6 +33,8 @@ public sealed class LoggerTests : IDisposable
     {
         Logger.SendChat = null;
         Logger.ServerVersion = null;
+        GameObject.Destroy(_console.GameObject);
+        _engine.Frame();
         _engine.Dispose();
     }
 

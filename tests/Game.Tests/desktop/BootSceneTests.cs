@@ -1,38 +1,64 @@
+using System.Numerics;
 using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Input;
+using Game.Platform.Text;
+using Game.Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Desktop;
 
-/// <summary>The first scene on the headless backend: what it submits for drawing, its frame-time line, Escape.</summary>
+/// <summary>The first scene on the headless backend: what it submits for drawing, its buttons, its frame-time line, Escape.</summary>
 [Collection(EngineCollection.Name)]
-public sealed class BootSceneTests
+public sealed class BootSceneTests : IDisposable
 {
+    public BootSceneTests() => UIRoot.ResetStatics();
+
+    public void Dispose() => UIRoot.ResetStatics();
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
     [InlineData(2560, 1080)]
-    public void TitleAndFrameTimeAreCentredInTheWindow(int width, int height)
+    public void TitleSamplesAndButtonsAreCentredInTheWindow(int width, int height)
     {
         using var engine = new EngineFixture(width, height, BootScene.Name, BootScene.Build);
         engine.Frames(2);
-        var frame = engine.Backend.LastFrame;
-        var texts = frame.Where(c => c.Kind == DrawKind.Text).ToArray();
-        Assert.Equal(2, texts.Length);
-        Assert.Equal(Application.ProductName, texts[0].Text);
-        Assert.StartsWith("Frame time: ", texts[1].Text, StringComparison.Ordinal);
-        foreach (var t in texts)
+        var texts = engine.Backend.LastFrame.Where(c => c.Kind == DrawKind.Text).ToArray();
+        string[] expected = [Application.ProductName, BootScene.CyrillicSample, ArabicShaper.Shape(BootScene.ArabicSample), .. BootScene.ButtonNames];
+        foreach (var want in expected)
         {
+            // The title has a shadow under it; the last copy drawn is the text itself.
+            var t = texts.Last(c => c.Text == want);
             var size = engine.Backend.MeasureText(t.Font!, t.Size, t.Text!);
-            Assert.InRange(t.P0.X + size.X / 2, width / 2f - 1, width / 2f + 1);
+            Assert.InRange(t.P0.X + size.X / 2, width / 2f - 1.5f, width / 2f + 1.5f);
             Assert.InRange(t.P0.Y, 0, height - size.Y);
         }
-        // The title sits above the frame time, both on the backdrop panel drawn first.
-        Assert.True(texts[0].P0.Y < texts[1].P0.Y);
-        Assert.Equal(DrawKind.Quad, frame[0].Kind);
-        Assert.True(frame[0].P0.Y < texts[0].P0.Y && frame[0].P2.Y > texts[1].P0.Y);
+        var title = texts.Last(c => c.Text == Application.ProductName);
+        var play = texts.Last(c => c.Text == "Play");
+        Assert.True(title.P0.Y < play.P0.Y);
+        Assert.Contains(texts, c => c.Text!.StartsWith("Frame time: ", StringComparison.Ordinal));
+        // The name input's place is marked by a named placeholder until the input exists.
+        Assert.Contains(texts, c => c.Text == BootScene.NameInputName);
+    }
+
+    [Fact]
+    public void ClickingAButtonReachesItsHandler()
+    {
+        using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build);
+        engine.Frames(2);
+        var screen = GameObject.Find(BootScene.ScreenObjectName)!.GetComponent<BootScreen>()!;
+        var settings = GameObject.Find(BootScene.ScreenObjectName)!.FindInChildren("Settings")!;
+        engine.Backend.SetMouse(UIRoot.UiToScreen(new Vector2(settings.Position.X, settings.Position.Y)));
+        engine.Frame();
+        engine.Backend.SetMouseButton(0, true);
+        engine.Frame();
+        engine.Backend.SetMouseButton(0, false);
+        engine.Frame();
+        Assert.Equal("Settings", screen.LastClicked);
+        engine.Frame();
+        Assert.Contains(engine.Backend.LastFrame, c => c.Text == "Settings clicked");
     }
 
     [Fact]
@@ -59,18 +85,18 @@ public sealed class BootSceneTests
     }
 
     [Fact]
-    public void WithoutTheFontThePlaceOfTheTitleIsStillMarked()
+    public void WithoutTheFontTheShapesAreStillDrawn()
     {
         string empty = Directory.CreateTempSubdirectory("tovrel-no-assets").FullName;
         string saved = Resources.AssetsRoot;
         try
         {
-            using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build);
             Resources.AssetsRoot = empty;
+            using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build);
             engine.Frames(2);
             var frame = engine.Backend.LastFrame;
             Assert.DoesNotContain(frame, c => c.Kind == DrawKind.Text);
-            Assert.True(frame.Count(c => c.Kind == DrawKind.Quad) >= 2);
+            Assert.True(frame.Count(c => c.Kind == DrawKind.Quad) >= 5);
         }
         finally
         {

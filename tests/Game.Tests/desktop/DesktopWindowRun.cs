@@ -3,6 +3,7 @@ using Game.Desktop;
 using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 
 namespace Game.Tests.Desktop;
 
@@ -14,39 +15,80 @@ public sealed class DesktopWindowRun : IDisposable
     public const int Height = 450;
     public const string DrawingScene = "DrawingCheck";
     private const int BootFrames = 12;
+    private const int ClickFrames = 6;
     private const int DrawingFrames = 4;
+
+    // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
+    private const int DialogFramesAtMost = 900;
 
     public DesktopWindowRun()
     {
         if (!DesktopProgram.HasDisplay())
             return;
         EngineLoop.Reset();
+        UIRoot.ResetStatics();
         Time.UseClock(SystemClock.Instance);
         EngineLog.Handler = Log;
         BootScene.Register();
-        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(new DrawingCheckPass()));
+        var drawingPass = new DrawingCheckPass();
+        Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
+        Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + DrawingFrames,
+            FrameLimit = BootFrames + ClickFrames + DrawingFrames + DialogFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
                 {
                     Boot = Capture.Take(backend);
+                    // The click goes to the Play button's centre, in window pixels from the top-left.
+                    var play = GameObject.Find(BootScene.ScreenObjectName)?.FindInChildren("Play");
+                    if (play is not null)
+                    {
+                        var p = UIRoot.UiToScreen(new Vector2(play.Position.X, play.Position.Y));
+                        _clicker = new PointerClicker((int)MathF.Round(p.X), (int)MathF.Round(backend.Window.Height - p.Y));
+                        _clicker.Move();
+                    }
+                }
+                else if (n == BootFrames + 2)
+                {
+                    _clicker?.Press(true);
+                }
+                else if (n == BootFrames + 4)
+                {
+                    _clicker?.Press(false);
+                }
+                else if (n == BootFrames + ClickFrames)
+                {
+                    var screen = GameObject.Find(BootScene.ScreenObjectName)?.GetComponent<BootScreen>();
+                    ClickedButton = screen?.LastClicked;
+                    ClickedVia = _clicker?.Via;
+                    _clicker?.Dispose();
                     RenderPipeline.ClearColor = Color.Black;
                     Scenes.Load(DrawingScene);
                 }
-                else if (n == BootFrames + DrawingFrames)
+                else if (n == BootFrames + ClickFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
+                    RenderPipeline.Remove(drawingPass);
+                    RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
+                    Scenes.Load(DialogCheckScene.Name);
+                }
+                else if (n > BootFrames + ClickFrames + DrawingFrames)
+                {
+                    Dialogs.AfterFrame(backend);
+                    if (Dialogs.Done)
+                        EngineLoop.Quit();
                 }
             },
         });
         Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
         Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+        Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
+        Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -57,8 +99,19 @@ public sealed class DesktopWindowRun : IDisposable
 
     public Capture? Drawing { get; private set; }
 
+    public DialogCheckScene Dialogs { get; } = new();
+
+    /// <summary>The button the injected click reached, or null.</summary>
+    public string? ClickedButton { get; private set; }
+
+    /// <summary>How the click was injected: through the X server, or through the event camera's pointer source.</summary>
+    public string? ClickedVia { get; private set; }
+
+    private PointerClicker? _clicker;
+
     public void Dispose()
     {
+        Game.Tests.Ui.WindowFixture.ResetFlow();
         EngineLoop.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
     }
@@ -76,6 +129,9 @@ public sealed class DesktopWindowRun : IDisposable
 
         public Dictionary<string, Vector2> TextSizes { get; } = new();
 
+        /// <summary>Per text, the characters the font has no glyph for.</summary>
+        public Dictionary<string, int> MissingGlyphs { get; } = new();
+
         public static Capture? Take(IPlatformBackend backend)
         {
             if (!backend.Render.TryReadPixels(out int w, out int h, out var rgba))
@@ -84,7 +140,16 @@ public sealed class DesktopWindowRun : IDisposable
             foreach (var c in capture.Commands)
             {
                 if (c.Kind == DrawKind.Text && c.Font is not null && c.Text is not null)
+                {
                     capture.TextSizes[c.Text] = backend.Render.MeasureText(c.Font, c.Size, c.Text);
+                    int missing = 0;
+                    foreach (var rune in c.Text.EnumerateRunes())
+                    {
+                        if (!System.Text.Rune.IsWhiteSpace(rune) && !backend.Render.HasGlyph(c.Font, rune.Value))
+                            missing++;
+                    }
+                    capture.MissingGlyphs[c.Text] = missing;
+                }
             }
             return capture;
         }
@@ -121,6 +186,25 @@ public sealed class DesktopWindowRun : IDisposable
                 }
             }
             return all == 0 ? 0f : near / (float)all;
+        }
+
+        /// <summary>The share of the box's pixels brighter than the level (0 to 1, mean of red, green and blue).</summary>
+        public float ShareBrighter(Rect box, float level)
+        {
+            int x0 = Math.Max(0, (int)box.X), y0 = Math.Max(0, (int)box.Y);
+            int x1 = Math.Min(Width, (int)MathF.Ceiling(box.XMax)), y1 = Math.Min(Height, (int)MathF.Ceiling(box.YMax));
+            int lit = 0, all = 0;
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
+                {
+                    var (r, g, b) = At(x, y);
+                    all++;
+                    if ((r + g + b) / (3 * 255f) > level)
+                        lit++;
+                }
+            }
+            return all == 0 ? 0f : lit / (float)all;
         }
 
         public void Save(string path) => PngWriter.Write(path, Width, Height, Rgba);

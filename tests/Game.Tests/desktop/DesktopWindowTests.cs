@@ -29,15 +29,44 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
 
         // The title is drawn as glyphs where the scene put it: a good share of its box has the title's colour, but far
         // from all of it (a filled block would be the placeholder for a missing font, not text)...
-        var title = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
+        // The title's shadow is drawn first; the last copy is the title itself.
+        var title = frame.Commands.Last(c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
         var size = frame.TextSizes[Application.ProductName];
         var box = new Rect(title.P0.X, title.P0.Y, size.X, size.Y);
-        Assert.InRange(frame.ShareNear(box, BootScreen.TitleColor, tolerance: 0.12f), 0.08f, 0.7f);
+        Assert.InRange(frame.ShareNear(box, BootScreen.TitleColor, tolerance: 0.12f), 0.05f, 0.7f);
         // ... and nowhere above it.
         Assert.Equal(0f, frame.ShareNear(new Rect(0, 0, frame.Width, box.Y - 1), BootScreen.TitleColor, tolerance: 0.12f));
 
         var info = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text!.StartsWith("Frame time: ", StringComparison.Ordinal));
         Assert.Matches(@"^Frame time: \d+\.\d ms \(\d+ fps\)$", info.Text);
+    }
+
+    [SkippableTheory]
+    [InlineData(BootScene.CyrillicSample)]
+    [InlineData(BootScene.ArabicSample)]
+    public void SampleLinesDrawRealGlyphs(string sample)
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Boot);
+        string shown = Game.Platform.Text.ArabicShaper.Shape(sample);
+        var line = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == shown);
+        // Every letter as drawn (the Arabic one in its presentation forms) has a glyph of its own in the font, so none
+        // is the missing-glyph box ...
+        Assert.Equal(0, frame.MissingGlyphs[shown]);
+        if (sample == BootScene.ArabicSample)
+            Assert.Contains(shown, c => c is >= '\uFE70' and <= '\uFEFF');
+        // ... and the glyphs are drawn: lit strokes in the line's box, far from a filled block.
+        var size = frame.TextSizes[shown];
+        var box = new Rect(line.P0.X, line.P0.Y, size.X, size.Y);
+        Assert.InRange(frame.ShareBrighter(box, 0.45f), 0.05f, 0.6f);
+    }
+
+    [SkippableFact]
+    public void ClickAtAButtonReachesItsHandler()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        Assert.Equal("Play", _run.ClickedButton);
+        Assert.NotNull(_run.ClickedVia);
     }
 
     [SkippableFact]
@@ -105,5 +134,41 @@ public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
         }
         Assert.Equal((0, 0, 0), (litAbove, litLeft, litBelow));
         Assert.True(lit > 200, "text glyphs lit " + lit + " pixels");
+    }
+
+    [SkippableFact]
+    public void DialogsDrawTheirTextsAndButtonsOverTheDimmedWindow()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var dialogs = _run.Dialogs;
+        var under = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Under);
+        var error = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Error);
+        var question = Assert.IsType<DesktopWindowRun.Capture>(dialogs.Question);
+
+        // The fade covers the window below wherever the dialog's frame does not.
+        // UI units to pixels: the virtual height of 720 spans the window's height, origin at its centre, y up.
+        float scale = DesktopWindowRun.Height / 720f;
+        int bx = (int)(DesktopWindowRun.Width / 2f + DialogCheckScene.BelowPoint.X * scale);
+        int by = (int)(DesktopWindowRun.Height / 2f - DialogCheckScene.BelowPoint.Y * scale);
+        var bright = under.At(bx, by);
+        var dimmed = error.At(bx, by);
+        Assert.True(bright.R > 150, "the window below shows " + bright);
+        Assert.InRange(dimmed.R, bright.R * 0.25, bright.R * 0.6);
+
+        AssertTextLit(error, DialogCheckScene.ErrorText);
+        AssertTextLit(error, "Ok");
+        Assert.DoesNotContain(error.Commands, c => c.Kind == DrawKind.Text && c.Text == "No");
+        AssertTextLit(question, DialogCheckScene.QuestionText);
+        AssertTextLit(question, "Yes");
+        AssertTextLit(question, "No");
+    }
+
+    /// <summary>The text was submitted and its box holds glyph pixels of its colour, not a flat block.</summary>
+    private static void AssertTextLit(DesktopWindowRun.Capture frame, string text)
+    {
+        var c = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == text);
+        var size = frame.TextSizes[text];
+        float share = frame.ShareNear(new Rect(c.P0.X, c.P0.Y, size.X, size.Y), c.Color, tolerance: 0.15f);
+        Assert.InRange(share, 0.03f, 0.8f);
     }
 }

@@ -107,6 +107,35 @@ public class ChaCha20StreamTests
         Assert.Equal(narrow.State.ToArray(), wide.State.ToArray());
     }
 
+    [Fact]
+    public void Portable_block_function_equals_the_vector_paths()
+    {
+        int[] pieces = { 1, 64, 63, 1100, 512, 2048, 7 };
+        byte[] Run(bool portable)
+        {
+            var stream = new ChaCha20Stream(SequentialKey(), 2);
+            stream.SetBlockCounter(uint.MaxValue - 20);
+            byte[] data = new byte[pieces.Sum()];
+            int off = 0;
+            bool before = ChaCha20Stream.PortableOnly;
+            ChaCha20Stream.PortableOnly = portable;
+            try
+            {
+                foreach (int n in pieces)
+                {
+                    stream.Apply(data, off, n);
+                    off += n;
+                }
+            }
+            finally
+            {
+                ChaCha20Stream.PortableOnly = before;
+            }
+            return data;
+        }
+        Assert.Equal(Run(portable: true), Run(portable: false));
+    }
+
     [Theory]
     [InlineData(new[] { 65536 })]
     [InlineData(new[] { 1, 63, 1024, 5000, 3 })]

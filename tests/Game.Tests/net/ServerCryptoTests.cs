@@ -14,14 +14,33 @@ public sealed class ServerCryptoTests : IDisposable
     public void Dispose() => ServerCrypto.Reset();
 
     [Fact]
-    public void Build_settings_point_at_the_test_server()
+    public void Shipped_settings_resource_parses_into_every_value()
     {
-        Assert.Equal(TestServerSettings.ModulusBase64, ChannelSettings.Modulus);
-        Assert.Equal(TestServerSettings.KeystreamWord14, ChannelSettings.KeystreamWord14);
-        Assert.Equal(TestServerSettings.KeystreamWord15, ChannelSettings.KeystreamWord15);
-        Assert.Equal(TestServerSettings.SignedPrefix, ChannelSettings.SignedPrefix);
-        Assert.Equal(TestServerSettings.SignedSeparator, ChannelSettings.SignedSeparator);
-        Assert.Equal(TestServerSettings.ApplicationName, ChannelSettings.ApplicationName);
+        // This build ships the loopback test server's values.
+        string text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets/config/channel.txt"));
+        ChannelSettings.Parse(text, out string modulus, out uint word14, out uint word15, out string prefix, out string separator, out string app);
+        Assert.Equal(TestServerSettings.ModulusBase64, modulus);
+        Assert.Equal(TestServerSettings.KeystreamWord14, word14);
+        Assert.Equal(TestServerSettings.KeystreamWord15, word15);
+        Assert.Equal(TestServerSettings.SignedPrefix, prefix);
+        Assert.Equal(TestServerSettings.SignedSeparator, separator);
+        Assert.Equal(TestServerSettings.ApplicationName, app);
+    }
+
+    [Theory]
+    [InlineData("signed.separator= ", " ")]
+    [InlineData("signed.separator==\r", "=")]
+    [InlineData("  signed.separator=|", "|")]
+    [InlineData("# signed.separator=x", "")]
+    [InlineData("=signed.separator", "")]
+    public void Settings_separator_stands_as_written(string line, string expected)
+    {
+        ChannelSettings.Parse("modulus = AQAB \r\n" + line + "\nkeystream.word14=0x10\nkeystream.word15=17\n",
+            out string modulus, out uint word14, out uint word15, out _, out string separator, out _);
+        Assert.Equal("AQAB", modulus);
+        Assert.Equal(16u, word14);
+        Assert.Equal(17u, word15);
+        Assert.Equal(expected, separator);
     }
 
     [Fact]
@@ -94,6 +113,23 @@ public sealed class ServerCryptoTests : IDisposable
         Assert.All(em[2..223], b => Assert.NotEqual(0, b));
         Assert.Equal(0x00, em[223]);
         Assert.Equal(key, em[224..]);
+    }
+
+    [Fact]
+    public void Without_a_configured_modulus_the_session_key_is_not_sent_and_nothing_verifies()
+    {
+        ChannelSettings.Use(string.Empty, 0, 0, TestServerSettings.SignedPrefix, TestServerSettings.SignedSeparator, "app");
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => ServerCrypto.EncryptSessionKey(new byte[32]));
+            Assert.Equal(NetConstants.NoServerKeyError, e.Message);
+            byte[] nonce = ServerCrypto.MakeNonce("h");
+            Assert.False(ServerCrypto.VerifyServerSignature(TestGameServer.SignVersion(nonce, "h", "v"), "v"));
+        }
+        finally
+        {
+            TestServerChannelSettings.PointAtTheTestServer();
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Net.Security;
 using System.Net.WebSockets;
 using Game.Net;
 using Game.TestServer;
@@ -185,7 +186,10 @@ public sealed class ZelWebSocketTests
     {
         await using var server = await RawServer(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
-        await session.SendDatagramAsync(new byte[size]);
+        // The client may drop the connection while a too-large message is still being written.
+        var sending = session.SendDatagramAsync(new byte[size]);
+        if (!fails)
+            await sending;
         byte[]? got = null;
         Assert.True(await ChannelTestKit.Until(() => channel.IsClosed || channel.TryReceive(out got)));
         if (fails)
@@ -193,6 +197,14 @@ public sealed class ZelWebSocketTests
             Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
             Assert.Equal(1009, channel.CloseCode);
             Assert.Equal(NetConstants.TooLargeText, channel.Error);
+            try
+            {
+                await sending;
+            }
+            catch (Exception e) when (e is OperationCanceledException or WebSocketException or ObjectDisposedException or IOException)
+            {
+                // The client ended the connection mid-message, as it should.
+            }
         }
         else
         {
@@ -263,6 +275,17 @@ public sealed class ZelWebSocketTests
         channel.Close();
     }
 
+    [Fact]
+    public async Task A_dns_host_takes_the_platform_client_even_with_a_tls_name()
+    {
+        await using var server = await RawServer(true);
+        // The own path would check the certificate against the wrong name and fail.
+        var (channel, session) = await ChannelTestKit.OpenAsync(server, url: server.NamedUrl, tlsName: "wrong.example");
+        Assert.True(channel.Send(new byte[] { 5 }, 1));
+        Assert.True(await ChannelTestKit.Until(() => session.ReceivedCount == 1));
+        channel.Close();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -270,10 +293,12 @@ public sealed class ZelWebSocketTests
     {
         ChannelTestKit.TrustTestServer();
         await using var server = await RawServer(true);
-        string url = ownPath ? server.Url : "wss://127.0.0.2:" + server.Port + "/";
-        var channel = new ZelWebSocket(url, null, ownPath ? "wrong.example" : string.Empty);
+        TestCertificate.LastRefusal = SslPolicyErrors.None;
+        // Own path: the IP host with a TLS name the certificate lacks. Platform path: the IP host checked as itself.
+        var channel = new ZelWebSocket(server.Url, null, ownPath ? "wrong.example" : string.Empty);
         Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
         Assert.False(channel.IsOpen);
         Assert.NotEmpty(channel.Error);
+        Assert.True(TestCertificate.LastRefusal.HasFlag(SslPolicyErrors.RemoteCertificateNameMismatch), TestCertificate.LastRefusal.ToString());
     }
 }

@@ -1,10 +1,11 @@
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 using Xunit;
 
 namespace Game.Tests.Objects;
 
-/// <summary>The English texts of spell and card names, read as the localization table would give them.</summary>
+/// <summary>The English texts of spell and card names, as the localization table gives them by default.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class EnglishTextsTests : IDisposable
 {
@@ -27,11 +28,13 @@ public sealed class EnglishTextsTests : IDisposable
             _keys.Add(key);
             Assert.True(_texts.TryAdd(key, line[(eq + 1)..]), key);
         }
-        TextLookup.Find = key => _texts.GetValueOrDefault(key);
+        Localization.Reset();
+        TextLookup.Reset();
     }
 
     public void Dispose()
     {
+        Localization.Reset();
         TextLookup.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
     }

@@ -225,7 +225,7 @@ public sealed class SpellTemplateLookupTests : IDisposable
     [Fact]
     public void WithoutTheLocalizationEveryNameIsBuiltIn()
     {
-        TextLookup.Reset();
+        TextLookup.Find = static _ => null;
         Assert.All(SpellCatalog.Templates, t => Assert.Equal(t.Name, t.DisplayName));
     }
 

@@ -1,5 +1,7 @@
 using Game.Flow;
+using System.Numerics;
 using Game.Platform.Input;
+using Game.Platform.Ui;
 using Game.Ui;
 using Xunit;
 
@@ -103,5 +105,65 @@ public sealed class ConfirmWindowTests : IDisposable
         _ui.Dialog.Close(true);
         Assert.True(SceneManager.FadePanel!.ActiveSelf);
         Assert.Equal([window], _ui.Manager.WindowStack);
+    }
+
+    [Fact]
+    public void ReturnDoesNothingWhileOkIsDisabled()
+    {
+        var answers = new List<ConfirmButton>();
+        var r = AskYesNo(answers);
+        r.SetButtonState(ConfirmButton.OkBtn, true, false);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Release(Key.Return);
+        _ui.Frames(30);
+        Assert.Empty(answers);
+
+        ConfirmWindow.SetButtonEnabled(r, ConfirmButton.OkBtn, true);
+        Release(Key.Return);
+        Assert.True(_ui.RunUntil(() => answers.Count == 1));
+        Assert.Equal(ConfirmButton.OkBtn, answers[0]);
+    }
+
+    [Theory]
+    [InlineData(-120f, ConfirmButton.OkBtn)]
+    [InlineData(120f, ConfirmButton.CancelBtn)]
+    public void AClickOnAButtonAnswersWithIt(float x, ConfirmButton expected)
+    {
+        var answers = new List<ConfirmButton>();
+        AskYesNo(answers);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        var backend = _ui.Engine.Backend;
+        backend.SetMouse(UIRoot.UiToScreen(new Vector2(x, -145)));
+        _ui.Frames(1);
+        backend.SetMouseButton(0, true);
+        _ui.Frames(1);
+        backend.SetMouseButton(0, false);
+        Assert.True(_ui.RunUntil(() => answers.Count == 1));
+        Assert.Equal(expected, answers[0]);
+    }
+
+    [Fact]
+    public void TheShownDialogShowsItsTextsAndUpdatesAtOnce()
+    {
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "Title", "before", 0, null, WindowShowFlags.None, 11);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Equal("before", UiBridge.GetText(_ui.Dialog.textLbl!));
+        Assert.Equal("Ok", UiBridge.GetText(_ui.Dialog.buttonObjects[0]!.FindInChildren(UiTexts.ButtonLabel)!));
+        Assert.False(_ui.Dialog.buttonObjects[1]!.ActiveSelf);
+        ConfirmWindow.UpdateText(r, "after");
+        Assert.Equal("after", UiBridge.GetText(_ui.Dialog.textLbl!));
+    }
+
+    [Fact]
+    public void AskingForFocusSelectsTheFirstTextInput()
+    {
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "Name", "Choose a name", 0, null, WindowShowFlags.None, 11);
+        var field = new Game.Platform.Engine.GameObject("NameField");
+        field.AddComponent<UILabel>();
+        var input = field.AddComponent<UIInput>();
+        r.AddWidget(field);
+        r.focusInput = true;
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Same(input, UIInput.Selection);
     }
 }

@@ -1,4 +1,5 @@
 using Game.Flow;
+using Game.Platform.Localization;
 using Game.Ui;
 using Xunit;
 
@@ -106,5 +107,31 @@ public sealed class NotificationDialogsTests : IDisposable
         NotificationDialogs.Show(NotificationKind.CardUpgrade, null, null);
         WindowQueue.OnSceneChanged();
         Assert.Single(WindowQueue.Requests);
+    }
+
+    [Theory]
+    [InlineData(NotificationKind.CardUpgrade)]
+    [InlineData(NotificationKind.NoEnergy)]
+    [InlineData(NotificationKind.NewCard)]
+    [InlineData(NotificationKind.NewSpell)]
+    [InlineData(NotificationKind.CardZeroCharges)]
+    [InlineData(NotificationKind.ResourcesLimit)]
+    [InlineData(NotificationKind.GoToFullscreen)]
+    [InlineData(NotificationKind.NewArtefact)]
+    [InlineData(NotificationKind.NoBagSpace)]
+    [InlineData(NotificationKind.BrokenArtefact)]
+    [InlineData(NotificationKind.BrokenArtefactOk)]
+    [InlineData(NotificationKind.PvPShieldBuy)]
+    [InlineData(NotificationKind.PvPShieldDestroy)]
+    public void EveryKindHasAnEnglishTitleAndText(NotificationKind kind)
+    {
+        Localization.Reset();
+        NotificationDialogs.Show(kind, null, [5]);
+        var r = Assert.Single(WindowQueue.Requests) as ConfirmRequest;
+        Assert.NotNull(r);
+        Assert.DoesNotContain("note_", r!.title, StringComparison.Ordinal);
+        Assert.DoesNotContain("note_", r.text, StringComparison.Ordinal);
+        Assert.NotEmpty(r.title);
+        Assert.NotEmpty(r.text);
     }
 }

@@ -1,10 +1,11 @@
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Game.Ui;
 
 namespace Game.Tests.Ui;
 
-/// <summary>A running lobby scene with its scene manager, the persistent interface and a confirm dialog.</summary>
+/// <summary>A running lobby scene with its scene manager, the built-in persistent interface and confirm dialog.</summary>
 public sealed class WindowFixture : IDisposable
 {
     public WindowFixture(SceneType sceneType = SceneType.Lobby)
@@ -36,36 +37,15 @@ public sealed class WindowFixture : IDisposable
 
     public static void BuildScene(SceneType sceneType)
     {
-        if (!Resources.HasTemplate(FlowTexts.PersistentUiPath))
-            Resources.RegisterTemplate(FlowTexts.PersistentUiPath, BuildInterface);
         var root = new GameObject("SceneRoot");
         root.AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = sceneType;
-        var dialog = new GameObject("ConfirmWindow");
-        var content = new GameObject(UiTexts.WindowContent, dialog);
-        new GameObject(UiTexts.ConfirmTitle, content);
-        var holder = new GameObject(UiTexts.ConfirmTextHolder, content);
-        new GameObject(UiTexts.ConfirmText, holder);
-        foreach (var b in new[] { "OkBtn", "CancelBtn" })
-            new GameObject(UiTexts.ButtonLabel, new GameObject(b, content));
-        dialog.AddComponent<ConfirmWindow>();
-    }
-
-    public static GameObject BuildInterface()
-    {
-        var root = new GameObject(FlowTexts.PersistentUiObject);
-        var camera = new GameObject(FlowTexts.UiCameraRoot, root);
-        new GameObject(FlowTexts.AnchorContainer, root);
-        new GameObject(FlowTexts.FadePanel, camera);
-        new GameObject(FlowTexts.HudRoot, camera);
-        new GameObject(FlowTexts.BusyOverlay, camera).SetActive(false);
-        new GameObject(FlowTexts.MessageLayer, camera);
-        new GameObject(UiTexts.LoadingScreenName, camera).AddComponent<LoadingScreen>();
-        return root;
+        ConfirmWindow.EnsureInstance();
     }
 
     public static void ResetFlow()
     {
+        UIRoot.ResetStatics();
         SceneManager.ResetStatics();
         WindowQueue.Reset();
         CharacterAssets.ResetStatics();

@@ -42,6 +42,10 @@ public sealed class GameObject
     [ThreadStatic]
     private static int _templateBuildDepth;
 
+    /// <summary>Counts changes of parent anywhere, so that caches of the tree (the UI's widget-to-panel links) know
+    /// when to look again.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
     private static bool TemplateBuildDepthIsActive => _templateBuildDepth > 0;
 
     /// <summary>The object's name; look-ups compare it exactly.</summary>
@@ -223,6 +227,7 @@ public sealed class GameObject
             RootScene = TemplateBuildDepthIsActive ? null : Scenes.SceneForNewObjects();
             RootScene?.AddRoot(this);
         }
+        HierarchyVersion++;
         MarkWorldDirty();
         if (worldPositionStays)
             Position = world;

@@ -66,6 +66,7 @@ public static class Input
         Previous.CopyFrom(Current);
         Current.ClearTransient();
         backend?.Poll(Current);
+        TouchMouse.Apply(Current);
         _typed = Current.Typed.Length == 0 ? string.Empty : Current.Typed.ToString();
     }
 
@@ -74,5 +75,6 @@ public static class Input
         Previous.CopyFrom(new InputFrame());
         Current.CopyFrom(new InputFrame());
         _typed = string.Empty;
+        TouchMouse.Reset();
     }
 }

@@ -32,6 +32,5 @@ internal static class ProtocolConstants
     public const string NoSocketFormat = "No socket class for transport {0}.";
     public const string AddressFormatError = "The server address is not a websocket address.";
     public const string ProtocolErrorFormat = "Protocol error: {0}";
-    public const string DispatchErrorFormat = "Listener failed: {0}: {1}";
     public const string SchemeSeparator = "://";
 }

@@ -63,7 +63,7 @@ public sealed class RestoreAndCharacterTests
         await h.Scenario.LastSignedIn!.CloseAsync(4001, "signed in elsewhere");
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Entrance) && h.Dialog is not null), "not back in the start-up scene");
         Assert.Equal(0, h.Scenario.Resumes);
-        Assert.Equal(EntranceTexts.KickedText, h.Dialog!.text);
+        Assert.Equal("Signed in elsewhere", h.Dialog!.text);
         Assert.Contains("4001", ServerRequests.OfflineReason, StringComparison.Ordinal);
         Assert.True(h.OnScreen(EntranceScreen.EmailLogin));
         Assert.True(Entrance.LoggedOut);

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Game.Flow;
 using Game.Net;
+using Game.Ui;
 using Xunit;
 
 namespace Game.Tests.Flow.Startup;
@@ -30,8 +31,8 @@ public sealed class ServerCheckTests
         }
 
         Assert.True(h.RunUntil(() => h.Dialog is not null), "no dialog");
-        Assert.Equal(NetworkEvents.VerifyFailedTitleKey, h.Dialog!.title);
-        Assert.Equal(NetworkEvents.VerifyFailedTextKey, h.Dialog.text);
+        Assert.Equal(UiBridge.Localize(NetworkEvents.VerifyFailedTitleKey), h.Dialog!.title);
+        Assert.Equal(UiBridge.Localize(NetworkEvents.VerifyFailedTextKey), h.Dialog.text);
         Assert.True(Entrance.LoggedOut);
         Assert.False(ServerRequests.IsConnected);
         Assert.False(PhotonClient.Instance!.CanReconnect);
@@ -52,7 +53,7 @@ public sealed class ServerCheckTests
         await using var h = await StartupHarness.StartAsync();
         h.Scenario.Version = "999.0.0";
         Assert.True(h.RunUntil(() => h.Dialog is not null));
-        Assert.Equal(EntranceTexts.UpdateTitle, h.Dialog!.title);
+        Assert.Equal(UiBridge.Localize(EntranceTexts.UpdateTitle), h.Dialog!.title);
         Assert.True(Entrance.LoggedOut);
         Assert.Equal(0, h.Scenario.SignIns);
         h.Press(Game.Ui.ConfirmButton.OkBtn);

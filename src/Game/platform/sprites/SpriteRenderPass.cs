@@ -1,0 +1,176 @@
+using System.Numerics;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+
+namespace Game.Platform.Sprites;
+
+/// <summary>Draws the world's sprites camera by camera (by camera depth), each camera's sprites by sorting order, then
+/// farthest first, then in the order they were enabled; under the UI.</summary>
+public sealed class SpriteRenderPass : IRenderPass
+{
+    /// <summary>The one sprite pass.</summary>
+    public static readonly SpriteRenderPass Instance = new();
+
+    // A delegate made once: sorting through a comparer object would make one every frame.
+    private static readonly Comparison<Entry> ByOrder = Compare;
+    private readonly List<Entry> _visible = new();
+
+    private SpriteRenderPass()
+    {
+    }
+
+    /// <summary>Sprites draw over the scene's backdrop and under the UI.</summary>
+    public int Order => 100;
+
+    /// <summary>Sprites drawn in the last frame (once per camera that saw them).</summary>
+    public int SpritesDrawn { get; private set; }
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, IRenderBackend backend)
+    {
+        SpritesDrawn = 0;
+        var sprites = Sprite.Registry.Items;
+        var window = EngineLoop.Backend?.Window;
+        if (sprites.Count == 0 || window is null)
+            return;
+        float screenW = window.Width;
+        float screenH = window.Height;
+        var cameras = Camera.All;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            var view = new Projector(camera, screenH);
+            if (!view.IsValid)
+                continue;
+            _visible.Clear();
+            var camRect = camera.Rect;
+            for (int i = 0; i < sprites.Count; i++)
+            {
+                var s = sprites[i];
+                if (s.Color.A <= 0f || !camera.DrawsLayer(s.GameObject.Layer))
+                    continue;
+                float z = view.Project(s.GameObject.Position).Z;
+                if (z < camera.NearClipPlane || z > camera.FarClipPlane)
+                    continue;
+                _visible.Add(new Entry(s, z, i));
+            }
+            _visible.Sort(ByOrder);
+            var px = camera.PixelRect;
+            var clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
+            bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
+            for (int i = 0; i < _visible.Count; i++)
+            {
+                if (Draw(list, backend, view, _visible[i].Sprite, clip, full ? null : clip))
+                    SpritesDrawn++;
+            }
+        }
+        _visible.Clear();
+    }
+
+    private static bool Draw(DrawList list, IRenderBackend backend, in Projector camera, Sprite sprite, Rect view, Rect? clip)
+    {
+        var def = sprite.Definition;
+        var size = def?.Size ?? sprite.PlaceholderSize;
+        var pivot = def?.Pivot ?? new Vector2(0.5f, 0.5f);
+        float x0 = -pivot.X * size.X, x1 = (1f - pivot.X) * size.X;
+        float y0 = -pivot.Y * size.Y, y1 = (1f - pivot.Y) * size.Y;
+        if (sprite.FlipX)
+            (x0, x1) = (-x0, -x1);
+        var m = sprite.GameObject.LocalToWorld;
+        var tl = camera.Corner(m, x0, y1);
+        var tr = camera.Corner(m, x1, y1);
+        var br = camera.Corner(m, x1, y0);
+        var bl = camera.Corner(m, x0, y0);
+        float minX = MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X));
+        float maxX = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X));
+        float minY = MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y));
+        float maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y));
+        if (maxX < view.X || minX > view.XMax || maxY < view.Y || minY > view.YMax)
+            return false;
+        if (def?.Texture is not { } texture)
+        {
+            // A flipped placeholder is drawn unflipped, so that its name reads.
+            if (sprite.FlipX)
+                (tl, tr, br, bl) = (tr, tl, bl, br);
+            ArtPlaceholder.Draw(list, backend, tl, tr, br, bl, sprite.SpriteName, sprite.Color, clip);
+            return true;
+        }
+        var cmd = new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Texture = texture,
+            Source = def.Source,
+            P0 = tl,
+            P1 = tr,
+            P2 = br,
+            P3 = bl,
+            Color = sprite.Color,
+        };
+        list.Add(clip is { } c ? cmd.WithClip(c) : cmd);
+        return true;
+    }
+
+    // World points to window pixels (y down) for one camera; an orthographic camera is one matrix for the whole frame.
+    private readonly struct Projector
+    {
+        private readonly Camera _camera;
+        private readonly Matrix4x4 _ortho;
+        private readonly float _screenH;
+
+        public Projector(Camera camera, float screenH)
+        {
+            _camera = camera;
+            _screenH = screenH;
+            _ortho = default;
+            IsValid = true;
+            if (!camera.Orthographic)
+                return;
+            var p = camera.PixelRect;
+            float halfH = camera.OrthographicSize;
+            float halfW = halfH * camera.Aspect;
+            if (halfH <= 0f || halfW <= 0f)
+            {
+                IsValid = false;
+                return;
+            }
+            var go = camera.GameObject;
+            var toCamera = Matrix4x4.CreateTranslation(-go.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(go.Rotation));
+            float sx = p.Width / (2f * halfW), sy = p.Height / (2f * halfH);
+            var toScreen = new Matrix4x4(
+                sx, 0f, 0f, 0f,
+                0f, -sy, 0f, 0f,
+                0f, 0f, 1f, 0f,
+                p.X + p.Width * 0.5f, screenH - (p.Y + p.Height * 0.5f), 0f, 1f);
+            _ortho = toCamera * toScreen;
+        }
+
+        public bool IsValid { get; }
+
+        /// <summary>A world point as pixels, with its distance in front of the camera as z.</summary>
+        public Vector3 Project(Vector3 world)
+        {
+            if (_camera.Orthographic)
+                return Vector3.Transform(world, _ortho);
+            var p = _camera.WorldToScreenPoint(world);
+            return new Vector3(p.X, _screenH - p.Y, p.Z);
+        }
+
+        /// <summary>A corner of a sprite, in its local plane, as pixels.</summary>
+        public Vector2 Corner(in Matrix4x4 local, float x, float y)
+        {
+            var p = Project(Vector3.Transform(new Vector3(x, y, 0f), local));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private readonly record struct Entry(Sprite Sprite, float Distance, int Index);
+
+    private static int Compare(Entry a, Entry b)
+    {
+        int c = a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder);
+        if (c != 0)
+            return c;
+        c = b.Distance.CompareTo(a.Distance);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+}

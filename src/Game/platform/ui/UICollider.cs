@@ -1,0 +1,86 @@
+using System.Numerics;
+using Game.Platform.Engine;
+
+namespace Game.Platform.Ui;
+
+/// <summary>The box that makes an object receive pointer events. Disabling it makes the object ignore the pointer
+/// (buttons are enabled and disabled through it). By default it follows the widget on the same object.</summary>
+public sealed class UICollider : Component
+{
+    private static readonly List<UICollider> AllColliders = new();
+
+    /// <summary>Follow the rectangle of the widget on the same object.</summary>
+    public bool autoFit = true;
+
+    /// <summary>Centre in local units (when not fitted).</summary>
+    public Vector2 center;
+
+    /// <summary>Size in local units (when not fitted).</summary>
+    public Vector2 size = new(100, 100);
+
+    /// <summary>Every enabled collider.</summary>
+    public static IReadOnlyList<UICollider> All => AllColliders;
+
+    /// <summary>The centre in local units, from the widget when fitted.</summary>
+    public Vector2 Center
+    {
+        get
+        {
+            if (autoFit && GameObject.GetComponent<UIWidget>() is { } w)
+                return w.LocalRect.Center;
+            return center;
+        }
+        set
+        {
+            center = value;
+            autoFit = false;
+        }
+    }
+
+    /// <summary>The size in local units, from the widget when fitted.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (autoFit && GameObject.GetComponent<UIWidget>() is { } w)
+                return w.Size;
+            return size;
+        }
+        set
+        {
+            if (autoFit && GameObject.GetComponent<UIWidget>() is { } w)
+                center = w.LocalRect.Center;
+            size = value;
+            autoFit = false;
+        }
+    }
+
+    /// <summary>Whether a world (UI) point lies in the box.</summary>
+    public bool Contains(Vector2 world, Vector2 viewOffset)
+    {
+        var m = GameObject.LocalToWorld;
+        if (viewOffset != Vector2.Zero)
+            m.Translation -= new Vector3(viewOffset, 0);
+        if (!Matrix4x4.Invert(m, out var inv))
+            return false;
+        var local = Vector3.Transform(new Vector3(world, 0), inv);
+        var c = Center;
+        var s = Size;
+        return MathF.Abs(local.X - c.X) <= s.X * 0.5f && MathF.Abs(local.Y - c.Y) <= s.Y * 0.5f;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        if (!AllColliders.Contains(this))
+            AllColliders.Add(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable() => AllColliders.Remove(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy() => AllColliders.Remove(this);
+
+    internal static void ResetStatics() => AllColliders.Clear();
+}

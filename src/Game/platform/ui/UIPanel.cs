@@ -1,0 +1,274 @@
+using System.Numerics;
+using Game.Platform.Engine;
+using Game.Platform.Tween;
+
+namespace Game.Platform.Ui;
+
+/// <summary>How a panel limits what it draws.</summary>
+public enum UIClipping
+{
+    /// <summary>Draws everything.</summary>
+    None,
+
+    /// <summary>Draws only inside the clip region.</summary>
+    Clip,
+}
+
+/// <summary>Collects the widgets below it and draws them by depth. Panels draw by ascending depth, so a panel's
+/// depth decides what covers what; a clipping panel limits its widgets to a rectangle moved by an offset.</summary>
+public sealed class UIPanel : Component, IAlphaTarget
+{
+    private static readonly List<UIPanel> AllPanels = new();
+    private static bool _panelSortDirty;
+    private int _depth;
+    internal List<UIWidget> Widgets = new();
+    internal bool SortDirty;
+    private float _alpha = 1f;
+    private int _alphaFrame = -1;
+    private float _finalAlpha = 1f;
+
+    /// <summary>The panel's place in the draw order after the last sort (higher draws later).</summary>
+    internal int SortIndex;
+
+    /// <summary>Every enabled panel, in draw order after the next frame.</summary>
+    public static IReadOnlyList<UIPanel> All => AllPanels;
+
+    /// <summary>Draw order among panels: higher depths draw on top.</summary>
+    public int Depth
+    {
+        get => _depth;
+        set
+        {
+            if (_depth == value)
+                return;
+            _depth = value;
+            _panelSortDirty = true;
+        }
+    }
+
+    /// <summary>Alpha that fades every widget of the panel.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Alpha after the widgets and panels above the panel, as drawn this frame.</summary>
+    public float FinalAlpha
+    {
+        get
+        {
+            int frame = Time.FrameCount;
+            if (_alphaFrame == frame)
+                return _finalAlpha;
+            float a = _alpha;
+            for (var o = GameObject.Parent; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<UIWidget>() is { IsActiveAndEnabled: true } w)
+                {
+                    a *= w.FinalAlpha;
+                    break;
+                }
+                if (o.GetComponent<UIPanel>() is { } p)
+                {
+                    a *= p.FinalAlpha;
+                    break;
+                }
+            }
+            _finalAlpha = a;
+            _alphaFrame = frame;
+            return a;
+        }
+    }
+
+    /// <summary>Whether the panel clips.</summary>
+    public UIClipping Clipping { get; set; }
+
+    /// <summary>The clip region in the panel's local units: centre x, centre y, width, height.</summary>
+    public Vector4 ClipRegion { get; set; }
+
+    /// <summary>Moves the clip region (scroll views move the panel one way and the offset the other).</summary>
+    public Vector2 ClipOffset { get; set; }
+
+    /// <summary>Subtracted from every widget's position when drawn and hit-tested (draggable view cameras).</summary>
+    public Vector2 ViewOffset { get; set; }
+
+    /// <summary>The widgets drawn by this panel.</summary>
+    public IReadOnlyList<UIWidget> DrawnWidgets => Widgets;
+
+    /// <summary>The nearest panel above this one in the tree.</summary>
+    public UIPanel? ParentPanel
+    {
+        get
+        {
+            for (var o = GameObject.Parent; o is not null; o = o.Parent)
+            {
+                var p = o.GetComponent<UIPanel>();
+                if (p is not null)
+                    return p;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The clip region's centre and size in local units, offset included.</summary>
+    public Rect LocalClipRect
+    {
+        get
+        {
+            var r = ClipRegion;
+            return new Rect(r.X + ClipOffset.X - r.Z * 0.5f, r.Y + ClipOffset.Y - r.W * 0.5f, r.Z, r.W);
+        }
+    }
+
+    /// <summary>The area in world (UI) units the panel draws in: its clip rectangle cut by the clipping panels
+    /// above it; null when nothing limits it.</summary>
+    public Rect? WorldClipRect
+    {
+        get
+        {
+            Rect? result = null;
+            for (UIPanel? p = this; p is not null; p = p.ParentPanel)
+            {
+                if (p.Clipping == UIClipping.None || !p.GameObject.ActiveInHierarchy)
+                    continue;
+                var r = p.LocalClipRect;
+                var m = p.GameObject.LocalToWorld;
+                var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+                var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+                var w = Rect.FromMinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+                result = result is { } prev ? prev.Intersect(w) : w;
+            }
+            return result;
+        }
+    }
+
+    /// <summary>Whether a world point lies inside the area the panel draws in.</summary>
+    public bool IsVisible(Vector2 world) => WorldClipRect is not { } r || r.Contains(world);
+
+    /// <summary>Makes the panel re-sort its widgets by depth before the next draw.</summary>
+    public void MarkSortDirty() => SortDirty = true;
+
+    internal void Register(UIWidget w)
+    {
+        if (!Widgets.Contains(w))
+        {
+            Widgets.Add(w);
+            SortDirty = true;
+        }
+    }
+
+    internal void Unregister(UIWidget w) => Widgets.Remove(w);
+
+    /// <summary>Sorts the widgets by depth, stable, without allocating.</summary>
+    internal void SortWidgets()
+    {
+        if (!SortDirty)
+            return;
+        SortDirty = false;
+        var list = Widgets;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var w = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > w.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = w;
+        }
+    }
+
+    private static int _hierarchySeen = -1;
+    private static readonly List<UIWidget> Relink = new();
+
+    /// <summary>After objects changed parent, every widget finds its nearest panel and parent widget again.</summary>
+    internal static void RelinkAfterReparenting()
+    {
+        int version = GameObject.HierarchyVersion;
+        if (version == _hierarchySeen)
+            return;
+        _hierarchySeen = version;
+        Relink.Clear();
+        for (int p = 0; p < AllPanels.Count; p++)
+            Relink.AddRange(AllPanels[p].Widgets);
+        for (int i = 0; i < Relink.Count; i++)
+        {
+            if (Relink[i].IsActiveAndEnabled)
+                Relink[i].Attach();
+        }
+        Relink.Clear();
+    }
+
+    /// <summary>Sorts the panels by depth, stable.</summary>
+    internal static void SortPanels()
+    {
+        RelinkAfterReparenting();
+        var list = AllPanels;
+        if (!_panelSortDirty)
+            return;
+        _panelSortDirty = false;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var p = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > p.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = p;
+        }
+        for (int i = 0; i < list.Count; i++)
+            list[i].SortIndex = i;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        if (!AllPanels.Contains(this))
+            AllPanels.Add(this);
+        _panelSortDirty = true;
+        // Widgets already live below this object now belong to it.
+        var found = new List<UIWidget>();
+        GameObject.GetComponentsInChildren(found);
+        foreach (var w in found)
+        {
+            if (w.IsActiveAndEnabled && w.Panel != this)
+                w.Attach();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        AllPanels.Remove(this);
+        _panelSortDirty = true;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        AllPanels.Remove(this);
+        _panelSortDirty = true;
+        foreach (var w in Widgets)
+            w.Panel = null;
+        Widgets.Clear();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        Widgets = new List<UIWidget>();
+        SortDirty = true;
+        _alphaFrame = -1;
+    }
+
+    internal static void ResetStatics()
+    {
+        AllPanels.Clear();
+        _panelSortDirty = false;
+        _hierarchySeen = -1;
+    }
+}

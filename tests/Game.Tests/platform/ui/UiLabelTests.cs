@@ -1,0 +1,174 @@
+using System.Numerics;
+using Game.Platform.Engine;
+using Game.Platform.Localization;
+using Game.Platform.Text;
+using Game.Platform.Ui;
+using Xunit;
+using Loc = Game.Platform.Localization.Localization;
+
+namespace Game.Tests.Platform.Ui;
+
+// The headless backend measures every character as 0.55 of the font size and a line as 1.2 of it (rounded up):
+// at size 20 a character is 11 units wide and a line 24 high.
+[Collection(EngineCollection.Name)]
+public sealed class UiLabelTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+    private readonly UIPanel _panel;
+
+    public UiLabelTests()
+    {
+        _ui.UseLanguages();
+        _panel = _ui.Panel("p", 0);
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private UILabel Label(UILabelOverflow overflow, float width = 110, float height = 24)
+    {
+        var l = _ui.Widget<UILabel>("l", _panel.GameObject, Vector2.Zero, new Vector2(width, height));
+        l.FontSize = 20;
+        l.Overflow = overflow;
+        return l;
+    }
+
+    [Fact]
+    public void Size_is_known_as_soon_as_the_text_is_set()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.Text = "Hello";
+        Assert.Equal(new Vector2(55, 24), l.PrintedSize);
+        Assert.Equal(new Vector2(55, 24), l.Size);
+        l.Text = "Hi\nthere";
+        Assert.Equal(new Vector2(55, 48), l.Size);
+        l.SpacingX = 1;
+        Assert.Equal(60, l.PrintedSize.X);
+    }
+
+    [Theory]
+    [InlineData("one two three", "one two\nthree")]
+    [InlineData("abcdefghijklmn", "abcdefghij\nklmn")]
+    [InlineData("a\n\nb", "a\n\nb")]
+    [InlineData("", "")]
+    public void Resize_height_wraps_at_the_width(string text, string processed)
+    {
+        var l = Label(UILabelOverflow.ResizeHeight);
+        l.Text = text;
+        Assert.Equal(processed, l.ProcessedText);
+        int lines = processed.Length == 0 ? 0 : processed.Split('\n').Length;
+        Assert.Equal(lines * 24, l.Height);
+        Assert.Equal(110, l.Width);
+    }
+
+    [Fact]
+    public void Markup_colours_runs_survive_wrapping_and_do_not_count_in_the_size()
+    {
+        var l = Label(UILabelOverflow.ResizeHeight);
+        l.Text = "[ff0000]red text[-] plain";
+        Assert.Equal(new Vector2(88, 48), l.PrintedSize);
+        Assert.Equal("[ff0000]red text[-]\nplain", l.ProcessedText);
+        l.Text = "[00ff00]one two three[-]";
+        Assert.Equal("[00ff00]one two[-]\n[00ff00]three[-]", l.ProcessedText);
+        _ui.Engine.Frame();
+        var texts = _ui.Texts();
+        Assert.Equal(["one two", "three"], texts.Select(t => t.Text));
+        Assert.All(texts, t => Assert.Equal(new Color(0, 1, 0), t.Color));
+        Assert.Equal("plain [x]", UILabel.StripMarkup("[12ab34]plain[-] [x]"));
+        l.SupportEncoding = false;
+        l.Text = "[ff0000]a";
+        Assert.Equal(99, l.PrintedSize.X);
+    }
+
+    [Fact]
+    public void Shrink_content_lowers_the_font_until_the_text_fits()
+    {
+        var l = Label(UILabelOverflow.ShrinkContent, width: 110, height: 24);
+        l.Text = "Hi";
+        Assert.Equal(20, l.FinalFontSize);
+        l.Text = "one two three";
+        Assert.True(l.FinalFontSize < 20);
+        Assert.True(l.PrintedSize.Y <= 24 && l.PrintedSize.X <= 110, l.PrintedSize.ToString());
+        Assert.Equal(new Vector2(110, 24), l.Size);
+    }
+
+    [Fact]
+    public void Clamp_content_drops_lines_that_do_not_fit()
+    {
+        var l = Label(UILabelOverflow.ClampContent, width: 110, height: 50);
+        l.Text = "one two three four five six";
+        Assert.Equal("one two\nthree four", l.ProcessedText);
+    }
+
+    [Fact]
+    public void Shadow_and_outline_draw_effect_copies_under_the_text()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.Text = "A";
+        l.Color = Color.White;
+        l.effectColor = Color.Black;
+        l.Effect = UILabelEffect.Shadow;
+        _ui.Engine.Frame();
+        var t = _ui.Texts();
+        Assert.Equal(2, t.Length);
+        Assert.Equal(Color.Black, t[0].Color);
+        Assert.Equal(Color.White, t[1].Color);
+        Assert.Equal(t[1].P0 + new Vector2(1, 1), t[0].P0);
+        l.Effect = UILabelEffect.Outline;
+        _ui.Engine.Frame();
+        Assert.Equal(5, _ui.Texts().Length);
+    }
+
+    [Fact]
+    public void Right_to_left_language_shapes_each_processed_line_and_other_languages_do_not()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.Text = "سلام\nسلام\nok";
+        Assert.Equal(l.Text, l.ProcessedText);
+        Loc.SetLanguage(LocalizationNames.RightToLeftLanguage);
+        Assert.True(Loc.RightToLeft);
+        string expected = ArabicShaper.Shape("سلام") + "\n" + ArabicShaper.Shape("سلام") + "\nok";
+        Assert.Equal(expected, l.ProcessedText);
+        _ui.Engine.Frame();
+        Assert.Equal(expected.Split('\n'), _ui.Texts().Select(t => t.Text));
+        l.Text = string.Empty;
+        Assert.Equal(string.Empty, l.ProcessedText);
+
+        Loc.SetLanguage(LocalizationNames.DefaultLanguage);
+        l.Text = "سلام";
+        Assert.Equal("سلام", l.ProcessedText);
+    }
+
+    [Theory]
+    [InlineData(UIPivot.TopLeft, UIPivot.TopRight)]
+    [InlineData(UIPivot.Right, UIPivot.Left)]
+    [InlineData(UIPivot.BottomRight, UIPivot.BottomLeft)]
+    [InlineData(UIPivot.Center, UIPivot.Center)]
+    [InlineData(UIPivot.Top, UIPivot.Top)]
+    public void Marked_labels_mirror_in_the_right_to_left_language(UIPivot pivot, UIPivot mirrored)
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.Pivot = pivot;
+        l.GameObject.LocalPosition = new Vector3(-200, 30, 1);
+        var marker = l.GameObject.AddComponent<ArabicController>();
+        marker.arabicPosition = 200;
+        marker.Apply();
+        Assert.Equal(pivot, l.Pivot);
+        Assert.Equal(new Vector3(-200, 30, 1), l.GameObject.LocalPosition);
+
+        Loc.SetLanguage(LocalizationNames.RightToLeftLanguage);
+        marker.Apply();
+        Assert.Equal(mirrored, l.Pivot);
+        Assert.Equal(new Vector3(200, 30, 1), l.GameObject.LocalPosition);
+    }
+
+    [Fact]
+    public void Localized_labels_take_their_text_again_after_a_language_change()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.GameObject.AddComponent<UILocalize>().Key = "Title";
+        Assert.Equal("Tovrel", l.Text);
+        Assert.Equal(66, l.Width);
+        Loc.SetLanguage(LocalizationNames.RightToLeftLanguage);
+        Assert.Equal("سلام", l.Text);
+    }
+}
