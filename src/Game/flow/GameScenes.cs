@@ -20,7 +20,6 @@ public static class GameScenes
     public const string RandomLocationScene = "RandomLocation";
 
     internal const string SceneRootName = "SceneRoot";
-    internal const string DialogName = "ConfirmWindow";
 
     /// <summary>Registers the scenes and the templates they need, and links the client to the start-up flow.</summary>
     public static void Register()
@@ -98,31 +97,9 @@ public static class GameScenes
 
     private static GameObject BuildCommon()
     {
-        if (!Resources.HasTemplate(FlowTexts.PersistentUiPath))
-            Resources.RegisterTemplate(FlowTexts.PersistentUiPath, BuildInterface);
         var root = new GameObject(SceneRootName);
         root.AddComponent<SceneManager>();
-        var dialog = new GameObject(DialogName, root);
-        var content = new GameObject(UiTexts.WindowContent, dialog);
-        new GameObject(UiTexts.ConfirmTitle, content);
-        var holder = new GameObject(UiTexts.ConfirmTextHolder, content);
-        new GameObject(UiTexts.ConfirmText, holder);
-        foreach (var b in Enum.GetValues<ConfirmButton>())
-            new GameObject(UiTexts.ButtonLabel, new GameObject(b.ToString(), content));
-        dialog.AddComponent<ConfirmWindow>();
-        return root;
-    }
-
-    private static GameObject BuildInterface()
-    {
-        var root = new GameObject(FlowTexts.PersistentUiObject);
-        var camera = new GameObject(FlowTexts.UiCameraRoot, root);
-        new GameObject(FlowTexts.AnchorContainer, root);
-        new GameObject(FlowTexts.FadePanel, camera);
-        new GameObject(FlowTexts.HudRoot, camera);
-        new GameObject(FlowTexts.BusyOverlay, camera).SetActive(false);
-        new GameObject(FlowTexts.MessageLayer, camera);
-        new GameObject(UiTexts.LoadingScreenName, camera).AddComponent<LoadingScreen>();
+        ConfirmWindow.EnsureInstance();
         return root;
     }
 }

@@ -108,11 +108,12 @@ public sealed partial class Entrance
             yield break;
         UiBridge.DestroyChildren(grid);
         GameObject? first = null;
+        int index = 0;
         foreach (var row in _rows)
         {
             if (row is null || row.Length < 6)
                 continue;
-            var record = EntranceScreens.BuildRecord(grid, Convert.ToString(row[0], CultureInfo.InvariantCulture) ?? "0");
+            var record = EntranceScreens.BuildRecord(grid, Convert.ToString(row[0], CultureInfo.InvariantCulture) ?? "0", index++);
             var race = (Element)ToInt(row[4]);
             var cls = (PlayerClass)ToInt(row[5]);
             Label(record, EntranceTexts.RecordName, row[1] as string ?? string.Empty);
@@ -445,10 +446,7 @@ public sealed partial class Entrance
         int cls = CardCatalog.GetStartDeckClassIndex(Class);
         IReadOnlyList<int> ids = race < cards.Count && cls < cards[race].Count ? cards[race][cls] : [];
         for (int i = 0; i < ids.Count; i++)
-        {
-            var card = new GameObject(ids[i].ToString(CultureInfo.InvariantCulture), holder) { LocalPosition = new Vector3(136 * i - 136, 0, -1) };
-            card.AddComponent<ScreenWidget>().SetPicture(CardCatalog.GetCardRow(ids[i]).ToString() ?? string.Empty);
-        }
+            EntranceScreens.BuildCard(holder, ids[i], i, CardCatalog.GetCardName(ids[i], false));
         ShownStartCards = ids.ToArray();
     }
 

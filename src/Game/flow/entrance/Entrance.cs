@@ -31,6 +31,7 @@ public sealed partial class Entrance : Component
 
     private readonly GameObject?[] _screens = new GameObject?[6];
     private readonly List<string> _serverNames = new();
+    private GameObject? _screensRoot;
     private int _routineGeneration = -1;
     private bool _firstLaunch;
 
@@ -162,6 +163,8 @@ public sealed partial class Entrance : Component
     {
         if (Instance == this)
             Instance = null;
+        if (_screensRoot is { IsDestroyed: false } root)
+            GameObject.Destroy(root);
     }
 
     // ---- screens ----
@@ -229,12 +232,14 @@ public sealed partial class Entrance : Component
                 built.SetActive(false);
             return built;
         }
-        var root = GameObject.FindDirectChild(EntranceTexts.ScreensRoot) ?? new GameObject(EntranceTexts.ScreensRoot, GameObject);
-        var ui = EntranceScreens.Build(this, screen, root);
+        var ui = EntranceScreens.Build(this, screen, ScreensRoot);
         ui.SetActive(screen == CurrentScreen);
         _screens[i] = ui;
         return ui;
     }
+
+    /// <summary>The panel that holds the background and the screens.</summary>
+    public GameObject ScreensRoot => _screensRoot is { IsDestroyed: false } root ? root : _screensRoot = EntranceScreens.BuildRoot();
 
     /// <summary>The widget of a control of a screen (the screen is built when needed).</summary>
     public ScreenWidget? Control(EntranceScreen screen, string name) =>
@@ -357,13 +362,11 @@ public sealed partial class Entrance : Component
             Element.Ice => nameof(Element.Ice),
             _ => nameof(Element.Fire),
         };
-        var background = GameObject.FindDirectChild(EntranceTexts.Background) ?? new GameObject(EntranceTexts.Background, GameObject);
-        var widget = background.GetComponent<ScreenWidget>() ?? background.AddComponent<ScreenWidget>();
-        widget.SetPicture(EntranceTexts.BackgroundPrefix + look.ToLowerInvariant());
+        ScreensRoot.FindDirectChild(EntranceTexts.Background)?.GetComponent<ScreenWidget>()?.SetPicture(EntranceTexts.BackgroundPrefix + look.ToLowerInvariant());
     }
 
     /// <summary>The background picture shown.</summary>
-    public string BackgroundPicture => GameObject.FindDirectChild(EntranceTexts.Background)?.GetComponent<ScreenWidget>()?.Picture ?? string.Empty;
+    public string BackgroundPicture => ScreensRoot.FindDirectChild(EntranceTexts.Background)?.GetComponent<ScreenWidget>()?.Picture ?? string.Empty;
 
     private void OnEscape()
     {

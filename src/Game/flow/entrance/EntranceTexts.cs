@@ -59,6 +59,31 @@ internal static class EntranceTexts
     public const string DeleteCodeLabel = "CodeLabel";
     public const string DeleteCodeInput = "CodeInput";
 
+    // Captions and placeholders.
+    public const string EmailPlaceholder = "entrance_email";
+    public const string PasswordPlaceholder = "entrance_password";
+    public const string ConfirmPlaceholder = "entrance_password_again";
+    public const string NamePlaceholder = "entrance_name";
+    public const string RememberCaption = "entrance_remember";
+    public const string SignInCaption = "entrance_sign_in";
+    public const string NewAccountCaption = "entrance_new_account";
+    public const string ForgotCaption = "entrance_forgot_password";
+    public const string QuitCaption = "entrance_quit";
+    public const string CreateCaption = "entrance_create";
+    public const string CancelCaption = "entrance_cancel";
+    public const string EmailCaption = "entrance_by_email";
+    public const string GuestCaption = "entrance_as_guest";
+    public const string NextCaption = "entrance_next";
+    public const string BackCaption = "entrance_back";
+    public const string MaleCaption = "entrance_male";
+    public const string FemaleCaption = "entrance_female";
+    public const string RandomNameCaption = "entrance_random_name";
+    public const string PlayCaption = "entrance_play";
+    public const string DeleteCaption = "entrance_delete";
+    public const string CreateNewCaption = "entrance_create_new";
+    public const string LogoutCaption = "entrance_logout";
+    public const string ClassKeyPrefix = "class_";
+
     // Pictures.
     public const string BackgroundPrefix = "entrance_bg_";
     public const string AvatarSpritePrefix = "avatar_";

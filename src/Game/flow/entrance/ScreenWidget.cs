@@ -1,4 +1,5 @@
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Game.Ui;
 
 namespace Game.Flow;
@@ -24,7 +25,15 @@ public sealed class ScreenWidget : Component
             if (text == _text)
                 return;
             _text = text;
-            UiBridge.SetText(GameObject, text);
+            if (GameObject.GetComponent<UIInput>() is { } input)
+            {
+                if (input.Value != text)
+                    input.Value = text;
+            }
+            else
+            {
+                UiBridge.SetText(GameObject, text);
+            }
             Changed?.Invoke(this);
         }
     }
@@ -38,6 +47,8 @@ public sealed class ScreenWidget : Component
             if (value == _isOn)
                 return;
             _isOn = value;
+            if (GameObject.GetComponent<UIToggle>() is { } toggle && toggle.Value != value)
+                toggle.Value = value;
             if (value && Group && GameObject.Parent is { } parent)
             {
                 for (int i = 0; i < parent.ChildCount; i++)
@@ -83,6 +94,8 @@ public sealed class ScreenWidget : Component
     public void SetPicture(string picture)
     {
         Picture = picture ?? string.Empty;
+        if (GameObject.GetComponent<UISprite>() is { } sprite)
+            sprite.SpriteName = Picture;
         UiBridge.SetPicture(GameObject, Picture);
     }
 
@@ -104,10 +117,31 @@ public sealed class ScreenWidget : Component
             Click?.Invoke();
     }
 
+    /// <summary>Follows the toolkit widget on the object: what the player types into its input or toggles.</summary>
+    public void Bind()
+    {
+        if (GameObject.GetComponent<UIInput>() is { } input)
+        {
+            input.Value = _text;
+            input.Changed += i => Text = i.Value;
+        }
+        if (GameObject.GetComponent<UIToggle>() is { } toggle)
+        {
+            toggle.Value = _isOn;
+            toggle.Changed += t => IsOn = t.Value;
+        }
+    }
+
     /// <summary>Makes a control object with its widget under a parent.</summary>
     public static ScreenWidget Create(string name, GameObject parent, Action? click = null)
     {
-        var obj = new GameObject(name, parent);
+        var obj = new GameObject(name, parent) { Layer = UiLayers.UI };
+        return Attach(obj, click);
+    }
+
+    /// <summary>Adds the widget to a control object, wiring its click when given.</summary>
+    public static ScreenWidget Attach(GameObject obj, Action? click = null)
+    {
         var widget = obj.AddComponent<ScreenWidget>();
         if (click is not null)
         {
