@@ -115,7 +115,9 @@ public sealed partial class Entrance : Component
         if (ServerRequests.HasClient)
             _connected = ServerRequests.IsConnected;
         SceneManager.HideLoadingScreen();
-        if (SceneManager.PreviousSceneType == SceneType.Lobby && !_loggedOut)
+        // Back from the lobby on a live connection: straight to the list. Without one the scene starts afresh, or
+        // nothing would ever connect.
+        if (SceneManager.PreviousSceneType == SceneType.Lobby && !_loggedOut && _connected)
         {
             ShowScreen(EntranceScreen.ChooseChar);
             SceneManager.NetworkBusy = true;

@@ -38,7 +38,7 @@ internal static class EntranceScreens
         switch (screen)
         {
             case EntranceScreen.EmailLogin:
-                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.GenericTitle));
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.EmailTitle));
                 var email = Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
                 var password = Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
                 email.GameObject.GetComponent<UIInput>()!.selectOnTab = password.GameObject;
@@ -77,11 +77,11 @@ internal static class EntranceScreens
             case EntranceScreen.CreateCharRace:
                 Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
                 var races = Group(root, EntranceTexts.RaceToggles, new Vector2(0, 170));
-                float x = -240;
+                float x = -300;
                 foreach (string race in new[] { "Ice", "Fire", "Nature", "Shadow" })
                 {
                     Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == "Ice", e.OnRaceChanged);
-                    x += 160;
+                    x += 200;
                 }
                 Label(root, EntranceTexts.RaceDescription, new Vector2(0, 40), 22, string.Empty);
                 Button(root, EntranceTexts.CancelButton, new Vector2(-150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateChar_RaceScreenCancelBtn);
@@ -89,15 +89,15 @@ internal static class EntranceScreens
                 break;
             case EntranceScreen.CreateCharClass:
                 var classes = Group(root, EntranceTexts.ClassToggles, new Vector2(0, 270));
-                x = -200;
+                x = -210;
                 foreach (string cls in new[] { "Fighter", "Mage", "Scout" })
                 {
                     Toggle(classes, cls, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.ClassKeyPrefix + cls), 2, cls == "Fighter", e.OnClassChanged);
-                    x += 200;
+                    x += 210;
                 }
                 var genders = Group(root, EntranceTexts.GenderToggles, new Vector2(0, 215));
-                Toggle(genders, EntranceTexts.MaleToggle, new Vector2(-100, 0), UiBridge.Localize(EntranceTexts.MaleCaption), 3, true, e.OnGenderChanged);
-                Toggle(genders, EntranceTexts.FemaleToggle, new Vector2(100, 0), UiBridge.Localize(EntranceTexts.FemaleCaption), 3, false, e.OnGenderChanged);
+                Toggle(genders, EntranceTexts.MaleToggle, new Vector2(-105, 0), UiBridge.Localize(EntranceTexts.MaleCaption), 3, true, e.OnGenderChanged);
+                Toggle(genders, EntranceTexts.FemaleToggle, new Vector2(105, 0), UiBridge.Localize(EntranceTexts.FemaleCaption), 3, false, e.OnGenderChanged);
                 Sprite(root, EntranceTexts.AvatarSprite, new Vector2(-250, 110), new Vector2(96, 96), Color.White, 2);
                 Button(root, EntranceTexts.AvatarPrev, new Vector2(-320, 110), new Vector2(40, 40), "<", e.OnCreateChar_AvatarPrevBtn);
                 Button(root, EntranceTexts.AvatarNext, new Vector2(-180, 110), new Vector2(40, 40), ">", e.OnCreateChar_AvatarNextBtn);
@@ -260,17 +260,17 @@ internal static class EntranceScreens
     {
         var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
         var box = go.AddComponent<UISprite>();
-        box.Size = new Vector2(150, 44);
+        box.Size = new Vector2(190, 44);
         box.Type = UISpriteType.Sliced;
         box.Color = FieldColor;
         box.Depth = 2;
         go.AddComponent<UICollider>();
-        var markObject = new GameObject("Mark", go) { Layer = UiLayers.UI, LocalPosition = new Vector3(-58, 0, 0) };
+        var markObject = new GameObject("Mark", go) { Layer = UiLayers.UI, LocalPosition = new Vector3(-76, 0, 0) };
         var mark = markObject.AddComponent<UISprite>();
         mark.Size = new Vector2(22, 22);
         mark.Color = TextColor;
         mark.Depth = 3;
-        Label(go, UiTexts.ButtonLabel, new Vector2(12, 0), 20, caption);
+        Label(go, UiTexts.ButtonLabel, new Vector2(14, 0), 20, caption);
         var toggle = go.AddComponent<UIToggle>();
         toggle.group = group;
         toggle.activeSprite = mark;

@@ -60,6 +60,7 @@ internal static class EntranceTexts
     public const string DeleteCodeInput = "CodeInput";
 
     // Captions and placeholders.
+    public const string EmailTitle = "entrance_email_title";
     public const string EmailPlaceholder = "entrance_email";
     public const string PasswordPlaceholder = "entrance_password";
     public const string ConfirmPlaceholder = "entrance_password_again";
