@@ -7,6 +7,7 @@ internal static class Program
     private static int Main()
     {
         BootScene.Register();
-        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = BootScene.Name });
+        GameScenes.Register();
+        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });
     }
 }
