@@ -90,6 +90,9 @@ public sealed class StartupScenario
     /// <summary>Sends another version text than the one signed (null: the signed one).</summary>
     public string? SentVersion { get; set; }
 
+    /// <summary>Refuses the version request with this return code instead of answering it (0: answer).</summary>
+    public short VersionRefusal { get; set; }
+
     /// <summary>Version requests answered.</summary>
     public int VersionRequests;
 
@@ -140,6 +143,11 @@ public sealed class StartupScenario
         var p = request.Parameters;
         byte[] nonce = p.TryGetValue(200, out var n) && n is byte[] b ? b : [];
         string host = p.TryGetValue(202, out var h) && h is string hs ? hs : string.Empty;
+        if (VersionRefusal != 0)
+        {
+            await session.SendResponseAsync(OpGameVersion, VersionRefusal, null);
+            return;
+        }
         string version = Version;
         byte[] signature = TestGameServer.SignVersion(nonce, SignedHost ?? host, version, SigningKey);
         await session.SendResponseAsync(OpGameVersion, 0, null);

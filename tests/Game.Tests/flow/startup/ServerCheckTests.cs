@@ -13,6 +13,7 @@ public sealed class ServerCheckTests
     [InlineData("key")]
     [InlineData("version")]
     [InlineData("host")]
+    [InlineData("refused")]
     public async Task Server_whose_signature_does_not_verify_is_abandoned_without_reconnect(string fault)
     {
         await using var h = await StartupHarness.StartAsync();
@@ -24,6 +25,9 @@ public sealed class ServerCheckTests
                 break;
             case "version":
                 h.Scenario.SentVersion = h.Scenario.Version + ".1";
+                break;
+            case "refused":
+                h.Scenario.VersionRefusal = 1;
                 break;
             default:
                 h.Scenario.SignedHost = "other.example.org";
