@@ -93,6 +93,9 @@ public sealed class StartupScenario
     /// <summary>Refuses the version request with this return code instead of answering it (0: answer).</summary>
     public short VersionRefusal { get; set; }
 
+    /// <summary>Answers a successful sign-in without a resume token.</summary>
+    public bool OmitToken { get; set; }
+
     /// <summary>Version requests answered.</summary>
     public int VersionRequests;
 
@@ -195,9 +198,12 @@ public sealed class StartupScenario
             account.Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
             account.TokenId = Interlocked.Increment(ref _nextTokenId);
         }
-        reply[230] = 1;
-        reply[233] = account.Token;
-        reply[234] = account.TokenId;
+        if (!OmitToken)
+        {
+            reply[230] = 1;
+            reply[233] = account.Token;
+            reply[234] = account.TokenId;
+        }
         await SendCharacterListAsync(session);
         await session.SendResponseAsync(request.Code, 0, reply);
     }

@@ -64,4 +64,19 @@ public sealed class ServerCheckTests
         Assert.True(h.RunUntil(() => h.Engine!.Backend.OpenedUrls.Count > 0));
         Assert.Equal("https://" + ServerEndpoint.SecondSiteDomain + "/download", h.Engine!.Backend.OpenedUrls[^1].ToString());
     }
+
+    [Fact]
+    public async Task Sign_in_without_a_usable_token_ends_the_session_and_shows_the_disconnect_dialog()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        h.Scenario.OmitToken = true;
+        Assert.True(h.RunUntil(() => h.Dialog is not null), "no dialog");
+        Assert.Equal(1, h.Scenario.SignIns);
+        Assert.Equal(UiBridge.Localize(EntranceTexts.ConnectionLostText), h.Dialog!.text);
+        Assert.Contains(EntranceTexts.MissingTokenReason, ServerRequests.OfflineReason, StringComparison.Ordinal);
+        Assert.True(Entrance.LoggedOut);
+        Assert.True(h.OnScreen(EntranceScreen.EmailLogin));
+        Assert.Equal(AccountType.Max, Entrance.SavedAccountType);
+        Assert.False(h.OnScreen(EntranceScreen.CreateCharRace));
+    }
 }
