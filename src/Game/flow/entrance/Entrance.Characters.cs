@@ -91,10 +91,6 @@ public sealed partial class Entrance
         }
     }
 
-    private static void ResetCharacterStatics()
-    {
-    }
-
     // ---- the list ----
 
     /// <summary>Fills the list from the server's rows; the first record is selected.</summary>

@@ -20,7 +20,7 @@ public sealed partial class Entrance
     /// <summary>A lost connection: true when a restore starts or goes on, false when the loss is handled as usual.</summary>
     public static bool BeginSessionRestore()
     {
-        if (PhotonClient.Instance is not { CanReconnect: true } client)
+        if (PhotonClient.Instance is not { CanReconnect: true })
         {
             AbandonSession();
             return false;
@@ -37,7 +37,6 @@ public sealed partial class Entrance
             AbandonSession();
             return false;
         }
-        _ = client;
         CharacterInWorld = 0;
         _authGeneration = _listGeneration = -1;
         _serverVersion = null;

@@ -153,10 +153,9 @@ public sealed partial class Entrance : Component
     {
         if (SceneHooks.ConsoleShown() || SceneManager.NetworkBusy || SceneManager.Instance is { HasWindows: true })
             return;
+        // Tab moves between the inputs through the inputs' own tab order.
         if (Input.GetKeyUp(Key.Escape))
             OnEscape();
-        else if (Input.GetKeyUp(Key.Tab))
-            OnTab();
         else if (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter))
             OnReturn();
     }
@@ -392,11 +391,6 @@ public sealed partial class Entrance : Component
         }
     }
 
-    private void OnTab()
-    {
-        // Focus moves between the inputs through the toolkit; without it there is no focus to move.
-    }
-
     private void OnReturn()
     {
         if (CurrentScreen == EntranceScreen.ChooseChar)
@@ -421,7 +415,6 @@ public sealed partial class Entrance : Component
         Now = static () => Time.RealtimeSinceStartup;
         ResetSignInStatics();
         ResetRestoreStatics();
-        ResetCharacterStatics();
     }
 
     private sealed class StartupLink : IStartupScene

@@ -41,8 +41,7 @@ internal static class EntranceScreens
                 Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.EmailTitle));
                 var email = Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
                 var password = Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
-                email.GameObject.GetComponent<UIInput>()!.selectOnTab = password.GameObject;
-                password.GameObject.GetComponent<UIInput>()!.selectOnTab = email.GameObject;
+                TabOrder(email, password);
                 var remember = Toggle(root, EntranceTexts.RememberToggle, new Vector2(-150, 45), UiBridge.Localize(EntranceTexts.RememberCaption), 0, Entrance.RememberLogin);
                 remember.Changed += w => e.OnRememberLogin(w.IsOn);
                 Button(root, EntranceTexts.LoginButton, new Vector2(0, -30), ButtonSize, UiBridge.Localize(EntranceTexts.SignInCaption), e.OnEmailLoginBtnClick);
@@ -61,9 +60,10 @@ internal static class EntranceScreens
                 break;
             case EntranceScreen.CreateEmailAcc:
                 Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CreateAccountTitle));
-                Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
-                Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
-                Input(root, EntranceTexts.ConfirmInput, new Vector2(0, 40), UiBridge.Localize(EntranceTexts.ConfirmPlaceholder), password: true);
+                var newEmail = Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
+                var newPassword = Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
+                var confirm = Input(root, EntranceTexts.ConfirmInput, new Vector2(0, 40), UiBridge.Localize(EntranceTexts.ConfirmPlaceholder), password: true);
+                TabOrder(newEmail, newPassword, confirm);
                 Button(root, EntranceTexts.CreateButton, new Vector2(-140, -50), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateEmailAccountCreateBtnClick);
                 Button(root, EntranceTexts.CancelButton, new Vector2(140, -50), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateEmailAccountCancelBtnClick);
                 LoginWith(e, root);
@@ -178,6 +178,12 @@ internal static class EntranceScreens
         var container = new GameObject(EntranceTexts.LoginWith, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(240, -50, 0) };
         Button(container, EntranceTexts.GuestButton, new Vector2(-240, -170), new Vector2(280, 48), UiBridge.Localize(EntranceTexts.GuestCaption),
             () => e.OnLoginWithClick(EntranceTexts.GuestButton));
+    }
+
+    private static void TabOrder(params ScreenWidget[] inputs)
+    {
+        for (int i = 0; i < inputs.Length; i++)
+            inputs[i].GameObject.GetComponent<UIInput>()!.selectOnTab = inputs[(i + 1) % inputs.Length].GameObject;
     }
 
     private static GameObject Group(GameObject parent, string name, Vector2 at) =>
