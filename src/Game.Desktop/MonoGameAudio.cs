@@ -21,7 +21,8 @@ internal sealed class MonoGameAudio : IAudioBackend
         set => SoundEffect.MasterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
-    /// <summary>MonoGame's audio when the machine has a device, the silent backend otherwise (said once in the log).</summary>
+    /// <summary>MonoGame's audio when the machine has a device, the silent backend otherwise; the music player says
+    /// so once in the log, with the reason kept here.</summary>
     public static IAudioBackend CreateOrSilent()
     {
         try
@@ -31,13 +32,12 @@ internal sealed class MonoGameAudio : IAudioBackend
         }
         catch (NoAudioHardwareException e)
         {
-            EngineLog.Write(LogType.Warning, "No audio device ({0}): sounds are silent", e.Message);
+            return new SilentAudioBackend { Reason = "no audio device: " + e.Message };
         }
         catch (DllNotFoundException e)
         {
-            EngineLog.Write(LogType.Warning, "No audio library ({0}): sounds are silent", e.Message);
+            return new SilentAudioBackend { Reason = "no audio library: " + e.Message };
         }
-        return new SilentAudioBackend();
     }
 
     /// <inheritdoc/>

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Flow;
 
 namespace Game.Desktop;
@@ -6,6 +7,7 @@ internal static class Program
 {
     private static int Main()
     {
+        CoreStartup.Register();
         BootScene.Register();
         GameScenes.Register();
         return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Game.Objects;
 using Game.Platform.Engine;
 
 namespace Game.Core;
@@ -25,6 +26,38 @@ public static class AnalyticsEvents
     private const string TutorialStartId = "tutorial:start";
     private const string TutorialCompleteId = "tutorial:complete";
     private const string CriticalSeverity = "critical";
+    private const string BuyCardFormat = "shop:card:{0}:{1}:{2}";
+    private const string BuySpellFormat = "shop:spell:{0}:{1}:{2}";
+    private const string UpgradeResultFormat = "card:upgrade:{0}:{1}:{2}";
+    private const string NotEnoughEnergyFormat = "energy:empty:{0}:{1}";
+    private const string AttackFormat = "battle:attack:{0}:{1}";
+    private const string CastSpellFormat = "battle:cast:{0}:{1}:{2}:{3}";
+    private const string AgainstPlayerText = "pvp";
+    private const string AgainstMonstersText = "pve";
+    private const string LowerLevelText = "lower";
+    private const string EqualLevelText = "equal";
+    private const string HigherLevelText = "higher";
+    private const string LevelUpFormat = "player:levelup:{0}:{1}:{2}";
+    private const string CardUpgradeId = "card:upgraded";
+    private const string SpellUpgradeId = "spell:upgraded";
+    private const string CardIdField = "card_id";
+    private const string CardNameField = "card_name";
+    private const string CardLevelField = "card_level";
+    private const string SpellIdField = "spell_id";
+    private const string SpellNameField = "spell_name";
+    private const string VictoryText = "battle:victory";
+    private const string LossText = "battle:loss";
+    private const string SurrenderText = "battle:surrender";
+    private const string FightAgainstPlayerFormat = "{0}:pvp:{1}:{2}:{3}";
+    private const string FightAgainstMonsterFormat = "{0}:pve:{1}:{2}:{3}";
+    private const string BossText = "boss";
+    private const string EnemyLevelField = "enemy_level";
+    private const string EnemyRaceField = "enemy_race";
+    private const string EnemyClassField = "enemy_class";
+    private const string RaceField = "race";
+    private const string ClassField = "class";
+    private const int NpcKind = 3;
+    private const int BossFlag = 2;
 
     private static readonly Dictionary<string, object?> CommonFields = new();
     private static readonly string[] SurrenderKinds = ["retreat", "gold", "diamonds", "other"];
@@ -33,6 +66,12 @@ public static class AnalyticsEvents
 
     /// <summary>Reporting to the analytics service switched on; only the class's own set-up would write it.</summary>
     public static bool Enabled { get; private set; }
+
+    /// <summary>The main player's property bag, or null while there is none; the main player fills it.</summary>
+    public static Func<ObjectInfo?>? OwnPlayer { get; set; }
+
+    /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
+    public static Func<int, bool>? UpgradeWindowLists { get; set; }
 
     /// <summary>0 nothing, 1 service initialised, 2 session running.</summary>
     public static int State => _state;
@@ -136,6 +175,109 @@ public static class AnalyticsEvents
     /// <summary>The tutorial is completed.</summary>
     public static void OnTutorialComplete() => Guarded(() => Design(TutorialCompleteId));
 
+    /// <summary>A card bought in the shop.</summary>
+    public static void OnBuyCard(int cardId, int price, Enum currency) =>
+        Design(Format(BuyCardFormat, Lower(currency), Lower(CardCatalog.GetCardElement(cardId)), CardCatalog.GetCardTier(cardId)));
+
+    /// <summary>A spell bought in the shop.</summary>
+    public static void OnBuySpell(int spellId, int price, Enum currency)
+    {
+        var spell = SpellCatalog.GetTemplate(spellId) ?? throw new ArgumentOutOfRangeException(nameof(spellId));
+        Design(Format(BuySpellFormat, Lower(currency), Lower(spell.Element), spell.Name));
+    }
+
+    /// <summary>A card upgrade answered with success; reported only for a card the upgrade window lists.</summary>
+    public static void OnUpgradeResult(int cardId)
+    {
+        if (UpgradeWindowLists?.Invoke(cardId) != true)
+            return;
+        Design(Format(UpgradeResultFormat, Lower(CardCatalog.GetCardElement(cardId)), CardCatalog.GetCardTier(cardId), CardCatalog.GetCardLevel(cardId)));
+    }
+
+    /// <summary>The player's energy dropped to 0; nothing without a main player.</summary>
+    public static void OnNotEnoughEnergy() => Guarded(() =>
+    {
+        if (OwnPlayer?.Invoke() is { } own)
+            Design(Format(NotEnoughEnergyFormat, RaceName(own), own.GetInt(ObjectProperty.Level)));
+    });
+
+    /// <summary>The battle scene has loaded facing the enemy; the value is the own level. Nothing without a main player.</summary>
+    public static void OnAttack(int targetLevel, bool againstPlayer)
+    {
+        if (OwnPlayer?.Invoke() is not { } own)
+            return;
+        int level = own.GetInt(ObjectProperty.Level);
+        string relation = targetLevel < level ? LowerLevelText : targetLevel == level ? EqualLevelText : HigherLevelText;
+        Design(Format(AttackFormat, Against(againstPlayer), relation), level);
+    }
+
+    /// <summary>The player casts a spell in battle; nothing for a spell outside the catalogue or without a main player.</summary>
+    public static void OnCastSpell(int spellId, bool againstPlayer)
+    {
+        if (SpellCatalog.GetTemplate(spellId) is null || OwnPlayer?.Invoke() is not { } own)
+            return;
+        Design(Format(CastSpellFormat, Against(againstPlayer), RaceName(own), ClassName(own), own.GetInt(ObjectProperty.Level)));
+    }
+
+    /// <summary>The level-up window shows.</summary>
+    public static void OnLevelUp(ObjectInfo info) => Guarded(() =>
+        Design(Format(LevelUpFormat, info.GetInt(ObjectProperty.Level), info.GetInt(ObjectProperty.Race), info.GetInt(ObjectProperty.Class))));
+
+    /// <summary>The card upgrade window receives a successful upgrade.</summary>
+    public static void OnCardUpgrade(int cardId) => Guarded(() => Design(CardUpgradeId, null, new Dictionary<string, object?>
+    {
+        [CardIdField] = cardId,
+        [CardNameField] = CardCatalog.GetCardRow(cardId).NameKey,
+        [CardLevelField] = CardCatalog.GetCardLevel(cardId),
+    }));
+
+    /// <summary>The spell upgrade window receives a successful upgrade.</summary>
+    public static void OnSpellUpgrade(int spellId) => Guarded(() =>
+    {
+        var spell = SpellCatalog.GetTemplate(spellId) ?? throw new ArgumentOutOfRangeException(nameof(spellId));
+        Design(SpellUpgradeId, null, new Dictionary<string, object?>
+        {
+            [SpellIdField] = spell.Id,
+            [SpellNameField] = spell.Name.ToLowerInvariant(),
+        });
+    });
+
+    /// <summary>A battle won (x is not used).</summary>
+    public static void OnVictory(int x, bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(VictoryText, againstPlayer, own, enemy);
+
+    /// <summary>A battle lost.</summary>
+    public static void OnLoss(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(LossText, againstPlayer, own, enemy);
+
+    /// <summary>A battle given up.</summary>
+    public static void OnSurrender(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(SurrenderText, againstPlayer, own, enemy);
+
+    /// <summary>The end of a battle: against a player with the enemy's level, race and class as fields; otherwise
+    /// with the enemy's kind (or the boss text) and its card.</summary>
+    public static void OnFightEvent(string outcome, bool againstPlayer, FightParty own, FightParty enemy) => Guarded(() =>
+    {
+        var me = own.Info;
+        var them = enemy.Info;
+        int level = me.GetInt(ObjectProperty.Level);
+        if (againstPlayer)
+        {
+            Design(Format(FightAgainstPlayerFormat, outcome, level, RaceName(me), ClassName(me)), null, new Dictionary<string, object?>
+            {
+                [EnemyLevelField] = them.GetInt(ObjectProperty.Level),
+                [EnemyRaceField] = them.GetInt(ObjectProperty.Race).ToString(CultureInfo.InvariantCulture),
+                [EnemyClassField] = them.GetInt(ObjectProperty.Class).ToString(CultureInfo.InvariantCulture),
+            });
+            return;
+        }
+        bool boss = Convert.ToInt32(enemy.Kind, CultureInfo.InvariantCulture) == NpcKind && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
+        var row = CardCatalog.GetCardRow(CardCatalog.GetCardKeyByModel(them.GetInt(ObjectProperty.ModelId)));
+        Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.Kind), row.Key), null, new Dictionary<string, object?>
+        {
+            [RaceField] = RaceName(me),
+            [ClassField] = ClassName(me),
+            [CardNameField] = row.NameKey,
+        });
+    });
+
     /// <summary>An error event of critical severity.</summary>
     public static void OnException(string text)
     {
@@ -149,6 +291,8 @@ public static class AnalyticsEvents
         _state = 0;
         _downloadStart = 0;
         Composed = null;
+        OwnPlayer = null;
+        UpgradeWindowLists = null;
     }
 
     private static void Design(string id, float? value = null, Dictionary<string, object?>? fields = null)
@@ -173,6 +317,12 @@ public static class AnalyticsEvents
     }
 
     private static string Lower(Enum value) => value.ToString().ToLowerInvariant();
+
+    private static string Against(bool againstPlayer) => againstPlayer ? AgainstPlayerText : AgainstMonstersText;
+
+    private static string RaceName(ObjectInfo info) => Lower((Element)info.GetByte(ObjectProperty.Race));
+
+    private static string ClassName(ObjectInfo info) => Lower((PlayerClass)info.GetByte(ObjectProperty.Class));
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

@@ -21,7 +21,6 @@ public static class ClientErrorLog
     /// <summary>Prefix of an operation response in context lines and slow-section labels.</summary>
     public const string ResponsePrefix = "response ";
 
-    private const string KeySeparator = "\u001f";
     private const string NameSeparator = ": ";
     private const string LineBreak = "\n";
     private const string ContextScene = "scene ";
@@ -37,8 +36,9 @@ public static class ClientErrorLog
 
     private static readonly Lock Sync = new();
     private static readonly Queue<LogEntry> ReportQueue = new();
-    private static readonly List<LogEntry> Entries = new();
-    private static readonly Dictionary<string, LogEntry> Index = new(StringComparer.Ordinal);
+    // One slot more than the entries kept: the ring always leaves one free.
+    private static readonly RingBuffer<LogEntry> Entries = new(MaxEntries + 1);
+    private static readonly Dictionary<LineKey, LogEntry> Index = new();
     private static readonly HandlerImpl HandlerInstance = new();
     private static int _reported;
     private static int _version;
@@ -100,10 +100,12 @@ public static class ClientErrorLog
             string context = ContextLine();
             stack = string.IsNullOrWhiteSpace(stack) ? context : context + LineBreak + stack;
         }
-        string key = ((int)kind).ToString(CultureInfo.InvariantCulture) + KeySeparator + message + KeySeparator + stack;
+        // The key's hash and the clock are taken before the lock, so that the lock is held only for the look-up and
+        // the count (an error's stack makes a long key).
+        var key = new LineKey(kind, message, stack);
+        var now = Time.LocalNow;
         lock (Sync)
         {
-            var now = Time.LocalNow;
             if (Index.TryGetValue(key, out var entry))
             {
                 entry.Count++;
@@ -111,14 +113,10 @@ public static class ClientErrorLog
             }
             else
             {
-                if (Entries.Count >= MaxEntries)
-                {
-                    var oldest = Entries[0];
-                    Entries.RemoveAt(0);
-                    Index.Remove(KeyOf(oldest));
-                }
-                entry = new LogEntry { Type = kind, Message = message, Stack = stack, Count = 1, FirstTime = now, LastTime = now };
-                Entries.Add(entry);
+                if (Entries.Size >= MaxEntries)
+                    Index.Remove(Entries.Pop().Key);
+                entry = new LogEntry { Type = kind, Message = message, Stack = stack, Count = 1, FirstTime = now, LastTime = now, Key = key };
+                Entries.PushBack(entry);
                 Index[key] = entry;
                 if (_reported < MaxReported)
                 {
@@ -143,7 +141,7 @@ public static class ClientErrorLog
         get
         {
             lock (Sync)
-                return Entries.Count - CountWarnings();
+                return Entries.Size - CountWarnings();
         }
     }
 
@@ -162,10 +160,10 @@ public static class ClientErrorLog
     {
         lock (Sync)
         {
-            var list = new List<LogEntry>(Entries.Count);
-            for (int i = Entries.Count - 1; i >= 0; i--)
+            var list = new List<LogEntry>(Entries.Size);
+            for (int i = Entries.Size - 1; i >= 0; i--)
             {
-                var e = Entries[i];
+                var e = Entries.Get(i);
                 if (e.Type == LogKind.Warning ? warnings : errors)
                     list.Add(e);
             }
@@ -275,15 +273,43 @@ public static class ClientErrorLog
         return ContextScene + _sceneName + ContextHandling + handling;
     }
 
-    private static string KeyOf(LogEntry e) =>
-        ((int)e.Type).ToString(CultureInfo.InvariantCulture) + KeySeparator + e.Message + KeySeparator + e.Stack;
+    /// <summary>What makes two lines the same entry: kind, message and stack, compared as texts, with the hash
+    /// computed once, outside the lock, and no joined text built.</summary>
+    internal readonly struct LineKey : IEquatable<LineKey>
+    {
+        private readonly int _hash;
+
+        public LineKey(LogKind kind, string message, string stack)
+        {
+            Kind = kind;
+            Message = message;
+            Stack = stack;
+            _hash = HashCode.Combine(kind, StringComparer.Ordinal.GetHashCode(message), StringComparer.Ordinal.GetHashCode(stack));
+        }
+
+        public LogKind Kind { get; }
+
+        public string Message { get; }
+
+        public string Stack { get; }
+
+        public bool Equals(LineKey other) =>
+            _hash == other._hash && Kind == other.Kind
+            && string.Equals(Message, other.Message, StringComparison.Ordinal)
+            && string.Equals(Stack, other.Stack, StringComparison.Ordinal);
+
+        public override bool Equals(object? obj) => obj is LineKey other && Equals(other);
+
+        public override int GetHashCode() => _hash;
+    }
+
 
     private static int CountWarnings()
     {
         int n = 0;
-        for (int i = 0; i < Entries.Count; i++)
+        for (int i = 0; i < Entries.Size; i++)
         {
-            if (Entries[i].Type == LogKind.Warning)
+            if (Entries.Get(i).Type == LogKind.Warning)
                 n++;
         }
         return n;

@@ -2,21 +2,49 @@ using Game.Platform.Engine;
 
 namespace Game.Core;
 
-/// <summary>The core services' engine start-up hooks: the frame-phase timing and the client error log are
-/// installed after the program's code has loaded, before the first scene; the developer panel is made once
-/// after the first scene has loaded.</summary>
+/// <summary>The core services' engine start-up hooks. After the program's code has loaded, before the first scene:
+/// the client error log becomes the log handler (first, so that everything after it is captured), the frame-phase
+/// timing goes into the frame sequence, the core services are linked to their neighbours, and a machine without
+/// audio is noted once. After the first scene has loaded, the console (under the UI root, for the whole run) and
+/// the developer panel are made once.</summary>
 public static class CoreStartup
 {
-    private static bool _registered;
-
-    /// <summary>Adds the hooks to the engine's code-loaded list; the host calls this once before starting the engine.</summary>
+    /// <summary>Adds the hooks to the engine's start-up lists; the program calls this once before starting the
+    /// engine, and a second call adds nothing.</summary>
     public static void Register()
     {
-        if (_registered && EngineLoop.AfterCodeLoaded.Contains(FramePhases.Install))
+        if (EngineLoop.AfterCodeLoaded.Contains(OnCodeLoaded))
             return;
-        _registered = true;
-        EngineLoop.AfterCodeLoaded.Add(FramePhases.Install);
-        EngineLoop.AfterCodeLoaded.Add(ClientErrorLog.Init);
-        EngineLoop.AfterFirstSceneLoaded.Add(DebugPanel.Create);
+        EngineLoop.AfterCodeLoaded.Add(OnCodeLoaded);
+        EngineLoop.AfterFirstSceneLoaded.Add(OnFirstSceneLoaded);
+    }
+
+    private static void OnFirstSceneLoaded()
+    {
+        ConsoleView.Create();
+        DebugPanel.Create();
+    }
+
+    private static void OnCodeLoaded()
+    {
+        ClientErrorLog.Init();
+        FramePhases.Install();
+        CoreLinks.Install();
+        SoundManager.NoticeIfSilent();
+    }
+
+    /// <summary>Returns everything the start-up hooks set to its first state (test fixtures).</summary>
+    internal static void Reset()
+    {
+        ClientErrorLog.Reset();
+        FramePhases.Reset();
+        SlowSections.Reset();
+        DebugPanel.Reset();
+        SoundManager.Reset();
+        ServerClock.Reset();
+        Logger.Reset();
+        ConsoleView.Reset();
+        Helper.Localization = null;
+        Game.Flow.SceneHooks.ConsoleShown = static () => false;
     }
 }

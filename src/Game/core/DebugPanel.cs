@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Gui;
 using Game.Platform.Input;
 using Game.Platform.Storage;
 
@@ -9,7 +10,7 @@ namespace Game.Core;
 /// <summary>The in-game developer panel over everything, in the game scenes only, for accounts the server grants
 /// access to: every command is a developer request the server carries out or refuses. A small draggable button
 /// (with a badge counting client errors) and the keys F8 and backquote open and close the window.</summary>
-public sealed class DebugPanel : Component
+public sealed class DebugPanel : GuiBehaviour
 {
     /// <summary>Window width on the player and other tabs.</summary>
     public const float Width = 330f;
@@ -93,6 +94,12 @@ public sealed class DebugPanel : Component
 
     /// <summary>The window in panel units (x, y, width, height).</summary>
     public Rect WindowRect { get; set; } = new(16f, 90f, Width, 10f);
+
+    /// <summary>Scroll position of the card list.</summary>
+    public Vector2 CardScroll { get; set; }
+
+    /// <summary>Scroll position of the log list.</summary>
+    public Vector2 LogScroll { get; set; }
 
     /// <summary>The card list's filter.</summary>
     public string CardFilter { get; set; } = string.Empty;
@@ -298,8 +305,10 @@ public sealed class DebugPanel : Component
             PointerOverPanel = _pressed || ButtonRect().Contains(pointer);
         else
             PointerOverPanel = false;
-        OnGUI();
     }
+
+    /// <inheritdoc/>
+    protected internal override void OnGui() => OnGUI();
 
     /// <inheritdoc/>
     protected internal override void OnDestroy()

@@ -58,34 +58,10 @@ public static class GameLog
     public static void exception(Exception e) => EngineLog.Exception(e);
 
     /// <summary>Items of an array joined in one text.</summary>
-    public static string ArrayToText<T>(T[]? array)
-    {
-        if (array is null)
-            return NullText;
-        var sb = new StringBuilder(OpenText);
-        for (int i = 0; i < array.Length; i++)
-        {
-            if (i > 0)
-                sb.Append(SeparatorText);
-            sb.Append(ItemText(array[i]));
-        }
-        return sb.Append(CloseText).ToString();
-    }
+    public static string ArrayToText<T>(T[]? array) => ListToText(array);
 
     /// <summary>Rows of a jagged array, each as <see cref="ArrayToText{T}"/>.</summary>
-    public static string JaggedToText<T>(T[]?[]? rows)
-    {
-        if (rows is null)
-            return NullText;
-        var sb = new StringBuilder(OpenText);
-        for (int i = 0; i < rows.Length; i++)
-        {
-            if (i > 0)
-                sb.Append(SeparatorText);
-            sb.Append(rows[i] is null ? NullText : ArrayToText(rows[i]));
-        }
-        return sb.Append(CloseText).ToString();
-    }
+    public static string JaggedToText<T>(T[]?[]? rows) => ListOfArraysToText(rows);
 
     /// <summary>A two-dimensional array, row by row.</summary>
     public static string GridToText<T>(T[,]? grid)

@@ -21,6 +21,9 @@ public sealed class LogEntry
     /// <summary>Local date and time of the last occurrence.</summary>
     public DateTime LastTime { get; internal set; }
 
+    /// <summary>The text that identifies the line: kind, message and stack.</summary>
+    internal ClientErrorLog.LineKey Key { get; init; }
+
     /// <summary>Whether the developer panel shows the stack.</summary>
     public bool Expanded { get; set; }
 }

@@ -233,6 +233,14 @@ public sealed class Logger : Component
             view.InputText = _history[_historyIndex];
     }
 
+    /// <summary>Forgets the console and the links it was given (test fixtures).</summary>
+    internal static void Reset()
+    {
+        Instance = null;
+        SendChat = null;
+        ServerVersion = null;
+    }
+
     private void Page(int direction)
     {
         if (_lines.Count == 0 || View is not { } view)

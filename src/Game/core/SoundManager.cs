@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Platform.Audio;
+using Game.Platform.Backend;
 using Game.Platform.Engine;
 
 namespace Game.Core;
@@ -33,6 +34,7 @@ public sealed class SoundManager : Component
     public static readonly float DefaultSoundVolume = 1.0f;
 
     private const string SilentNotice = "No audio device: the game runs silently";
+    private const string SilentNoticeWithReason = "No audio ({0}): the game runs silently";
 
     private static SoundManager? _instance;
     private static bool _silentNoticeGiven;
@@ -238,11 +240,20 @@ public sealed class SoundManager : Component
         MuteSounds = SettingsStore.MuteSounds || _soundVolume <= 0f;
         _hasFocus = Application.IsFocused;
         ApplyAppState();
-        if (!_silentNoticeGiven && EngineLoop.Backend?.Audio.IsAvailable != true)
-        {
-            _silentNoticeGiven = true;
+        NoticeIfSilent();
+    }
+
+    /// <summary>Says once in the run, when the engine has no audio device, that the game runs silently; the
+    /// start-up hook asks first, the manager again when it is made.</summary>
+    public static void NoticeIfSilent()
+    {
+        if (_silentNoticeGiven || EngineLoop.Backend is not { } backend || backend.Audio.IsAvailable)
+            return;
+        _silentNoticeGiven = true;
+        if (backend.Audio is SilentAudioBackend { Reason: { Length: > 0 } reason })
+            GameLog.message(0, SilentNoticeWithReason, reason.TrimEnd('.', ' '));
+        else
             GameLog.message(0, SilentNotice);
-        }
     }
 
     /// <inheritdoc/>

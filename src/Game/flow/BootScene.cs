@@ -5,7 +5,7 @@ using Game.Platform.Ui;
 
 namespace Game.Flow;
 
-/// <summary>The first scene: the game's name, a panel of buttons, a place for the name input, sample lines in
+/// <summary>The first scene: the game's name, a panel of buttons, a name input, sample lines in
 /// Cyrillic and Arabic and the frame time, all built with the UI toolkit until the real start-up scene takes its
 /// place.</summary>
 public static class BootScene
@@ -25,8 +25,14 @@ public static class BootScene
     /// <summary>The buttons' object names, top to bottom.</summary>
     public static readonly string[] ButtonNames = ["Play", "Settings", "Quit"];
 
-    /// <summary>The name of the place kept for the name input.</summary>
+    /// <summary>The object name of the name input.</summary>
     public const string NameInputName = "NameInput";
+
+    /// <summary>What the empty name input shows.</summary>
+    public const string NamePlaceholder = "Your name";
+
+    /// <summary>The most characters a name takes.</summary>
+    public const int NameLimit = 16;
 
     private static readonly Color PanelColor = new(0.14f, 0.16f, 0.22f);
     private static readonly Color RuleColor = new(0.55f, 0.45f, 0.25f);
@@ -34,6 +40,7 @@ public static class BootScene
     public static readonly Color InfoColor = new(0.75f, 0.78f, 0.85f);
     private static readonly Color ButtonColor = new(0.30f, 0.36f, 0.52f);
     private static readonly Color ButtonTextColor = new(0.98f, 0.93f, 0.80f);
+    private static readonly Color InputColor = new(0.09f, 0.10f, 0.14f);
 
     /// <summary>Registers the scene's builder.</summary>
     public static void Register() => Scenes.Register(Name, Build);
@@ -70,9 +77,19 @@ public static class BootScene
             y -= 65;
         }
 
-        // The name input goes here once the text-input widget exists; until then its place shows as a placeholder.
-        var input = Sprite(screen, NameInputName, new Vector2(0, y - 5), new Vector2(260, 40), Color.White, 1);
-        input.SpriteName = NameInputName;
+        var field = Sprite(screen, NameInputName, new Vector2(0, y - 5), new Vector2(260, 40), InputColor, 1);
+        field.Type = UISpriteType.Sliced;
+        field.GameObject.AddComponent<UICollider>();
+        var text = Label(field.GameObject, "Label", Vector2.Zero, 20, ButtonTextColor, string.Empty);
+        text.Overflow = UILabelOverflow.ClampContent;
+        text.Size = new Vector2(240, 30);
+        var input = field.GameObject.AddComponent<UIInput>();
+        input.label = text;
+        input.defaultText = NamePlaceholder;
+        input.characterLimit = NameLimit;
+        input.activeTextColor = ButtonTextColor;
+        input.Submitted += i => boot.OnName(i.Value);
+        boot.NameInput = input;
 
         boot.StatusLabel = Label(screen, "Status", new Vector2(0, -225), 18, InfoColor, string.Empty);
         boot.FrameTimeLabel = Label(screen, "FrameTime", new Vector2(0, -265), 16, InfoColor, boot.FrameTimeText);

@@ -5,7 +5,7 @@ using Game.Platform.Ui;
 
 namespace Game.Flow;
 
-/// <summary>The first scene's behaviour: the frame-time line, the buttons' answers and Escape to quit.</summary>
+/// <summary>The first scene's behaviour: the frame-time line, the buttons' and the name input's answers, Escape to quit.</summary>
 public sealed class BootScreen : Component
 {
     /// <summary>The font of every text on the screen.</summary>
@@ -28,6 +28,8 @@ public sealed class BootScreen : Component
 
     /// <summary>Clicks on the buttons so far.</summary>
     public int Clicks { get; private set; }
+
+    internal UIInput? NameInput { get; set; }
 
     internal UILabel? CyrillicLabel { get; set; }
 
@@ -57,6 +59,13 @@ public sealed class BootScreen : Component
         }
         if (StatusLabel is not null)
             StatusLabel.Text = name + " clicked";
+    }
+
+    /// <summary>The name input was submitted.</summary>
+    public void OnName(string name)
+    {
+        if (StatusLabel is not null)
+            StatusLabel.Text = name.Length == 0 ? string.Empty : "Welcome, " + name;
     }
 
     /// <inheritdoc/>

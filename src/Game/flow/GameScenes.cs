@@ -127,7 +127,6 @@ public sealed class GameSceneStandIn : Component
                 break;
             case SceneType.Battlefield:
                 NetworkEvents.CombatAssetIds = null;
-                PhotonClient.Instance?.NoteBattleSceneLoading();
                 ServerRequests.CombatLoadComplete();
                 break;
         }

@@ -235,7 +235,7 @@ public sealed partial class SceneManager : Component
     public static void FitAnchors(GameObject? root)
     {
         if (root is not null)
-            UiBridge.FitAnchors(root, AnchorContainer, UICamera);
+            UiBridge.FitAnchors(root, AnchorContainer);
     }
 
     /// <summary>Appends a floating message; callers may then set its callback.</summary>

@@ -2,44 +2,40 @@ namespace Game.Net;
 
 /// <summary>
 /// The neighbours the game-server client hands work to. Each is installed by the subsystem that owns it; while one
-/// is missing the client does the neutral thing (no event raised, no content asked for, sign-ins dropped).
+/// is missing the client does the neutral thing (no event raised, sign-ins dropped, nothing moved).
 /// </summary>
 public static class ClientLinks
 {
-    /// <summary>The message dispatcher's connection events.</summary>
+    /// <summary>The message dispatcher's connection events (<c>NetworkEvents</c>).</summary>
     public static INetworkEvents? Events { get; set; }
 
-    /// <summary>The event and response readers.</summary>
+    /// <summary>The event and response readers of the message dispatcher.</summary>
     public static IMessageReader? Reader { get; set; }
 
-    /// <summary>The content loader.</summary>
-    public static IContentLoader? Content { get; set; }
+    /// <summary>The content loader (the flow's <see cref="Game.Flow.CharacterAssets"/> unless a test puts its own here).</summary>
+    public static IContentLoader? Content { get; set; } = CharacterAssetsContent.Shared;
 
-    /// <summary>The start-up scene.</summary>
+    /// <summary>The start-up scene (<c>Entrance</c> with its session-resume record).</summary>
     public static IStartupScene? Startup { get; set; }
 
-    /// <summary>The built-in server endpoint.</summary>
+    /// <summary>The built-in server endpoint (<c>ServerEndpoint</c>); without it the address is used as the whole URL.</summary>
     public static IServerEndpoint? Endpoint { get; set; }
 
-    /// <summary>The location scene's avatar.</summary>
+    /// <summary>The location scene's avatar (<c>MainPlayer</c>).</summary>
     public static ILocationAvatar? Avatar { get; set; }
 
-    /// <summary>The online counter, friends list and chat channels.</summary>
+    /// <summary>The online counter, friends list and chat channels (<c>OnlineCounter</c>, <c>FriendsList</c>, <c>ChatChannels</c>).</summary>
     public static ISessionNeighbours? Neighbours { get; set; }
-
-    /// <summary>Slow-section timing and the error log's current message.</summary>
-    public static IMessageTiming? Timing { get; set; }
 
     /// <summary>Removes every link (test fixtures).</summary>
     internal static void Reset()
     {
         Events = null;
         Reader = null;
-        Content = null;
+        Content = CharacterAssetsContent.Shared;
         Startup = null;
         Endpoint = null;
         Avatar = null;
         Neighbours = null;
-        Timing = null;
     }
 }

@@ -1,6 +1,9 @@
 namespace Game.Net;
 
-/// <summary>What the client needs of the content loader: forgetting failures, cancelling, and the parked message's key.</summary>
+/// <summary>
+/// What the client needs of the content loader: forgetting failures, cancelling, and the parked message's key. The
+/// client uses <see cref="Game.Flow.CharacterAssets"/> through it; tests put their own loader in its place.
+/// </summary>
 public interface IContentLoader
 {
     /// <summary>Forgets recorded content errors so content is retried on a new connection.</summary>

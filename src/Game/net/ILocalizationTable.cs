@@ -1,9 +1,10 @@
 namespace Game.Net;
 
 /// <summary>
-/// What the server's text overrides need of the UI toolkit's localization table. The toolkit installs its table in
-/// <see cref="RemoteConfig.Localization"/> and runs <see cref="RemoteConfig.ApplyTextOverrides"/> each time a language
-/// is set, after that language's texts are loaded and before labels refresh.
+/// What the server's text overrides need of the UI toolkit's localization table. The client links the toolkit's
+/// table through <see cref="RemoteConfig.LinkLocalization"/>, which also makes the table run
+/// <see cref="RemoteConfig.ApplyTextOverrides"/> each time a language is set (after that language's texts are loaded
+/// and before labels refresh); tests put their own table in <see cref="RemoteConfig.Localization"/>.
 /// </summary>
 public interface ILocalizationTable
 {

@@ -13,7 +13,8 @@ public interface IMessageReader
 
     /// <summary>
     /// One operation response. <see cref="PhotonClient.CurrentRequest"/> already holds the remembered request of
-    /// its code, taken back by the client; path-protocol replies (key 240) never reach the reader.
+    /// its code, taken back by the client. A <c>LocationMove</c> reply whose own table holds key 240 belongs to the
+    /// path protocol: the reader hands it to <see cref="PhotonClient.OnLocationMoveResponse"/>.
     /// </summary>
     void OnOperationResponse(PhotonClient client, OperationResponse response);
 }

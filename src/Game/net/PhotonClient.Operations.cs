@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Objects;
 using Game.Platform.Protocol;
 
@@ -78,12 +79,12 @@ public sealed partial class PhotonClient
     }
 
     /// <summary>Sends CreateCharacter (keys 2, 42, 43, 5, 44).</summary>
-    public void SendCreateCharacter(string name, int race, byte playerClass, int avatarId, byte gender)
+    public void SendCreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, byte gender)
     {
         var table = new ParameterTable(5);
         table[2] = name ?? string.Empty;
-        table[42] = race;
-        table[43] = playerClass;
+        table[42] = (int)race;
+        table[43] = (byte)playerClass;
         table[5] = avatarId;
         table[44] = gender;
         SendOperation(OperationCode.CreateCharacter, table, true);
@@ -518,7 +519,7 @@ public sealed partial class PhotonClient
     }
 
     /// <summary>Sends GameVersion (keys 3, 253, 200 = a fresh nonce, 202 = the lower-cased host).</summary>
-    public void SendGameVersion(int platformType, string? version)
+    public void SendGameVersion(PlatformType platformType, string? version)
     {
         string host = ServerAddress;
         if (host.Length == 0 && ClientLinks.Endpoint is { } endpoint)
@@ -527,7 +528,7 @@ public sealed partial class PhotonClient
             host = named.TlsName;
         byte[] nonce = ServerCrypto.MakeNonce(host);
         var table = new ParameterTable(4);
-        table[3] = platformType;
+        table[3] = (int)platformType;
         table[253] = version ?? string.Empty;
         table[200] = nonce;
         table[202] = ServerCrypto.Host;
@@ -563,7 +564,7 @@ public sealed partial class PhotonClient
     }
 
     /// <summary>Sends Auth, the e-mail sign-in (keys 2, 253, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuth(string? email, string? password, int platformType, string? device,
+    public void SendAuth(string? email, string? password, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken)
     {
         var table = new ParameterTable(13);
@@ -575,48 +576,48 @@ public sealed partial class PhotonClient
 
 
     /// <summary>Sends AuthByVK (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByVK(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByVK(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByVK, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByVK2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByVK2(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByVK2(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByVK2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByFB (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByFB(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByFB(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByFB, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByKong (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByKong(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByKong(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByKong, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByKong2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByKong2(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByKong2(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByKong2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthBySteam (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthBySteam(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthBySteam(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthBySteam, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByGuest (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByGuest(string? userId, string? token, object?[]? extra, string? extraText, int platformType, string? device,
+    public void SendAuthByGuest(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByGuest, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
     /// <summary>Sends AuthByOK (keys 2, 255, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
-    public void SendAuthByOK(string? userId, string? secondText, string? token, object?[]? extra, string? extraText, int platformType,
+    public void SendAuthByOK(string? userId, string? secondText, string? token, object?[]? extra, string? extraText, PlatformType platformType,
         string? device, AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByOK, userId, secondText ?? string.Empty, token, extra, extraText, platformType, device,
             linkedType, linkedUserId, linkedToken);
 
     private void SendPlatformSignIn(OperationCode operation, string? userId, string? secondText, string? token, object?[]? extra,
-        string? extraText, int platformType, string? device, AccountType linkedType, string? linkedUserId, string? linkedToken)
+        string? extraText, PlatformType platformType, string? device, AccountType linkedType, string? linkedUserId, string? linkedToken)
     {
         var table = new ParameterTable(16);
         table[2] = userId ?? string.Empty;
@@ -629,10 +630,10 @@ public sealed partial class PhotonClient
         SendOperation(operation, table, true);
     }
 
-    private static void PutSignInTail(ParameterTable table, int platformType, string? device, AccountType linkedType,
+    private static void PutSignInTail(ParameterTable table, PlatformType platformType, string? device, AccountType linkedType,
         string? linkedUserId, string? linkedToken)
     {
-        table[3] = platformType;
+        table[3] = (int)platformType;
         table[32] = device ?? string.Empty;
         table[4] = (int)linkedType;
         table[8] = linkedUserId ?? string.Empty;

@@ -102,47 +102,7 @@ public sealed partial class PhotonClient
     }
 
     // The standard numeric conversion into a range: integers, floats rounded half to even, decimal texts, truth values.
-    private static bool ToInteger(object stored, long min, long max, out long result)
-    {
-        result = 0;
-        if (ObjectInfo.TryInteger(stored, out long wide, out bool overflow))
-        {
-            if (overflow || wide < min || wide > max)
-                return false;
-            result = wide;
-            return true;
-        }
-        double d;
-        switch (stored)
-        {
-            case bool flag:
-                result = flag ? 1 : 0;
-                return true;
-            case string text:
-                if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out wide) || wide < min || wide > max)
-                    return false;
-                result = wide;
-                return true;
-            case float f:
-                d = f;
-                break;
-            case double dd:
-                d = dd;
-                break;
-            case decimal m:
-                d = (double)m;
-                break;
-            default:
-                return false;
-        }
-        if (double.IsNaN(d))
-            return false;
-        d = Math.Round(d, MidpointRounding.ToEven);
-        if (d < min || d > max)
-            return false;
-        result = (long)d;
-        return true;
-    }
+    private static bool ToInteger(object stored, long min, long max, out long result) => ObjectInfo.ToInteger(stored, min, max, out result);
 
     private static class Defaults<T>
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -30,11 +31,11 @@ public sealed partial class PhotonClient
     /// <summary>Seconds a combat hold may wait for a battle scene load to begin before it is released.</summary>
     public const double CombatHoldGraceSeconds = 30;
 
-    private readonly IncomingQueue _receiveQueue = new(128);
-    private readonly IncomingQueue _processingQueue = new(32);
+    private readonly RingBuffer<IncomingEntry> _receiveQueue = new(128) { AllowGrow = true };
+    private readonly RingBuffer<IncomingEntry> _processingQueue = new(32) { AllowGrow = true };
     private bool _processingEnabled = true;
     private double _holdStartedAt;
-    private bool _battleLoadBegun;
+    private int _holdLoadGeneration;
 
     /// <summary>Sum of the costs of all entries in both queues and the parked one.</summary>
     public long QueuedBytes { get; private set; }
@@ -46,13 +47,13 @@ public sealed partial class PhotonClient
     public string? ParkedAssetKey { get; private set; }
 
     /// <summary>Entries in both queues, plus one when an entry is parked.</summary>
-    public int PendingCount => _receiveQueue.Count + _processingQueue.Count + (ParkedEntry is null ? 0 : 1);
+    public int PendingCount => _receiveQueue.Size + _processingQueue.Size + (ParkedEntry is null ? 0 : 1);
 
     /// <summary>Entries received this frame and not yet moved on.</summary>
-    public int ReceiveQueueCount => _receiveQueue.Count;
+    public int ReceiveQueueCount => _receiveQueue.Size;
 
     /// <summary>Entries waiting for handling.</summary>
-    public int ProcessingQueueCount => _processingQueue.Count;
+    public int ProcessingQueueCount => _processingQueue.Size;
 
     /// <summary>
     /// Handling runs while set. The event reader clears it after a combat start; sending the battle scene's
@@ -66,7 +67,7 @@ public sealed partial class PhotonClient
             if (_processingEnabled && !value)
             {
                 _holdStartedAt = NowSeconds;
-                _battleLoadBegun = false;
+                _holdLoadGeneration = SceneManager.LoadGeneration;
             }
             _processingEnabled = value;
         }
@@ -89,7 +90,7 @@ public sealed partial class PhotonClient
         if (PendingCount < MaxPendingEntries && QueuedBytes + cost <= MaxQueuedBytes)
         {
             QueuedBytes += cost;
-            _receiveQueue.Enqueue(new IncomingEntry(kind, message, cost));
+            _receiveQueue.PushBack(new IncomingEntry(kind, message, cost));
         }
         else
         {
@@ -103,9 +104,9 @@ public sealed partial class PhotonClient
     {
         for (int moved = 0; moved < MaxPerFrame && !Failed; moved++)
         {
-            if (!_receiveQueue.TryDequeue(out IncomingEntry entry))
+            if (_receiveQueue.IsEmpty)
                 break;
-            _processingQueue.Enqueue(entry);
+            _processingQueue.PushBack(_receiveQueue.Pop());
         }
     }
 
@@ -117,7 +118,7 @@ public sealed partial class PhotonClient
         int handled = 0;
         while (true)
         {
-            if ((_processingQueue.Count == 0 && ParkedEntry is null) || !_processingEnabled || Failed
+            if ((_processingQueue.Size == 0 && ParkedEntry is null) || !_processingEnabled || Failed
                 || handled >= MaxPerFrame || NowSeconds > deadline)
             {
                 return;
@@ -145,16 +146,16 @@ public sealed partial class PhotonClient
                 ParkedEntry = null;
                 ParkedAssetKey = null;
             }
-            else if (!_processingQueue.TryDequeue(out entry))
+            else
             {
-                return;
+                entry = _processingQueue.Pop();
             }
 
             try
             {
                 DispatchIncoming(entry);
             }
-            catch (ContentNotReadyException e)
+            catch (AssetNotReadyException e)
             {
                 if (Generation == generation)
                 {
@@ -163,7 +164,7 @@ public sealed partial class PhotonClient
                 }
                 return;
             }
-            catch (ContentFailedException e)
+            catch (AssetFailedException e)
             {
                 if (Generation != generation)
                     return;
@@ -198,12 +199,17 @@ public sealed partial class PhotonClient
         }
     }
 
-    /// <summary>Hands one entry to its reader, timed as a section.</summary>
+    /// <summary>Hands one entry to its reader, timed as a section; the error log names it as the current message.</summary>
     public void DispatchIncoming(IncomingEntry entry)
     {
         int code = EntryCode(entry);
-        IMessageTiming? timing = ClientLinks.Timing;
-        timing?.Begin(entry.Kind, code);
+        long start = SlowSections.Start();
+        if (entry.Kind is KindEvent or KindResponse)
+        {
+            // Kept after handling, so that errors logged later name the last message handled.
+            ClientErrorLog.ContextKind = entry.Kind;
+            ClientErrorLog.ContextCode = code;
+        }
         try
         {
             switch (entry.Kind)
@@ -221,7 +227,7 @@ public sealed partial class PhotonClient
         }
         finally
         {
-            timing?.End(entry.Kind, code);
+            SlowSections.EndMessage(start, entry.Kind, code);
         }
     }
 
@@ -256,10 +262,11 @@ public sealed partial class PhotonClient
         CurrentRequest = null;
     }
 
-    // A combat start whose battle scene never begins to load would hold every message for good.
+    // A combat start whose battle scene never begins to load would hold every message for good. Any scene load
+    // begun after the combat start is the battle's; its own load report ends the hold.
     private void ReleaseStaleCombatHold()
     {
-        if (_processingEnabled || _battleLoadBegun)
+        if (_processingEnabled || SceneManager.LoadGeneration != _holdLoadGeneration)
             return;
         double held = NowSeconds - _holdStartedAt;
         if (held < CombatHoldGraceSeconds)

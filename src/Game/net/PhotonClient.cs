@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -12,7 +13,7 @@ namespace Game.Net;
 /// frame, turns the peer's callbacks into queued work, handles that work within a budget, and reports exactly two
 /// connection events, established and lost, each loss with a reason and a permission to reconnect.
 /// </summary>
-public sealed partial class PhotonClient : Component, IPeerListener
+public sealed partial class PhotonClient : Component, IPeerListener, IServerTimeSource
 {
     /// <summary>Seconds between server-timestamp requests.</summary>
     public const float TimestampPeriod = 2f;
@@ -285,15 +286,13 @@ public sealed partial class PhotonClient : Component, IPeerListener
     /// <summary>A peer exists, or connected, or connecting.</summary>
     public bool IsActive() => _peer is not null || IsConnected || Connecting;
 
-    /// <summary>The battle scene has begun to load: a combat hold now waits for its load report alone.</summary>
-    public void NoteBattleSceneLoading() => _battleLoadBegun = true;
-
     /// <inheritdoc/>
     protected internal override void Start()
     {
         Instance = this;
         GameObject.KeepAcrossSceneLoads(GameObject);
         Application.RunInBackground = true;
+        LinkNeighbours();
         ProtocolPeer.RegisterType(typeof(MapPoint), MapPointSerializer.TypeCode, MapPointSerializer.Serialize,
             static bytes => MapPointSerializer.Deserialize(bytes), MapPointSerializer.Size);
         Connect();
@@ -310,7 +309,7 @@ public sealed partial class PhotonClient : Component, IPeerListener
             ReleaseStaleCombatHold();
             lock (_processingQueue)
             {
-                if ((_processingQueue.Count > 0 || ParkedEntry is not null) && ProcessingEnabled)
+                if ((!_processingQueue.IsEmpty || ParkedEntry is not null) && ProcessingEnabled)
                     ProcessIncoming();
             }
         }
@@ -325,6 +324,7 @@ public sealed partial class PhotonClient : Component, IPeerListener
         {
             client.CanReconnect = false;
             client.Disconnect(string.Empty, true);
+            client.UnlinkNeighbours();
             Instance = null;
         }
     }
@@ -337,8 +337,38 @@ public sealed partial class PhotonClient : Component, IPeerListener
         Quitting = true;
         CanReconnect = false;
         Disconnect(string.Empty, true);
+        UnlinkNeighbours();
         Instance = null;
     }
+
+    // The client's places in the services below it: the server clock reads its time, the scene manager's resume
+    // reaches it, and the developer panel and the console send through the request facade.
+    private void LinkNeighbours()
+    {
+        ServerClock.Source = this;
+        DebugPanel.Server ??= DebugServerLink.Shared;
+        Logger.SendChat ??= SendConsoleChat;
+        SceneHooks.OnResume = WithoutResume() + ResumeInstance;
+        RemoteConfig.LinkLocalization();
+    }
+
+    private void UnlinkNeighbours()
+    {
+        if (ServerClock.Source == this)
+            ServerClock.Source = null;
+        SceneHooks.OnResume = WithoutResume() ?? NoResume;
+    }
+
+    // The scene manager's resume hook without this client's part (other owners may have chained theirs).
+    private static Action? WithoutResume() => (Action?)Delegate.Remove(SceneHooks.OnResume, (Action)ResumeInstance);
+
+    private static void NoResume()
+    {
+    }
+
+    private static void SendConsoleChat(string text) => ServerRequests.ChatMessage(text, 0);
+
+    private static void ResumeInstance() => Instance?.OnResume();
 
     /// <summary>Services the channel and the peer under the peer lock and moves received entries on.</summary>
     internal void PumpNetwork()
@@ -529,6 +559,8 @@ public sealed partial class PhotonClient : Component, IPeerListener
     /// <summary>Returns the statics to their first state (test fixtures).</summary>
     internal static void ResetStatics()
     {
+        if (ServerClock.Source is PhotonClient)
+            ServerClock.Source = null;
         Instance = null;
         ServerAddress = string.Empty;
         PeerFactory = DefaultPeerFactory;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Game.Core;
 using Game.Platform.Engine;
+using TextTable = Game.Platform.Localization.Localization;
 
 namespace Game.Net;
 
@@ -52,6 +53,7 @@ public static partial class RemoteConfig
     public const string DownloadPageKey = "download.page";
 
     private const string CommentMarker = "//";
+    private const string HashCommentMarker = "#";
     private const string LineBreakEscape = "\\n";
     private const string PlaceholderMismatchFormat = "Server text override for '{0}' refused: its placeholders differ";
 
@@ -62,7 +64,7 @@ public static partial class RemoteConfig
     private static Dictionary<string, string> _switches = new(StringComparer.Ordinal);
     private static bool _applying;
 
-    /// <summary>The localization table the overrides go into; null until the UI toolkit installs it.</summary>
+    /// <summary>The localization table the overrides go into (the UI toolkit's table once the client has started).</summary>
     public static ILocalizationTable? Localization { get; set; }
 
     /// <summary>The battle holds the switches push; null until the battle subsystem installs them.</summary>
@@ -161,18 +163,29 @@ public static partial class RemoteConfig
         return text.Trim();
     }
 
+    /// <summary>
+    /// Puts the overrides into the UI toolkit's table: this runs whenever a language is set on it, after its texts
+    /// are loaded and before its labels refresh. Keeps a table installed by a test.
+    /// </summary>
+    public static void LinkLocalization()
+    {
+        Localization ??= ToolkitLocalization.Shared;
+        TextTable.AddHook(ApplyTextOverrides);
+    }
+
     /// <summary>Writes the current language's overrides into the localization table.</summary>
     public static void ApplyTextOverrides()
     {
         ILocalizationTable? table = Localization;
-        if (_applying || table is null)
+        if (_applying || table is null || _overrides.Count == 0)
             return;
-        string language = table.CurrentLanguage ?? string.Empty;
-        if (!_overrides.TryGetValue(language, out Dictionary<string, string>? texts))
-            return;
+        // Set before the table is asked for its language: a first load of the language runs this again as a hook.
         _applying = true;
         try
         {
+            string language = table.CurrentLanguage ?? string.Empty;
+            if (!_overrides.TryGetValue(language, out Dictionary<string, string>? texts))
+                return;
             int stored = 0;
             foreach (KeyValuePair<string, string> pair in texts)
             {
@@ -215,6 +228,25 @@ public static partial class RemoteConfig
         BattleHolds = null;
     }
 
+    // The UI toolkit's localization table.
+    private sealed class ToolkitLocalization : ILocalizationTable
+    {
+        public static readonly ToolkitLocalization Shared = new();
+
+        public string CurrentLanguage => TextTable.Language;
+
+        public bool TryGetText(string key, out string? text)
+        {
+            bool present = TextTable.Exists(key);
+            text = present ? TextTable.Get(key) : null;
+            return present;
+        }
+
+        public void SetText(string key, string text) => TextTable.Set(key, text);
+
+        public void RefreshLabels() => TextTable.RefreshLabels();
+    }
+
     private static void ApplySwitches()
     {
         IBattleEventHolds? holds = BattleHolds;
@@ -235,13 +267,14 @@ public static partial class RemoteConfig
         string text = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(body));
         foreach (string raw in text.Split(['\n', '\r'], StringSplitOptions.RemoveEmptyEntries))
         {
-            if (raw.StartsWith(CommentMarker, StringComparison.Ordinal))
+            string line = raw.TrimStart();
+            if (line.StartsWith(CommentMarker, StringComparison.Ordinal) || line.StartsWith(HashCommentMarker, StringComparison.Ordinal))
                 continue;
-            int eq = raw.IndexOf('=', StringComparison.Ordinal);
+            int eq = line.IndexOf('=', StringComparison.Ordinal);
             if (eq < 0)
                 continue;
-            string key = raw[..eq].Trim();
-            string value = raw[(eq + 1)..].Trim();
+            string key = line[..eq].Trim();
+            string value = line[(eq + 1)..].Trim();
             if (key.Length == 0 || value.Length == 0)
                 continue;
             map[key] = value.Replace(LineBreakEscape, "\n", StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Objects;
 
 namespace Game.Net;
@@ -31,40 +32,40 @@ public static class ServerRequests
 
     // ---- sign-in: the start-up scene runs the prepared send when its session state accepts the attempt ----
 
-    public static void LoginEmail(string email, string password, int platformType, string device,
+    public static void LoginEmail(string email, string password, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Email, email, () => PhotonClient.Instance?.SendAuth(email, password, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginVKontakte(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginVKontakte(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.VKontakte, userId, () => PhotonClient.Instance?.SendAuthByVK(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginVKontakte2(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginVKontakte2(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.VKontakte, userId, () => PhotonClient.Instance?.SendAuthByVK2(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginFacebook(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginFacebook(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Facebook, userId, () => PhotonClient.Instance?.SendAuthByFB(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginKongregate(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginKongregate(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Kongregate, userId, () => PhotonClient.Instance?.SendAuthByKong(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginKongregate2(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginKongregate2(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Kongregate, userId, () => PhotonClient.Instance?.SendAuthByKong2(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginSteam(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginSteam(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Steam, userId, () => PhotonClient.Instance?.SendAuthBySteam(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
-    public static void LoginGuest(string userId, string token, object?[]? extra, string extraText, int platformType, string device,
+    public static void LoginGuest(string userId, string token, object?[]? extra, string extraText, PlatformType platformType, string device,
         AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Guest, userId, () => PhotonClient.Instance?.SendAuthByGuest(userId, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
     public static void LoginOdnoklassniki(string userId, string secondText, string token, object?[]? extra, string extraText,
-        int platformType, string device, AccountType linkedType, string linkedUserId, string linkedToken) =>
+        PlatformType platformType, string device, AccountType linkedType, string linkedUserId, string linkedToken) =>
         RunLogin(AccountType.Odnoklassniki, userId, () => PhotonClient.Instance?.SendAuthByOK(userId, secondText, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken));
 
     // ---- members that do more than forward ----
@@ -117,7 +118,7 @@ public static class ServerRequests
     public static void ChatMessage(string text, long channelId) => PhotonClient.Instance?.SendChatMessage(text, channelId, 0);
 
     /// <summary>The version request with a fresh nonce and the host.</summary>
-    public static void GameVersion(int platformType, string version) => PhotonClient.Instance?.SendGameVersion(platformType, version);
+    public static void GameVersion(PlatformType platformType, string version) => PhotonClient.Instance?.SendGameVersion(platformType, version);
 
     // ---- one-line forwards ----
 
@@ -137,7 +138,7 @@ public static class ServerRequests
 
     public static void CreateAccount(string email, string password, int flags, string extra) => PhotonClient.Instance?.SendCreateAccount(email, password, flags, extra);
 
-    public static void CreateCharacter(string name, int race, byte playerClass, int avatarId, byte gender) => PhotonClient.Instance?.SendCreateCharacter(name, race, playerClass, avatarId, gender);
+    public static void CreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, byte gender) => PhotonClient.Instance?.SendCreateCharacter(name, race, playerClass, avatarId, gender);
 
     public static void DeleteCharacter(long characterId) => PhotonClient.Instance?.SendDeleteCharacter(characterId);
 

@@ -194,17 +194,20 @@ public sealed class ObjectInfo
     /// </summary>
     internal static bool ToInt32(object value, out int result)
     {
+        bool ok = ToInteger(value, int.MinValue, int.MaxValue, out long wide);
+        result = ok ? (int)wide : 0;
+        return ok;
+    }
+
+    /// <summary>The standard numeric conversion into a range of integers (see <see cref="ToInt32"/>).</summary>
+    internal static bool ToInteger(object? value, long min, long max, out long result)
+    {
         result = 0;
-        if (value is int i)
-        {
-            result = i;
-            return true;
-        }
         if (TryInteger(value, out long wide, out bool overflow))
         {
-            if (overflow || wide < int.MinValue || wide > int.MaxValue)
+            if (overflow || wide < min || wide > max)
                 return false;
-            result = (int)wide;
+            result = wide;
             return true;
         }
         double d;
@@ -223,16 +226,19 @@ public sealed class ObjectInfo
                 result = flag ? 1 : 0;
                 return true;
             case string text:
-                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out result);
+                if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out wide) || wide < min || wide > max)
+                    return false;
+                result = wide;
+                return true;
             default:
                 return false;
         }
         if (double.IsNaN(d))
             return false;
         d = Math.Round(d, MidpointRounding.ToEven);
-        if (d < int.MinValue || d > int.MaxValue)
+        if (d < min || d > max)
             return false;
-        result = (int)d;
+        result = (long)d;
         return true;
     }
 

@@ -30,17 +30,9 @@ public static class UiBridge
             a.Stop();
     }
 
-    /// <summary>Hands every screen anchor below the root to the container, or to the screen without one.</summary>
-    public static void FitAnchors(GameObject root, GameObject? container, Camera? camera)
-    {
-        var widget = container?.GetComponent<UIWidget>();
-        foreach (var anchor in Below<UIAnchor>(root))
-        {
-            anchor.container = widget;
-            if (anchor.GameObject.ActiveInHierarchy)
-                anchor.Reposition();
-        }
-    }
+    /// <summary>Hands every anchor below the root to the container, or to the screen without one, and places them.</summary>
+    public static void FitAnchors(GameObject root, GameObject? container) =>
+        UIAnchor.FitAll(root, container?.GetComponent<UIWidget>());
 
     /// <summary>Hides the toolkit's tooltip.</summary>
     public static void HideTooltip() => UITooltip.Hide();
@@ -126,17 +118,8 @@ public static class UiBridge
     }
 
     /// <summary>Enables or disables the button on the object, greying its labels when asked.</summary>
-    public static void SetButtonEnabled(GameObject button, bool enabled, bool greyLabels)
-    {
-        if (button.GetComponent<UIButton>() is not { } b || b.IsEnabled == enabled)
-            return;
-        if (greyLabels)
-        {
-            foreach (var l in Below<UILabel>(button))
-                l.SetDisabledLook(!enabled, TextThemeController.GetColor(TextColorTheme.DisableButton));
-        }
-        b.IsEnabled = enabled;
-    }
+    public static void SetButtonEnabled(GameObject button, bool enabled, bool greyLabels) =>
+        Helper.SetButtonEnabled(button, enabled, greyLabels);
 
     /// <summary>Whether the button on the object takes clicks (an object without a button counts as enabled).</summary>
     public static bool IsButtonEnabled(GameObject button) => button.GetComponent<UIButton>() is not { IsEnabled: false };

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Objects;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -15,7 +16,33 @@ public sealed class AnalyticsTests : IDisposable
     {
         SettingsStore.Use(_prefs);
         AnalyticsLog.Sent += (n, f) => _sent.Add((n, f));
-        AnalyticsEvents.Composed += (id, _, _) => _composed.Add(id);
+        AnalyticsEvents.Composed += (id, value, fields) =>
+        {
+            _composed.Add(id);
+            _values.Add(value);
+            _fields.Add(fields);
+        };
+    }
+
+    private readonly List<float?> _values = new();
+    private readonly List<IReadOnlyDictionary<string, object?>> _fields = new();
+
+    private static ObjectInfo Info(int level, Element race = Element.Fire, PlayerClass cls = PlayerClass.Mage, int model = 0, int flags = 0)
+    {
+        var info = new ObjectInfo();
+        info.Set(ObjectProperty.Level, level);
+        info.Set(ObjectProperty.Race, (byte)race);
+        info.Set(ObjectProperty.Class, (byte)cls);
+        info.Set(ObjectProperty.ModelId, model);
+        info.Set(ObjectProperty.Flags, flags);
+        return info;
+    }
+
+    // Stand-in for the object kinds (Npc 3, UserPlayer 4).
+    private enum Kind
+    {
+        Npc = 3,
+        UserPlayer = 4,
     }
 
     public void Dispose()
@@ -73,5 +100,59 @@ public sealed class AnalyticsTests : IDisposable
         AnalyticsEvents.OnStartDownload();
         AnalyticsEvents.OnFinishDownload();
         Assert.Equal(new[] { "download:first:start", "download:first:done", "download:repeat:start", "download:repeat:done" }, _composed);
+    }
+
+    [Theory]
+    [InlineData(4, "battle:attack:pve:lower")]
+    [InlineData(5, "battle:attack:pve:equal")]
+    [InlineData(9, "battle:attack:pve:higher")]
+    public void AttackComparesTheTargetWithTheOwnLevelAndCarriesIt(int target, string id)
+    {
+        AnalyticsEvents.OnAttack(target, false);
+        Assert.Empty(_composed); // no main player yet
+        AnalyticsEvents.OwnPlayer = () => Info(5);
+        AnalyticsEvents.OnAttack(target, false);
+        Assert.Equal(id, Assert.Single(_composed));
+        Assert.Equal(5f, _values[0]);
+    }
+
+    [Fact]
+    public void FightEventsNameABossOrTheEnemyKindAndPlayersByTheirValues()
+    {
+        var row = CardCatalog.CardRows[64];
+        var me = new FightParty(Info(7, Element.Ice, PlayerClass.Scout), Kind.UserPlayer);
+        AnalyticsEvents.OnVictory(0, false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), Kind.Npc));
+        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 1), Kind.Npc));
+        AnalyticsEvents.OnSurrender(true, me, new FightParty(Info(9, Element.Shadow, PlayerClass.Fighter), Kind.UserPlayer));
+        Assert.Equal(new[]
+        {
+            "battle:victory:pve:7:boss:" + row.Key,
+            "battle:loss:pve:7:npc:" + row.Key,
+            "battle:surrender:pvp:7:ice:scout",
+        }, _composed);
+        Assert.Equal(row.NameKey, _fields[0]["card_name"]);
+        Assert.Equal("ice", _fields[1]["race"]);
+        Assert.Equal((9, "1", "1"), ((int)_fields[2]["enemy_level"]!, (string)_fields[2]["enemy_race"]!, (string)_fields[2]["enemy_class"]!));
+    }
+
+    [Fact]
+    public void GuardedReportersLogTheirFailureOthersPassItOn()
+    {
+        AnalyticsEvents.OnSpellUpgrade(-12345);
+        Assert.Single(_engine.Log.Kinds, k => k == Game.Platform.Engine.LogType.Exception);
+        Assert.ThrowsAny<ArgumentException>(() => AnalyticsEvents.OnBuySpell(-12345, 10, Kind.Npc));
+        Assert.Empty(_composed);
+    }
+
+    [Fact]
+    public void UpgradeResultOnlyForACardTheUpgradeWindowLists()
+    {
+        int card = CardCatalog.CardRows[1].Key;
+        AnalyticsEvents.OnUpgradeResult(card);
+        AnalyticsEvents.UpgradeWindowLists = id => id == card;
+        AnalyticsEvents.OnUpgradeResult(card + 1);
+        AnalyticsEvents.OnUpgradeResult(card);
+        var element = CardCatalog.GetCardElement(card).ToString().ToLowerInvariant();
+        Assert.Equal("card:upgrade:" + element + ":" + CardCatalog.GetCardTier(card) + ":1", Assert.Single(_composed));
     }
 }

@@ -39,8 +39,29 @@ public sealed class BootSceneTests : IDisposable
         var play = texts.Last(c => c.Text == "Play");
         Assert.True(title.P0.Y < play.P0.Y);
         Assert.Contains(texts, c => c.Text!.StartsWith("Frame time: ", StringComparison.Ordinal));
-        // The name input's place is marked by a named placeholder until the input exists.
-        Assert.Contains(texts, c => c.Text == BootScene.NameInputName);
+        Assert.Contains(texts, c => c.Text == BootScene.NamePlaceholder);
+    }
+
+    [Fact]
+    public void TheNameInputTakesTypingAndGreetsOnReturn()
+    {
+        using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build);
+        engine.Frames(2);
+        var field = GameObject.Find(BootScene.ScreenObjectName)!.FindInChildren(BootScene.NameInputName)!;
+        engine.Backend.SetMouse(UIRoot.UiToScreen(new Vector2(field.Position.X, field.Position.Y)));
+        engine.Frame();
+        engine.Backend.SetMouseButton(0, true);
+        engine.Frame();
+        engine.Backend.SetMouseButton(0, false);
+        engine.Frame();
+        engine.Backend.Type("Ольга");
+        engine.Frame();
+        engine.Backend.SetKey(Key.Return, true);
+        engine.Frame();
+        engine.Backend.SetKey(Key.Return, false);
+        engine.Frames(2);
+        Assert.Equal("Ольга", field.GetComponent<UIInput>()!.Value);
+        Assert.Contains(engine.Backend.LastFrame, c => c.Text == "Welcome, Ольга");
     }
 
     [Fact]

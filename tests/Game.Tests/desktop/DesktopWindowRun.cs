@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Desktop;
 using Game.Flow;
 using Game.Platform.Backend;
@@ -16,7 +17,9 @@ public sealed class DesktopWindowRun : IDisposable
     public const string DrawingScene = "DrawingCheck";
     private const int BootFrames = 12;
     private const int ClickFrames = 6;
+    private const int ConsoleFrames = 3;
     private const int DrawingFrames = 4;
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tovrel-window-" + Guid.NewGuid().ToString("N"));
 
     // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
     private const int DialogFramesAtMost = 900;
@@ -33,6 +36,8 @@ public sealed class DesktopWindowRun : IDisposable
         UIRoot.ResetStatics();
         Time.UseClock(SystemClock.Instance);
         EngineLog.Handler = Log;
+        Application.PersistentDataPath = _dataFolder;
+        CoreStartup.Register();
         BootScene.Register();
         var drawingPass = new DrawingCheckPass();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
@@ -42,7 +47,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -71,17 +76,32 @@ public sealed class DesktopWindowRun : IDisposable
                     ClickedButton = screen?.LastClicked;
                     ClickedVia = _clicker?.Via;
                     _clicker?.Dispose();
+                    Logger.Instance?.OnShowHideConsole();
+                    // The developer panel as the server would let it open, below the console.
+                    DebugPanel.InGameSceneCheck = static () => true;
+                    DebugPanel.OnDebugResult(0, 0, 1, "granted");
+                    if (DebugPanel.Instance is { } panel)
+                    {
+                        panel.WindowRect = new Rect(16f, 300f, DebugPanel.Width, 10f);
+                        panel.Toggle();
+                    }
+                }
+                else if (n == BootFrames + ClickFrames + ConsoleFrames)
+                {
+                    Console = Capture.Take(backend);
+                    Logger.Instance?.GameObject.SetActive(false);
+                    DebugPanel.Instance?.GameObject.SetActive(false);
                     RenderPipeline.ClearColor = Color.Black;
                     Scenes.Load(DrawingScene);
                 }
-                else if (n == BootFrames + ClickFrames + DrawingFrames)
+                else if (n == BootFrames + ClickFrames + ConsoleFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
                     RenderPipeline.Remove(drawingPass);
                     RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
                     Scenes.Load(DialogCheckScene.Name);
                 }
-                else if (!Dialogs.Done && n > BootFrames + ClickFrames + DrawingFrames)
+                else if (!Dialogs.Done && n > BootFrames + ClickFrames + ConsoleFrames + DrawingFrames)
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
@@ -97,6 +117,7 @@ public sealed class DesktopWindowRun : IDisposable
         });
         Boot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-boot.png"));
         Drawing?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-drawing.png"));
+        Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
         Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
         Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
         if (!Startup.Done)
@@ -118,6 +139,9 @@ public sealed class DesktopWindowRun : IDisposable
 
     public StartupWindowCheck Startup { get; } = new();
 
+    /// <summary>The first scene with the console and the developer panel shown over it.</summary>
+    public Capture? Console { get; private set; }
+
     /// <summary>The button the injected click reached, or null.</summary>
     public string? ClickedButton { get; private set; }
 
@@ -128,9 +152,13 @@ public sealed class DesktopWindowRun : IDisposable
 
     public void Dispose()
     {
+        CoreStartup.Reset();
         Game.Tests.Ui.WindowFixture.ResetFlow();
         EngineLoop.Reset();
         EngineLog.Handler = EngineLog.DefaultHandler;
+        Application.PersistentDataPath = null!;
+        if (Directory.Exists(_dataFolder))
+            Directory.Delete(_dataFolder, true);
     }
 
     /// <summary>One frame's pixels with the commands that drew it.</summary>

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Desktop;
 using Game.Flow;
 using Game.Platform.Backend;
@@ -134,6 +135,41 @@ public sealed partial class DesktopWindowTests : IClassFixture<DesktopWindowRun>
         }
         Assert.Equal((0, 0, 0), (litAbove, litLeft, litBelow));
         Assert.True(lit > 200, "text glyphs lit " + lit + " pixels");
+    }
+
+    [SkippableFact]
+    public void ConsoleShowsItsStartUpLinesOverTheFirstScene()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Console);
+        var texts = frame.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Single(texts, t => t.StartsWith("Server version: ; device: ", StringComparison.Ordinal));
+        Assert.Single(texts, t => t.StartsWith("Debug build: ", StringComparison.Ordinal));
+        Assert.Contains("W: 0", texts);
+
+        // The panel's dark strip lies over the top of the window, the first scene still shows below it.
+        var strip = new Rect(40, 60, DesktopWindowRun.Width - 80, 40);
+        var backdrop = new Color(0.05f, 0.06f, 0.09f);
+        Assert.True(frame.ShareNear(strip, backdrop, tolerance: 0.06f) > 0.5f, "the console's backdrop does not cover the top of the window");
+        Assert.Contains(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == Application.ProductName);
+    }
+
+    [SkippableFact]
+    public void DeveloperPanelOpensOverTheGameOnceTheServerGrantsIt()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var frame = Assert.IsType<DesktopWindowRun.Capture>(_run.Console);
+        var texts = frame.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        foreach (string caption in new[] { "Developer", "access granted", "Player", "Cards", "Log", "Other", "Refill character" })
+            Assert.Contains(caption, texts);
+        // Without a game server the automatic status request says so in the window.
+        Assert.Contains("Not connected to a game server", texts);
+
+        var title = Assert.Single(frame.Commands, c => c.Kind == DrawKind.Text && c.Text == "Developer");
+        var windowBack = new Color(0.07f, 0.08f, 0.11f);
+        var beside = new Rect(title.P0.X, title.P0.Y + 60f, 200f, 30f);
+        Assert.True(frame.ShareNear(beside, windowBack, tolerance: 0.06f) > 0.3f, "the panel's window is not drawn under its title");
+        Assert.Equal(0, frame.MissingGlyphs.GetValueOrDefault("Developer"));
     }
 
     [SkippableFact]

@@ -463,7 +463,7 @@ public sealed partial class Entrance
     private void SendCreateCharacter(string name)
     {
         SceneManager.NetworkBusy = true;
-        ServerRequests.CreateCharacter(name, (int)Race, (byte)Class, Avatars[CharacterGender][AvatarIndex], (byte)CharacterGender);
+        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], (byte)CharacterGender);
     }
 
     /// <summary>The result of a creation: the new character is entered at once.</summary>

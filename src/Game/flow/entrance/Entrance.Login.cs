@@ -6,7 +6,7 @@ using Game.Platform.Engine;
 using Game.Platform.Protocol;
 using Game.Ui;
 
-using AccountType = Game.Net.AccountType;
+using AccountType = Game.Core.AccountType;
 
 namespace Game.Flow;
 
@@ -54,7 +54,7 @@ public sealed partial class Entrance
             return;
         }
         SceneManager.NetworkBusy = true;
-        ServerRequests.GameVersion((int)Helper.CurrentPlatformType, ClientVersion());
+        ServerRequests.GameVersion(Helper.CurrentPlatformType, ClientVersion());
     }
 
     /// <summary>The server's verified version: kept and compared with the client's.</summary>
@@ -319,7 +319,7 @@ public sealed partial class Entrance
             return;
         }
         SceneManager.NetworkBusy = true;
-        int platform = (int)Helper.CurrentPlatformType;
+        PlatformType platform = Helper.CurrentPlatformType;
         string device = Helper.DeviceDescription;
         switch (SignInAccountType)
         {

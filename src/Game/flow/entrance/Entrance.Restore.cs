@@ -70,7 +70,7 @@ public sealed partial class Entrance
         {
             _connected = true;
             _serverVersion = null;
-            ServerRequests.GameVersion((int)Core.Helper.CurrentPlatformType, ClientVersion());
+            ServerRequests.GameVersion(Core.Helper.CurrentPlatformType, ClientVersion());
         }
         return Recovery.Active;
     }

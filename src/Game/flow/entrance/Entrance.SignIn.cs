@@ -5,7 +5,7 @@ using Game.Net;
 using Game.Platform.Storage;
 using Game.Ui;
 
-using AccountType = Game.Net.AccountType;
+using AccountType = Game.Core.AccountType;
 
 namespace Game.Flow;
 

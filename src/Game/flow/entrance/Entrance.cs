@@ -6,7 +6,7 @@ using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Ui;
 
-using AccountType = Game.Net.AccountType;
+using AccountType = Game.Core.AccountType;
 
 namespace Game.Flow;
 

@@ -54,7 +54,7 @@ internal static class EntranceScreens
                 LoginWith(e, root);
                 if (Entrance.RememberLogin)
                 {
-                    email.Text = Entrance.GetSavedLogin(Net.AccountType.Email);
+                    email.Text = Entrance.GetSavedLogin(Core.AccountType.Email);
                     password.Text = Entrance.SavedPassword;
                 }
                 break;

@@ -8,6 +8,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <inheritdoc/>
     public bool IsAvailable => false;
 
+    /// <summary>Why there is no audio (null when not known), for the one notice in the log.</summary>
+    public string? Reason { get; init; }
+
     /// <inheritdoc/>
     public float ListenerVolume { get; set; } = 1f;
 

@@ -150,6 +150,12 @@ public static class Localization
         // Copies, so that a callback may add or remove callbacks without upsetting this round.
         Run(Hooks.ToArray());
         Run(Listeners.ToArray());
+        RefreshLabels();
+    }
+
+    /// <summary>Redraws every registered label from the current texts (after a hook replaced some of them).</summary>
+    public static void RefreshLabels()
+    {
         foreach (var label in Labels.ToArray())
         {
             try

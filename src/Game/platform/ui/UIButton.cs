@@ -31,7 +31,7 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
     public Color disabledColor = DefaultDisabledColor;
 
     /// <summary>The handlers run on a click, in the order added.</summary>
-    public readonly List<Action> onClick = new();
+    public List<Action> onClick = new();
 
     /// <summary>Whether the button takes clicks: its collider is enabled. Setting it changes the collider and the look.</summary>
     public bool IsEnabled
@@ -155,6 +155,8 @@ public sealed class UIButton : Component, IUiClickHandler, IUiHoverHandler, IUiP
     /// <inheritdoc/>
     protected internal override void OnCloned(CloneContext context)
     {
+        // The copy starts with the same handlers in a list of its own.
+        onClick = new List<Action>(onClick);
         _target = null;
         _hovered = false;
         _pressed = false;

@@ -91,7 +91,9 @@ public sealed class UIInput : Component, IUiSelectHandler
     public static UIInput? Selection => _selection is { IsDestroyed: false } s ? s : null;
 
     /// <summary>The input whose event is being raised.</summary>
-    public static UIInput? Current { get; private set; }
+    public static UIInput? Current => _current;
+
+    private static UIInput? _current;
 
     /// <summary>Raised when Return submits the value.</summary>
     public event Action<UIInput>? Submitted;
@@ -233,7 +235,7 @@ public sealed class UIInput : Component, IUiSelectHandler
     {
         ActiveInputs.Clear();
         _selection = null;
-        Current = null;
+        _current = null;
         EmojiMask = null;
     }
 
@@ -501,22 +503,7 @@ public sealed class UIInput : Component, IUiSelectHandler
 
     private void Raise(Action<UIInput>? handler)
     {
-        if (handler is null)
-            return;
-        var previous = Current;
-        Current = this;
-        try
-        {
-            handler(this);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
-        }
-        finally
-        {
-            Current = previous;
-        }
+        UiEvents.RaiseAsCurrent(handler, this, ref _current);
     }
 }
 

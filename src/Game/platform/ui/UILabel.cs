@@ -6,57 +6,12 @@ using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Platform.Ui;
 
-/// <summary>What a label does when its text does not fit its size.</summary>
-public enum UILabelOverflow
-{
-    /// <summary>The font shrinks until the text fits.</summary>
-    ShrinkContent,
-
-    /// <summary>Lines that do not fit are left out.</summary>
-    ClampContent,
-
-    /// <summary>No wrapping; the label takes the text's size.</summary>
-    ResizeFreely,
-
-    /// <summary>Wraps at the width; the height follows the text.</summary>
-    ResizeHeight,
-}
-
-/// <summary>A label's text effect.</summary>
-public enum UILabelEffect
-{
-    /// <summary>Plain text.</summary>
-    None,
-
-    /// <summary>A copy in the effect colour, moved right and down.</summary>
-    Shadow,
-
-    /// <summary>Copies in the effect colour around the text.</summary>
-    Outline,
-}
-
-/// <summary>Horizontal alignment of a label's lines.</summary>
-public enum UITextAlignment
-{
-    /// <summary>From the pivot: left pivots align left, right pivots right, the others centre.</summary>
-    Automatic,
-
-    /// <summary>Left.</summary>
-    Left,
-
-    /// <summary>Centre.</summary>
-    Center,
-
-    /// <summary>Right.</summary>
-    Right,
-}
-
 /// <summary>Text in a TTF font with size, spacing, effect, inline colour markup ("[rrggbb]", "[rrggbbaa]", "[-]"),
 /// wrapping and overflow. The text is laid out as soon as it is set, so its printed size can be read at once.
 /// In the right-to-left language each processed line is shaped and ordered for display.</summary>
 public sealed class UILabel : UIWidget
 {
-    private readonly List<LineRun> _runs = new();
+    private List<LineRun> _runs = new();
     private string _text = string.Empty;
     private Font? _font;
     private int _fontSize = 16;
@@ -368,6 +323,7 @@ public sealed class UILabel : UIWidget
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
+        _runs = new List<LineRun>();
         _layoutDirty = true;
         _processedFor = new Vector2(-1f, -1f);
     }
@@ -594,6 +550,8 @@ public sealed class UILabel : UIWidget
                 return;
             }
             int breakAt = lastSpace > lineStart ? lastSpace : Math.Max(lastFit, lineStart + 1);
+            if (breakAt < end && char.IsLowSurrogate(s[breakAt]))
+                breakAt++;
             lines.Add((lineStart, breakAt));
             lineStart = breakAt;
             while (lineStart < end && s[lineStart] == ' ')

@@ -4,16 +4,6 @@ using Game.Platform.Tween;
 
 namespace Game.Platform.Ui;
 
-/// <summary>How a panel limits what it draws.</summary>
-public enum UIClipping
-{
-    /// <summary>Draws everything.</summary>
-    None,
-
-    /// <summary>Draws only inside the clip region.</summary>
-    Clip,
-}
-
 /// <summary>Collects the widgets below it and draws them by depth. Panels draw by ascending depth, so a panel's
 /// depth decides what covers what; a clipping panel limits its widgets to a rectangle moved by an offset.</summary>
 public sealed class UIPanel : Component, IAlphaTarget

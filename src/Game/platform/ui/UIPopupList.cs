@@ -102,7 +102,9 @@ public sealed class UIPopupList : Component, IUiClickHandler
     public UILabelEffect listItemEffect;
 
     /// <summary>The popup whose change is being reported.</summary>
-    public static UIPopupList? Current { get; private set; }
+    public static UIPopupList? Current => _current;
+
+    private static UIPopupList? _current;
 
     /// <summary>Raised after the selected item changed.</summary>
     public event Action<UIPopupList>? Changed;
@@ -116,20 +118,7 @@ public sealed class UIPopupList : Component, IUiClickHandler
             if (_value == value)
                 return;
             _value = value;
-            var previous = Current;
-            Current = this;
-            try
-            {
-                Changed?.Invoke(this);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
-            finally
-            {
-                Current = previous;
-            }
+            UiEvents.RaiseAsCurrent(Changed, this, ref _current);
         }
     }
 

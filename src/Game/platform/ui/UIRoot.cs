@@ -156,10 +156,3 @@ public sealed class UIRoot : Component
             hook();
     }
 }
-
-/// <summary>Layer numbers the UI uses.</summary>
-public static class UiLayers
-{
-    /// <summary>The interface layer.</summary>
-    public const int UI = 5;
-}

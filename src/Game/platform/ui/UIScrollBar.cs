@@ -37,7 +37,9 @@ public sealed class UIScrollBar : Component, IUiDragHandler
     public UIScrollBarDirection fillDirection = UIScrollBarDirection.TopToBottom;
 
     /// <summary>The bar whose change is being reported.</summary>
-    public static UIScrollBar? Current { get; private set; }
+    public static UIScrollBar? Current => _current;
+
+    private static UIScrollBar? _current;
 
     /// <summary>Raised after the value changed.</summary>
     public event Action<UIScrollBar>? Changed;
@@ -53,20 +55,7 @@ public sealed class UIScrollBar : Component, IUiDragHandler
                 return;
             _value = value;
             Layout();
-            var previous = Current;
-            Current = this;
-            try
-            {
-                Changed?.Invoke(this);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
-            finally
-            {
-                Current = previous;
-            }
+            UiEvents.RaiseAsCurrent(Changed, this, ref _current);
         }
     }
 

@@ -2,29 +2,6 @@ using Game.Platform.Engine;
 
 namespace Game.Platform.Ui;
 
-/// <summary>How a sprite fills its rectangle.</summary>
-public enum UISpriteType
-{
-    /// <summary>The whole sprite stretched over the rectangle.</summary>
-    Simple,
-
-    /// <summary>Nine parts: corners kept, edges and centre stretched.</summary>
-    Sliced,
-
-    /// <summary>Only the part given by the fill amount.</summary>
-    Filled,
-}
-
-/// <summary>The direction a filled sprite grows in.</summary>
-public enum UIFillDirection
-{
-    /// <summary>From the left (from the right when inverted).</summary>
-    Horizontal,
-
-    /// <summary>From the bottom (from the top when inverted).</summary>
-    Vertical,
-}
-
 /// <summary>A sprite of an atlas chosen by name, simple, sliced or filled, tinted by its colour. Without its atlas or
 /// art it draws as a named placeholder.</summary>
 public sealed class UISprite : UIWidget

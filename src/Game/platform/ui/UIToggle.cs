@@ -26,7 +26,9 @@ public sealed class UIToggle : Component, IUiClickHandler
     public bool optionCanBeNone;
 
     /// <summary>The toggle whose change is being reported, during <see cref="Changed"/>.</summary>
-    public static UIToggle? Current { get; private set; }
+    public static UIToggle? Current => _current;
+
+    private static UIToggle? _current;
 
     /// <summary>Raised after the state changed.</summary>
     public event Action<UIToggle>? Changed;
@@ -132,25 +134,12 @@ public sealed class UIToggle : Component, IUiClickHandler
 
     private void Notify()
     {
-        var previous = Current;
-        Current = this;
-        try
-        {
-            Changed?.Invoke(this);
-        }
-        catch (Exception e)
-        {
-            EngineLog.Exception(e);
-        }
-        finally
-        {
-            Current = previous;
-        }
+        UiEvents.RaiseAsCurrent(Changed, this, ref _current);
     }
 
     internal static void ResetStatics()
     {
         ActiveToggles.Clear();
-        Current = null;
+        _current = null;
     }
 }

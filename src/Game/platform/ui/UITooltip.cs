@@ -33,6 +33,7 @@ public sealed class UITooltip : Component
 
     private UILabel? _label;
     private UISprite? _background;
+    private GameObject? _shownFor;
 
     /// <summary>The tooltip, or null before the UI root made it.</summary>
     public static UITooltip? Instance => _instance is { IsDestroyed: false } t ? t : null;
@@ -112,6 +113,7 @@ public sealed class UITooltip : Component
             _label.Overflow = UILabelOverflow.ResizeHeight;
         }
         _background.SetSize(_label.Width + Padding * 2f, _label.Height + Padding * 2f);
+        _shownFor = UICamera.TooltipObject;
         GameObject.SetActive(true);
         Place(UICamera.PointerPosition);
     }
@@ -136,6 +138,17 @@ public sealed class UITooltip : Component
     {
         if (_instance is null || _instance.IsDestroyed)
             _instance = this;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void Update()
+    {
+        // A tooltip asked for by an object goes when that object does (a window closed under the pointer).
+        if (_shownFor is not null && (_shownFor.IsDestroyed || !_shownFor.ActiveInHierarchy))
+        {
+            _shownFor = null;
+            SetText(null);
+        }
     }
 
     /// <inheritdoc/>

@@ -3,7 +3,7 @@ using Game.Flow;
 using Game.Net;
 using Game.Platform.Storage;
 using Game.Tests.Core;
-using AccountType = Game.Net.AccountType;
+using AccountType = Game.Core.AccountType;
 using Xunit;
 
 namespace Game.Tests.Flow.Startup;

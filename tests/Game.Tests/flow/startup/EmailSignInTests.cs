@@ -44,7 +44,7 @@ public sealed class EmailSignInTests
         Assert.Equal(1, h.Scenario.SignIns);
         Assert.Equal(EntranceTexts.WrongCredentials, Entrance.LastAuthErrorText);
         Assert.Null(Entrance.PendingCredentials);
-        Assert.Equal(Game.Net.AccountType.Max, Entrance.SavedAccountType);
+        Assert.Equal(Game.Core.AccountType.Max, Entrance.SavedAccountType);
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin) && h.Dialog is null));
         Assert.True(h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable);
@@ -79,7 +79,7 @@ public sealed class EmailSignInTests
         h.Entrance.OnCreateEmailAccountCreateBtnClick();
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "the new account was not signed in");
         Assert.NotNull(h.Scenario.EmailAccount("ivo@example.org"));
-        Assert.Equal(Game.Net.AccountType.Email, Entrance.SavedAccountType);
+        Assert.Equal(Game.Core.AccountType.Email, Entrance.SavedAccountType);
         Assert.Equal("sekret-7", h.Vault.Get("entrance.password"));
         Assert.DoesNotContain(h.Preferences.Values.Values, v => v is string s && s.Contains("sekret", StringComparison.Ordinal));
         Assert.DoesNotContain(h.Log.Texts, t => t.Contains("sekret", StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Game.Core;
 using Game.Flow;
 using Game.Net;
 using Game.Ui;

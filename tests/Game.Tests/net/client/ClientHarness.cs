@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Net;
 using Game.Platform.Protocol;
 
@@ -64,6 +65,9 @@ public sealed class LoopbackSocket : PeerSocket
         HandleReceivedDatagram(datagram, datagram.Length);
         return datagram;
     }
+
+    /// <summary>Bytes as they stand, as if the server had sent them.</summary>
+    public void FeedRaw(byte[] datagram) => HandleReceivedDatagram(datagram, datagram.Length);
 
     public void FeedEvent(byte code, ParameterTable? parameters = null) => Feed(ProtocolMessage.Event(code, parameters));
 

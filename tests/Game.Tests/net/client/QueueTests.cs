@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -52,7 +53,7 @@ public sealed class QueueTests
     {
         using var h = new ClientHarness();
         h.Client.ProcessingEnabled = false;
-        h.Client.NoteBattleSceneLoading(); // a battle scene that never finishes loading
+        SceneManager.LoadScene("Battle", 1, SceneType.None); // a battle scene that never finishes loading
         for (int i = 0; i < 8193; i++)
             h.Socket.FeedEvent(150);
         h.Frames(64);
@@ -70,7 +71,7 @@ public sealed class QueueTests
     {
         using var h = new ClientHarness();
         h.Client.ProcessingEnabled = false;
-        h.Client.NoteBattleSceneLoading();
+        SceneManager.LoadScene("Battle", 1, SceneType.None); // the battle scene begins to load
         h.Socket.FeedEvent(150);
         h.Frame();
         Assert.Equal(64, h.Client.QueuedBytes);
@@ -89,7 +90,7 @@ public sealed class QueueTests
         h.Socket.FeedEvent(194, Tagged(2));
         h.Socket.FeedEvent(196, Tagged(3));
         h.Frame();
-        h.Client.NoteBattleSceneLoading();
+        SceneManager.LoadScene("Battle", 1, SceneType.None); // the battle scene begins to load
         h.Frames(80, 0.5); // past the 30 s grace: a battle scene load has begun
         Assert.Equal(new byte[] { CombatStart }, h.Reader.Events);
         Assert.True(h.Client.IsProcessingHeld);
@@ -125,7 +126,7 @@ public sealed class QueueTests
         {
             attempts++;
             if (!h.Content.IsReady("hero"))
-                throw new ContentNotReadyException("hero");
+                throw new AssetNotReadyException("hero");
         };
         h.Socket.FeedEvent(170);
         h.Socket.FeedEvent(150);
@@ -146,7 +147,7 @@ public sealed class QueueTests
     public void A_parked_message_whose_content_fails_ends_the_connection_without_reconnect()
     {
         using var h = new ClientHarness();
-        h.Reader.OnCode[170] = (_, _) => throw new ContentNotReadyException("hero");
+        h.Reader.OnCode[170] = (_, _) => throw new AssetNotReadyException("hero");
         h.Socket.FeedEvent(170);
         h.Frame();
         h.Content.Errors["hero"] = "hero bundle is damaged";
@@ -158,7 +159,7 @@ public sealed class QueueTests
 
     public static TheoryData<Exception, bool> HandlerFailures => new()
     {
-        { new ContentFailedException("k", "content failed"), false },
+        { new AssetFailedException("k", "content failed"), false },
         { new ReconnectableFailureException("battle queue full"), true },
         { new InvalidOperationException("bug"), false },
     };

@@ -54,4 +54,33 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal(new Color(0.2f, 0.6f, 1f), sprite.Color);
         Assert.Equal("[ffbe00]", UILabel.ColorToTag(Color.FromBytes(255, 190, 0)));
     }
+
+    [Fact]
+    public void Copies_of_a_button_template_keep_their_own_handlers_and_labels()
+    {
+        int original = 0, copy = 0;
+        var template = GameObject.BuildTemplate(() =>
+        {
+            var go = new GameObject("button") { Layer = UiLayers.UI };
+            go.AddComponent<UIPanel>();
+            go.AddComponent<UISprite>().Size = new Vector2(100, 40);
+            UIButton.Get(go).AddClick(() => original++);
+            var text = new GameObject("label", go).AddComponent<UILabel>();
+            text.Text = "Template";
+            return go;
+        });
+        var a = GameObject.Instantiate(template);
+        var b = GameObject.Instantiate(template);
+        b.LocalPosition = new Vector3(0, 100, 0);
+        b.GetComponent<UIButton>()!.AddClick(() => copy++);
+        b.GetComponentInChildren<UILabel>()!.Text = "Copy";
+        _ui.Engine.Frame();
+        Assert.Equal(["Template", "Copy"], _ui.Texts().Select(t => t.Text).Order(StringComparer.Ordinal).Reverse());
+
+        _ui.Click(Vector2.Zero);
+        Assert.Equal((1, 0), (original, copy));
+        _ui.Click(new Vector2(0, 100));
+        Assert.Equal((2, 1), (original, copy));
+        Assert.Single(a.GetComponent<UIButton>()!.onClick);
+    }
 }

@@ -143,6 +143,13 @@ public sealed class UiEventTests : IDisposable
         _ui.MoveTo(new Vector2(5, 0));
         Assert.Equal(["show", "hide"], _events.Where(e => e is "show" or "hide"));
         Assert.False(UITooltip.IsVisible);
+
+        // Shown again, then its object closes under the resting pointer: the tooltip goes with it.
+        _ui.Engine.Frames(70);
+        Assert.True(UITooltip.IsVisible);
+        box.GameObject.SetActive(false);
+        _ui.Engine.Frame();
+        Assert.False(UITooltip.IsVisible);
     }
 
     [Fact]

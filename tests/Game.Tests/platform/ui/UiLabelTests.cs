@@ -50,6 +50,7 @@ public sealed class UiLabelTests : IDisposable
     [InlineData("abcdefghijklmn", "abcdefghij\nklmn")]
     [InlineData("a\n\nb", "a\n\nb")]
     [InlineData("", "")]
+    [InlineData("abcdefghij😀x", "abcdefghij\n😀x")]
     public void Resize_height_wraps_at_the_width(string text, string processed)
     {
         var l = Label(UILabelOverflow.ResizeHeight);

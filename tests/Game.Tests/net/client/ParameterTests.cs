@@ -1,0 +1,179 @@
+using Game.Net;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Protocol;
+using Xunit;
+
+namespace Game.Tests.Net.Client;
+
+[Collection(EngineCollection.Name)]
+public sealed class ParameterTests
+{
+    private const byte Code = (byte)PhotonClient.EventCode.Update;
+
+    [Theory]
+    [InlineData(0, ObjectProperty.Max)]
+    [InlineData(1, ObjectProperty.Guid)]
+    [InlineData(3, ObjectProperty.TemplateId)]
+    [InlineData(9, ObjectProperty.Max)]
+    [InlineData(14, ObjectProperty.Attack)]
+    [InlineData(18, ObjectProperty.AttackMod)]
+    [InlineData(26, ObjectProperty.MoveRange)]
+    [InlineData(27, ObjectProperty.MoveRangeMod)]
+    [InlineData(28, ObjectProperty.Max)]
+    [InlineData(29, ObjectProperty.Max)]
+    [InlineData(30, ObjectProperty.AttackRange)]
+    [InlineData(31, ObjectProperty.Max)]
+    [InlineData(32, ObjectProperty.BuffFlags)]
+    [InlineData(41, ObjectProperty.Diamonds)]
+    [InlineData(47, ObjectProperty.AbilId)]
+    [InlineData(59, ObjectProperty.ImmuneSpellsArr)]
+    [InlineData(60, ObjectProperty.Max)]
+    [InlineData(61, ObjectProperty.Max)]
+    [InlineData(251, ObjectProperty.Max)]
+    [InlineData(255, ObjectProperty.Max)]
+    public void Parameter_keys_map_to_properties(int key, ObjectProperty expected) =>
+        Assert.Equal(expected, PhotonClient.ParameterToProperty((byte)key));
+
+    [Fact]
+    public void Property_rows_keep_the_table_order_and_values_and_append_extra_rows()
+    {
+        var table = new ParameterTable { [7] = (short)5, [1] = 9, [28] = 3, [2] = "Ayla" };
+        var extra = new List<object?[]> { new object?[] { (int)ObjectProperty.Cost, 40 } };
+        List<object?[]> rows = PhotonClient.ToPropertyList(table, extra);
+        Assert.Equal(4, rows.Count);
+        Assert.Equal(new object?[] { (int)ObjectProperty.Level, (short)5 }, rows[0]);
+        Assert.IsType<short>(rows[0][1]);
+        Assert.Equal(new object?[] { (int)ObjectProperty.Guid, 9 }, rows[1]);
+        Assert.Equal(new object?[] { (int)ObjectProperty.Name, "Ayla" }, rows[2]);
+        Assert.Same(extra[0], rows[3]);
+        Assert.Equal(3, PhotonClient.ToPropertyList(table, null).Count);
+    }
+
+    public static TheoryData<object?, int, bool> IntReads() => new()
+    {
+        { (byte)7, 7, true },
+        { (short)-3, -3, true },
+        { 5L, 5, true },
+        { 1L << 40, 0, false },
+        { "12", 12, true },
+        { "twelve", 0, false },
+        { 2.5f, 2, true },
+        { 3.5, 4, true },
+        { true, 1, true },
+        { new int[1], 0, false },
+        { null, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntReads))]
+    public void Integers_are_read_from_every_width_and_a_bad_value_gives_0_and_an_error(object? stored, int expected, bool ok)
+    {
+        using var engine = new EngineFixture();
+        var e = new EventData(Code, new ParameterTable { [3] = stored });
+        Assert.Equal(expected, PhotonClient.EventParameter<int>(e, 3));
+        Assert.Equal(!ok, engine.Log.Has(LogType.Error, "Event 196: parameter 3"));
+    }
+
+    [Fact]
+    public void Missing_or_mistyped_reference_values_give_their_defaults()
+    {
+        using var engine = new EngineFixture();
+        var e = new EventData(Code, new ParameterTable { [253] = null, [254] = "not rows", [249] = null });
+        Assert.Null(PhotonClient.EventParameter<string>(e, 253));
+        Assert.Null(PhotonClient.EventParameter<int[]>(e, 249));
+        Assert.Empty(engine.Log.Texts);
+
+        Assert.Equal(string.Empty, PhotonClient.EventParameter<string>(e, 2));
+        Assert.Empty(PhotonClient.EventParameter<int[]>(e, 248));
+        Assert.Empty(PhotonClient.EventParameter<object?[]?[]>(e, 254));
+        Assert.Null(PhotonClient.EventParameter<object>(e, 250));
+        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, 1));
+        Assert.Equal(5, engine.Log.Kinds.Count(k => k == LogType.Error));
+        Assert.True(engine.Log.Has(LogType.Error, "parameter 254 missing or not Object[][]"));
+    }
+
+    [Fact]
+    public void A_null_integer_is_an_error_but_a_null_text_is_not()
+    {
+        using var engine = new EngineFixture();
+        var e = new EventData(Code, new ParameterTable { [1] = null, [2] = null });
+        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, 1));
+        Assert.Null(PhotonClient.EventParameter<string>(e, 2));
+        Assert.Single(engine.Log.Kinds, LogType.Error);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    public void Responses_fall_back_on_the_request_and_log_a_missing_key_only_on_success(short rc, bool logged)
+    {
+        using var h = new ClientHarness();
+        var response = new OperationResponse((byte)PhotonClient.OperationCode.DeckOperation, rc, null, new ParameterTable { [3] = 1 });
+        h.Client.CurrentRequest = null;
+        Assert.Equal(0, h.Client.ResponseParameter<int>(response, 251));
+        Assert.Equal(logged, h.Log.Has(LogType.Error, "Response 132: parameter 251"));
+
+        h.Log.Clear();
+        h.Client.CurrentRequest = new ParameterTable { [3] = 9, [251] = 2001 };
+        Assert.Equal(2001, h.Client.ResponseParameter<int>(response, 251));
+        Assert.Equal(1, h.Client.ResponseParameter<int>(response, 3));
+        Assert.Empty(h.Log.Texts);
+    }
+
+    [Fact]
+    public void A_mistyped_parameter_reaches_the_handler_as_its_default_and_the_session_goes_on()
+    {
+        using var h = new ClientHarness();
+        long guid = -1;
+        string name = "unset";
+        h.Reader.OnCode[Code] = (_, e) =>
+        {
+            guid = PhotonClient.EventParameter<long>(e, 1);
+            name = PhotonClient.EventParameter<string>(e, 2);
+        };
+        h.Socket.FeedEvent(Code, new ParameterTable { [1] = "not a number", [2] = 17 });
+        h.Frame();
+        Assert.Equal(0, guid);
+        Assert.Equal(string.Empty, name);
+        Assert.True(h.Client.IsConnected);
+        Assert.Equal(2, h.Log.Kinds.Count(k => k == LogType.Error));
+    }
+
+    public static TheoryData<int, int> BadDatagrams() => new()
+    {
+        { 1, -1 }, { 2, -1 }, { 7, -1 }, { 20, -1 }, { 60, -1 }, { 150, -1 }, // cut short
+        { int.MaxValue, 0 }, { int.MaxValue, 5 }, // a value tag no codec knows
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDatagrams))]
+    public void A_cut_or_corrupted_datagram_ends_the_connection_in_one_lost_event_and_never_escapes_the_frame(int keep, int badTagAt)
+    {
+        using var h = new ClientHarness();
+        byte[] whole = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, EndToEndTests.TypicalEvent(1)));
+        byte[] datagram = whole.AsSpan(0, Math.Min(keep, whole.Length)).ToArray();
+        if (badTagAt >= 0)
+            datagram[TagOffset(whole, badTagAt)] = 0xEE;
+        h.Socket.FeedRaw(datagram);
+        h.Frames(3);
+        Assert.Empty(h.Reader.Events);
+        Assert.Equal(1, h.Events.Lost);
+        Assert.False(h.Client.IsConnected);
+        Assert.NotEqual(string.Empty, h.Client.OfflineReason);
+    }
+
+    // Where the value tag of the n-th parameter sits: found by encoding the table's first n entries alone.
+    private static int TagOffset(byte[] whole, int n)
+    {
+        ParameterTable all = EndToEndTests.TypicalEvent(1);
+        var first = new ParameterTable();
+        for (int i = 0; i < n; i++)
+            first[all.KeyAt(i)] = all.ValueAt(i);
+        byte[] prefix = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, first));
+        // The count of parameters may sit in the header: the n-th entry begins where the shorter message ends,
+        // and its tag follows its one-byte key.
+        Assert.True(prefix.Length < whole.Length);
+        return prefix.Length + 1;
+    }
+}
