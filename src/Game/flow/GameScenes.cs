@@ -42,11 +42,6 @@ public static class GameScenes
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
-        SceneHooks.OnResume = static () =>
-        {
-            if (SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Location)
-                PhotonClient.Instance?.OnResume();
-        };
     }
 
     /// <summary>Makes sure the scene a load will ask for is registered (location scenes exist for every index).</summary>
