@@ -9,6 +9,7 @@ internal static class Program
     {
         CoreStartup.Register();
         BootScene.Register();
-        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = BootScene.Name });
+        GameScenes.Register();
+        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });
     }
 }
