@@ -391,6 +391,8 @@ public sealed partial class SceneManager : Component
         UsesMouse = false;
         HintCount = -1;
         BattleTimeScaleAfterPop = static () => 1f;
+        LoadSceneBundles = DefaultLoadSceneBundles;
+        ContentGeneration = DefaultContentGeneration;
         GuiZoomChanged = null;
         ManagerCreated = null;
         ClearClipCounts();

@@ -1,4 +1,5 @@
 using Game.Flow;
+using System.Collections;
 using System.Numerics;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -218,6 +219,31 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("Lobby", Scenes.ActiveSceneName);
         Assert.False(SceneManager.NetworkBusy);
         Assert.False(WindowQueue.Paused);
+    }
+
+    [Fact]
+    public void AResetOfTheContentLoaderCancelsALoadWaitingForContent()
+    {
+        Scenes.Register("Location5", _ => WindowFixture.BuildScene(SceneType.Location));
+        bool arrived = false;
+        SceneManager.LoadSceneBundles = (_, onDone, isCancelled) => WaitForContent(onDone, isCancelled);
+        IEnumerator WaitForContent(Action<bool> onDone, Func<bool> isCancelled)
+        {
+            while (!arrived && !isCancelled())
+                yield return null;
+            onDone(arrived);
+        }
+
+        SceneManager.LoadScene("Location", 5, SceneType.None);
+        _ui.Frames(5);
+        Assert.True(LoadingScreen.IsShown);
+        CharacterAssets.CancelAll();
+        arrived = true;
+        _ui.Frames(5);
+
+        Assert.Equal("Lobby", Scenes.ActiveSceneName);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.False(SceneManager.NetworkBusy);
     }
 
     [Fact]
