@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Core;
+using Game.Objects;
 using Game.Platform.Engine;
 using Game.Ui;
 
@@ -203,6 +204,22 @@ public sealed partial class SceneManager : Component
 
     /// <summary>The object of a GUID, or null.</summary>
     public IRegisteredObject? GetObject(long guid) => _objects.GetValueOrDefault(guid);
+
+    /// <summary>The drawing depth of a map cell: the battle's hex map or the location's map; 0 with a warning in other
+    /// scenes.</summary>
+    public static float GetDepthAt(MapPoint cell)
+    {
+        switch (CurrentSceneType)
+        {
+            case SceneType.Battlefield:
+                return SceneHooks.BattleCellDepth(cell) * -0.12f;
+            case SceneType.Location:
+                return (SceneHooks.LocationCellDepth(cell) * -0.01f) - 0.12f;
+            default:
+                GameLog.warning(FlowTexts.LogDepthOutsideMaps, cell, CurrentSceneType);
+                return 0f;
+        }
+    }
 
     /// <summary>Stores a camera under its kind, replacing one.</summary>
     public Camera RegisterCamera(CameraType type, Camera camera)

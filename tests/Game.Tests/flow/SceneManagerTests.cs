@@ -48,6 +48,19 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Null(_ui.Manager.GetObject(7));
     }
 
+    [Theory]
+    [InlineData(SceneType.Battlefield, -0.6f)]
+    [InlineData(SceneType.Location, -0.17f)]
+    [InlineData(SceneType.Lobby, 0f)]
+    public void CellDepthComesFromTheSceneMap(SceneType scene, float expected)
+    {
+        SceneHooks.BattleCellDepth = c => c.X + c.Y;
+        SceneHooks.LocationCellDepth = c => c.X + c.Y;
+        SceneManager.CurrentSceneType = scene;
+        Assert.Equal(expected, SceneManager.GetDepthAt(new Game.Objects.MapPoint(2, 3)), 5);
+        Assert.Equal(scene == SceneType.Lobby, _ui.Engine.Log.Has(LogType.Warning, "(2, 3)"));
+    }
+
     [Fact]
     public void CamerasOfAMaskAreSwitchedTogether()
     {
