@@ -10,6 +10,7 @@ internal static class Program
         CoreStartup.Register();
         Platform.Engine.EngineLoop.AfterCodeLoaded.Add(CharacterAssets.Init);
         BootScene.Register();
-        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = BootScene.Name });
+        GameScenes.Register();
+        return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });
     }
 }

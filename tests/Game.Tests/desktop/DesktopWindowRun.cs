@@ -28,6 +28,10 @@ public sealed class DesktopWindowRun : IDisposable
     // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
     private const int DialogFramesAtMost = 900;
 
+    // The start-up screens against the test server take a few seconds of real time, at whatever frame rate the
+    // display gives; the check's own 30 s deadline bounds a run that hangs.
+    private const int StartupFramesAtMost = 1_000_000;
+
     public DesktopWindowRun()
     {
         if (!DesktopProgram.HasDisplay())
@@ -47,7 +51,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -114,10 +118,16 @@ public sealed class DesktopWindowRun : IDisposable
                     RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
                     Scenes.Load(DialogCheckScene.Name);
                 }
-                else if (n > BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames)
+                else if (!Dialogs.Done && n > BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames)
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
+                        Startup.Begin();
+                }
+                else if (Dialogs.Done)
+                {
+                    Startup.AfterFrame(backend);
+                    if (Startup.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -127,6 +137,11 @@ public sealed class DesktopWindowRun : IDisposable
         Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
         Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
         Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
+        if (!Startup.Done)
+            Startup.End();
+        Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));
+        Startup.ServerList?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-email.png"));
+        Startup.CharacterList?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-characters.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -138,6 +153,8 @@ public sealed class DesktopWindowRun : IDisposable
     public Capture? Drawing { get; private set; }
 
     public DialogCheckScene Dialogs { get; } = new();
+
+    public StartupWindowCheck Startup { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

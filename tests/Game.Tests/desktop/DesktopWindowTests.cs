@@ -9,7 +9,7 @@ namespace Game.Tests.Desktop;
 
 /// <summary>The desktop backend in a real window (under Xvfb in CI), frames read back pixel by pixel.</summary>
 [Collection(EngineCollection.Name)]
-public sealed class DesktopWindowTests : IClassFixture<DesktopWindowRun>
+public sealed partial class DesktopWindowTests : IClassFixture<DesktopWindowRun>
 {
     private const string NoDisplay = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (CI runs this under xvfb-run)";
     private readonly DesktopWindowRun _run;

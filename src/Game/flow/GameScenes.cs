@@ -1,0 +1,129 @@
+using System.Globalization;
+using Game.Net;
+using Game.Platform.Engine;
+using Game.Ui;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The scenes the server can name (the start-up scene, the lobby, the locations, the random location, the battle)
+/// and the links between the game-server client and the start-up flow. The lobby, location and battle scenes are
+/// empty until their subsystems fill them: each has its scene manager, its dialog and a stand-in controller that
+/// reports the scene as loaded.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The base name of the location scenes; the index follows it.</summary>
+    public const string LocationScene = "Location";
+
+    /// <summary>The scene of a random location.</summary>
+    public const string RandomLocationScene = "RandomLocation";
+
+    internal const string SceneRootName = "SceneRoot";
+
+    /// <summary>Registers the scenes and the templates they need, and links the client to the start-up flow.</summary>
+    public static void Register()
+    {
+        Scenes.Register(FlowTexts.StartupScene, static _ => BuildStartup());
+        Scenes.Register(FlowTexts.LobbyScene, static _ => BuildGameScene(SceneType.Lobby));
+        Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
+        Scenes.Register(RandomLocationScene, static _ => BuildGameScene(SceneType.Location));
+        Install();
+    }
+
+    /// <summary>Links the client's neighbours and the scene hooks of the start-up flow.</summary>
+    public static void Install()
+    {
+        ClientLinks.Events = NetworkEvents.Link;
+        ClientLinks.Reader = MessageReader.Shared;
+        ClientLinks.Startup = Entrance.Link;
+        ClientLinks.Endpoint = ServerEndpoint.Link;
+        Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
+        SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
+        SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
+        SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
+    }
+
+    /// <summary>Makes sure the scene a load will ask for is registered (location scenes exist for every index).</summary>
+    public static void Prepare(string sceneName, int index)
+    {
+        if (sceneName != LocationScene)
+            return;
+        string full = SceneManager.FullSceneName(sceneName, index);
+        if (!Scenes.IsRegistered(full))
+            Scenes.Register(full, static _ => BuildGameScene(SceneType.Location));
+    }
+
+    /// <summary>Returns the start-up flow, the client and the window framework to their first state, as at a
+    /// process start (test fixtures and benchmarks; preferences and credentials are left alone).</summary>
+    internal static void ResetStatics()
+    {
+        SceneManager.ResetStatics();
+        WindowQueue.Reset();
+        CharacterAssets.ResetStatics();
+        ConfirmWindow.ResetStatics();
+        SceneHooks.Reset();
+        Entrance.ResetStatics();
+        NetworkEvents.Reset();
+        PhotonClient.ResetStatics();
+        ClientLinks.Reset();
+        RemoteConfig.Reset();
+        ServerCrypto.Reset();
+        ServerEndpoint.Reset();
+        Core.AnalyticsEvents.Reset();
+    }
+
+    /// <summary>The name of a location scene.</summary>
+    public static string LocationName(int index) => LocationScene + index.ToString(CultureInfo.InvariantCulture);
+
+    internal static void BuildStartup()
+    {
+        var root = BuildCommon();
+        var controller = new GameObject(EntranceTexts.ControllerObject, root);
+        controller.AddComponent<Entrance>();
+    }
+
+    private static void BuildGameScene(SceneType type)
+    {
+        var root = BuildCommon();
+        var stand = new GameObject(type.ToString(), root);
+        stand.AddComponent<GameSceneStandIn>().SceneType = type;
+    }
+
+    private static GameObject BuildCommon()
+    {
+        var root = new GameObject(SceneRootName);
+        root.AddComponent<SceneManager>();
+        ConfirmWindow.EnsureInstance();
+        return root;
+    }
+}
+
+/// <summary>
+/// Stands in for the controller of a game scene whose subsystem is not built yet: it sets the scene type, lowers
+/// the loading screen and tells the server that the scene has loaded.
+/// </summary>
+public sealed class GameSceneStandIn : Component
+{
+    /// <summary>The kind of the scene.</summary>
+    public SceneType SceneType { get; set; }
+
+    protected internal override void Start()
+    {
+        SceneManager.CurrentSceneType = SceneType;
+        SceneManager.HideLoadingScreen();
+        switch (SceneType)
+        {
+            case SceneType.Lobby:
+                ServerRequests.LobbyLoadComplete();
+                break;
+            case SceneType.Location:
+                ServerRequests.LocationLoadComplete();
+                break;
+            case SceneType.Battlefield:
+                NetworkEvents.CombatAssetIds = null;
+                ServerRequests.CombatLoadComplete();
+                break;
+        }
+    }
+}

@@ -1,0 +1,387 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Game.Core;
+using Game.Net;
+using Game.Platform.Storage;
+using Game.Ui;
+
+using AccountType = Game.Core.AccountType;
+
+namespace Game.Flow;
+
+public sealed partial class Entrance
+{
+    private static readonly Regex EmailRegex = new(EntranceTexts.EmailPattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
+
+    // ---- saved sign-in data ----
+
+    /// <summary>Keep the server name and the e-mail password between runs.</summary>
+    public static bool RememberLogin
+    {
+        get => SettingsStore.GetBool(EntranceTexts.RememberLoginKey, true);
+        set
+        {
+            SettingsStore.SetBool(EntranceTexts.RememberLoginKey, value);
+            if (!value)
+                SavedPassword = string.Empty;
+        }
+    }
+
+    /// <summary>The account type of the last successful sign-in; Max when none.</summary>
+    public static AccountType SavedAccountType
+    {
+        get
+        {
+            int stored = SettingsStore.GetInt(EntranceTexts.AccountTypeKey, -1);
+            return stored is < 0 or >= (int)AccountType.Max ? AccountType.Max : (AccountType)stored;
+        }
+        set
+        {
+            if (value == AccountType.Max)
+            {
+                SettingsStore.SetInt(EntranceTexts.AccountTypeKey, -1);
+                return;
+            }
+            SettingsStore.SetInt(EntranceTexts.AccountTypeKey, (int)value);
+            int used = SettingsStore.GetInt(EntranceTexts.UsedAccountTypesKey, 0);
+            SettingsStore.SetInt(EntranceTexts.UsedAccountTypesKey, used | (1 << (int)value));
+        }
+    }
+
+    /// <summary>The login saved for the saved account type.</summary>
+    public static string SavedLogin
+    {
+        get => GetSavedLogin(SavedAccountType);
+        set
+        {
+            AccountType type = SavedAccountType;
+            if (type == AccountType.Max)
+                return;
+            if (type == AccountType.Guest)
+                CredentialStore.Set(EntranceTexts.LoginSecretPrefix + type, value ?? string.Empty);
+            else
+                SettingsStore.SetString(EntranceTexts.LoginKeyPrefix + type, value ?? string.Empty);
+        }
+    }
+
+    /// <summary>
+    /// The login saved for a type. The guest id is a credential: it lives in the protected store, and a value an
+    /// earlier installation left in the settings is moved there and deleted.
+    /// </summary>
+    public static string GetSavedLogin(AccountType type)
+    {
+        if (type == AccountType.Max)
+            return string.Empty;
+        if (type != AccountType.Guest)
+            return SettingsStore.GetString(EntranceTexts.LoginKeyPrefix + type, string.Empty);
+        string plainKey = EntranceTexts.LoginKeyPrefix + type;
+        if (SettingsStore.HasKey(plainKey))
+        {
+            string old = SettingsStore.GetString(plainKey, string.Empty);
+            if (old.Length > 0 && !CredentialStore.Has(EntranceTexts.LoginSecretPrefix + type))
+                CredentialStore.Set(EntranceTexts.LoginSecretPrefix + type, old);
+            SettingsStore.DeleteKey(plainKey);
+        }
+        return CredentialStore.Get(EntranceTexts.LoginSecretPrefix + type);
+    }
+
+    /// <summary>The display name of the saved account.</summary>
+    public static string SavedUserName
+    {
+        get => GetSavedUserName(SavedAccountType);
+        set
+        {
+            AccountType type = SavedAccountType;
+            if (type is AccountType.Email or AccountType.Guest or AccountType.Max)
+                return;
+            SettingsStore.SetString(EntranceTexts.UserNameKeyPrefix + type, value ?? string.Empty);
+        }
+    }
+
+    /// <summary>The display name of a type's saved account.</summary>
+    public static string GetSavedUserName(AccountType type) => type switch
+    {
+        AccountType.Email => GetSavedLogin(AccountType.Email),
+        AccountType.Guest => UiBridge.Localize(EntranceTexts.GuestDisplayName),
+        AccountType.Max => string.Empty,
+        _ => SettingsStore.GetString(EntranceTexts.UserNameKeyPrefix + type, EntranceTexts.DefaultUserName),
+    };
+
+    /// <summary>Whether the type was ever signed in on this device.</summary>
+    public static bool WasAccountTypeUsed(AccountType type) =>
+        type != AccountType.Max && (SettingsStore.GetInt(EntranceTexts.UsedAccountTypesKey, 0) & (1 << (int)type)) != 0;
+
+    /// <summary>
+    /// The remembered e-mail password, in the protected store; a password an earlier installation left in the
+    /// plain settings is moved there on first access and the plain key deleted.
+    /// </summary>
+    public static string SavedPassword
+    {
+        get
+        {
+            if (SettingsStore.HasKey(EntranceTexts.PlainPasswordKey))
+            {
+                string old = SettingsStore.GetString(EntranceTexts.PlainPasswordKey, string.Empty);
+                if (old.Length > 0 && !CredentialStore.Has(EntranceTexts.PasswordSecretKey))
+                    CredentialStore.Set(EntranceTexts.PasswordSecretKey, old);
+                SettingsStore.DeleteKey(EntranceTexts.PlainPasswordKey);
+            }
+            return CredentialStore.Get(EntranceTexts.PasswordSecretKey);
+        }
+        set => CredentialStore.Set(EntranceTexts.PasswordSecretKey, RememberLogin ? value ?? string.Empty : string.Empty);
+    }
+
+    private static void MigrateLegacySignIn()
+    {
+        if (!SettingsStore.HasKey(EntranceTexts.LegacyMarkerKey))
+            return;
+        string login = SettingsStore.GetString(EntranceTexts.LegacyLoginKey, string.Empty);
+        SavedAccountType = AccountType.Email;
+        SettingsStore.SetString(EntranceTexts.LoginKeyPrefix + AccountType.Email, login);
+        SettingsStore.DeleteKey(EntranceTexts.LegacyMarkerKey);
+        SettingsStore.DeleteKey(EntranceTexts.LegacyLoginKey);
+    }
+
+    // ---- checks ----
+
+    /// <summary>The e-mail and password checks done before any request; a failure shows its dialog at once.</summary>
+    public static bool ValidateCredentials(string? email, string? password, string titleKey)
+    {
+        string? textKey = null;
+        if (!IsValidEmail(email))
+            textKey = EntranceTexts.InvalidEmail;
+        else if (password is null || password.Length is < 1 or > 20)
+            textKey = EntranceTexts.InvalidPassword;
+        if (textKey is null)
+            return true;
+        LastValidationText = textKey;
+        ConfirmWindow.AskLocalized(ConfirmKind.Ok, titleKey, textKey, 1000, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
+        return false;
+    }
+
+    /// <summary>The text key of the last refused check.</summary>
+    public static string LastValidationText { get; private set; } = string.Empty;
+
+    /// <summary>Whether an address, lower-cased and trimmed, is an e-mail address.</summary>
+    public static bool IsValidEmail(string? email)
+    {
+        if (string.IsNullOrWhiteSpace(email))
+            return false;
+        try
+        {
+            return EmailRegex.IsMatch(email.Trim().ToLowerInvariant());
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return false;
+        }
+    }
+
+    // ---- the sign-in screens ----
+
+    /// <summary>The e-mail screen's sign-in button.</summary>
+    public void OnEmailLoginBtnClick()
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin || !CheckServerVersion())
+            return;
+        FunnelEvents.OnEvent(FunnelEvents.Login.EmailLoginBtn, true);
+        string email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty;
+        string password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
+        _pending = new LoginCredentials(email, password);
+        if (ValidateCredentials(email, password, EntranceTexts.GenericTitle))
+        {
+            NewLoginEpoch();
+            SignInAccountType = AccountType.Email;
+            ShowScreen(EntranceScreen.PlatformLogin);
+        }
+        else
+        {
+            _pending = null;
+        }
+    }
+
+    /// <summary>A button of the login-with container; its name gives the account type.</summary>
+    public void OnLoginWithClick(string buttonName)
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen is not (EntranceScreen.EmailLogin or EntranceScreen.CreateEmailAcc) || !CheckServerVersion())
+            return;
+        if (buttonName != EntranceTexts.GuestButton)
+        {
+            GameLog.warning(EntranceTexts.LogUnknownButton, buttonName);
+            return;
+        }
+        FunnelEvents.OnEvent(FunnelEvents.Login.GuestLoginBtn, true);
+        if (GetLoginMethod(AccountType.Guest) is not { } method)
+            return;
+        if (method.ErrorText.Length > 0)
+        {
+            ConfirmWindow.AskWithFlags(ConfirmKind.Ok, method.ErrorTitle, method.ErrorText, null, WindowShowFlags.None, 11);
+            return;
+        }
+        NewLoginEpoch();
+        SignInAccountType = AccountType.Guest;
+        ShowScreen(EntranceScreen.PlatformLogin);
+    }
+
+    /// <summary>The sign-in screen's e-mail button (or Escape): back to the e-mail screen.</summary>
+    public void OnAuthorizationViaEmailBtnClick(bool fromButton = true)
+    {
+        if (SceneManager.NetworkBusy)
+            return;
+        if (fromButton)
+            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.BackBtn, true);
+        ShowScreen(EntranceScreen.EmailLogin);
+    }
+
+    /// <summary>The e-mail screen's create-account button.</summary>
+    public void OnEmailCreateAccountBtnClick()
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin || !CheckServerVersion())
+            return;
+        AccountType saved = SavedAccountType;
+        if (saved == AccountType.Max)
+        {
+            ShowScreen(EntranceScreen.CreateEmailAcc);
+            return;
+        }
+        string user = SavedUserName;
+        if (user.Length == 0)
+        {
+            GameLog.warning(EntranceTexts.LogSavedUserNameEmpty, saved);
+            ShowScreen(EntranceScreen.CreateEmailAcc);
+            return;
+        }
+        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountFormat), Helper.AccountTypeName((Core.AccountType)saved), user);
+        ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.NewAccountTitle), text, info =>
+        {
+            if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+                Instance?.ShowScreen(EntranceScreen.CreateEmailAcc);
+        }, WindowShowFlags.None, 11);
+    }
+
+    /// <summary>The account-creation screen's cancel button.</summary>
+    public void OnCreateEmailAccountCancelBtnClick()
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.CreateEmailAcc)
+            return;
+        ShowScreen(EntranceScreen.EmailLogin);
+    }
+
+    /// <summary>The account-creation screen's create button.</summary>
+    public void OnCreateEmailAccountCreateBtnClick()
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.CreateEmailAcc)
+            return;
+        string email = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.EmailInput)?.Text ?? string.Empty;
+        string password = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
+        string confirm = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.ConfirmInput)?.Text ?? string.Empty;
+        _pending = new LoginCredentials(email, password);
+        if (confirm != password)
+        {
+            LastValidationText = EntranceTexts.PasswordsDiffer;
+            ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, EntranceTexts.PasswordsDiffer, null);
+            _pending = null;
+            return;
+        }
+        if (ValidateCredentials(email, password, EntranceTexts.CreateAccountTitle))
+        {
+            SceneManager.NetworkBusy = true;
+            ServerRequests.CreateAccount(email, password, 0, string.Empty);
+        }
+        else
+        {
+            _pending = null;
+        }
+    }
+
+    /// <summary>The result of account creation: signs in with the new account, or says why not.</summary>
+    public static void OnCreateAccountResult(int code)
+    {
+        if (_pending is null || SceneManager.CurrentSceneType != SceneType.Entrance || Instance is not { CurrentScreen: EntranceScreen.CreateEmailAcc } e)
+            return;
+        SceneManager.NetworkBusy = false;
+        if (code == 0)
+        {
+            foreach (string input in new[] { EntranceTexts.EmailInput, EntranceTexts.PasswordInput, EntranceTexts.ConfirmInput })
+            {
+                if (e.Control(EntranceScreen.CreateEmailAcc, input) is { } w)
+                    w.Text = string.Empty;
+            }
+            NewLoginEpoch();
+            SignInAccountType = AccountType.Email;
+            FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
+            e.ShowScreen(EntranceScreen.PlatformLogin);
+            return;
+        }
+        string key;
+        switch (code)
+        {
+            case 1 or 2 or 3:
+                key = EntranceTexts.InvalidEmail;
+                break;
+            case 4 or 5:
+                key = EntranceTexts.InvalidPassword;
+                break;
+            case 6:
+                key = EntranceTexts.CreateAccountText6;
+                break;
+            case 7:
+                key = EntranceTexts.CreateAccountText7;
+                break;
+            default:
+                GameLog.warning(EntranceTexts.LogCreateAccountCode, code);
+                key = EntranceTexts.CreateAccountGeneric;
+                break;
+        }
+        _pending = null;
+        FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
+        LastValidationText = key;
+        ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CreateAccountTitle), UiBridge.Localize(key), null, WindowShowFlags.None, 11);
+    }
+
+    /// <summary>The e-mail screen's forgot-password button.</summary>
+    public void OnForgotPasswordBtnClick()
+    {
+        if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin
+            || Control(EntranceScreen.EmailLogin, EntranceTexts.ForgotPasswordButton) is not { Interactable: true } button)
+        {
+            return;
+        }
+        FunnelEvents.OnEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
+        string email = (Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty).Trim().ToLowerInvariant();
+        if (!IsValidEmail(email))
+        {
+            LastValidationText = EntranceTexts.InvalidEmail;
+            ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, EntranceTexts.InvalidEmail, 1000, null, WindowShowFlags.None, 11);
+            return;
+        }
+        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.RestoreFormat), email);
+        ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.RestoreTitle), text, info =>
+        {
+            if (info is not ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+                return;
+            button.Interactable = false;
+            ServerRequests.RestorePassword(email);
+        }, WindowShowFlags.None, 11);
+    }
+
+    /// <summary>The result of a password-reset request.</summary>
+    public static void OnRestorePasswordResult(int code)
+    {
+        if (Instance is not { } e || SceneManager.CurrentSceneType != SceneType.Entrance)
+            return;
+        if (e.CurrentScreen != EntranceScreen.None && e.Control(e.CurrentScreen, EntranceTexts.RestoreResultControl) is { } control)
+            control.Interactable = true;
+        string key = code == 4
+            ? EntranceTexts.RestoreSent
+            : EntranceTexts.RestoreResultPrefix + (code switch { 0 => "0", 3 => "3", _ => "2" });
+        LastRestoreText = key;
+        ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, key, 1000, null, WindowShowFlags.None, 11);
+    }
+
+    /// <summary>The text key of the last password-reset answer.</summary>
+    public static string LastRestoreText { get; private set; } = string.Empty;
+
+    /// <summary>The remember toggle changed.</summary>
+    public void OnRememberLogin(bool on) => RememberLogin = on;
+}

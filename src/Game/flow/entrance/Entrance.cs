@@ -1,0 +1,435 @@
+using System.Collections;
+using Game.Core;
+using Game.Net;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Input;
+using Game.Ui;
+
+using AccountType = Game.Core.AccountType;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The controller of the start-up scene: the server choice and the connection, the version check, the sign-in
+/// screens, the character list and creation, entering the world, and the session restore after a lost connection.
+/// Most of its state is static and outlives the scene, so that a return from the lobby goes straight to the
+/// character list and a restore can run while another scene is shown.
+/// </summary>
+public sealed partial class Entrance : Component
+{
+    private const string LoginRoutine = "LoginProcess";
+    private const string ReconnectRoutine = "ReconnectProcess";
+
+    private static readonly Dictionary<string, string> ServerMap = new(StringComparer.Ordinal);
+    private static string? _serverVersion;
+    private static bool _connected;
+    private static string _serverName = string.Empty;
+    private static long _loginEpoch;
+    private static bool _loggedOut;
+    private static bool _distrusted;
+
+    private readonly GameObject?[] _screens = new GameObject?[6];
+    private readonly List<string> _serverNames = new();
+    private GameObject? _screensRoot;
+    private int _routineGeneration = -1;
+    private bool _firstLaunch;
+
+    /// <summary>The start-up scene's controller, or null outside the scene.</summary>
+    public static Entrance? Instance { get; private set; }
+
+    /// <summary>The shown screen.</summary>
+    public EntranceScreen CurrentScreen { get; private set; } = EntranceScreen.None;
+
+    /// <summary>The server names of the list, in the map's order.</summary>
+    public IReadOnlyList<string> ServerNames => _serverNames;
+
+    /// <summary>No account type was saved on this device when the scene was made.</summary>
+    public bool FirstLaunch => _firstLaunch;
+
+    /// <summary>The server's version text on the current connection; empty until its answer arrived.</summary>
+    public static string ServerVersion => _serverVersion ?? string.Empty;
+
+    /// <summary>The connection is up and the scene was told so.</summary>
+    public static bool Connected => _connected;
+
+    /// <summary>The player logged out or the session was abandoned: the next start shows the e-mail screen.</summary>
+    public static bool LoggedOut => _loggedOut;
+
+    /// <summary>Raised whenever a sign-in starts or the session is reset.</summary>
+    public static long LoginEpoch => _loginEpoch;
+
+    /// <summary>The client's version text sent with the version request.</summary>
+    public static Func<string> ClientVersion { get; set; } = static () => Application.Version;
+
+    /// <summary>Real seconds since start: the clock of the sign-in waits and the session restore.</summary>
+    public static Func<double> Now { get; set; } = static () => Time.RealtimeSinceStartup;
+
+    /// <summary>The chosen server's name; read from the settings the first time, kept there while remember-login is on.</summary>
+    public static string ServerName
+    {
+        get
+        {
+            if (_serverName.Length == 0)
+                _serverName = SettingsStore.GetString(EntranceTexts.ServerNameKey, EntranceTexts.DefaultServerName);
+            if (_serverName.Length == 0)
+                _serverName = EntranceTexts.DefaultServerName;
+            return _serverName;
+        }
+        set
+        {
+            _serverName = value ?? string.Empty;
+            SettingsStore.SetString(EntranceTexts.ServerNameKey, RememberLogin ? _serverName : string.Empty);
+        }
+    }
+
+    /// <summary>The chosen server's address.</summary>
+    public static string ServerAddress => ServerMap.GetValueOrDefault(ServerName, ServerEndpoint.Host);
+
+    /// <summary>The adapter sending and the request facade reach this scene's session state through.</summary>
+    public static IStartupScene Link { get; } = new StartupLink();
+
+    /// <summary>An untrusted server was met: the disconnect dialog does not reconnect to it.</summary>
+    public static void DistrustServer() => _distrusted = true;
+
+    // ---- scene creation and start ----
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        SceneManager.CurrentSceneType = SceneType.Entrance;
+        WindowQueue.Paused = false;
+        StartRoutine(AnalyticsEvents.Init());
+        if (!ServerMap.ContainsKey(EntranceTexts.DefaultServerName))
+            ServerMap[EntranceTexts.DefaultServerName] = ServerEndpoint.Host;
+        _serverNames.Clear();
+        _serverNames.AddRange(ServerMap.Keys);
+        if (!_serverNames.Contains(ServerName))
+            _serverName = EntranceTexts.DefaultServerName;
+        MigrateLegacySignIn();
+        _firstLaunch = SavedAccountType == AccountType.Max;
+    }
+
+    protected internal override void Start()
+    {
+        if (ServerRequests.HasClient)
+            _connected = ServerRequests.IsConnected;
+        SceneManager.HideLoadingScreen();
+        // Back from the lobby on a live connection: straight to the list. Without one the scene starts afresh, or
+        // nothing would ever connect.
+        if (SceneManager.PreviousSceneType == SceneType.Lobby && !_loggedOut && _connected)
+        {
+            ShowScreen(EntranceScreen.ChooseChar);
+            SceneManager.NetworkBusy = true;
+            ServerRequests.CharacterList();
+            return;
+        }
+        SetBackground((Element)(1 << Random.Shared.Next(1, 5)));
+        SignInAccountType = SavedAccountType;
+        BuildLoginMethods();
+        EntranceScreen first = _loggedOut ? EntranceScreen.EmailLogin : EntranceScreen.PlatformLogin;
+        if (SignInAccountType == AccountType.Email)
+        {
+            first = EntranceScreen.EmailLogin;
+            if (RememberLogin && !_loggedOut)
+            {
+                string email = GetSavedLogin(AccountType.Email);
+                string password = SavedPassword;
+                _pending = new LoginCredentials(email, password);
+                if (password.Length > 0 && ValidateCredentials(email, password, EntranceTexts.GenericTitle))
+                    first = EntranceScreen.PlatformLogin;
+            }
+        }
+        ShowScreen(first);
+        if (!ServerRequests.HasClient)
+            ServerRequests.Init(ServerAddress);
+        else if (_connected)
+            OnConnectionEstablished();
+        else
+            OnDisconnect();
+    }
+
+    protected internal override void Update()
+    {
+        if (SceneHooks.ConsoleShown() || SceneManager.NetworkBusy || SceneManager.Instance is { HasWindows: true })
+            return;
+        // Tab moves between the inputs through the inputs' own tab order.
+        if (Input.GetKeyUp(Key.Escape))
+            OnEscape();
+        else if (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter))
+            OnReturn();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+        if (_screensRoot is { IsDestroyed: false } root)
+            GameObject.Destroy(root);
+    }
+
+    // ---- screens ----
+
+    /// <summary>Switches to a screen: the old one is hidden (leaving the sign-in screen stops its routine).</summary>
+    public void ShowScreen(EntranceScreen screen)
+    {
+        if (CurrentScreen != EntranceScreen.None && _screens[(int)CurrentScreen] is { } old)
+        {
+            old.SetActive(false);
+            if (CurrentScreen == EntranceScreen.PlatformLogin)
+                StopLoginProcess();
+        }
+        CurrentScreen = screen;
+        var ui = GetScreen(screen);
+        if (ui is null)
+        {
+            CurrentScreen = EntranceScreen.None;
+            return;
+        }
+        bool noAccount = SavedAccountType == AccountType.Max;
+        switch (screen)
+        {
+            case EntranceScreen.EmailLogin:
+                _firstLaunch = false;
+                if (noAccount)
+                    FunnelEvents.OnEvent(FunnelEvents.Login.Show, true);
+                break;
+            case EntranceScreen.CreateEmailAcc:
+                if (noAccount)
+                    FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                break;
+            case EntranceScreen.PlatformLogin:
+                if (noAccount)
+                    FunnelEvents.OnEvent(FunnelEvents.EmailLogin.Show, true);
+                break;
+            case EntranceScreen.CreateCharRace:
+                FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowRaceScreen, true);
+                break;
+            case EntranceScreen.CreateCharClass:
+                FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowClassScreen, true);
+                break;
+            case EntranceScreen.ChooseChar:
+                FunnelEvents.OnEvent(FunnelEvents.ChooseChar.Show, true);
+                break;
+        }
+        ui.SetActive(true);
+        RefreshScreen();
+    }
+
+    /// <summary>A screen's interface, built on first use; null for None or an unknown value.</summary>
+    public GameObject? GetScreen(EntranceScreen screen)
+    {
+        if (screen == EntranceScreen.None)
+            return null;
+        int i = (int)screen;
+        if (i is < 0 or > 5)
+        {
+            GameLog.warning(EntranceTexts.LogUnknownScreen, i);
+            return null;
+        }
+        if (_screens[i] is { IsDestroyed: false } built)
+        {
+            if (screen != CurrentScreen)
+                built.SetActive(false);
+            return built;
+        }
+        var ui = EntranceScreens.Build(this, screen, ScreensRoot);
+        ui.SetActive(screen == CurrentScreen);
+        _screens[i] = ui;
+        return ui;
+    }
+
+    /// <summary>The panel that holds the background and the screens.</summary>
+    public GameObject ScreensRoot => _screensRoot is { IsDestroyed: false } root ? root : _screensRoot = EntranceScreens.BuildRoot();
+
+    /// <summary>The widget of a control of a screen (the screen is built when needed).</summary>
+    public ScreenWidget? Control(EntranceScreen screen, string name) =>
+        GetScreen(screen)?.FindInChildren(name)?.GetComponent<ScreenWidget>();
+
+    /// <summary>Brings the shown screen in line with the connection and the version.</summary>
+    public void RefreshScreen()
+    {
+        if (CurrentScreen == EntranceScreen.None || _screens[(int)CurrentScreen] is null)
+            return;
+        SceneManager.NetworkBusy = false;
+        if (!_connected)
+        {
+            foreach (var method in LoginMethods)
+                method.Reset();
+        }
+        switch (CurrentScreen)
+        {
+            case EntranceScreen.EmailLogin:
+                foreach (string b in new[] { EntranceTexts.LoginButton, EntranceTexts.CreateAccountButton })
+                {
+                    if (Control(EntranceScreen.EmailLogin, b) is { } button)
+                        button.Interactable = _connected;
+                }
+                Control(EntranceScreen.EmailLogin, EntranceTexts.ConnectionIndicator)?.SetPicture(_connected ? EntranceTexts.IndicatorOn : EntranceTexts.IndicatorOff);
+                break;
+            case EntranceScreen.CreateEmailAcc:
+                if (!_connected)
+                    ShowScreen(EntranceScreen.EmailLogin);
+                break;
+            case EntranceScreen.PlatformLogin:
+                if (!_connected)
+                    StopLoginProcess();
+                else if (_serverVersion is not null)
+                    StartLoginProcess();
+                break;
+            default:
+                if (!_connected)
+                    ShowScreen(_pending is not null || SignInAccountType != AccountType.Email ? EntranceScreen.PlatformLogin : EntranceScreen.EmailLogin);
+                break;
+        }
+    }
+
+    // ---- connection ----
+
+    /// <summary>The connection was lost or refused: the dialog, and a reconnect once it is closed.</summary>
+    public void OnDisconnect()
+    {
+        int generation = PhotonClient.Instance?.Generation ?? 0;
+        long epoch = _loginEpoch;
+        AnalyticsEvents.EndSession();
+        _serverVersion = null;
+        string reason = ServerRequests.OfflineReason;
+        if (reason.Length > 0 && !_distrusted)
+        {
+            string text = _connected || SceneManager.PreviousSceneType == SceneType.Entrance
+                ? EntranceTexts.ConnectionLostText : EntranceTexts.CannotConnectText;
+            if (PhotonClient.Instance is { CloseCode: 4001 } && Platform.Localization.Localization.Exists(EntranceTexts.KickedText))
+                text = EntranceTexts.KickedText;
+            LastDisconnectText = text;
+            ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, text, _ =>
+            {
+                if (epoch != _loginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession || Instance is not { } e)
+                    return;
+                e.StopRoutine(ReconnectRoutine);
+                e.StartRoutine(ReconnectRoutine, e.ReconnectProcess(true));
+            });
+        }
+        _connected = false;
+        if (_loggedOut && CurrentScreen == EntranceScreen.PlatformLogin)
+            ShowScreen(EntranceScreen.EmailLogin);
+        RefreshScreen();
+    }
+
+    /// <summary>The text key of the last disconnect dialog.</summary>
+    public static string LastDisconnectText { get; private set; } = string.Empty;
+
+    /// <summary>Connects again to the chosen server, after 3 s when asked to wait and the list has several servers.</summary>
+    public IEnumerator ReconnectProcess(bool wait)
+    {
+        int generation = PhotonClient.Instance?.Generation ?? 0;
+        long epoch = _loginEpoch;
+        if (wait && _serverNames.Count > 1)
+            yield return new WaitForSecondsRealtime(3f);
+        if (epoch != _loginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession)
+            yield break;
+        _serverVersion = null;
+        _connected = false;
+        RefreshScreen();
+        ServerRequests.Connect(ServerAddress);
+    }
+
+    /// <summary>The server popup chose a server by its index.</summary>
+    public void OnServerChanged(int index)
+    {
+        string name = index < 0 || _serverNames.Count == 0 ? _serverNames[^1] : index >= _serverNames.Count ? _serverNames[0] : _serverNames[index];
+        if (name == ServerName)
+            return;
+        ServerName = name;
+        _distrusted = false;
+        StopRoutine(ReconnectRoutine);
+        StartRoutine(ReconnectRoutine, ReconnectProcess(false));
+    }
+
+    /// <summary>Escape on the e-mail screen: asks whether to quit.</summary>
+    public void OnQuitGame() =>
+        ConfirmWindow.AskLocalizedDefault(ConfirmKind.YesNo, EntranceTexts.QuitTitle, EntranceTexts.QuitText, info =>
+        {
+            if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+                Application.Quit();
+        });
+
+    /// <summary>Shows the background of an element (Shadow, Nature, Ice; every other value the fire look).</summary>
+    public void SetBackground(Element element)
+    {
+        string look = element switch
+        {
+            Element.Shadow => nameof(Element.Shadow),
+            Element.Nature => nameof(Element.Nature),
+            Element.Ice => nameof(Element.Ice),
+            _ => nameof(Element.Fire),
+        };
+        ScreensRoot.FindDirectChild(EntranceTexts.Background)?.GetComponent<ScreenWidget>()?.SetPicture(EntranceTexts.BackgroundPrefix + look.ToLowerInvariant());
+    }
+
+    /// <summary>The background picture shown.</summary>
+    public string BackgroundPicture => ScreensRoot.FindDirectChild(EntranceTexts.Background)?.GetComponent<ScreenWidget>()?.Picture ?? string.Empty;
+
+    private void OnEscape()
+    {
+        switch (CurrentScreen)
+        {
+            case EntranceScreen.EmailLogin:
+                OnQuitGame();
+                break;
+            case EntranceScreen.PlatformLogin:
+                OnAuthorizationViaEmailBtnClick(false);
+                break;
+            case EntranceScreen.CreateCharRace:
+                OnCreateChar_RaceScreenCancelBtn();
+                break;
+            case EntranceScreen.CreateCharClass:
+                OnCreateChar_ClassScreenBackBtn();
+                break;
+            case EntranceScreen.ChooseChar:
+                OnChooseCharacterScreenLogoutBtn();
+                break;
+        }
+    }
+
+    private void OnReturn()
+    {
+        if (CurrentScreen == EntranceScreen.ChooseChar)
+            EnterWorld(null);
+        else if (CurrentScreen == EntranceScreen.EmailLogin)
+            OnEmailLoginBtnClick();
+    }
+
+    /// <summary>Forgets every static of the scene, as at the process start (test fixtures).</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        ServerMap.Clear();
+        _serverVersion = null;
+        _connected = false;
+        _serverName = string.Empty;
+        _loginEpoch = 0;
+        _loggedOut = false;
+        _distrusted = false;
+        LastDisconnectText = string.Empty;
+        ClientVersion = static () => Application.Version;
+        Now = static () => Time.RealtimeSinceStartup;
+        ResetSignInStatics();
+        ResetRestoreStatics();
+    }
+
+    private sealed class StartupLink : IStartupScene
+    {
+        public long ChosenCharacterId
+        {
+            set => Entrance.ChosenCharacterId = value;
+        }
+
+        public bool AddSessionKeys(Platform.Protocol.ParameterTable table, int generation) => Entrance.AddSessionKeys(table, generation);
+
+        public void RunLogin(AccountType accountType, string login, Action send) => Entrance.RunLogin(accountType, login, send);
+
+        public void AbandonSession() => Entrance.AbandonSession();
+
+        public void CancelSessionRestore() => Entrance.CancelSessionRestore();
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Game.Ui;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The templates of the start-up screens, built in code with the UI toolkit: one panel per screen with its
+/// controls under fixed names, each control carrying a <see cref="ScreenWidget"/> wired to the controller's
+/// handlers. Positions are UI units, origin at the screen's centre, y up.
+/// </summary>
+internal static class EntranceScreens
+{
+    private static readonly Color TextColor = new(0.93f, 0.90f, 0.82f);
+    private static readonly Color FieldColor = new(0.10f, 0.11f, 0.15f, 0.92f);
+    private static readonly Color ButtonColor = new(0.30f, 0.36f, 0.52f);
+    private static readonly Color FrameColor = new(0.14f, 0.16f, 0.22f, 0.88f);
+    private static readonly Vector2 ButtonSize = new(260, 56);
+
+    /// <summary>The root of the screens: a panel of its own, a scene object.</summary>
+    public static GameObject BuildRoot()
+    {
+        var root = new GameObject(EntranceTexts.ScreensRoot) { Layer = UiLayers.UI };
+        root.AddComponent<UIPanel>().Depth = 1;
+        var background = new GameObject(EntranceTexts.Background, root) { Layer = UiLayers.UI };
+        var texture = background.AddComponent<UITexture>();
+        texture.Size = new Vector2(1280, 720);
+        texture.Depth = -20;
+        ScreenWidget.Attach(background);
+        return root;
+    }
+
+    public static GameObject Build(Entrance e, EntranceScreen screen, GameObject parent)
+    {
+        var root = new GameObject(EntranceTexts.ScreenNames[(int)screen], parent) { Layer = UiLayers.UI };
+        Frame(root, new Vector2(720, 640));
+        switch (screen)
+        {
+            case EntranceScreen.EmailLogin:
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.EmailTitle));
+                var email = Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
+                var password = Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
+                TabOrder(email, password);
+                var remember = Toggle(root, EntranceTexts.RememberToggle, new Vector2(-150, 45), UiBridge.Localize(EntranceTexts.RememberCaption), 0, Entrance.RememberLogin);
+                remember.Changed += w => e.OnRememberLogin(w.IsOn);
+                Button(root, EntranceTexts.LoginButton, new Vector2(0, -30), ButtonSize, UiBridge.Localize(EntranceTexts.SignInCaption), e.OnEmailLoginBtnClick);
+                Button(root, EntranceTexts.CreateAccountButton, new Vector2(-150, -110), new Vector2(280, 48), UiBridge.Localize(EntranceTexts.NewAccountCaption), e.OnEmailCreateAccountBtnClick);
+                Button(root, EntranceTexts.ForgotPasswordButton, new Vector2(150, -110), new Vector2(280, 48), UiBridge.Localize(EntranceTexts.ForgotCaption), e.OnForgotPasswordBtnClick).Interactable = false;
+                Label(root, EntranceTexts.RestoreResultControl, new Vector2(0, -150), 18, string.Empty);
+                Button(root, EntranceTexts.QuitButton, new Vector2(300, 280), new Vector2(90, 40), UiBridge.Localize(EntranceTexts.QuitCaption), e.OnQuitGame);
+                Label(root, EntranceTexts.ServerPopup, new Vector2(20, -290), 20, Entrance.ServerName);
+                Sprite(root, EntranceTexts.ConnectionIndicator, new Vector2(-60, -290), new Vector2(20, 20), Color.White, 3);
+                LoginWith(e, root);
+                if (Entrance.RememberLogin)
+                {
+                    email.Text = Entrance.GetSavedLogin(Core.AccountType.Email);
+                    password.Text = Entrance.SavedPassword;
+                }
+                break;
+            case EntranceScreen.CreateEmailAcc:
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CreateAccountTitle));
+                var newEmail = Input(root, EntranceTexts.EmailInput, new Vector2(0, 180), UiBridge.Localize(EntranceTexts.EmailPlaceholder));
+                var newPassword = Input(root, EntranceTexts.PasswordInput, new Vector2(0, 110), UiBridge.Localize(EntranceTexts.PasswordPlaceholder), password: true);
+                var confirm = Input(root, EntranceTexts.ConfirmInput, new Vector2(0, 40), UiBridge.Localize(EntranceTexts.ConfirmPlaceholder), password: true);
+                TabOrder(newEmail, newPassword, confirm);
+                Button(root, EntranceTexts.CreateButton, new Vector2(-140, -50), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateEmailAccountCreateBtnClick);
+                Button(root, EntranceTexts.CancelButton, new Vector2(140, -50), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateEmailAccountCancelBtnClick);
+                LoginWith(e, root);
+                break;
+            case EntranceScreen.PlatformLogin:
+                var logo = Sprite(root, EntranceTexts.Logo, new Vector2(0, 170), new Vector2(420, 160), Color.White, 2);
+                logo.SetPicture(Platform.Localization.Localization.Language == EntranceTexts.SpecialLanguage ? EntranceTexts.LogoSpecial : EntranceTexts.LogoDefault);
+                Label(root, EntranceTexts.StatusLabel, new Vector2(0, 0), 32, string.Empty);
+                Button(root, EntranceTexts.EmailButton, new Vector2(0, -200), new Vector2(320, 56), UiBridge.Localize(EntranceTexts.EmailCaption), () => e.OnAuthorizationViaEmailBtnClick());
+                break;
+            case EntranceScreen.CreateCharRace:
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                var races = Group(root, EntranceTexts.RaceToggles, new Vector2(0, 170));
+                float x = -300;
+                foreach (string race in new[] { "Ice", "Fire", "Nature", "Shadow" })
+                {
+                    Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == "Ice", e.OnRaceChanged);
+                    x += 200;
+                }
+                Label(root, EntranceTexts.RaceDescription, new Vector2(0, 40), 22, string.Empty);
+                Button(root, EntranceTexts.CancelButton, new Vector2(-150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateChar_RaceScreenCancelBtn);
+                Button(root, EntranceTexts.NextButton, new Vector2(150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.NextCaption), e.OnCreateChar_RaceScreenNextBtn);
+                break;
+            case EntranceScreen.CreateCharClass:
+                var classes = Group(root, EntranceTexts.ClassToggles, new Vector2(0, 270));
+                x = -210;
+                foreach (string cls in new[] { "Fighter", "Mage", "Scout" })
+                {
+                    Toggle(classes, cls, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.ClassKeyPrefix + cls), 2, cls == "Fighter", e.OnClassChanged);
+                    x += 210;
+                }
+                var genders = Group(root, EntranceTexts.GenderToggles, new Vector2(0, 215));
+                Toggle(genders, EntranceTexts.MaleToggle, new Vector2(-105, 0), UiBridge.Localize(EntranceTexts.MaleCaption), 3, true, e.OnGenderChanged);
+                Toggle(genders, EntranceTexts.FemaleToggle, new Vector2(105, 0), UiBridge.Localize(EntranceTexts.FemaleCaption), 3, false, e.OnGenderChanged);
+                Sprite(root, EntranceTexts.AvatarSprite, new Vector2(-250, 110), new Vector2(96, 96), Color.White, 2);
+                Button(root, EntranceTexts.AvatarPrev, new Vector2(-320, 110), new Vector2(40, 40), "<", e.OnCreateChar_AvatarPrevBtn);
+                Button(root, EntranceTexts.AvatarNext, new Vector2(-180, 110), new Vector2(40, 40), ">", e.OnCreateChar_AvatarNextBtn);
+                var name = Input(root, EntranceTexts.NameInput, new Vector2(60, 140), UiBridge.Localize(EntranceTexts.NamePlaceholder), width: 300);
+                name.Text = Entrance.GenerateName();
+                Button(root, EntranceTexts.GenerateNameButton, new Vector2(60, 85), new Vector2(200, 40), UiBridge.Localize(EntranceTexts.RandomNameCaption), e.OnCreateChar_GenerateNameBtn);
+                for (int i = 1; i <= 4; i++)
+                {
+                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(290, 150 - 24 * i), new Vector2(120, 14), ButtonColor, 2);
+                    bar.GameObject.GetComponent<UISprite>()!.Type = UISpriteType.Filled;
+                }
+                for (int i = 1; i <= 3; i++)
+                    Label(root, EntranceTexts.ClassDescriptionPrefix + i, new Vector2(0, 40 - 28 * i), 18, string.Empty);
+                new GameObject(EntranceTexts.CardsHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, -150, 0) };
+                new GameObject(EntranceTexts.ModelHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(-250, 0, 0) };
+                Button(root, EntranceTexts.BackButton, new Vector2(-150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.BackCaption), e.OnCreateChar_ClassScreenBackBtn);
+                Button(root, EntranceTexts.CreateButton, new Vector2(150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateChar_ClassScreenCreateBtn);
+                break;
+            case EntranceScreen.ChooseChar:
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                new GameObject(EntranceTexts.RecordGrid, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, 200, 0) };
+                Button(root, EntranceTexts.PlayButton, new Vector2(0, -200), ButtonSize, UiBridge.Localize(EntranceTexts.PlayCaption), e.OnChooseCharacterScreenPlayBtn).Interactable = false;
+                Button(root, EntranceTexts.DeleteButton, new Vector2(-160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.DeleteCaption), e.OnChooseCharacterScreenDeleteBtn).Interactable = false;
+                Button(root, EntranceTexts.CreateNewButton, new Vector2(160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.CreateNewCaption), e.OnChooseCharacterScreenCreateNewBtn);
+                Button(root, EntranceTexts.LogoutButton, new Vector2(290, 280), new Vector2(110, 40), UiBridge.Localize(EntranceTexts.LogoutCaption), e.OnChooseCharacterScreenLogoutBtn);
+                break;
+        }
+        return root;
+    }
+
+    /// <summary>One record of the character list, named by the character id, placed by its index.</summary>
+    public static GameObject BuildRecord(GameObject grid, string id, int index)
+    {
+        var record = new GameObject(id, grid) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, -70 * index, 0) };
+        var sprite = record.AddComponent<UISprite>();
+        sprite.Size = new Vector2(600, 62);
+        sprite.Type = UISpriteType.Sliced;
+        sprite.Color = FieldColor;
+        sprite.Depth = 2;
+        ScreenWidget.Attach(record).SetPicture(EntranceTexts.UnselectedRecordSprite);
+        Label(record, EntranceTexts.RecordName, new Vector2(-170, 12), 24, string.Empty);
+        Label(record, EntranceTexts.RecordLevel, new Vector2(150, 12), 22, string.Empty);
+        Label(record, EntranceTexts.RecordFourth, new Vector2(240, 12), 22, string.Empty);
+        Label(record, EntranceTexts.RecordRace, new Vector2(-170, -16), 18, string.Empty);
+        Label(record, EntranceTexts.RecordRaceClass, new Vector2(80, -16), 18, string.Empty);
+        return record;
+    }
+
+    /// <summary>The code widget of the deletion dialog: a label and a digits-only input.</summary>
+    public static GameObject BuildDeleteCode(GameObject parent)
+    {
+        var widget = new GameObject(EntranceTexts.DeleteCodeWidget, parent) { Layer = UiLayers.UI };
+        Label(widget, EntranceTexts.DeleteCodeLabel, new Vector2(0, 30), 22, string.Empty);
+        var input = Input(widget, EntranceTexts.DeleteCodeInput, new Vector2(0, -10), string.Empty, width: 200);
+        var ui = input.GameObject.GetComponent<UIInput>()!;
+        ui.validation = UIInputValidation.Integer;
+        ui.characterLimit = 10;
+        return widget;
+    }
+
+    /// <summary>A card of the creation screen: a placeholder picture named by the card.</summary>
+    public static GameObject BuildCard(GameObject holder, int id, int index, string picture)
+    {
+        var card = new GameObject(id.ToString(System.Globalization.CultureInfo.InvariantCulture), holder)
+        {
+            Layer = UiLayers.UI,
+            LocalPosition = new Vector3(136 * index - 136, 0, -1),
+        };
+        var sprite = card.AddComponent<UISprite>();
+        sprite.Size = new Vector2(120, 160);
+        sprite.Depth = 3;
+        ScreenWidget.Attach(card).SetPicture(picture);
+        return card;
+    }
+
+    private static void LoginWith(Entrance e, GameObject root)
+    {
+        var container = new GameObject(EntranceTexts.LoginWith, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(240, -50, 0) };
+        Button(container, EntranceTexts.GuestButton, new Vector2(-240, -170), new Vector2(280, 48), UiBridge.Localize(EntranceTexts.GuestCaption),
+            () => e.OnLoginWithClick(EntranceTexts.GuestButton));
+    }
+
+    private static void TabOrder(params ScreenWidget[] inputs)
+    {
+        for (int i = 0; i < inputs.Length; i++)
+            inputs[i].GameObject.GetComponent<UIInput>()!.selectOnTab = inputs[(i + 1) % inputs.Length].GameObject;
+    }
+
+    private static GameObject Group(GameObject parent, string name, Vector2 at) =>
+        new(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+
+    private static void Frame(GameObject root, Vector2 size)
+    {
+        var frame = new GameObject("Frame", root) { Layer = UiLayers.UI };
+        var sprite = frame.AddComponent<UISprite>();
+        sprite.Size = size;
+        sprite.Type = UISpriteType.Sliced;
+        sprite.Color = FrameColor;
+        sprite.Depth = 0;
+    }
+
+    private static ScreenWidget Label(GameObject parent, string name, Vector2 at, int size, string text)
+    {
+        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var label = go.AddComponent<UILabel>();
+        label.FontSize = size;
+        label.Overflow = UILabelOverflow.ResizeFreely;
+        label.Color = TextColor;
+        label.Depth = 5;
+        var widget = ScreenWidget.Attach(go);
+        widget.Text = text;
+        return widget;
+    }
+
+    private static ScreenWidget Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth)
+    {
+        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Size = size;
+        sprite.Color = color;
+        sprite.Depth = depth;
+        return ScreenWidget.Attach(go);
+    }
+
+    private static ScreenWidget Button(GameObject parent, string name, Vector2 at, Vector2 size, string caption, Action click)
+    {
+        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Size = size;
+        sprite.Type = UISpriteType.Sliced;
+        sprite.Color = ButtonColor;
+        sprite.Depth = 2;
+        UIButton.Get(go);
+        Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, caption);
+        return ScreenWidget.Attach(go, click);
+    }
+
+    private static ScreenWidget Input(GameObject parent, string name, Vector2 at, string placeholder, bool password = false, float width = 420)
+    {
+        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Size = new Vector2(width, 50);
+        sprite.Type = UISpriteType.Sliced;
+        sprite.Color = FieldColor;
+        sprite.Depth = 2;
+        go.AddComponent<UICollider>();
+        var labelObject = new GameObject(UiTexts.ButtonLabel, go) { Layer = UiLayers.UI };
+        var label = labelObject.AddComponent<UILabel>();
+        label.FontSize = 24;
+        label.Overflow = UILabelOverflow.ClampContent;
+        label.SetSize(width - 20, 36);
+        label.Color = TextColor;
+        label.Depth = 5;
+        var input = go.AddComponent<UIInput>();
+        input.label = label;
+        input.defaultText = placeholder;
+        if (password)
+            input.inputType = UIInputType.Password;
+        input.UpdateLabel();
+        var widget = ScreenWidget.Attach(go);
+        widget.Bind();
+        return widget;
+    }
+
+    private static ScreenWidget Toggle(GameObject parent, string name, Vector2 at, string caption, int group, bool on, Action<string>? changed = null)
+    {
+        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var box = go.AddComponent<UISprite>();
+        box.Size = new Vector2(190, 44);
+        box.Type = UISpriteType.Sliced;
+        box.Color = FieldColor;
+        box.Depth = 2;
+        go.AddComponent<UICollider>();
+        var markObject = new GameObject("Mark", go) { Layer = UiLayers.UI, LocalPosition = new Vector3(-76, 0, 0) };
+        var mark = markObject.AddComponent<UISprite>();
+        mark.Size = new Vector2(22, 22);
+        mark.Color = TextColor;
+        mark.Depth = 3;
+        Label(go, UiTexts.ButtonLabel, new Vector2(14, 0), 20, caption);
+        var toggle = go.AddComponent<UIToggle>();
+        toggle.group = group;
+        toggle.activeSprite = mark;
+        var widget = ScreenWidget.Attach(go);
+        widget.Group = group != 0;
+        widget.IsOn = on;
+        widget.Bind();
+        if (changed is not null)
+        {
+            widget.Changed += w =>
+            {
+                if (w.IsOn)
+                    changed(w.GameObject.Name);
+            };
+        }
+        return widget;
+    }
+}

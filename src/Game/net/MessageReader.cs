@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text;
+using Game.Core;
+using Game.Platform.Engine;
+using Game.Platform.Protocol;
+
+namespace Game.Net;
+
+/// <summary>
+/// Turns each server event and each operation response into one handler call. Both readers are tables from the
+/// message code to a reader; a code whose owner is not built in this client yet is dropped with a warning naming
+/// it, and a code in neither table is ignored.
+/// </summary>
+public sealed partial class MessageReader : IMessageReader
+{
+    private const string EventLogPrefix = "Event ";
+    private const string ResponseLogPrefix = "Response ";
+    private const string TrafficSeparator = " ";
+    private const string DebugTextPrefix = " debug: ";
+    private const string DroppedEventFormat = "Event {0} dropped: its handler is not part of this client yet";
+    private const string DroppedResponseFormat = "Response {0} dropped: its handler is not part of this client yet";
+    private const string BattleSceneDropFormat = "Event {0} dropped in the battle scene";
+    private const string CombatEndRowsFormat = "Combat end with {0} rows";
+
+    /// <summary>The reader the client uses.</summary>
+    public static MessageReader Shared { get; } = new();
+
+    /// <inheritdoc/>
+    public void OnEvent(PhotonClient client, EventData eventData)
+    {
+        if (PhotonClient.LogTraffic)
+        {
+            EngineLog.Info(new StringBuilder(EventLogPrefix).Append(eventData.Code.ToString(CultureInfo.InvariantCulture))
+                .Append(TrafficSeparator).Append(PhotonClient.FormatParameters(eventData.Parameters, false)).ToString());
+        }
+        if (EventReaders.TryGetValue(eventData.Code, out var reader))
+        {
+            if (reader is null)
+                GameLog.warning(DroppedEventFormat, eventData.Code);
+            else
+                reader(client, eventData);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void OnOperationResponse(PhotonClient client, OperationResponse response)
+    {
+        var operation = (PhotonClient.OperationCode)response.OperationCode;
+        if (PhotonClient.LogTraffic)
+        {
+            bool sensitive = PhotonClient.IsSensitiveOperation(operation);
+            var sb = new StringBuilder(ResponseLogPrefix).Append(response.OperationCode.ToString(CultureInfo.InvariantCulture))
+                .Append(TrafficSeparator).Append(response.ReturnCode.ToString(CultureInfo.InvariantCulture))
+                .Append(TrafficSeparator).Append(PhotonClient.FormatParameters(response.Parameters, sensitive));
+            if (!sensitive && !string.IsNullOrEmpty(response.DebugMessage))
+                sb.Append(DebugTextPrefix).Append(response.DebugMessage);
+            EngineLog.Info(sb.ToString());
+        }
+        if (ResponseReaders.TryGetValue(response.OperationCode, out var reader))
+        {
+            if (reader is null)
+                GameLog.warning(DroppedResponseFormat, response.OperationCode);
+            else
+                reader(client, response);
+        }
+    }
+
+    /// <summary>Whether an event code has a reader that calls its owner (false also for dropped codes).</summary>
+    public static bool HandlesEvent(byte code) => EventReaders.TryGetValue(code, out var r) && r is not null;
+
+    /// <summary>Whether an event code is known but dropped until its owner is built.</summary>
+    public static bool DropsEvent(byte code) => EventReaders.TryGetValue(code, out var r) && r is null;
+
+    /// <summary>Whether a response code has a reader that calls its owner.</summary>
+    public static bool HandlesResponse(byte code) => ResponseReaders.TryGetValue(code, out var r) && r is not null;
+
+    /// <summary>Whether a response code is known but dropped until its owner is built.</summary>
+    public static bool DropsResponse(byte code) => ResponseReaders.TryGetValue(code, out var r) && r is null;
+
+    // ---- typed getters of the tables' notation ----
+
+    private static T Req<T>(EventData e, byte key) => PhotonClient.EventParameter<T>(e, key);
+
+    private static T Opt<T>(EventData e, byte key, T fallback) =>
+        e.Parameters.ContainsKey(key) && PhotonClient.TryGetParameter(e.Parameters, key, out T value) ? value : fallback;
+
+    /// <summary>A list of rows under a key: rows of rows, or an object array whose items are rows; null when absent.</summary>
+    internal static object?[]?[]? RowsOf(ParameterTable? table, byte key)
+    {
+        if (table is null || !table.TryGetValue(key, out object? value))
+            return null;
+        return AsRows(value);
+    }
+
+    private static object?[]?[]? AsRows(object? value)
+    {
+        switch (value)
+        {
+            case object?[]?[] rows:
+                return rows;
+            case object?[] items:
+                var result = new object?[]?[items.Length];
+                for (int i = 0; i < items.Length; i++)
+                    result[i] = items[i] as object?[];
+                return result;
+            default:
+                return null;
+        }
+    }
+
+    private static object?[]?[] ReqRows(EventData e, byte key)
+    {
+        var rows = RowsOf(e.Parameters, key);
+        if (rows is not null)
+            return rows;
+        GameLog.error(ClientTexts.EventParameterFormat, e.Code, key, typeof(object[][]).Name);
+        return [];
+    }
+}

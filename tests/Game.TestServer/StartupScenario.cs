@@ -1,0 +1,314 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Game.Platform.Protocol;
+
+namespace Game.TestServer;
+
+/// <summary>
+/// The start-up road scripted on the test server: the signed version answer, e-mail and guest sign-in with resume
+/// tokens, account creation and password reset, the character list, creation and deletion, entering the world
+/// and the lobby entry. Accounts live in memory for the server's life, so a client restart finds its account again.
+/// </summary>
+public sealed class StartupScenario
+{
+    /// <summary>A character of an account.</summary>
+    public sealed record Character(long Id, string Name, int Level, int Race, byte Class);
+
+    /// <summary>One account: its characters, the character held in the world, its resume token.</summary>
+    public sealed class Account(string login, string password)
+    {
+        public string Login { get; } = login;
+
+        public string Password { get; set; } = password;
+
+        public List<Character> Characters { get; } = new();
+
+        public long InWorld { get; set; }
+
+        public string Token { get; set; } = string.Empty;
+
+        public long TokenId { get; set; }
+    }
+
+    private readonly ConcurrentDictionary<string, Account> _email = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ConcurrentDictionary<string, Account> _guests = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<ServerSession, Account> _signedIn = new();
+    private readonly Lock _sync = new();
+    private long _nextCharacterId = 1000;
+    private long _nextTokenId;
+
+    /// <summary>The scenario on a server, answering with a version text.</summary>
+    public StartupScenario(TestGameServer server, string version)
+    {
+        Server = server;
+        Version = version;
+        server.OnOperation(OpGameVersion, OnGameVersion);
+        server.OnOperation(OpAuth, OnAuth);
+        server.OnOperation(OpAuthByGuest, OnAuth);
+        server.OnOperation(OpCreateAccount, OnCreateAccount);
+        server.OnOperation(OpRestorePassword, OnRestorePassword);
+        server.OnOperation(OpCharacterList, (s, _) => SendCharacterListAsync(s));
+        server.OnOperation(OpCreateCharacter, OnCreateCharacter);
+        server.OnOperation(OpDeleteCharacter, OnDeleteCharacter);
+        server.OnOperation(OpEnterWorld, OnEnterWorld);
+        server.OnOperation(OpLeaveWorld, OnLeaveWorld);
+        server.OnOperation(OpLeave, OnLeave);
+        foreach (byte op in new[] { OpLobbyLoadComplete, OpLocationLoadComplete, OpCombatLoadComplete })
+            server.Answer(op, 0, null);
+    }
+
+    private const byte OpLeave = 101;
+    private const byte OpCombatLoadComplete = 103;
+    private const byte OpLocationLoadComplete = 113;
+    private const byte OpCreateAccount = 121;
+    private const byte OpCreateCharacter = 122;
+    private const byte OpAuth = 123;
+    private const byte OpEnterWorld = 124;
+    private const byte OpDeleteCharacter = 125;
+    private const byte OpLobbyLoadComplete = 126;
+    private const byte OpLeaveWorld = 136;
+    private const byte OpCharacterList = 137;
+    private const byte OpGameVersion = 161;
+    private const byte OpAuthByGuest = 171;
+    private const byte OpRestorePassword = 181;
+    private const byte EvGameVersion = 138;
+    private const byte EvEnterLobby = 171;
+    private const byte EvCharacterList = 173;
+
+    /// <summary>The server.</summary>
+    public TestGameServer Server { get; }
+
+    /// <summary>The version text the server answers with.</summary>
+    public string Version { get; set; }
+
+    /// <summary>Signs the version answer with another key (null: the server's own).</summary>
+    public RSA? SigningKey { get; set; }
+
+    /// <summary>Signs the answer for another host than the client named (null: the client's).</summary>
+    public string? SignedHost { get; set; }
+
+    /// <summary>Sends another version text than the one signed (null: the signed one).</summary>
+    public string? SentVersion { get; set; }
+
+    /// <summary>Refuses the version request with this return code instead of answering it (0: answer).</summary>
+    public short VersionRefusal { get; set; }
+
+    /// <summary>Answers a successful sign-in without a resume token.</summary>
+    public bool OmitToken { get; set; }
+
+    /// <summary>Version requests answered.</summary>
+    public int VersionRequests;
+
+    /// <summary>Sign-ins answered, and those that carried a resume token.</summary>
+    public int SignIns;
+
+    /// <summary>Automatic sign-ins with a resume token that were accepted.</summary>
+    public int Resumes;
+
+    /// <summary>The session of the last accepted sign-in.</summary>
+    public ServerSession? LastSignedIn { get; private set; }
+
+    /// <summary>Character creations still to refuse as name-taken.</summary>
+    public int RefuseNextCreations;
+
+    /// <summary>Character creation requests received.</summary>
+    public int CreationRequests;
+
+    /// <summary>Password resets asked for.</summary>
+    public ConcurrentQueue<string> ResetRequests { get; } = new();
+
+    /// <summary>Adds an e-mail account.</summary>
+    public Account AddEmailAccount(string email, string password) => _email.GetOrAdd(email, e => new Account(e, password));
+
+    /// <summary>The account of an e-mail, or null.</summary>
+    public Account? EmailAccount(string email) => _email.GetValueOrDefault(email);
+
+    /// <summary>The accounts made by guest sign-ins.</summary>
+    public IReadOnlyCollection<Account> GuestAccounts => _guests.Values.ToList();
+
+    /// <summary>The account a session signed in to, or null.</summary>
+    public Account? AccountOf(ServerSession session) => _signedIn.GetValueOrDefault(session);
+
+    /// <summary>Adds a character to an account.</summary>
+    public Character AddCharacter(Account account, string name, int race = 4, byte cls = 1)
+    {
+        lock (_sync)
+        {
+            var c = new Character(++_nextCharacterId, name, 1, race, cls);
+            account.Characters.Add(c);
+            return c;
+        }
+    }
+
+    private async Task OnGameVersion(ServerSession session, ProtocolMessage request)
+    {
+        Interlocked.Increment(ref VersionRequests);
+        var p = request.Parameters;
+        byte[] nonce = p.TryGetValue(200, out var n) && n is byte[] b ? b : [];
+        string host = p.TryGetValue(202, out var h) && h is string hs ? hs : string.Empty;
+        if (VersionRefusal != 0)
+        {
+            await session.SendResponseAsync(OpGameVersion, VersionRefusal, null);
+            return;
+        }
+        string version = Version;
+        byte[] signature = TestGameServer.SignVersion(nonce, SignedHost ?? host, version, SigningKey);
+        await session.SendResponseAsync(OpGameVersion, 0, null);
+        await session.SendEventAsync(EvGameVersion, new ParameterTable { [253] = SentVersion ?? version, [201] = signature });
+    }
+
+    private async Task OnAuth(ServerSession session, ProtocolMessage request)
+    {
+        Interlocked.Increment(ref SignIns);
+        var p = request.Parameters;
+        string login = p.TryGetValue(2, out var l) && l is string ls ? ls : string.Empty;
+        string secret = p.TryGetValue(253, out var s) && s is string ss ? ss : string.Empty;
+        bool automatic = p.TryGetValue(231, out var a) && a is int ai && ai == 1;
+        Account? account;
+        if (request.Code == OpAuthByGuest)
+        {
+            account = login.Length == 0 ? null : _guests.GetOrAdd(login, g => new Account(g, string.Empty));
+        }
+        else
+        {
+            account = _email.GetValueOrDefault(login.Trim());
+            if (account is not null && account.Password != secret)
+                account = null;
+        }
+        if (account is not null && automatic)
+        {
+            string token = p.TryGetValue(233, out var t) && t is string ts ? ts : string.Empty;
+            if (token.Length == 0 || token != account.Token)
+                account = null;
+            else
+                Interlocked.Increment(ref Resumes);
+        }
+        var reply = new ParameterTable();
+        if (p.TryGetValue(232, out var attempt))
+            reply[232] = attempt;
+        if (account is null)
+        {
+            await session.SendResponseAsync(request.Code, 2, reply);
+            return;
+        }
+        _signedIn[session] = account;
+        LastSignedIn = session;
+        if (!automatic || account.TokenId == 0)
+        {
+            account.Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(24));
+            account.TokenId = Interlocked.Increment(ref _nextTokenId);
+        }
+        if (!OmitToken)
+        {
+            reply[230] = 1;
+            reply[233] = account.Token;
+            reply[234] = account.TokenId;
+        }
+        await SendCharacterListAsync(session);
+        await session.SendResponseAsync(request.Code, 0, reply);
+    }
+
+    private async Task OnCreateAccount(ServerSession session, ProtocolMessage request)
+    {
+        var p = request.Parameters;
+        string email = p.TryGetValue(2, out var e) && e is string es ? es.Trim() : string.Empty;
+        string password = p.TryGetValue(253, out var w) && w is string ws ? ws : string.Empty;
+        short code = email.Length == 0 ? (short)1 : password.Length == 0 ? (short)4 : _email.TryAdd(email, new Account(email, password)) ? (short)0 : (short)6;
+        await session.SendResponseAsync(OpCreateAccount, code, null);
+    }
+
+    private async Task OnRestorePassword(ServerSession session, ProtocolMessage request)
+    {
+        string email = request.Parameters.TryGetValue(2, out var e) && e is string es ? es : string.Empty;
+        ResetRequests.Enqueue(email);
+        await session.SendResponseAsync(OpRestorePassword, _email.ContainsKey(email) ? (short)4 : (short)3, null);
+    }
+
+    private async Task OnCreateCharacter(ServerSession session, ProtocolMessage request)
+    {
+        if (AccountOf(session) is not { } account)
+        {
+            await session.SendResponseAsync(OpCreateCharacter, 5, null);
+            return;
+        }
+        var p = request.Parameters;
+        string name = p.TryGetValue(2, out var n) && n is string ns ? ns : string.Empty;
+        int race = p.TryGetValue(42, out var r) && r is int ri ? ri : 0;
+        byte cls = p.TryGetValue(43, out var c) && c is byte cb ? cb : (byte)0;
+        Interlocked.Increment(ref CreationRequests);
+        bool taken = Interlocked.Decrement(ref RefuseNextCreations) >= 0;
+        if (!taken)
+            Interlocked.Exchange(ref RefuseNextCreations, 0);
+        lock (_sync)
+            taken |= _email.Values.Concat(_guests.Values).SelectMany(x => x.Characters).Any(x => x.Name == name);
+        if (taken)
+        {
+            await session.SendResponseAsync(OpCreateCharacter, 7, null);
+            return;
+        }
+        if (account.Characters.Count >= 20)
+        {
+            await session.SendResponseAsync(OpCreateCharacter, 3, null);
+            return;
+        }
+        AddCharacter(account, name, race, cls);
+        await SendCharacterListAsync(session);
+        await session.SendResponseAsync(OpCreateCharacter, 0, null);
+    }
+
+    private async Task OnDeleteCharacter(ServerSession session, ProtocolMessage request)
+    {
+        long id = request.Parameters.TryGetValue(1, out var i) && i is long il ? il : 0;
+        if (AccountOf(session) is not { } account || account.Characters.RemoveAll(c => c.Id == id) == 0)
+        {
+            await session.SendResponseAsync(OpDeleteCharacter, 1, null);
+            return;
+        }
+        await SendCharacterListAsync(session);
+        await session.SendResponseAsync(OpDeleteCharacter, 0, null);
+    }
+
+    private async Task OnEnterWorld(ServerSession session, ProtocolMessage request)
+    {
+        long id = request.Parameters.TryGetValue(1, out var i) && i is long il ? il : 0;
+        if (AccountOf(session) is not { } account || account.Characters.All(c => c.Id != id))
+        {
+            await session.SendResponseAsync(OpEnterWorld, 2, null);
+            return;
+        }
+        account.InWorld = id;
+        await session.SendResponseAsync(OpEnterWorld, 0, null);
+        await session.SendEventAsync(EvEnterLobby, null);
+    }
+
+    private async Task OnLeaveWorld(ServerSession session, ProtocolMessage request)
+    {
+        if (AccountOf(session) is { } account)
+            account.InWorld = 0;
+        await SendCharacterListAsync(session);
+    }
+
+    private async Task OnLeave(ServerSession session, ProtocolMessage request)
+    {
+        if (_signedIn.TryRemove(session, out var account))
+        {
+            account.InWorld = 0;
+            account.Token = string.Empty;
+            account.TokenId = 0;
+        }
+        await session.SendResponseAsync(OpLeave, 0, null);
+    }
+
+    private Task SendCharacterListAsync(ServerSession session)
+    {
+        if (AccountOf(session) is not { } account)
+            return Task.CompletedTask;
+        object[][] rows;
+        lock (_sync)
+            rows = account.Characters.Select(c => new object[] { c.Id, c.Name, c.Level, 0, c.Race, c.Class }).ToArray();
+        var table = new ParameterTable { [254] = rows };
+        if (account.InWorld != 0)
+            table[1] = account.InWorld;
+        return session.SendEventAsync(EvCharacterList, table);
+    }
+}

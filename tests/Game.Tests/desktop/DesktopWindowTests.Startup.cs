@@ -1,0 +1,34 @@
+using Game.Desktop;
+using Game.Flow;
+using Game.Platform.Backend;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed partial class DesktopWindowTests
+{
+    [SkippableFact]
+    public void StartupScreensDrawTheSignInTheServerListAndTheCharacterList()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var startup = _run.Startup;
+        Assert.True(startup.Failure is null, startup.Failure);
+        Assert.True(startup.Done, startup.State);
+        var signIn = Assert.IsType<DesktopWindowRun.Capture>(startup.SignIn);
+        var email = Assert.IsType<DesktopWindowRun.Capture>(startup.ServerList);
+        var characters = Assert.IsType<DesktopWindowRun.Capture>(startup.CharacterList);
+
+        AssertTextLit(signIn, UiBridge.Localize(EntranceTexts.StatusFirstLaunch));
+        AssertTextLit(signIn, UiBridge.Localize(EntranceTexts.EmailCaption));
+
+        AssertTextLit(email, EntranceTexts.DefaultServerName);
+        AssertTextLit(email, UiBridge.Localize(EntranceTexts.SignInCaption));
+        AssertTextLit(email, UiBridge.Localize(EntranceTexts.GuestCaption));
+        Assert.DoesNotContain(email.Commands, c => c.Kind == DrawKind.Text && c.Text == UiBridge.Localize(EntranceTexts.StatusFirstLaunch));
+
+        AssertTextLit(characters, StartupWindowCheck.CharacterName);
+        AssertTextLit(characters, UiBridge.Localize(EntranceTexts.PlayCaption));
+        Assert.True(characters.DistinctColours() > 20, "the character list has only " + characters.DistinctColours() + " colours");
+    }
+}

@@ -1,0 +1,113 @@
+using Game.Flow;
+using Game.Net;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow.Startup;
+
+[Collection(EngineCollection.Name)]
+public sealed class EmailSignInTests
+{
+    // On a fresh installation the automatic guest sign-in waits first; the player takes the e-mail screen meanwhile.
+    private static void ToEmailScreen(StartupHarness h)
+    {
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.PlatformLogin) && Entrance.ServerVersion.Length > 0));
+        h.Entrance!.OnAuthorizationViaEmailBtnClick();
+        Assert.True(h.OnScreen(EntranceScreen.EmailLogin));
+    }
+
+    private static void SignIn(StartupHarness h, string email, string password)
+    {
+        h.Control(EntranceScreen.EmailLogin, "EmailInput").Text = email;
+        h.Control(EntranceScreen.EmailLogin, "PasswordInput").Text = password;
+        h.Entrance!.OnEmailLoginBtnClick();
+    }
+
+    [Fact]
+    public async Task Bad_address_is_refused_before_any_request_and_a_wrong_password_shows_the_dialog_then_the_reset_is_offered()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        h.Scenario.AddEmailAccount("mira@example.org", "right-one");
+        ToEmailScreen(h);
+
+        SignIn(h, "mira at example", "right-one");
+        Assert.Equal(EntranceTexts.InvalidEmail, Entrance.LastValidationText);
+        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        h.Press(ConfirmButton.OkBtn);
+        h.Run(1);
+        Assert.Equal(0, h.Scenario.SignIns);
+        Assert.True(h.OnScreen(EntranceScreen.EmailLogin));
+
+        Assert.False(h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable);
+        SignIn(h, "  Mira@Example.org ", "wrong-one");
+        Assert.True(h.RunUntil(() => h.Dialog is not null), "no failure dialog");
+        Assert.Equal(1, h.Scenario.SignIns);
+        Assert.Equal(EntranceTexts.WrongCredentials, Entrance.LastAuthErrorText);
+        Assert.Null(Entrance.PendingCredentials);
+        Assert.Equal(Game.Core.AccountType.Max, Entrance.SavedAccountType);
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin) && h.Dialog is null));
+        Assert.True(h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable);
+
+        h.Control(EntranceScreen.EmailLogin, "EmailInput").Text = "mira@example.org";
+        h.Entrance!.OnForgotPasswordBtnClick();
+        Assert.True(h.RunUntil(() => h.Dialog is { kind: ConfirmKind.YesNo }));
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => Entrance.LastRestoreText == EntranceTexts.RestoreSent), "no reset answer");
+        Assert.Equal(["mira@example.org"], h.Scenario.ResetRequests);
+        Assert.False(h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable);
+    }
+
+    [Fact]
+    public async Task New_account_is_created_and_signed_in_and_its_password_is_kept_only_in_the_credential_store()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToEmailScreen(h);
+
+        h.Entrance!.OnEmailCreateAccountBtnClick();
+        Assert.True(h.OnScreen(EntranceScreen.CreateEmailAcc));
+        h.Control(EntranceScreen.CreateEmailAcc, "EmailInput").Text = "ivo@example.org";
+        h.Control(EntranceScreen.CreateEmailAcc, "PasswordInput").Text = "sekret-7";
+        h.Control(EntranceScreen.CreateEmailAcc, "ConfirmInput").Text = "sekret-8";
+        h.Entrance.OnCreateEmailAccountCreateBtnClick();
+        Assert.Equal(EntranceTexts.PasswordsDiffer, Entrance.LastValidationText);
+        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => h.Dialog is null));
+
+        h.Control(EntranceScreen.CreateEmailAcc, "ConfirmInput").Text = "sekret-7";
+        h.Entrance.OnCreateEmailAccountCreateBtnClick();
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "the new account was not signed in");
+        Assert.NotNull(h.Scenario.EmailAccount("ivo@example.org"));
+        Assert.Equal(Game.Core.AccountType.Email, Entrance.SavedAccountType);
+        Assert.Equal("sekret-7", h.Vault.Get("entrance.password"));
+        Assert.DoesNotContain(h.Preferences.Values.Values, v => v is string s && s.Contains("sekret", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.Log.Texts, t => t.Contains("sekret", StringComparison.Ordinal));
+
+        // After a restart the remembered e-mail account signs in by itself.
+        h.Restart();
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "the remembered account did not sign in");
+        Assert.Equal(2, h.Scenario.SignIns);
+
+        // Turning remember-login off erases the password at once.
+        Entrance.RememberLogin = false;
+        Assert.False(h.Vault.Has("entrance.password"));
+    }
+
+    [Fact]
+    public async Task A_second_account_with_the_same_address_is_refused_with_its_text()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        h.Scenario.AddEmailAccount("mira@example.org", "right-one");
+        ToEmailScreen(h);
+        h.Entrance!.OnEmailCreateAccountBtnClick();
+        h.Control(EntranceScreen.CreateEmailAcc, "EmailInput").Text = "mira@example.org";
+        h.Control(EntranceScreen.CreateEmailAcc, "PasswordInput").Text = "x";
+        h.Control(EntranceScreen.CreateEmailAcc, "ConfirmInput").Text = "x";
+        h.Entrance.OnCreateEmailAccountCreateBtnClick();
+        Assert.True(h.RunUntil(() => Entrance.LastValidationText == EntranceTexts.CreateAccountText6));
+        Assert.True(h.OnScreen(EntranceScreen.CreateEmailAcc));
+        Assert.Null(Entrance.PendingCredentials);
+        Assert.False(SceneManager.NetworkBusy && h.Dialog is null);
+    }
+}

@@ -1,0 +1,89 @@
+using Game.Flow;
+using Game.Net;
+using Game.Platform.Protocol;
+using Xunit;
+
+namespace Game.Tests.Flow.Startup;
+
+/// <summary>The readers and the scene-change handlers, with the client in the lobby of the test server.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ReaderTests
+{
+    private static async Task<(StartupHarness H, Game.TestServer.ServerSession Session)> InLobbyAsync()
+    {
+        var h = await StartupHarness.StartAsync();
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+        h.Scenario.AddCharacter(h.Scenario.GuestAccounts.Single(), "Dorin");
+        ServerRequests.CharacterList();
+        Assert.True(h.RunUntil(() => h.Entrance!.Rows.Count == 1));
+        h.Entrance!.OnCreateChar_RaceScreenCancelBtn();
+        h.Entrance.OnChooseCharacterScreenPlayBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && !SceneManager.NetworkBusy));
+        return (h, h.Scenario.LastSignedIn!);
+    }
+
+    [Fact]
+    public async Task Combat_start_holds_every_later_message_until_the_battle_scene_reports_it_has_loaded()
+    {
+        var (h, session) = await InLobbyAsync();
+        await using var _ = h;
+        await session.SendEventAsync(199, new ParameterTable { [1] = 134217729L, [28] = 1, [29] = 2 });
+        await session.SendEventAsync(200, new ParameterTable { [1] = 77L, [28] = 3, [29] = 4 });
+        Assert.True(h.RunUntil(() => PhotonClient.SelfGuid == 77));
+        Assert.Equal(134217729L, PhotonClient.OtherGuid);
+        Assert.False(PhotonClient.SelfFirst);
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Event 200 dropped"));
+
+        // The battle scene's content arrives only when the test says so.
+        bool contentReady = false;
+        var bundles = SceneManager.LoadSceneBundles;
+        SceneManager.LoadSceneBundles = (name, done, cancelled) => WaitForContent(() => contentReady, done);
+        try
+        {
+        await session.SendEventAsync(195, new ParameterTable { [3] = 1, [249] = new[] { 1001, 1002 }, [245] = 5L, [246] = 6L, [247] = 7 });
+        await session.SendEventAsync(122, new ParameterTable { [254] = new object[][] { ["switches", "held=yes"] } });
+        Assert.True(h.RunUntil(() => PhotonClient.Instance!.IsProcessingHeld), "no hold");
+        h.Run(1);
+        Assert.Equal(string.Empty, RemoteConfig.String("held", string.Empty));
+        Assert.False(h.InScene(SceneType.Battlefield));
+        contentReady = true;
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield)), "no battle scene");
+        Assert.Equal(5L, PhotonClient.Instance!.BattleKey245);
+        Assert.True(h.RunUntil(() => RemoteConfig.String("held", "") == "yes"), "the hold was not released by the battle scene's report");
+        Assert.True(PhotonClient.Instance.ProcessingEnabled);
+        Assert.Equal(0, PhotonClient.SelfGuid);
+        Assert.Null(NetworkEvents.CombatAssetIds);
+        }
+        finally
+        {
+            SceneManager.LoadSceneBundles = bundles;
+        }
+    }
+
+    private static System.Collections.IEnumerator WaitForContent(Func<bool> ready, Action<bool> done)
+    {
+        while (!ready())
+            yield return null;
+        done(true);
+    }
+
+    [Fact]
+    public async Task Messages_whose_owners_are_not_built_are_dropped_with_their_code_and_locations_load_by_index()
+    {
+        var (h, session) = await InLobbyAsync();
+        await using var _ = h;
+        await session.SendEventAsync(166, new ParameterTable { [254] = Array.Empty<object[]>() });
+        await session.SendResponseAsync(132, 0, null);
+        await session.SendEventAsync(172, null);
+        await session.SendEventAsync(179, new ParameterTable { [3] = 7 });
+        Assert.True(h.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == "Location7" && SceneManager.CurrentSceneType == SceneType.Location));
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Event 166 dropped"));
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Response 132 dropped"));
+        Assert.DoesNotContain(h.Log.Texts, t => t.Contains("172", StringComparison.Ordinal));
+        Assert.True(ServerRequests.IsConnected);
+
+        await session.SendEventAsync(179, new ParameterTable { [3] = -3, [254] = new object[][] { [1, 2] } });
+        Assert.True(h.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == GameScenes.RandomLocationScene));
+        Assert.NotNull(NetworkEvents.PendingRandomLayout);
+    }
+}

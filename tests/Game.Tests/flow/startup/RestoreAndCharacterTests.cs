@@ -1,0 +1,157 @@
+using System.Net.WebSockets;
+using Game.Flow;
+using Game.Net;
+using Game.Platform.Localization;
+using Game.TestServer;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow.Startup;
+
+[Collection(EngineCollection.Name)]
+public sealed class RestoreAndCharacterTests
+{
+    // A fresh installation signed in as a guest, with one character made by the server, on the character list.
+    private static StartupScenario.Account ToCharacterList(StartupHarness h, params string[] names)
+    {
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+        var account = Assert.Single(h.Scenario.GuestAccounts);
+        foreach (string name in names)
+            h.Scenario.AddCharacter(account, name);
+        ServerRequests.CharacterList();
+        Assert.True(h.RunUntil(() => h.Entrance!.Rows.Count == names.Length));
+        Assert.True(h.OnScreen(EntranceScreen.CreateCharRace), "a list must not switch the creation screens");
+        h.Entrance!.OnCreateChar_RaceScreenCancelBtn();
+        Assert.True(h.OnScreen(EntranceScreen.ChooseChar));
+        return account;
+    }
+
+    private static void ToLobby(StartupHarness h)
+    {
+        ToCharacterList(h, "Bertrand");
+        h.Entrance!.OnChooseCharacterScreenPlayBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && !LoadingScreen.IsShown), "not in the lobby");
+    }
+
+    [Fact]
+    public async Task Drop_in_the_lobby_is_restored_with_the_token_and_puts_the_player_back_in_the_lobby()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToLobby(h);
+        var account = h.Scenario.GuestAccounts.Single();
+        long id = account.InWorld;
+        int generation = PhotonClient.Instance!.Generation;
+
+        h.Scenario.LastSignedIn!.Abort();
+        Assert.True(h.RunUntil(() => Entrance.IsRestoringSession), "no restore began");
+        Assert.True(LoadingScreen.IsShown);
+        Assert.True(h.RunUntil(() => !Entrance.IsRestoringSession && h.InScene(SceneType.Lobby) && !LoadingScreen.IsShown), "the restore did not finish");
+        Assert.Equal(1, h.Scenario.Resumes);
+        Assert.Equal(id, account.InWorld);
+        Assert.True(PhotonClient.Instance.Generation > generation);
+        Assert.True(ServerRequests.IsConnected);
+        Assert.Null(Entrance.Instance);
+    }
+
+    [Fact]
+    public async Task Drop_whose_close_code_forbids_reconnecting_returns_to_the_start_up_scene_with_its_reason()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToLobby(h);
+        Localization.Set(EntranceTexts.KickedText, "Signed in elsewhere");
+
+        await h.Scenario.LastSignedIn!.CloseAsync(4001, "signed in elsewhere");
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Entrance) && h.Dialog is not null), "not back in the start-up scene");
+        Assert.Equal(0, h.Scenario.Resumes);
+        Assert.Equal("Signed in elsewhere", h.Dialog!.text);
+        Assert.Contains("4001", ServerRequests.OfflineReason, StringComparison.Ordinal);
+        Assert.True(h.OnScreen(EntranceScreen.EmailLogin));
+        Assert.True(Entrance.LoggedOut);
+    }
+
+    [Fact]
+    public async Task Deletion_needs_the_typed_code()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        var account = ToCharacterList(h, "Cassia");
+        var e = h.Entrance!;
+
+        e.OnChooseCharacterScreenDeleteBtn();
+        Assert.True(h.RunUntil(() => h.Dialog is { kind: ConfirmKind.YesNo }));
+        string code = e.DeleteCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(5, code.Length);
+        Assert.False(e.DeleteConfirmEnabled);
+        e.TypeDeleteCode(code[..4]);
+        Assert.False(e.DeleteConfirmEnabled);
+        e.TypeDeleteCode(code);
+        Assert.True(e.DeleteConfirmEnabled);
+        char other = code[^1] == '9' ? '0' : (char)(code[^1] + 1);
+        e.TypeDeleteCode(code[..4] + other);
+        Assert.False(e.DeleteConfirmEnabled);
+        e.TypeDeleteCode("12a34b5678901234");
+        Assert.Equal("1234567890", e.DeleteRequest!.widgetsRoot!.FindInChildren("CodeInput")!.GetComponent<ScreenWidget>()!.Text);
+        Assert.False(e.DeleteConfirmEnabled);
+
+        h.Press(ConfirmButton.CancelBtn);
+        h.Run(1);
+        Assert.Single(account.Characters);
+
+        e.OnChooseCharacterScreenDeleteBtn();
+        Assert.True(h.RunUntil(() => h.Dialog is { kind: ConfirmKind.YesNo }));
+        e.TypeDeleteCode(e.DeleteCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => e.Rows.Count == 0), "the character was not deleted");
+        Assert.Empty(account.Characters);
+        Assert.False(h.Control(EntranceScreen.ChooseChar, "PlayBtn").Interactable);
+        Assert.False(h.Control(EntranceScreen.ChooseChar, "DeleteBtn").Interactable);
+    }
+
+    [Fact]
+    public async Task Creation_refuses_bad_names_locally_and_renames_a_taken_generated_name()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToCharacterList(h, "Taken");
+        var e = h.Entrance!;
+        e.OnChooseCharacterScreenCreateNewBtn();
+        e.OnCreateChar_RaceScreenNextBtn();
+        Assert.True(h.OnScreen(EntranceScreen.CreateCharClass));
+        var name = h.Control(EntranceScreen.CreateCharClass, "NameInput");
+
+        name.Text = "Abcdefghijklmnop";
+        e.OnCreateChar_ClassScreenCreateBtn();
+        Assert.Equal(EntranceTexts.BadName, Entrance.LastCharacterText);
+        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => h.Dialog is null));
+        Assert.Equal(0, h.Scenario.CreationRequests);
+
+        name.Text = "Taken";
+        e.OnCreateChar_ClassScreenCreateBtn();
+        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        Assert.Equal(EntranceTexts.NameTaken, Entrance.LastCharacterText);
+        Assert.Equal(1, h.Scenario.CreationRequests);
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => h.Dialog is null));
+
+        h.Scenario.RefuseNextCreations = 2;
+        e.OnCreateChar_GenerateNameBtn();
+        e.OnCreateChar_ClassScreenCreateBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby)), "the renamed character was not entered");
+        Assert.Equal(4, h.Scenario.CreationRequests);
+        Assert.Equal(2, h.Scenario.GuestAccounts.Single().Characters.Count);
+    }
+
+    [Theory]
+    [InlineData("Abcdefghijklmno", true)]
+    [InlineData("Abcdefghijklmnop", false)]
+    [InlineData("", false)]
+    [InlineData("7even", false)]
+    [InlineData("Ab", false)]
+    [InlineData("Hero1234567", true)]
+    [InlineData("Ann Lee", false)]
+    public void Name_checks(string name, bool valid)
+    {
+        Assert.Equal(valid, Entrance.IsValidName(name));
+        Assert.True(Entrance.IsValidName(Entrance.GenerateName()));
+    }
+}
