@@ -304,6 +304,10 @@ public sealed partial class SceneManager : Component
             HintCount = FlowTexts.HintCountWithoutTouch;
         SetupCameras();
         NetworkBusy = false;
+        // Floating texts come from a pool, so a stream of messages makes no garbage.
+        var spawner = Spawner.Instance ?? GameObject.AddComponent<Spawner>();
+        InterfaceTemplates.Register();
+        spawner.AddCacheForPath(UiTexts.FloatingTextPath);
         if (MessageLayer is not null)
             MessageLayer.LocalPosition = CurrentSceneType == SceneType.Battlefield ? new Vector3(0, -150, 0) : new Vector3(0, -58, 0);
     }

@@ -158,6 +158,7 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Single(SceneManager.FloatingMessages);
         Assert.True(_ui.RunUntil(() => SceneManager.FloatingMessages.Count == 0, 120));
         var second = SceneManager.MessageLayer.Children.Single(c => c.Name == UiTexts.FloatingTextName && c.ActiveSelf);
+        Assert.Same(effect.GameObject, second);
         Assert.Equal("second", UiBridge.GetText(second.GetComponent<TextEffect>()!.Target!));
         Assert.Equal(1f, second.GetComponent<TextEffect>()!.Target!.GetComponent<UILabel>()!.Color.G, 3);
     }
