@@ -16,6 +16,7 @@ internal static class EntranceScreens
     private static readonly Color FieldColor = new(0.10f, 0.11f, 0.15f, 0.92f);
     private static readonly Color ButtonColor = new(0.30f, 0.36f, 0.52f);
     private static readonly Color FrameColor = new(0.14f, 0.16f, 0.22f, 0.88f);
+    private static readonly Color DisabledColor = new(0.20f, 0.22f, 0.28f);
     private static readonly Vector2 ButtonSize = new(260, 56);
 
     /// <summary>The root of the screens: a panel of its own, a scene object.</summary>
@@ -49,8 +50,8 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.ForgotPasswordButton, new Vector2(150, -110), new Vector2(280, 48), UiBridge.Localize(EntranceTexts.ForgotCaption), e.OnForgotPasswordBtnClick).Interactable = false;
                 Label(root, EntranceTexts.RestoreResultControl, new Vector2(0, -150), 18, string.Empty);
                 Button(root, EntranceTexts.QuitButton, new Vector2(300, 280), new Vector2(90, 40), UiBridge.Localize(EntranceTexts.QuitCaption), e.OnQuitGame);
-                Label(root, EntranceTexts.ServerPopup, new Vector2(20, -290), 20, Entrance.ServerName);
-                Sprite(root, EntranceTexts.ConnectionIndicator, new Vector2(-60, -290), new Vector2(20, 20), Color.White, 3);
+                ServerPopup(e, root, new Vector2(40, -290));
+                Sprite(root, EntranceTexts.ConnectionIndicator, new Vector2(-100, -290), new Vector2(20, 20), Color.White, 3);
                 LoginWith(e, root);
                 if (Entrance.RememberLogin)
                 {
@@ -180,6 +181,32 @@ internal static class EntranceScreens
             () => e.OnLoginWithClick(EntranceTexts.GuestButton));
     }
 
+    // The server list: the chosen name on a box that opens the list of every server's name.
+    private static void ServerPopup(Entrance e, GameObject root, Vector2 at)
+    {
+        var go = new GameObject(EntranceTexts.ServerPopup, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
+        var box = go.AddComponent<UISprite>();
+        box.Size = new Vector2(220, 36);
+        box.Type = UISpriteType.Sliced;
+        box.Color = FieldColor;
+        box.Depth = 2;
+        go.AddComponent<UICollider>();
+        var label = Label(go, UiTexts.ButtonLabel, Vector2.Zero, 20, Entrance.ServerName);
+        var popup = go.AddComponent<UIPopupList>();
+        popup.items.AddRange(e.ServerNames);
+        popup.fontSize = 20;
+        popup.textColor = TextColor;
+        popup.backgroundColor = FieldColor;
+        popup.listItemEffect = UILabelEffect.Outline;
+        popup.Value = Entrance.ServerName;
+        popup.Changed += p =>
+        {
+            label.Text = p.Value ?? string.Empty;
+            e.OnServerChanged(p.items.IndexOf(p.Value ?? string.Empty));
+        };
+        ScreenWidget.Attach(go).Text = Entrance.ServerName;
+    }
+
     private static void TabOrder(params ScreenWidget[] inputs)
     {
         for (int i = 0; i < inputs.Length; i++)
@@ -230,7 +257,8 @@ internal static class EntranceScreens
         sprite.Type = UISpriteType.Sliced;
         sprite.Color = ButtonColor;
         sprite.Depth = 2;
-        UIButton.Get(go);
+        // A disabled button stays darker than its greyed caption.
+        UIButton.Get(go).disabledColor = DisabledColor;
         Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, caption);
         return ScreenWidget.Attach(go, click);
     }
