@@ -8,6 +8,7 @@ internal static class Program
     private static int Main()
     {
         CoreStartup.Register();
+        Platform.Engine.EngineLoop.AfterCodeLoaded.Add(CharacterAssets.Init);
         BootScene.Register();
         GameScenes.Register();
         return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });

@@ -38,12 +38,14 @@ public sealed partial class CharacterAssets : Component
 
     private static void DefaultDisconnect(string reason) => PhotonClient.Instance?.DisconnectWithRetry(reason, false);
 
-    /// <summary>Creates the loader's object once, kept across scene loads; runs after the code has loaded.</summary>
+    /// <summary>Creates the loader's object once, kept across scene loads; runs after the code has loaded. From then
+    /// on scene loads wait for their content here.</summary>
     public static void Init()
     {
         if (Instance is not null && !Instance.IsDestroyed)
             return;
         CheckTemplateNames();
+        SceneManager.LoadSceneBundles = LoadSceneBundles;
         var obj = new GameObject(FlowTexts.AssetLoaderObject);
         GameObject.KeepAcrossSceneLoads(obj);
         obj.AddComponent<CharacterAssets>();

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Objects;
 using Game.Platform.Engine;
 
 namespace Game.Flow;
@@ -39,6 +40,12 @@ public static class SceneHooks
     /// <summary>Called with the scene name before the engine loads a scene (chat clean-up, held inventory item).</summary>
     public static Action<string, SceneType> BeforeSceneLoad { get; set; } = static (_, _) => { };
 
+    /// <summary>The battle hex map's depth of a cell.</summary>
+    public static Func<MapPoint, float> BattleCellDepth { get; set; } = static _ => 0f;
+
+    /// <summary>The location map's depth of a cell.</summary>
+    public static Func<MapPoint, float> LocationCellDepth { get; set; } = static _ => 0f;
+
     /// <summary>The console panel is on screen: key shortcuts are ignored meanwhile.</summary>
     public static Func<bool> ConsoleShown { get; set; } = DefaultConsoleShown;
 
@@ -59,5 +66,7 @@ public static class SceneHooks
         OnQuit = static () => { };
         BeforeSceneLoad = static (_, _) => { };
         ConsoleShown = DefaultConsoleShown;
+        BattleCellDepth = static _ => 0f;
+        LocationCellDepth = static _ => 0f;
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class SceneManager
     public static Func<string, Action<bool>, Func<bool>, IEnumerator> LoadSceneBundles { get; set; } = DefaultLoadSceneBundles;
 
     /// <summary>The content loader's waiter generation; a reset of the loader cancels loads waiting for content.</summary>
-    public static Func<int> ContentGeneration { get; set; } = static () => 0;
+    public static Func<int> ContentGeneration { get; set; } = DefaultContentGeneration;
 
     /// <summary>Loads a scene on the server's word behind the loading screen. Index -1 means none; a scene type of
     /// None keeps the current one.</summary>
@@ -95,6 +95,8 @@ public sealed partial class SceneManager
         if (generation == LoadingScreenGeneration && !SceneHooks.HoldsLoadingScreen())
             LoadingScreen.Hide();
     }
+
+    private static int DefaultContentGeneration() => CharacterAssets.WaiterGeneration;
 
     private static IEnumerator DefaultLoadSceneBundles(string sceneName, Action<bool> onDone, Func<bool> isCancelled)
     {

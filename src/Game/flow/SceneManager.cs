@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Core;
+using Game.Objects;
 using Game.Platform.Engine;
 using Game.Ui;
 
@@ -204,6 +205,22 @@ public sealed partial class SceneManager : Component
     /// <summary>The object of a GUID, or null.</summary>
     public IRegisteredObject? GetObject(long guid) => _objects.GetValueOrDefault(guid);
 
+    /// <summary>The drawing depth of a map cell: the battle's hex map or the location's map; 0 with a warning in other
+    /// scenes.</summary>
+    public static float GetDepthAt(MapPoint cell)
+    {
+        switch (CurrentSceneType)
+        {
+            case SceneType.Battlefield:
+                return SceneHooks.BattleCellDepth(cell) * -0.12f;
+            case SceneType.Location:
+                return (SceneHooks.LocationCellDepth(cell) * -0.01f) - 0.12f;
+            default:
+                GameLog.warning(FlowTexts.LogDepthOutsideMaps, cell, CurrentSceneType);
+                return 0f;
+        }
+    }
+
     /// <summary>Stores a camera under its kind, replacing one.</summary>
     public Camera RegisterCamera(CameraType type, Camera camera)
     {
@@ -287,6 +304,10 @@ public sealed partial class SceneManager : Component
             HintCount = FlowTexts.HintCountWithoutTouch;
         SetupCameras();
         NetworkBusy = false;
+        // Floating texts come from a pool, so a stream of messages makes no garbage.
+        var spawner = Spawner.Instance ?? GameObject.AddComponent<Spawner>();
+        InterfaceTemplates.Register();
+        spawner.AddCacheForPath(UiTexts.FloatingTextPath);
         if (MessageLayer is not null)
             MessageLayer.LocalPosition = CurrentSceneType == SceneType.Battlefield ? new Vector3(0, -150, 0) : new Vector3(0, -58, 0);
     }
@@ -391,6 +412,8 @@ public sealed partial class SceneManager : Component
         UsesMouse = false;
         HintCount = -1;
         BattleTimeScaleAfterPop = static () => 1f;
+        LoadSceneBundles = DefaultLoadSceneBundles;
+        ContentGeneration = DefaultContentGeneration;
         GuiZoomChanged = null;
         ManagerCreated = null;
         ClearClipCounts();

@@ -32,17 +32,22 @@ public static class InterfaceTemplates
     /// <summary>Registers every template (again after an engine reset); templates already registered are kept.</summary>
     public static void Register()
     {
-        Add(FlowTexts.PersistentUiPath, BuildPersistentInterface);
-        Add(UiTexts.ConfirmPath, BuildConfirmDialog);
-        Add(UiTexts.NoteLabelPath, BuildNoteLabel);
-        Add(UiTexts.FloatingTextPath, BuildFloatingText);
-        Add(UiTexts.ProgressBarPath, BuildProgressBar);
+        bool added = Add(FlowTexts.PersistentUiPath, BuildPersistentInterface);
+        added |= Add(UiTexts.ConfirmPath, BuildConfirmDialog);
+        added |= Add(UiTexts.NoteLabelPath, BuildNoteLabel);
+        added |= Add(UiTexts.FloatingTextPath, BuildFloatingText);
+        added |= Add(UiTexts.ProgressBarPath, BuildProgressBar);
+        // Content keys are file names: a new template must not share one with another.
+        if (added)
+            CharacterAssets.CheckTemplateNames();
     }
 
-    private static void Add(string path, Func<GameObject> build)
+    private static bool Add(string path, Func<GameObject> build)
     {
-        if (!Resources.HasTemplate(path))
-            Resources.RegisterTemplate(path, build);
+        if (Resources.HasTemplate(path))
+            return false;
+        Resources.RegisterTemplate(path, build);
+        return true;
     }
 
     /// <summary>The UI root, its camera, and under the camera the fade panel, the HUD root, the busy overlay, the

@@ -17,6 +17,10 @@ public sealed class DesktopWindowRun : IDisposable
     public const string DrawingScene = "DrawingCheck";
     private const int BootFrames = 12;
     private const int ClickFrames = 6;
+    private const int TypeFrames = 4;
+
+    /// <summary>What is typed into the name input through the X server.</summary>
+    public const string TypedText = "ab3";
     private const int ConsoleFrames = 3;
     private const int DrawingFrames = 4;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tovrel-window-" + Guid.NewGuid().ToString("N"));
@@ -47,7 +51,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -75,6 +79,19 @@ public sealed class DesktopWindowRun : IDisposable
                     var screen = GameObject.Find(BootScene.ScreenObjectName)?.GetComponent<BootScreen>();
                     ClickedButton = screen?.LastClicked;
                     ClickedVia = _clicker?.Via;
+                    // Keys go through the window's text events into the selected name input.
+                    _nameInput = GameObject.Find(BootScene.ScreenObjectName)?.FindInChildren(BootScene.NameInputName)?.GetComponent<UIInput>();
+                    if (_nameInput is not null)
+                    {
+                        _nameInput.IsSelected = true;
+                        TypedThroughX = _clicker?.Type(TypedText) == true;
+                    }
+                }
+                else if (n == BootFrames + ClickFrames + TypeFrames)
+                {
+                    TypedValue = _nameInput?.Value;
+                    if (_nameInput is not null)
+                        _nameInput.IsSelected = false;
                     _clicker?.Dispose();
                     Logger.Instance?.OnShowHideConsole();
                     // The developer panel as the server would let it open, below the console.
@@ -86,7 +103,7 @@ public sealed class DesktopWindowRun : IDisposable
                         panel.Toggle();
                     }
                 }
-                else if (n == BootFrames + ClickFrames + ConsoleFrames)
+                else if (n == BootFrames + ClickFrames + TypeFrames + ConsoleFrames)
                 {
                     Console = Capture.Take(backend);
                     Logger.Instance?.GameObject.SetActive(false);
@@ -94,14 +111,14 @@ public sealed class DesktopWindowRun : IDisposable
                     RenderPipeline.ClearColor = Color.Black;
                     Scenes.Load(DrawingScene);
                 }
-                else if (n == BootFrames + ClickFrames + ConsoleFrames + DrawingFrames)
+                else if (n == BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames)
                 {
                     Drawing = Capture.Take(backend);
                     RenderPipeline.Remove(drawingPass);
                     RenderPipeline.ClearColor = new Color(0.1f, 0.1f, 0.12f);
                     Scenes.Load(DialogCheckScene.Name);
                 }
-                else if (!Dialogs.Done && n > BootFrames + ClickFrames + ConsoleFrames + DrawingFrames)
+                else if (!Dialogs.Done && n > BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames)
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
@@ -149,6 +166,13 @@ public sealed class DesktopWindowRun : IDisposable
     public string? ClickedVia { get; private set; }
 
     private PointerClicker? _clicker;
+    private UIInput? _nameInput;
+
+    /// <summary>Whether the keys went through the X server (false without its test extension).</summary>
+    public bool TypedThroughX { get; private set; }
+
+    /// <summary>The name input's value after the typing.</summary>
+    public string? TypedValue { get; private set; }
 
     public void Dispose()
     {

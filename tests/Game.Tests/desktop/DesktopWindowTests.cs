@@ -71,6 +71,14 @@ public sealed partial class DesktopWindowTests : IClassFixture<DesktopWindowRun>
     }
 
     [SkippableFact]
+    public void KeysTypedInTheWindowReachTheSelectedInput()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        Skip.IfNot(_run.TypedThroughX, "The X server has no test extension to type with");
+        Assert.Equal(DesktopWindowRun.TypedText, _run.TypedValue);
+    }
+
+    [SkippableFact]
     public void DrawListIsDrawnAsSubmitted()
     {
         Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);

@@ -55,6 +55,22 @@ internal sealed partial class PointerClicker : IDisposable
         NativeMethods.XFlush(_display);
     }
 
+    /// <summary>Types plain lower-case letters and digits as key presses through the X server; false without it.</summary>
+    public bool Type(string text)
+    {
+        if (_display == IntPtr.Zero)
+            return false;
+        foreach (char c in text)
+        {
+            // For these characters the X key symbol is the character's code.
+            uint keycode = NativeMethods.XKeysymToKeycode(_display, (ulong)c);
+            NativeMethods.XTestFakeKeyEvent(_display, keycode, true, 0);
+            NativeMethods.XTestFakeKeyEvent(_display, keycode, false, 0);
+        }
+        NativeMethods.XFlush(_display);
+        return true;
+    }
+
     public void Dispose()
     {
         if (_display != IntPtr.Zero)
@@ -90,5 +106,11 @@ internal sealed partial class PointerClicker : IDisposable
 
         [DllImport("libXtst.so.6")]
         public static extern int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+
+        [DllImport("libXtst.so.6")]
+        public static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+
+        [DllImport("libX11.so.6")]
+        public static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
     }
 }

@@ -1,6 +1,7 @@
 using Game.Flow;
 using Game.Platform.Engine;
 using Game.Tests.Ui;
+using Game.Ui;
 using Xunit;
 
 namespace Game.Tests.Flow;
@@ -142,6 +143,23 @@ public sealed class CharacterAssetsTests : IDisposable
         host.StartRoutine(CharacterAssets.Preload([CharacterAssets.NpcKey(3)], progress.Add, r => done = r, null));
         Assert.True(done);
         Assert.Equal([1f], progress);
+    }
+
+    [Fact]
+    public void SceneLoadsWaitForTheirContentThroughTheLoader()
+    {
+        var reasons = new List<string>();
+        CharacterAssets.DisconnectWithoutRetry = reasons.Add;
+        Scenes.Register(FlowTexts.BattleSceneName, _ => WindowFixture.BuildScene(SceneType.Battlefield));
+
+        SceneManager.LoadScene("Nowhere", -1, SceneType.None);
+        _ui.Frames(6);
+        Assert.Equal("Lobby", Scenes.ActiveSceneName);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Single(reasons);
+
+        SceneManager.LoadScene(FlowTexts.BattleBaseName, 4, SceneType.None);
+        Assert.True(_ui.RunUntil(() => Scenes.ActiveSceneName == FlowTexts.BattleSceneName, 20));
     }
 
     [Fact]

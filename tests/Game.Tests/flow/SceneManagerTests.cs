@@ -1,5 +1,8 @@
 using Game.Flow;
+using System.Collections;
+using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Game.Tests.Ui;
 using Game.Ui;
 using Xunit;
@@ -45,6 +48,19 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Null(_ui.Manager.GetObject(7));
     }
 
+    [Theory]
+    [InlineData(SceneType.Battlefield, -0.6f)]
+    [InlineData(SceneType.Location, -0.17f)]
+    [InlineData(SceneType.Lobby, 0f)]
+    public void CellDepthComesFromTheSceneMap(SceneType scene, float expected)
+    {
+        SceneHooks.BattleCellDepth = c => c.X + c.Y;
+        SceneHooks.LocationCellDepth = c => c.X + c.Y;
+        SceneManager.CurrentSceneType = scene;
+        Assert.Equal(expected, SceneManager.GetDepthAt(new Game.Objects.MapPoint(2, 3)), 5);
+        Assert.Equal(scene == SceneType.Lobby, _ui.Engine.Log.Has(LogType.Warning, "(2, 3)"));
+    }
+
     [Fact]
     public void CamerasOfAMaskAreSwitchedTogether()
     {
@@ -87,6 +103,64 @@ public sealed class SceneManagerTests : IDisposable
         SceneManager.NetworkBusy = false;
         Assert.True(input);
         Assert.False(SceneManager.BusyOverlay!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBusyOverlaySwallowsAClickOnAButtonUnderIt()
+    {
+        var button = new GameObject("UnderBusy", SceneManager.HudRoot) { Layer = UiLayers.UI, LocalPosition = new Vector3(300, 200, 0) };
+        var sprite = button.AddComponent<UISprite>();
+        sprite.Size = new Vector2(120, 60);
+        int clicks = 0;
+        UiBridge.OnClick(button, () => clicks++);
+        _ui.Frames(1);
+        void Click()
+        {
+            var backend = _ui.Engine.Backend;
+            backend.SetMouse(UIRoot.UiToScreen(new Vector2(300, 200)));
+            _ui.Frames(1);
+            backend.SetMouseButton(0, true);
+            _ui.Frames(1);
+            backend.SetMouseButton(0, false);
+            _ui.Frames(2);
+        }
+
+        Click();
+        Assert.Equal(1, clicks);
+
+        SceneManager.NetworkBusy = true;
+        Click();
+        Assert.Equal(1, clicks);
+
+        SceneManager.NetworkBusy = false;
+        Click();
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void FloatingMessagesShowOneAtATimeThroughTheFloatingTextTemplate()
+    {
+        SceneManager.AddFloatingMessage("first", 0.5f, (int)TextColorTheme.RedText, SceneTypeFlags.None, 0);
+        SceneManager.AddFloatingMessage("second", 0.5f, 0, SceneTypeFlags.Lobby, 0);
+        _ui.Frames(1);
+
+        var shown = SceneManager.MessageLayer!.Children.Where(c => c.Name == UiTexts.FloatingTextName).ToList();
+        var effect = Assert.Single(shown).GetComponent<TextEffect>()!;
+        var label = effect.Target!.GetComponent<UILabel>()!;
+        Assert.Equal("first", label.Text);
+        Assert.Equal(TextThemeController.GetColor(TextColorTheme.RedText).R, label.Color.R, 3);
+        Assert.Equal(new Vector3(0.6f, 0.6f, 1f), effect.GameObject.LocalScale);
+        Assert.Single(SceneManager.FloatingMessages);
+
+        // It fades in, stays for its duration and fades out before the second one comes.
+        Assert.True(_ui.RunUntil(() => label.GameObject.ActiveSelf && label.Alpha >= 1f, 60));
+        _ui.Frames(20);
+        Assert.Single(SceneManager.FloatingMessages);
+        Assert.True(_ui.RunUntil(() => SceneManager.FloatingMessages.Count == 0, 120));
+        var second = SceneManager.MessageLayer.Children.Single(c => c.Name == UiTexts.FloatingTextName && c.ActiveSelf);
+        Assert.Same(effect.GameObject, second);
+        Assert.Equal("second", UiBridge.GetText(second.GetComponent<TextEffect>()!.Target!));
+        Assert.Equal(1f, second.GetComponent<TextEffect>()!.Target!.GetComponent<UILabel>()!.Color.G, 3);
     }
 
     [Fact]
@@ -159,6 +233,31 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("Lobby", Scenes.ActiveSceneName);
         Assert.False(SceneManager.NetworkBusy);
         Assert.False(WindowQueue.Paused);
+    }
+
+    [Fact]
+    public void AResetOfTheContentLoaderCancelsALoadWaitingForContent()
+    {
+        Scenes.Register("Location5", _ => WindowFixture.BuildScene(SceneType.Location));
+        bool arrived = false;
+        SceneManager.LoadSceneBundles = (_, onDone, isCancelled) => WaitForContent(onDone, isCancelled);
+        IEnumerator WaitForContent(Action<bool> onDone, Func<bool> isCancelled)
+        {
+            while (!arrived && !isCancelled())
+                yield return null;
+            onDone(arrived);
+        }
+
+        SceneManager.LoadScene("Location", 5, SceneType.None);
+        _ui.Frames(5);
+        Assert.True(LoadingScreen.IsShown);
+        CharacterAssets.CancelAll();
+        arrived = true;
+        _ui.Frames(5);
+
+        Assert.Equal("Lobby", Scenes.ActiveSceneName);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.False(SceneManager.NetworkBusy);
     }
 
     [Fact]

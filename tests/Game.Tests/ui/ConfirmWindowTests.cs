@@ -71,6 +71,8 @@ public sealed class ConfirmWindowTests : IDisposable
         var r = ConfirmWindow.Ask(ConfirmKind.Ok, "t", "before", 0, null, WindowShowFlags.None, 11);
         ConfirmWindow.UpdateText(r, "after");
         Assert.Equal("after", r.text);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Equal("after", UiBridge.GetText(_ui.Dialog.textLbl!));
     }
 
     [Fact]
@@ -84,6 +86,7 @@ public sealed class ConfirmWindowTests : IDisposable
         _ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown);
         Assert.True(holder.ActiveInHierarchy);
         Assert.Same(_ui.Dialog.content, holder.Parent);
+        Assert.Equal(r.depth + 10, holder.GetComponent<UIPanel>()!.Depth);
         _ui.Dialog.Close(true);
         _ui.Frames(1);
         Assert.True(widget.IsDestroyed);

@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 using Game.Ui;
@@ -37,5 +38,67 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(expectedHeight, Background.Height);
         Assert.Equal(0f, Background.GameObject.Position.X);
         Assert.Equal(0f, Background.GameObject.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(0.125f, 12)]
+    [InlineData(0.375f, 38)]
+    [InlineData(1.5f, 100)]
+    [InlineData(-0.2f, 0)]
+    public void ProgressShowsWholePercentsRoundedToEven(float value, int percent)
+    {
+        LoadingScreen.SetProgress(0.5f);
+        Assert.False(LoadingScreen.HasProgressBar);
+
+        LoadingScreen.Show();
+        LoadingScreen.SetProgress(value);
+        Assert.Equal(percent, LoadingScreen.ShownPercent);
+        var caption = LoadingScreen.Instance!.GameObject.FindDirectChild("LoadingProgress")!.FindInChildren(UiTexts.ProgressLabel)!;
+        Assert.EndsWith(" " + percent + "%", UiBridge.GetText(caption), StringComparison.Ordinal);
+
+        LoadingScreen.Hide();
+        Assert.False(LoadingScreen.HasProgressBar);
+    }
+
+    [Fact]
+    public void TheStatusLineShowsTheStatusTextOrElseAHint()
+    {
+        var label = LoadingScreen.Instance!.GameObject.FindInChildren(UiTexts.LoadingStatusLabel)!;
+        LoadingScreen.SetStatusText("Downloading the lobby");
+        LoadingScreen.Show();
+        _ui.Frames(2);
+        Assert.Equal("Downloading the lobby", UiBridge.GetText(label));
+
+        LoadingScreen.Hide();
+        LoadingScreen.ClearStatusText();
+        LoadingScreen.Show();
+        _ui.Frames(2);
+        string hint = UiBridge.GetText(label);
+        Assert.NotEqual(string.Empty, hint);
+        Assert.DoesNotContain(UiTexts.HintKeyPrefix, hint, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WaitingForLoadedKeysShowsNothingAndAFailedWaitLeavesAScreenItDidNotRaise()
+    {
+        CharacterAssets.Init();
+        _ui.Frames(1);
+        Resources.RegisterTemplate(CharacterAssets.NpcKey(3), () => new GameObject("npc3"));
+        var host = new GameObject("host").AddComponent<Host>();
+        bool? done = null;
+        host.StartRoutine(LoadingScreen.WaitForLoad([CharacterAssets.NpcKey(3)], r => done = r, null));
+        Assert.True(done);
+        Assert.False(LoadingScreen.IsShown);
+
+        done = null;
+        LoadingScreen.Show();
+        host.StartRoutine(LoadingScreen.WaitForLoad(["npc404"], r => done = r, null));
+        Assert.True(_ui.RunUntil(() => done is not null, 600));
+        Assert.False(done);
+        Assert.True(LoadingScreen.IsShown);
+    }
+
+    private sealed class Host : Component
+    {
     }
 }

@@ -36,6 +36,9 @@ public sealed class WindowBaseTests : IDisposable
         Assert.Equal(["init"], _window.Calls);
         Assert.Same(_window, _ui.Manager.TopWindow);
 
+        // Game time stopping part-way changes nothing: the waits are in real time.
+        Assert.True(_ui.RunUntil(() => _window.Calls.Contains("apply")));
+        Time.TimeScale = 0f;
         Assert.True(_ui.RunUntil(() => _window.state == WindowState.Shown));
         Assert.Equal(["init", "apply", "post", "finish"], _window.Calls);
         var at = _window.At;

@@ -69,6 +69,32 @@ public sealed class WindowQueueTests : IDisposable
     }
 
     [Fact]
+    public void AfterARealSceneLoadFlaggedRequestsAreGoneAndThoseMaskedForTheNewSceneAppear()
+    {
+        Game.Platform.Engine.Scenes.Register("Battle_1", _ =>
+        {
+            WindowFixture.BuildScene(SceneType.Battlefield);
+            WindowFixture.CreateWindow<TestWindow>("Settings");
+        });
+        var battle = Queue(0, SceneTypeFlags.Battlefield);
+        var dropped = Queue(5, SceneTypeFlags.Battlefield, WindowInfoFlags.RemoveAfterChangeScene);
+        _ui.Frames(10);
+        Assert.Equal(WindowState.Hiden, _window.state);
+
+        SceneManager.LoadScene("Battle", 7, SceneType.None);
+        Assert.True(_ui.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == "Battle_1" && TestWindow.Instance is not null, 10));
+        Assert.Equal([battle], WindowQueue.Requests);
+        _ui.Frames(10);
+        Assert.Equal(WindowState.Hiden, TestWindow.Instance!.state);
+
+        SceneManager.HideLoadingScreen();
+        Assert.True(_ui.RunUntil(() => TestWindow.Instance!.state == WindowState.Shown));
+        Assert.Same(battle, TestWindow.Instance!.Info);
+        Assert.DoesNotContain(dropped, WindowQueue.Requests);
+        Assert.Empty(WindowQueue.Requests);
+    }
+
+    [Fact]
     public void NothingIsShownWhilePausedButTheShowNextSlotIs()
     {
         WindowQueue.Paused = true;

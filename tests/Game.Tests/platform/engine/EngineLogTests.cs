@@ -28,6 +28,33 @@ public sealed class EngineLogTests : IDisposable
     }
 
     [Fact]
+    public void TheDefaultHandlerKeepsTheLinesOfConcurrentWritersWhole()
+    {
+        const int Threads = 8, Lines = 300;
+        var previous = Console.Error;
+        var sink = new StringWriter();
+        Console.SetError(sink);
+        try
+        {
+            EngineLog.Handler = EngineLog.DefaultHandler;
+            Parallel.For(0, Threads, new ParallelOptions { MaxDegreeOfParallelism = Threads }, t =>
+            {
+                for (int i = 0; i < Lines; i++)
+                    EngineLog.Write(LogType.Warning, "writer {0} line {1}", t, i);
+            });
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        var lines = sink.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(Threads * Lines, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\[warning\] writer \d line \d+$", l));
+        Assert.Equal(Threads * Lines, lines.Distinct().Count());
+    }
+
+    [Fact]
     public async Task HandlerCanBeReplacedWhileOthersWrite()
     {
         var second = new RecordingLogHandler();

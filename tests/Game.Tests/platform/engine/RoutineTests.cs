@@ -145,6 +145,18 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void StopByHandleRunsCleanUpAndEndsTheRoutine()
+    {
+        var steps = new Steps();
+        var handle = _host.StartRoutine(steps.Run(new WaitForSeconds(10f)));
+        _host.StopRoutine(handle);
+        Assert.True(steps.Cleaned);
+        Assert.True(handle.IsDone);
+        _engine.Frames(5);
+        Assert.Equal(["first"], steps.Log);
+    }
+
+    [Fact]
     public void RoutinesDieWithTheirComponent()
     {
         var steps = new Steps();
