@@ -78,11 +78,14 @@ internal static class EntranceScreens
             case EntranceScreen.CreateCharRace:
                 Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
                 var races = Group(root, EntranceTexts.RaceToggles, new Vector2(0, 170));
-                float x = -300;
+                // Four toggles of 160 with 10 between them fit the panel's 720 with room to spare.
+                float x = -255;
                 foreach (string race in new[] { "Ice", "Fire", "Nature", "Shadow" })
                 {
-                    Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == "Ice", e.OnRaceChanged);
-                    x += 200;
+                    var toggle = Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == "Ice", e.OnRaceChanged);
+                    toggle.GameObject.GetComponent<UISprite>()!.Size = new Vector2(160, 44);
+                    toggle.GameObject.FindInChildren("Mark")!.LocalPosition = new Vector3(-62, 0, 0);
+                    x += 170;
                 }
                 Label(root, EntranceTexts.RaceDescription, new Vector2(0, 40), 22, string.Empty);
                 Button(root, EntranceTexts.CancelButton, new Vector2(-150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateChar_RaceScreenCancelBtn);
