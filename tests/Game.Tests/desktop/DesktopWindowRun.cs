@@ -142,6 +142,9 @@ public sealed class DesktopWindowRun : IDisposable
         Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));
         Startup.ServerList?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-email.png"));
         Startup.CharacterList?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-characters.png"));
+        Startup.NewAccount?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-newaccount.png"));
+        Startup.Race?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-race.png"));
+        Startup.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-class.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();

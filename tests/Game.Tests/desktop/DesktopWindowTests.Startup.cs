@@ -9,7 +9,7 @@ namespace Game.Tests.Desktop;
 public sealed partial class DesktopWindowTests
 {
     [SkippableFact]
-    public void StartupScreensDrawTheSignInTheServerListAndTheCharacterList()
+    public void StartupScreensDrawTheSignInTheServerListTheCreationScreensAndTheCharacterList()
     {
         Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
         var startup = _run.Startup;
@@ -26,6 +26,16 @@ public sealed partial class DesktopWindowTests
         AssertTextLit(email, UiBridge.Localize(EntranceTexts.SignInCaption));
         AssertTextLit(email, UiBridge.Localize(EntranceTexts.GuestCaption));
         Assert.DoesNotContain(email.Commands, c => c.Kind == DrawKind.Text && c.Text == UiBridge.Localize(EntranceTexts.StatusFirstLaunch));
+
+        var newAccount = Assert.IsType<DesktopWindowRun.Capture>(startup.NewAccount);
+        AssertTextLit(newAccount, UiBridge.Localize(EntranceTexts.CreateAccountTitle));
+        AssertTextLit(newAccount, UiBridge.Localize(EntranceTexts.GuestCaption));
+        var race = Assert.IsType<DesktopWindowRun.Capture>(startup.Race);
+        AssertTextLit(race, UiBridge.Localize(EntranceTexts.RaceDescriptionPrefix + "Ice"));
+        AssertTextLit(race, UiBridge.Localize(EntranceTexts.NextCaption));
+        var cls = Assert.IsType<DesktopWindowRun.Capture>(startup.Class);
+        AssertTextLit(cls, UiBridge.Localize(EntranceTexts.CreateCaption));
+        AssertTextLit(cls, UiBridge.Localize(EntranceTexts.BackCaption));
 
         AssertTextLit(characters, StartupWindowCheck.CharacterName);
         AssertTextLit(characters, UiBridge.Localize(EntranceTexts.PlayCaption));

@@ -30,9 +30,15 @@ public sealed class StartupWindowCheck
 
     public DesktopWindowRun.Capture? CharacterList { get; private set; }
 
+    public DesktopWindowRun.Capture? NewAccount { get; private set; }
+
+    public DesktopWindowRun.Capture? Race { get; private set; }
+
+    public DesktopWindowRun.Capture? Class { get; private set; }
+
     public string? Failure { get; private set; }
 
-    public bool Done => _step >= 6;
+    public bool Done => _step >= 9;
 
     /// <summary>Where the check stands, for a failing assertion.</summary>
     public string State { get; private set; } = "not begun";
@@ -47,7 +53,7 @@ public sealed class StartupWindowCheck
         catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
         {
             Failure = "test server: " + e.Message;
-            _step = 6;
+            _step = 9;
             return;
         }
         _scenario = new StartupScenario(_server, Application.Version);
@@ -67,10 +73,10 @@ public sealed class StartupWindowCheck
         State = "step " + _step + ", scene " + Scenes.ActiveSceneName + ", screen " + e?.CurrentScreen + ", version '" + Entrance.ServerVersion
             + "', client " + (PhotonClient.Instance is { } pc ? "connecting " + pc.Connecting + " gen " + pc.Generation + " address " + PhotonClient.ServerAddress + " port " + ServerEndpoint.Port : "none")
             + ", connected " + ServerRequests.IsConnected + ", reason '" + ServerRequests.OfflineReason + "', after " + _watch.ElapsedMilliseconds + " ms";
-        if (_step < 5 && _watch.Elapsed.TotalSeconds > 30)
+        if (_step < 8 && _watch.Elapsed.TotalSeconds > 30)
         {
             Failure = "timed out at " + State + " log: " + string.Join(" | ", ((RecordingLogHandler)EngineLog.Handler).Texts.TakeLast(8));
-            _step = 5;
+            _step = 8;
         }
         switch (_step)
         {
@@ -81,25 +87,42 @@ public sealed class StartupWindowCheck
                 break;
             case 1 when e is { CurrentScreen: EntranceScreen.EmailLogin } && Settled():
                 ServerList = DesktopWindowRun.Capture.Take(backend);
-                e.OnLoginWithClick("GuestBtn");
+                e.OnEmailCreateAccountBtnClick();
                 _step = 2;
                 break;
-            case 2 when e is { CurrentScreen: EntranceScreen.CreateCharRace } && _scenario!.GuestAccounts.Count == 1:
-                _scenario.AddCharacter(_scenario.GuestAccounts.Single(), CharacterName);
-                ServerRequests.CharacterList();
+            case 2 when e is { CurrentScreen: EntranceScreen.CreateEmailAcc } && Settled():
+                NewAccount = DesktopWindowRun.Capture.Take(backend);
+                e.OnLoginWithClick("GuestBtn");
                 _step = 3;
                 break;
-            case 3 when e is { Rows.Count: 1 } && !SceneManager.NetworkBusy:
-                e.OnCreateChar_RaceScreenCancelBtn();
+            case 3 when e is { CurrentScreen: EntranceScreen.CreateCharRace } && _scenario!.GuestAccounts.Count == 1 && Settled():
+                Race = DesktopWindowRun.Capture.Take(backend);
+                e.OnCreateChar_RaceScreenNextBtn();
                 _step = 4;
                 break;
-            case 4 when e is { CurrentScreen: EntranceScreen.ChooseChar } && Settled():
-                CharacterList = DesktopWindowRun.Capture.Take(backend);
+            case 4 when e is { CurrentScreen: EntranceScreen.CreateCharClass } && SettledLong():
+                Class = DesktopWindowRun.Capture.Take(backend);
+                e.OnCreateChar_ClassScreenBackBtn();
                 _step = 5;
                 break;
-            case 5:
-                End();
+            case 5 when e is { CurrentScreen: EntranceScreen.CreateCharRace } && _scenario!.GuestAccounts.Count == 1:
+                // More characters than the list's window shows: the rest stay clipped inside the panel.
+                foreach (string name in new[] { CharacterName, "Ashwin", "Brisa", "Corvin", "Dalla", "Eskel", "Fenna" })
+                    _scenario.AddCharacter(_scenario.GuestAccounts.Single(), name);
+                ServerRequests.CharacterList();
                 _step = 6;
+                break;
+            case 6 when e is { Rows.Count: 7 } && !SceneManager.NetworkBusy:
+                e.OnCreateChar_RaceScreenCancelBtn();
+                _step = 7;
+                break;
+            case 7 when e is { CurrentScreen: EntranceScreen.ChooseChar } && Settled():
+                CharacterList = DesktopWindowRun.Capture.Take(backend);
+                _step = 8;
+                break;
+            case 8:
+                End();
+                _step = 9;
                 break;
         }
     }
@@ -116,6 +139,15 @@ public sealed class StartupWindowCheck
         _server = null;
         SettingsStore.Reset();
         CredentialStore.Use(null);
+    }
+
+    // The class screen loads its preview model and cards: a little longer.
+    private bool SettledLong()
+    {
+        if (++_settle < 30)
+            return false;
+        _settle = 0;
+        return true;
     }
 
     // A few frames on the same screen, so that its widgets have laid out and drawn.

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Game.Ui;
 
 namespace Game.Flow;
@@ -130,8 +131,14 @@ public sealed partial class Entrance
             if (Control(EntranceScreen.ChooseChar, b) is { } button)
                 button.Interactable = any;
         }
+        ScrollListToTop();
         yield return null;
+        ScrollListToTop();
     }
+
+    /// <summary>The record list's window back at its first record.</summary>
+    public void ScrollListToTop() =>
+        GetScreen(EntranceScreen.ChooseChar)?.FindInChildren(EntranceTexts.RecordScroll)?.GetComponent<UIScrollView>()?.ResetPosition();
 
     /// <summary>The records of the list, in grid order.</summary>
     public IEnumerable<GameObject> Records()
@@ -170,6 +177,7 @@ public sealed partial class Entrance
     {
         if (SceneManager.NetworkBusy)
             return;
+        ScrollListToTop();
         ShowScreen(EntranceScreen.EmailLogin);
         SceneManager.NetworkBusy = true;
         ServerRequests.Leave();
@@ -323,8 +331,7 @@ public sealed partial class Entrance
             return;
         }
         Race = race;
-        if (Control(EntranceScreen.CreateCharRace, EntranceTexts.RaceDescription) is { } description)
-            description.Text = UiBridge.Localize(EntranceTexts.RaceDescriptionPrefix + race);
+        ShowRaceDescription();
         SetBackground(race);
     }
 
@@ -487,10 +494,7 @@ public sealed partial class Entrance
             _nameRetries = 0;
             if (input is not null)
                 input.Text = string.Empty;
-            Race = Element.Ice;
-            Class = PlayerClass.Fighter;
-            CharacterGender = Gender.Male;
-            AvatarIndex = 0;
+            ResetCreationForm();
             SceneManager.ShowLoadingScreen();
             ShowScreen(EntranceScreen.ChooseChar);
             var record = Records().FirstOrDefault(r => r.FindInChildren(EntranceTexts.RecordName)?.GetComponent<ScreenWidget>()?.Text == name);
@@ -535,6 +539,35 @@ public sealed partial class Entrance
             FunnelEvents.OnEvent(FunnelEvents.CreateChar.CreateFailed, false, new() { ["Text"] = key });
         _nameRetries = 0;
         ShowCharacterError(key);
+    }
+
+    // The form as on a first creation: the first toggle of each group is switched on, and its handler sets the
+    // choice, so that the toggles shown and the values sent never disagree.
+    private void ResetCreationForm()
+    {
+        foreach (var (screen, group, first) in new[]
+        {
+            (EntranceScreen.CreateCharRace, EntranceTexts.RaceToggles, nameof(Element.Ice)),
+            (EntranceScreen.CreateCharClass, EntranceTexts.ClassToggles, nameof(PlayerClass.Fighter)),
+            (EntranceScreen.CreateCharClass, EntranceTexts.GenderToggles, EntranceTexts.MaleToggle),
+        })
+        {
+            if (GetScreen(screen)?.FindInChildren(group)?.FindInChildren(first)?.GetComponent<ScreenWidget>() is { } toggle)
+                toggle.IsOn = true;
+        }
+        Race = Element.Ice;
+        Class = PlayerClass.Fighter;
+        CharacterGender = Gender.Male;
+        AvatarIndex = 0;
+        ShowRaceDescription();
+        ShowAvatar();
+    }
+
+    /// <summary>The race screen's description of the chosen race.</summary>
+    public void ShowRaceDescription()
+    {
+        if (Control(EntranceScreen.CreateCharRace, EntranceTexts.RaceDescription) is { } description)
+            description.Text = UiBridge.Localize(EntranceTexts.RaceDescriptionPrefix + Race);
     }
 
     private void ShowCharacterError(string key)

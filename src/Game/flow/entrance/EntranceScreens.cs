@@ -82,12 +82,13 @@ internal static class EntranceScreens
                 float x = -255;
                 foreach (string race in new[] { "Ice", "Fire", "Nature", "Shadow" })
                 {
-                    var toggle = Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == "Ice", e.OnRaceChanged);
+                    var toggle = Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == e.Race.ToString(), e.OnRaceChanged);
                     toggle.GameObject.GetComponent<UISprite>()!.Size = new Vector2(160, 44);
                     toggle.GameObject.FindInChildren("Mark")!.LocalPosition = new Vector3(-62, 0, 0);
                     x += 170;
                 }
-                Label(root, EntranceTexts.RaceDescription, new Vector2(0, 40), 22, string.Empty);
+                // The chosen race is described from the start, not only once a toggle is switched.
+                Label(root, EntranceTexts.RaceDescription, new Vector2(0, 40), 22, UiBridge.Localize(EntranceTexts.RaceDescriptionPrefix + e.Race));
                 Button(root, EntranceTexts.CancelButton, new Vector2(-150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CancelCaption), e.OnCreateChar_RaceScreenCancelBtn);
                 Button(root, EntranceTexts.NextButton, new Vector2(150, -250), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.NextCaption), e.OnCreateChar_RaceScreenNextBtn);
                 break;
@@ -122,7 +123,7 @@ internal static class EntranceScreens
                 break;
             case EntranceScreen.ChooseChar:
                 Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
-                new GameObject(EntranceTexts.RecordGrid, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, 200, 0) };
+                RecordList(root);
                 Button(root, EntranceTexts.PlayButton, new Vector2(0, -200), ButtonSize, UiBridge.Localize(EntranceTexts.PlayCaption), e.OnChooseCharacterScreenPlayBtn).Interactable = false;
                 Button(root, EntranceTexts.DeleteButton, new Vector2(-160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.DeleteCaption), e.OnChooseCharacterScreenDeleteBtn).Interactable = false;
                 Button(root, EntranceTexts.CreateNewButton, new Vector2(160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.CreateNewCaption), e.OnChooseCharacterScreenCreateNewBtn);
@@ -130,6 +131,38 @@ internal static class EntranceScreens
                 break;
         }
         return root;
+    }
+
+    // The records scroll in a clipped window between the title and the play button, so that a long list stays
+    // inside the panel; the bar at its right shows where the window is.
+    private static void RecordList(GameObject root)
+    {
+        var view = new GameObject(EntranceTexts.RecordScroll, root) { Layer = UiLayers.UI };
+        var panel = view.AddComponent<UIPanel>();
+        panel.Depth = 2;
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0, 35, 620, 400);
+        var scroll = view.AddComponent<UIScrollView>();
+        scroll.movement = UIScrollMovement.Vertical;
+        scroll.disableDragIfFits = true;
+        scroll.contentPivot = UIPivot.Top;
+        new GameObject(EntranceTexts.RecordGrid, view) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, 200, 0) };
+        var barObject = new GameObject(EntranceTexts.RecordScrollBar, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(330, 35, 0) };
+        var bar = barObject.AddComponent<UIScrollBar>();
+        bar.backgroundWidget = BarPart(barObject, "Track", FieldColor, 2);
+        bar.foregroundWidget = BarPart(barObject, "Thumb", ButtonColor, 3);
+        scroll.verticalScrollBar = bar;
+    }
+
+    private static UISprite BarPart(GameObject bar, string name, Color color, int depth)
+    {
+        var go = new GameObject(name, bar) { Layer = UiLayers.UI };
+        var sprite = go.AddComponent<UISprite>();
+        sprite.Size = new Vector2(10, 400);
+        sprite.Type = UISpriteType.Sliced;
+        sprite.Color = color;
+        sprite.Depth = depth;
+        return sprite;
     }
 
     /// <summary>One record of the character list, named by the character id, placed by its index.</summary>

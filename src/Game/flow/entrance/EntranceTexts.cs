@@ -45,6 +45,8 @@ internal static class EntranceTexts
     public const string ClassBarPrefix = "ClassBar";
     public const string ClassDescriptionPrefix = "ClassDescription";
     public const string RecordGrid = "Records";
+    public const string RecordScroll = "RecordScroll";
+    public const string RecordScrollBar = "RecordScrollBar";
     public const string PlayButton = "PlayBtn";
     public const string DeleteButton = "DeleteBtn";
     public const string CreateNewButton = "CreateNewBtn";

@@ -1,6 +1,8 @@
 using System.Net.WebSockets;
 using Game.Flow;
 using Game.Net;
+using Game.Objects;
+using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Game.TestServer;
 using Game.Ui;
@@ -139,6 +141,60 @@ public sealed class RestoreAndCharacterTests
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby)), "the renamed character was not entered");
         Assert.Equal(4, h.Scenario.CreationRequests);
         Assert.Equal(2, h.Scenario.GuestAccounts.Single().Characters.Count);
+    }
+
+    [Fact]
+    public async Task Creation_form_describes_the_race_from_the_start_and_a_created_character_leaves_the_toggles_reset()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToCharacterList(h, "Cassia");
+        var e = h.Entrance!;
+        e.OnChooseCharacterScreenCreateNewBtn();
+        Assert.Equal(Localization.Get("race_description_Ice"), h.Control(EntranceScreen.CreateCharRace, "RaceDescription").Text);
+        ScreenWidget Toggle(EntranceScreen screen, string group, string name) =>
+            e.GetScreen(screen)!.FindInChildren(group)!.FindInChildren(name)!.GetComponent<ScreenWidget>()!;
+        Toggle(EntranceScreen.CreateCharRace, "Races", "Fire").IsOn = true;
+        e.OnCreateChar_RaceScreenNextBtn();
+        Toggle(EntranceScreen.CreateCharClass, "Classes", "Mage").IsOn = true;
+        Toggle(EntranceScreen.CreateCharClass, "Genders", "Female").IsOn = true;
+        Assert.Equal((Element.Fire, PlayerClass.Mage, Gender.Female), (e.Race, e.Class, e.CharacterGender));
+
+        // The server's answer to a creation of "Cassia" (already in the list): the form starts over.
+        h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Cassia";
+        e.OnCreateCharResult(0);
+        Assert.Equal((Element.Ice, PlayerClass.Fighter, Gender.Male, 0), (e.Race, e.Class, e.CharacterGender, e.AvatarIndex));
+        Assert.True(Toggle(EntranceScreen.CreateCharRace, "Races", "Ice").IsOn);
+        Assert.False(Toggle(EntranceScreen.CreateCharRace, "Races", "Fire").IsOn);
+        Assert.True(Toggle(EntranceScreen.CreateCharClass, "Classes", "Fighter").IsOn);
+        Assert.False(Toggle(EntranceScreen.CreateCharClass, "Classes", "Mage").IsOn);
+        Assert.True(Toggle(EntranceScreen.CreateCharClass, "Genders", "Male").IsOn);
+        Assert.Equal(Localization.Get("race_description_Ice"), h.Control(EntranceScreen.CreateCharRace, "RaceDescription").Text);
+    }
+
+    [Fact]
+    public async Task A_long_character_list_scrolls_inside_its_window_and_logout_brings_it_back_to_the_top()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        var names = new[] { "Ashwin", "Brisa", "Corvin", "Dalla", "Eskel", "Fenna", "Gorm", "Halla" };
+        ToCharacterList(h, names);
+        var e = h.Entrance!;
+        h.Run(0.2);
+        var records = e.Records().ToList();
+        Assert.Equal(names.Length, records.Count);
+        var view = e.GetScreen(EntranceScreen.ChooseChar)!.FindInChildren("RecordScroll")!.GetComponent<Game.Platform.Ui.UIScrollView>()!;
+        var panel = view.Panel!;
+        Assert.Equal(Game.Platform.Ui.UIClipping.Clip, panel.Clipping);
+        bool Shown(GameObject record) => panel.IsVisible(new System.Numerics.Vector2(record.Position.X, record.Position.Y));
+        Assert.True(Shown(records[0]));
+        Assert.False(Shown(records[^1]), "the last record must be clipped, not drawn over the buttons");
+        // The window ends above the play button.
+        var play = h.Control(EntranceScreen.ChooseChar, "PlayBtn").GameObject;
+        Assert.True(panel.WorldClipRect!.Value.YMin > play.Position.Y);
+
+        view.MoveRelative(new System.Numerics.Vector2(0, 300));
+        Assert.False(Shown(records[0]));
+        e.OnChooseCharacterScreenLogoutBtn();
+        Assert.True(Shown(records[0]));
     }
 
     [Theory]
