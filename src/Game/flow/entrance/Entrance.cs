@@ -4,6 +4,7 @@ using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Input;
+using Game.Platform.Ui;
 using Game.Ui;
 
 using AccountType = Game.Core.AccountType;
@@ -153,9 +154,10 @@ public sealed partial class Entrance : Component
     {
         if (SceneHooks.ConsoleShown() || SceneManager.NetworkBusy || SceneManager.Instance is { HasWindows: true })
             return;
-        // Tab moves between the inputs through the inputs' own tab order.
         if (Input.GetKeyUp(Key.Escape))
             OnEscape();
+        else if (Input.GetKeyUp(Key.Tab))
+            OnTab();
         else if (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter))
             OnReturn();
     }
@@ -389,6 +391,22 @@ public sealed partial class Entrance : Component
                 OnChooseCharacterScreenLogoutBtn();
                 break;
         }
+    }
+
+    // Tab with an input of the form focused moves along the inputs' own tab order (e-mail, password and, on the
+    // creation screen, confirmation, then round again); with none focused it brings the focus to the first input.
+    private void OnTab()
+    {
+        if (UIInput.Selection is { IsSelected: true } focused && Control(CurrentScreen, focused.GameObject.Name)?.GameObject == focused.GameObject)
+            return;
+        string? first = CurrentScreen switch
+        {
+            EntranceScreen.EmailLogin or EntranceScreen.CreateEmailAcc => EntranceTexts.EmailInput,
+            EntranceScreen.CreateCharClass => EntranceTexts.NameInput,
+            _ => null,
+        };
+        if (first is not null && Control(CurrentScreen, first)?.GameObject.GetComponent<UIInput>() is { } input)
+            input.IsSelected = true;
     }
 
     private void OnReturn()

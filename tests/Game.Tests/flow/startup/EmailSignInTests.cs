@@ -110,4 +110,28 @@ public sealed class EmailSignInTests
         Assert.Null(Entrance.PendingCredentials);
         Assert.False(SceneManager.NetworkBusy && h.Dialog is null);
     }
+
+    [Fact]
+    public async Task Tab_brings_the_focus_to_the_e_mail_input_then_moves_round_the_form()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToEmailScreen(h);
+        h.Run(0.2);
+        Game.Platform.Ui.UIInput Input(string name) => h.Control(EntranceScreen.EmailLogin, name).GameObject.GetComponent<Game.Platform.Ui.UIInput>()!;
+        void Tab()
+        {
+            h.Engine!.Backend.SetKey(Game.Platform.Input.Key.Tab, true);
+            h.Engine.Frame(0.05);
+            h.Engine.Backend.SetKey(Game.Platform.Input.Key.Tab, false);
+            h.Engine.Frame(0.05);
+        }
+
+        Assert.Null(Game.Platform.Ui.UIInput.Selection);
+        Tab();
+        Assert.True(Input("EmailInput").IsSelected);
+        Tab();
+        Assert.True(Input("PasswordInput").IsSelected);
+        Tab();
+        Assert.True(Input("EmailInput").IsSelected);
+    }
 }
