@@ -28,6 +28,7 @@ public static class GameScenes
         Scenes.Register(FlowTexts.LobbyScene, static _ => BuildGameScene(SceneType.Lobby));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildGameScene(SceneType.Location));
+        EntranceScreens.RegisterPreviewModels();
         Install();
     }
 

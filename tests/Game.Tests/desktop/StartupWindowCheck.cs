@@ -62,6 +62,7 @@ public sealed class StartupWindowCheck
         CredentialStore.Use(new MemoryCredentialVault());
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
         GameScenes.Register();
+        CharacterAssets.Init();
         Scenes.Load(FlowTexts.StartupScene);
         _watch.Start();
     }

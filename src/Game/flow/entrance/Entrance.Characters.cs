@@ -353,8 +353,69 @@ public sealed partial class Entrance
             if (Control(EntranceScreen.CreateCharClass, EntranceTexts.ClassDescriptionPrefix + i) is { } label)
                 label.Text = UiBridge.Localize(string.Format(CultureInfo.InvariantCulture, EntranceTexts.ClassDescriptionFormat, Race, i));
         }
+        // The cards and the avatar do not wait for the model: a model that cannot load leaves them shown.
         ShowStartCards();
         ShowAvatar();
+        StopRoutine(EntranceTexts.ClassScreenRoutine);
+        StartRoutine(EntranceTexts.ClassScreenRoutine, ShowPreviewModel());
+    }
+
+    /// <summary>Where each race's preview model stands under the model holder.</summary>
+    public static readonly IReadOnlyDictionary<Element, Vector3> PreviewPositions = new Dictionary<Element, Vector3>
+    {
+        [Element.Shadow] = new(0, 376, 0),
+        [Element.Nature] = new(0, 381, 0),
+        [Element.Ice] = new(0, 382, 0),
+        [Element.Fire] = new(-8, 400, 0),
+    };
+
+    /// <summary>The content key of a race's preview model.</summary>
+    public static string PreviewKey(Element race) => EntranceTexts.PreviewKeyPrefix + race.ToString().ToLowerInvariant();
+
+    /// <summary>The preview model shown on the class screen, or null.</summary>
+    public GameObject? ShownPreview =>
+        GetScreen(EntranceScreen.CreateCharClass)?.FindInChildren(EntranceTexts.ModelHolder)?.FindDirectChild(EntranceTexts.PreviewModel);
+
+    // The race's model, once the content loader has it; dropped when the scene goes or the loader cancels its waits.
+    private IEnumerator ShowPreviewModel()
+    {
+        var holder = GetScreen(EntranceScreen.CreateCharClass)?.FindInChildren(EntranceTexts.ModelHolder);
+        if (holder is null)
+            yield break;
+        DestroyPreview(holder);
+        string key;
+        if (PreviewPositions.TryGetValue(Race, out Vector3 at))
+        {
+            key = PreviewKey(Race);
+        }
+        else
+        {
+            GameLog.warning(EntranceTexts.LogUnknownRace, Race);
+            key = PreviewKey(Element.Shadow);
+            at = Vector3.Zero;
+        }
+        int generation = CharacterAssets.WaiterGeneration;
+        bool ok = false;
+        yield return LoadingScreen.WaitForLoad([key], r => ok = r, () => Instance != this || CharacterAssets.WaiterGeneration != generation);
+        if (!ok || Instance != this || CharacterAssets.WaiterGeneration != generation || holder.IsDestroyed)
+            yield break;
+        DestroyPreview(holder);
+        if (CharacterAssets.Get(key, 1) is not { } template)
+            yield break;
+        var model = GameObject.Instantiate(template, holder);
+        model.Name = EntranceTexts.PreviewModel;
+        model.LocalPosition = at;
+        model.LocalScale = new Vector3(800, 800, 1);
+        Helper.SetLayerRecursive(model, UiLayers.UI);
+    }
+
+    private static void DestroyPreview(GameObject holder)
+    {
+        if (holder.FindDirectChild(EntranceTexts.PreviewModel) is { } shown)
+        {
+            shown.Name = string.Empty;
+            GameObject.Destroy(shown);
+        }
     }
 
     // ---- creation: class screen ----

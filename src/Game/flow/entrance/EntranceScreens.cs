@@ -111,13 +111,14 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.GenerateNameButton, new Vector2(60, 85), new Vector2(200, 40), UiBridge.Localize(EntranceTexts.RandomNameCaption), e.OnCreateChar_GenerateNameBtn);
                 for (int i = 1; i <= 4; i++)
                 {
-                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(290, 150 - 24 * i), new Vector2(120, 14), ButtonColor, 2);
+                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(275, 150 - 24 * i), new Vector2(120, 14), ButtonColor, 2);
                     bar.GameObject.GetComponent<UISprite>()!.Type = UISpriteType.Filled;
                 }
                 for (int i = 1; i <= 3; i++)
                     Label(root, EntranceTexts.ClassDescriptionPrefix + i, new Vector2(0, 40 - 28 * i), 18, string.Empty);
                 new GameObject(EntranceTexts.CardsHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, -150, 0) };
-                new GameObject(EntranceTexts.ModelHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(-250, 0, 0) };
+                // The models stand about 380 above the holder: their feet come to the left of the cards.
+                new GameObject(EntranceTexts.ModelHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(-278, -600, 0) };
                 Button(root, EntranceTexts.BackButton, new Vector2(-150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.BackCaption), e.OnCreateChar_ClassScreenBackBtn);
                 Button(root, EntranceTexts.CreateButton, new Vector2(150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateChar_ClassScreenCreateBtn);
                 break;
@@ -163,6 +164,31 @@ internal static class EntranceScreens
         sprite.Color = color;
         sprite.Depth = depth;
         return sprite;
+    }
+
+    /// <summary>
+    /// The race preview models the class screen shows: until the content brings the real ones, a figure-sized
+    /// placeholder per race, in model units (the screen scales it by 800), standing on its lower edge.
+    /// </summary>
+    public static void RegisterPreviewModels()
+    {
+        foreach (var race in Entrance.PreviewPositions.Keys)
+        {
+            string key = Entrance.PreviewKey(race);
+            if (Resources.HasTemplate(key))
+                continue;
+            string name = key;
+            Resources.RegisterTemplate(key, () =>
+            {
+                var model = new GameObject(name) { Layer = UiLayers.UI };
+                var sprite = model.AddComponent<UISprite>();
+                sprite.Size = new Vector2(0.16f, 0.3f);
+                sprite.Pivot = UIPivot.Bottom;
+                sprite.Depth = 3;
+                sprite.SpriteName = name;
+                return model;
+            });
+        }
     }
 
     /// <summary>One record of the character list, named by the character id, placed by its index.</summary>

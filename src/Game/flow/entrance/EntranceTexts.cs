@@ -42,6 +42,8 @@ internal static class EntranceTexts
     public const string CardsHolder = "Cards";
     public const string ModelHolder = "Model";
     public const string PreviewModel = "PreviewModel";
+    public const string PreviewKeyPrefix = "preview_";
+    public const string ClassScreenRoutine = "ShowClassScreen";
     public const string ClassBarPrefix = "ClassBar";
     public const string ClassDescriptionPrefix = "ClassDescription";
     public const string RecordGrid = "Records";

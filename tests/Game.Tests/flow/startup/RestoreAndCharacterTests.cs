@@ -172,6 +172,28 @@ public sealed class RestoreAndCharacterTests
     }
 
     [Fact]
+    public async Task Class_screen_stands_the_race_preview_model_and_a_new_race_replaces_it()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToCharacterList(h, "Cassia");
+        var e = h.Entrance!;
+        e.OnChooseCharacterScreenCreateNewBtn();
+        e.OnCreateChar_RaceScreenNextBtn();
+        Assert.True(h.RunUntil(() => e.ShownPreview is not null), "no preview model");
+        Assert.False(LoadingScreen.IsShown);
+        Assert.Equal(Entrance.PreviewPositions[Element.Ice], e.ShownPreview!.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(800, 800, 1), e.ShownPreview.LocalScale);
+        Assert.Equal(Game.Platform.Ui.UiLayers.UI, e.ShownPreview.Layer);
+        Assert.NotEmpty(e.ShownStartCards);
+
+        e.OnCreateChar_ClassScreenBackBtn();
+        e.GetScreen(EntranceScreen.CreateCharRace)!.FindInChildren("Races")!.FindInChildren("Fire")!.GetComponent<ScreenWidget>()!.IsOn = true;
+        e.OnCreateChar_RaceScreenNextBtn();
+        Assert.True(h.RunUntil(() => e.ShownPreview is { } p && p.LocalPosition == Entrance.PreviewPositions[Element.Fire]));
+        Assert.Single(e.GetScreen(EntranceScreen.CreateCharClass)!.FindInChildren("Model")!.Children, c => !c.IsDestroyed);
+    }
+
+    [Fact]
     public async Task A_long_character_list_scrolls_inside_its_window_and_logout_brings_it_back_to_the_top()
     {
         await using var h = await StartupHarness.StartAsync();

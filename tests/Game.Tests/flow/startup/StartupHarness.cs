@@ -58,6 +58,8 @@ internal sealed class StartupHarness : IAsyncDisposable
         Engine = new EngineFixture(scene: FlowTexts.StartupScene, build: _ =>
         {
             GameScenes.Register();
+            // The content loader starts with the program, as in the desktop client.
+            CharacterAssets.Init();
             GameScenes.BuildStartup();
         });
     }
