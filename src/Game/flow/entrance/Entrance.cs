@@ -42,6 +42,9 @@ public sealed partial class Entrance : Component
     /// <summary>The shown screen.</summary>
     public EntranceScreen CurrentScreen { get; private set; } = EntranceScreen.None;
 
+    /// <summary>The scene's music, from its built-in clip (none while the build ships no clip).</summary>
+    public AudioClip? Music { get; set; }
+
     /// <summary>The server names of the list, in the map's order.</summary>
     public IReadOnlyList<string> ServerNames => _serverNames;
 
@@ -109,6 +112,7 @@ public sealed partial class Entrance : Component
             _serverName = EntranceTexts.DefaultServerName;
         MigrateLegacySignIn();
         _firstLaunch = SavedAccountType == AccountType.Max;
+        Music ??= Resources.Load<AudioClip>(EntranceTexts.MusicPath);
     }
 
     protected internal override void Start()
@@ -116,6 +120,7 @@ public sealed partial class Entrance : Component
         if (ServerRequests.HasClient)
             _connected = ServerRequests.IsConnected;
         SceneManager.HideLoadingScreen();
+        SoundManager.Instance?.PlayMusic(Music);
         // Back from the lobby on a live connection: straight to the list. Without one the scene starts afresh, or
         // nothing would ever connect.
         if (SceneManager.PreviousSceneType == SceneType.Lobby && !_loggedOut && _connected)

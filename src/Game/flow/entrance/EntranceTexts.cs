@@ -44,6 +44,7 @@ internal static class EntranceTexts
     public const string PreviewModel = "PreviewModel";
     public const string PreviewKeyPrefix = "preview_";
     public const string ClassScreenRoutine = "ShowClassScreen";
+    public const string MusicPath = "music/entrance";
     public const string ClassBarPrefix = "ClassBar";
     public const string ClassDescriptionPrefix = "ClassDescription";
     public const string RecordGrid = "Records";
