@@ -165,9 +165,13 @@ public sealed partial class Entrance
     public void SelectRecord(GameObject record)
     {
         if (SelectedRecord is { } old)
+        {
             old.GetComponent<ScreenWidget>()?.SetPicture(EntranceTexts.UnselectedRecordSprite);
+            EntranceScreens.SetRecordTint(old, false);
+        }
         _selected = record;
         record.GetComponent<ScreenWidget>()?.SetPicture(EntranceTexts.SelectedRecordSprite);
+        EntranceScreens.SetRecordTint(record, true);
         if (RowOf(record) is { } row)
             SetBackground((Element)ToInt(row[4]));
     }

@@ -201,12 +201,20 @@ internal static class EntranceScreens
         sprite.Color = FieldColor;
         sprite.Depth = 2;
         ScreenWidget.Attach(record).SetPicture(EntranceTexts.UnselectedRecordSprite);
-        Label(record, EntranceTexts.RecordName, new Vector2(-170, 12), 24, string.Empty);
+        // Names and races start at one left edge, however long they are.
+        LeftLabel(record, EntranceTexts.RecordName, new Vector2(-185, 12), 24);
         Label(record, EntranceTexts.RecordLevel, new Vector2(150, 12), 22, string.Empty);
         Label(record, EntranceTexts.RecordFourth, new Vector2(240, 12), 22, string.Empty);
-        Label(record, EntranceTexts.RecordRace, new Vector2(-170, -16), 18, string.Empty);
-        Label(record, EntranceTexts.RecordRaceClass, new Vector2(80, -16), 18, string.Empty);
+        LeftLabel(record, EntranceTexts.RecordRace, new Vector2(-185, -16), 18);
+        LeftLabel(record, EntranceTexts.RecordRaceClass, new Vector2(0, -16), 18);
         return record;
+    }
+
+    // Until the record art exists the selected record stands out by its tint.
+    public static void SetRecordTint(GameObject record, bool selected)
+    {
+        if (record.GetComponent<UISprite>() is { } sprite)
+            sprite.Color = selected ? ButtonColor : FieldColor;
     }
 
     /// <summary>The code widget of the deletion dialog: a label and a digits-only input.</summary>
@@ -300,6 +308,9 @@ internal static class EntranceScreens
         widget.Text = text;
         return widget;
     }
+
+    private static void LeftLabel(GameObject parent, string name, Vector2 at, int size) =>
+        Label(parent, name, at, size, string.Empty).GameObject.GetComponent<UILabel>()!.Pivot = UIPivot.Left;
 
     private static ScreenWidget Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth)
     {
