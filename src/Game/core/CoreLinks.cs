@@ -8,16 +8,14 @@ using Game.Platform.Ui;
 
 namespace Game.Core;
 
-/// <summary>Connects the core services to the neighbours they read and send through: the server clock and the
-/// developer panel to the game-server client, the console's commands to the request facade, the panel's card list
-/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, the interface camera's pointer to the panel, and the dispatcher's per-message timing to
-/// the slow sections and the client error log's context.</summary>
+/// <summary>Connects the core services to the neighbours they read and send through: the developer panel to the
+/// game-server client (the client itself becomes the server clock's source when it starts), the console's commands to the request facade, the panel's card list
+/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, the interface camera's pointer to the panel.</summary>
 public static class CoreLinks
 {
     /// <summary>Fills every link; the start-up hook runs it once, later calls put the same links back.</summary>
     public static void Install()
     {
-        ServerClock.Source = ClientTime.Shared;
         DebugPanel.Server = ClientDebug.Shared;
         DebugPanel.Cards = CatalogCards.Shared;
         DebugPanel.InGameSceneCheck = InGameScene;
@@ -58,17 +56,6 @@ public static class CoreLinks
             bool found = Localization.Exists(key);
             text = found ? Localization.Get(key) : string.Empty;
             return found;
-        }
-    }
-
-    private sealed class ClientTime : IServerTimeSource
-    {
-        public static readonly ClientTime Shared = new();
-
-        public bool TryGetServerTime(out int milliseconds)
-        {
-            milliseconds = 0;
-            return PhotonClient.Instance is { } client && client.TryGetServerTime(out milliseconds);
         }
     }
 

@@ -190,6 +190,15 @@ public sealed class DebugPanel : GuiBehaviour
         _ => "Mixed",
     };
 
+    /// <summary>Switches the client's traffic log: off at any time, on only while the server grants access
+    /// (the window also opens while the answer is pending, and the traffic log is one of the panel's powers).</summary>
+    public void SetLogTraffic(bool on)
+    {
+        if (Server is not { } server || (on && Access != 1))
+            return;
+        server.LogTraffic = on;
+    }
+
     /// <summary>Opens or closes the window; opening asks for the status.</summary>
     public void Toggle()
     {

@@ -130,7 +130,7 @@ public sealed class DebugPanelView : IDebugPanelView
                 DrawLogTab(panel, s);
                 break;
             default:
-                DrawOtherTab(s);
+                DrawOtherTab(panel, s);
                 break;
         }
         GuiLayout.Space(6f);
@@ -215,10 +215,14 @@ public sealed class DebugPanelView : IDebugPanelView
         GuiLayout.Label(LogNote, s.Small);
     }
 
-    private static void DrawOtherTab(Styles s)
+    private static void DrawOtherTab(DebugPanel panel, Styles s)
     {
         if (DebugPanel.Server is { } server)
-            server.LogTraffic = GuiLayout.Toggle(server.LogTraffic, TrafficCaption, s.Label);
+        {
+            bool on = GuiLayout.Toggle(server.LogTraffic, TrafficCaption, s.Label);
+            if (on != server.LogTraffic)
+                panel.SetLogTraffic(on);
+        }
         if (GuiLayout.Button(StatusCaption, s.Button))
             DebugPanel.Send(DebugCommand.Status);
     }

@@ -86,34 +86,10 @@ public static class GameLog
     }
 
     /// <summary>Items of a list joined in one text.</summary>
-    public static string ListToText<T>(IList<T>? list)
-    {
-        if (list is null)
-            return NullText;
-        var sb = new StringBuilder(OpenText);
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (i > 0)
-                sb.Append(SeparatorText);
-            sb.Append(ItemText(list[i]));
-        }
-        return sb.Append(CloseText).ToString();
-    }
+    public static string ListToText<T>(IList<T>? list) => JoinList(list, ItemText);
 
     /// <summary>Arrays of a list, each as <see cref="ArrayToText{T}"/>.</summary>
-    public static string ListOfArraysToText<T>(IList<T[]?>? list)
-    {
-        if (list is null)
-            return NullText;
-        var sb = new StringBuilder(OpenText);
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (i > 0)
-                sb.Append(SeparatorText);
-            sb.Append(list[i] is null ? NullText : ArrayToText(list[i]));
-        }
-        return sb.Append(CloseText).ToString();
-    }
+    public static string ListOfArraysToText<T>(IList<T[]?>? list) => JoinList(list, static row => row is null ? NullText : ArrayToText(row));
 
     /// <summary>Entries of a dictionary in its own order.</summary>
     public static string DictionaryToText<TKey, TValue>(IDictionary<TKey, TValue>? dictionary)
@@ -145,6 +121,21 @@ public static class GameLog
         var sb = new StringBuilder(OpenText);
         foreach (var item in sequence)
             sb.Append(toText(item)).Append(SeparatorText);
+        return sb.Append(CloseText).ToString();
+    }
+
+    // The opening text, each item's text with the separator between items, the closing text; null: the null text.
+    private static string JoinList<T>(IList<T>? list, Func<T, string> toText)
+    {
+        if (list is null)
+            return NullText;
+        var sb = new StringBuilder(OpenText);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i > 0)
+                sb.Append(SeparatorText);
+            sb.Append(toText(list[i]));
+        }
         return sb.Append(CloseText).ToString();
     }
 

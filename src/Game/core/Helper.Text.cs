@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Game.Objects;
 using Game.Platform.Engine;
 
 namespace Game.Core;
@@ -128,6 +129,16 @@ public static partial class Helper
         }
         return false;
     }
+
+    /// <summary>The index of an element's look: Shadow 1, Ice 3, Fire 4, any other value (Nature, None,
+    /// combinations) 2.</summary>
+    public static int ElementIndex(Element element) => element switch
+    {
+        Element.Shadow => 1,
+        Element.Ice => 3,
+        Element.Fire => 4,
+        _ => 2,
+    };
 
     /// <summary>A time-left text in the given style, and after how many seconds it must be made again.</summary>
     public static string FormatTimeLeft(out float refreshSeconds, float seconds, TimeFormat style)

@@ -100,11 +100,7 @@ public static partial class Helper
                 return hit;
         }
         var copy = GameObject.Instantiate(template);
-        var position = copy.LocalPosition;
-        var scale = copy.LocalScale;
-        copy.SetParent(parent);
-        copy.LocalScale = scale;
-        copy.LocalPosition = position;
+        SetParentKeepingLocal(copy, parent);
         if (!string.IsNullOrEmpty(name))
             copy.Name = name;
         return copy;
@@ -133,11 +129,7 @@ public static partial class Helper
             GameLog.error("AttachUnder {0}: parent {1}, object {2}", name, parent, obj);
             return null;
         }
-        var position = obj.LocalPosition;
-        var scale = obj.LocalScale;
-        obj.SetParent(parent);
-        obj.LocalPosition = position;
-        obj.LocalScale = scale;
+        SetParentKeepingLocal(obj, parent);
         if (!string.IsNullOrEmpty(name))
             obj.Name = name;
         if (adoptLayer)
@@ -244,6 +236,16 @@ public static partial class Helper
                 Collect(child, list, layers, recursive, exclude);
             }
         }
+    }
+
+    // Moves obj under parent (a root for null) with the local position and scale it had before.
+    private static void SetParentKeepingLocal(GameObject obj, GameObject? parent)
+    {
+        var position = obj.LocalPosition;
+        var scale = obj.LocalScale;
+        obj.SetParent(parent);
+        obj.LocalScale = scale;
+        obj.LocalPosition = position;
     }
 
     private static bool Selected(GameObject child, string? name, bool contains) =>

@@ -341,13 +341,11 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         Instance = null;
     }
 
-    // The client's places in the services below it: the server clock reads its time, the scene manager's resume
-    // reaches it, and the developer panel and the console send through the request facade.
+    // The client's places in the services below it: the server clock reads its time and the scene manager's resume
+    // reaches it (the developer panel and the console are linked to the request facade at start-up).
     private void LinkNeighbours()
     {
         ServerClock.Source = this;
-        DebugPanel.Server ??= DebugServerLink.Shared;
-        Logger.SendChat ??= SendConsoleChat;
         SceneHooks.OnResume = WithoutResume() + ResumeInstance;
         RemoteConfig.LinkLocalization();
     }
@@ -365,8 +363,6 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     private static void NoResume()
     {
     }
-
-    private static void SendConsoleChat(string text) => ServerRequests.ChatMessage(text, 0);
 
     private static void ResumeInstance() => Instance?.OnResume();
 

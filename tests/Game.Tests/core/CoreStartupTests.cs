@@ -94,7 +94,7 @@ public sealed class CoreStartupTests : IDisposable
     [Fact]
     public void WithoutAGameServerClientTheClockRunsOnRealTimeAndThePanelSendsNothing()
     {
-        Assert.NotNull(ServerClock.Source);
+        Assert.Null(ServerClock.Source);
         float before = ServerClock.Now;
         _clock.Advance(1);
         Assert.Equal(before + 1f, ServerClock.Now, 3);

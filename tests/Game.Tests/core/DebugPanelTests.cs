@@ -79,6 +79,23 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheTrafficLogGoesOnOnlyWhileAccessIsGranted()
+    {
+        Panel.SetLogTraffic(true);
+        Assert.False(_server.LogTraffic);
+        DebugPanel.OnDebugResult(0, 0, 1, "granted");
+        Panel.SetLogTraffic(true);
+        Assert.True(_server.LogTraffic);
+        Panel.SetLogTraffic(false);
+        Assert.False(_server.LogTraffic);
+        Panel.SetLogTraffic(true);
+        DebugPanel.OnDebugResult(1, 0, 0, "refused");
+        Assert.False(_server.LogTraffic);
+        Panel.SetLogTraffic(true);
+        Assert.False(_server.LogTraffic);
+    }
+
+    [Fact]
     public void WithoutAClientCommandsAreNotSent()
     {
         _server.ClientExists = false;

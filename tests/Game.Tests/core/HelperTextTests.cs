@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Objects;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -85,6 +86,15 @@ public sealed class HelperTextTests
     [InlineData(PlatformType.WinWSA, AccountType.Microsoft)]
     [InlineData(PlatformType.Web, AccountType.Max)]
     public void PlatformAccountTypes(PlatformType platform, AccountType account) => Assert.Equal(account, Helper.PlatformAccountType(platform));
+
+    [Theory]
+    [InlineData(Element.Shadow, 1)]
+    [InlineData(Element.Nature, 2)]
+    [InlineData(Element.Ice, 3)]
+    [InlineData(Element.Fire, 4)]
+    [InlineData(Element.None, 2)]
+    [InlineData(Element.Ice | Element.Fire, 2)]
+    public void ElementIndexes(Element element, int index) => Assert.Equal(index, Helper.ElementIndex(element));
 
     [Fact]
     public void ColorCodeIgnoresAlpha() => Assert.Equal("FF7F00", Helper.ColorToHex(new Game.Platform.Engine.Color(1f, 0.5f, 0f, 0.2f)));

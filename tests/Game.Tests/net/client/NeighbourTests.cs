@@ -31,8 +31,8 @@ public sealed class NeighbourTests
     [Fact]
     public void The_developer_panel_sends_through_the_facade_and_switches_the_traffic_log()
     {
-        DebugPanel.Server = null;
         using var h = new ClientHarness();
+        CoreLinks.Install();
         IDebugServer server = DebugPanel.Server!;
         Assert.True(server.ClientExists);
         server.LogTraffic = true;
@@ -48,8 +48,8 @@ public sealed class NeighbourTests
     [Fact]
     public void The_console_sends_its_commands_as_chat_without_a_recipient()
     {
-        Logger.SendChat = null;
         using var h = new ClientHarness();
+        CoreLinks.Install();
         Logger.SendChat!("/who");
         h.Flush();
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.ChatMessage));
