@@ -47,7 +47,7 @@ public sealed class ConsoleView : Component, IConsoleView
     private static readonly Color BackdropColor = new(0.05f, 0.06f, 0.09f, 0.9f);
     private static readonly Color ButtonColor = new(0.2f, 0.22f, 0.3f, 1f);
     private static readonly Color InputColor = new(0.02f, 0.02f, 0.04f, 1f);
-    private static readonly Color ShowButtonColor = new(1f, 1f, 1f, 0.08f);
+    private static readonly Color ShowButtonColor = new(1f, 1f, 1f, 0.01f);
     private static readonly Color LineColor = new(0.88f, 0.9f, 0.92f, 1f);
     private static readonly Color[] CounterColors = [new(1f, 0.82f, 0.35f, 1f), new(1f, 0.45f, 0.4f, 1f), new(1f, 0.55f, 0.85f, 1f)];
     private static Texture? _white;
