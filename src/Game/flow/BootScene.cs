@@ -95,25 +95,9 @@ public static class BootScene
         boot.FrameTimeLabel = Label(screen, "FrameTime", new Vector2(0, -265), 16, InfoColor, boot.FrameTimeText);
     }
 
-    private static UISprite Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth)
-    {
-        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
-        s.Size = size;
-        s.Color = color;
-        s.Depth = depth;
-        return s;
-    }
+    private static UISprite Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth) =>
+        UiBuild.Sprite(parent, name, at, size, color, depth);
 
-    private static UILabel Label(GameObject parent, string name, Vector2 at, int size, Color color, string text)
-    {
-        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
-        var l = go.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Overflow = UILabelOverflow.ResizeFreely;
-        l.Color = color;
-        l.Depth = 3;
-        l.Text = text;
-        return l;
-    }
+    private static UILabel Label(GameObject parent, string name, Vector2 at, int size, Color color, string text) =>
+        UiBuild.Label(parent, name, at, size, color, text, 3);
 }

@@ -152,7 +152,7 @@ public static class InterfaceTemplates
         return bar;
     }
 
-    private static GameObject Ui(string name, GameObject? parent) => new(name, parent) { Layer = UiLayers.UI };
+    private static GameObject Ui(string name, GameObject? parent) => UiBuild.Node(name, parent);
 
     private static GameObject Panel(string name, GameObject? parent, int depth)
     {
@@ -161,17 +161,8 @@ public static class InterfaceTemplates
         return go;
     }
 
-    private static GameObject Label(string name, GameObject parent, string text, int size, Vector3 position)
-    {
-        var go = Ui(name, parent);
-        go.LocalPosition = position;
-        var label = go.AddComponent<UILabel>();
-        label.FontSize = size;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        label.Depth = 5;
-        label.Text = text;
-        return go;
-    }
+    private static GameObject Label(string name, GameObject parent, string text, int size, Vector3 position) =>
+        UiBuild.Label(parent, name, new Vector2(position.X, position.Y), size, Color.White, text, 5).GameObject;
 
     private static void SizeLabel(GameObject go, float width, float height, UILabelOverflow overflow)
     {
@@ -180,16 +171,8 @@ public static class InterfaceTemplates
         label.SetSize(width, height);
     }
 
-    private static GameObject Sprite(string name, GameObject parent, Vector2 size, string spriteName, int depth)
-    {
-        var go = Ui(name, parent);
-        var sprite = go.AddComponent<UISprite>();
-        sprite.SpriteName = spriteName;
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Size = size;
-        sprite.Depth = depth;
-        return go;
-    }
+    private static GameObject Sprite(string name, GameObject parent, Vector2 size, string spriteName, int depth) =>
+        UiBuild.Sprite(parent, name, Vector2.Zero, size, Color.White, depth, UISpriteType.Sliced, spriteName).GameObject;
 
     private static GameObject Picture(string name, GameObject parent, Vector2 size, int depth)
     {

@@ -298,13 +298,7 @@ internal static class EntranceScreens
 
     private static ScreenWidget Label(GameObject parent, string name, Vector2 at, int size, string text)
     {
-        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
-        var label = go.AddComponent<UILabel>();
-        label.FontSize = size;
-        label.Overflow = UILabelOverflow.ResizeFreely;
-        label.Color = TextColor;
-        label.Depth = 5;
-        var widget = ScreenWidget.Attach(go);
+        var widget = ScreenWidget.Attach(UiBuild.Label(parent, name, at, size, TextColor, string.Empty, 5).GameObject);
         widget.Text = text;
         return widget;
     }
@@ -312,24 +306,12 @@ internal static class EntranceScreens
     private static void LeftLabel(GameObject parent, string name, Vector2 at, int size) =>
         Label(parent, name, at, size, string.Empty).GameObject.GetComponent<UILabel>()!.Pivot = UIPivot.Left;
 
-    private static ScreenWidget Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth)
-    {
-        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
-        var sprite = go.AddComponent<UISprite>();
-        sprite.Size = size;
-        sprite.Color = color;
-        sprite.Depth = depth;
-        return ScreenWidget.Attach(go);
-    }
+    private static ScreenWidget Sprite(GameObject parent, string name, Vector2 at, Vector2 size, Color color, int depth) =>
+        ScreenWidget.Attach(UiBuild.Sprite(parent, name, at, size, color, depth).GameObject);
 
     private static ScreenWidget Button(GameObject parent, string name, Vector2 at, Vector2 size, string caption, Action click)
     {
-        var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
-        var sprite = go.AddComponent<UISprite>();
-        sprite.Size = size;
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Color = ButtonColor;
-        sprite.Depth = 2;
+        var go = UiBuild.Sprite(parent, name, at, size, ButtonColor, 2, UISpriteType.Sliced).GameObject;
         // A disabled button stays darker than its greyed caption.
         UIButton.Get(go).disabledColor = DisabledColor;
         Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, caption);
