@@ -53,7 +53,7 @@ public sealed partial class PhotonClient
             steps[i] = path[path.Length - 2 - i];
         PendingPath = steps;
         PathSentIndex = 0;
-        SendPathChunk(ClientLinks.Avatar is { } avatar ? avatar.StartDelay : 0f);
+        SendPathChunk(ClientLinks.Avatar is { IsPresent: true } avatar ? avatar.StartDelay : 0f);
         return true;
     }
 
@@ -75,7 +75,7 @@ public sealed partial class PhotonClient
         table[241] = MoveEpoch;
         table[242] = MoveSequence;
         table[249] = pairs;
-        float speed = ClientLinks.Avatar is { } avatar ? avatar.PathSpeed : 0f;
+        float speed = ClientLinks.Avatar is { IsPresent: true } avatar ? avatar.PathSpeed : 0f;
         table[246] = RoundMs(speed);
         table[247] = RoundMs(startDelay);
         SendOperation(OperationCode.LocationMove, table, true);

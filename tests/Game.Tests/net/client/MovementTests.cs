@@ -136,6 +136,22 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void Without_a_main_player_a_chunk_carries_no_speed_and_no_start_delay()
+    {
+        var (h, avatar) = Start();
+        using (h)
+        {
+            h.Client.SendLocationLoadComplete();
+            Reply(h, epoch: 1, sequence: 0);
+            avatar.IsPresent = false; // the link stays while the scene has no main player
+            Assert.True(h.Client.StartPathMove([new MapPoint(1, 0), new MapPoint(0, 0)]));
+            ParameterTable chunk = Assert.Single(Moves(h, 1));
+            Assert.Equal(0, chunk[246]);
+            Assert.Equal(0, chunk[247]);
+        }
+    }
+
+    [Fact]
     public void Replies_older_than_the_last_chunk_or_stop_are_dropped_and_a_new_epoch_resets_the_comparison()
     {
         var (h, avatar) = Start();
