@@ -87,7 +87,7 @@ public sealed class ServerSession
     /// <summary>Sends a message, encoded and enciphered.</summary>
     public Task SendMessageAsync(ProtocolMessage message) => SendDatagramAsync(_server.Codec.Encode(message));
 
-    /// <summary>Sends a datagram, enciphered with the server-to-client keystream.</summary>
+    /// <summary>Sends a datagram, enciphered with the server-to-client keystream; a client that has gone is no error.</summary>
     public async Task SendDatagramAsync(byte[] plain)
     {
         await _sendLock.WaitAsync();
@@ -97,19 +97,27 @@ public sealed class ServerSession
             (_send ?? throw new InvalidOperationException("No session key yet.")).Apply(data, 0, data.Length);
             await _ws.SendAsync(data, WebSocketMessageType.Binary, true, CancellationToken.None);
         }
+        catch (Exception e) when (IsGone(e))
+        {
+            // The client may drop the connection on this very message before the send returns.
+        }
         finally
         {
             _sendLock.Release();
         }
     }
 
-    /// <summary>Sends bytes as they stand, in one frame of a type (binary, text).</summary>
+    /// <summary>Sends bytes as they stand, in one frame of a type (binary, text); a client that has gone is no error.</summary>
     public async Task SendRawAsync(byte[] data, WebSocketMessageType type = WebSocketMessageType.Binary)
     {
         await _sendLock.WaitAsync();
         try
         {
             await _ws.SendAsync(data, type, true, CancellationToken.None);
+        }
+        catch (Exception e) when (IsGone(e))
+        {
+            // A frame the client must refuse: it may drop the connection before the send returns.
         }
         finally
         {
@@ -125,7 +133,7 @@ public sealed class ServerSession
         {
             await _ws.CloseOutputAsync(status, status == WebSocketCloseStatus.Empty ? null : reason, CancellationToken.None);
         }
-        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception e) when (IsGone(e))
         {
             // The client may have gone already.
         }
@@ -143,6 +151,11 @@ public sealed class ServerSession
         {
             await _stream.WriteAsync(new byte[] { 0x88, 0x00 });
             await _stream.FlushAsync();
+        }
+        catch (Exception e) when (IsGone(e))
+        {
+            // The write already carries the frame out: the client may read it, drop the connection and so end this
+            // session (and its response stream) before the flush is reached.
         }
         finally
         {
@@ -165,6 +178,9 @@ public sealed class ServerSession
 
     /// <summary>Stops answering pings and sending anything by script.</summary>
     public void GoSilent() => _silent = true;
+
+    // What a send meets once the client has dropped the connection and the session's response has completed.
+    private static bool IsGone(Exception e) => e is WebSocketException or ObjectDisposedException or OperationCanceledException or IOException;
 
     internal async Task RunAsync(CancellationToken token)
     {

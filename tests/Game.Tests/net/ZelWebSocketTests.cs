@@ -239,6 +239,21 @@ public sealed class ZelWebSocketTests
     }
 
     [Fact]
+    public async Task Server_sends_meant_to_end_the_connection_do_not_fail_once_the_client_has_gone()
+    {
+        // The client drops the connection as soon as such a frame arrives, which can end the server's session
+        // before the server's own send call has returned.
+        await using var server = await RawServer(false);
+        var (channel, session) = await ChannelTestKit.OpenAsync(server);
+        channel.Close();
+        await session.Ended.WaitAsync(TimeSpan.FromSeconds(10));
+        await session.CloseWithoutStatusAsync();
+        await session.SendRawAsync(Array.Empty<byte>());
+        await session.SendDatagramAsync(new byte[] { 1 });
+        await session.CloseAsync(1000, string.Empty);
+    }
+
+    [Fact]
     public async Task Refused_connect_closes_with_the_error()
     {
         int port;
