@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 
 namespace Game.Ui;
 
@@ -13,48 +14,37 @@ public sealed class WindowAnimation : Component
     /// <summary>The scale the content starts the show clip from and ends the hide clip at.</summary>
     public float smallScale = 0.85f;
 
-    private float _elapsed = -1f;
-    private bool _showing;
+    private TweenScale? _tween;
 
     /// <summary>Whether a clip is running.</summary>
-    public bool IsPlaying => _elapsed >= 0f;
+    public bool IsPlaying => _tween is { IsPlaying: true };
 
     /// <summary>Plays a clip by name; false for a name it does not have.</summary>
     public bool Play(string clip)
     {
+        var small = new Vector3(smallScale, smallScale, 1f);
         if (clip == UiTexts.ShowClip)
-            _showing = true;
+        {
+            GameObject.LocalScale = small;
+            _tween = TweenScale.Begin(GameObject, duration, Vector3.One);
+        }
         else if (clip == UiTexts.HideClip)
-            _showing = false;
+        {
+            _tween = TweenScale.Begin(GameObject, duration, small);
+        }
         else
+        {
             return false;
-        _elapsed = 0f;
-        Apply(0f);
+        }
+        _tween.IgnoreTimeScale = true;
+        _tween.Curve = TweenCurve.EaseOut;
         return true;
     }
 
     /// <summary>Stops the running clip where it is.</summary>
-    public void Stop() => _elapsed = -1f;
-
-    /// <inheritdoc/>
-    protected internal override void Update()
+    public void Stop()
     {
-        if (_elapsed < 0f)
-            return;
-        _elapsed += Time.UnscaledDeltaTime;
-        float t = duration > 0f ? Math.Min(1f, _elapsed / duration) : 1f;
-        Apply(t);
-        if (t >= 1f)
-            _elapsed = -1f;
-    }
-
-    private void Apply(float t)
-    {
-        // Ease out: fast at first, settling at the end.
-        float eased = 1f - (1f - t) * (1f - t);
-        float from = _showing ? smallScale : 1f;
-        float to = _showing ? 1f : smallScale;
-        float s = from + (to - from) * eased;
-        GameObject.LocalScale = new Vector3(s, s, 1f);
+        if (_tween is not null)
+            _tween.Enabled = false;
     }
 }

@@ -169,4 +169,18 @@ public sealed class ConfirmWindowTests : IDisposable
         Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
         Assert.Same(input, UIInput.Selection);
     }
+
+    [Fact]
+    public void TheDialogPopsInAndOutInRealTime()
+    {
+        Game.Platform.Engine.Time.TimeScale = 0f;
+        ConfirmWindow.Ask(ConfirmKind.Ok, "t", "x", 0, null, WindowShowFlags.None, 11);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        var content = _ui.Dialog.content!;
+        Assert.Equal(Vector3.One, content.LocalScale);
+        _ui.Dialog.Close(false);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Hiden));
+        Assert.True(content.LocalScale.X < 1f);
+        Game.Platform.Engine.Time.TimeScale = 1f;
+    }
 }
