@@ -3,14 +3,13 @@ using System.Numerics;
 using Game.Flow;
 using Game.Net;
 using Game.Objects;
-using Game.Platform.Localization;
 using Game.Platform.Ui;
 
 namespace Game.Core;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the developer panel to the
 /// game-server client (the client itself becomes the server clock's source when it starts), the console's commands to the request facade, the panel's card list
-/// to the card catalogue and its game-scene test to the scene manager, the utilities' texts to the localization table, the panel to its drawing, the interface camera's pointer to the panel.</summary>
+/// to the card catalogue and its game-scene test to the scene manager, the panel to its drawing, the interface camera's pointer to the panel.</summary>
 public static class CoreLinks
 {
     /// <summary>Fills every link; the start-up hook runs it once, later calls put the same links back.</summary>
@@ -22,7 +21,6 @@ public static class CoreLinks
         DebugPanel.View ??= new DebugPanelView();
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
         SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
-        Helper.Localization ??= TableTexts.Shared;
         if (UICamera.PointerSource is not PanelAwarePointer)
             UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
     }
@@ -45,18 +43,6 @@ public static class CoreLinks
         public float Wheel => DebugPanel.PointerOverPanel ? 0f : inner.Wheel;
 
         public bool IsTouch => inner.IsTouch;
-    }
-
-    private sealed class TableTexts : ILocalizedTexts
-    {
-        public static readonly TableTexts Shared = new();
-
-        public bool TryGet(string key, out string text)
-        {
-            bool found = Localization.Exists(key);
-            text = found ? Localization.Get(key) : string.Empty;
-            return found;
-        }
     }
 
     private sealed class ClientDebug : IDebugServer

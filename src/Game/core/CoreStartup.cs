@@ -44,7 +44,6 @@ public static class CoreStartup
         ServerClock.Reset();
         Logger.Reset();
         ConsoleView.Reset();
-        Helper.Localization = null;
         Game.Flow.SceneHooks.ConsoleShown = static () => false;
     }
 }

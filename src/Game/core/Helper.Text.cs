@@ -38,9 +38,6 @@ public static partial class Helper
     private static Pair<float, float>? _screenInsets;
     private static readonly Random Shuffler = new();
 
-    /// <summary>The localization table the utilities read; null until the UI toolkit sets it.</summary>
-    public static ILocalizedTexts? Localization { get; set; }
-
     /// <summary>Whether the program runs on a phone or tablet; asked once.</summary>
     public static bool IsMobile
     {
@@ -83,7 +80,7 @@ public static partial class Helper
     public static string AccountTypeName(AccountType type)
     {
         string name = type.ToString();
-        return Localization is { } table && table.TryGet(AccountTypeKeyPrefix + name, out var text) ? text : name;
+        return Localized(AccountTypeKeyPrefix + name, name);
     }
 
     /// <summary>The sign-in kind that belongs to a platform.</summary>
@@ -255,8 +252,11 @@ public static partial class Helper
         }
     }
 
-    private static string Unit(string key, string fallback) =>
-        Localization is { } table && table.TryGet(key, out var text) ? text : fallback;
+    private static string Unit(string key, string fallback) => Localized(key, fallback);
+
+    // The text of a key in the current language, or the fallback when the table has none.
+    private static string Localized(string key, string fallback) =>
+        Platform.Localization.Localization.Exists(key) ? Platform.Localization.Localization.Get(key) : fallback;
 
     private static string Num(int value) => value.ToString(TimeNumberFormat, CultureInfo.InvariantCulture);
 

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Platform.Engine;
 
 namespace Game.Ui;
@@ -58,7 +59,7 @@ public sealed class TextThemeController : Component
     public static Color GetColor(TextColorTheme theme) => ThemeColors[(int)theme];
 
     /// <summary>The inline colour code of a theme (alpha left out).</summary>
-    public static string GetColorCode(TextColorTheme theme) => UiBridge.ColorToHex(GetColor(theme));
+    public static string GetColorCode(TextColorTheme theme) => Helper.ColorToHex(GetColor(theme));
 
     /// <summary>Paints the label with the theme colour, unless it is Custom or the label wears the disabled look.</summary>
     public void Apply()

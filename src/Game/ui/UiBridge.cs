@@ -107,9 +107,6 @@ public static class UiBridge
             l.Color = color;
     }
 
-    /// <summary>The inline colour code of a colour.</summary>
-    public static string ColorToHex(Color color) => Helper.ColorToHex(color);
-
     /// <summary>Adds a toolkit panel to the object.</summary>
     public static void AddPanel(GameObject obj)
     {

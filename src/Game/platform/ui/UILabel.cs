@@ -204,9 +204,6 @@ public sealed class UILabel : UIWidget
         return sb.ToString();
     }
 
-    /// <summary>The colour as six hex digits "rrggbb" (alpha is not part of it).</summary>
-    public static string ColorToHex(Color color) => ToHex2(color.R) + ToHex2(color.G) + ToHex2(color.B);
-
     /// <summary>The inline colour code of a colour ("[rrggbb]"; alpha is not part of it).</summary>
     public static string ColorToTag(Color color) => "[" + ToHex2(color.R) + ToHex2(color.G) + ToHex2(color.B) + "]";
 
