@@ -20,7 +20,6 @@ public static class CoreLinks
         DebugPanel.InGameSceneCheck = InGameScene;
         DebugPanel.View ??= new DebugPanelView();
         Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
-        SceneHooks.ConsoleShown = static () => Logger.Instance is { IsShown: true, IsDestroyed: false };
         if (UICamera.PointerSource is not PanelAwarePointer)
             UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
     }

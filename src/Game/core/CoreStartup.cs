@@ -44,6 +44,5 @@ public static class CoreStartup
         ServerClock.Reset();
         Logger.Reset();
         ConsoleView.Reset();
-        Game.Flow.SceneHooks.ConsoleShown = static () => false;
     }
 }

@@ -64,6 +64,9 @@ public sealed class Logger : Component
     /// <summary>Whether the console is shown.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>Whether a console exists and is shown: key shortcuts elsewhere are ignored meanwhile.</summary>
+    public static bool ConsoleShown => Instance is { IsShown: true };
+
     /// <summary>An address text, used by no behaviour.</summary>
 #pragma warning disable IDE1006 // kept under the name the scene data uses
     public string url { get; set; } = "about:blank";

@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Objects;
 using Game.Platform.Engine;
 
@@ -46,10 +45,6 @@ public static class SceneHooks
     /// <summary>The location map's depth of a cell.</summary>
     public static Func<MapPoint, float> LocationCellDepth { get; set; } = static _ => 0f;
 
-    /// <summary>The console panel is on screen: key shortcuts are ignored meanwhile.</summary>
-    public static Func<bool> ConsoleShown { get; set; } = DefaultConsoleShown;
-
-    private static bool DefaultConsoleShown() => Logger.Instance is { IsShown: true };
 
     internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
 
@@ -65,7 +60,6 @@ public static class SceneHooks
         OnResume = static () => { };
         OnQuit = static () => { };
         BeforeSceneLoad = static (_, _) => { };
-        ConsoleShown = DefaultConsoleShown;
         BattleCellDepth = static _ => 0f;
         LocationCellDepth = static _ => 0f;
     }

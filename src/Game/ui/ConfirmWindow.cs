@@ -145,7 +145,7 @@ public sealed class ConfirmWindow : WindowBase
 
     protected override void HandleKeys()
     {
-        if (SceneHooks.ConsoleShown() || SceneManager.NetworkBusy || SceneManager.Instance?.TopWindow != this)
+        if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance?.TopWindow != this)
             return;
         base.HandleKeys();
         if (!Input.GetKeyUp(Key.Return) && !Input.GetKeyUp(Key.KeypadEnter))

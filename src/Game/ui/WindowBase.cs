@@ -183,7 +183,7 @@ public abstract class WindowBase : Component
     /// <summary>Escape closes the top window unless the console is shown or the busy flag is set.</summary>
     protected virtual void HandleKeys()
     {
-        if (Input.GetKeyUp(Key.Escape) && !SceneHooks.ConsoleShown() && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow == this)
+        if (Input.GetKeyUp(Key.Escape) && !Logger.ConsoleShown && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow == this)
             OnClose(null);
     }
 

@@ -157,7 +157,7 @@ public sealed partial class Entrance : Component
 
     protected internal override void Update()
     {
-        if (SceneHooks.ConsoleShown() || SceneManager.NetworkBusy || SceneManager.Instance is { HasWindows: true })
+        if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance is { HasWindows: true })
             return;
         if (Input.GetKeyUp(Key.Escape))
             OnEscape();
