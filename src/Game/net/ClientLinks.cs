@@ -27,6 +27,12 @@ public static class ClientLinks
     /// <summary>The online counter, friends list and chat channels (<c>OnlineCounter</c>, <c>FriendsList</c>, <c>ChatChannels</c>).</summary>
     public static ISessionNeighbours? Neighbours { get; set; }
 
+    /// <summary>The scene loads (<c>SceneManager</c>); without it no load ever begins.</summary>
+    public static ISceneLoads? Scenes { get; set; }
+
+    /// <summary>The generation of the scene loads, 0 while no scene flow is linked.</summary>
+    internal static int LoadGeneration => Scenes?.LoadGeneration ?? 0;
+
     /// <summary>Removes every link (test fixtures).</summary>
     internal static void Reset()
     {
@@ -37,5 +43,6 @@ public static class ClientLinks
         Endpoint = null;
         Avatar = null;
         Neighbours = null;
+        Scenes = null;
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class PhotonClient
             if (_processingEnabled && !value)
             {
                 _holdStartedAt = NowSeconds;
-                _holdLoadGeneration = SceneManager.LoadGeneration;
+                _holdLoadGeneration = ClientLinks.LoadGeneration;
             }
             _processingEnabled = value;
         }
@@ -266,7 +266,7 @@ public sealed partial class PhotonClient
     // begun after the combat start is the battle's; its own load report ends the hold.
     private void ReleaseStaleCombatHold()
     {
-        if (_processingEnabled || SceneManager.LoadGeneration != _holdLoadGeneration)
+        if (_processingEnabled || ClientLinks.LoadGeneration != _holdLoadGeneration)
             return;
         double held = NowSeconds - _holdStartedAt;
         if (held < CombatHoldGraceSeconds)
