@@ -73,6 +73,7 @@ public static class GameScenes
         ServerCrypto.Reset();
         ServerEndpoint.Reset();
         Core.AnalyticsEvents.Reset();
+        Battle.BattleGround.ResetStatics();
     }
 
     /// <summary>The name of a location scene.</summary>
@@ -90,6 +91,8 @@ public static class GameScenes
         var root = BuildCommon();
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent<GameSceneStandIn>().SceneType = type;
+        if (type == SceneType.Battlefield)
+            Battle.BattleGround.BuildPreview(root);
     }
 
     private static GameObject BuildCommon()
