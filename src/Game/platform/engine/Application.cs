@@ -79,7 +79,7 @@ public static class Application
                     root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
                 _persistentDataPath = Path.Combine(root, ProductName);
             }
-            Directory.CreateDirectory(_persistentDataPath);
+            Storage.LocalFileSystem.CreatePrivateDirectory(_persistentDataPath);
             return _persistentDataPath;
         }
         internal set => _persistentDataPath = value;
