@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Game.Bench.Shared;
 using Game.Desktop;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
