@@ -1,3 +1,4 @@
+using Game.Flow;
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using Game.Platform.Backend;
@@ -15,7 +16,7 @@ public class HeadlessFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        ProcessState.Reset();
         _clock = new ManualClock();
         Time.UseClock(_clock);
         var backend = new HeadlessBackend { RecordFrames = false };

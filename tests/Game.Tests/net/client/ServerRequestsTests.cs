@@ -12,8 +12,6 @@ public sealed class ServerRequestsTests
     [Fact]
     public void Without_a_client_nothing_is_sent_and_the_queries_say_so()
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
         using var engine = new EngineFixture();
         Assert.False(ServerRequests.HasClient);
         Assert.False(ServerRequests.IsConnected);
@@ -30,8 +28,6 @@ public sealed class ServerRequestsTests
     [Fact]
     public void Connect_creates_the_client_once_and_then_reconnects_to_the_new_address()
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
         using var engine = new EngineFixture();
         var sockets = new List<LoopbackSocket>();
         PhotonClient.SocketFactory = peer =>
