@@ -28,12 +28,16 @@ public sealed class ServerSession
 
     private readonly Stream _stream;
 
-    internal ServerSession(WebSocket ws, Stream stream, TestGameServer server)
+    internal ServerSession(WebSocket ws, Stream stream, TestGameServer server, int number)
     {
         _ws = ws;
         _stream = stream;
         _server = server;
+        Number = number;
     }
+
+    /// <summary>The connection's number on its server, from 1, as the log lines name it.</summary>
+    public int Number { get; }
 
     /// <summary>The client's first message as it arrived.</summary>
     public byte[] FirstMessage { get; private set; } = Array.Empty<byte>();
@@ -288,11 +292,14 @@ public sealed class ServerSession
                 await SendMessageAsync(ProtocolMessage.InitAnswer(verdict, _server.ServerTimeMs));
                 if (verdict == InitResult.Accepted)
                     _server.RaiseConnected(this);
+                else
+                    _server.Write(this, "refused the application \"" + message.ApplicationName + "\"");
                 break;
             case MessageKind.Ping:
                 await SendMessageAsync(ProtocolMessage.Pong(message.ClientTime, _server.ServerTimeMs));
                 break;
             case MessageKind.Request:
+                _server.WriteRequest(this, message.Code);
                 await _server.RunScriptAsync(this, message);
                 break;
         }

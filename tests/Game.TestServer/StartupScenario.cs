@@ -42,19 +42,21 @@ public sealed class StartupScenario
     {
         Server = server;
         Version = version;
-        server.OnOperation(OpGameVersion, OnGameVersion);
-        server.OnOperation(OpAuth, OnAuth);
-        server.OnOperation(OpAuthByGuest, OnAuth);
-        server.OnOperation(OpCreateAccount, OnCreateAccount);
-        server.OnOperation(OpRestorePassword, OnRestorePassword);
-        server.OnOperation(OpCharacterList, (s, _) => SendCharacterListAsync(s));
-        server.OnOperation(OpCreateCharacter, OnCreateCharacter);
-        server.OnOperation(OpDeleteCharacter, OnDeleteCharacter);
-        server.OnOperation(OpEnterWorld, OnEnterWorld);
-        server.OnOperation(OpLeaveWorld, OnLeaveWorld);
-        server.OnOperation(OpLeave, OnLeave);
-        foreach (byte op in new[] { OpLobbyLoadComplete, OpLocationLoadComplete, OpCombatLoadComplete })
-            server.Answer(op, 0, null);
+        server.OnOperation(OpGameVersion, OnGameVersion, "version");
+        server.OnOperation(OpAuth, OnAuth, "sign in by e-mail");
+        server.OnOperation(OpAuthByGuest, OnAuth, "sign in as guest");
+        server.OnOperation(OpCreateAccount, OnCreateAccount, "create account");
+        server.OnOperation(OpRestorePassword, OnRestorePassword, "reset password");
+        server.OnOperation(OpCharacterList, (s, _) => SendCharacterListAsync(s), "character list");
+        server.OnOperation(OpCreateCharacter, OnCreateCharacter, "create character");
+        server.OnOperation(OpDeleteCharacter, OnDeleteCharacter, "delete character");
+        server.OnOperation(OpEnterWorld, OnEnterWorld, "enter world");
+        server.OnOperation(OpLeaveWorld, OnLeaveWorld, "leave world");
+        server.OnOperation(OpLeave, OnLeave, "sign out");
+        server.OnOperation(OpLobbyLoadComplete, LoadCompleteAsync, "lobby loaded");
+        server.OnOperation(OpLocationLoadComplete, LoadCompleteAsync, "location loaded");
+        server.OnOperation(OpCombatLoadComplete, LoadCompleteAsync, "battle loaded");
+        server.Quiet(OpClientClock);
     }
 
     private const byte OpLeave = 101;
@@ -69,6 +71,7 @@ public sealed class StartupScenario
     private const byte OpLeaveWorld = 136;
     private const byte OpCharacterList = 137;
     private const byte OpGameVersion = 161;
+    private const byte OpClientClock = 179;
     private const byte OpAuthByGuest = 171;
     private const byte OpRestorePassword = 181;
     private const byte EvGameVersion = 138;
@@ -140,6 +143,9 @@ public sealed class StartupScenario
         }
     }
 
+    private static Task LoadCompleteAsync(ServerSession session, ProtocolMessage request) =>
+        session.SendResponseAsync(request.Code, 0, null);
+
     private async Task OnGameVersion(ServerSession session, ProtocolMessage request)
     {
         Interlocked.Increment(ref VersionRequests);
@@ -186,11 +192,14 @@ public sealed class StartupScenario
         var reply = new ParameterTable();
         if (p.TryGetValue(232, out var attempt))
             reply[232] = attempt;
+        string who = request.Code == OpAuthByGuest ? "a guest" : "the e-mail account " + login.Trim();
         if (account is null)
         {
+            Server.Write(session, "refused the sign-in as " + who);
             await session.SendResponseAsync(request.Code, 2, reply);
             return;
         }
+        Server.Write(session, "signed in as " + who + (automatic ? " with its resume token" : string.Empty));
         _signedIn[session] = account;
         LastSignedIn = session;
         if (!automatic || account.TokenId == 0)

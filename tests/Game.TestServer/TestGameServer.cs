@@ -36,6 +36,9 @@ public sealed class TestGameServer : IAsyncDisposable
     private readonly Channel<ServerSession> _sessions = Channel.CreateUnbounded<ServerSession>();
     private readonly Channel<ServerSession> _connected = Channel.CreateUnbounded<ServerSession>();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ConcurrentDictionary<byte, string> _operationNames = new();
+    private readonly ConcurrentDictionary<byte, bool> _quietOperations = new();
+    private int _sessionCount;
 
     private TestGameServer(WebApplication app, bool tls)
     {
@@ -75,6 +78,12 @@ public sealed class TestGameServer : IAsyncDisposable
     /// <summary>The answer to init; null accepts the build's application name and refuses others.</summary>
     public InitResult? InitVerdict { get; set; }
 
+    /// <summary>
+    /// Where the server writes one line for each connection, sign-in, request and close (null: nowhere). Lines never
+    /// carry passwords, tokens or keys.
+    /// </summary>
+    public Action<string>? Log { get; set; }
+
     /// <summary>The server's clock in milliseconds.</summary>
     public int ServerTimeMs => unchecked((int)_clock.ElapsedMilliseconds + 1000);
 
@@ -101,8 +110,16 @@ public sealed class TestGameServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Answers every request of an operation code by a script.</summary>
-    public void OnOperation(byte operationCode, OperationScript script) => _scripts[operationCode] = script;
+    /// <summary>Answers every request of an operation code by a script; the name, if given, stands in the log lines.</summary>
+    public void OnOperation(byte operationCode, OperationScript script, string? name = null)
+    {
+        _scripts[operationCode] = script;
+        if (name is not null)
+            _operationNames[operationCode] = name;
+    }
+
+    /// <summary>Leaves the requests of an operation code out of the log (a heartbeat would drown the rest).</summary>
+    public void Quiet(byte operationCode) => _quietOperations[operationCode] = true;
 
     /// <summary>Answers every request of an operation code with a fixed response.</summary>
     public void Answer(byte operationCode, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
@@ -142,6 +159,20 @@ public sealed class TestGameServer : IAsyncDisposable
 
     internal void RaiseConnected(ServerSession session) => _connected.Writer.TryWrite(session);
 
+    /// <summary>Writes one line about a session to the log, if there is one.</summary>
+    internal void Write(ServerSession session, string what) => Log?.Invoke("#" + session.Number + " " + what);
+
+    /// <summary>Writes the line for a request, unless its operation is quiet.</summary>
+    internal void WriteRequest(ServerSession session, byte operationCode)
+    {
+        if (!_quietOperations.ContainsKey(operationCode))
+            Write(session, "request " + OperationName(operationCode));
+    }
+
+    /// <summary>The name an operation code has in the log lines.</summary>
+    internal string OperationName(byte operationCode) =>
+        _operationNames.TryGetValue(operationCode, out var name) ? operationCode + " (" + name + ")" : operationCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     internal Task RunScriptAsync(ServerSession session, ProtocolMessage request) =>
         _scripts.TryGetValue(request.Code, out var script) ? script(session, request) : Task.CompletedTask;
 
@@ -163,8 +194,16 @@ public sealed class TestGameServer : IAsyncDisposable
             context.Response.Headers[header.Key] = header.Value;
         var stream = await upgrade.UpgradeAsync();
         using var ws = WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
-        var session = new ServerSession(ws, stream, this);
+        var session = new ServerSession(ws, stream, this, Interlocked.Increment(ref _sessionCount));
+        Write(session, "connected from " + context.Connection.RemoteIpAddress + ":" + context.Connection.RemotePort);
         _sessions.Writer.TryWrite(session);
-        await session.RunAsync(_stopping.Token);
+        try
+        {
+            await session.RunAsync(_stopping.Token);
+        }
+        finally
+        {
+            Write(session, "closed");
+        }
     }
 }

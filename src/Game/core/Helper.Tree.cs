@@ -1,9 +1,13 @@
 using Game.Platform.Engine;
+using Game.Platform.Particles;
 
 namespace Game.Core;
 
 public static partial class Helper
 {
+    // Reused by the particle members, which projectiles call while they fly; main thread only.
+    private static readonly List<ParticleSystem> ParticleScratch = new(8);
+
     /// <summary>Separator of the names in an object path.</summary>
     public const string PathSeparator = "/";
 
@@ -190,6 +194,30 @@ public static partial class Helper
         obj.Layer = layer;
         for (int i = 0; i < obj.ChildCount; i++)
             SetLayerRecursive(obj.GetChild(i), layer);
+    }
+
+    /// <summary>Plays every particle system under obj, or stops and clears them; play-on-awake is left on.</summary>
+    public static void PlayParticles(GameObject? obj, bool play) => PlayParticles(obj, play, playOnAwake: true, includeInactive: false, clear: true);
+
+    /// <summary>Plays or stops every particle system of obj and its descendants (inactive ones too with includeInactive);
+    /// a stopped system is cleared when asked; then each gets the play-on-awake switch.</summary>
+    public static void PlayParticles(GameObject? obj, bool play, bool playOnAwake, bool includeInactive, bool clear)
+    {
+        if (obj is null)
+            return;
+        var systems = ParticleScratch;
+        systems.Clear();
+        obj.GetComponentsInChildren(systems, includeInactive);
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (play)
+                s.Play();
+            else
+                s.Stop(clear);
+            s.PlayOnAwake = playOnAwake;
+        }
+        systems.Clear();
     }
 
     /// <summary>Every object under obj on fromLayer gets toLayer.</summary>

@@ -41,6 +41,16 @@ public static partial class Helper
         collider.Enabled = enabled;
     }
 
+    /// <summary>Enables or disables a progress bar (its collider), greying its labels and widgets; nothing when it is
+    /// already so.</summary>
+    public static void SetProgressBarEnabled(UIProgressBar? bar, bool enabled)
+    {
+        if (bar is null || bar.GameObject.GetComponent<UICollider>() is not { } collider || collider.Enabled == enabled)
+            return;
+        SetLabelsEnabledLook(bar.GameObject, enabled);
+        bar.IsEnabled = enabled;
+    }
+
     /// <summary>Selects the input at once; a frame later, when it holds text, moves the caret one place on and
     /// puts the selection's start there.</summary>
     public static IEnumerator FocusInput(UIInput input)

@@ -39,6 +39,7 @@ public static class GameScenes
         ClientLinks.Reader = MessageReader.Shared;
         ClientLinks.Startup = Entrance.Link;
         ClientLinks.Endpoint = ServerEndpoint.Link;
+        ClientLinks.Scenes = SceneManager.Loads;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;

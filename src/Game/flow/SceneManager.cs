@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Core;
+using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Ui;
@@ -60,6 +61,9 @@ public sealed partial class SceneManager : Component
 
     /// <summary>Raised by every <see cref="LoadScene"/>; an older load gives up when it changed.</summary>
     public static int LoadGeneration { get; private set; }
+
+    /// <summary>The scene loads as the game-server client sees them.</summary>
+    public static ISceneLoads Loads { get; } = new LoadsLink();
 
     /// <summary>Raised by every <see cref="ShowLoadingScreen"/>.</summary>
     public static int LoadingScreenGeneration { get; private set; }
@@ -323,13 +327,20 @@ public sealed partial class SceneManager : Component
     protected internal override void OnApplicationFocus(bool focused)
     {
         if (focused)
-            SceneHooks.OnResume();
+            Resume();
     }
 
     protected internal override void OnApplicationPause(bool paused)
     {
         if (!paused)
-            SceneHooks.OnResume();
+            Resume();
+    }
+
+    /// <summary>The application regained focus or resumed: the game-server client first, then the other owners.</summary>
+    internal static void Resume()
+    {
+        PhotonClient.Instance?.OnResume();
+        SceneHooks.OnResume();
     }
 
     protected internal override void OnApplicationQuit()
@@ -395,6 +406,11 @@ public sealed partial class SceneManager : Component
                 return m;
         }
         return null;
+    }
+
+    private sealed class LoadsLink : ISceneLoads
+    {
+        public int LoadGeneration => SceneManager.LoadGeneration;
     }
 
     internal static void ResetStatics()

@@ -12,8 +12,8 @@ public static class ClientLinks
     /// <summary>The event and response readers of the message dispatcher.</summary>
     public static IMessageReader? Reader { get; set; }
 
-    /// <summary>The content loader (the flow's <see cref="Game.Flow.CharacterAssets"/> unless a test puts its own here).</summary>
-    public static IContentLoader? Content { get; set; } = CharacterAssetsContent.Shared;
+    /// <summary>The content loader (<c>CharacterAssets</c>, linked when it is set up).</summary>
+    public static IContentLoader? Content { get; set; }
 
     /// <summary>The start-up scene (<c>Entrance</c> with its session-resume record).</summary>
     public static IStartupScene? Startup { get; set; }
@@ -27,15 +27,22 @@ public static class ClientLinks
     /// <summary>The online counter, friends list and chat channels (<c>OnlineCounter</c>, <c>FriendsList</c>, <c>ChatChannels</c>).</summary>
     public static ISessionNeighbours? Neighbours { get; set; }
 
+    /// <summary>The scene loads (<c>SceneManager</c>); without it no load ever begins.</summary>
+    public static ISceneLoads? Scenes { get; set; }
+
+    /// <summary>The generation of the scene loads, 0 while no scene flow is linked.</summary>
+    internal static int LoadGeneration => Scenes?.LoadGeneration ?? 0;
+
     /// <summary>Removes every link (test fixtures).</summary>
     internal static void Reset()
     {
         Events = null;
         Reader = null;
-        Content = CharacterAssetsContent.Shared;
+        Content = null;
         Startup = null;
         Endpoint = null;
         Avatar = null;
         Neighbours = null;
+        Scenes = null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
-using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -67,7 +66,7 @@ public sealed partial class PhotonClient
             if (_processingEnabled && !value)
             {
                 _holdStartedAt = NowSeconds;
-                _holdLoadGeneration = SceneManager.LoadGeneration;
+                _holdLoadGeneration = ClientLinks.LoadGeneration;
             }
             _processingEnabled = value;
         }
@@ -266,7 +265,7 @@ public sealed partial class PhotonClient
     // begun after the combat start is the battle's; its own load report ends the hold.
     private void ReleaseStaleCombatHold()
     {
-        if (_processingEnabled || SceneManager.LoadGeneration != _holdLoadGeneration)
+        if (_processingEnabled || ClientLinks.LoadGeneration != _holdLoadGeneration)
             return;
         double held = NowSeconds - _holdStartedAt;
         if (held < CombatHoldGraceSeconds)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
-using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
@@ -341,12 +340,11 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         Instance = null;
     }
 
-    // The client's places in the services below it: the server clock reads its time and the scene manager's resume
-    // reaches it (the developer panel and the console are linked to the request facade at start-up).
+    // The client's places in the services below it: the server clock reads its time (the developer panel and the
+    // console are linked to the request facade at start-up; the scene manager calls OnResume on the instance).
     private void LinkNeighbours()
     {
         ServerClock.Source = this;
-        SceneHooks.OnResume = WithoutResume() + ResumeInstance;
         RemoteConfig.LinkLocalization();
     }
 
@@ -354,17 +352,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     {
         if (ServerClock.Source == this)
             ServerClock.Source = null;
-        SceneHooks.OnResume = WithoutResume() ?? NoResume;
     }
-
-    // The scene manager's resume hook without this client's part (other owners may have chained theirs).
-    private static Action? WithoutResume() => (Action?)Delegate.Remove(SceneHooks.OnResume, (Action)ResumeInstance);
-
-    private static void NoResume()
-    {
-    }
-
-    private static void ResumeInstance() => Instance?.OnResume();
 
     /// <summary>Services the channel and the peer under the peer lock and moves received entries on.</summary>
     internal void PumpNetwork()

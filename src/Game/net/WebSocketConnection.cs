@@ -407,7 +407,11 @@ public sealed class WebSocketConnection
         {
             foreach (byte[] message in _outgoing.GetConsumingEnumerable(token))
             {
+                // The send thread is this connection's own and sends one message at a time, so frames leave in
+                // the order they were queued; blocking it on the send holds nothing else up.
+#pragma warning disable RS0030
                 _ws.SendAsync(message, WebSocketMessageType.Binary, true, token).GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 lock (_sync)
                     _inFlightBytes -= message.Length;
             }

@@ -60,14 +60,14 @@ public sealed class DialogCheckScene
                 break;
             case 1 when BackdropWindow.Instance is { state: WindowState.Shown }:
                 Under = DesktopWindowRun.Capture.Take(backend);
-                _error = ConfirmWindow.Ask(ConfirmKind.Ok, "Error", ErrorText, 1000,
+                _error = ConfirmWindow.Ask(ConfirmKind.Ok, "Error", ErrorText, WindowInfo.ModalPriority,
                     null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
                 _step = 2;
                 break;
             case 2 when ConfirmWindow.Instance is { state: WindowState.Shown } d && ConfirmWindow.CurrentRequest == _error:
                 Error = DesktopWindowRun.Capture.Take(backend);
                 d.Close(false);
-                _question = ConfirmWindow.Ask(ConfirmKind.YesNo, "Question", QuestionText, 1000,
+                _question = ConfirmWindow.Ask(ConfirmKind.YesNo, "Question", QuestionText, WindowInfo.ModalPriority,
                     null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
                 _step = 3;
                 break;

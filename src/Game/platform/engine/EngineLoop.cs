@@ -97,6 +97,8 @@ public static class EngineLoop
         Time.Reset();
         Application.Reset();
         Camera.Reset();
+        Particles.ParticleSystem.ResetStatics();
+        Particles.ParticleRenderPass.Instance.Reset();
         Physics.Colliders.Reset();
         Audio.AudioListener.Reset();
         AfterCodeLoaded.Clear();

@@ -39,7 +39,7 @@ public sealed class SpriteRenderPass : IRenderPass
         for (int c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
-            var view = new Projector(camera, screenH);
+            var view = new WorldProjector(camera, screenH);
             if (!view.IsValid)
                 continue;
             _visible.Clear();
@@ -67,7 +67,7 @@ public sealed class SpriteRenderPass : IRenderPass
         _visible.Clear();
     }
 
-    private static bool Draw(DrawList list, IRenderBackend backend, in Projector camera, Sprite sprite, Rect view, Rect? clip)
+    private static bool Draw(DrawList list, IRenderBackend backend, in WorldProjector camera, Sprite sprite, Rect view, Rect? clip)
     {
         var def = sprite.Definition;
         var size = def?.Size ?? sprite.PlaceholderSize;
@@ -108,59 +108,6 @@ public sealed class SpriteRenderPass : IRenderPass
         };
         list.Add(clip is { } c ? cmd.WithClip(c) : cmd);
         return true;
-    }
-
-    // World points to window pixels (y down) for one camera; an orthographic camera is one matrix for the whole frame.
-    private readonly struct Projector
-    {
-        private readonly Camera _camera;
-        private readonly Matrix4x4 _ortho;
-        private readonly float _screenH;
-
-        public Projector(Camera camera, float screenH)
-        {
-            _camera = camera;
-            _screenH = screenH;
-            _ortho = default;
-            IsValid = true;
-            if (!camera.Orthographic)
-                return;
-            var p = camera.PixelRect;
-            float halfH = camera.OrthographicSize;
-            float halfW = halfH * camera.Aspect;
-            if (halfH <= 0f || halfW <= 0f)
-            {
-                IsValid = false;
-                return;
-            }
-            var go = camera.GameObject;
-            var toCamera = Matrix4x4.CreateTranslation(-go.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(go.Rotation));
-            float sx = p.Width / (2f * halfW), sy = p.Height / (2f * halfH);
-            var toScreen = new Matrix4x4(
-                sx, 0f, 0f, 0f,
-                0f, -sy, 0f, 0f,
-                0f, 0f, 1f, 0f,
-                p.X + p.Width * 0.5f, screenH - (p.Y + p.Height * 0.5f), 0f, 1f);
-            _ortho = toCamera * toScreen;
-        }
-
-        public bool IsValid { get; }
-
-        /// <summary>A world point as pixels, with its distance in front of the camera as z.</summary>
-        public Vector3 Project(Vector3 world)
-        {
-            if (_camera.Orthographic)
-                return Vector3.Transform(world, _ortho);
-            var p = _camera.WorldToScreenPoint(world);
-            return new Vector3(p.X, _screenH - p.Y, p.Z);
-        }
-
-        /// <summary>A corner of a sprite, in its local plane, as pixels.</summary>
-        public Vector2 Corner(in Matrix4x4 local, float x, float y)
-        {
-            var p = Project(Vector3.Transform(new Vector3(x, y, 0f), local));
-            return new Vector2(p.X, p.Y);
-        }
     }
 
     private readonly record struct Entry(Sprite Sprite, float Distance, int Index);

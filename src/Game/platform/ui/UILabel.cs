@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Game.Platform.Engine;
 using Game.Platform.Text;
 using Loc = Game.Platform.Localization.Localization;
@@ -11,7 +10,8 @@ namespace Game.Platform.Ui;
 /// In the right-to-left language each processed line is shaped and ordered for display.</summary>
 public sealed class UILabel : UIWidget
 {
-    private List<LineRun> _runs = new();
+    private List<UiTextRun> _runs = new();
+    private UiTextLayout _layout = new();
     private string _text = string.Empty;
     private Font? _font;
     private int _fontSize = 16;
@@ -23,9 +23,6 @@ public sealed class UILabel : UIWidget
     private bool _supportEncoding = true;
     private int _maxLineCount;
     private bool _layoutDirty = true;
-    private string _processed = string.Empty;
-    private Vector2 _printedSize;
-    private float _finalFontSize = 16f;
     private Vector2 _processedFor = new(-1f, -1f);
     private bool _builtRightToLeft;
     private bool _builtWithoutFont;
@@ -161,7 +158,17 @@ public sealed class UILabel : UIWidget
         get
         {
             EnsureLayout();
-            return Loc.RightToLeft ? Loc.ProcessRightToLeft(_processed) : _processed;
+            return Loc.RightToLeft ? Loc.ProcessRightToLeft(_layout.Processed) : _layout.Processed;
+        }
+    }
+
+    /// <summary>The layout of the text as it is now: its plain text, wrapped lines and fitted font size.</summary>
+    public UiTextLayout Layout
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout;
         }
     }
 
@@ -171,7 +178,7 @@ public sealed class UILabel : UIWidget
         get
         {
             EnsureLayout();
-            return _printedSize;
+            return _layout.PrintedSize;
         }
     }
 
@@ -181,31 +188,15 @@ public sealed class UILabel : UIWidget
         get
         {
             EnsureLayout();
-            return _finalFontSize;
+            return _layout.FinalFontSize;
         }
     }
 
     /// <summary>The text with its colour markup removed.</summary>
-    public static string StripMarkup(string text)
-    {
-        if (text.IndexOf('[') < 0)
-            return text;
-        var sb = new StringBuilder(text.Length);
-        for (int i = 0; i < text.Length;)
-        {
-            int n = TagLength(text, i, out _);
-            if (n > 0)
-            {
-                i += n;
-                continue;
-            }
-            sb.Append(text[i++]);
-        }
-        return sb.ToString();
-    }
+    public static string StripMarkup(string text) => UiTextLayout.StripMarkup(text);
 
     /// <summary>The inline colour code of a colour ("[rrggbb]"; alpha is not part of it).</summary>
-    public static string ColorToTag(Color color) => "[" + ToHex2(color.R) + ToHex2(color.G) + ToHex2(color.B) + "]";
+    public static string ColorToTag(Color color) => UiTextLayout.ColorToTag(color);
 
     /// <summary>Puts on (true) or takes off (false) the disabled look: on, the label's colour is kept in
     /// <see cref="rememberedColor"/> and it is painted grey; off, the kept colour comes back and is forgotten.
@@ -252,24 +243,26 @@ public sealed class UILabel : UIWidget
         var font = Font;
         _builtRightToLeft = Loc.RightToLeft;
         _builtWithoutFont = font is null;
-        if (font is null || _processed.Length == 0)
+        string processed = _layout.Processed;
+        if (font is null || processed.Length == 0)
             return;
-        string shown = _builtRightToLeft ? Loc.ProcessRightToLeft(_processed) : _processed;
-        float size = _finalFontSize;
+        string shown = _builtRightToLeft ? Loc.ProcessRightToLeft(processed) : processed;
+        float size = _layout.FinalFontSize;
         float lineHeight = UiTextServices.LineHeight(font, size);
         float scale = size / _fontSize;
         float spacing = _spacingX * scale;
         var rect = LocalRect;
         var align = EffectiveAlignment();
+        float printedHeight = _layout.PrintedSize.Y;
         float top = PivotOffset.Y switch
         {
             >= 1f => rect.YMax,
-            <= 0f => rect.YMin + _printedSize.Y,
-            _ => rect.Center.Y + _printedSize.Y * 0.5f,
+            <= 0f => rect.YMin + printedHeight,
+            _ => rect.Center.Y + printedHeight * 0.5f,
         };
 
         _runs.Clear();
-        SplitRuns(shown, _supportEncoding, _runs);
+        UiTextLayout.SplitRuns(shown, _supportEncoding, _runs);
         int effectCopies = _effect switch { UILabelEffect.Shadow => 1, UILabelEffect.Outline => 4, _ => 0 };
         for (int pass = effectCopies; pass >= 0; pass--)
         {
@@ -320,7 +313,8 @@ public sealed class UILabel : UIWidget
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        _runs = new List<LineRun>();
+        _runs = new List<UiTextRun>();
+        _layout = new UiTextLayout();
         _layoutDirty = true;
         _processedFor = new Vector2(-1f, -1f);
     }
@@ -372,40 +366,9 @@ public sealed class UILabel : UIWidget
         if (!_layoutDirty)
             return;
         _layoutDirty = false;
-        var font = Font;
-        Parse(_text, _supportEncoding, out var plain, out var colors);
-        bool wrap = _overflow != UILabelOverflow.ResizeFreely;
-        float maxWidth = wrap ? Width : float.PositiveInfinity;
-        float size = _fontSize;
-        List<(int Start, int End)> lines;
-        Vector2 printed;
-        while (true)
-        {
-            float scale = size / _fontSize;
-            lines = Wrap(plain, font, size, _spacingX * scale, maxWidth);
-            float lh = UiTextServices.LineHeight(font, size);
-            float spacingY = _spacingY * scale;
-            if (_maxLineCount > 0 && lines.Count > _maxLineCount && _overflow != UILabelOverflow.ShrinkContent)
-                lines.RemoveRange(_maxLineCount, lines.Count - _maxLineCount);
-            if (_overflow == UILabelOverflow.ClampContent)
-            {
-                while (lines.Count > 1 && lines.Count * lh + (lines.Count - 1) * spacingY > Height)
-                    lines.RemoveAt(lines.Count - 1);
-            }
-            float w = 0f;
-            foreach (var (s, e) in lines)
-                w = MathF.Max(w, UiTextServices.Measure(font, size, plain.Substring(s, e - s), _spacingX * scale).X);
-            printed = new Vector2(w, lines.Count == 0 ? 0f : lines.Count * lh + (lines.Count - 1) * spacingY);
-            if (_overflow != UILabelOverflow.ShrinkContent || size <= 1f)
-                break;
-            bool tooMany = _maxLineCount > 0 && lines.Count > _maxLineCount;
-            if (!tooMany && printed.Y <= Height + 0.01f && printed.X <= Width + 0.01f)
-                break;
-            size -= 1f;
-        }
-        _finalFontSize = size;
-        _printedSize = printed;
-        _processed = Compose(plain, colors, lines);
+        var style = new UiTextStyle(Font, _fontSize, _spacingX, _spacingY, _overflow, _maxLineCount, _supportEncoding);
+        _layout.Build(_text, style, Width, Height);
+        var printed = _layout.PrintedSize;
         if (_overflow == UILabelOverflow.ResizeFreely)
             SetSizeSilently(MathF.Ceiling(printed.X), MathF.Ceiling(printed.Y));
         else if (_overflow == UILabelOverflow.ResizeHeight)
@@ -414,216 +377,4 @@ public sealed class UILabel : UIWidget
         GeometryDirty = true;
     }
 
-    // Markup to plain text and, per character, the index of its colour in the list (-1: the label's own colour).
-    private static void Parse(string text, bool encoding, out string plain, out List<(int Index, Color? Color)> colors)
-    {
-        colors = new List<(int, Color?)>();
-        if (!encoding || text.IndexOf('[') < 0)
-        {
-            plain = text.Replace("\r", string.Empty, StringComparison.Ordinal);
-            return;
-        }
-        var sb = new StringBuilder(text.Length);
-        var stack = new List<Color>();
-        for (int i = 0; i < text.Length;)
-        {
-            int n = TagLength(text, i, out var c);
-            if (n > 0)
-            {
-                if (c is { } col)
-                    stack.Add(col);
-                else if (stack.Count > 0)
-                    stack.RemoveAt(stack.Count - 1);
-                colors.Add((sb.Length, stack.Count > 0 ? stack[^1] : null));
-                i += n;
-                continue;
-            }
-            if (text[i] != '\r')
-                sb.Append(text[i]);
-            i++;
-        }
-        plain = sb.ToString();
-    }
-
-    // The wrapped lines with markup put back: each line opens with the colour it starts in, so lines stand alone.
-    private static string Compose(string plain, List<(int Index, Color? Color)> colors, List<(int Start, int End)> lines)
-    {
-        if (colors.Count == 0)
-        {
-            if (lines.Count == 1 && lines[0].Start == 0 && lines[0].End == plain.Length)
-                return plain;
-            var simple = new StringBuilder(plain.Length + lines.Count);
-            for (int l = 0; l < lines.Count; l++)
-            {
-                if (l > 0)
-                    simple.Append('\n');
-                simple.Append(plain, lines[l].Start, lines[l].End - lines[l].Start);
-            }
-            return simple.ToString();
-        }
-        var sb = new StringBuilder(plain.Length + 16);
-        int ci = 0;
-        Color? current = null;
-        for (int l = 0; l < lines.Count; l++)
-        {
-            var (start, end) = lines[l];
-            while (ci < colors.Count && colors[ci].Index <= start)
-                current = colors[ci++].Color;
-            if (l > 0)
-                sb.Append('\n');
-            Color? open = current;
-            if (open is { } o)
-                sb.Append(ColorTag(o));
-            for (int i = start; i < end; i++)
-            {
-                while (ci < colors.Count && colors[ci].Index == i)
-                {
-                    var next = colors[ci++].Color;
-                    if (next != open)
-                    {
-                        if (open is not null)
-                            sb.Append("[-]");
-                        if (next is { } n)
-                            sb.Append(ColorTag(n));
-                        open = next;
-                    }
-                }
-                sb.Append(plain[i]);
-            }
-            current = open;
-            while (ci < colors.Count && colors[ci].Index == end)
-                current = colors[ci++].Color;
-            if (open is not null)
-                sb.Append("[-]");
-        }
-        return sb.ToString();
-    }
-
-    // Greedy word wrap at spaces; a word wider than the line is broken between characters.
-    private static List<(int Start, int End)> Wrap(string plain, Font? font, float size, float spacing, float maxWidth)
-    {
-        var lines = new List<(int, int)>();
-        if (plain.Length == 0)
-            return lines;
-        int p = 0;
-        while (true)
-        {
-            int nl = plain.IndexOf('\n', p);
-            int end = nl < 0 ? plain.Length : nl;
-            WrapParagraph(plain, p, end, font, size, spacing, maxWidth, lines);
-            if (nl < 0)
-                break;
-            p = nl + 1;
-        }
-        return lines;
-    }
-
-    private static void WrapParagraph(string s, int start, int end, Font? font, float size, float spacing, float maxWidth, List<(int, int)> lines)
-    {
-        if (float.IsPositiveInfinity(maxWidth) || Fits(s, start, end, font, size, spacing, maxWidth))
-        {
-            lines.Add((start, end));
-            return;
-        }
-        int lineStart = start;
-        while (lineStart < end)
-        {
-            // Longest prefix that fits, preferring a break at a space.
-            int lastFit = lineStart;
-            int lastSpace = -1;
-            for (int i = lineStart + 1; i <= end; i++)
-            {
-                if (i < end && char.IsHighSurrogate(s[i - 1]))
-                    continue;
-                if (!Fits(s, lineStart, i, font, size, spacing, maxWidth))
-                    break;
-                lastFit = i;
-                if (i < end && s[i] == ' ')
-                    lastSpace = i;
-            }
-            if (lastFit >= end)
-            {
-                lines.Add((lineStart, end));
-                return;
-            }
-            int breakAt = lastSpace > lineStart ? lastSpace : Math.Max(lastFit, lineStart + 1);
-            if (breakAt < end && char.IsLowSurrogate(s[breakAt]))
-                breakAt++;
-            lines.Add((lineStart, breakAt));
-            lineStart = breakAt;
-            while (lineStart < end && s[lineStart] == ' ')
-                lineStart++;
-        }
-    }
-
-    private static bool Fits(string s, int start, int end, Font? font, float size, float spacing, float maxWidth) =>
-        UiTextServices.Measure(font, size, s.Substring(start, end - start), spacing).X <= maxWidth + 0.01f;
-
-    // Shown text to runs of one colour per line.
-    private static void SplitRuns(string text, bool encoding, List<LineRun> runs)
-    {
-        int line = 0;
-        var stack = new List<Color>();
-        var sb = new StringBuilder();
-        Color? current = null;
-        void Flush()
-        {
-            runs.Add(new LineRun(line, sb.ToString(), current));
-            sb.Clear();
-        }
-        for (int i = 0; i < text.Length;)
-        {
-            char ch = text[i];
-            if (ch == '\n')
-            {
-                Flush();
-                line++;
-                i++;
-                continue;
-            }
-            Color? c = null;
-            int n = encoding ? TagLength(text, i, out c) : 0;
-            if (n > 0)
-            {
-                if (sb.Length > 0)
-                    Flush();
-                if (c is { } col)
-                    stack.Add(col);
-                else if (stack.Count > 0)
-                    stack.RemoveAt(stack.Count - 1);
-                current = stack.Count > 0 ? stack[^1] : null;
-                i += n;
-                continue;
-            }
-            sb.Append(ch);
-            i++;
-        }
-        Flush();
-    }
-
-    // Length of a colour tag at i ("[rrggbb]", "[rrggbbaa]" or "[-]"), with its colour (null for "[-]").
-    private static int TagLength(string s, int i, out Color? color)
-    {
-        color = null;
-        if (s[i] != '[')
-            return 0;
-        if (i + 2 < s.Length && s[i + 1] == '-' && s[i + 2] == ']')
-            return 3;
-        foreach (int digits in (ReadOnlySpan<int>)[6, 8])
-        {
-            if (i + digits + 1 < s.Length && s[i + digits + 1] == ']' && Color.TryParseHex(s.AsSpan(i + 1, digits), out var c))
-            {
-                color = c;
-                return digits + 2;
-            }
-        }
-        return 0;
-    }
-
-    private static string ColorTag(Color c) =>
-        c.A >= 0.999f ? ColorToTag(c) : "[" + ToHex2(c.R) + ToHex2(c.G) + ToHex2(c.B) + ToHex2(c.A) + "]";
-
-    private static string ToHex2(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", System.Globalization.CultureInfo.InvariantCulture);
-
-    private readonly record struct LineRun(int Line, string Text, Color? Color);
 }

@@ -95,6 +95,34 @@ public sealed class EmailSignInTests
     }
 
     [Fact]
+    public async Task The_server_log_has_a_line_for_the_connection_each_sign_in_and_request_and_never_a_password_or_token()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        await using var h = await StartupHarness.StartAsync();
+        h.Server.Log = lines.Enqueue;
+        h.Scenario.AddEmailAccount("mira@example.org", "right-one");
+        ToEmailScreen(h);
+        SignIn(h, "mira@example.org", "wrong-one");
+        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        h.Press(ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin) && h.Dialog is null));
+        SignIn(h, "mira@example.org", "right-one");
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+        string token = h.Scenario.EmailAccount("mira@example.org")!.Token;
+        h.Stop();
+        Assert.True(SpinWait.SpinUntil(() => lines.Any(l => l.EndsWith(" closed", StringComparison.Ordinal)), TimeSpan.FromSeconds(10)));
+
+        string[] log = lines.ToArray();
+        Assert.StartsWith("#1 connected from 127.0.0.1:", log[0], StringComparison.Ordinal);
+        Assert.Contains("#1 request 161 (version)", log);
+        Assert.Equal(2, log.Count(l => l == "#1 request 123 (sign in by e-mail)"));
+        Assert.Contains("#1 refused the sign-in as the e-mail account mira@example.org", log);
+        Assert.Contains("#1 signed in as the e-mail account mira@example.org", log);
+        Assert.Equal("#1 closed", log[^1]);
+        Assert.DoesNotContain(log, l => l.Contains("-one", StringComparison.Ordinal) || l.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_second_account_with_the_same_address_is_refused_with_its_text()
     {
         await using var h = await StartupHarness.StartAsync();

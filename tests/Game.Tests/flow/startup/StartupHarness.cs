@@ -114,7 +114,7 @@ internal sealed class StartupHarness : IAsyncDisposable
 
     public ScreenWidget Control(EntranceScreen screen, string name) => Entrance!.Control(screen, name)!;
 
-    private void Stop()
+    public void Stop()
     {
         if (PhotonClient.Instance is { } client)
         {

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Game.Net;
 using Game.Platform.Protocol;
 
@@ -209,6 +210,7 @@ public sealed class ClientHarness : IDisposable
         ClientLinks.Content = Content;
         ClientLinks.Startup = Startup;
         ClientLinks.Neighbours = Neighbours;
+        ClientLinks.Scenes = SceneManager.Loads;
         PhotonClient.SocketFactory = peer =>
         {
             var socket = new LoopbackSocket(peer);

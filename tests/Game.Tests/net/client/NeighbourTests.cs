@@ -76,12 +76,12 @@ public sealed class NeighbourTests
         using var h = new ClientHarness(prepare: () => SceneHooks.OnResume = () => others++);
         h.Frames(3);
         Assert.NotEqual(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
-        SceneHooks.OnResume();
+        SceneManager.Resume();
         Assert.Equal(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
         Assert.Equal(1, others);
         GameObject.Destroy(h.Client.GameObject);
         h.Frame();
-        SceneHooks.OnResume();
+        SceneManager.Resume();
         Assert.Equal(2, others);
     }
 

@@ -23,6 +23,7 @@ public sealed class ServerHarness : IAsyncDisposable
         ClientLinks.Content = Content;
         ClientLinks.Startup = Startup;
         ClientLinks.Neighbours = Neighbours;
+        ClientLinks.Scenes = Game.Flow.SceneManager.Loads;
     }
 
     public TestGameServer Server { get; }

@@ -1,0 +1,110 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Game.Flow;
+
+namespace Game.TestServer;
+
+/// <summary>
+/// The one command to play on this machine: the start-up road served on the port the client is built to reach,
+/// the client started beside it, and the server stopped when the client exits.
+/// </summary>
+internal static class PlayMode
+{
+    private const string SolutionFile = "Game.sln";
+    private static readonly string ClientProject = Path.Combine("src", "Game.Desktop");
+    private static readonly Lock ConsoleLock = new();
+
+    /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start.</summary>
+    public static async Task<int> RunAsync()
+    {
+        string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
+        if (root is null)
+        {
+            Console.Error.WriteLine("play: " + SolutionFile + " was not found above " + AppContext.BaseDirectory + "; run this from the repository.");
+            return 1;
+        }
+        // The client reads the same endpoint file, copied into this program's output with the rest of the assets.
+        int port = ServerEndpoint.Port;
+        TestGameServer server;
+        try
+        {
+            server = await TestGameServer.StartAsync(tls: false, port);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("play: port " + port.ToString(CultureInfo.InvariantCulture) + " cannot be served (" + e.Message
+                + "); is another test server running?");
+            return 1;
+        }
+        await using (server)
+        {
+            server.Log = WriteLine;
+            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version);
+            WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
+            var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
+            foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })
+                start.ArgumentList.Add(arg);
+            Process client;
+            try
+            {
+                client = Process.Start(start) ?? throw new Win32Exception("no process");
+            }
+            catch (Win32Exception e)
+            {
+                Console.Error.WriteLine("play: the client could not be started (" + e.Message + ")");
+                return 1;
+            }
+            using (client)
+            {
+                using var done = new CancellationTokenSource();
+                using var stop = CancelOnStop(done);
+                try
+                {
+                    await client.WaitForExitAsync(done.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    // Ctrl+C or SIGTERM: the client goes with the server.
+                    client.Kill(entireProcessTree: true);
+                    await client.WaitForExitAsync(CancellationToken.None);
+                }
+                WriteLine("the client exited (" + client.ExitCode.ToString(CultureInfo.InvariantCulture) + "); stopping the test server");
+                return client.ExitCode;
+            }
+        }
+    }
+
+    /// <summary>Writes a log line with the time of day, whole lines only whatever thread writes.</summary>
+    public static void WriteLine(string line)
+    {
+        lock (ConsoleLock)
+            Console.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
+    }
+
+    /// <summary>Cancels on Ctrl+C or SIGTERM, instead of ending the process, so that everything is stopped in order.</summary>
+    public static IDisposable CancelOnStop(CancellationTokenSource done)
+    {
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            done.Cancel();
+        };
+        return PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            done.Cancel();
+        });
+    }
+
+    private static string? FindRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, SolutionFile)) && Directory.Exists(Path.Combine(dir.FullName, ClientProject)))
+                return dir.FullName;
+        }
+        return null;
+    }
+}
