@@ -171,7 +171,6 @@ public sealed class ClientErrorLogTests : IDisposable
         Scenes.LoadNow("Battle");
         ClientErrorLog.OnLog("e", "", LogKind.Exception);
         Assert.StartsWith("scene Battle,", ClientErrorLog.Select(false, true)[0].Stack, StringComparison.Ordinal);
-        Scenes.Reset();
     }
 
     [Fact]

@@ -30,8 +30,6 @@ public sealed class EnglishTextsTests : IDisposable
             _keys.Add(key);
             Assert.True(_texts.TryAdd(key, line[(eq + 1)..]), key);
         }
-        Localization.Reset();
-        TextLookup.Reset();
     }
 
     public void Dispose() => ProcessState.Reset();

@@ -147,6 +147,7 @@ public sealed class UIRoot : Component
         UIDrawPass.Instance.ResetCounters();
         UIInput.ResetStatics();
         UIToggle.ResetStatics();
+        UIProgressBar.ResetStatics();
         UiTouchMouse.Reset();
     }
 }

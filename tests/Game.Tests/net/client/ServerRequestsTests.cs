@@ -37,34 +37,27 @@ public sealed class ServerRequestsTests
             return socket;
         };
         PhotonClient.ChannelService = null;
-        try
-        {
-            ServerRequests.Connect("ws://127.0.0.1:9/");
-            Assert.False(ServerRequests.HasClient); // it starts with the engine's next frame
-            engine.Frame();
-            PhotonClient client = PhotonClient.Instance!;
-            Assert.Single(sockets);
-            sockets[0].Open();
-            engine.Frame();
-            Assert.True(ServerRequests.IsConnected);
-            int generation = client.Generation;
+        ServerRequests.Connect("ws://127.0.0.1:9/");
+        Assert.False(ServerRequests.HasClient); // it starts with the engine's next frame
+        engine.Frame();
+        PhotonClient client = PhotonClient.Instance!;
+        Assert.Single(sockets);
+        sockets[0].Open();
+        engine.Frame();
+        Assert.True(ServerRequests.IsConnected);
+        int generation = client.Generation;
 
-            ServerRequests.Connect("ws://127.0.0.1:10/");
-            Assert.Same(client, PhotonClient.Instance);
-            Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
-            Assert.Equal("ws://127.0.0.1:10/", client.Peer!.ServerAddress);
-            Assert.True(client.Generation > generation);
-            Assert.Equal(2, sockets.Count);
+        ServerRequests.Connect("ws://127.0.0.1:10/");
+        Assert.Same(client, PhotonClient.Instance);
+        Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
+        Assert.Equal("ws://127.0.0.1:10/", client.Peer!.ServerAddress);
+        Assert.True(client.Generation > generation);
+        Assert.Equal(2, sockets.Count);
 
-            ServerRequests.Init("ws://127.0.0.1:11/");
-            engine.Frame();
-            Assert.True(engine.Log.Has(Game.Platform.Engine.LogType.Warning, "exists already"));
-            Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
-        }
-        finally
-        {
-            PhotonClient.ResetStatics();
-        }
+        ServerRequests.Init("ws://127.0.0.1:11/");
+        engine.Frame();
+        Assert.True(engine.Log.Has(Game.Platform.Engine.LogType.Warning, "exists already"));
+        Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
     }
 
     [Fact]
