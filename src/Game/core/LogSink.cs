@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Game.Platform.Engine;
+using Game.Platform.Storage;
 
 namespace Game.Core;
 
@@ -170,8 +171,11 @@ public sealed class LogSink : IDisposable
     {
         if (_file is not null || _path is null)
             return _file;
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        LocalFileSystem.CreatePrivateDirectory(Path.GetDirectoryName(_path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = LocalFileSystem.OwnerFile;
+        _file = new FileStream(_path, options);
         return _file;
     }
 

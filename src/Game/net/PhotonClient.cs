@@ -427,7 +427,9 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             {
                 if (!piece.StartsWith(appTag, StringComparison.Ordinal))
                     continue;
+                // The report's own piece comes first; the later text pieces never count.
                 applicationCode = int.TryParse(piece.AsSpan(appTag.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+                break;
             }
         }
 

@@ -210,6 +210,24 @@ public sealed class SocketWebTcpTests
     }
 
     [Fact]
+    public async Task A_close_reason_cannot_add_pieces_to_the_report()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var rig = new Rig(server.Url);
+        rig.Connected();
+        var session = await server.NextConnectedAsync();
+        await session.CloseAsync(1000, "bye;lcode=1013");
+        Assert.True(rig.RunUntil(() => rig.Ended));
+
+        string[] details = rig.Listener.Report.Split('|')[4].Split(';');
+        Assert.Equal(NetConstants.ApplicationCodeTag + "0", Assert.Single(details, d => d.Contains(NetConstants.ApplicationCodeTag, StringComparison.Ordinal)));
+        using var h = new Client.ClientHarness();
+        h.Client.DebugReturn(DebugLevel.Info, rig.Listener.Report);
+        Assert.Equal(1000, h.Client.CloseCode);
+        Assert.False(h.Client.CanReconnect);
+    }
+
+    [Fact]
     public async Task A_silent_server_is_status_1040_after_sixty_seconds()
     {
         await using var server = await TestGameServer.StartAsync();

@@ -73,7 +73,7 @@ public static class Application
         get
         {
             _persistentDataPath ??= DefaultPersistentDataPath();
-            Directory.CreateDirectory(_persistentDataPath);
+            Storage.LocalFileSystem.CreatePrivateDirectory(_persistentDataPath);
             return _persistentDataPath;
         }
         internal set => _persistentDataPath = value;

@@ -57,6 +57,16 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void Only_the_reports_own_application_code_counts()
+    {
+        using var h = new ClientHarness();
+        h.Client.DebugReturn(DebugLevel.Info, NetConstants.CloseReportTag + "1000|false|bye||rclose=true;rcode=1000;"
+            + NetConstants.ApplicationCodeTag + "0;fail=x;" + NetConstants.ApplicationCodeTag + "1013;state=3");
+        Assert.Equal(1000, h.Client.CloseCode);
+        Assert.False(h.Client.CanReconnect);
+    }
+
+    [Fact]
     public void Status_1041_without_a_report_forbids_reconnect()
     {
         using var h = new ClientHarness();
