@@ -63,6 +63,10 @@ internal static class ProcessState
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
 
+        // Hex battle.
+        Battle.HexMapManager.ResetStatics();
+        Battle.SelectionGrid.ResetStatics();
+
         // Window framework.
         WindowQueue.Reset();
         ConfirmWindow.ResetStatics();
