@@ -1,6 +1,7 @@
 using Game.Flow;
 using System.Diagnostics;
 using System.Globalization;
+using Game.Bench.Shared;
 using Game.Desktop;
 using Game.Platform.Engine;
 using Game.Platform.Ui;

@@ -4,6 +4,7 @@ using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
 using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Net.Client;
@@ -89,8 +90,8 @@ public sealed class NeighbourTests
     public void The_error_log_names_the_last_message_handled_and_a_slow_handler_is_kept()
     {
         using var h = new ClientHarness();
-        h.Reader.OnCode[150] = (_, _) => h.Engine.Clock.AdvanceMs(20);
-        h.Socket.FeedEvent(150);
+        h.Reader.OnCode[Ev.PlayersInQueue] = (_, _) => h.Engine.Clock.AdvanceMs(20);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Socket.FeedResponse((byte)PhotonClient.OperationCode.CardsList, 0);
         h.Frame();
         Assert.Equal(1, ClientErrorLog.ContextKind); // the slow handler used up the frame's budget

@@ -3,7 +3,7 @@ using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
-namespace Game.Bench.Ui;
+namespace Game.Bench.Shared;
 
 /// <summary>A headless engine on a manual clock for the frame benchmarks: starts a scene from a clean engine and UI
 /// root, then steps 16 ms frames.</summary>
