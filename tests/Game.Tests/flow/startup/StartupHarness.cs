@@ -116,11 +116,8 @@ internal sealed class StartupHarness : IAsyncDisposable
 
     public void Stop()
     {
-        if (PhotonClient.Instance is { } client)
-        {
-            client.CanReconnect = false;
-            client.Disconnect(string.Empty, false);
-        }
+        // A drop that reports no loss: nothing reads the reconnect permission afterwards.
+        PhotonClient.Instance?.Disconnect(string.Empty, false);
         Engine?.Dispose();
         Engine = null;
     }
