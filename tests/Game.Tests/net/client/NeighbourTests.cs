@@ -5,6 +5,7 @@ using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Xunit;
 using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Net.Client;
@@ -41,8 +42,8 @@ public sealed class NeighbourTests
         server.DebugOperation(DebugCommand.Status, []);
         h.Flush();
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.DebugOperation));
-        Assert.Equal((int)DebugCommand.Status, sent.Parameters[3]);
-        Assert.Empty((int[])sent.Parameters[249]!);
+        Assert.Equal((int)DebugCommand.Status, sent.Parameters[Key.SubOperation]);
+        Assert.Empty((int[])sent.Parameters[Key.ParamIntArr]!);
         DebugPanel.Server = null;
     }
 
@@ -55,7 +56,7 @@ public sealed class NeighbourTests
         h.Flush();
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.ChatMessage));
         Assert.Equal("253:text", CatalogueTests.Layout(sent.Parameters));
-        Assert.Equal("/who", sent.Parameters[253]);
+        Assert.Equal("/who", sent.Parameters[Key.ParamString]);
         Logger.SendChat = null;
     }
 

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Net;
 using Game.Objects;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
@@ -80,7 +81,7 @@ public sealed class ServerRequestsTests
         Assert.Equal(77, h.Startup.ChosenCharacterId);
         Assert.Equal(new[] { "chat" }, h.Neighbours.Calls);
         h.Flush();
-        Assert.Equal(77L, Assert.Single(h.Requests(Op.EnterWorld)).Parameters[1]);
+        Assert.Equal(77L, Assert.Single(h.Requests(Op.EnterWorld)).Parameters[Key.Guid]);
     }
 
     [Fact]
@@ -104,9 +105,9 @@ public sealed class ServerRequestsTests
         ServerRequests.LoginSteam("7656", "ab12", ["Name"], "", PlatformType.SteamLinux, "PC", AccountType.Steam, "", "");
         h.Flush();
         Game.Platform.Protocol.ParameterTable sent = Assert.Single(h.Requests(Op.AuthBySteam)).Parameters;
-        Assert.Equal("7656", sent[2]);
-        Assert.Equal("ab12", sent[253]);
-        Assert.Equal(new object?[] { "Name" }, (object?[])sent[254]!);
-        Assert.Equal((int)AccountType.Steam, sent[4]);
+        Assert.Equal("7656", sent[Key.Login]);
+        Assert.Equal("ab12", sent[Key.Credential]);
+        Assert.Equal(new object?[] { "Name" }, (object?[])sent[Key.PlatformData]!);
+        Assert.Equal((int)AccountType.Steam, sent[Key.LinkedAccountType]);
     }
 }
