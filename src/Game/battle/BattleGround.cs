@@ -75,12 +75,4 @@ public static class BattleGround
         preview.View = map.GetComponent<HexGridView>();
         return preview;
     }
-
-    /// <summary>Returns the battle grid's statics and the map slots to their first state (test fixtures).</summary>
-    internal static void ResetStatics()
-    {
-        HexMapManager.ResetStatics();
-        SelectionGrid.ResetStatics();
-        Game.World.Location.MoveEnergyOffRoad = 0;
-    }
 }

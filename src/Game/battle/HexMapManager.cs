@@ -197,10 +197,6 @@ public sealed partial class HexMapManager : Component, IMap
     /// <inheritdoc/>
     public int CalculateAddedGCost(MapPoint from, MapPoint to) => 101;
 
-    /// <summary>Returns the map slots to their first state (test fixtures).</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        MapManager.Instance = null;
-    }
+    /// <summary>Empties the battle map's slot (test fixtures).</summary>
+    internal static void ResetStatics() => Instance = null;
 }
