@@ -51,12 +51,11 @@ internal sealed class StartupHarness : IAsyncDisposable
     /// <summary>Starts the client in its start-up scene, as a process start.</summary>
     public void Launch()
     {
-        ResetStatics();
-        SettingsStore.Use(Preferences);
-        CredentialStore.Use(Vault);
-        ServerEndpoint.Use("127.0.0.1", Server.Port, secure: false);
         Engine = new EngineFixture(scene: FlowTexts.StartupScene, build: _ =>
         {
+            SettingsStore.Use(Preferences);
+            CredentialStore.Use(Vault);
+            ServerEndpoint.Use("127.0.0.1", Server.Port, secure: false);
             GameScenes.Register();
             // The content loader starts with the program, as in the desktop client.
             CharacterAssets.Init();
@@ -123,17 +122,9 @@ internal sealed class StartupHarness : IAsyncDisposable
         Engine = null;
     }
 
-    private static void ResetStatics()
-    {
-        GameScenes.ResetStatics();
-        SettingsStore.Reset();
-        CredentialStore.Use(null);
-    }
-
     public async ValueTask DisposeAsync()
     {
         Stop();
-        ResetStatics();
         await Server.DisposeAsync();
     }
 }

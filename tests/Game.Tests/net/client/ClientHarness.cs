@@ -207,11 +207,9 @@ public sealed class ClientHarness : IDisposable
 {
     public const string Address = "ws://127.0.0.1:9/";
 
-    public ClientHarness(bool open = true)
+    /// <summary>Starts the client; prepare runs after the reset, before the client is made.</summary>
+    public ClientHarness(bool open = true, Action? prepare = null)
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
         Engine = new EngineFixture();
         ClientLinks.Events = Events;
         ClientLinks.Reader = Reader;
@@ -226,6 +224,7 @@ public sealed class ClientHarness : IDisposable
             return socket;
         };
         PhotonClient.ChannelService = null;
+        prepare?.Invoke();
         PhotonClient.Init(Address);
         Engine.Frame();
         Client = PhotonClient.Instance ?? throw new InvalidOperationException("client not started");
@@ -274,8 +273,5 @@ public sealed class ClientHarness : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-        PhotonClient.ResetStatics();
     }
 }

@@ -13,8 +13,6 @@ public sealed class ServerRequestsTests
     [Fact]
     public void Without_a_client_nothing_is_sent_and_the_queries_say_so()
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
         using var engine = new EngineFixture();
         Assert.False(ServerRequests.HasClient);
         Assert.False(ServerRequests.IsConnected);
@@ -31,8 +29,6 @@ public sealed class ServerRequestsTests
     [Fact]
     public void Connect_creates_the_client_once_and_then_reconnects_to_the_new_address()
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
         using var engine = new EngineFixture();
         var sockets = new List<LoopbackSocket>();
         PhotonClient.SocketFactory = peer =>
@@ -42,34 +38,27 @@ public sealed class ServerRequestsTests
             return socket;
         };
         PhotonClient.ChannelService = null;
-        try
-        {
-            ServerRequests.Connect("ws://127.0.0.1:9/");
-            Assert.False(ServerRequests.HasClient); // it starts with the engine's next frame
-            engine.Frame();
-            PhotonClient client = PhotonClient.Instance!;
-            Assert.Single(sockets);
-            sockets[0].Open();
-            engine.Frame();
-            Assert.True(ServerRequests.IsConnected);
-            int generation = client.Generation;
+        ServerRequests.Connect("ws://127.0.0.1:9/");
+        Assert.False(ServerRequests.HasClient); // it starts with the engine's next frame
+        engine.Frame();
+        PhotonClient client = PhotonClient.Instance!;
+        Assert.Single(sockets);
+        sockets[0].Open();
+        engine.Frame();
+        Assert.True(ServerRequests.IsConnected);
+        int generation = client.Generation;
 
-            ServerRequests.Connect("ws://127.0.0.1:10/");
-            Assert.Same(client, PhotonClient.Instance);
-            Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
-            Assert.Equal("ws://127.0.0.1:10/", client.Peer!.ServerAddress);
-            Assert.True(client.Generation > generation);
-            Assert.Equal(2, sockets.Count);
+        ServerRequests.Connect("ws://127.0.0.1:10/");
+        Assert.Same(client, PhotonClient.Instance);
+        Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
+        Assert.Equal("ws://127.0.0.1:10/", client.Peer!.ServerAddress);
+        Assert.True(client.Generation > generation);
+        Assert.Equal(2, sockets.Count);
 
-            ServerRequests.Init("ws://127.0.0.1:11/");
-            engine.Frame();
-            Assert.True(engine.Log.Has(Game.Platform.Engine.LogType.Warning, "exists already"));
-            Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
-        }
-        finally
-        {
-            PhotonClient.ResetStatics();
-        }
+        ServerRequests.Init("ws://127.0.0.1:11/");
+        engine.Frame();
+        Assert.True(engine.Log.Has(Game.Platform.Engine.LogType.Warning, "exists already"));
+        Assert.Equal("ws://127.0.0.1:10/", PhotonClient.ServerAddress);
     }
 
     [Fact]
