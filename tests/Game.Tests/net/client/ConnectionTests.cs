@@ -1,6 +1,7 @@
 using Game.Net;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
 
 namespace Game.Tests.Net.Client;
 
@@ -107,8 +108,8 @@ public sealed class ConnectionTests
         Assert.Equal(3, h.Client.Generation); // one for the drop, one for the connect
         Assert.False(old.Current);
         old.OnStatusChanged(StatusCode.Disconnected);
-        old.OnEvent(new EventData(150, new ParameterTable()));
-        oldSocket.FeedEvent(150);
+        old.OnEvent(new EventData((byte)Ev.PlayersInQueue, new ParameterTable()));
+        oldSocket.FeedEvent(Ev.PlayersInQueue);
         h.Open();
         h.Frames(2);
         Assert.Equal(0, h.Events.Lost);

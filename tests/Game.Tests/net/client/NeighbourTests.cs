@@ -4,6 +4,7 @@ using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
 using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Net.Client;
@@ -93,8 +94,8 @@ public sealed class NeighbourTests
     {
         using var h = new ClientHarness();
         SlowSections.Reset();
-        h.Reader.OnCode[150] = (_, _) => h.Engine.Clock.AdvanceMs(20);
-        h.Socket.FeedEvent(150);
+        h.Reader.OnCode[Ev.PlayersInQueue] = (_, _) => h.Engine.Clock.AdvanceMs(20);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Socket.FeedResponse((byte)PhotonClient.OperationCode.CardsList, 0);
         h.Frame();
         Assert.Equal(1, ClientErrorLog.ContextKind); // the slow handler used up the frame's budget
