@@ -33,10 +33,10 @@ public sealed class ServerRequestsTests
         PhotonClient.ResetStatics();
         ClientLinks.Reset();
         using var engine = new EngineFixture();
-        var sockets = new List<LoopbackSocket>();
+        var sockets = new List<ScriptedSocket>();
         PhotonClient.SocketFactory = peer =>
         {
-            var socket = new LoopbackSocket(peer);
+            var socket = new ScriptedSocket(peer) { AcceptInit = true };
             sockets.Add(socket);
             return socket;
         };
