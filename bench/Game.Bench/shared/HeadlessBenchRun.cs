@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -37,7 +38,6 @@ internal sealed class HeadlessBenchRun
     /// <summary>Leaves a clean engine and UI root behind.</summary>
     public static void Stop()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
+        ProcessState.Reset();
     }
 }

@@ -117,7 +117,8 @@ public sealed class ClientHarness : ClientHarnessBase, IDisposable
 {
     public const string Address = "ws://127.0.0.1:9/";
 
-    public ClientHarness(bool open = true)
+    /// <summary>Starts the client; prepare runs after the reset, before the client is made.</summary>
+    public ClientHarness(bool open = true, Action? prepare = null)
     {
         PhotonClient.SocketFactory = peer =>
         {
@@ -126,6 +127,7 @@ public sealed class ClientHarness : ClientHarnessBase, IDisposable
             return socket;
         };
         PhotonClient.ChannelService = null;
+        prepare?.Invoke();
         StartClient(Address);
         if (open)
             Open();

@@ -1,11 +1,10 @@
-using Game.Core;
 using Game.Flow;
 using Game.Net;
 
 namespace Game.Tests.Net.Client;
 
 /// <summary>
-/// What the client test kits share: a fresh engine on a manual clock, the client's statics reset, and recording
+/// What the client test kits share: a fresh engine on a manual clock after the one reset of the process, and recording
 /// stand-ins for everything the client reaches through its links. The kit in use decides what the client's peer talks
 /// to and starts the client.
 /// </summary>
@@ -13,7 +12,6 @@ public abstract class ClientHarnessBase
 {
     protected ClientHarnessBase()
     {
-        ResetClientState();
         Engine = new EngineFixture();
         ClientLinks.Events = Events;
         ClientLinks.Reader = Reader;
@@ -51,17 +49,6 @@ public abstract class ClientHarnessBase
         Client = PhotonClient.Instance ?? throw new InvalidOperationException("client not started");
     }
 
-    /// <summary>Stops the engine and leaves the client's statics as a fresh process has them.</summary>
-    protected void Close()
-    {
-        Engine.Dispose();
-        ResetClientState();
-    }
-
-    private static void ResetClientState()
-    {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-    }
+    /// <summary>Stops the engine and resets the process again.</summary>
+    protected void Close() => Engine.Dispose();
 }

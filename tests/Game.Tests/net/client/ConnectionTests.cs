@@ -2,6 +2,7 @@ using Game.Net;
 using Game.Platform.Protocol;
 using Xunit;
 using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
@@ -208,8 +209,8 @@ public sealed class ConnectionTests
         h.Flush();
         Assert.NotEmpty(h.Requests(PhotonClient.OperationCode.ClientClock));
         ProtocolMessage clock = h.Requests(PhotonClient.OperationCode.ClientClock)[0];
-        Assert.IsType<int>(clock.Parameters[1]);
-        Assert.IsType<int>(clock.Parameters[2]);
+        Assert.IsType<int>(clock.Parameters[Key.RealtimeMs]);
+        Assert.IsType<int>(clock.Parameters[Key.TickCount]);
         Assert.Contains(h.Socket.Sent, m => m.Kind == MessageKind.Ping);
     }
 }

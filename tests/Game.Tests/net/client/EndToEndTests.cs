@@ -46,7 +46,6 @@ public sealed class EndToEndTests
         Assert.True(h.Client.TryGetServerTime(out int serverMs));
         Assert.True(serverMs > 0);
         Assert.Same(h.Client, ServerClock.Source);
-        ServerClock.Reset(); // forget what earlier tests synced to
         ServerClock.Source = h.Client;
         Assert.InRange(ServerClock.Now, serverMs / 1000f - 1f, serverMs / 1000f + 5f);
         Assert.True(await h.FramesUntil(() => h.ServerReceived((byte)Op.ClientClock).Count > 0, dt: 0.1));
