@@ -36,6 +36,8 @@ internal static class ProcessState
         Preferences.ResetShared();
         CredentialStore.Use(null);
         UIRoot.ResetStatics();
+        Game.Platform.Content.ContentArt.Reset();
+        Game.Platform.Http.WebRequest.Reset();
 
         // Core services.
         CoreStartup.Reset();
@@ -60,6 +62,7 @@ internal static class ProcessState
         SceneHooks.Reset();
         SceneManager.ResetStatics();
         CharacterAssets.ResetStatics();
+        AssetBundleManager.ResetStatics();
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
 
