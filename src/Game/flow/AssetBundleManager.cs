@@ -151,7 +151,7 @@ public sealed class AssetBundleManager : Component
     {
         while (true)
         {
-            var request = WebRequest.Get(address);
+            var request = DownloadRequest.Get(address);
             while (!request.IsDone)
                 yield return null;
             if (!request.Succeeded)

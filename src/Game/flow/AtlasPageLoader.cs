@@ -169,6 +169,7 @@ public static class AtlasPageLoader
             int at = p + 1;
             for (int i = 0; i < 9; i++)
             {
+                at = Math.Min(at, text.Length);
                 int start = at;
                 while (at < text.Length && (char.IsAsciiDigit(text[at]) || text[at] == '-'))
                     at++;

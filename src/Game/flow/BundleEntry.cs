@@ -35,7 +35,7 @@ public sealed class BundleEntry
     public int Version { get; internal set; }
 
     /// <summary>The web request in flight, or null.</summary>
-    public WebRequest? Request { get; internal set; }
+    public DownloadRequest? Request { get; internal set; }
 
     /// <summary>The entries named by the dependencies, in order.</summary>
     public List<BundleEntry> Dependencies { get; } = new();

@@ -272,7 +272,7 @@ public sealed partial class CharacterAssets
     // One GET with a stall limit and a total limit of real time.
     private static IEnumerator Fetch(string url, Fetched result)
     {
-        using var request = WebRequest.Get(url);
+        using var request = DownloadRequest.Get(url);
         double start = Time.RealtimeSinceStartup, lastProgress = start;
         long received = 0;
         while (!request.IsDone)

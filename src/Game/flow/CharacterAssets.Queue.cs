@@ -296,10 +296,10 @@ public sealed partial class CharacterAssets
                 if (entry.Version != v || entry.State == BundleState.Cancelled)
                     yield break;
                 DownloadBuffer? handler = ReadCached(entry.Info);
-                WebRequest? request = null;
+                DownloadRequest? request = null;
                 if (handler is null)
                 {
-                    request = WebRequest.Get(BundleBaseUrl + entry.Info.File, disposeHandler: false);
+                    request = DownloadRequest.Get(BundleBaseUrl + entry.Info.File, disposeHandler: false);
                     entry.Request = request;
                     double start = Time.RealtimeSinceStartup, lastProgress = start;
                     long received = 0;
@@ -424,7 +424,7 @@ public sealed partial class CharacterAssets
             memory.Dispose();
     }
 
-    private static void CleanUp(BundleEntry entry, int v, WebRequest? request, BundleMemory? memory)
+    private static void CleanUp(BundleEntry entry, int v, DownloadRequest? request, BundleMemory? memory)
     {
         if (request is not null)
         {

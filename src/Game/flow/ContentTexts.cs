@@ -30,7 +30,7 @@ public static class ContentTexts
     public const string LogPagesBuilt = "Atlas pages built: ";
     public const string LogNoPageDecoder = "Atlas page list present but no page decoder";
     public const string OldDownloaderObject = "AssetBundleManager";
-    public const string OldAddressPrefix = "bundles/";
+    public const string OldAddressPrefix = "http://127.0.0.1:8444/bundles/";
     public const string OldShadersFile = "shaders.bundle";
     public const string OldSoundsFile = "sounds.bundle";
     public const string OldDependenciesFile = "dependencies.bundle";

@@ -37,7 +37,7 @@ internal static class ProcessState
         CredentialStore.Use(null);
         UIRoot.ResetStatics();
         Game.Platform.Content.ContentArt.Reset();
-        Game.Platform.Http.WebRequest.Reset();
+        Game.Platform.Http.DownloadRequest.Reset();
 
         // Core services.
         CoreStartup.Reset();

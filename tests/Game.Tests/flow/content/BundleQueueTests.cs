@@ -16,7 +16,7 @@ public sealed class BundleQueueTests : IDisposable
         CharacterAssets.Init();
         _ui.Frames(1);
         // Every download hangs until it is aborted, so that states stay where the scheduler put them.
-        WebRequest.Transport = new HangingHandler();
+        DownloadRequest.Transport = new HangingHandler();
         CharacterAssets.BundleBaseUrl = "http://127.0.0.1:9/content/dxt5/";
     }
 

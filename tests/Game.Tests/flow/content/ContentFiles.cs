@@ -48,11 +48,11 @@ internal static class ContentFiles
         {
             var manifest = new BundleManifest
             {
-                Assets = texts.Select(t => new BundleAsset { Name = t.Name, Kind = ContentNames.KindText, Entry = "text/" + t.Name + ".txt" }).ToArray(),
+                Assets = texts.Select((t, i) => new BundleAsset { Name = t.Name, Kind = ContentNames.KindText, Entry = "text/" + i + ".txt" }).ToArray(),
             };
             Write(zip, ContentNames.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(manifest));
-            foreach (var t in texts)
-                Write(zip, "text/" + t.Name + ".txt", Encoding.UTF8.GetBytes(t.Text));
+            for (int i = 0; i < texts.Length; i++)
+                Write(zip, "text/" + i + ".txt", Encoding.UTF8.GetBytes(texts[i].Text));
         }
         return ms.ToArray();
     }

@@ -5,7 +5,7 @@ namespace Game.Platform.Http;
 
 /// <summary>One GET request, polled once per frame: the body arrives in the background into a <see cref="DownloadBuffer"/>
 /// and the frame reads how far it got. Plain http is allowed only towards this machine; any other host must be https.</summary>
-public sealed class WebRequest : IDisposable
+public sealed class DownloadRequest : IDisposable
 {
     /// <summary>The error text of an address that is neither https nor loopback http.</summary>
     public const string InsecureAddressError = "Refused: content is fetched over https except from this machine";
@@ -19,7 +19,7 @@ public sealed class WebRequest : IDisposable
     private long _expected = -1;
     private volatile bool _done;
 
-    private WebRequest(string url, bool disposeHandler)
+    private DownloadRequest(string url, bool disposeHandler)
     {
         Url = url;
         _disposeHandler = disposeHandler;
@@ -68,9 +68,9 @@ public sealed class WebRequest : IDisposable
     public DownloadBuffer Handler { get; } = new();
 
     /// <summary>Starts a GET; with <paramref name="disposeHandler"/> false the received bytes outlive the request.</summary>
-    public static WebRequest Get(string url, bool disposeHandler = true)
+    public static DownloadRequest Get(string url, bool disposeHandler = true)
     {
-        var request = new WebRequest(url, disposeHandler);
+        var request = new DownloadRequest(url, disposeHandler);
         if (!IsAllowed(url))
         {
             request.Error = InsecureAddressError;
