@@ -73,6 +73,7 @@ public static class GameScenes
         ServerCrypto.Reset();
         ServerEndpoint.Reset();
         Core.AnalyticsEvents.Reset();
+        Objects.ObjectStatics.Reset();
     }
 
     /// <summary>The name of a location scene.</summary>

@@ -26,4 +26,40 @@ internal static class ObjectTexts
     public const string CardExtraKeyPrefix = "card_extra_";
 
     public const string CardTextMissingFormat = "No localized card text for {0}{1}";
+
+    // Character animation.
+    public const string IdleClipMissing = "{0} has no passive idle clip for facing group {1}; clip 0 stands in";
+    public const string ClipWrapModeWrong = "{0}: the {1} clip has wrap mode {2} ({3}, facing group {4})";
+    public const string ClipFallsBackToIdle = "{0} is played on the idle clip of {1}, facing group {2}: its own clip is missing";
+
+    // Frame events: a shooter's projectile leaves on the launch event; sounds play on events of number 2, by name.
+    public const string LaunchEvent = "launch";
+    public const int SoundEventNumber = 2;
+    public const string SoundEventOnce = "sound_once";
+    public const string SoundEventLoop = "sound_loop";
+    public const string SoundEventLoopOff = "sound_loop_off";
+    public const string SoundEventStop = "sound_stop";
+    public const string SoundEventUnknown = "Unknown sound event {0} on {1}";
+
+    // Objects.
+    public const string ObjectFormat = "[{0} {1} cell={2} name={3} hp={4}]";
+    public const string OccupiedTileMissing = "{0}: occupied tile {1} is missing";
+    public const string AnimationManagerMissing = "{0} has no animation manager";
+    public const string InCombatMarkerName = "in_combat";
+    public const string ArmyParameterWrong = "The army of a non-player character must be an integer array, not {0}";
+
+    // Combat-log keys of a player's hits: (player, damage, target) for a killing blow, (target, damage, player) else.
+    public const string CombatLogPlayerKill = "combat_log_player_kill";
+    public const string CombatLogPlayerHit = "combat_log_player_hit";
+
+    // The battle scene's launch points of cast projectiles: one for a caster facing down-right, one for every other facing.
+    public const string CastAnchorFacingDownRight = "cast_anchor_down_right";
+    public const string CastAnchor = "cast_anchor";
+
+    // Projectiles and spell visuals.
+    public const string BulletWithoutTarget = "{0} was fired without a target";
+    public const string BulletFlightCut = "{0}: a flight of {1} s is cut to {2} s (distance {3}, speed {4}, factor {5})";
+    public const string BulletBodyName = "bullet";
+    public const string BuffHolderPrefix = "buff_";
+    public const string BuffEffectMissing = "The buff effect {0} is missing from the visual {1}";
 }

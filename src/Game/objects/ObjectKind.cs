@@ -1,0 +1,14 @@
+namespace Game.Objects;
+
+/// <summary>The kind of an object on a location or battlefield, as the server's creation messages give it.</summary>
+public enum ObjectKind
+{
+    Unknown = 0,
+    MapItem = 1,
+    Building = 2,
+    Npc = 3,
+    UserPlayer = 4,
+    MainPlayer = 5,
+    Unit = 6,
+    Obstacle = 7,
+}
