@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Game.Platform.Engine;
+using Game.Platform.Storage;
 
 namespace Game.Core;
 
@@ -23,6 +24,7 @@ public sealed class LogSink : IDisposable
     private readonly int _keepFiles;
     private readonly ConcurrentQueue<Line> _queue = new();
     private readonly SemaphoreSlim _signal = new(0);
+    private readonly ManualResetEventSlim _progress = new(false);
     private readonly Thread _writer;
     private int _queued;
     private int _dropped;
@@ -59,12 +61,16 @@ public sealed class LogSink : IDisposable
     public bool Flush(int timeoutMs = 2000)
     {
         long target = Interlocked.Read(ref _enqueued);
-        for (int waited = 0; Interlocked.Read(ref _written) < target; waited++)
+        // The timeout counts the millisecond waits that saw no progress, so a busy writer is not cut short.
+        int waited = 0;
+        while (Interlocked.Read(ref _written) < target)
         {
             if (waited >= timeoutMs || !_writer.IsAlive)
                 return false;
+            _progress.Reset();
             _signal.Release();
-            Thread.Sleep(1);
+            if (Interlocked.Read(ref _written) < target && !_progress.Wait(1))
+                waited++;
         }
         return true;
     }
@@ -114,6 +120,8 @@ public sealed class LogSink : IDisposable
                 WriteOne(new Line(LogKind.Warning, string.Format(CultureInfo.InvariantCulture, DroppedFormat, dropped), null, Time.LocalNow), sb);
             if (any || dropped > 0)
                 FlushFile();
+            if (any)
+                _progress.Set();
             if (_stopping && _queue.IsEmpty)
                 break;
         }
@@ -163,8 +171,11 @@ public sealed class LogSink : IDisposable
     {
         if (_file is not null || _path is null)
             return _file;
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        LocalFileSystem.CreatePrivateDirectory(Path.GetDirectoryName(_path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = LocalFileSystem.OwnerFile;
+        _file = new FileStream(_path, options);
         return _file;
     }
 

@@ -42,6 +42,7 @@ public sealed partial class CharacterAssets : Component
     /// on scene loads wait for their content here.</summary>
     public static void Init()
     {
+        ClientLinks.Content = CharacterAssetsContent.Shared;
         if (Instance is not null && !Instance.IsDestroyed)
             return;
         CheckTemplateNames();

@@ -48,7 +48,6 @@ public static class FlowTexts
     public const int HintCountWithoutTouch = 24;
 
     // Errors and log formats.
-    public const string AssetNotReadyLead = "Asset not ready: ";
     public const string BadAssetError = "Bundle has no such asset: ";
     public const string MissingTemplateError = "Missing built-in template: ";
     public const string MissingSceneError = "Missing scene: ";

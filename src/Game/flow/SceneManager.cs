@@ -327,13 +327,20 @@ public sealed partial class SceneManager : Component
     protected internal override void OnApplicationFocus(bool focused)
     {
         if (focused)
-            SceneHooks.OnResume();
+            Resume();
     }
 
     protected internal override void OnApplicationPause(bool paused)
     {
         if (!paused)
-            SceneHooks.OnResume();
+            Resume();
+    }
+
+    /// <summary>The application regained focus or resumed: the game-server client first, then the other owners.</summary>
+    internal static void Resume()
+    {
+        PhotonClient.Instance?.OnResume();
+        SceneHooks.OnResume();
     }
 
     protected internal override void OnApplicationQuit()

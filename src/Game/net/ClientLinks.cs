@@ -12,8 +12,8 @@ public static class ClientLinks
     /// <summary>The event and response readers of the message dispatcher.</summary>
     public static IMessageReader? Reader { get; set; }
 
-    /// <summary>The content loader (the flow's <see cref="Game.Flow.CharacterAssets"/> unless a test puts its own here).</summary>
-    public static IContentLoader? Content { get; set; } = CharacterAssetsContent.Shared;
+    /// <summary>The content loader (<c>CharacterAssets</c>, linked when it is set up).</summary>
+    public static IContentLoader? Content { get; set; }
 
     /// <summary>The start-up scene (<c>Entrance</c> with its session-resume record).</summary>
     public static IStartupScene? Startup { get; set; }
@@ -38,7 +38,7 @@ public static class ClientLinks
     {
         Events = null;
         Reader = null;
-        Content = CharacterAssetsContent.Shared;
+        Content = null;
         Startup = null;
         Endpoint = null;
         Avatar = null;

@@ -19,6 +19,7 @@ internal static class ClientTexts
     public const string ServerLogic = "The server ended the session.";
     public const string QueueOverflow = "Too many server messages are waiting.";
     public const string HandlingFailure = "A server message could not be handled.";
+    public const string AssetNotReadyLead = "Asset not ready: ";
 
     // Close report.
     public const string ReportPrefix = "Connection closed";

@@ -2,7 +2,7 @@ namespace Game.Net;
 
 /// <summary>
 /// What the client needs of the content loader: forgetting failures, cancelling, and the parked message's key. The
-/// client uses <see cref="Game.Flow.CharacterAssets"/> through it; tests put their own loader in its place.
+/// content loader <c>CharacterAssets</c> links itself here when it is set up; tests put their own loader in its place.
 /// </summary>
 public interface IContentLoader
 {

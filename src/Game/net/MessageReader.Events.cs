@@ -1,91 +1,97 @@
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Net;
 
 public sealed partial class MessageReader
 {
-    private static readonly Dictionary<byte, Action<PhotonClient, EventData>?> EventReaders = BuildEventReaders();
+    private static readonly Dictionary<Ev, Action<PhotonClient, EventData>?> EventReaders = BuildEventReaders();
 
-    private static Dictionary<byte, Action<PhotonClient, EventData>?> BuildEventReaders()
+    private static Dictionary<Ev, Action<PhotonClient, EventData>?> BuildEventReaders()
     {
-        var t = new Dictionary<byte, Action<PhotonClient, EventData>?>();
-
-        // Codes whose owners (scene objects, locations, battles, windows and managers) come with their own
-        // subsystems: known here, dropped with a warning until then.
-        for (int code = 123; code <= 200; code++)
-        {
-            if (code is not (158 or 172 or 181 or 182))
-                t[(byte)code] = null;
-        }
-
-        t[122] = ReadServerConfiguration;
-        t[131] = static (_, e) => NetworkEvents.OnBindedAccounts(ReqRows(e, 254));
-        t[138] = static (_, e) => NetworkEvents.OnGameVersion(Req<string>(e, 253), Opt<byte[]?>(e, 201, null));
-        t[144] = static (_, e) =>
+        var t = new Dictionary<Ev, Action<PhotonClient, EventData>?>();
+        t.Add(PhotonClient.ServerConfigurationEvent, ReadServerConfiguration);
+        t.Add(Ev.BindedAccounts, static (_, e) => NetworkEvents.OnBindedAccounts(ReqRows(e, Key.ParamObjectArr)));
+        t.Add(Ev.GameVersion, static (_, e) =>
+            NetworkEvents.OnGameVersion(Req<string>(e, Key.ParamString), Opt<byte[]?>(e, Key.VersionSignature, null)));
+        t.Add(Ev.ReferalEvent, static (_, e) =>
         {
             // A referral notice: read as the server sends it, then dropped.
-            Req<string>(e, 253);
-            Req<int>(e, 3);
-            Req<object?>(e, 250);
-        };
-        t[171] = static (_, e) => NetworkEvents.OnGoLobby(0);
-        t[173] = static (_, e) =>
+            Req<string>(e, Key.ParamString);
+            Req<int>(e, Key.TemplateId);
+            Req<object?>(e, Key.ParamObject);
+        });
+        t.Add(Ev.EnterLobby, static (_, e) => NetworkEvents.OnGoLobby(0));
+        t.Add(Ev.CharacterList, static (_, e) =>
         {
-            long inWorld = PhotonClient.TryGetParameter(e.Parameters, 1, out long id) ? id : 0;
-            NetworkEvents.OnEntranceCharsList(ReqRows(e, 254), inWorld);
-        };
-        t[179] = static (_, e) => NetworkEvents.OnEnterLocation(Req<int>(e, 3), RowsOf(e.Parameters, 254));
-        t[195] = static (client, e) =>
+            long inWorld = PhotonClient.TryGetParameter(e.Parameters, Key.Guid, out long id) ? id : 0;
+            NetworkEvents.OnEntranceCharsList(ReqRows(e, Key.ParamObjectArr), inWorld);
+        });
+        t.Add(Ev.EnterLocation, static (_, e) =>
+            NetworkEvents.OnEnterLocation(Req<int>(e, Key.TemplateId), RowsOf(e.Parameters, Key.ParamObjectArr)));
+        t.Add(Ev.CombatStart, static (client, e) =>
         {
             client.ReadBattleSequence(e);
-            NetworkEvents.OnCombatStart(Req<int>(e, 3), Opt<int[]?>(e, 249, null));
+            NetworkEvents.OnCombatStart(Req<int>(e, Key.TemplateId), Opt<int[]?>(e, Key.ParamIntArr, null));
             // Nothing more is handled until the battle scene reports that it has loaded.
             client.ProcessingEnabled = false;
-        };
+        });
 
         // Battle statics are kept here even while the object owners are not built.
-        t[200] = static (_, e) =>
+        t.Add(Ev.CreateSelf, static (_, e) =>
         {
             GameLog.warning(DroppedEventFormat, e.Code);
             PhotonClient.SelfFirst = PhotonClient.OtherGuid == 0;
-            PhotonClient.SelfGuid = Req<long>(e, 1);
-        };
-        t[199] = static (_, e) =>
+            PhotonClient.SelfGuid = Req<long>(e, Key.Guid);
+        });
+        t.Add(Ev.CreateOther, static (_, e) =>
         {
-            PhotonClient.OtherGuid = Req<long>(e, 1);
+            PhotonClient.OtherGuid = Req<long>(e, Key.Guid);
             GameLog.warning(DroppedEventFormat, e.Code);
-        };
-        t[193] = static (client, e) =>
+        });
+        t.Add(Ev.TurnStart, static (client, e) =>
         {
             client.ReadBattleSequence(e);
             GameLog.warning(DroppedEventFormat, e.Code);
-        };
-        foreach (byte code in new byte[] { 176, 177, 178 })
+        });
+        t.Add(Ev.CreateItem, DropMapObject);
+        t.Add(Ev.CreateBuilding, DropMapObject);
+        t.Add(Ev.CreateNpc, DropMapObject);
+        t.Add(Ev.CombatEnd, static (_, e) =>
         {
-            t[code] = static (_, e) =>
-            {
-                if (SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Battlefield)
-                    GameLog.warning(BattleSceneDropFormat, e.Code);
-                else
-                    GameLog.warning(DroppedEventFormat, e.Code);
-            };
-        }
-        t[190] = static (_, e) =>
-        {
-            var rows = ReqRows(e, 254);
+            var rows = ReqRows(e, Key.ParamObjectArr);
             if (rows.Length < 2)
                 GameLog.error(CombatEndRowsFormat, rows.Length);
             else
                 GameLog.warning(DroppedEventFormat, e.Code);
-        };
+        });
+
+        // Every other named code belongs to an owner (scene objects, locations, battles, windows and managers)
+        // that comes with its own subsystem: known here, dropped with a warning until then.
+        foreach (Ev code in Enum.GetValues<Ev>())
+        {
+            if (code != Ev.NoCodeSet)
+                t.TryAdd(code, null);
+        }
         return t;
+    }
+
+    // Map items, buildings and non-player characters are dropped in the battle scene, where they never belong, and
+    // elsewhere until the location builds them.
+    private static void DropMapObject(PhotonClient client, EventData e)
+    {
+        if (SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Battlefield)
+            GameLog.warning(BattleSceneDropFormat, e.Code);
+        else
+            GameLog.warning(DroppedEventFormat, e.Code);
     }
 
     private static void ReadServerConfiguration(PhotonClient client, EventData e)
     {
-        var rows = ReqRows(e, 254);
+        var rows = ReqRows(e, Key.ParamObjectArr);
         var names = new List<string?>(rows.Length);
         var bodies = new List<string?>(rows.Length);
         foreach (var row in rows)

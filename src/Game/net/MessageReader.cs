@@ -15,7 +15,6 @@ public sealed partial class MessageReader : IMessageReader
 {
     private const string EventLogPrefix = "Event ";
     private const string ResponseLogPrefix = "Response ";
-    private const string TrafficSeparator = " ";
     private const string DebugTextPrefix = " debug: ";
     private const string DroppedEventFormat = "Event {0} dropped: its handler is not part of this client yet";
     private const string DroppedResponseFormat = "Response {0} dropped: its handler is not part of this client yet";
@@ -31,9 +30,9 @@ public sealed partial class MessageReader : IMessageReader
         if (PhotonClient.LogTraffic)
         {
             EngineLog.Info(new StringBuilder(EventLogPrefix).Append(eventData.Code.ToString(CultureInfo.InvariantCulture))
-                .Append(TrafficSeparator).Append(PhotonClient.FormatParameters(eventData.Parameters, false)).ToString());
+                .Append(ClientTexts.TrafficSeparator).Append(PhotonClient.FormatParameters(eventData.Parameters, false)).ToString());
         }
-        if (EventReaders.TryGetValue(eventData.Code, out var reader))
+        if (EventReaders.TryGetValue((PhotonClient.EventCode)eventData.Code, out var reader))
         {
             if (reader is null)
                 GameLog.warning(DroppedEventFormat, eventData.Code);
@@ -50,13 +49,13 @@ public sealed partial class MessageReader : IMessageReader
         {
             bool sensitive = PhotonClient.IsSensitiveOperation(operation);
             var sb = new StringBuilder(ResponseLogPrefix).Append(response.OperationCode.ToString(CultureInfo.InvariantCulture))
-                .Append(TrafficSeparator).Append(response.ReturnCode.ToString(CultureInfo.InvariantCulture))
-                .Append(TrafficSeparator).Append(PhotonClient.FormatParameters(response.Parameters, sensitive));
+                .Append(ClientTexts.TrafficSeparator).Append(response.ReturnCode.ToString(CultureInfo.InvariantCulture))
+                .Append(ClientTexts.TrafficSeparator).Append(PhotonClient.FormatParameters(response.Parameters, sensitive));
             if (!sensitive && !string.IsNullOrEmpty(response.DebugMessage))
                 sb.Append(DebugTextPrefix).Append(response.DebugMessage);
             EngineLog.Info(sb.ToString());
         }
-        if (ResponseReaders.TryGetValue(response.OperationCode, out var reader))
+        if (ResponseReaders.TryGetValue(operation, out var reader))
         {
             if (reader is null)
                 GameLog.warning(DroppedResponseFormat, response.OperationCode);
@@ -66,16 +65,16 @@ public sealed partial class MessageReader : IMessageReader
     }
 
     /// <summary>Whether an event code has a reader that calls its owner (false also for dropped codes).</summary>
-    public static bool HandlesEvent(byte code) => EventReaders.TryGetValue(code, out var r) && r is not null;
+    public static bool HandlesEvent(PhotonClient.EventCode code) => EventReaders.TryGetValue(code, out var r) && r is not null;
 
     /// <summary>Whether an event code is known but dropped until its owner is built.</summary>
-    public static bool DropsEvent(byte code) => EventReaders.TryGetValue(code, out var r) && r is null;
+    public static bool DropsEvent(PhotonClient.EventCode code) => EventReaders.TryGetValue(code, out var r) && r is null;
 
     /// <summary>Whether a response code has a reader that calls its owner.</summary>
-    public static bool HandlesResponse(byte code) => ResponseReaders.TryGetValue(code, out var r) && r is not null;
+    public static bool HandlesResponse(PhotonClient.OperationCode code) => ResponseReaders.TryGetValue(code, out var r) && r is not null;
 
     /// <summary>Whether a response code is known but dropped until its owner is built.</summary>
-    public static bool DropsResponse(byte code) => ResponseReaders.TryGetValue(code, out var r) && r is null;
+    public static bool DropsResponse(PhotonClient.OperationCode code) => ResponseReaders.TryGetValue(code, out var r) && r is null;
 
     // ---- typed getters of the tables' notation ----
 

@@ -39,6 +39,9 @@ public static class NetConstants
     public const char ReportDetailSeparator = ';';
 
     internal const string ReportPipeSubstitute = "/";
+    internal const string ReportDetailSeparatorSubstitute = ",";
+    internal const string ReportTagEnd = "=";
+    internal const string ReportTagEndSubstitute = ":";
     internal const string DetailReceivedClose = "rclose=";
     internal const string DetailReceivedCode = "rcode=";
     internal const string DetailFailure = "fail=";

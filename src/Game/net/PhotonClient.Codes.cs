@@ -87,6 +87,9 @@ public sealed partial class PhotonClient
         ClientError = 182,
     }
 
+    /// <summary>The server configuration event, the one event code without a name in <see cref="EventCode"/>.</summary>
+    public const EventCode ServerConfigurationEvent = (EventCode)122;
+
     /// <summary>The events the server sends; 122 (the server configuration) has no name.</summary>
     public enum EventCode : byte
     {

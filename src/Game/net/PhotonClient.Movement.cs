@@ -72,12 +72,12 @@ public sealed partial class PhotonClient
         PathSentIndex += count;
         MoveSequence++;
         ParameterTable table = MoveTable(MoveChunk);
-        table[241] = MoveEpoch;
-        table[242] = MoveSequence;
-        table[249] = pairs;
+        table[ParameterKey.MoveEpoch] = MoveEpoch;
+        table[ParameterKey.MoveSequence] = MoveSequence;
+        table[ParameterKey.ParamIntArr] = pairs;
         float speed = ClientLinks.Avatar is { IsPresent: true } avatar ? avatar.PathSpeed : 0f;
-        table[246] = RoundMs(speed);
-        table[247] = RoundMs(startDelay);
+        table[ParameterKey.PathSpeed] = RoundMs(speed);
+        table[ParameterKey.StartDelay] = RoundMs(startDelay);
         SendOperation(OperationCode.LocationMove, table, true);
     }
 
@@ -89,10 +89,10 @@ public sealed partial class PhotonClient
             return;
         MoveSequence++;
         ParameterTable table = MoveTable(MoveStop);
-        table[241] = MoveEpoch;
-        table[242] = MoveSequence;
+        table[ParameterKey.MoveEpoch] = MoveEpoch;
+        table[ParameterKey.MoveSequence] = MoveSequence;
         if (cell is { } stop && stop != MapPoint.Invalid)
-            table[248] = new[] { stop.X, stop.Y };
+            table[ParameterKey.StopCell] = new[] { stop.X, stop.Y };
         SendOperation(OperationCode.LocationMove, table, true);
     }
 
@@ -102,7 +102,7 @@ public sealed partial class PhotonClient
         if (!IsConnected || syncId <= 0 || !MoveSessionKnown)
             return false;
         ParameterTable table = MoveTable(MoveSync);
-        table[245] = syncId;
+        table[ParameterKey.SyncId] = syncId;
         SendOperation(OperationCode.LocationMove, table, true);
         return true;
     }
@@ -113,14 +113,14 @@ public sealed partial class PhotonClient
     /// <summary>A path-protocol reply: stale ones are dropped by (epoch, sequence); accepted ones move the avatar.</summary>
     public void OnLocationMoveResponse(OperationResponse response)
     {
-        long epoch = ResponseParameter<long>(response, 241);
-        long sequence = ResponseParameter<long>(response, 242);
+        long epoch = ResponseParameter<long>(response, ParameterKey.MoveEpoch);
+        long sequence = ResponseParameter<long>(response, ParameterKey.MoveSequence);
         if (epoch < MoveEpoch || (epoch == MoveEpoch && MoveSessionKnown && sequence < MoveSequence))
             return;
         MoveEpoch = epoch;
         MoveSequence = sequence;
         MoveSessionKnown = true;
-        var cell = new MapPoint(ResponseParameter<int>(response, 28), ResponseParameter<int>(response, 29));
+        var cell = new MapPoint(ResponseParameter<int>(response, ParameterKey.PositionX), ResponseParameter<int>(response, ParameterKey.PositionY));
         LastServerCell = cell;
 
         if (ClientLinks.Avatar is not { IsPresent: true } avatar)
@@ -132,7 +132,7 @@ public sealed partial class PhotonClient
             SendStopMove();
             return;
         }
-        bool moving = ResponseParameter<int>(response, 244) != 0;
+        bool moving = ResponseParameter<int>(response, ParameterKey.Moving) != 0;
         bool final;
         if (!moving)
         {
@@ -151,9 +151,9 @@ public sealed partial class PhotonClient
         {
             final = false;
         }
-        var next = new MapPoint(ResponseParameter<int>(response, 30), ResponseParameter<int>(response, 31));
-        int msLeft = ResponseParameter<int>(response, 243);
-        long syncId = TryGetParameter(response.Parameters, 245, out long echoed) ? echoed : 0;
+        var next = new MapPoint(ResponseParameter<int>(response, ParameterKey.NextPositionX), ResponseParameter<int>(response, ParameterKey.NextPositionY));
+        int msLeft = ResponseParameter<int>(response, ParameterKey.MoveMsLeft);
+        long syncId = TryGetParameter(response.Parameters, ParameterKey.SyncId, out long echoed) ? echoed : 0;
         avatar.OnServerPosition(cell, next, msLeft, moving, syncId, epoch, sequence, final);
     }
 
@@ -170,8 +170,8 @@ public sealed partial class PhotonClient
     private static ParameterTable MoveTable(int subOperation)
     {
         var table = new ParameterTable(8);
-        table[240] = 1;
-        table[3] = subOperation;
+        table[ParameterKey.PathMove] = 1;
+        table[ParameterKey.SubOperation] = subOperation;
         return table;
     }
 

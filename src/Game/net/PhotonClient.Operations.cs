@@ -23,7 +23,7 @@ public sealed partial class PhotonClient
     public void SendLocationLeave(int leaveCode)
     {
         var table = new ParameterTable(1);
-        table[251] = leaveCode;
+        table[ParameterKey.ParamInt] = leaveCode;
         SendOperation(OperationCode.LocationLeave, table, true);
     }
 
@@ -31,7 +31,7 @@ public sealed partial class PhotonClient
     public void SendLocationAttackNpc(long npcGuid)
     {
         var table = new ParameterTable(1);
-        table[1] = npcGuid;
+        table[ParameterKey.Guid] = npcGuid;
         SendOperation(OperationCode.LocationAttackNpc, table, true);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class PhotonClient
     public void SendLocationAttackPlayer(long playerGuid)
     {
         var table = new ParameterTable(1);
-        table[1] = playerGuid;
+        table[ParameterKey.Guid] = playerGuid;
         SendOperation(OperationCode.LocationAttackPlayer, table, true);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class PhotonClient
     public void SendLocationEnterBuilding(long buildingGuid)
     {
         var table = new ParameterTable(1);
-        table[1] = buildingGuid;
+        table[ParameterKey.Guid] = buildingGuid;
         SendOperation(OperationCode.LocationEnterBuilding, table, true);
     }
 
@@ -55,7 +55,7 @@ public sealed partial class PhotonClient
     public void SendLeaveBattlefield(int leaveCode)
     {
         var table = new ParameterTable(1);
-        table[251] = leaveCode;
+        table[ParameterKey.ParamInt] = leaveCode;
         SendOperation(OperationCode.LeaveBattlefield, table, true);
     }
 
@@ -63,7 +63,7 @@ public sealed partial class PhotonClient
     public void SendLocationTakeItem(long itemGuid)
     {
         var table = new ParameterTable(1);
-        table[1] = itemGuid;
+        table[ParameterKey.Guid] = itemGuid;
         SendOperation(OperationCode.LocationTakeItem, table, true);
     }
 
@@ -71,10 +71,10 @@ public sealed partial class PhotonClient
     public void SendCreateAccount(string email, string password, int flags, string extra)
     {
         var table = new ParameterTable(4);
-        table[2] = email ?? string.Empty;
-        table[253] = password ?? string.Empty;
-        table[5] = flags;
-        table[250] = extra ?? string.Empty;
+        table[ParameterKey.Name] = email ?? string.Empty;
+        table[ParameterKey.ParamString] = password ?? string.Empty;
+        table[ParameterKey.AvatarId] = flags;
+        table[ParameterKey.ParamObject] = extra ?? string.Empty;
         SendOperation(OperationCode.CreateAccount, table, true);
     }
 
@@ -82,11 +82,11 @@ public sealed partial class PhotonClient
     public void SendCreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, byte gender)
     {
         var table = new ParameterTable(5);
-        table[2] = name ?? string.Empty;
-        table[42] = (int)race;
-        table[43] = (byte)playerClass;
-        table[5] = avatarId;
-        table[44] = gender;
+        table[ParameterKey.Name] = name ?? string.Empty;
+        table[ParameterKey.Race] = (int)race;
+        table[ParameterKey.Class] = (byte)playerClass;
+        table[ParameterKey.AvatarId] = avatarId;
+        table[ParameterKey.Gender] = gender;
         SendOperation(OperationCode.CreateCharacter, table, true);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class PhotonClient
     public void SendEnterWorld(long characterId)
     {
         var table = new ParameterTable(1);
-        table[1] = characterId;
+        table[ParameterKey.Guid] = characterId;
         SendOperation(OperationCode.EnterWorld, table, true);
     }
 
@@ -102,7 +102,7 @@ public sealed partial class PhotonClient
     public void SendDeleteCharacter(long characterId)
     {
         var table = new ParameterTable(1);
-        table[1] = characterId;
+        table[ParameterKey.Guid] = characterId;
         SendOperation(OperationCode.DeleteCharacter, table, true);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class PhotonClient
     public void SendLobbyEnterPortal(int portalId)
     {
         var table = new ParameterTable(1);
-        table[3] = portalId;
+        table[ParameterKey.TemplateId] = portalId;
         SendOperation(OperationCode.LobbyEnterPortal, table, true);
     }
 
@@ -130,7 +130,7 @@ public sealed partial class PhotonClient
     public void SendCardInfo(int[] templateIds)
     {
         var table = new ParameterTable(1);
-        table[249] = templateIds;
+        table[ParameterKey.ParamIntArr] = templateIds;
         SendOperation(OperationCode.CardInfo, table, true);
     }
 
@@ -150,9 +150,9 @@ public sealed partial class PhotonClient
     public void SendDeckOperation(int subOperation, int templateId, object? data)
     {
         var table = new ParameterTable(3);
-        table[3] = subOperation;
-        table[251] = templateId;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamInt] = templateId;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.DeckOperation, table, true);
     }
 
@@ -160,7 +160,7 @@ public sealed partial class PhotonClient
     public void SendCardUpgrade(int templateId)
     {
         var table = new ParameterTable(1);
-        table[3] = templateId;
+        table[ParameterKey.TemplateId] = templateId;
         SendOperation(OperationCode.CardUpgrade, table, true);
     }
 
@@ -168,7 +168,7 @@ public sealed partial class PhotonClient
     public void SendTutorialOperation(int stepId)
     {
         var table = new ParameterTable(1);
-        table[251] = stepId;
+        table[ParameterKey.ParamInt] = stepId;
         SendOperation(OperationCode.TutorialOperation, table, true);
     }
 
@@ -176,7 +176,7 @@ public sealed partial class PhotonClient
     public void SendAbandonQuest(int questId)
     {
         var table = new ParameterTable(1);
-        table[3] = questId;
+        table[ParameterKey.TemplateId] = questId;
         SendOperation(OperationCode.AbandonQuest, table, true);
     }
 
@@ -196,8 +196,8 @@ public sealed partial class PhotonClient
     public void SendTradeResources(int what, int diamonds)
     {
         var table = new ParameterTable(2);
-        table[3] = what;
-        table[251] = diamonds;
+        table[ParameterKey.TemplateId] = what;
+        table[ParameterKey.ParamInt] = diamonds;
         SendOperation(OperationCode.TradeResources, table, true);
     }
 
@@ -205,8 +205,8 @@ public sealed partial class PhotonClient
     public void SendBuyCardCharges(int templateId, int quantity)
     {
         var table = new ParameterTable(2);
-        table[3] = templateId;
-        table[251] = quantity;
+        table[ParameterKey.TemplateId] = templateId;
+        table[ParameterKey.ParamInt] = quantity;
         SendOperation(OperationCode.BuyCardCharges, table, true);
     }
 
@@ -226,9 +226,9 @@ public sealed partial class PhotonClient
     public void SendBuyShopItem(int kind, int id, int currency)
     {
         var table = new ParameterTable(3);
-        table[4] = kind;
-        table[3] = id;
-        table[251] = currency;
+        table[ParameterKey.ModelId] = kind;
+        table[ParameterKey.TemplateId] = id;
+        table[ParameterKey.ParamInt] = currency;
         SendOperation(OperationCode.BuyShopItem, table, true);
     }
 
@@ -236,7 +236,7 @@ public sealed partial class PhotonClient
     public void SendResetLobbyPortal(int portalId)
     {
         var table = new ParameterTable(1);
-        table[3] = portalId;
+        table[ParameterKey.TemplateId] = portalId;
         SendOperation(OperationCode.ResetLobbyPortal, table, true);
     }
 
@@ -244,7 +244,7 @@ public sealed partial class PhotonClient
     public void SendSpellInfo(int[] spellIds)
     {
         var table = new ParameterTable(1);
-        table[249] = spellIds;
+        table[ParameterKey.ParamIntArr] = spellIds;
         SendOperation(OperationCode.SpellInfo, table, true);
     }
 
@@ -252,7 +252,7 @@ public sealed partial class PhotonClient
     public void SendSpellUpgrade(int spellId)
     {
         var table = new ParameterTable(1);
-        table[3] = spellId;
+        table[ParameterKey.TemplateId] = spellId;
         SendOperation(OperationCode.SpellUpgrade, table, true);
     }
 
@@ -272,7 +272,7 @@ public sealed partial class PhotonClient
     public void SendPvpRating(int ratingTable)
     {
         var table = new ParameterTable(1);
-        table[3] = ratingTable;
+        table[ParameterKey.TemplateId] = ratingTable;
         SendOperation(OperationCode.PvpRating, table, true);
     }
 
@@ -280,8 +280,8 @@ public sealed partial class PhotonClient
     public void SendPvpLeaderboard(int ratingTable, int page)
     {
         var table = new ParameterTable(2);
-        table[3] = ratingTable;
-        table[251] = page;
+        table[ParameterKey.TemplateId] = ratingTable;
+        table[ParameterKey.ParamInt] = page;
         SendOperation(OperationCode.PvpLeaderboard, table, true);
     }
 
@@ -289,10 +289,10 @@ public sealed partial class PhotonClient
     public void SendGiftOperation(int subOperation, string target, int value, int extra)
     {
         var table = new ParameterTable(4);
-        table[3] = subOperation;
-        table[253] = target ?? string.Empty;
-        table[251] = value;
-        table[5] = extra;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamString] = target ?? string.Empty;
+        table[ParameterKey.ParamInt] = value;
+        table[ParameterKey.AvatarId] = extra;
         SendOperation(OperationCode.GiftOperation, table, true);
     }
 
@@ -300,8 +300,8 @@ public sealed partial class PhotonClient
     public void SendGiftsListOperation(int action, long recordId)
     {
         var table = new ParameterTable(2);
-        table[3] = action;
-        table[1] = recordId;
+        table[ParameterKey.SubOperation] = action;
+        table[ParameterKey.Guid] = recordId;
         SendOperation(OperationCode.GiftsListOperation, table, true);
     }
 
@@ -309,8 +309,8 @@ public sealed partial class PhotonClient
     public void SendStorageInfo(int storage, int level)
     {
         var table = new ParameterTable(2);
-        table[3] = storage;
-        table[251] = level;
+        table[ParameterKey.TemplateId] = storage;
+        table[ParameterKey.ParamInt] = level;
         SendOperation(OperationCode.StorageInfo, table, true);
     }
 
@@ -318,8 +318,8 @@ public sealed partial class PhotonClient
     public void SendStorageUpgrade(int storage, int level)
     {
         var table = new ParameterTable(2);
-        table[3] = storage;
-        table[251] = level;
+        table[ParameterKey.TemplateId] = storage;
+        table[ParameterKey.ParamInt] = level;
         SendOperation(OperationCode.StorageUpgrade, table, true);
     }
 
@@ -333,10 +333,10 @@ public sealed partial class PhotonClient
     public void SendMoveArtefact(int a, int b, int c, int d)
     {
         var table = new ParameterTable(4);
-        table[3] = a;
-        table[4] = b;
-        table[5] = c;
-        table[7] = d;
+        table[ParameterKey.TemplateId] = a;
+        table[ParameterKey.ModelId] = b;
+        table[ParameterKey.AvatarId] = c;
+        table[ParameterKey.Level] = d;
         SendOperation(OperationCode.MoveArtefact, table, true);
     }
 
@@ -344,7 +344,7 @@ public sealed partial class PhotonClient
     public void SendRaidBossInfo(int bossId)
     {
         var table = new ParameterTable(1);
-        table[3] = bossId;
+        table[ParameterKey.TemplateId] = bossId;
         SendOperation(OperationCode.RaidBossInfo, table, true);
     }
 
@@ -352,11 +352,11 @@ public sealed partial class PhotonClient
     public void SendExchangeResources(int a, int b, int c, int d, int e)
     {
         var table = new ParameterTable(5);
-        table[3] = a;
-        table[4] = b;
-        table[5] = c;
-        table[7] = d;
-        table[10] = e;
+        table[ParameterKey.TemplateId] = a;
+        table[ParameterKey.ModelId] = b;
+        table[ParameterKey.AvatarId] = c;
+        table[ParameterKey.Level] = d;
+        table[ParameterKey.Health] = e;
         SendOperation(OperationCode.ExchangeResources, table, true);
     }
 
@@ -364,9 +364,9 @@ public sealed partial class PhotonClient
     public void SendBindAccount(AccountType accountType, string login, string credential)
     {
         var table = new ParameterTable(3);
-        table[3] = (int)accountType;
-        table[2] = login ?? string.Empty;
-        table[253] = credential ?? string.Empty;
+        table[ParameterKey.AccountType] = (int)accountType;
+        table[ParameterKey.Login] = login ?? string.Empty;
+        table[ParameterKey.Credential] = credential ?? string.Empty;
         SendOperation(OperationCode.BindAccount, table, true);
     }
 
@@ -380,8 +380,8 @@ public sealed partial class PhotonClient
     public void SendArenaOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
-        table[3] = subOperation;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.ArenaOperation, table, true);
     }
 
@@ -389,10 +389,10 @@ public sealed partial class PhotonClient
     public void SendProfileOperation(int subOperation, int value, string name, object? data)
     {
         var table = new ParameterTable(4);
-        table[3] = subOperation;
-        table[251] = value;
-        table[253] = name ?? string.Empty;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamInt] = value;
+        table[ParameterKey.ParamString] = name ?? string.Empty;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.ProfileOperation, table, true);
     }
 
@@ -400,8 +400,8 @@ public sealed partial class PhotonClient
     public void SendLocationOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
-        table[3] = subOperation;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.LocationOperation, table, true);
     }
 
@@ -409,8 +409,8 @@ public sealed partial class PhotonClient
     public void SendCraftOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
-        table[3] = subOperation;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.CraftOperation, table, true);
     }
 
@@ -418,8 +418,8 @@ public sealed partial class PhotonClient
     public void SendElementalTournamentOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
-        table[3] = subOperation;
-        table[250] = data;
+        table[ParameterKey.SubOperation] = subOperation;
+        table[ParameterKey.ParamObject] = data;
         SendOperation(OperationCode.ElementalTournamentOperation, table, true);
     }
 
@@ -427,8 +427,8 @@ public sealed partial class PhotonClient
     public void SendClientClock(int realtimeMs, int tickCount)
     {
         var table = new ParameterTable(2);
-        table[1] = realtimeMs;
-        table[2] = tickCount;
+        table[ParameterKey.RealtimeMs] = realtimeMs;
+        table[ParameterKey.TickCount] = tickCount;
         SendOperation(OperationCode.ClientClock, table, true);
     }
 
@@ -436,7 +436,7 @@ public sealed partial class PhotonClient
     public void SendRestorePassword(string email)
     {
         var table = new ParameterTable(1);
-        table[2] = email ?? string.Empty;
+        table[ParameterKey.Name] = email ?? string.Empty;
         SendOperation(OperationCode.RestorePassword, table, true);
     }
 
@@ -456,7 +456,7 @@ public sealed partial class PhotonClient
         if (SelfGuid == 0)
             return;
         var table = new ParameterTable(7);
-        table[1] = unitGuid;
+        table[ParameterKey.Guid] = unitGuid;
         PutCell(table, cell);
         SendOperation(OperationCode.UnitMove, table, true);
     }
@@ -467,8 +467,8 @@ public sealed partial class PhotonClient
         if (SelfGuid == 0)
             return;
         var table = new ParameterTable(8);
-        table[1] = attackerGuid;
-        table[31] = targetGuid;
+        table[ParameterKey.Guid] = attackerGuid;
+        table[ParameterKey.TargetGuid] = targetGuid;
         PutCell(table, cell);
         SendOperation(OperationCode.UnitAttack, table, true);
     }
@@ -479,7 +479,7 @@ public sealed partial class PhotonClient
         if (SelfGuid == 0)
             return;
         var table = new ParameterTable(5);
-        table[1] = unitGuid;
+        table[ParameterKey.Guid] = unitGuid;
         SendOperation(OperationCode.UnitWait, table, true);
     }
 
@@ -489,8 +489,8 @@ public sealed partial class PhotonClient
         if (SelfGuid == 0)
             return;
         var table = new ParameterTable(6);
-        table[1] = unitGuid;
-        table[2] = timedOut ? 1 : 0;
+        table[ParameterKey.Guid] = unitGuid;
+        table[ParameterKey.TimedOut] = timedOut ? 1 : 0;
         SendOperation(OperationCode.UnitSkip, table, true);
     }
 
@@ -500,9 +500,9 @@ public sealed partial class PhotonClient
         if (SelfGuid == 0)
             return;
         var table = new ParameterTable(8);
-        table[3] = spellId;
+        table[ParameterKey.TemplateId] = spellId;
         PutCell(table, cell);
-        table[1] = casterGuid;
+        table[ParameterKey.Guid] = casterGuid;
         SendOperation(OperationCode.CastSpell, table, true);
     }
 
@@ -510,11 +510,11 @@ public sealed partial class PhotonClient
     public void SendChatMessage(string? text, long id, int command)
     {
         var table = new ParameterTable(3);
-        table[253] = text ?? string.Empty;
+        table[ParameterKey.ParamString] = text ?? string.Empty;
         if (id != 0)
-            table[1] = id;
+            table[ParameterKey.Guid] = id;
         if (command != 0)
-            table[3] = command;
+            table[ParameterKey.SubOperation] = command;
         SendOperation(OperationCode.ChatMessage, table, true);
     }
 
@@ -528,10 +528,10 @@ public sealed partial class PhotonClient
             host = named.TlsName;
         byte[] nonce = ServerCrypto.MakeNonce(host);
         var table = new ParameterTable(4);
-        table[3] = (int)platformType;
-        table[253] = version ?? string.Empty;
-        table[200] = nonce;
-        table[202] = ServerCrypto.Host;
+        table[ParameterKey.Platform] = (int)platformType;
+        table[ParameterKey.ParamString] = version ?? string.Empty;
+        table[ParameterKey.VersionNonce] = nonce;
+        table[ParameterKey.VersionHost] = ServerCrypto.Host;
         SendOperation(OperationCode.GameVersion, table, true);
     }
 
@@ -539,8 +539,8 @@ public sealed partial class PhotonClient
     public void SendDebugOperation(int command, int[]? arguments)
     {
         var table = new ParameterTable(2);
-        table[3] = command;
-        table[249] = arguments ?? [];
+        table[ParameterKey.SubOperation] = command;
+        table[ParameterKey.ParamIntArr] = arguments ?? [];
         SendOperation(OperationCode.DebugOperation, table, true);
     }
 
@@ -548,8 +548,8 @@ public sealed partial class PhotonClient
     public void SendClientPerf(int[]? values, string? scene)
     {
         var table = new ParameterTable(2);
-        table[249] = values ?? [];
-        table[253] = scene ?? string.Empty;
+        table[ParameterKey.ParamIntArr] = values ?? [];
+        table[ParameterKey.ParamString] = scene ?? string.Empty;
         SendOperation(OperationCode.ClientPerf, table, true);
     }
 
@@ -557,9 +557,9 @@ public sealed partial class PhotonClient
     public void SendClientError(string? message, string? stack, string? context)
     {
         var table = new ParameterTable(3);
-        table[253] = message ?? string.Empty;
-        table[252] = stack ?? string.Empty;
-        table[251] = context ?? string.Empty;
+        table[ParameterKey.ParamString] = message ?? string.Empty;
+        table[ParameterKey.ParamByteArr] = stack ?? string.Empty;
+        table[ParameterKey.ParamInt] = context ?? string.Empty;
         SendOperation(OperationCode.ClientError, table, true);
     }
 
@@ -568,8 +568,8 @@ public sealed partial class PhotonClient
         AccountType linkedType, string? linkedUserId, string? linkedToken)
     {
         var table = new ParameterTable(13);
-        table[2] = email ?? string.Empty;
-        table[253] = password ?? string.Empty;
+        table[ParameterKey.Login] = email ?? string.Empty;
+        table[ParameterKey.Credential] = password ?? string.Empty;
         PutSignInTail(table, platformType, device, linkedType, linkedUserId, linkedToken);
         SendOperation(OperationCode.Auth, table, true);
     }
@@ -620,12 +620,12 @@ public sealed partial class PhotonClient
         string? extraText, PlatformType platformType, string? device, AccountType linkedType, string? linkedUserId, string? linkedToken)
     {
         var table = new ParameterTable(16);
-        table[2] = userId ?? string.Empty;
+        table[ParameterKey.Login] = userId ?? string.Empty;
         if (secondText is not null)
-            table[255] = secondText;
-        table[253] = token ?? string.Empty;
-        table[254] = extra;
-        table[250] = extraText ?? string.Empty;
+            table[ParameterKey.SecondLogin] = secondText;
+        table[ParameterKey.Credential] = token ?? string.Empty;
+        table[ParameterKey.PlatformData] = extra;
+        table[ParameterKey.ExtraText] = extraText ?? string.Empty;
         PutSignInTail(table, platformType, device, linkedType, linkedUserId, linkedToken);
         SendOperation(operation, table, true);
     }
@@ -633,17 +633,17 @@ public sealed partial class PhotonClient
     private static void PutSignInTail(ParameterTable table, PlatformType platformType, string? device, AccountType linkedType,
         string? linkedUserId, string? linkedToken)
     {
-        table[3] = (int)platformType;
-        table[32] = device ?? string.Empty;
-        table[4] = (int)linkedType;
-        table[8] = linkedUserId ?? string.Empty;
-        table[31] = linkedToken ?? string.Empty;
+        table[ParameterKey.Platform] = (int)platformType;
+        table[ParameterKey.Device] = device ?? string.Empty;
+        table[ParameterKey.LinkedAccountType] = (int)linkedType;
+        table[ParameterKey.LinkedUserId] = linkedUserId ?? string.Empty;
+        table[ParameterKey.LinkedToken] = linkedToken ?? string.Empty;
     }
 
     private static void PutCell(ParameterTable table, MapPoint cell)
     {
-        table[28] = cell.X;
-        table[29] = cell.Y;
+        table[ParameterKey.PositionX] = cell.X;
+        table[ParameterKey.PositionY] = cell.Y;
     }
 
     private static bool IsIpAddress(string host) =>

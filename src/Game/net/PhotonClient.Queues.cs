@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Game.Core;
-using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;

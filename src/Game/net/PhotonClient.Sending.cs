@@ -69,11 +69,11 @@ public sealed partial class PhotonClient
         if (IsBattleCommand(operation))
         {
             table = table is null ? new ParameterTable(4) : new ParameterTable(table);
-            table[245] = BattleKey245;
-            table[246] = BattleKey246;
-            table[247] = BattleKey247;
+            table[ParameterKey.BattleKey245] = BattleKey245;
+            table[ParameterKey.BattleKey246] = BattleKey246;
+            table[ParameterKey.BattleKey247] = BattleKey247;
             ActionSequence++;
-            table[248] = ActionSequence;
+            table[ParameterKey.ActionSequence] = ActionSequence;
         }
         ProtocolPeer? peer = _peer;
         if (!IsConnected || peer is null)
@@ -121,13 +121,13 @@ public sealed partial class PhotonClient
     /// <summary>Takes the battle keys of a combat or turn start; the action sequence only moves forward.</summary>
     public void ReadBattleSequence(EventData eventData)
     {
-        if (!eventData.Parameters.ContainsKey(245))
+        if (!eventData.Parameters.ContainsKey(ParameterKey.BattleKey245))
             return;
-        BattleKey245 = EventParameter<long>(eventData, 245);
-        BattleKey246 = EventParameter<long>(eventData, 246);
-        BattleKey247 = EventParameter<int>(eventData, 247);
-        if (eventData.Parameters.ContainsKey(248))
-            ActionSequence = Math.Max(ActionSequence, EventParameter<long>(eventData, 248));
+        BattleKey245 = EventParameter<long>(eventData, ParameterKey.BattleKey245);
+        BattleKey246 = EventParameter<long>(eventData, ParameterKey.BattleKey246);
+        BattleKey247 = EventParameter<int>(eventData, ParameterKey.BattleKey247);
+        if (eventData.Parameters.ContainsKey(ParameterKey.ActionSequence))
+            ActionSequence = Math.Max(ActionSequence, EventParameter<long>(eventData, ParameterKey.ActionSequence));
     }
 
     /// <summary>The log text of a table; the session token is always masked, and a masked table shows only keys 230-235.</summary>
@@ -142,7 +142,8 @@ public sealed partial class PhotonClient
                 sb.Append(ClientTexts.EntrySeparator);
             byte key = table.KeyAt(i);
             sb.Append(key.ToString(CultureInfo.InvariantCulture)).Append('=');
-            bool hide = key == SessionResume.KeyToken || (masked && key is not (230 or 231 or 232 or 234 or 235));
+            bool hide = key == ParameterKey.ResumeToken || (masked && key is not (ParameterKey.Resume or ParameterKey.AutomaticSignIn
+                or ParameterKey.AttemptId or ParameterKey.ResumeTokenId or ParameterKey.ClientGuid));
             if (hide)
                 sb.Append(ClientTexts.MaskText);
             else

@@ -7,24 +7,6 @@ namespace Game.Net;
 /// </summary>
 public sealed class SessionResume
 {
-    /// <summary>Always 1 in a request; 1 in a reply that carries a token.</summary>
-    public const byte KeyResume = 230;
-
-    /// <summary>1 for an automatic sign-in.</summary>
-    public const byte KeyAutomatic = 231;
-
-    /// <summary>The attempt id.</summary>
-    public const byte KeyAttempt = 232;
-
-    /// <summary>The resume token (never logged).</summary>
-    public const byte KeyToken = 233;
-
-    /// <summary>The token id.</summary>
-    public const byte KeyTokenId = 234;
-
-    /// <summary>This client's GUID.</summary>
-    public const byte KeyClientGuid = 235;
-
     private const string GuidFormat = "N";
     private const string AttemptsExhausted = "No sign-in attempt ids left";
     private const int MinTokenLength = 32;
@@ -109,13 +91,13 @@ public sealed class SessionResume
     {
         if (!IsPending || generation != _generation || table is null || (IsAutomatic && !HasToken))
             return false;
-        table[KeyResume] = 1;
-        table[KeyAutomatic] = IsAutomatic ? 1 : 0;
-        table[KeyAttempt] = AttemptId;
-        table[KeyClientGuid] = ClientGuid;
-        table.Remove(KeyToken);
+        table[ParameterKey.Resume] = 1;
+        table[ParameterKey.AutomaticSignIn] = IsAutomatic ? 1 : 0;
+        table[ParameterKey.AttemptId] = AttemptId;
+        table[ParameterKey.ClientGuid] = ClientGuid;
+        table.Remove(ParameterKey.ResumeToken);
         if (IsAutomatic)
-            table[KeyToken] = _token;
+            table[ParameterKey.ResumeToken] = _token;
         return true;
     }
 
@@ -131,9 +113,9 @@ public sealed class SessionResume
         IsPending = false;
         IdentityBound = false;
         if (success && reply is not null
-            && reply.TryGetValue(KeyResume, out object? flag) && flag is int and 1
-            && reply.TryGetValue(KeyToken, out object? token) && token is string { Length: >= MinTokenLength and <= MaxTokenLength } text
-            && reply.TryGetValue(KeyTokenId, out object? id) && id is long tokenId && tokenId > 0
+            && reply.TryGetValue(ParameterKey.Resume, out object? flag) && flag is int and 1
+            && reply.TryGetValue(ParameterKey.ResumeToken, out object? token) && token is string { Length: >= MinTokenLength and <= MaxTokenLength } text
+            && reply.TryGetValue(ParameterKey.ResumeTokenId, out object? id) && id is long tokenId && tokenId > 0
             && (!IsAutomatic || tokenId == TokenId))
         {
             _token = text;

@@ -174,7 +174,7 @@ public sealed class SocketWebTcp : PeerSocket
             .Append(NetConstants.ReportFieldSeparator).Append(NetConstants.DetailReceivedClose).Append(socket.ReceivedClose ? NetConstants.TrueText : NetConstants.FalseText)
             .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailReceivedCode).Append(socket.ReceivedCloseCode.ToString(inv))
             .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.ApplicationCodeTag).Append(socket.LocalCloseCode.ToString(inv))
-            .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailFailure).Append(Clean(socket.FailureText))
+            .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailFailure).Append(CleanDetail(socket.FailureText))
             .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailReadyState).Append(socket.ReadyState.ToString(inv))
             .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailInFlight).Append(socket.BytesInFlight.ToString(inv))
             .Append(NetConstants.ReportDetailSeparator).Append(NetConstants.DetailQueuedCount).Append(socket.QueuedCount.ToString(inv))
@@ -185,4 +185,11 @@ public sealed class SocketWebTcp : PeerSocket
 
     private static string Clean(string? text) =>
         string.IsNullOrEmpty(text) ? string.Empty : text.Replace(NetConstants.ReportFieldSeparator.ToString(), NetConstants.ReportPipeSubstitute, StringComparison.Ordinal);
+
+    // A detail value may carry the server's close reason: its ';' and '=' would otherwise read as pieces of the
+    // report's own, such as an application code that changes the reconnect permission.
+    private static string CleanDetail(string? text) =>
+        Clean(text)
+            .Replace(NetConstants.ReportDetailSeparator.ToString(), NetConstants.ReportDetailSeparatorSubstitute, StringComparison.Ordinal)
+            .Replace(NetConstants.ReportTagEnd, NetConstants.ReportTagEndSubstitute, StringComparison.Ordinal);
 }

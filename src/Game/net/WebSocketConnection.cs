@@ -407,7 +407,11 @@ public sealed class WebSocketConnection
         {
             foreach (byte[] message in _outgoing.GetConsumingEnumerable(token))
             {
+                // The send thread is this connection's own and sends one message at a time, so frames leave in
+                // the order they were queued; blocking it on the send holds nothing else up.
+#pragma warning disable RS0030
                 _ws.SendAsync(message, WebSocketMessageType.Binary, true, token).GetAwaiter().GetResult();
+#pragma warning restore RS0030
                 lock (_sync)
                     _inFlightBytes -= message.Length;
             }
@@ -439,18 +443,7 @@ public sealed class WebSocketConnection
         await ssl.WriteAsync(Encoding.ASCII.GetBytes(request), token).ConfigureAwait(false);
         await ssl.FlushAsync(token).ConfigureAwait(false);
 
-        var answer = new StringBuilder(256);
-        byte[] one = new byte[1];
-        while (!EndsWithHeaderEnd(answer))
-        {
-            if (answer.Length > NetConstants.MaxHandshakeChars)
-                throw new IOException(NetConstants.HandshakeText);
-            int n = await ssl.ReadAsync(one, token).ConfigureAwait(false);
-            if (n == 0)
-                throw new IOException(NetConstants.HandshakeText);
-            answer.Append((char)one[0]);
-        }
-        string text = answer.ToString();
+        string text = await ReadUpgradeAnswerAsync(ssl, token).ConfigureAwait(false);
         if (!IsAcceptedUpgrade(text, ExpectedAccept(key)))
         {
             int eol = text.IndexOf('\r', StringComparison.Ordinal);
@@ -464,6 +457,24 @@ public sealed class WebSocketConnection
         old.Dispose();
         if (_state == 3)
             ws.Abort();
+    }
+
+    /// <summary>Reads the upgrade answer byte by byte up to the end of its header; past the length limit, or at the end of the stream, the handshake fails.</summary>
+    internal static async Task<string> ReadUpgradeAnswerAsync(Stream stream, CancellationToken token)
+    {
+        var answer = new StringBuilder(256);
+        byte[] one = new byte[1];
+        while (!EndsWithHeaderEnd(answer))
+        {
+            int n = await stream.ReadAsync(one, token).ConfigureAwait(false);
+            if (n == 0)
+                throw new IOException(NetConstants.HandshakeText);
+            answer.Append((char)one[0]);
+            // Tested after the append, so the character that passes the limit is the one refused.
+            if (answer.Length > NetConstants.MaxHandshakeChars)
+                throw new IOException(NetConstants.HandshakeText);
+        }
+        return answer.ToString();
     }
 
     private void CloseTcp()

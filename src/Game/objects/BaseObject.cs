@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.World;
 
 namespace Game.Objects;
 
@@ -11,7 +13,7 @@ namespace Game.Objects;
 /// <summary>The root component of every object on a location map or a battlefield: its property bag, its cell and the
 /// further cells it covers, its depth and its commanding object, and the virtual hooks through which the scene
 /// controllers pass on what the server said.</summary>
-public class BaseObject : Component, IRegisteredObject
+public class BaseObject : Component, IRegisteredObject, IMapObject
 {
     /// <summary>The object's kind; set by each subclass at creation, a scene controller may change it.</summary>
     public ObjectKind kind;
@@ -50,8 +52,14 @@ public class BaseObject : Component, IRegisteredObject
         set => cells[0] = value;
     }
 
-    /// <summary>The health in the bag (the bag must exist).</summary>
-    public int Health => objectInfo!.GetInt(ObjectProperty.Health);
+    /// <inheritdoc/>
+    public ObjectKind Kind => kind;
+
+    /// <inheritdoc/>
+    public Vector3 Position => GameObject.Position;
+
+    /// <summary>The health in the bag; 0 without one.</summary>
+    public int Health => objectInfo?.GetInt(ObjectProperty.Health) ?? 0;
 
     /// <summary>Health at or below 0; a bag without health reads as dead.</summary>
     public bool IsDead => Health <= 0;
@@ -71,7 +79,7 @@ public class BaseObject : Component, IRegisteredObject
 
     /// <summary>The object's GUID, kind, cell, name and health.</summary>
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, ObjectTexts.ObjectFormat, GUID, kind, Cell, Name,
-        objectInfo?.GetInt(ObjectProperty.Health) ?? 0);
+        Health);
 
     /// <summary>Takes the bag; subclasses subscribe to the properties they show.</summary>
     public virtual void SetObjectInfo(ObjectInfo info) => ObjectInfo = info;
@@ -134,7 +142,7 @@ public class BaseObject : Component, IRegisteredObject
     /// <summary>The world position of a cell on the scene's map, with z from the object's depth and the cell's.</summary>
     public Vector3 CellToPosition(MapPoint cell)
     {
-        var p = ObjectLinks.Map?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
+        var p = MapManager.Instance?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
         return new Vector3(p.X, p.Y, Zdepth + SceneManager.GetDepthAt(cell));
     }
 
@@ -146,7 +154,7 @@ public class BaseObject : Component, IRegisteredObject
     {
         cells = new MapPoint[occupiedTiles.Length + 1];
         cells[0] = MapPoint.Invalid;
-        var grid = ObjectLinks.BattleGrid;
+        var grid = HexMapManager.Instance;
         for (int i = 0; i < occupiedTiles.Length; i++)
         {
             if (occupiedTiles[i] is not { } tile)

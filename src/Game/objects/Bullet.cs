@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
@@ -95,7 +96,7 @@ public sealed class Bullet : Component
         GameObject.SetActive(true);
         GameObject.LocalPosition = startLocalPosition;
         GameObject.LocalRotation = Quaternion.Identity;
-        var p = ObjectLinks.BattleGrid?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
+        var p = HexMapManager.Instance?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
         targetPosition = new Vector3(p.X + startLocalPosition.X, p.Y + startLocalPosition.Y, SceneManager.GetDepthAt(cell));
         GameObject.Rotation = VectorMath.XAxisOnto(VectorMath.Toward(GameObject.Position, targetPosition));
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
+using Game.World;
 
 namespace Game.Objects;
 
@@ -155,7 +157,7 @@ public class Character : BaseObject
     {
         if (cell == MapPoint.Invalid)
             return false;
-        ObjectLinks.BattleGrid?.MoveObject(this, cell);
+        HexMapManager.Instance?.MoveObject(this, cell);
         GameObject.Position = CellToPosition(cell);
         return true;
     }
@@ -165,7 +167,7 @@ public class Character : BaseObject
     {
         if (path is null || path.Length < 2)
             return false;
-        ObjectLinks.BattleGrid?.MoveObject(this, path[0]);
+        HexMapManager.Instance?.MoveObject(this, path[0]);
         this.path = path;
         pathStep = path.Length - 2;
         return true;
@@ -314,7 +316,7 @@ public class Character : BaseObject
     private bool BeginStep(MapPoint[] walk, int step)
     {
         var oldFacing = facing;
-        if (ObjectLinks.Map is { } map)
+        if (MapManager.Instance is { } map)
             Direction = map.GetDirection(walk[step + 1], walk[step]);
         stepTarget = CellToPosition(walk[step]);
         if (animationManager is { } anim)

@@ -1,6 +1,6 @@
 namespace Game.Objects;
 
-/// <summary>The eight directions a figure faces and a map step goes.</summary>
+/// <summary>The eight ways a character can face on the screen.</summary>
 public enum Facing
 {
     Up = 0,

@@ -29,7 +29,9 @@ public sealed class ObjectInfo
     private const string AbsentFormat = "Property {0} is not set";
 
     private readonly Dictionary<ObjectProperty, object?> _info = new();
-    private readonly Dictionary<ObjectProperty, List<PropertyChanged>> _callbacks = new();
+    // Each chain is replaced, never changed in place: a Set that is running keeps calling the chain it began with,
+    // whatever its callbacks subscribe or unsubscribe meanwhile, and without copying it.
+    private readonly Dictionary<ObjectProperty, PropertyChanged[]> _callbacks = new();
 
     /// <summary>Number of properties present.</summary>
     public int Count => _info.Count;
@@ -124,11 +126,10 @@ public sealed class ObjectInfo
     {
         _info.TryGetValue(property, out object? oldValue);
         _info[property] = value;
-        if (!_callbacks.TryGetValue(property, out List<PropertyChanged>? chain))
+        if (!_callbacks.TryGetValue(property, out PropertyChanged[]? chain))
             return;
-        // An index loop: a callback may subscribe or unsubscribe while the chain runs.
-        for (int i = 0; i < chain.Count; i++)
-            chain[i](property, oldValue);
+        foreach (PropertyChanged callback in chain)
+            callback(property, oldValue);
     }
 
     /// <summary>Stores the value without calling anyone.</summary>
@@ -154,12 +155,7 @@ public sealed class ObjectInfo
     public void Subscribe(ObjectProperty property, PropertyChanged callback, bool invokeNow)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (!_callbacks.TryGetValue(property, out List<PropertyChanged>? chain))
-        {
-            chain = new List<PropertyChanged>(2);
-            _callbacks[property] = chain;
-        }
-        chain.Add(callback);
+        _callbacks[property] = _callbacks.TryGetValue(property, out PropertyChanged[]? chain) ? [.. chain, callback] : [callback];
         if (invokeNow)
             callback(property, null);
     }
@@ -167,11 +163,11 @@ public sealed class ObjectInfo
     /// <summary>Removes the callback's last occurrence from the property's chain.</summary>
     public void Unsubscribe(ObjectProperty property, PropertyChanged callback)
     {
-        if (!_callbacks.TryGetValue(property, out List<PropertyChanged>? chain))
+        if (!_callbacks.TryGetValue(property, out PropertyChanged[]? chain))
             return;
-        int index = chain.LastIndexOf(callback);
+        int index = Array.LastIndexOf(chain, callback);
         if (index >= 0)
-            chain.RemoveAt(index);
+            _callbacks[property] = [.. chain.AsSpan(0, index), .. chain.AsSpan(index + 1)];
     }
 
     /// <summary>Every present property from the first to the last before <see cref="ObjectProperty.Max"/>.</summary>

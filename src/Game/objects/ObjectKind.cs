@@ -1,6 +1,6 @@
 namespace Game.Objects;
 
-/// <summary>The kind of an object on a location or battlefield, as the server's creation messages give it.</summary>
+/// <summary>The kind of a game object, as object-creation messages name it.</summary>
 public enum ObjectKind
 {
     Unknown = 0,

@@ -1,16 +1,10 @@
 namespace Game.Objects;
 
-/// <summary>The neighbours the map and battle objects hand work to. Each is installed by the subsystem that owns it
-/// (the maps, the battle and location controllers, the HUD); while one is missing the objects do the neutral thing
+/// <summary>The neighbours the map and battle objects hand work to besides the maps. Each is installed by the subsystem
+/// that owns it (the battle and location controllers, the HUD); while one is missing the objects do the neutral thing
 /// (no move registered, no hold, no window, no flight to the HUD).</summary>
 public static class ObjectLinks
 {
-    /// <summary>The map of the loaded scene: the location grid on a location, the battle grid in a battle.</summary>
-    public static IObjectMap? Map { get; set; }
-
-    /// <summary>The battle's hex grid, or null outside the battle scene.</summary>
-    public static IBattleGrid? BattleGrid { get; set; }
-
     /// <summary>The battle scene controller, or null outside the battle scene.</summary>
     public static IBattleScene? Battle { get; set; }
 
@@ -23,8 +17,6 @@ public static class ObjectLinks
     /// <summary>Removes every link (test fixtures).</summary>
     internal static void Reset()
     {
-        Map = null;
-        BattleGrid = null;
         Battle = null;
         Location = null;
         Hud = null;

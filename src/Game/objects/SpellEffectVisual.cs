@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Audio;
@@ -129,7 +130,7 @@ public sealed class SpellEffectVisual : Component
     public void ShowAt(int spellId, MapPoint cell)
     {
         Init();
-        var grid = ObjectLinks.BattleGrid;
+        var grid = HexMapManager.Instance;
         var position = Vector3.Zero;
         if (cell != MapPoint.Invalid)
         {
@@ -151,9 +152,9 @@ public sealed class SpellEffectVisual : Component
         if (!HasTargetBuffEffects || grid is null)
             return;
         BaseObject? target = null;
-        foreach (var o in grid.GetObjectsByCellIndex(cell))
+        foreach (var entry in grid.GetObjectsByCellIndex(cell))
         {
-            if (o.ObjectInfo is not null && !o.IsDead)
+            if (entry is BaseObject { ObjectInfo: not null, IsDead: false } o)
             {
                 target = o;
                 break;

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
+using Game.World;
 
 namespace Game.Objects;
 
@@ -105,7 +106,7 @@ public class UserPlayer : Character
     public override void OnMoveStepStart()
     {
         if (path is not null && pathStep >= 0)
-            ObjectLinks.Map?.MoveObject(this, path[pathStep]);
+            MapManager.Instance?.MoveObject(this, path[pathStep]);
     }
 
     /// <inheritdoc/>

@@ -45,13 +45,7 @@ public sealed class AnalyticsTests : IDisposable
         UserPlayer = 4,
     }
 
-    public void Dispose()
-    {
-        AnalyticsLog.Reset();
-        AnalyticsEvents.Reset();
-        SettingsStore.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void OnceStepsAreSentOncePerInstallationOthersEveryTime()

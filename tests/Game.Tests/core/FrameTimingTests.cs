@@ -9,18 +9,7 @@ public sealed class FrameTimingTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
 
-    public FrameTimingTests()
-    {
-        SlowSections.Reset();
-        FramePhases.Reset();
-    }
-
-    public void Dispose()
-    {
-        SlowSections.Reset();
-        FramePhases.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData(14.9, 0)]
@@ -52,13 +41,13 @@ public sealed class FrameTimingTests : IDisposable
     [Fact]
     public void SummaryWindowAndOrder()
     {
+        // The window's own edge: over 0.5 s, "edge in" is kept 0.54 s ago and "old" 0.56 s ago.
         SlowSections.Keep(30, "old");
-        _engine.Clock.Advance(0.01);
+        _engine.Clock.Advance(0.02);
         SlowSections.Keep(31, "edge in");
         _engine.Clock.Advance(0.53);
         for (int i = 0; i < 7; i++)
             SlowSections.Keep(20 + i, "s" + i);
-        // "old" was kept 0.54 + 0.01 = 0.55 s ago... move so that "edge in" is 0.54 s old and "old" 0.56 s old.
         _engine.Clock.Advance(0.01);
         string text = SlowSections.Summary(0.5f, out float total);
         Assert.StartsWith("edge in 31ms, s6 26ms, s5 25ms", text, StringComparison.Ordinal);

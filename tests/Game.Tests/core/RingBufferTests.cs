@@ -1,3 +1,4 @@
+using System.Reflection;
 using Game.Core;
 using Xunit;
 
@@ -84,18 +85,26 @@ public sealed class RingBufferTests
         Assert.Equal(expected.Length + 1, b.Size);
     }
 
-    [Fact]
-    public void RemovedSlotsKeepNoReference()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(3, 1)]
+    public void RemovedSlotsKeepNoReference(int index, int count)
     {
         var b = new RingBuffer<object>(8);
-        var o = new object();
-        b.PushBack(new object());
-        b.PushBack(o);
-        b.Remove(0, 0);
-        b.PushBack(1);
-        // Only the new item is held: the freed slots were reset.
-        Assert.Equal(1, b.Size);
-        Assert.Equal(1, b.Front);
+        // Start past the array's end so that the removal wraps around.
+        for (int i = 0; i < 6; i++)
+            b.PushBack(new object());
+        for (int i = 0; i < 6; i++)
+            b.Pop();
+        for (int i = 0; i < 5; i++)
+            b.PushBack(new object());
+        b.Remove(index, count);
+
+        // Every slot outside the items still held is reset, so nothing removed (or shifted away) stays reachable.
+        var slots = (object?[])typeof(RingBuffer<object>).GetField("_queue", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(b)!;
+        Assert.Equal(5 - (count == 0 ? 5 - index : count), b.Size);
+        Assert.Equal(b.Size, slots.Count(slot => slot is not null));
     }
 
     [Theory]

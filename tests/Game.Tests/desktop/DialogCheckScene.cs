@@ -24,6 +24,9 @@ public sealed class DialogCheckScene
 
     public DesktopWindowRun.Capture? Under { get; private set; }
 
+    /// <summary>Forgets the scene's window (the one reset of the process calls it).</summary>
+    internal static void ResetStatics() => BackdropWindow.Instance = null;
+
     public DesktopWindowRun.Capture? Error { get; private set; }
 
     public DesktopWindowRun.Capture? Question { get; private set; }
@@ -57,14 +60,14 @@ public sealed class DialogCheckScene
                 break;
             case 1 when BackdropWindow.Instance is { state: WindowState.Shown }:
                 Under = DesktopWindowRun.Capture.Take(backend);
-                _error = ConfirmWindow.Ask(ConfirmKind.Ok, "Error", ErrorText, 1000,
+                _error = ConfirmWindow.Ask(ConfirmKind.Ok, "Error", ErrorText, WindowInfo.ModalPriority,
                     null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
                 _step = 2;
                 break;
             case 2 when ConfirmWindow.Instance is { state: WindowState.Shown } d && ConfirmWindow.CurrentRequest == _error:
                 Error = DesktopWindowRun.Capture.Take(backend);
                 d.Close(false);
-                _question = ConfirmWindow.Ask(ConfirmKind.YesNo, "Question", QuestionText, 1000,
+                _question = ConfirmWindow.Ask(ConfirmKind.YesNo, "Question", QuestionText, WindowInfo.ModalPriority,
                     null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
                 _step = 3;
                 break;
@@ -77,7 +80,7 @@ public sealed class DialogCheckScene
 
     private sealed class BackdropWindow : WindowBase
     {
-        public static BackdropWindow? Instance { get; private set; }
+        public static BackdropWindow? Instance { get; set; }
 
         protected internal override void Awake()
         {

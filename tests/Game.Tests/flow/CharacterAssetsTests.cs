@@ -1,4 +1,5 @@
 using Game.Flow;
+using Game.Net;
 using Game.Platform.Engine;
 using Game.Tests.Ui;
 using Game.Ui;

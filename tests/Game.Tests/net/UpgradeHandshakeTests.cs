@@ -1,3 +1,4 @@
+using System.Text;
 using Game.Net;
 using Game.TestServer;
 using Xunit;
@@ -38,6 +39,26 @@ public sealed class UpgradeHandshakeTests
     public void Answer_is_accepted_only_with_the_exact_accept_header(string answer, bool accepted)
     {
         Assert.Equal(accepted, WebSocketConnection.IsAcceptedUpgrade(answer, Accept));
+    }
+
+    [Theory]
+    [InlineData(8192, true)]
+    [InlineData(8193, false)]
+    public async Task Answer_header_may_be_at_most_8192_characters(int length, bool accepted)
+    {
+        const string Head = "HTTP/1.1 101 Switching Protocols\r\nX-Padding: ";
+        const string Tail = "\r\n\r\n";
+        string answer = Head + new string('a', length - Head.Length - Tail.Length) + Tail;
+        using var stream = new MemoryStream(Encoding.ASCII.GetBytes(answer));
+        if (accepted)
+        {
+            Assert.Equal(answer, await WebSocketConnection.ReadUpgradeAnswerAsync(stream, CancellationToken.None));
+        }
+        else
+        {
+            var error = await Assert.ThrowsAsync<IOException>(() => WebSocketConnection.ReadUpgradeAnswerAsync(stream, CancellationToken.None));
+            Assert.Equal(NetConstants.HandshakeText, error.Message);
+        }
     }
 
     public static TheoryData<string> BadAnswers => new() { "wrongAccept", "valueElsewhere", "headerTooLong" };

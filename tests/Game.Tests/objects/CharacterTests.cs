@@ -34,18 +34,18 @@ public sealed class CharacterTests : IDisposable
         o.Cell = new MapPoint(2, 3);
         o.CorrectZPos(new Vector3(1, 2, 99));
         Assert.Equal(new Vector3(1, 2, 0.5f - (3 * 0.12f)), o.GameObject.Position);
-        Assert.Equal(new Vector3(4, 3, 0.5f - (3 * 0.12f)), o.CellToPosition(new MapPoint(4, 3)));
+        Assert.Equal(_objects.At(4, 3) with { Z = 0.5f - (3 * 0.12f) }, o.CellToPosition(new MapPoint(4, 3)));
         Assert.True(o.OccupiesCell(new MapPoint(2, 3)));
     }
 
     [Fact]
     public void The_cells_of_occupied_tiles_follow_the_object_cell_in_order_and_a_missing_tile_logs()
     {
-        var template = GameObject.BuildTemplate(static () =>
+        var template = GameObject.BuildTemplate(() =>
         {
             var root = new GameObject("wide");
-            var a = new GameObject("a", root) { LocalPosition = new Vector3(3, 4, 0) };
-            var b = new GameObject("b", root) { LocalPosition = new Vector3(5, 4, 0) };
+            var a = new GameObject("a", root) { LocalPosition = _objects.At(3, 4) };
+            var b = new GameObject("b", root) { LocalPosition = _objects.At(5, 4) };
             root.AddComponent<BaseObject>().occupiedTiles = [a, null, b];
             return root;
         });
@@ -78,19 +78,20 @@ public sealed class CharacterTests : IDisposable
         Assert.False(c.OnMove(ObjectFixture.Path((0, 0)), MoveFlags.None));
         Assert.True(c.OnMove(ObjectFixture.Path((2, 0), (1, 0), (0, 0)), MoveFlags.None));
         Assert.Equal(new MapPoint(2, 0), c.Cell);
-        Assert.Equal((c, new MapPoint(2, 0)), Assert.Single(_objects.Grid.Moves));
+        Assert.Contains(c, _objects.Map.GetObjectsByCellIndex(new MapPoint(2, 0)));
+        Assert.DoesNotContain(c, _objects.Map.GetObjectsByCellIndex(new MapPoint(0, 0)));
         Engine.Frame();
         Assert.Equal(UnitAnimation.StartWalk, c.animationManager!.CurAnimation);
         Assert.Equal(Facing.Right, c.Direction);
         // No movement while the start clip plays.
         while (c.animationManager.CurAnimation == UnitAnimation.StartWalk)
         {
-            Assert.Equal(Vector3.Zero, c.GameObject.Position);
+            Assert.Equal(_objects.At(0, 0), c.GameObject.Position);
             Engine.Frame();
         }
         Assert.Equal(UnitAnimation.Walk, c.animationManager.CurAnimation);
         Assert.True(Engine.RunUntil(() => !c.IsFollowingPath, 120));
-        Assert.Equal(new Vector3(2, 0, 0), c.GameObject.Position);
+        Assert.Equal(_objects.At(2, 0), c.GameObject.Position);
         Assert.Null(c.path);
         Assert.Equal(Vector3.Zero, c.stepTarget);
     }
@@ -105,11 +106,11 @@ public sealed class CharacterTests : IDisposable
         c.animationManager!.CurAnimation = UnitAnimation.Walk;
         c.updateMoving(1e6f);
         Assert.Equal(99 - 64, c.pathStep);
-        Assert.Equal(new Vector3(64, 0, 0), c.GameObject.Position);
+        Assert.Equal(_objects.At(64, 0), c.GameObject.Position);
         c.updateMoving(float.NaN);
         c.updateMoving(1e6f);
         Assert.Equal(-1, c.pathStep);
-        Assert.Equal(new Vector3(100, 0, 0), c.GameObject.Position);
+        Assert.Equal(_objects.At(100, 0), c.GameObject.Position);
     }
 
     [Fact]
@@ -123,13 +124,15 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(0, c.pathStep);
         Engine.Frame();
         Assert.Equal(UnitAnimation.Walk, c.animationManager.CurAnimation);
-        Assert.Equal(Facing.Up, c.Direction);
+        var facing = _objects.Map.GetDirection(new MapPoint(0, 0), new MapPoint(0, 1));
+        Assert.Equal(facing, c.Direction);
         // A turn on a step restarts the walk clip in the new facing.
-        Assert.Equal("walk_up", c.animationManager is AnimationManager m ? m.animator!.CurrentClip!.Name : null);
+        Assert.Equal(AnimationManagerBase.ClipNames[(int)UnitAnimation.Walk][AnimationManagerBase.FacingGroup(facing)],
+            ((AnimationManager)c.animationManager).animator!.CurrentClip!.Name);
         Assert.True(Engine.RunUntil(() => !c.IsFollowingPath, 30));
         ends++;
         Assert.Equal(1, ends);
-        Assert.Equal(new Vector3(0, 1, 0), c.GameObject.Position);
+        Assert.Equal(_objects.At(0, 1), c.GameObject.Position);
     }
 
     [Fact]
@@ -156,7 +159,7 @@ public sealed class CharacterTests : IDisposable
         Assert.False(c.OnTeleport(MapPoint.Invalid, MoveFlags.Teleport));
         Assert.True(c.OnTeleport(new MapPoint(4, 5), MoveFlags.Teleport));
         Assert.Equal(new MapPoint(4, 5), c.Cell);
-        Assert.Equal(new Vector3(4, 5, 0), c.GameObject.Position);
+        Assert.Equal(_objects.At(4, 5), c.GameObject.Position);
     }
 
     [Fact]

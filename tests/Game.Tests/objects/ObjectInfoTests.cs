@@ -112,6 +112,28 @@ public sealed class ObjectInfoTests
     }
 
     [Fact]
+    public void Set_calls_the_chain_as_it_stood_when_it_began()
+    {
+        var bag = new ObjectInfo();
+        var calls = new List<string>();
+        PropertyChanged late = (_, _) => calls.Add("late");
+        PropertyChanged once = null!;
+        once = (p, _) =>
+        {
+            calls.Add("once");
+            bag.Unsubscribe(p, once);
+            bag.Subscribe(p, late);
+        };
+        bag.Subscribe(ObjectProperty.Health, once);
+        bag.Subscribe(ObjectProperty.Health, (_, _) => calls.Add("next"));
+        bag.Set(ObjectProperty.Health, 1);
+        Assert.Equal(new[] { "once", "next" }, calls);
+        calls.Clear();
+        bag.Set(ObjectProperty.Health, 2);
+        Assert.Equal(new[] { "next", "late" }, calls);
+    }
+
+    [Fact]
     public void A_failing_callback_stops_the_chain_after_the_value_is_stored()
     {
         var bag = new ObjectInfo();

@@ -22,7 +22,7 @@ public sealed class UserPlayerTests : IDisposable
         var p = _objects.Figure<UserPlayer>("rider", new MapPoint(0, 0));
         p.OnMove(ObjectFixture.Path((1, 0), (0, 0)), MoveFlags.None);
         Assert.True(Engine.RunUntil(() => !p.IsFollowingPath, 120));
-        Assert.Equal((p, new MapPoint(1, 0)), Assert.Single(_objects.Grid.Moves));
+        Assert.Contains(p, _objects.Map.GetObjectsByCellIndex(new MapPoint(1, 0)));
         Engine.Frames(6);
         p.OnMove(ObjectFixture.Path((1, 1), (1, 0)), MoveFlags.None);
         Assert.Equal(0f, p.idleTurnTime);
@@ -46,7 +46,7 @@ public sealed class UserPlayerTests : IDisposable
         p.OnMove(ObjectFixture.Path((1, 2), (1, 1), (1, 0)), MoveFlags.None);
         Assert.Equal(2, p.pathStep);
         Engine.RunUntil(() => !p.IsFollowingPath, 240);
-        Assert.Equal(new System.Numerics.Vector3(1, 2, 0), p.GameObject.Position);
+        Assert.Equal(_objects.At(1, 2), p.GameObject.Position);
         Assert.False(p.IsFollowingPath);
         Assert.Equal(new MapPoint(1, 2), p.Cell);
     }

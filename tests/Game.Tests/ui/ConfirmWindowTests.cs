@@ -100,7 +100,7 @@ public sealed class ConfirmWindowTests : IDisposable
         window.Show(new WindowInfo(WindowType.Settings), immediate: true);
         _ui.RunUntil(() => window.state == WindowState.Shown);
 
-        ConfirmWindow.Ask(ConfirmKind.Ok, "error", "x", 1000, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
+        ConfirmWindow.Ask(ConfirmKind.Ok, "error", "x", WindowInfo.ModalPriority, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
         Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
         Assert.Equal(WindowState.Shown, window.state);
         Assert.Equal([window, _ui.Dialog], _ui.Manager.WindowStack.Cast<WindowBase>());

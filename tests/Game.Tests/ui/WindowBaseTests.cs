@@ -97,7 +97,7 @@ public sealed class WindowBaseTests : IDisposable
     [Fact]
     public void AModalRequestRaisesTheBusyFlagUntilItsWindowStartsToShow()
     {
-        _window.Show(new WindowInfo(WindowType.Settings, priority: 1000));
+        _window.Show(new WindowInfo(WindowType.Settings, priority: WindowInfo.ModalPriority));
         Assert.True(SceneManager.NetworkBusy);
         _ui.Frames(1);
         _ui.Frames(1);
@@ -175,7 +175,7 @@ public sealed class WindowBaseTests : IDisposable
         _window.Show(new WindowInfo(WindowType.Settings), immediate: true);
         _ui.RunUntil(() => _window.state == WindowState.Shown);
 
-        var modal = new WindowInfo(WindowType.Shop, priority: 1000);
+        var modal = new WindowInfo(WindowType.Shop, priority: WindowInfo.ModalPriority);
         _other.Show(modal);
 
         Assert.Equal(WindowState.Hiden, _window.state);

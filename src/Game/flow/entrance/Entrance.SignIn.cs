@@ -155,7 +155,7 @@ public sealed partial class Entrance
         if (textKey is null)
             return true;
         LastValidationText = textKey;
-        ConfirmWindow.AskLocalized(ConfirmKind.Ok, titleKey, textKey, 1000, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
+        ConfirmWindow.AskLocalized(ConfirmKind.Ok, titleKey, textKey, WindowInfo.ModalPriority, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
         return false;
     }
 
@@ -352,7 +352,7 @@ public sealed partial class Entrance
         if (!IsValidEmail(email))
         {
             LastValidationText = EntranceTexts.InvalidEmail;
-            ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, EntranceTexts.InvalidEmail, 1000, null, WindowShowFlags.None, 11);
+            ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, EntranceTexts.InvalidEmail, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
             return;
         }
         string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.RestoreFormat), email);
@@ -376,7 +376,7 @@ public sealed partial class Entrance
             ? EntranceTexts.RestoreSent
             : EntranceTexts.RestoreResultPrefix + (code switch { 0 => "0", 3 => "3", _ => "2" });
         LastRestoreText = key;
-        ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, key, 1000, null, WindowShowFlags.None, 11);
+        ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, key, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
     }
 
     /// <summary>The text key of the last password-reset answer.</summary>

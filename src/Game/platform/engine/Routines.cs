@@ -133,9 +133,13 @@ internal static class Routines
             case Routine other:
                 return other.IsDone;
             default:
-                return Time.FrameCount > r.WaitFrame;
+                throw new InvalidOperationException("Unknown wait " + r.Wait.GetType().FullName);
         }
     }
+
+    private static bool IsKnownWait(object? y) =>
+        y is null or WaitForSeconds or WaitForSecondsRealtime or WaitForEndOfFrame or WaitUntil or WaitWhile or Routine
+            or IEnumerator;
 
     private static bool Evaluate(Routine r, Func<bool> condition, bool expected)
     {
@@ -161,6 +165,12 @@ internal static class Routines
             try
             {
                 moved = top.MoveNext();
+                // Waiting a frame on a value the scheduler does not know would hide the mistake: it fails the
+                // routine like a throw from its body.
+                if (moved && !IsKnownWait(top.Current))
+                    throw new InvalidOperationException(
+                        "Routine " + (r.Name ?? top.GetType().Name) + " yielded " + top.Current!.GetType().FullName +
+                        ", which is no wait: yield null, a wait, a routine or a nested body");
             }
             catch (Exception e)
             {

@@ -9,7 +9,7 @@ public interface IStorageFileSystem
     /// <summary>The whole content of a file.</summary>
     byte[] ReadAllBytes(string path);
 
-    /// <summary>Creates (or truncates) a file and opens it for writing.</summary>
+    /// <summary>Creates a new file, readable by its owner only, and opens it for writing; fails when anything is at the path.</summary>
     Stream Create(string path);
 
     /// <summary>Forces what was written to the stream onto the disk.</summary>
@@ -24,6 +24,6 @@ public interface IStorageFileSystem
     /// <summary>Deletes a file when it exists.</summary>
     void Delete(string path);
 
-    /// <summary>Makes a folder and its parents when missing.</summary>
+    /// <summary>Makes a folder and its parents when missing, readable by their owner only.</summary>
     void CreateDirectory(string path);
 }

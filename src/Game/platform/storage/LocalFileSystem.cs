@@ -17,12 +17,14 @@ public sealed class LocalFileSystem : IStorageFileSystem
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     /// <inheritdoc/>
-    /// <remarks>New files are readable and writable by their owner only: the store may hold sign-in data.</remarks>
+    /// <remarks>The file is made new and exclusively, readable and writable by its owner only (the store may hold
+    /// sign-in data): anything already at the path, a symbolic link among them, makes the create fail instead of
+    /// being written through.</remarks>
     public Stream Create(string path)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            options.UnixCreateMode = OwnerFile;
         return new FileStream(path, options);
     }
 
@@ -45,5 +47,20 @@ public sealed class LocalFileSystem : IStorageFileSystem
     public void Delete(string path) => File.Delete(path);
 
     /// <inheritdoc/>
-    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+    public void CreateDirectory(string path) => CreatePrivateDirectory(path);
+
+    /// <summary>Read and write for the owner only (0600).</summary>
+    internal const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Read, write and search for the owner only (0700).</summary>
+    internal const UnixFileMode OwnerFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>Makes a folder and its missing parents readable by the owner only; an existing folder is left as it is.</summary>
+    public static void CreatePrivateDirectory(string path)
+    {
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(path);
+        else
+            Directory.CreateDirectory(path, OwnerFolder);
+    }
 }

@@ -156,6 +156,9 @@ public sealed class Preferences
                 string? folder = System.IO.Path.GetDirectoryName(FilePath);
                 if (!string.IsNullOrEmpty(folder))
                     _files.CreateDirectory(folder);
+                // A leftover of an interrupted save (or anything planted in its place) goes first: the temporary file
+                // is always made new, so it gets the owner-only mode and is never written through a link.
+                _files.Delete(temp);
                 using (var stream = _files.Create(temp))
                 {
                     stream.Write(bytes);
@@ -251,7 +254,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temporary file is harmless: the next save truncates it.
+            // A stale temporary file is harmless: the next save removes it first.
         }
     }
 

@@ -1,6 +1,8 @@
 using Game.Net;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
@@ -57,6 +59,16 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void Only_the_reports_own_application_code_counts()
+    {
+        using var h = new ClientHarness();
+        h.Client.DebugReturn(DebugLevel.Info, NetConstants.CloseReportTag + "1000|false|bye||rclose=true;rcode=1000;"
+            + NetConstants.ApplicationCodeTag + "0;fail=x;" + NetConstants.ApplicationCodeTag + "1013;state=3");
+        Assert.Equal(1000, h.Client.CloseCode);
+        Assert.False(h.Client.CanReconnect);
+    }
+
+    [Fact]
     public void Status_1041_without_a_report_forbids_reconnect()
     {
         using var h = new ClientHarness();
@@ -97,8 +109,8 @@ public sealed class ConnectionTests
         Assert.Equal(3, h.Client.Generation); // one for the drop, one for the connect
         Assert.False(old.Current);
         old.OnStatusChanged(StatusCode.Disconnected);
-        old.OnEvent(new EventData(150, new ParameterTable()));
-        oldSocket.FeedEvent(150);
+        old.OnEvent(new EventData((byte)Ev.PlayersInQueue, new ParameterTable()));
+        oldSocket.FeedEvent(Ev.PlayersInQueue);
         h.Open();
         h.Frames(2);
         Assert.Equal(0, h.Events.Lost);
@@ -197,8 +209,8 @@ public sealed class ConnectionTests
         h.Flush();
         Assert.NotEmpty(h.Requests(PhotonClient.OperationCode.ClientClock));
         ProtocolMessage clock = h.Requests(PhotonClient.OperationCode.ClientClock)[0];
-        Assert.IsType<int>(clock.Parameters[1]);
-        Assert.IsType<int>(clock.Parameters[2]);
+        Assert.IsType<int>(clock.Parameters[Key.RealtimeMs]);
+        Assert.IsType<int>(clock.Parameters[Key.TickCount]);
         Assert.Contains(h.Socket.Sent, m => m.Kind == MessageKind.Ping);
     }
 }

@@ -184,4 +184,37 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(2, good.Log.Count);
         Assert.True(_engine.Log.Has(LogType.Exception, "boom"));
     }
+
+    public static TheoryData<object> UnknownYields => new() { 0, "later", true, 1.5f, new object() };
+
+    [Theory]
+    [MemberData(nameof(UnknownYields))]
+    public void AnUnknownYieldFailsTheRoutineAtOnceInsteadOfWaitingAFrame(object yielded)
+    {
+        var steps = new Steps();
+        var r = _host.StartRoutine(steps.Run(yielded));
+        Assert.True(r.IsDone);
+        Assert.True(steps.Cleaned);
+        Assert.True(_engine.Log.Has(LogType.Exception, yielded.GetType().FullName!));
+        _engine.Frames(3);
+        Assert.Equal(["first"], steps.Log);
+    }
+
+    [Fact]
+    public void AnUnknownYieldInsideANestedBodyFailsTheWholeRoutineAndLeavesTheOthersRunning()
+    {
+        var inner = new Steps();
+        IEnumerator Outer()
+        {
+            yield return inner.Run(42);
+            yield return null;
+        }
+        var good = new Steps();
+        _host.StartRoutine(good.Run(null));
+        var r = _host.StartRoutine(Outer());
+        Assert.True(r.IsDone);
+        Assert.True(inner.Cleaned);
+        _engine.Frame();
+        Assert.Equal(["first", "second"], good.Log);
+    }
 }

@@ -13,7 +13,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     /// <summary>When set, the rename over the old file fails, as if the program died just before it.</summary>
     public bool FailReplace { get; set; }
 
-    /// <summary>When set, deleting fails too, so a broken temporary file stays behind.</summary>
+    /// <summary>When set, deleting a file that is there fails too, so a broken temporary file stays behind.</summary>
     public bool FailDelete { get; set; }
 
     public int Replaces { get; private set; }
@@ -42,7 +42,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 
     public void Delete(string path)
     {
-        if (FailDelete)
+        if (FailDelete && File.Exists(path))
             throw new IOException("simulated delete failure");
         _inner.Delete(path);
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Storage;
 using Xunit;
@@ -12,11 +13,15 @@ public sealed class PreferencesTests : IDisposable
     private readonly TempFolder _dir = new();
     private readonly RecordingLogHandler _log = new();
 
-    public PreferencesTests() => EngineLog.Handler = _log;
+    public PreferencesTests()
+    {
+        ProcessState.Reset();
+        EngineLog.Handler = _log;
+    }
 
     public void Dispose()
     {
-        EngineLog.Handler = EngineLog.DefaultHandler;
+        ProcessState.Reset();
         _dir.Dispose();
     }
 
@@ -173,7 +178,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, afterRestart.GetInt("level"));
         Assert.DoesNotContain(_dir.Names(), n => n.Contains(".corrupt-", StringComparison.Ordinal));
 
-        // The leftover temporary file is simply overwritten by the next save.
+        // The leftover temporary file is removed and made anew by the next save.
         afterRestart.SetInt("level", 3);
         Assert.True(afterRestart.Save());
         Assert.Equal([Preferences.FileName], _dir.Names());
@@ -235,6 +240,61 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetString("token", "secret");
         prefs.Save();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StorePath));
+    }
+
+    public static TheoryData<string> PlantedTemporaryFiles => new() { "stale", "link" };
+
+    [Theory]
+    [MemberData(nameof(PlantedTemporaryFiles))]
+    public void TheTemporaryFileIsAlwaysMadeNewForTheOwnerOnly(string planted)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string temp = StorePath + ".tmp";
+        string outside = Path.Combine(_dir.Path, "outside.txt");
+        if (planted == "stale")
+        {
+            File.WriteAllText(temp, "left over");
+            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        else
+        {
+            File.WriteAllText(outside, "not the store's");
+            File.CreateSymbolicLink(temp, outside);
+        }
+
+        var prefs = new Preferences(StorePath);
+        prefs.SetString("token", "secret");
+        Assert.True(prefs.Save());
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(StorePath));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal("secret", new Preferences(StorePath).GetString("token", ""));
+        Assert.False(File.Exists(temp));
+        if (planted == "link")
+            Assert.Equal("not the store's", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void TheDataFolderItsLogsAndTheLogFilesAreTheOwnersOnly()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string folder = Path.Combine(_dir.Path, "data");
+        string log = Path.Combine(folder, "logs", "client.log");
+        var store = new Preferences(Path.Combine(folder, Preferences.FileName));
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        using (var sink = new Game.Core.LogSink(null, log))
+        {
+            sink.Write(Game.Platform.Engine.LogType.Log, "line");
+            Assert.True(sink.Flush());
+        }
+
+        const UnixFileMode Folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(Folder, File.GetUnixFileMode(folder));
+        Assert.Equal(Folder, File.GetUnixFileMode(Path.GetDirectoryName(log)!));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(log));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
-using Game.Flow;
+using Game.Net;
 
-namespace Game.Net;
+namespace Game.Flow;
 
 /// <summary>The content loader as the client sees it: the static operations of <see cref="CharacterAssets"/>.</summary>
 internal sealed class CharacterAssetsContent : IContentLoader
