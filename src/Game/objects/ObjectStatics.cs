@@ -8,5 +8,7 @@ internal static class ObjectStatics
         ObjectLinks.Reset();
         AnimationManager.ResetStatics();
         StandInModel.ResetStatics();
+        ObstacleArt.ResetStatics();
+        ObstacleCatalog.ResetStatics();
     }
 }

@@ -62,4 +62,39 @@ internal static class ObjectTexts
     public const string BulletBodyName = "bullet";
     public const string BuffHolderPrefix = "buff_";
     public const string BuffEffectMissing = "The buff effect {0} is missing from the visual {1}";
+
+    // Obstacles.
+    public const string ObstacleLooksMissing = "No obstacle looks for template {0}";
+    public const string ObstacleFootprintMissing = "No obstacle footprint for template {0}";
+    public const string ObstacleSpritePrefix = "obstacle_";
+    public const string ObstacleCollectionName = "obstacles";
+    public const string ObstacleTemplatePath = "battle/obstacle";
+    public const string ObstacleTemplateName = "Obstacle";
+
+    // Map items: the resource panel's entries by resource (Wood to Diamonds), the layer the flight ends in, the clip
+    // and the two particle children of the panel that play on arrival.
+    public static readonly string[] ResourceEntryNames = ["Wood", "Ore", "Crystal", "Gems", "Gold", "Diamonds"];
+    public const string InterfaceLayer = "UI";
+    public const string HudArrivalClip = "resource_arrived";
+    public const string HudArrivalParticles = "arrival_glow";
+    public const string HudArrivalSparks = "arrival_sparks";
+    public const string MapItemNoResource = "Map item {0} at {1} names no resource";
+    public const string MapItemNoHudTarget = "Map item {0} at {1}: the HUD has no entry {2}";
+
+    // Effects named by clip frames (event number 1): the prefix followed by the frame's event text.
+    public const string FrameEffectPathPrefix = "effects/";
+    public const string FrameEffectNameRefused = "A frame event names the effect {0}, which is not a plain name; ignored";
+    public const string FrameEffectMissing = "No effect template named {0}";
+
+    // Entries of the buff list: the turns label and the mark of a buff that lasts the battle; army bonuses show an
+    // icon template under the prefix and the icon number, framed, with a localized name and description.
+    public const string BuffTurnsLabel = "turns";
+    public const string BuffEndlessMark = "\u221E";
+    public const string ArmyBonusIconPrefix = "ui/army_bonus_icon_";
+    public const string ArmyBonusFramePath = "ui/army_bonus_frame";
+    public const string ArmyBonusFrameName = "frame";
+    public const string ArmyBonusNameLabel = "name";
+    public const string ArmyBonusNameKeyPrefix = "army_bonus_name_";
+    public const string ArmyBonusInfoKeyPrefix = "army_bonus_info_";
+    public const string ArmyBonusTooltipFormat = "{0}\n{1}";
 }

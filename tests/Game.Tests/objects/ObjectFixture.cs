@@ -10,15 +10,17 @@ namespace Game.Tests.Objects;
 /// controller that records what the objects ask of it.</summary>
 public sealed class ObjectFixture : IDisposable
 {
-    public ObjectFixture(SceneType scene = SceneType.Battlefield)
+    public ObjectFixture(SceneType scene = SceneType.Battlefield, bool tiles = false)
     {
         ObjectStatics.Reset();
         SceneHooks.Reset();
         Engine = new EngineFixture();
         SceneManager.CurrentSceneType = scene;
-        // A wide battle grid, so that long walks stay on it.
+        // A wide battle grid, so that long walks stay on it; with tiles, a floor tile on every cell.
         Map = new GameObject("map").AddComponent<HexMapManager>();
-        Map.Xsize = 101;
+        Map.Xsize = tiles ? 15 : 101;
+        if (tiles)
+            AddTiles(Map);
         // The map sets itself up when it starts.
         Engine.Frame();
         Battle = new TestBattle();
@@ -64,6 +66,20 @@ public sealed class ObjectFixture : IDisposable
         ObjectStatics.Reset();
         SceneHooks.Reset();
         SceneManager.CurrentSceneType = SceneType.None;
+    }
+
+    private static void AddTiles(HexMapManager map)
+    {
+        var holder = new GameObject("Tiles");
+        var grid = new HexGrid(map.Xsize, map.Ysize, HexOrientation.Pointy, map.CellSize);
+        for (int x = 0; x < map.Xsize; x++)
+        {
+            for (int y = 0; y < map.Ysize; y++)
+            {
+                var c = grid.Cells[x, y].Center;
+                new GameObject("tile", holder) { LocalPosition = new Vector3(c.X, -c.Y, 0) }.AddComponent<Tile>();
+            }
+        }
     }
 
     public static MapPoint[] Path(params (int X, int Y)[] cells) => cells.Select(c => new MapPoint(c.X, c.Y)).ToArray();
