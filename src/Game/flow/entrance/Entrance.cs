@@ -307,7 +307,7 @@ public sealed partial class Entrance : Component
         {
             string text = _state.Connected || SceneManager.PreviousSceneType == SceneType.Entrance
                 ? EntranceTexts.ConnectionLostText : EntranceTexts.CannotConnectText;
-            if (PhotonClient.Instance is { CloseCode: 4001 } && Platform.Localization.Localization.Exists(EntranceTexts.KickedText))
+            if (PhotonClient.Instance is { CloseCode: CloseCodes.Kicked } && Platform.Localization.Localization.Exists(EntranceTexts.KickedText))
                 text = EntranceTexts.KickedText;
             ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, text, _ =>
             {
