@@ -80,12 +80,16 @@ public sealed partial class MessageReader
             return;
         if (r.ReturnCode == 0)
         {
-            client.LastServerCell = new MapPoint(client.ResponseParameter<int>(r, Key.PositionX), client.ResponseParameter<int>(r, Key.PositionY));
+            client.LastServerCell = Cell(client, r);
             return;
         }
         if (r.Parameters is { } p && p.ContainsKey(Key.PositionX) && p.ContainsKey(Key.PositionY))
-            client.LastServerCell = new MapPoint(client.ResponseParameter<int>(r, Key.PositionX), client.ResponseParameter<int>(r, Key.PositionY));
+            client.LastServerCell = Cell(client, r);
         // The avatar's snap back belongs to the location scene.
         GameLog.warning(DroppedResponseFormat, r.OperationCode);
     }
+
+    // The cell of a response, from the response or else from the request it answers.
+    private static MapPoint Cell(PhotonClient client, OperationResponse r) =>
+        new(client.ResponseParameter<int>(r, Key.PositionX), client.ResponseParameter<int>(r, Key.PositionY));
 }
