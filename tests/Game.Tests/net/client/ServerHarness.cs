@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game.Platform.Protocol;
 using Game.Net;
 using Game.TestServer;
@@ -80,18 +79,8 @@ public sealed class ServerHarness : ClientHarnessBase, IAsyncDisposable
     }
 
     /// <summary>Runs frames of dt seconds until the condition holds; false after the real-time limit.</summary>
-    public async Task<bool> FramesUntil(Func<bool> condition, int timeoutMs = 10000, double dt = 1.0 / 60)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-                return false;
-            Engine.Frame(dt);
-            await Task.Delay(1);
-        }
-        return true;
-    }
+    public Task<bool> FramesUntil(Func<bool> condition, int timeoutMs = 10000, double dt = 1.0 / 60) =>
+        ChannelTestKit.Until(condition, timeoutMs, () => Engine.Frame(dt), 1);
 
     public async ValueTask DisposeAsync()
     {
