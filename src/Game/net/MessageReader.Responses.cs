@@ -43,10 +43,10 @@ public sealed partial class MessageReader
                 NetworkEvents.OnGameVersion(string.Empty, null);
         });
         t.Add(Op.BindAccount, static (client, r) => NetworkEvents.OnBindAccountResult(r.ReturnCode,
-            client.ResponseParameter<int>(r, Key.TemplateId), client.ResponseParameter<string>(r, Key.Name),
-            client.ResponseParameter<string>(r, Key.ParamString)));
+            client.ResponseParameter<int>(r, Key.AccountType), client.ResponseParameter<string>(r, Key.Login),
+            client.ResponseParameter<string>(r, Key.Credential)));
         t.Add(Op.DebugOperation, static (client, r) => DebugPanel.OnDebugResult(r.ReturnCode,
-            client.ResponseParameter<int>(r, Key.TemplateId), client.ResponseParameter<int>(r, Key.ParamInt),
+            client.ResponseParameter<int>(r, Key.SubOperation), client.ResponseParameter<int>(r, Key.ParamInt),
             client.ResponseParameter<string>(r, Key.ParamString)));
         t.Add(Op.RestorePassword, static (_, r) => Flow.Entrance.OnRestorePasswordResult(r.ReturnCode));
 
