@@ -7,7 +7,7 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Game.Desktop;
 
 /// <summary>The MonoGame host: one engine frame per tick of the window's loop, drawn into the frame target and then
-/// copied to the window.</summary>
+/// copied to the window; a tick whose frame is unchanged draws and presents nothing.</summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
@@ -18,6 +18,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int _appliedFrameRate;
     private bool _paused;
     private bool _resizing;
+    private bool _presentNext = true;
+    private long _nextFrameDue;
 
     public DesktopGame(DesktopRunOptions options)
     {
@@ -30,7 +32,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         ApplyFrameRate();
@@ -53,22 +55,36 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        // Engine frames run in Draw: the loop calls Update several times to catch up when late, Draw once per tick.
+        // The loop runs one tick per engine frame: MonoGame's fixed step is off (it wakes every millisecond to look at
+        // the clock), so the tick sleeps here until the frame is due.
+        if (_backend is null)
+            return;
+        ApplyFrameRate();
+        InactiveSleepTime = Application.RunInBackground ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
+        WaitForFrame();
+        bool changed = false;
+        if (IsActive || Application.RunInBackground)
+        {
+            EngineLoop.RunFrame();
+            _frames++;
+            _options.AfterFrame?.Invoke(_backend, _frames);
+            changed = RenderPipeline.LastFrameChanged;
+        }
+        if (_backend.CloseRequested || EngineLoop.QuitRequested || (_options.FrameLimit is int limit && _frames >= limit))
+        {
+            Exit();
+            return;
+        }
+        // A frame that draws what the window already shows is neither copied nor presented.
+        if (!changed && !_presentNext)
+            SuppressDraw();
+        _presentNext = false;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (_backend is null || _present is null)
             return;
-        ApplyFrameRate();
-        InactiveSleepTime = Application.RunInBackground ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
-        if (IsActive || Application.RunInBackground)
-        {
-            EngineLoop.RunFrame();
-            _frames++;
-            _options.AfterFrame?.Invoke(_backend, _frames);
-        }
-
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(XColor.Black);
         if (_backend.Renderer.Frame is { } frame)
@@ -77,9 +93,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             _present.Draw(frame, Vector2.Zero, XColor.White);
             _present.End();
         }
-
-        if (_backend.CloseRequested || EngineLoop.QuitRequested || (_options.FrameLimit is int limit && _frames >= limit))
-            Exit();
     }
 
     protected override void Dispose(bool disposing)
@@ -94,11 +107,27 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void ApplyFrameRate()
     {
-        int rate = Application.TargetFrameRate;
+        int rate = Math.Max(1, Application.TargetFrameRate);
         if (rate == _appliedFrameRate)
             return;
         _appliedFrameRate = rate;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / rate);
+    }
+
+    // Sleeps until the next frame is due at the target frame rate. Due times step by whole periods so that the rate
+    // holds on average though a sleep ends a little early or late; a loop more than a frame behind starts again from now.
+    private void WaitForFrame()
+    {
+        long period = Time.Frequency / _appliedFrameRate;
+        long now = Time.Timestamp;
+        if (_nextFrameDue != 0 && now < _nextFrameDue)
+        {
+            int ms = (int)((_nextFrameDue - now) * 1000 / Time.Frequency);
+            if (ms > 0)
+                Thread.Sleep(ms);
+            now = Time.Timestamp;
+        }
+        _nextFrameDue = _nextFrameDue == 0 || now - _nextFrameDue > period ? now + period : _nextFrameDue + period;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -123,6 +152,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         TouchPanel.DisplayWidth = _backend.Width;
         TouchPanel.DisplayHeight = _backend.Height;
+        RenderPipeline.Invalidate();
+        _presentNext = true;
         _backend.RaiseResized();
     }
 
@@ -131,6 +162,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!EngineLoop.IsRunning)
             return;
         EngineLoop.NotifyFocus(true);
+        // A window brought back to the front may have lost what it showed.
+        _presentNext = true;
         if (_paused)
         {
             _paused = false;

@@ -138,6 +138,8 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
             return;
         }
         DrawInto(rt, list, clear);
+        // The window's frame may show this target: its pixels changed under an unchanged list.
+        RenderPipeline.Invalidate();
     }
 
     /// <inheritdoc/>

@@ -3,6 +3,8 @@ using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Threading.Channels;
 using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.TestServer;
 
@@ -81,12 +83,22 @@ public sealed class ServerSession
         }
     }
 
+    /// <summary>The next client request of an operation, skipping other messages.</summary>
+    public Task<ProtocolMessage> NextRequestAsync(Op operation, TimeSpan? timeout = null) => NextRequestAsync((byte)operation, timeout);
+
     /// <summary>Sends an event.</summary>
     public Task SendEventAsync(byte code, ParameterTable? parameters) => SendMessageAsync(ProtocolMessage.Event(code, parameters));
+
+    /// <summary>Sends an event of a named code.</summary>
+    public Task SendEventAsync(Ev code, ParameterTable? parameters) => SendEventAsync((byte)code, parameters);
 
     /// <summary>Sends a response.</summary>
     public Task SendResponseAsync(byte operationCode, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
         SendMessageAsync(ProtocolMessage.Response(operationCode, returnCode, debugMessage, parameters));
+
+    /// <summary>Sends a response to an operation.</summary>
+    public Task SendResponseAsync(Op operation, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
+        SendResponseAsync((byte)operation, returnCode, parameters, debugMessage);
 
     /// <summary>Sends a message, encoded and enciphered.</summary>
     public Task SendMessageAsync(ProtocolMessage message) => SendDatagramAsync(_server.Codec.Encode(message));

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.TestServer;
 
@@ -42,41 +45,23 @@ public sealed class StartupScenario
     {
         Server = server;
         Version = version;
-        server.OnOperation(OpGameVersion, OnGameVersion, "version");
-        server.OnOperation(OpAuth, OnAuth, "sign in by e-mail");
-        server.OnOperation(OpAuthByGuest, OnAuth, "sign in as guest");
-        server.OnOperation(OpCreateAccount, OnCreateAccount, "create account");
-        server.OnOperation(OpRestorePassword, OnRestorePassword, "reset password");
-        server.OnOperation(OpCharacterList, (s, _) => SendCharacterListAsync(s), "character list");
-        server.OnOperation(OpCreateCharacter, OnCreateCharacter, "create character");
-        server.OnOperation(OpDeleteCharacter, OnDeleteCharacter, "delete character");
-        server.OnOperation(OpEnterWorld, OnEnterWorld, "enter world");
-        server.OnOperation(OpLeaveWorld, OnLeaveWorld, "leave world");
-        server.OnOperation(OpLeave, OnLeave, "sign out");
-        server.OnOperation(OpLobbyLoadComplete, LoadCompleteAsync, "lobby loaded");
-        server.OnOperation(OpLocationLoadComplete, LoadCompleteAsync, "location loaded");
-        server.OnOperation(OpCombatLoadComplete, LoadCompleteAsync, "battle loaded");
-        server.Quiet(OpClientClock);
+        server.OnOperation(Op.GameVersion, OnGameVersion, "version");
+        server.OnOperation(Op.Auth, OnAuth, "sign in by e-mail");
+        server.OnOperation(Op.AuthByGuest, OnAuth, "sign in as guest");
+        server.OnOperation(Op.CreateAccount, OnCreateAccount, "create account");
+        server.OnOperation(Op.RestorePassword, OnRestorePassword, "reset password");
+        server.OnOperation(Op.CharacterList, (s, _) => SendCharacterListAsync(s), "character list");
+        server.OnOperation(Op.CreateCharacter, OnCreateCharacter, "create character");
+        server.OnOperation(Op.DeleteCharacter, OnDeleteCharacter, "delete character");
+        server.OnOperation(Op.EnterWorld, OnEnterWorld, "enter world");
+        server.OnOperation(Op.LeaveWorld, OnLeaveWorld, "leave world");
+        server.OnOperation(Op.Leave, OnLeave, "sign out");
+        server.OnOperation(Op.LobbyLoadComplete, LoadCompleteAsync, "lobby loaded");
+        server.OnOperation(Op.LocationLoadComplete, LoadCompleteAsync, "location loaded");
+        server.OnOperation(Op.CombatLoadComplete, LoadCompleteAsync, "battle loaded");
+        server.Quiet(Op.ClientClock);
     }
 
-    private const byte OpLeave = 101;
-    private const byte OpCombatLoadComplete = 103;
-    private const byte OpLocationLoadComplete = 113;
-    private const byte OpCreateAccount = 121;
-    private const byte OpCreateCharacter = 122;
-    private const byte OpAuth = 123;
-    private const byte OpEnterWorld = 124;
-    private const byte OpDeleteCharacter = 125;
-    private const byte OpLobbyLoadComplete = 126;
-    private const byte OpLeaveWorld = 136;
-    private const byte OpCharacterList = 137;
-    private const byte OpGameVersion = 161;
-    private const byte OpClientClock = 179;
-    private const byte OpAuthByGuest = 171;
-    private const byte OpRestorePassword = 181;
-    private const byte EvGameVersion = 138;
-    private const byte EvEnterLobby = 171;
-    private const byte EvCharacterList = 173;
 
     /// <summary>The server.</summary>
     public TestGameServer Server { get; }
@@ -150,28 +135,28 @@ public sealed class StartupScenario
     {
         Interlocked.Increment(ref VersionRequests);
         var p = request.Parameters;
-        byte[] nonce = p.TryGetValue(200, out var n) && n is byte[] b ? b : [];
-        string host = p.TryGetValue(202, out var h) && h is string hs ? hs : string.Empty;
+        byte[] nonce = p.TryGetValue(Key.VersionNonce, out var n) && n is byte[] b ? b : [];
+        string host = p.TryGetValue(Key.VersionHost, out var h) && h is string hs ? hs : string.Empty;
         if (VersionRefusal != 0)
         {
-            await session.SendResponseAsync(OpGameVersion, VersionRefusal, null);
+            await session.SendResponseAsync(Op.GameVersion, VersionRefusal, null);
             return;
         }
         string version = Version;
         byte[] signature = TestGameServer.SignVersion(nonce, SignedHost ?? host, version, SigningKey);
-        await session.SendResponseAsync(OpGameVersion, 0, null);
-        await session.SendEventAsync(EvGameVersion, new ParameterTable { [253] = SentVersion ?? version, [201] = signature });
+        await session.SendResponseAsync(Op.GameVersion, 0, null);
+        await session.SendEventAsync(Ev.GameVersion, new ParameterTable { [Key.ParamString] = SentVersion ?? version, [Key.VersionSignature] = signature });
     }
 
     private async Task OnAuth(ServerSession session, ProtocolMessage request)
     {
         Interlocked.Increment(ref SignIns);
         var p = request.Parameters;
-        string login = p.TryGetValue(2, out var l) && l is string ls ? ls : string.Empty;
-        string secret = p.TryGetValue(253, out var s) && s is string ss ? ss : string.Empty;
-        bool automatic = p.TryGetValue(231, out var a) && a is int ai && ai == 1;
+        string login = p.TryGetValue(Key.Login, out var l) && l is string ls ? ls : string.Empty;
+        string secret = p.TryGetValue(Key.Credential, out var s) && s is string ss ? ss : string.Empty;
+        bool automatic = p.TryGetValue(Key.AutomaticSignIn, out var a) && a is int ai && ai == 1;
         Account? account;
-        if (request.Code == OpAuthByGuest)
+        if ((Op)request.Code == Op.AuthByGuest)
         {
             account = login.Length == 0 ? null : _guests.GetOrAdd(login, g => new Account(g, string.Empty));
         }
@@ -183,16 +168,16 @@ public sealed class StartupScenario
         }
         if (account is not null && automatic)
         {
-            string token = p.TryGetValue(233, out var t) && t is string ts ? ts : string.Empty;
+            string token = p.TryGetValue(Key.ResumeToken, out var t) && t is string ts ? ts : string.Empty;
             if (token.Length == 0 || token != account.Token)
                 account = null;
             else
                 Interlocked.Increment(ref Resumes);
         }
         var reply = new ParameterTable();
-        if (p.TryGetValue(232, out var attempt))
-            reply[232] = attempt;
-        string who = request.Code == OpAuthByGuest ? "a guest" : "the e-mail account " + login.Trim();
+        if (p.TryGetValue(Key.AttemptId, out var attempt))
+            reply[Key.AttemptId] = attempt;
+        string who = (Op)request.Code == Op.AuthByGuest ? "a guest" : "the e-mail account " + login.Trim();
         if (account is null)
         {
             Server.Write(session, "refused the sign-in as " + who);
@@ -209,9 +194,9 @@ public sealed class StartupScenario
         }
         if (!OmitToken)
         {
-            reply[230] = 1;
-            reply[233] = account.Token;
-            reply[234] = account.TokenId;
+            reply[Key.Resume] = 1;
+            reply[Key.ResumeToken] = account.Token;
+            reply[Key.ResumeTokenId] = account.TokenId;
         }
         await SendCharacterListAsync(session);
         await session.SendResponseAsync(request.Code, 0, reply);
@@ -220,30 +205,30 @@ public sealed class StartupScenario
     private async Task OnCreateAccount(ServerSession session, ProtocolMessage request)
     {
         var p = request.Parameters;
-        string email = p.TryGetValue(2, out var e) && e is string es ? es.Trim() : string.Empty;
-        string password = p.TryGetValue(253, out var w) && w is string ws ? ws : string.Empty;
+        string email = p.TryGetValue(Key.Login, out var e) && e is string es ? es.Trim() : string.Empty;
+        string password = p.TryGetValue(Key.Credential, out var w) && w is string ws ? ws : string.Empty;
         short code = email.Length == 0 ? (short)1 : password.Length == 0 ? (short)4 : _email.TryAdd(email, new Account(email, password)) ? (short)0 : (short)6;
-        await session.SendResponseAsync(OpCreateAccount, code, null);
+        await session.SendResponseAsync(Op.CreateAccount, code, null);
     }
 
     private async Task OnRestorePassword(ServerSession session, ProtocolMessage request)
     {
-        string email = request.Parameters.TryGetValue(2, out var e) && e is string es ? es : string.Empty;
+        string email = request.Parameters.TryGetValue(Key.Login, out var e) && e is string es ? es : string.Empty;
         ResetRequests.Enqueue(email);
-        await session.SendResponseAsync(OpRestorePassword, _email.ContainsKey(email) ? (short)4 : (short)3, null);
+        await session.SendResponseAsync(Op.RestorePassword, _email.ContainsKey(email) ? (short)4 : (short)3, null);
     }
 
     private async Task OnCreateCharacter(ServerSession session, ProtocolMessage request)
     {
         if (AccountOf(session) is not { } account)
         {
-            await session.SendResponseAsync(OpCreateCharacter, 5, null);
+            await session.SendResponseAsync(Op.CreateCharacter, 5, null);
             return;
         }
         var p = request.Parameters;
-        string name = p.TryGetValue(2, out var n) && n is string ns ? ns : string.Empty;
-        int race = p.TryGetValue(42, out var r) && r is int ri ? ri : 0;
-        byte cls = p.TryGetValue(43, out var c) && c is byte cb ? cb : (byte)0;
+        string name = p.TryGetValue(Key.Name, out var n) && n is string ns ? ns : string.Empty;
+        int race = p.TryGetValue(Key.Race, out var r) && r is int ri ? ri : 0;
+        byte cls = p.TryGetValue(Key.Class, out var c) && c is byte cb ? cb : (byte)0;
         Interlocked.Increment(ref CreationRequests);
         bool taken = Interlocked.Decrement(ref RefuseNextCreations) >= 0;
         if (!taken)
@@ -252,42 +237,42 @@ public sealed class StartupScenario
             taken |= _email.Values.Concat(_guests.Values).SelectMany(x => x.Characters).Any(x => x.Name == name);
         if (taken)
         {
-            await session.SendResponseAsync(OpCreateCharacter, 7, null);
+            await session.SendResponseAsync(Op.CreateCharacter, 7, null);
             return;
         }
         if (account.Characters.Count >= 20)
         {
-            await session.SendResponseAsync(OpCreateCharacter, 3, null);
+            await session.SendResponseAsync(Op.CreateCharacter, 3, null);
             return;
         }
         AddCharacter(account, name, race, cls);
         await SendCharacterListAsync(session);
-        await session.SendResponseAsync(OpCreateCharacter, 0, null);
+        await session.SendResponseAsync(Op.CreateCharacter, 0, null);
     }
 
     private async Task OnDeleteCharacter(ServerSession session, ProtocolMessage request)
     {
-        long id = request.Parameters.TryGetValue(1, out var i) && i is long il ? il : 0;
+        long id = request.Parameters.TryGetValue(Key.Guid, out var i) && i is long il ? il : 0;
         if (AccountOf(session) is not { } account || account.Characters.RemoveAll(c => c.Id == id) == 0)
         {
-            await session.SendResponseAsync(OpDeleteCharacter, 1, null);
+            await session.SendResponseAsync(Op.DeleteCharacter, 1, null);
             return;
         }
         await SendCharacterListAsync(session);
-        await session.SendResponseAsync(OpDeleteCharacter, 0, null);
+        await session.SendResponseAsync(Op.DeleteCharacter, 0, null);
     }
 
     private async Task OnEnterWorld(ServerSession session, ProtocolMessage request)
     {
-        long id = request.Parameters.TryGetValue(1, out var i) && i is long il ? il : 0;
+        long id = request.Parameters.TryGetValue(Key.Guid, out var i) && i is long il ? il : 0;
         if (AccountOf(session) is not { } account || account.Characters.All(c => c.Id != id))
         {
-            await session.SendResponseAsync(OpEnterWorld, 2, null);
+            await session.SendResponseAsync(Op.EnterWorld, 2, null);
             return;
         }
         account.InWorld = id;
-        await session.SendResponseAsync(OpEnterWorld, 0, null);
-        await session.SendEventAsync(EvEnterLobby, null);
+        await session.SendResponseAsync(Op.EnterWorld, 0, null);
+        await session.SendEventAsync(Ev.EnterLobby, null);
     }
 
     private async Task OnLeaveWorld(ServerSession session, ProtocolMessage request)
@@ -305,7 +290,7 @@ public sealed class StartupScenario
             account.Token = string.Empty;
             account.TokenId = 0;
         }
-        await session.SendResponseAsync(OpLeave, 0, null);
+        await session.SendResponseAsync(Op.Leave, 0, null);
     }
 
     private Task SendCharacterListAsync(ServerSession session)
@@ -315,9 +300,9 @@ public sealed class StartupScenario
         object[][] rows;
         lock (_sync)
             rows = account.Characters.Select(c => new object[] { c.Id, c.Name, c.Level, 0, c.Race, c.Class }).ToArray();
-        var table = new ParameterTable { [254] = rows };
+        var table = new ParameterTable { [Key.ParamObjectArr] = rows };
         if (account.InWorld != 0)
-            table[1] = account.InWorld;
-        return session.SendEventAsync(EvCharacterList, table);
+            table[Key.Guid] = account.InWorld;
+        return session.SendEventAsync(Ev.CharacterList, table);
     }
 }

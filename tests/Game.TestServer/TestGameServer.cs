@@ -14,6 +14,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.TestServer;
 
@@ -118,12 +119,22 @@ public sealed class TestGameServer : IAsyncDisposable
             _operationNames[operationCode] = name;
     }
 
+    /// <summary>Answers every request of an operation by a script; the name, if given, stands in the log lines.</summary>
+    public void OnOperation(Op operation, OperationScript script, string? name = null) => OnOperation((byte)operation, script, name);
+
     /// <summary>Leaves the requests of an operation code out of the log (a heartbeat would drown the rest).</summary>
     public void Quiet(byte operationCode) => _quietOperations[operationCode] = true;
+
+    /// <summary>Leaves the requests of an operation out of the log.</summary>
+    public void Quiet(Op operation) => Quiet((byte)operation);
 
     /// <summary>Answers every request of an operation code with a fixed response.</summary>
     public void Answer(byte operationCode, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
         OnOperation(operationCode, (session, _) => session.SendResponseAsync(operationCode, returnCode, parameters, debugMessage));
+
+    /// <summary>Answers every request of an operation with a fixed response.</summary>
+    public void Answer(Op operation, short returnCode, ParameterTable? parameters, string? debugMessage = null) =>
+        Answer((byte)operation, returnCode, parameters, debugMessage);
 
     /// <summary>The next connection that arrives (before its key), within the time-out.</summary>
     public async Task<ServerSession> NextSessionAsync(TimeSpan? timeout = null)

@@ -22,11 +22,10 @@ public class StartupFirstFrameBench
     [Benchmark]
     public void StartupSceneFirstFrame()
     {
-        GameScenes.ResetStatics();
+        ProcessState.Reset();
         SettingsStore.Use(new MemoryPreferences());
         CredentialStore.Use(new MemoryCredentialVault());
         ServerEndpoint.Use("127.0.0.1", 9, secure: false);
-        EngineLoop.Reset();
         Time.UseClock(new ManualClock());
         Scenes.Register(FlowTexts.StartupScene, static _ =>
         {
@@ -38,7 +37,7 @@ public class StartupFirstFrameBench
         if (Entrance.Instance is null)
             throw new InvalidOperationException("no start-up scene");
         PhotonClient.Instance?.DisconnectWithRetry(string.Empty, false);
-        EngineLoop.Reset();
+        ProcessState.Reset();
     }
 }
 
@@ -88,11 +87,10 @@ public class StartupToLobbyBench
 
     private void Launch()
     {
-        GameScenes.ResetStatics();
+        ProcessState.Reset();
         SettingsStore.Use(_preferences);
         CredentialStore.Use(_vault);
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
-        EngineLoop.Reset();
         _clock = new ManualClock();
         Time.UseClock(_clock);
         Scenes.Register(FlowTexts.StartupScene, static _ =>
@@ -118,12 +116,9 @@ public class StartupToLobbyBench
 
     private static void Stop()
     {
-        if (PhotonClient.Instance is { } client)
-        {
-            client.CanReconnect = false;
-            client.Disconnect(string.Empty, false);
-        }
-        EngineLoop.Reset();
+        // A drop that reports no loss: nothing reads the reconnect permission afterwards.
+        PhotonClient.Instance?.Disconnect(string.Empty, false);
+        ProcessState.Reset();
     }
 }
 

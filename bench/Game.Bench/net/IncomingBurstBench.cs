@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
+using Game.Flow;
 using Game.Net;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
@@ -30,14 +31,12 @@ public class IncomingBurstBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
+        ProcessState.Reset();
         _clock = new ManualClock();
         Time.UseClock(_clock);
         Scenes.Register("Bench", _ => { });
         EngineLoop.Start(new HeadlessBackend { RecordFrames = false }, "Bench");
 
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
         _reader = new CountingReader();
         ClientLinks.Reader = _reader;
         PhotonClient.ChannelService = null;
@@ -73,10 +72,7 @@ public class IncomingBurstBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        EngineLoop.Reset();
-        ClientLinks.Reset();
-        PhotonClient.ResetStatics();
-        Time.UseClock(SystemClock.Instance);
+        ProcessState.Reset();
     }
 
     /// <summary>The floor: the 128 messages decoded and wrapped as events, nothing else.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game.Bench.Shared;
 using Game.Bench.Ui;
 using Game.Platform.Backend;
 using Game.Platform.Engine;

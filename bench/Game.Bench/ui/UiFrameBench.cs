@@ -1,8 +1,5 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game.Platform.Backend;
-using Game.Platform.Engine;
-using Game.Platform.Ui;
+using Game.Bench.Shared;
 
 namespace Game.Bench.Ui;
 
@@ -11,16 +8,12 @@ namespace Game.Bench.Ui;
 [MemoryDiagnoser]
 public class UiFrameBench
 {
-    private const string SceneName = "UiBench";
-    private readonly List<UIPanel> _scrolling = new();
-    private HeadlessBenchRun _run = null!;
-    private int _frame;
+    private UiBenchScene _scene = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _run = HeadlessBenchRun.Start(SceneName, backend => UiBenchScene.Build(backend, _scrolling));
-        _run.Backend.SetMouse(new Vector2(300, 300));
+        _scene = UiBenchScene.Start();
         for (int i = 0; i < 120; i++)
             Frame();
     }
@@ -29,10 +22,5 @@ public class UiFrameBench
     public void Cleanup() => HeadlessBenchRun.Stop();
 
     [Benchmark]
-    public void Frame()
-    {
-        _frame++;
-        UiBenchScene.Scroll(_scrolling, _frame);
-        _run.Step();
-    }
+    public void Frame() => _scene.Frame();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Game.Bench.Shared;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;

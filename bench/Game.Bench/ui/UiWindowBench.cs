@@ -1,5 +1,7 @@
+using Game.Flow;
 using System.Diagnostics;
 using System.Globalization;
+using Game.Bench.Shared;
 using Game.Desktop;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -17,8 +19,7 @@ public static class UiWindowBench
     /// <summary>Runs the window and prints the figures; returns the program's exit code.</summary>
     public static int Run()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
+        ProcessState.Reset();
         var scrolling = new List<UIPanel>();
         long frameStart = 0, measuredTicks = 0, firstMeasured = 0, lastMeasured = 0;
         int frame = 0;

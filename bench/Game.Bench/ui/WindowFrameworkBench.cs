@@ -19,11 +19,7 @@ public class WindowFrameworkBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-        SceneManager.ResetStatics();
-        WindowQueue.Reset();
-        ConfirmWindow.ResetStatics();
+        ProcessState.Reset();
         _clock = new ManualClock();
         Time.UseClock(_clock);
         Scenes.Register(SceneName, _ =>
@@ -48,7 +44,7 @@ public class WindowFrameworkBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => EngineLoop.Reset();
+    public void Cleanup() => ProcessState.Reset();
 
     [Benchmark]
     public void IdleFrame() => Frame();

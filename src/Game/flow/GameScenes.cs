@@ -56,25 +56,6 @@ public static class GameScenes
             Scenes.Register(full, static _ => BuildGameScene(SceneType.Location));
     }
 
-    /// <summary>Returns the start-up flow, the client and the window framework to their first state, as at a
-    /// process start (test fixtures and benchmarks; preferences and credentials are left alone).</summary>
-    internal static void ResetStatics()
-    {
-        SceneManager.ResetStatics();
-        WindowQueue.Reset();
-        CharacterAssets.ResetStatics();
-        ConfirmWindow.ResetStatics();
-        SceneHooks.Reset();
-        Entrance.ResetStatics();
-        NetworkEvents.Reset();
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-        ServerCrypto.Reset();
-        ServerEndpoint.Reset();
-        Core.AnalyticsEvents.Reset();
-    }
-
     /// <summary>The name of a location scene.</summary>
     public static string LocationName(int index) => LocationScene + index.ToString(CultureInfo.InvariantCulture);
 

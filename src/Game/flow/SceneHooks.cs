@@ -8,59 +8,122 @@ namespace Game.Flow;
 /// nothing, which is what the flow needs when that owner is absent.</summary>
 public static class SceneHooks
 {
+    private static Hooks _hooks = new();
+
     /// <summary>Session restore of the start-up scene, once per frame.</summary>
-    public static Action UpdateSessionRestore { get; set; } = static () => { };
+    public static Action UpdateSessionRestore
+    {
+        get => _hooks.UpdateSessionRestore;
+        set => _hooks.UpdateSessionRestore = value;
+    }
 
     /// <summary>The chat model, once per frame.</summary>
-    public static Action UpdateChatModel { get; set; } = static () => { };
+    public static Action UpdateChatModel
+    {
+        get => _hooks.UpdateChatModel;
+        set => _hooks.UpdateChatModel = value;
+    }
 
     /// <summary>Switches battle input and map camera scrolling on or off.</summary>
-    public static Action<bool> SetSceneInput { get; set; } = static _ => { };
+    public static Action<bool> SetSceneInput
+    {
+        get => _hooks.SetSceneInput;
+        set => _hooks.SetSceneInput = value;
+    }
 
     /// <summary>Adds the HUD objects of the current scene that a window hides while shown (lobby deck and friends
     /// controls, the battle HUD).</summary>
-    public static Action<List<GameObject>> CollectSceneHud { get; set; } = static _ => { };
+    public static Action<List<GameObject>> CollectSceneHud
+    {
+        get => _hooks.CollectSceneHud;
+        set => _hooks.CollectSceneHud = value;
+    }
 
     /// <summary>Shows the scene HUD controls again after a window closed.</summary>
-    public static Action RestoreSceneHud { get; set; } = static () => { };
+    public static Action RestoreSceneHud
+    {
+        get => _hooks.RestoreSceneHud;
+        set => _hooks.RestoreSceneHud = value;
+    }
 
     /// <summary>Whether a session restore holds the loading screen up.</summary>
-    public static Func<bool> HoldsLoadingScreen { get; set; } = static () => false;
+    public static Func<bool> HoldsLoadingScreen
+    {
+        get => _hooks.HoldsLoadingScreen;
+        set => _hooks.HoldsLoadingScreen = value;
+    }
 
     /// <summary>Ends a session restore when the loading screen goes.</summary>
-    public static Action CompleteSessionRestore { get; set; } = static () => { };
+    public static Action CompleteSessionRestore
+    {
+        get => _hooks.CompleteSessionRestore;
+        set => _hooks.CompleteSessionRestore = value;
+    }
 
     /// <summary>The application regained focus or resumed.</summary>
-    public static Action OnResume { get; set; } = static () => { };
+    public static Action OnResume
+    {
+        get => _hooks.OnResume;
+        set => _hooks.OnResume = value;
+    }
 
     /// <summary>The application quits.</summary>
-    public static Action OnQuit { get; set; } = static () => { };
+    public static Action OnQuit
+    {
+        get => _hooks.OnQuit;
+        set => _hooks.OnQuit = value;
+    }
 
     /// <summary>Called with the scene name before the engine loads a scene (chat clean-up, held inventory item).</summary>
-    public static Action<string, SceneType> BeforeSceneLoad { get; set; } = static (_, _) => { };
+    public static Action<string, SceneType> BeforeSceneLoad
+    {
+        get => _hooks.BeforeSceneLoad;
+        set => _hooks.BeforeSceneLoad = value;
+    }
 
     /// <summary>The battle hex map's depth of a cell.</summary>
-    public static Func<MapPoint, float> BattleCellDepth { get; set; } = static _ => 0f;
+    public static Func<MapPoint, float> BattleCellDepth
+    {
+        get => _hooks.BattleCellDepth;
+        set => _hooks.BattleCellDepth = value;
+    }
 
     /// <summary>The location map's depth of a cell.</summary>
-    public static Func<MapPoint, float> LocationCellDepth { get; set; } = static _ => 0f;
-
+    public static Func<MapPoint, float> LocationCellDepth
+    {
+        get => _hooks.LocationCellDepth;
+        set => _hooks.LocationCellDepth = value;
+    }
 
     internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
 
-    internal static void Reset()
+    internal static void Reset() => _hooks = new Hooks();
+
+    // The hooks with their defaults, which do nothing: the state at start and after a reset.
+    private sealed class Hooks
     {
-        UpdateSessionRestore = static () => { };
-        UpdateChatModel = static () => { };
-        SetSceneInput = static _ => { };
-        CollectSceneHud = static _ => { };
-        RestoreSceneHud = static () => { };
-        HoldsLoadingScreen = static () => false;
-        CompleteSessionRestore = static () => { };
-        OnResume = static () => { };
-        OnQuit = static () => { };
-        BeforeSceneLoad = static (_, _) => { };
-        BattleCellDepth = static _ => 0f;
-        LocationCellDepth = static _ => 0f;
+        public Action UpdateSessionRestore = static () => { };
+
+        public Action UpdateChatModel = static () => { };
+
+        public Action<bool> SetSceneInput = static _ => { };
+
+        public Action<List<GameObject>> CollectSceneHud = static _ => { };
+
+        public Action RestoreSceneHud = static () => { };
+
+        public Func<bool> HoldsLoadingScreen = static () => false;
+
+        public Action CompleteSessionRestore = static () => { };
+
+        public Action OnResume = static () => { };
+
+        public Action OnQuit = static () => { };
+
+        public Action<string, SceneType> BeforeSceneLoad = static (_, _) => { };
+
+        public Func<MapPoint, float> BattleCellDepth = static _ => 0f;
+
+        public Func<MapPoint, float> LocationCellDepth = static _ => 0f;
     }
 }

@@ -95,11 +95,7 @@ public static partial class NetworkEvents
             GameLog.error(VerifyFailedLog, version);
             Entrance.AbandonSession();
             Entrance.DistrustServer();
-            if (PhotonClient.Instance is { } client)
-            {
-                client.CanReconnect = false;
-                client.Disconnect(VerifyFailedReason, true);
-            }
+            PhotonClient.Instance?.DisconnectWithRetry(VerifyFailedReason, false);
             // Shown through the show-next slot: the loss that follows empties the window queue.
             ConfirmWindow.AskLocalized(ConfirmKind.Ok, VerifyFailedTitleKey, VerifyFailedTextKey, WindowInfo.ModalPriority, null,
                 WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);

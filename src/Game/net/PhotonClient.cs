@@ -44,46 +44,52 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     internal static Action? ChannelService { get; set; } = SocketWebTcpPump.ServiceAll;
 
     /// <summary>Connection generation: changes at every connect and every dropped peer.</summary>
-    public int Generation { get; set; }
+    public int Generation { get; private set; }
 
-    /// <summary>From status 1024 until a disconnect or status 1025.</summary>
-    public bool IsConnected { get; private set; }
+    /// <summary>Where the connection stands; only <see cref="Transition"/> moves it.</summary>
+    public ConnectionState State { get; private set; }
+
+    /// <summary>Raised with the previous and the new state whenever <see cref="State"/> changes.</summary>
+    public event Action<ConnectionState, ConnectionState>? StateChanged;
+
+    /// <summary>From status 1024 until a failure or a disconnect.</summary>
+    public bool IsConnected => State is ConnectionState.Established or ConnectionState.Connected;
 
     /// <summary>A connect is under way.</summary>
-    public bool Connecting { get; private set; }
+    public bool Connecting => State == ConnectionState.Connecting;
 
     /// <summary><see cref="NowSeconds"/> when the connect started.</summary>
     public double ConnectStartTime { get; private set; }
 
     /// <summary>The connection is marked failed; the next connection-event step disconnects it as lost.</summary>
-    public bool Failed { get; private set; }
+    public bool Failed => State == ConnectionState.Failing;
 
     /// <summary>Status 1024 seen, the established event not yet raised.</summary>
-    public bool EstablishedPending { get; private set; }
+    public bool EstablishedPending => State == ConnectionState.Established;
 
     /// <summary>A lost connection still has to be reported.</summary>
-    public bool LostPending { get; private set; }
+    public bool LostPending => State == ConnectionState.LostPending;
 
     /// <summary>The lost event was raised for the current connection.</summary>
-    public bool LostReported { get; private set; }
+    public bool LostReported => State == ConnectionState.Lost;
 
     /// <summary>The application is quitting or the component is going.</summary>
-    public bool Quitting { get; private set; }
+    public bool Quitting => State == ConnectionState.Quitting;
 
     /// <summary>The current or last loss allows an automatic reconnect.</summary>
-    public bool CanReconnect { get; set; }
+    public bool CanReconnect { get; private set; }
 
     /// <summary>Reason of the last failure or disconnect.</summary>
-    public string OfflineReason { get; set; } = string.Empty;
+    public string OfflineReason { get; private set; } = string.Empty;
 
     /// <summary>Close code of the channel's last close report (0 after connect).</summary>
-    public int CloseCode { get; set; }
+    public int CloseCode { get; private set; }
 
     /// <summary>Reason field of the last close report.</summary>
-    public string CloseReason { get; set; } = string.Empty;
+    public string CloseReason { get; private set; } = string.Empty;
 
     /// <summary>Flag field of the last close report.</summary>
-    public bool CloseFlag { get; set; }
+    public bool CloseFlag { get; private set; }
 
     /// <summary>A close report was recorded since the last connect.</summary>
     public bool HasCloseReport { get; private set; }
@@ -129,14 +135,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         obj.AddComponent<PhotonClient>();
     }
 
-    /// <summary>A new connection to <see cref="ServerAddress"/>, dropping any previous one without a lost event.</summary>
+    /// <summary>A new connection to <see cref="ServerAddress"/>, dropping any previous one without a lost event;
+    /// nothing once the client quits.</summary>
     public void Connect()
     {
+        if (Quitting)
+            return;
         Disconnect(string.Empty, false);
-        EstablishedPending = false;
-        LostPending = false;
-        LostReported = false;
-        Failed = false;
         CloseCode = 0;
         CanReconnect = true;
         Generation++;
@@ -155,7 +160,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         peer.DisconnectTimeout = DisconnectTimeoutMs;
         _peer = peer;
 
-        Connecting = true;
+        Transition(ConnectionTrigger.Connect);
         ConnectStartTime = NowSeconds;
 
         string url = ClientLinks.Endpoint is { } endpoint ? endpoint.Url(ServerAddress) : ServerAddress;
@@ -175,7 +180,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     {
         if (!string.IsNullOrEmpty(reason))
             OfflineReason = reason;
-        Failed = true;
+        Transition(ConnectionTrigger.Fail);
     }
 
     /// <summary>Disconnects as lost, allowing a reconnect.</summary>
@@ -202,25 +207,19 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     /// <summary>Drops the peer and everything of the connection; the lost event, when asked for, follows later.</summary>
     public void Disconnect(string? reason, bool lost)
     {
-        if (_peer is null && !IsConnected && !Connecting)
+        if (_peer is null)
         {
             if (!string.IsNullOrEmpty(reason))
                 OfflineReason = reason;
-            Failed = false;
             return;
         }
-        ProtocolPeer? old = _peer;
+        ProtocolPeer old = _peer;
         _peer = null;
-        IsConnected = false;
-        Connecting = false;
-        EstablishedPending = false;
-        Failed = false;
         Generation++;
         ResetSession();
         if (!string.IsNullOrEmpty(reason))
             OfflineReason = reason;
-        if (lost && !Quitting && !LostReported)
-            LostPending = true;
+        Transition(lost ? ConnectionTrigger.Lose : ConnectionTrigger.Drop);
         try
         {
             ClientLinks.Content?.CancelAll();
@@ -229,16 +228,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         {
             GameLog.warning(ClientTexts.CancelFailed + e.GetType().Name);
         }
-        if (old is not null)
+        try
         {
-            try
-            {
-                old.StopThread();
-            }
-            catch (Exception e)
-            {
-                GameLog.warning(ClientTexts.StopFailed + e.GetType().Name);
-            }
+            old.StopThread();
+        }
+        catch (Exception e)
+        {
+            GameLog.warning(ClientTexts.StopFailed + e.GetType().Name);
         }
     }
 
@@ -249,14 +245,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             Disconnect(OfflineReason, true);
         if (LostPending)
         {
-            LostPending = false;
-            LostReported = true;
+            Transition(ConnectionTrigger.LostRaised);
             ClientLinks.Events?.OnConnectionLost();
             return;
         }
-        if (EstablishedPending && IsConnected)
+        if (EstablishedPending)
         {
-            EstablishedPending = false;
+            Transition(ConnectionTrigger.EstablishedRaised);
             ClientLinks.Events?.OnConnectionEstablished();
         }
     }
@@ -318,7 +313,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     /// <inheritdoc/>
     protected internal override void OnApplicationQuit()
     {
-        Quitting = true;
+        Transition(ConnectionTrigger.Quit);
         if (Instance is { } client)
         {
             client.CanReconnect = false;
@@ -333,7 +328,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     {
         if (Instance != this)
             return;
-        Quitting = true;
+        Transition(ConnectionTrigger.Quit);
         CanReconnect = false;
         Disconnect(string.Empty, true);
         UnlinkNeighbours();
@@ -489,16 +484,13 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             case StatusCode.Connected:
                 ClientLinks.Neighbours?.ResetOnlineCounter();
                 ClientLinks.Neighbours?.ResetFriendsList();
-                Connecting = false;
-                IsConnected = true;
                 ConnectTick = Time.TickCount;
                 ClockReportTimer = 0;
-                EstablishedPending = true;
+                Transition(ConnectionTrigger.Opened);
                 return;
             case StatusCode.Disconnected:
-                IsConnected = false;
                 ClockReportTimer = float.MinValue;
-                Failed = true;
+                Transition(ConnectionTrigger.Fail);
                 break;
             case StatusCode.FailureWhileConnected:
                 if (!HasCloseReport)
@@ -529,7 +521,41 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
                 break;
         }
         if (OfflineReason.Length > 0)
-            Failed = true;
+            Transition(ConnectionTrigger.Fail);
+    }
+
+    /// <summary>The one rule of the connection's states: where a trigger leads from a state. Quitting is final;
+    /// a trigger that does not apply to a state leaves it as it is.</summary>
+    public static ConnectionState Next(ConnectionState state, ConnectionTrigger trigger)
+    {
+        if (state == ConnectionState.Quitting)
+            return state;
+        bool hasPeer = state is ConnectionState.Connecting or ConnectionState.Established or ConnectionState.Connected
+            or ConnectionState.Failing;
+        return trigger switch
+        {
+            ConnectionTrigger.Connect => ConnectionState.Connecting,
+            // Failing ignores the peer's statuses; a repeated 1024 raises the established event again.
+            ConnectionTrigger.Opened when hasPeer && state != ConnectionState.Failing => ConnectionState.Established,
+            ConnectionTrigger.Fail when hasPeer => ConnectionState.Failing,
+            ConnectionTrigger.Drop when hasPeer => ConnectionState.Idle,
+            ConnectionTrigger.Lose when hasPeer => ConnectionState.LostPending,
+            ConnectionTrigger.EstablishedRaised when state == ConnectionState.Established => ConnectionState.Connected,
+            ConnectionTrigger.LostRaised when state == ConnectionState.LostPending => ConnectionState.Lost,
+            ConnectionTrigger.Quit => ConnectionState.Quitting,
+            _ => state,
+        };
+    }
+
+    // The only place the state changes.
+    private void Transition(ConnectionTrigger trigger)
+    {
+        ConnectionState previous = State;
+        ConnectionState next = Next(previous, trigger);
+        if (next == previous)
+            return;
+        State = next;
+        StateChanged?.Invoke(previous, next);
     }
 
     /// <summary>A server event: queued for handling.</summary>

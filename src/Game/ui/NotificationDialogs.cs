@@ -40,6 +40,8 @@ public static class NotificationDialogs
     /// <summary>The lobby, deck, shop and battle actions the dialogs use.</summary>
     public static INotificationActions Actions { get; set; } = new NoActions();
 
+    internal static void Reset() => Actions = new NoActions();
+
     /// <summary>Queues the dialog of a kind; true also when one is already queued, false for an unknown kind.</summary>
     public static bool Show(NotificationKind kind, object? data, object?[]? args)
     {

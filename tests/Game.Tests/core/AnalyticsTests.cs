@@ -38,13 +38,7 @@ public sealed class AnalyticsTests : IDisposable
         return info;
     }
 
-    public void Dispose()
-    {
-        AnalyticsLog.Reset();
-        AnalyticsEvents.Reset();
-        SettingsStore.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void OnceStepsAreSentOncePerInstallationOthersEveryTime()

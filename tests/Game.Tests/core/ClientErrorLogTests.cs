@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Game.Platform.Engine;
 using Xunit;
 using LogKind = Game.Platform.Engine.LogType;
@@ -14,16 +15,14 @@ public sealed class ClientErrorLogTests : IDisposable
 
     public ClientErrorLogTests()
     {
+        ProcessState.Reset();
         Time.UseClock(_clock);
-        ClientErrorLog.Reset();
         EngineLog.Handler = _console;
     }
 
     public void Dispose()
     {
-        ClientErrorLog.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-        Time.UseClock(SystemClock.Instance);
+        ProcessState.Reset();
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, true);
     }
@@ -172,7 +171,6 @@ public sealed class ClientErrorLogTests : IDisposable
         Scenes.LoadNow("Battle");
         ClientErrorLog.OnLog("e", "", LogKind.Exception);
         Assert.StartsWith("scene Battle,", ClientErrorLog.Select(false, true)[0].Stack, StringComparison.Ordinal);
-        Scenes.Reset();
     }
 
     [Fact]

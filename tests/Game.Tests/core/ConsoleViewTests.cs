@@ -18,20 +18,13 @@ public sealed class ConsoleViewTests : IDisposable
 
     public ConsoleViewTests()
     {
-        Logger.Reset();
-        ConsoleView.Reset();
         _ui = new UiFixture();
         Logger.SendChat = _sent.Add;
         _console = ConsoleView.Create();
         _ui.Engine.Frame();
     }
 
-    public void Dispose()
-    {
-        Logger.Reset();
-        ConsoleView.Reset();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     private string[] DrawnTexts() => _ui.Texts().Select(c => c.Text ?? string.Empty).ToArray();
 

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Game.Net;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
@@ -17,8 +18,7 @@ public sealed class CoreStartupTests : IDisposable
 
     public CoreStartupTests()
     {
-        EngineLoop.Reset();
-        ResetCore();
+        ProcessState.Reset();
         Application.PersistentDataPath = _folder;
         Time.UseClock(_clock);
         EngineLog.Handler = _console;
@@ -30,20 +30,9 @@ public sealed class CoreStartupTests : IDisposable
 
     public void Dispose()
     {
-        ResetCore();
-        EngineLoop.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-        Time.UseClock(SystemClock.Instance);
-        Application.PersistentDataPath = null!;
+        ProcessState.Reset();
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, true);
-    }
-
-    private static void ResetCore()
-    {
-        CoreStartup.Reset();
-        ClientLinks.Reset();
-        UIRoot.ResetStatics();
     }
 
     private void Frame()

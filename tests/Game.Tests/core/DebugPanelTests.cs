@@ -17,8 +17,6 @@ public sealed class DebugPanelTests : IDisposable
 
     public DebugPanelTests()
     {
-        DebugPanel.Reset();
-        ClientErrorLog.Reset();
         Preferences.ResetShared(new Preferences(_prefsPath));
         DebugPanel.Server = _server;
         DebugPanel.InGameSceneCheck = () => _inGame;
@@ -30,9 +28,6 @@ public sealed class DebugPanelTests : IDisposable
 
     public void Dispose()
     {
-        DebugPanel.Reset();
-        ClientErrorLog.Reset();
-        Preferences.ResetShared();
         _engine.Dispose();
         if (Directory.Exists(Path.GetDirectoryName(_prefsPath)!))
             Directory.Delete(Path.GetDirectoryName(_prefsPath)!, true);

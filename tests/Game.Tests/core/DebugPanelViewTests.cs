@@ -19,8 +19,6 @@ public sealed class DebugPanelViewTests : IDisposable
 
     public DebugPanelViewTests()
     {
-        DebugPanel.Reset();
-        ClientErrorLog.Reset();
         Preferences.ResetShared(new Preferences(_prefsPath));
         DebugPanel.Server = _server;
         DebugPanel.InGameSceneCheck = () => _inGame;
@@ -34,11 +32,7 @@ public sealed class DebugPanelViewTests : IDisposable
 
     public void Dispose()
     {
-        DebugPanel.Reset();
-        ClientErrorLog.Reset();
-        Preferences.ResetShared();
         _engine.Dispose();
-        UIRoot.ResetStatics();
         if (Directory.Exists(Path.GetDirectoryName(_prefsPath)!))
             Directory.Delete(Path.GetDirectoryName(_prefsPath)!, true);
     }

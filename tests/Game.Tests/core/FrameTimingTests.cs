@@ -9,18 +9,7 @@ public sealed class FrameTimingTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
 
-    public FrameTimingTests()
-    {
-        SlowSections.Reset();
-        FramePhases.Reset();
-    }
-
-    public void Dispose()
-    {
-        SlowSections.Reset();
-        FramePhases.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData(14.9, 0)]

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Game.Platform.Engine;
 using Xunit;
 
@@ -9,9 +10,13 @@ public sealed class GameLogTests : IDisposable
 {
     private readonly RecordingLogHandler _log = new();
 
-    public GameLogTests() => EngineLog.Handler = _log;
+    public GameLogTests()
+    {
+        ProcessState.Reset();
+        EngineLog.Handler = _log;
+    }
 
-    public void Dispose() => EngineLog.Handler = EngineLog.DefaultHandler;
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void WarningWithoutArgumentsKeepsItsBraces()

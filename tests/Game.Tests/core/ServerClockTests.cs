@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Game.Platform.Engine;
 using Xunit;
 
@@ -12,15 +13,11 @@ public sealed class ServerClockTests : IDisposable
 
     public ServerClockTests()
     {
+        ProcessState.Reset();
         Time.UseClock(_clock);
-        ServerClock.Reset();
     }
 
-    public void Dispose()
-    {
-        ServerClock.Reset();
-        Time.UseClock(SystemClock.Instance);
-    }
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void FirstCallWithoutServerIsRealTimeSinceStartUp()

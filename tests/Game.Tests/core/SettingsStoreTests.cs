@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Flow;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -8,9 +9,13 @@ public sealed class SettingsStoreTests : IDisposable
 {
     private readonly FakePreferenceStore _prefs = new();
 
-    public SettingsStoreTests() => SettingsStore.Use(_prefs);
+    public SettingsStoreTests()
+    {
+        ProcessState.Reset();
+        SettingsStore.Use(_prefs);
+    }
 
-    public void Dispose() => SettingsStore.Reset();
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void ReadsAreCachedWithTheFirstDefault()

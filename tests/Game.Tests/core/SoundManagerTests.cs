@@ -17,17 +17,9 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests()
     {
         SettingsStore.Use(_prefs);
-        SoundManager.Reset();
-        AudioListener.Reset();
     }
 
-    public void Dispose()
-    {
-        SoundManager.Reset();
-        AudioListener.Reset();
-        SettingsStore.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private SoundManager Manager()
     {

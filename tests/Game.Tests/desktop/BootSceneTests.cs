@@ -13,9 +13,9 @@ namespace Game.Tests.Desktop;
 [Collection(EngineCollection.Name)]
 public sealed class BootSceneTests : IDisposable
 {
-    public BootSceneTests() => UIRoot.ResetStatics();
+    public BootSceneTests() => ProcessState.Reset();
 
-    public void Dispose() => UIRoot.ResetStatics();
+    public void Dispose() => ProcessState.Reset();
 
     [Theory]
     [InlineData(1280, 720)]
@@ -109,11 +109,9 @@ public sealed class BootSceneTests : IDisposable
     public void WithoutTheFontTheShapesAreStillDrawn()
     {
         string empty = Directory.CreateTempSubdirectory("tovrel-no-assets").FullName;
-        string saved = Resources.AssetsRoot;
         try
         {
-            Resources.AssetsRoot = empty;
-            using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build);
+            using var engine = new EngineFixture(scene: BootScene.Name, build: BootScene.Build, prepare: () => Resources.AssetsRoot = empty);
             engine.Frames(2);
             var frame = engine.Backend.LastFrame;
             Assert.DoesNotContain(frame, c => c.Kind == DrawKind.Text);
@@ -121,7 +119,6 @@ public sealed class BootSceneTests : IDisposable
         }
         finally
         {
-            Resources.AssetsRoot = saved;
             Directory.Delete(empty, recursive: true);
         }
     }

@@ -36,9 +36,7 @@ public sealed class DesktopWindowRun : IDisposable
     {
         if (!DesktopProgram.HasDisplay())
             return;
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
-        Time.UseClock(SystemClock.Instance);
+        ProcessState.Reset();
         EngineLog.Handler = Log;
         Application.PersistentDataPath = _dataFolder;
         CoreStartup.Register();
@@ -179,11 +177,7 @@ public sealed class DesktopWindowRun : IDisposable
 
     public void Dispose()
     {
-        CoreStartup.Reset();
-        Game.Tests.Ui.WindowFixture.ResetFlow();
-        EngineLoop.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-        Application.PersistentDataPath = null!;
+        ProcessState.Reset();
         if (Directory.Exists(_dataFolder))
             Directory.Delete(_dataFolder, true);
     }

@@ -24,6 +24,9 @@ public sealed class DialogCheckScene
 
     public DesktopWindowRun.Capture? Under { get; private set; }
 
+    /// <summary>Forgets the scene's window (the one reset of the process calls it).</summary>
+    internal static void ResetStatics() => BackdropWindow.Instance = null;
+
     public DesktopWindowRun.Capture? Error { get; private set; }
 
     public DesktopWindowRun.Capture? Question { get; private set; }
@@ -77,7 +80,7 @@ public sealed class DialogCheckScene
 
     private sealed class BackdropWindow : WindowBase
     {
-        public static BackdropWindow? Instance { get; private set; }
+        public static BackdropWindow? Instance { get; set; }
 
         protected internal override void Awake()
         {

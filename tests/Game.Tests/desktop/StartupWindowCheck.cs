@@ -131,11 +131,8 @@ public sealed class StartupWindowCheck
     /// <summary>Stops the client and the server and puts the stores back.</summary>
     public void End()
     {
-        if (PhotonClient.Instance is { } client)
-        {
-            client.CanReconnect = false;
-            client.Disconnect(string.Empty, false);
-        }
+        // A drop that reports no loss: nothing reads the reconnect permission afterwards.
+        PhotonClient.Instance?.Disconnect(string.Empty, false);
         _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _server = null;
         SettingsStore.Reset();

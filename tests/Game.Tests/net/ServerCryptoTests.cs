@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Security.Cryptography;
+using Game.Flow;
 using Game.Net;
 using Game.TestServer;
 using Xunit;
@@ -9,9 +10,9 @@ namespace Game.Tests.Net;
 [Collection(ServerCryptoCollection.Name)]
 public sealed class ServerCryptoTests : IDisposable
 {
-    public ServerCryptoTests() => ServerCrypto.Reset();
+    public ServerCryptoTests() => ProcessState.Reset();
 
-    public void Dispose() => ServerCrypto.Reset();
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void Shipped_settings_resource_parses_into_every_value()

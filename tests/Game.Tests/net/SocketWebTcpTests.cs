@@ -53,11 +53,10 @@ public sealed class SocketWebTcpTests
     /// <summary>An engine, a peer with the channel socket for both websocket transports, and a frame loop.</summary>
     private sealed class Rig : IDisposable
     {
-        public Rig(string url, string? tlsName = "")
+        public Rig(string url, string? tlsName = "", Action? prepare = null)
         {
             ChannelTestKit.TrustTestServer();
-            SocketWebTcpPump.Reset();
-            Engine = new EngineFixture();
+            Engine = new EngineFixture(prepare: prepare);
             var types = new CustomTypes();
             types.Register(typeof(MapPoint), MapPointSerializer.TypeCode, MapPointSerializer.Serialize,
                 static b => MapPointSerializer.Deserialize(b), MapPointSerializer.Size);
@@ -119,7 +118,6 @@ public sealed class SocketWebTcpTests
         public void Dispose()
         {
             Peer.StopThread();
-            SocketWebTcpPump.Reset();
             Engine.Dispose();
         }
     }
@@ -183,17 +181,9 @@ public sealed class SocketWebTcpTests
     public async Task An_ip_host_takes_the_tls_name_of_the_installed_endpoint()
     {
         await using var server = await TestGameServer.StartAsync(tls: true);
-        ClientLinks.Endpoint = new NamedEndpoint();
-        try
-        {
-            // The certificate names only localhost: the connect succeeds only through the own TLS path with that name.
-            using var rig = new Rig(server.Url, tlsName: null);
-            rig.Connected();
-        }
-        finally
-        {
-            ClientLinks.Endpoint = null;
-        }
+        // The certificate names only localhost: the connect succeeds only through the own TLS path with that name.
+        using var rig = new Rig(server.Url, tlsName: null, prepare: () => ClientLinks.Endpoint = new NamedEndpoint());
+        rig.Connected();
     }
 
     [Fact]
@@ -355,7 +345,6 @@ public sealed class SocketWebTcpTests
     [Fact]
     public void Pump_services_each_socket_once_per_frame_and_grows_its_snapshot()
     {
-        SocketWebTcpPump.Reset();
         using var engine = new EngineFixture();
         var peer = new ProtocolPeer(new Recorder(), TransportProtocol.WebSocket);
         var sockets = Enumerable.Range(0, 3).Select(_ => new SocketWebTcp(peer)).ToArray();
@@ -371,7 +360,6 @@ public sealed class SocketWebTcpTests
         Assert.Equal(3, SocketWebTcpPump.SnapshotLength);
         SocketWebTcpPump.Unregister(sockets[1]);
         Assert.Equal(2, SocketWebTcpPump.Count);
-        SocketWebTcpPump.Reset();
     }
 
     private sealed class RefusingSocket(ProtocolPeer peer) : PeerSocket(peer)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Xunit;
@@ -197,6 +198,7 @@ public sealed class CardTextTests : IDisposable
 
     public CardTextTests()
     {
+        ProcessState.Reset();
         EngineLog.Handler = _log;
         TextLookup.Find = key =>
         {
@@ -205,11 +207,7 @@ public sealed class CardTextTests : IDisposable
         };
     }
 
-    public void Dispose()
-    {
-        TextLookup.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-    }
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void TextFallsBackByLevels()

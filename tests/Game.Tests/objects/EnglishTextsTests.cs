@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Localization;
@@ -16,6 +17,7 @@ public sealed class EnglishTextsTests : IDisposable
 
     public EnglishTextsTests()
     {
+        ProcessState.Reset();
         EngineLog.Handler = _log;
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "lang", "en.txt");
         foreach (string line in File.ReadAllLines(path))
@@ -28,16 +30,9 @@ public sealed class EnglishTextsTests : IDisposable
             _keys.Add(key);
             Assert.True(_texts.TryAdd(key, line[(eq + 1)..]), key);
         }
-        Localization.Reset();
-        TextLookup.Reset();
     }
 
-    public void Dispose()
-    {
-        Localization.Reset();
-        TextLookup.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-    }
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void KeysAreSortedAndTextsNonEmpty()

@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Xunit;
@@ -177,14 +178,13 @@ public sealed class SpellTemplateLookupTests : IDisposable
     private readonly RecordingLogHandler _log = new();
     private readonly List<string> _asked = new();
 
-    public SpellTemplateLookupTests() => EngineLog.Handler = _log;
-
-    public void Dispose()
+    public SpellTemplateLookupTests()
     {
-        TextLookup.Reset();
-        Resources.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
+        ProcessState.Reset();
+        EngineLog.Handler = _log;
     }
+
+    public void Dispose() => ProcessState.Reset();
 
     private void UseTexts(Dictionary<string, string> texts) => TextLookup.Find = key =>
     {

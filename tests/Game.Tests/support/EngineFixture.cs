@@ -1,16 +1,21 @@
+using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 
 namespace Game.Tests;
 
-/// <summary>A fresh engine on the headless backend and a manual clock; frames are run by hand.</summary>
+/// <summary>A fresh engine on the headless backend and a manual clock, after the one reset of every static of the
+/// process; frames are run by hand. Disposing it resets the process again.</summary>
 public sealed class EngineFixture : IDisposable
 {
     public const string TestScene = "Test";
 
-    public EngineFixture(int width = 1280, int height = 720, string scene = TestScene, Action<Scene>? build = null)
+    /// <summary>Starts the engine on the scene that build fills; prepare sets statics the engine or the scene read
+    /// at start, after the reset.</summary>
+    public EngineFixture(int width = 1280, int height = 720, string scene = TestScene, Action<Scene>? build = null, Action? prepare = null)
     {
-        EngineLoop.Reset();
+        ProcessState.Reset();
+        prepare?.Invoke();
         Clock = new ManualClock();
         Time.UseClock(Clock);
         Backend = new HeadlessBackend(width, height);
@@ -52,10 +57,5 @@ public sealed class EngineFixture : IDisposable
         return condition();
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-        Time.UseClock(SystemClock.Instance);
-    }
+    public void Dispose() => ProcessState.Reset();
 }

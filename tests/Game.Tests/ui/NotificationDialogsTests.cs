@@ -13,11 +13,7 @@ public sealed class NotificationDialogsTests : IDisposable
 
     public NotificationDialogsTests() => NotificationDialogs.Actions = _actions;
 
-    public void Dispose()
-    {
-        NotificationDialogs.Actions = new Recorder();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     private sealed class Recorder : INotificationActions
     {

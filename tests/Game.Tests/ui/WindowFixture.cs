@@ -10,7 +10,6 @@ public sealed class WindowFixture : IDisposable
 {
     public WindowFixture(SceneType sceneType = SceneType.Lobby)
     {
-        ResetFlow();
         Engine = new EngineFixture(scene: "Lobby", build: _ => BuildScene(sceneType));
         Engine.Frames(2);
         WindowQueue.Paused = false;
@@ -43,21 +42,7 @@ public sealed class WindowFixture : IDisposable
         ConfirmWindow.EnsureInstance();
     }
 
-    public static void ResetFlow()
-    {
-        UIRoot.ResetStatics();
-        SceneManager.ResetStatics();
-        WindowQueue.Reset();
-        CharacterAssets.ResetStatics();
-        ConfirmWindow.ResetStatics();
-        SceneHooks.Reset();
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        ResetFlow();
-    }
+    public void Dispose() => Engine.Dispose();
 }
 
 /// <summary>A window that records its hooks.</summary>

@@ -83,6 +83,13 @@ public struct DrawCommand
         Spacing = spacing,
     };
 
+    /// <summary>Whether the command draws exactly what another does: the same texture, font and text, placed and
+    /// tinted alike.</summary>
+    public readonly bool SameAs(in DrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Font, other.Font) && Clipped == other.Clipped
+        && P0 == other.P0 && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
+        && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
     /// <summary>The command with a clip rectangle.</summary>
     public readonly DrawCommand WithClip(Rect clip)
     {

@@ -29,6 +29,31 @@ public sealed class DrawList
         Count = 0;
     }
 
+    /// <summary>Whether another list holds the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Count != Count)
+            return false;
+        for (int i = 0; i < Count; i++)
+        {
+            if (!_items[i].SameAs(other._items[i]))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of another, reusing its storage.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (_items.Length < other.Count)
+            _items = new DrawCommand[other._items.Length];
+        Clear();
+        Array.Copy(other._items, _items, other.Count);
+        Count = other.Count;
+    }
+
     /// <summary>Copies the commands into a new array (tests).</summary>
     public DrawCommand[] ToArray() => Items.ToArray();
 }

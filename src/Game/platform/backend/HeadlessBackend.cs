@@ -81,6 +81,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     {
         _width = width;
         _height = height;
+        RenderPipeline.Invalidate();
         Resized?.Invoke();
     }
 
@@ -128,6 +129,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     /// <inheritdoc/>
     public void RenderToTexture(Texture target, DrawList list, Color clear)
     {
+        RenderPipeline.Invalidate();
         if (RecordFrames)
             TargetFrames[target] = list.ToArray();
     }

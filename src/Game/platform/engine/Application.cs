@@ -10,6 +10,9 @@ public static class Application
     /// <summary>The product's name, also the folder of its data.</summary>
     public const string ProductName = "Tovrel";
 
+    /// <summary>The environment variable of the user's data home (Linux).</summary>
+    internal const string DataHomeVariable = "XDG_DATA_HOME";
+
     private const int MinFrameRate = 15;
     private const int MaxFrameRate = 240;
     private static int _targetFrameRate = 60;
@@ -69,20 +72,23 @@ public static class Application
     {
         get
         {
-            if (_persistentDataPath is null)
-            {
-                string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                    ? xdg
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-                    root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-                _persistentDataPath = Path.Combine(root, ProductName);
-            }
+            _persistentDataPath ??= DefaultPersistentDataPath();
             Storage.LocalFileSystem.CreatePrivateDirectory(_persistentDataPath);
             return _persistentDataPath;
         }
         internal set => _persistentDataPath = value;
+    }
+
+    /// <summary>Where the user's data folder lies in the current environment; nothing is made.</summary>
+    internal static string DefaultPersistentDataPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable(DataHomeVariable);
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(root, ProductName);
     }
 
     /// <summary>The system clipboard's text (kept in memory when there is no window).</summary>
@@ -127,5 +133,6 @@ public static class Application
         RunInBackground = true;
         IsFocused = true;
         _memoryClipboard = string.Empty;
+        _persistentDataPath = null;
     }
 }

@@ -9,7 +9,8 @@ public static class Resources
     private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg", ""];
     private static readonly string[] FontExtensions = [".ttf", ".otf", ""];
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ""];
-    private static string _assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly string DefaultAssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static string _assetsRoot = DefaultAssetsRoot;
 
     /// <summary>The folder that holds the built-in asset files.</summary>
     public static string AssetsRoot
@@ -71,6 +72,7 @@ public static class Resources
 
     internal static void Reset()
     {
+        _assetsRoot = DefaultAssetsRoot;
         Builders.Clear();
         Cache.Clear();
     }

@@ -32,8 +32,6 @@ public sealed class UIInput : Component, IUiSelectHandler
     private static readonly List<UIInput> ActiveInputs = new();
     private static UIInput? _selection;
 
-    static UIInput() => UIRoot.AddResetHook(ResetStatics);
-
     private readonly UiTextEditor _editor = new();
     private readonly StringBuilder _shown = new();
     private Color _placeholderColor = Color.White;

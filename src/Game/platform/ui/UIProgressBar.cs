@@ -10,8 +10,6 @@ public sealed class UIProgressBar : Component, IUiDragHandler
 {
     private static UIProgressBar? _current;
 
-    static UIProgressBar() => UIRoot.AddResetHook(ResetStatics);
-
     private float _value = 1f;
     private bool _greyed;
     private Color _foregroundColor;

@@ -10,7 +10,6 @@ public sealed class UIRoot : Component
     /// <summary>The object name of the persistent root.</summary>
     public const string ObjectName = "UI Root";
 
-    private static readonly List<Action> ResetHooks = new();
     private static readonly List<Action<UIRoot>> CreatedHooks = new();
     private static UIRoot? _instance;
 
@@ -76,13 +75,6 @@ public sealed class UIRoot : Component
     {
         if (!CreatedHooks.Contains(hook))
             CreatedHooks.Add(hook);
-    }
-
-    /// <summary>Adds a reset of some widget kit's static state, run by <see cref="ResetStatics"/>.</summary>
-    public static void AddResetHook(Action hook)
-    {
-        if (!ResetHooks.Contains(hook))
-            ResetHooks.Add(hook);
     }
 
     /// <summary>The engine camera that looks at the UI layer (the root's).</summary>
@@ -153,7 +145,9 @@ public sealed class UIRoot : Component
         PlaceholderArt.Reset();
         UiSpring.Reset();
         UIDrawPass.Instance.ResetCounters();
-        foreach (var hook in ResetHooks.ToArray())
-            hook();
+        UIInput.ResetStatics();
+        UIToggle.ResetStatics();
+        UIProgressBar.ResetStatics();
+        UiTouchMouse.Reset();
     }
 }

@@ -8,8 +8,6 @@ public sealed class UIToggle : Component, IUiClickHandler
 {
     private static readonly List<UIToggle> ActiveToggles = new();
 
-    static UIToggle() => UIRoot.AddResetHook(ResetStatics);
-
     private bool _value;
     private bool _started;
 

@@ -67,8 +67,6 @@ public static class UiTouchMouse
     /// <summary>Double-click interval on a touch screen, in seconds.</summary>
     public const float TouchDoubleClickInterval = 0.5f;
 
-    static UiTouchMouse() => UIRoot.AddResetHook(Reset);
-
     /// <summary>Whether the program runs on a phone or tablet.</summary>
     public static bool IsMobile { get; set; } = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
 

@@ -16,15 +16,13 @@ public sealed class CredentialStoreTests : IDisposable
 
     public CredentialStoreTests()
     {
+        ProcessState.Reset();
         SettingsStore.Use(_settings);
-        Entrance.ResetStatics();
     }
 
     public void Dispose()
     {
-        CredentialStore.Use(null);
-        SettingsStore.Reset();
-        Entrance.ResetStatics();
+        ProcessState.Reset();
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, true);
     }

@@ -2,6 +2,9 @@ using Game.Flow;
 using Game.Net;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Flow.Startup;
 
@@ -27,8 +30,8 @@ public sealed class ReaderTests
     {
         var (h, session) = await InLobbyAsync();
         await using var _ = h;
-        await session.SendEventAsync(199, new ParameterTable { [1] = 134217729L, [28] = 1, [29] = 2 });
-        await session.SendEventAsync(200, new ParameterTable { [1] = 77L, [28] = 3, [29] = 4 });
+        await session.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = 134217729L, [Key.PositionX] = 1, [Key.PositionY] = 2 });
+        await session.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = 77L, [Key.PositionX] = 3, [Key.PositionY] = 4 });
         Assert.True(h.RunUntil(() => PhotonClient.SelfGuid == 77));
         Assert.Equal(134217729L, PhotonClient.OtherGuid);
         Assert.False(PhotonClient.SelfFirst);
@@ -40,8 +43,11 @@ public sealed class ReaderTests
         SceneManager.LoadSceneBundles = (name, done, cancelled) => WaitForContent(() => contentReady, done);
         try
         {
-        await session.SendEventAsync(195, new ParameterTable { [3] = 1, [249] = new[] { 1001, 1002 }, [245] = 5L, [246] = 6L, [247] = 7 });
-        await session.SendEventAsync(122, new ParameterTable { [254] = new object[][] { ["switches", "held=yes"] } });
+        await session.SendEventAsync(Ev.CombatStart, new ParameterTable
+        {
+            [Key.TemplateId] = 1, [Key.ParamIntArr] = new[] { 1001, 1002 }, [Key.BattleKey245] = 5L, [Key.BattleKey246] = 6L, [Key.BattleKey247] = 7,
+        });
+        await session.SendEventAsync(PhotonClient.ServerConfigurationEvent, new ParameterTable { [Key.ParamObjectArr] = new object[][] { ["switches", "held=yes"] } });
         Assert.True(h.RunUntil(() => PhotonClient.Instance!.IsProcessingHeld), "no hold");
         h.Run(1);
         Assert.Equal(string.Empty, RemoteConfig.String("held", string.Empty));
@@ -72,17 +78,17 @@ public sealed class ReaderTests
     {
         var (h, session) = await InLobbyAsync();
         await using var _ = h;
-        await session.SendEventAsync(166, new ParameterTable { [254] = Array.Empty<object[]>() });
-        await session.SendResponseAsync(132, 0, null);
+        await session.SendEventAsync(Ev.CardsDeck, new ParameterTable { [Key.ParamObjectArr] = Array.Empty<object[]>() });
+        await session.SendResponseAsync(Op.DeckOperation, 0, null);
         await session.SendEventAsync(172, null);
-        await session.SendEventAsync(179, new ParameterTable { [3] = 7 });
+        await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 7 });
         Assert.True(h.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == "Location7" && SceneManager.CurrentSceneType == SceneType.Location));
         Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Event 166 dropped"));
         Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Response 132 dropped"));
         Assert.DoesNotContain(h.Log.Texts, t => t.Contains("172", StringComparison.Ordinal));
         Assert.True(ServerRequests.IsConnected);
 
-        await session.SendEventAsync(179, new ParameterTable { [3] = -3, [254] = new object[][] { [1, 2] } });
+        await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = -3, [Key.ParamObjectArr] = new object[][] { [1, 2] } });
         Assert.True(h.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == GameScenes.RandomLocationScene));
         Assert.NotNull(NetworkEvents.PendingRandomLayout);
     }

@@ -7,17 +7,9 @@ namespace Game.Tests.Flow.Startup;
 [Collection(EngineCollection.Name)]
 public sealed class ServerEndpointTests : IDisposable
 {
-    public ServerEndpointTests()
-    {
-        ServerEndpoint.Reset();
-        RemoteConfig.Reset();
-    }
+    public ServerEndpointTests() => ProcessState.Reset();
 
-    public void Dispose()
-    {
-        ServerEndpoint.Reset();
-        RemoteConfig.Reset();
-    }
+    public void Dispose() => ProcessState.Reset();
 
     private const string Resource = "# comment\r\nhost = game.example.org\r\nport=9443\nsecure=TRUE\npath=ws\nnative.host=native.example.org\n" +
         "build.port=7000\n=nothing\nno equals sign\ntlsname=cert.example.org\n";

@@ -51,12 +51,11 @@ internal sealed class StartupHarness : IAsyncDisposable
     /// <summary>Starts the client in its start-up scene, as a process start.</summary>
     public void Launch()
     {
-        ResetStatics();
-        SettingsStore.Use(Preferences);
-        CredentialStore.Use(Vault);
-        ServerEndpoint.Use("127.0.0.1", Server.Port, secure: false);
         Engine = new EngineFixture(scene: FlowTexts.StartupScene, build: _ =>
         {
+            SettingsStore.Use(Preferences);
+            CredentialStore.Use(Vault);
+            ServerEndpoint.Use("127.0.0.1", Server.Port, secure: false);
             GameScenes.Register();
             // The content loader starts with the program, as in the desktop client.
             CharacterAssets.Init();
@@ -117,26 +116,15 @@ internal sealed class StartupHarness : IAsyncDisposable
 
     public void Stop()
     {
-        if (PhotonClient.Instance is { } client)
-        {
-            client.CanReconnect = false;
-            client.Disconnect(string.Empty, false);
-        }
+        // A drop that reports no loss: nothing reads the reconnect permission afterwards.
+        PhotonClient.Instance?.Disconnect(string.Empty, false);
         Engine?.Dispose();
         Engine = null;
-    }
-
-    private static void ResetStatics()
-    {
-        GameScenes.ResetStatics();
-        SettingsStore.Reset();
-        CredentialStore.Use(null);
     }
 
     public async ValueTask DisposeAsync()
     {
         Stop();
-        ResetStatics();
         await Server.DisposeAsync();
     }
 }

@@ -3,6 +3,7 @@ using Game.Net;
 using Game.Objects;
 using Game.Platform.Protocol;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
@@ -175,12 +176,12 @@ public sealed class CatalogueTests
         ServerRequests.DeckOperation(1, 2001, null);
         h.Flush();
         ParameterTable attack = h.Requests(Op.UnitAttack)[0].Parameters;
-        Assert.Equal(int.MinValue, attack[28]);
-        Assert.Equal(int.MinValue, attack[29]);
+        Assert.Equal(int.MinValue, attack[Key.PositionX]);
+        Assert.Equal(int.MinValue, attack[Key.PositionY]);
         ParameterTable deck = h.Requests(Op.DeckOperation)[0].Parameters;
-        Assert.Equal(1, deck[3]);
-        Assert.Equal(2001, deck[251]);
-        Assert.Null(deck[250]);
+        Assert.Equal(1, deck[Key.SubOperation]);
+        Assert.Equal(2001, deck[Key.ParamInt]);
+        Assert.Null(deck[Key.ParamObject]);
     }
 
     private sealed class Endpoint : IServerEndpoint
@@ -205,9 +206,9 @@ public sealed class CatalogueTests
         h.Client.SendGameVersion(PlatformType.SteamLinux, "1.0");
         h.Flush();
         List<ProtocolMessage> sent = h.Requests(Op.GameVersion);
-        Assert.Equal("game.example.org", sent[0].Parameters[202]);
-        Assert.Equal("game.example.org", sent[1].Parameters[202]);
-        Assert.Equal(16, ((byte[])sent[0].Parameters[200]!).Length);
-        Assert.NotEqual((byte[])sent[0].Parameters[200]!, (byte[])sent[1].Parameters[200]!);
+        Assert.Equal("game.example.org", sent[0].Parameters[Key.VersionHost]);
+        Assert.Equal("game.example.org", sent[1].Parameters[Key.VersionHost]);
+        Assert.Equal(16, ((byte[])sent[0].Parameters[Key.VersionNonce]!).Length);
+        Assert.NotEqual((byte[])sent[0].Parameters[Key.VersionNonce]!, (byte[])sent[1].Parameters[Key.VersionNonce]!);
     }
 }

@@ -2,6 +2,8 @@ using Game.Core;
 using Game.Flow;
 using Game.Net;
 using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
 
@@ -72,8 +74,12 @@ public sealed class LoopbackSocket : PeerSocket
 
     public void FeedEvent(byte code, ParameterTable? parameters = null) => Feed(ProtocolMessage.Event(code, parameters));
 
+    public void FeedEvent(Ev code, ParameterTable? parameters = null) => FeedEvent((byte)code, parameters);
+
     public void FeedResponse(byte code, short returnCode, ParameterTable? parameters = null) =>
         Feed(ProtocolMessage.Response(code, returnCode, null, parameters));
+
+    public void FeedResponse(Op code, short returnCode, ParameterTable? parameters = null) => FeedResponse((byte)code, returnCode, parameters);
 
     /// <summary>The channel's close report, as the socket adapter writes it.</summary>
     public void Report(int closeCode, string reason, int? applicationCode = null, string error = "")
@@ -105,20 +111,20 @@ public sealed class RecordingEvents : INetworkEvents
 /// <summary>Records handled messages; a test may give a handler per event code (the real reader clears the hold after a combat start).</summary>
 public sealed class RecordingReader : IMessageReader
 {
-    public List<byte> Events { get; } = new();
+    public List<Ev> Events { get; } = new();
 
     public List<(byte Code, ParameterTable? Request)> Responses { get; } = new();
 
-    public Dictionary<byte, Action<PhotonClient, EventData>> OnCode { get; } = new();
+    public Dictionary<Ev, Action<PhotonClient, EventData>> OnCode { get; } = new();
 
     public Action<PhotonClient, EventData>? Every { get; set; }
 
     public void OnEvent(PhotonClient client, EventData eventData)
     {
         Every?.Invoke(client, eventData);
-        if (OnCode.TryGetValue(eventData.Code, out var handler))
+        if (OnCode.TryGetValue((Ev)eventData.Code, out var handler))
             handler(client, eventData);
-        Events.Add(eventData.Code);
+        Events.Add((Ev)eventData.Code);
     }
 
     public void OnOperationResponse(PhotonClient client, OperationResponse response) =>
@@ -201,11 +207,9 @@ public sealed class ClientHarness : IDisposable
 {
     public const string Address = "ws://127.0.0.1:9/";
 
-    public ClientHarness(bool open = true)
+    /// <summary>Starts the client; prepare runs after the reset, before the client is made.</summary>
+    public ClientHarness(bool open = true, Action? prepare = null)
     {
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
         Engine = new EngineFixture();
         ClientLinks.Events = Events;
         ClientLinks.Reader = Reader;
@@ -220,6 +224,7 @@ public sealed class ClientHarness : IDisposable
             return socket;
         };
         PhotonClient.ChannelService = null;
+        prepare?.Invoke();
         PhotonClient.Init(Address);
         Engine.Frame();
         Client = PhotonClient.Instance ?? throw new InvalidOperationException("client not started");
@@ -268,8 +273,5 @@ public sealed class ClientHarness : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-        PhotonClient.ResetStatics();
     }
 }

@@ -1,6 +1,8 @@
 using Game.Net;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
@@ -107,8 +109,8 @@ public sealed class ConnectionTests
         Assert.Equal(3, h.Client.Generation); // one for the drop, one for the connect
         Assert.False(old.Current);
         old.OnStatusChanged(StatusCode.Disconnected);
-        old.OnEvent(new EventData(150, new ParameterTable()));
-        oldSocket.FeedEvent(150);
+        old.OnEvent(new EventData((byte)Ev.PlayersInQueue, new ParameterTable()));
+        oldSocket.FeedEvent(Ev.PlayersInQueue);
         h.Open();
         h.Frames(2);
         Assert.Equal(0, h.Events.Lost);
@@ -207,8 +209,8 @@ public sealed class ConnectionTests
         h.Flush();
         Assert.NotEmpty(h.Requests(PhotonClient.OperationCode.ClientClock));
         ProtocolMessage clock = h.Requests(PhotonClient.OperationCode.ClientClock)[0];
-        Assert.IsType<int>(clock.Parameters[1]);
-        Assert.IsType<int>(clock.Parameters[2]);
+        Assert.IsType<int>(clock.Parameters[Key.RealtimeMs]);
+        Assert.IsType<int>(clock.Parameters[Key.TickCount]);
         Assert.Contains(h.Socket.Sent, m => m.Kind == MessageKind.Ping);
     }
 }

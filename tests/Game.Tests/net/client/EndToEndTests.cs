@@ -5,6 +5,7 @@ using Game.Platform.Engine;
 using Game.Platform.Protocol;
 using Game.TestServer;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
@@ -18,12 +19,12 @@ public sealed class EndToEndTests
     // A typical event of about 200 bytes with six parameters.
     internal static ParameterTable TypicalEvent(int n) => new()
     {
-        [1] = (long)n,
-        [2] = new string('n', 120),
-        [3] = n,
-        [10] = 500,
-        [28] = 12,
-        [249] = new[] { 1, 2, 3, 4, 5, 6, 7, 8 },
+        [Key.Guid] = (long)n,
+        [Key.Name] = new string('n', 120),
+        [Key.TemplateId] = n,
+        [Key.Health] = 500,
+        [Key.PositionX] = 12,
+        [Key.ParamIntArr] = new[] { 1, 2, 3, 4, 5, 6, 7, 8 },
     };
 
     [Theory]
@@ -45,7 +46,6 @@ public sealed class EndToEndTests
         Assert.True(h.Client.TryGetServerTime(out int serverMs));
         Assert.True(serverMs > 0);
         Assert.Same(h.Client, ServerClock.Source);
-        ServerClock.Reset(); // forget what earlier tests synced to
         ServerClock.Source = h.Client;
         Assert.InRange(ServerClock.Now, serverMs / 1000f - 1f, serverMs / 1000f + 5f);
         Assert.True(await h.FramesUntil(() => h.ServerReceived((byte)Op.ClientClock).Count > 0, dt: 0.1));
@@ -94,12 +94,12 @@ public sealed class EndToEndTests
     public async Task A_scripted_answer_reaches_the_reader_with_the_request_it_answers()
     {
         await using ServerHarness h = await ServerHarness.ConnectedAsync(prepare: server =>
-            server.Answer((byte)Op.CardUpgrade, 0, new ParameterTable { [251] = 3 }));
+            server.Answer((byte)Op.CardUpgrade, 0, new ParameterTable { [Key.ParamInt] = 3 }));
         h.Client.SendCardUpgrade(1001);
         Assert.True(await h.FramesUntil(() => h.Reader.Responses.Count > 0));
         (byte code, ParameterTable? request) = h.Reader.Responses[0];
         Assert.Equal((byte)Op.CardUpgrade, code);
-        Assert.Equal(1001, request![3]);
+        Assert.Equal(1001, request![Key.TemplateId]);
         Assert.False(h.Client.HasRememberedRequest(Op.CardUpgrade));
     }
 
@@ -111,23 +111,23 @@ public sealed class EndToEndTests
         var order = new List<long>();
         h.Reader.Every = (_, e) =>
         {
-            if (e.Code == 122)
+            if (e.Code == (byte)PhotonClient.ServerConfigurationEvent)
             {
-                RemoteConfig.SetFromRows(PhotonClient.EventParameter<object?[]?[]>(e, 254));
+                RemoteConfig.SetFromRows(PhotonClient.EventParameter<object?[]?[]>(e, Key.ParamObjectArr));
                 return;
             }
             perFrame[Time.FrameCount] = perFrame.GetValueOrDefault(Time.FrameCount) + 1;
-            order.Add(PhotonClient.EventParameter<long>(e, 1));
+            order.Add(PhotonClient.EventParameter<long>(e, Key.Guid));
         };
         var config = new ParameterTable
         {
-            [254] = new object?[][]
+            [Key.ParamObjectArr] = new object?[][]
             {
                 new object?[] { RemoteConfig.SwitchesSection, RemoteConfig.ProcessingBudgetKey + " = 10\n" + RemoteConfig.ConnectTimeoutKey + "=500" },
                 new object?[] { 5, "not a section" },
             },
         };
-        await h.Session.SendEventAsync(122, config);
+        await h.Session.SendEventAsync(PhotonClient.ServerConfigurationEvent, config);
         for (int i = 0; i < 300; i++)
             await h.Session.SendEventAsync(Typical, TypicalEvent(i));
 

@@ -2,6 +2,7 @@ using Game.Net;
 using Game.Objects;
 using Game.Platform.Protocol;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
@@ -43,9 +44,13 @@ public sealed class MovementTests
     private static void Reply(ClientHarness h, long epoch, long sequence, int moving = 0, short rc = 0, MapPoint? cell = null, long? syncId = null)
     {
         MapPoint at = cell ?? new MapPoint(1, 1);
-        var table = new ParameterTable { [240] = 1, [241] = epoch, [242] = sequence, [28] = at.X, [29] = at.Y, [244] = moving, [30] = 2, [31] = 3, [243] = 400 };
+        var table = new ParameterTable
+        {
+            [Key.PathMove] = 1, [Key.MoveEpoch] = epoch, [Key.MoveSequence] = sequence, [Key.PositionX] = at.X, [Key.PositionY] = at.Y,
+            [Key.Moving] = moving, [Key.NextPositionX] = 2, [Key.NextPositionY] = 3, [Key.MoveMsLeft] = 400,
+        };
         if (syncId is { } id)
-            table[245] = id;
+            table[Key.SyncId] = id;
         h.Client.CurrentRequest = h.Client.TakeRememberedRequest(Op.LocationMove);
         h.Client.OnLocationMoveResponse(new OperationResponse((byte)Op.LocationMove, rc, null, table));
     }
@@ -53,12 +58,12 @@ public sealed class MovementTests
     private static List<ParameterTable> Moves(ClientHarness h, int subOperation)
     {
         h.Flush();
-        return h.Requests(Op.LocationMove).Select(m => m.Parameters).Where(p => (int)p[3]! == subOperation).ToList();
+        return h.Requests(Op.LocationMove).Select(m => m.Parameters).Where(p => (int)p[Key.SubOperation]! == subOperation).ToList();
     }
 
     private static MapPoint[] Cells(ParameterTable chunk)
     {
-        int[] pairs = (int[])chunk[249]!;
+        int[] pairs = (int[])chunk[Key.ParamIntArr]!;
         return Enumerable.Range(0, pairs.Length / 2).Select(i => new MapPoint(pairs[i * 2], pairs[i * 2 + 1])).ToArray();
     }
 
@@ -76,7 +81,7 @@ public sealed class MovementTests
             Assert.Single(h.Requests(Op.LocationLoadComplete));
             ParameterTable sync = Assert.Single(h.Requests(Op.LocationMove)).Parameters;
             Assert.Equal(new byte[] { 240, 3 }, sync.Keys.ToArray());
-            Assert.Equal(0, sync[3]);
+            Assert.Equal(0, sync[Key.SubOperation]);
             Assert.Equal(MapPoint.Invalid, h.Client.LastServerCell);
 
             Reply(h, epoch: 7, sequence: 3);
@@ -107,10 +112,10 @@ public sealed class MovementTests
             Assert.Equal(new[] { 128, 128, 43 }, chunks.Select(c => Cells(c).Length));
             Assert.Equal(new MapPoint(1, 0), Cells(chunks[0])[0]);
             Assert.Equal(new MapPoint(299, 0), Cells(chunks[2])[^1]);
-            Assert.Equal(new long[] { 1, 2, 3 }, chunks.Select(c => (long)c[242]!));
-            Assert.All(chunks, c => Assert.Equal(1L, c[241]));
-            Assert.All(chunks, c => Assert.Equal(2500, c[246]));
-            Assert.Equal(new[] { 250, 0, 0 }, chunks.Select(c => (int)c[247]!));
+            Assert.Equal(new long[] { 1, 2, 3 }, chunks.Select(c => (long)c[Key.MoveSequence]!));
+            Assert.All(chunks, c => Assert.Equal(1L, c[Key.MoveEpoch]));
+            Assert.All(chunks, c => Assert.Equal(2500, c[Key.PathSpeed]));
+            Assert.Equal(new[] { 250, 0, 0 }, chunks.Select(c => (int)c[Key.StartDelay]!));
             Assert.Equal(new[] { true, false, false, false, true }, avatar.Positions.Select(p => p.Final));
             Assert.Null(h.Client.PendingPath);
         }
@@ -146,8 +151,8 @@ public sealed class MovementTests
             avatar.IsPresent = false; // the link stays while the scene has no main player
             Assert.True(h.Client.StartPathMove([new MapPoint(1, 0), new MapPoint(0, 0)]));
             ParameterTable chunk = Assert.Single(Moves(h, 1));
-            Assert.Equal(0, chunk[246]);
-            Assert.Equal(0, chunk[247]);
+            Assert.Equal(0, chunk[Key.PathSpeed]);
+            Assert.Equal(0, chunk[Key.StartDelay]);
         }
     }
 
@@ -193,7 +198,7 @@ public sealed class MovementTests
             Assert.Null(h.Client.PendingPath);
             ParameterTable stop = Assert.Single(Moves(h, 2));
             Assert.Equal(new byte[] { 240, 3, 241, 242 }, stop.Keys.ToArray());
-            Assert.Equal(2L, stop[242]);
+            Assert.Equal(2L, stop[Key.MoveSequence]);
         }
     }
 
@@ -212,10 +217,10 @@ public sealed class MovementTests
             Assert.Equal(2, h.Client.MoveSequence);
 
             List<ParameterTable> stops = Moves(h, 2);
-            Assert.False(stops[0].ContainsKey(248));
-            Assert.Equal(new[] { 4, 2 }, stops[1][248]);
+            Assert.False(stops[0].ContainsKey(Key.StopCell));
+            Assert.Equal(new[] { 4, 2 }, stops[1][Key.StopCell]);
             ParameterTable sync = Moves(h, 0)[^1];
-            Assert.Equal(9L, sync[245]);
+            Assert.Equal(9L, sync[Key.SyncId]);
 
             Reply(h, epoch: 1, sequence: 2, syncId: 9);
             Assert.Equal(9, avatar.Positions[^1].SyncId);

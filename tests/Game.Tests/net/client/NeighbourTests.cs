@@ -4,6 +4,8 @@ using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Net.Client;
@@ -40,8 +42,8 @@ public sealed class NeighbourTests
         server.DebugOperation(DebugCommand.Status, []);
         h.Flush();
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.DebugOperation));
-        Assert.Equal((int)DebugCommand.Status, sent.Parameters[3]);
-        Assert.Empty((int[])sent.Parameters[249]!);
+        Assert.Equal((int)DebugCommand.Status, sent.Parameters[Key.SubOperation]);
+        Assert.Empty((int[])sent.Parameters[Key.ParamIntArr]!);
         DebugPanel.Server = null;
     }
 
@@ -54,7 +56,7 @@ public sealed class NeighbourTests
         h.Flush();
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.ChatMessage));
         Assert.Equal("253:text", CatalogueTests.Layout(sent.Parameters));
-        Assert.Equal("/who", sent.Parameters[253]);
+        Assert.Equal("/who", sent.Parameters[Key.ParamString]);
         Logger.SendChat = null;
     }
 
@@ -72,10 +74,8 @@ public sealed class NeighbourTests
     [Fact]
     public void The_scene_managers_resume_reaches_the_client_beside_other_owners()
     {
-        SceneHooks.Reset();
         int others = 0;
-        SceneHooks.OnResume = () => others++;
-        using var h = new ClientHarness();
+        using var h = new ClientHarness(prepare: () => SceneHooks.OnResume = () => others++);
         h.Frames(3);
         Assert.NotEqual(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
         SceneManager.Resume();
@@ -85,16 +85,14 @@ public sealed class NeighbourTests
         h.Frame();
         SceneManager.Resume();
         Assert.Equal(2, others);
-        SceneHooks.Reset();
     }
 
     [Fact]
     public void The_error_log_names_the_last_message_handled_and_a_slow_handler_is_kept()
     {
         using var h = new ClientHarness();
-        SlowSections.Reset();
-        h.Reader.OnCode[150] = (_, _) => h.Engine.Clock.AdvanceMs(20);
-        h.Socket.FeedEvent(150);
+        h.Reader.OnCode[Ev.PlayersInQueue] = (_, _) => h.Engine.Clock.AdvanceMs(20);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Socket.FeedResponse((byte)PhotonClient.OperationCode.CardsList, 0);
         h.Frame();
         Assert.Equal(1, ClientErrorLog.ContextKind); // the slow handler used up the frame's budget
@@ -118,15 +116,12 @@ public sealed class NeighbourTests
     public void Server_text_overrides_go_into_the_toolkit_table_now_and_whenever_a_language_is_set()
     {
         string root = Path.Combine(Path.GetTempPath(), "overrides-" + Guid.NewGuid().ToString("N"));
-        string oldRoot = Resources.AssetsRoot;
         Directory.CreateDirectory(Path.Combine(root, "lang"));
         File.WriteAllText(Path.Combine(root, "lang", "en.txt"), "Bye=Goodbye\nGreeting=Hello {0}\n");
         File.WriteAllText(Path.Combine(root, "lang", "ru.txt"), "Bye=До свидания\nGreeting=Привет {0}\n");
-        Resources.AssetsRoot = root;
-        Loc.Reset();
         try
         {
-            using var h = new ClientHarness();
+            using var h = new ClientHarness(prepare: () => Resources.AssetsRoot = root);
             Assert.Equal("en", Loc.Language);
             var label = new Label();
             Loc.Register(label);
@@ -148,8 +143,6 @@ public sealed class NeighbourTests
         }
         finally
         {
-            Loc.Reset();
-            Resources.AssetsRoot = oldRoot;
             Directory.Delete(root, true);
         }
     }

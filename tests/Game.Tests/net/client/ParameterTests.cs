@@ -3,13 +3,15 @@ using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
 [Collection(EngineCollection.Name)]
 public sealed class ParameterTests
 {
-    private const byte Code = (byte)PhotonClient.EventCode.Update;
+    private const Ev Code = Ev.Update;
 
     [Theory]
     [InlineData(0, ObjectProperty.Max)]
@@ -38,7 +40,7 @@ public sealed class ParameterTests
     [Fact]
     public void Property_rows_keep_the_table_order_and_values_and_append_extra_rows()
     {
-        var table = new ParameterTable { [7] = (short)5, [1] = 9, [28] = 3, [2] = "Ayla" };
+        var table = new ParameterTable { [Key.Level] = (short)5, [Key.Guid] = 9, [Key.PositionX] = 3, [Key.Name] = "Ayla" };
         var extra = new List<object?[]> { new object?[] { (int)ObjectProperty.Cost, 40 } };
         List<object?[]> rows = PhotonClient.ToPropertyList(table, extra);
         Assert.Equal(4, rows.Count);
@@ -70,8 +72,8 @@ public sealed class ParameterTests
     public void Integers_are_read_from_every_width_and_a_bad_value_gives_0_and_an_error(object? stored, int expected, bool ok)
     {
         using var engine = new EngineFixture();
-        var e = new EventData(Code, new ParameterTable { [3] = stored });
-        Assert.Equal(expected, PhotonClient.EventParameter<int>(e, 3));
+        var e = new EventData((byte)Code, new ParameterTable { [Key.TemplateId] = stored });
+        Assert.Equal(expected, PhotonClient.EventParameter<int>(e, Key.TemplateId));
         Assert.Equal(!ok, engine.Log.Has(LogType.Error, "Event 196: parameter 3"));
     }
 
@@ -79,16 +81,16 @@ public sealed class ParameterTests
     public void Missing_or_mistyped_reference_values_give_their_defaults()
     {
         using var engine = new EngineFixture();
-        var e = new EventData(Code, new ParameterTable { [253] = null, [254] = "not rows", [249] = null });
-        Assert.Null(PhotonClient.EventParameter<string>(e, 253));
-        Assert.Null(PhotonClient.EventParameter<int[]>(e, 249));
+        var e = new EventData((byte)Code, new ParameterTable { [Key.ParamString] = null, [Key.ParamObjectArr] = "not rows", [Key.ParamIntArr] = null });
+        Assert.Null(PhotonClient.EventParameter<string>(e, Key.ParamString));
+        Assert.Null(PhotonClient.EventParameter<int[]>(e, Key.ParamIntArr));
         Assert.Empty(engine.Log.Texts);
 
-        Assert.Equal(string.Empty, PhotonClient.EventParameter<string>(e, 2));
-        Assert.Empty(PhotonClient.EventParameter<int[]>(e, 248));
-        Assert.Empty(PhotonClient.EventParameter<object?[]?[]>(e, 254));
-        Assert.Null(PhotonClient.EventParameter<object>(e, 250));
-        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, 1));
+        Assert.Equal(string.Empty, PhotonClient.EventParameter<string>(e, Key.Name));
+        Assert.Empty(PhotonClient.EventParameter<int[]>(e, Key.ParamIntArr2));
+        Assert.Empty(PhotonClient.EventParameter<object?[]?[]>(e, Key.ParamObjectArr));
+        Assert.Null(PhotonClient.EventParameter<object>(e, Key.ParamObject));
+        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, Key.Guid));
         Assert.Equal(5, engine.Log.Kinds.Count(k => k == LogType.Error));
         Assert.True(engine.Log.Has(LogType.Error, "parameter 254 missing or not Object[][]"));
     }
@@ -97,9 +99,9 @@ public sealed class ParameterTests
     public void A_null_integer_is_an_error_but_a_null_text_is_not()
     {
         using var engine = new EngineFixture();
-        var e = new EventData(Code, new ParameterTable { [1] = null, [2] = null });
-        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, 1));
-        Assert.Null(PhotonClient.EventParameter<string>(e, 2));
+        var e = new EventData((byte)Code, new ParameterTable { [Key.Guid] = null, [Key.Name] = null });
+        Assert.Equal(0L, PhotonClient.EventParameter<long>(e, Key.Guid));
+        Assert.Null(PhotonClient.EventParameter<string>(e, Key.Name));
         Assert.Single(engine.Log.Kinds, LogType.Error);
     }
 
@@ -109,15 +111,15 @@ public sealed class ParameterTests
     public void Responses_fall_back_on_the_request_and_log_a_missing_key_only_on_success(short rc, bool logged)
     {
         using var h = new ClientHarness();
-        var response = new OperationResponse((byte)PhotonClient.OperationCode.DeckOperation, rc, null, new ParameterTable { [3] = 1 });
+        var response = new OperationResponse((byte)PhotonClient.OperationCode.DeckOperation, rc, null, new ParameterTable { [Key.SubOperation] = 1 });
         h.Client.CurrentRequest = null;
-        Assert.Equal(0, h.Client.ResponseParameter<int>(response, 251));
+        Assert.Equal(0, h.Client.ResponseParameter<int>(response, Key.ParamInt));
         Assert.Equal(logged, h.Log.Has(LogType.Error, "Response 132: parameter 251"));
 
         h.Log.Clear();
-        h.Client.CurrentRequest = new ParameterTable { [3] = 9, [251] = 2001 };
-        Assert.Equal(2001, h.Client.ResponseParameter<int>(response, 251));
-        Assert.Equal(1, h.Client.ResponseParameter<int>(response, 3));
+        h.Client.CurrentRequest = new ParameterTable { [Key.SubOperation] = 9, [Key.ParamInt] = 2001 };
+        Assert.Equal(2001, h.Client.ResponseParameter<int>(response, Key.ParamInt));
+        Assert.Equal(1, h.Client.ResponseParameter<int>(response, Key.SubOperation));
         Assert.Empty(h.Log.Texts);
     }
 
@@ -129,10 +131,10 @@ public sealed class ParameterTests
         string name = "unset";
         h.Reader.OnCode[Code] = (_, e) =>
         {
-            guid = PhotonClient.EventParameter<long>(e, 1);
-            name = PhotonClient.EventParameter<string>(e, 2);
+            guid = PhotonClient.EventParameter<long>(e, Key.Guid);
+            name = PhotonClient.EventParameter<string>(e, Key.Name);
         };
-        h.Socket.FeedEvent(Code, new ParameterTable { [1] = "not a number", [2] = 17 });
+        h.Socket.FeedEvent(Code, new ParameterTable { [Key.Guid] = "not a number", [Key.Name] = 17 });
         h.Frame();
         Assert.Equal(0, guid);
         Assert.Equal(string.Empty, name);
@@ -151,7 +153,7 @@ public sealed class ParameterTests
     public void A_cut_or_corrupted_datagram_ends_the_connection_in_one_lost_event_and_never_escapes_the_frame(int keep, int badTagAt)
     {
         using var h = new ClientHarness();
-        byte[] whole = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, EndToEndTests.TypicalEvent(1)));
+        byte[] whole = WireCodec.Shared.Encode(ProtocolMessage.Event((byte)Code, EndToEndTests.TypicalEvent(1)));
         byte[] datagram = whole.AsSpan(0, Math.Min(keep, whole.Length)).ToArray();
         if (badTagAt >= 0)
             datagram[TagOffset(whole, badTagAt)] = 0xEE;
@@ -170,7 +172,7 @@ public sealed class ParameterTests
         var first = new ParameterTable();
         for (int i = 0; i < n; i++)
             first[all.KeyAt(i)] = all.ValueAt(i);
-        byte[] prefix = WireCodec.Shared.Encode(ProtocolMessage.Event(Code, first));
+        byte[] prefix = WireCodec.Shared.Encode(ProtocolMessage.Event((byte)Code, first));
         // The count of parameters may sit in the header: the n-th entry begins where the shorter message ends,
         // and its tag follows its one-byte key.
         Assert.True(prefix.Length < whole.Length);

@@ -3,26 +3,26 @@ using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
 using Xunit;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
 [Collection(EngineCollection.Name)]
 public sealed class QueueTests
 {
-    private const byte CombatStart = (byte)PhotonClient.EventCode.CombatStart;
-
-    private static ParameterTable Tagged(int n) => new() { [1] = n };
+    private static ParameterTable Tagged(int n) => new() { [Key.Guid] = n };
 
     // The real event reader clears the hold flag once it has handled a combat start.
     private static void HoldOnCombatStart(ClientHarness h) =>
-        h.Reader.OnCode[CombatStart] = (client, _) => client.ProcessingEnabled = false;
+        h.Reader.OnCode[Ev.CombatStart] = (client, _) => client.ProcessingEnabled = false;
 
     [Fact]
     public void Burst_of_129_is_handled_as_128_then_1()
     {
         using var h = new ClientHarness();
         for (int i = 0; i < 129; i++)
-            h.Socket.FeedEvent(150, Tagged(i));
+            h.Socket.FeedEvent(Ev.PlayersInQueue, Tagged(i));
         h.Frame();
         Assert.Equal(128, h.Reader.Events.Count);
         h.Frame();
@@ -42,7 +42,7 @@ public sealed class QueueTests
             RemoteConfig.SetFromRows([[RemoteConfig.SwitchesSection, RemoteConfig.ProcessingBudgetKey + "=" + budgetMs]]);
         h.Reader.Every = (_, _) => h.Engine.Clock.AdvanceMs(0.8);
         for (int i = 0; i < 100; i++)
-            h.Socket.FeedEvent(150, Tagged(i));
+            h.Socket.FeedEvent(Ev.PlayersInQueue, Tagged(i));
         h.Frame();
         Assert.Equal(handled, h.Reader.Events.Count);
         Assert.Equal(100 - handled, h.Client.PendingCount);
@@ -55,7 +55,7 @@ public sealed class QueueTests
         h.Client.ProcessingEnabled = false;
         SceneManager.LoadScene("Battle", 1, SceneType.None); // a battle scene that never finishes loading
         for (int i = 0; i < 8193; i++)
-            h.Socket.FeedEvent(150);
+            h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Frames(64);
         Assert.Equal(8192, h.Client.PendingCount);
         Assert.True(h.Client.IsConnected);
@@ -72,10 +72,10 @@ public sealed class QueueTests
         using var h = new ClientHarness();
         h.Client.ProcessingEnabled = false;
         SceneManager.LoadScene("Battle", 1, SceneType.None); // the battle scene begins to load
-        h.Socket.FeedEvent(150);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Frame();
         Assert.Equal(64, h.Client.QueuedBytes);
-        byte[] big = h.Socket.Feed(ProtocolMessage.Event(150, new ParameterTable { [252] = new byte[1000] }));
+        byte[] big = h.Socket.Feed(ProtocolMessage.Event((byte)Ev.PlayersInQueue, new ParameterTable { [Key.ParamByteArr] = new byte[1000] }));
         h.Frame();
         Assert.Equal(64 + big.Length, h.Client.QueuedBytes);
     }
@@ -85,20 +85,20 @@ public sealed class QueueTests
     {
         using var h = new ClientHarness();
         HoldOnCombatStart(h);
-        h.Socket.FeedEvent(CombatStart);
-        h.Socket.FeedEvent(193, Tagged(1));
-        h.Socket.FeedEvent(194, Tagged(2));
-        h.Socket.FeedEvent(196, Tagged(3));
+        h.Socket.FeedEvent(Ev.CombatStart);
+        h.Socket.FeedEvent(Ev.TurnStart, Tagged(1));
+        h.Socket.FeedEvent(Ev.RoundStart, Tagged(2));
+        h.Socket.FeedEvent(Ev.Update, Tagged(3));
         h.Frame();
         SceneManager.LoadScene("Battle", 1, SceneType.None); // the battle scene begins to load
         h.Frames(80, 0.5); // past the 30 s grace: a battle scene load has begun
-        Assert.Equal(new byte[] { CombatStart }, h.Reader.Events);
+        Assert.Equal(new[] { Ev.CombatStart }, h.Reader.Events);
         Assert.True(h.Client.IsProcessingHeld);
         PhotonClient.SelfGuid = 5;
         h.Client.SendCombatLoadComplete();
         Assert.Equal(0, PhotonClient.SelfGuid);
         h.Frame();
-        Assert.Equal(new byte[] { CombatStart, 193, 194, 196 }, h.Reader.Events);
+        Assert.Equal(new[] { Ev.CombatStart, Ev.TurnStart, Ev.RoundStart, Ev.Update }, h.Reader.Events);
         Assert.Single(h.Requests(PhotonClient.OperationCode.CombatLoadComplete));
     }
 
@@ -107,12 +107,12 @@ public sealed class QueueTests
     {
         using var h = new ClientHarness();
         HoldOnCombatStart(h);
-        h.Socket.FeedEvent(CombatStart);
-        h.Socket.FeedEvent(193);
+        h.Socket.FeedEvent(Ev.CombatStart);
+        h.Socket.FeedEvent(Ev.TurnStart);
         h.Frames(29, 1.0);
         Assert.Single(h.Reader.Events);
         h.Frames(3, 1.0);
-        Assert.Equal(new byte[] { CombatStart, 193 }, h.Reader.Events);
+        Assert.Equal(new[] { Ev.CombatStart, Ev.TurnStart }, h.Reader.Events);
         Assert.True(h.Log.Has(LogType.Warning, "combat start"));
         Assert.True(h.Client.IsConnected);
     }
@@ -122,14 +122,14 @@ public sealed class QueueTests
     {
         using var h = new ClientHarness();
         int attempts = 0;
-        h.Reader.OnCode[170] = (_, _) =>
+        h.Reader.OnCode[Ev.LobbyCreateSelf] = (_, _) =>
         {
             attempts++;
             if (!h.Content.IsReady("hero"))
                 throw new AssetNotReadyException("hero");
         };
-        h.Socket.FeedEvent(170);
-        h.Socket.FeedEvent(150);
+        h.Socket.FeedEvent(Ev.LobbyCreateSelf);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
         h.Frames(3);
         Assert.Empty(h.Reader.Events);
         Assert.Equal(1, attempts);
@@ -138,7 +138,7 @@ public sealed class QueueTests
         Assert.Contains("hero", h.Content.Requested);
         h.Content.Ready.Add("hero");
         h.Frame();
-        Assert.Equal(new byte[] { 170, 150 }, h.Reader.Events);
+        Assert.Equal(new[] { Ev.LobbyCreateSelf, Ev.PlayersInQueue }, h.Reader.Events);
         Assert.Equal(2, attempts);
         Assert.Equal(0, h.Client.QueuedBytes);
     }
@@ -147,8 +147,8 @@ public sealed class QueueTests
     public void A_parked_message_whose_content_fails_ends_the_connection_without_reconnect()
     {
         using var h = new ClientHarness();
-        h.Reader.OnCode[170] = (_, _) => throw new AssetNotReadyException("hero");
-        h.Socket.FeedEvent(170);
+        h.Reader.OnCode[Ev.LobbyCreateSelf] = (_, _) => throw new AssetNotReadyException("hero");
+        h.Socket.FeedEvent(Ev.LobbyCreateSelf);
         h.Frame();
         h.Content.Errors["hero"] = "hero bundle is damaged";
         h.Frames(2);
@@ -169,9 +169,9 @@ public sealed class QueueTests
     public void Handler_failures_disconnect_with_the_right_permission(Exception failure, bool allowed)
     {
         using var h = new ClientHarness();
-        h.Reader.OnCode[150] = (_, _) => throw failure;
-        h.Socket.FeedEvent(150);
-        h.Socket.FeedEvent(151);
+        h.Reader.OnCode[Ev.PlayersInQueue] = (_, _) => throw failure;
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
+        h.Socket.FeedEvent(Ev.PvpLeaderboard);
         h.Frames(2);
         Assert.Equal(1, h.Events.Lost);
         Assert.Equal(allowed, h.Client.CanReconnect);
@@ -191,11 +191,11 @@ public sealed class QueueTests
     public void A_handler_that_disconnects_ends_the_frame_and_empties_the_queues()
     {
         using var h = new ClientHarness();
-        h.Reader.OnCode[150] = (client, _) => client.DisconnectWithRetry("version mismatch", false);
-        h.Socket.FeedEvent(150);
-        h.Socket.FeedEvent(151);
+        h.Reader.OnCode[Ev.PlayersInQueue] = (client, _) => client.DisconnectWithRetry("version mismatch", false);
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
+        h.Socket.FeedEvent(Ev.PvpLeaderboard);
         h.Frame();
-        Assert.Equal(new byte[] { 150 }, h.Reader.Events);
+        Assert.Equal(new[] { Ev.PlayersInQueue }, h.Reader.Events);
         Assert.Equal(0, h.Client.PendingCount);
         Assert.Equal(1, h.Events.Lost);
         Assert.Equal("version mismatch", h.Client.OfflineReason);
@@ -219,7 +219,7 @@ public sealed class QueueTests
         h.Socket.FeedResponse((byte)PhotonClient.OperationCode.DeckOperation, 0);
         h.Frame();
         Assert.Equal(2, h.Reader.Responses.Count);
-        Assert.Equal(2001, h.Reader.Responses[0].Request![251]);
+        Assert.Equal(2001, h.Reader.Responses[0].Request![Key.ParamInt]);
         Assert.Null(h.Reader.Responses[1].Request);
     }
 }

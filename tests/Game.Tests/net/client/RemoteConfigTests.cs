@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Net;
 using Game.Platform.Engine;
 using Xunit;
@@ -11,15 +12,11 @@ public sealed class RemoteConfigTests : IDisposable
 
     public RemoteConfigTests()
     {
-        RemoteConfig.Reset();
+        ProcessState.Reset();
         EngineLog.Handler = _log;
     }
 
-    public void Dispose()
-    {
-        RemoteConfig.Reset();
-        EngineLog.Handler = EngineLog.DefaultHandler;
-    }
+    public void Dispose() => ProcessState.Reset();
 
     private sealed class Table : ILocalizationTable
     {

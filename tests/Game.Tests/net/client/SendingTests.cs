@@ -1,9 +1,10 @@
-using Game.Core;
 using System.Text;
+using Game.Core;
 using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Protocol;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
@@ -19,12 +20,12 @@ public sealed class SendingTests
         var table = new ParameterTable();
         if (keys)
         {
-            table[245] = 11L;
-            table[246] = 12L;
-            table[247] = 13;
+            table[Key.BattleKey245] = 11L;
+            table[Key.BattleKey246] = 12L;
+            table[Key.BattleKey247] = 13;
         }
         if (seq is { } s)
-            table[248] = s;
+            table[Key.ActionSequence] = s;
         return new EventData((byte)PhotonClient.EventCode.TurnStart, table);
     }
 
@@ -33,7 +34,7 @@ public sealed class SendingTests
         // A manual sign-in whose reply brings a token, so that an automatic one can follow.
         SessionResume session = h.Startup.Session;
         session.BeginLogin("0|a@b.c", h.Client.Generation);
-        var reply = new ParameterTable { [230] = 1, [233] = Token, [234] = 5L };
+        var reply = new ParameterTable { [Key.Resume] = 1, [Key.ResumeToken] = Token, [Key.ResumeTokenId] = 5L };
         session.Result(h.Client.Generation, true, reply, out bool stored);
         Assert.True(stored);
         return session;
@@ -51,11 +52,11 @@ public sealed class SendingTests
         ServerRequests.LoginEmail("a@b.c", Password, PlatformType.SteamLinux, "PC", AccountType.Email, "", ""); // duplicate while pending
         h.Flush();
         ParameterTable manual = Assert.Single(h.Requests(Op.Auth)).Parameters;
-        Assert.Equal(1, manual[230]);
-        Assert.Equal(0, manual[231]);
-        Assert.Equal(h.Startup.Session.AttemptId, manual[232]);
-        Assert.Equal(h.Startup.Session.ClientGuid, manual[235]);
-        Assert.False(manual.ContainsKey(233));
+        Assert.Equal(1, manual[Key.Resume]);
+        Assert.Equal(0, manual[Key.AutomaticSignIn]);
+        Assert.Equal(h.Startup.Session.AttemptId, manual[Key.AttemptId]);
+        Assert.Equal(h.Startup.Session.ClientGuid, manual[Key.ClientGuid]);
+        Assert.False(manual.ContainsKey(Key.ResumeToken));
         Assert.True(h.Client.HasRememberedRequest(Op.Auth));
         Assert.Null(h.Client.TakeRememberedRequest(Op.Auth));
     }
@@ -73,8 +74,8 @@ public sealed class SendingTests
         h.Flush();
 
         ParameterTable sent = Assert.Single(h.Requests(Op.Auth)).Parameters;
-        Assert.Equal(Token, sent[233]);
-        Assert.Equal(1, sent[231]);
+        Assert.Equal(Token, sent[Key.ResumeToken]);
+        Assert.Equal(1, sent[Key.AutomaticSignIn]);
 
         List<string> lines = h.Log.Texts.Where(t => t.StartsWith("Request ", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, lines.Count);
@@ -103,7 +104,7 @@ public sealed class SendingTests
     [Fact]
     public void The_session_token_is_masked_in_any_table_and_plain_requests_are_logged_whole()
     {
-        var table = new ParameterTable { [1] = 5L, [233] = Token, [253] = "hello" };
+        var table = new ParameterTable { [Key.Guid] = 5L, [Key.ResumeToken] = Token, [Key.ParamString] = "hello" };
         Assert.Equal("{1=5, 233=***, 253=\"hello\"}", PhotonClient.FormatParameters(table, masked: false));
         Assert.Equal("{1=***, 233=***, 253=***}", PhotonClient.FormatParameters(table, masked: true));
         Assert.Equal("{}", PhotonClient.FormatParameters(null, masked: false));
@@ -153,12 +154,12 @@ public sealed class SendingTests
         h.Client.SendUnitWait(7);
         h.Flush();
 
-        Assert.Equal(new long[] { 37, 43 }, h.Requests(Op.UnitWait).Select(m => (long)m.Parameters[248]!));
-        Assert.Equal(new long[] { 41, 42 }, h.Requests(Op.UnitSkip).Select(m => (long)m.Parameters[248]!));
+        Assert.Equal(new long[] { 37, 43 }, h.Requests(Op.UnitWait).Select(m => (long)m.Parameters[Key.ActionSequence]!));
+        Assert.Equal(new long[] { 41, 42 }, h.Requests(Op.UnitSkip).Select(m => (long)m.Parameters[Key.ActionSequence]!));
         ParameterTable wait = h.Requests(Op.UnitWait)[0].Parameters;
-        Assert.Equal(11L, wait[245]);
-        Assert.Equal(12L, wait[246]);
-        Assert.Equal(13, wait[247]);
+        Assert.Equal(11L, wait[Key.BattleKey245]);
+        Assert.Equal(12L, wait[Key.BattleKey246]);
+        Assert.Equal(13, wait[Key.BattleKey247]);
     }
 
     [Fact]
@@ -170,7 +171,7 @@ public sealed class SendingTests
         h.Flush();
         ParameterTable sent = Assert.Single(h.Requests(Op.UnitWait)).Parameters;
         Assert.Equal(new byte[] { 245, 246, 247, 248 }, sent.Keys.ToArray());
-        Assert.Equal(4L, sent[248]);
+        Assert.Equal(4L, sent[Key.ActionSequence]);
     }
 
     [Fact]
@@ -182,11 +183,11 @@ public sealed class SendingTests
         h.Client.SendCardUpgrade(1002);
         Assert.True(h.Log.Has(LogType.Warning, "Request 133 (CardUpgrade) sent again"));
 
-        h.Socket.FeedResponse((byte)Op.CardUpgrade, 0);
-        h.Socket.FeedResponse((byte)Op.CardUpgrade, 0);
+        h.Socket.FeedResponse(Op.CardUpgrade, 0);
+        h.Socket.FeedResponse(Op.CardUpgrade, 0);
         h.Frame();
         Assert.Equal(2, h.Reader.Responses.Count);
-        Assert.Equal(1002, h.Reader.Responses[0].Request![3]);
+        Assert.Equal(1002, h.Reader.Responses[0].Request![Key.TemplateId]);
         Assert.Null(h.Reader.Responses[1].Request);
 
         // Answered: a new request of the code is no replacement; the client's own reports never warn.

@@ -17,9 +17,6 @@ public sealed class ServerHarness : IAsyncDisposable
     private ServerHarness(TestGameServer server)
     {
         Server = server;
-        PhotonClient.ResetStatics();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
         Engine = new EngineFixture();
         ClientLinks.Events = Events;
         ClientLinks.Reader = Reader;
@@ -125,9 +122,6 @@ public sealed class ServerHarness : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Engine.Dispose();
-        ClientLinks.Reset();
-        RemoteConfig.Reset();
-        PhotonClient.ResetStatics();
         await Server.DisposeAsync();
     }
 }

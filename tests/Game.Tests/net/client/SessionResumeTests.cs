@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Net;
 using Xunit;
+using Key = Game.Net.ParameterKey;
 
 namespace Game.Tests.Net.Client;
 
@@ -10,9 +11,9 @@ public sealed class SessionResumeTests
 
     private static Dictionary<byte, object?> Reply(object? flag, object? token, object? id) => new()
     {
-        [230] = flag,
-        [233] = token,
-        [234] = id,
+        [Key.Resume] = flag,
+        [Key.ResumeToken] = token,
+        [Key.ResumeTokenId] = id,
     };
 
     private static SessionResume WithToken(int generation, long tokenId = 77)
@@ -55,14 +56,14 @@ public sealed class SessionResumeTests
         var manual = new SessionResume();
         Assert.False(manual.AddLoginKeys(new Dictionary<byte, object?>(), 1)); // nothing pending
         manual.BeginLogin("0|a", 1);
-        var table = new Dictionary<byte, object?> { [233] = "caller" };
+        var table = new Dictionary<byte, object?> { [Key.ResumeToken] = "caller" };
         Assert.False(manual.AddLoginKeys(table, 2));
         Assert.True(manual.AddLoginKeys(table, 1));
-        Assert.Equal(1, table[230]);
-        Assert.Equal(0, table[231]);
-        Assert.Equal(manual.AttemptId, table[232]);
-        Assert.Equal(manual.ClientGuid, table[235]);
-        Assert.False(table.ContainsKey(233));
+        Assert.Equal(1, table[Key.Resume]);
+        Assert.Equal(0, table[Key.AutomaticSignIn]);
+        Assert.Equal(manual.AttemptId, table[Key.AttemptId]);
+        Assert.Equal(manual.ClientGuid, table[Key.ClientGuid]);
+        Assert.False(table.ContainsKey(Key.ResumeToken));
 
         Assert.False(new SessionResume().BeginAutomatic(1));
         SessionResume auto = WithToken(1);
@@ -70,8 +71,8 @@ public sealed class SessionResumeTests
         Assert.False(auto.BeginAutomatic(2));
         var autoTable = new Dictionary<byte, object?>();
         Assert.True(auto.AddLoginKeys(autoTable, 2));
-        Assert.Equal(1, autoTable[231]);
-        Assert.Equal(Token(40), autoTable[233]);
+        Assert.Equal(1, autoTable[Key.AutomaticSignIn]);
+        Assert.Equal(Token(40), autoTable[Key.ResumeToken]);
     }
 
     [Theory]

@@ -11,13 +11,7 @@ public sealed class AudioSourceTests : IDisposable
     private readonly AudioClip _music = new("music", 10f, null);
     private readonly AudioClip _click = new("click", 0.5f, null);
 
-    public AudioSourceTests() => AudioListener.Reset();
-
-    public void Dispose()
-    {
-        AudioListener.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     private static AudioSource Source(string name = "speaker", bool playOnEnable = false)
     {

@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Platform.Engine;
 using Xunit;
 
@@ -8,9 +9,13 @@ public sealed class EngineLogTests : IDisposable
 {
     private readonly RecordingLogHandler _log = new();
 
-    public EngineLogTests() => EngineLog.Handler = _log;
+    public EngineLogTests()
+    {
+        ProcessState.Reset();
+        EngineLog.Handler = _log;
+    }
 
-    public void Dispose() => EngineLog.Handler = EngineLog.DefaultHandler;
+    public void Dispose() => ProcessState.Reset();
 
     [Fact]
     public void ConcurrentWritersLoseNoLine()

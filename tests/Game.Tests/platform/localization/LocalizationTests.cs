@@ -1,3 +1,4 @@
+using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Xunit;
@@ -9,7 +10,6 @@ namespace Game.Tests.Platform.Localization;
 public sealed class LocalizationTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "loc-" + Guid.NewGuid().ToString("N"));
-    private readonly string _oldRoot = Resources.AssetsRoot;
     private readonly RecordingLogHandler _log = new();
     private readonly List<string> _calls = new();
 
@@ -19,16 +19,14 @@ public sealed class LocalizationTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "lang", "en.txt"), "# English\r\nHello = Hello\r\nBye=Goodbye\r\nTwoLines=One\\nTwo\r\n");
         File.WriteAllText(Path.Combine(_root, "lang", "ru.txt"), "Hello=Привет\n");
         File.WriteAllText(Path.Combine(_root, "lang", "ar.txt"), "Hello=مرحبا\nTwoLines=ب\\nبب\n");
+        ProcessState.Reset();
         Resources.AssetsRoot = _root;
-        Loc.Reset();
         EngineLog.Handler = _log;
     }
 
     public void Dispose()
     {
-        Loc.Reset();
-        Resources.AssetsRoot = _oldRoot;
-        EngineLog.Handler = EngineLog.DefaultHandler;
+        ProcessState.Reset();
         Directory.Delete(_root, true);
     }
 

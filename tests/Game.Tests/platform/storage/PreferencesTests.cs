@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Storage;
 using Xunit;
@@ -12,11 +13,15 @@ public sealed class PreferencesTests : IDisposable
     private readonly TempFolder _dir = new();
     private readonly RecordingLogHandler _log = new();
 
-    public PreferencesTests() => EngineLog.Handler = _log;
+    public PreferencesTests()
+    {
+        ProcessState.Reset();
+        EngineLog.Handler = _log;
+    }
 
     public void Dispose()
     {
-        EngineLog.Handler = EngineLog.DefaultHandler;
+        ProcessState.Reset();
         _dir.Dispose();
     }
 

@@ -3,7 +3,6 @@ using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 using Resources = Game.Platform.Engine.Resources;
-using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Platform.Ui;
 
@@ -13,8 +12,6 @@ public sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1280, int height = 720)
     {
-        UIRoot.ResetStatics();
-        Loc.Reset();
         Engine = new EngineFixture(width, height);
         Root = UIRoot.Create();
         Engine.Frame();
@@ -93,7 +90,5 @@ public sealed class UiFixture : IDisposable
         if (_assets is not null)
             Directory.Delete(_assets, true);
         Engine.Dispose();
-        UIRoot.ResetStatics();
-        Loc.Reset();
     }
 }

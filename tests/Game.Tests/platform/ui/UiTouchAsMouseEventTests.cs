@@ -34,11 +34,7 @@ public sealed class UiTouchAsMouseEventTests : IDisposable
         _ui.Engine.Frame();
     }
 
-    public void Dispose()
-    {
-        UiTouchMouse.Reset();
-        _ui.Dispose();
-    }
+    public void Dispose() => _ui.Dispose();
 
     private void Finger(Vector2 ui, TouchPhase phase, double seconds = 1.0 / 60)
     {

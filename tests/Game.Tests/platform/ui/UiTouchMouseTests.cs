@@ -11,13 +11,7 @@ public sealed class UiTouchMouseTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
 
-    public UiTouchMouseTests() => UiTouchMouse.Reset();
-
-    public void Dispose()
-    {
-        UiTouchMouse.Reset();
-        _engine.Dispose();
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Theory]
     [InlineData(true, true, true, false, false, 20f, 40f)]

@@ -1,8 +1,9 @@
+using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
-namespace Game.Bench.Ui;
+namespace Game.Bench.Shared;
 
 /// <summary>A headless engine on a manual clock for the frame benchmarks: starts a scene from a clean engine and UI
 /// root, then steps 16 ms frames.</summary>
@@ -37,7 +38,6 @@ internal sealed class HeadlessBenchRun
     /// <summary>Leaves a clean engine and UI root behind.</summary>
     public static void Stop()
     {
-        EngineLoop.Reset();
-        UIRoot.ResetStatics();
+        ProcessState.Reset();
     }
 }

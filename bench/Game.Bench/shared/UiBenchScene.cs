@@ -2,15 +2,41 @@ using System.Numerics;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
-namespace Game.Bench.Ui;
+namespace Game.Bench.Shared;
 
 /// <summary>The benchmark UI: 1,000 labels and 1,000 sprites (half of them clickable) in 20 panels, 5 of which clip
-/// like scroll views.</summary>
-public static class UiBenchScene
+/// like scroll views and scroll every frame; on the headless engine the pointer rests over the UI.</summary>
+internal sealed class UiBenchScene
 {
+    private const string SceneName = "UiBench";
     private const int Panels = 20;
     private const int ClippedPanels = 5;
     private const int WidgetsPerPanel = 100;
+
+    private readonly List<UIPanel> _scrolling = new();
+    private HeadlessBenchRun _run = null!;
+    private int _frame;
+
+    private UiBenchScene()
+    {
+    }
+
+    /// <summary>Starts the scene on a clean headless engine.</summary>
+    public static UiBenchScene Start()
+    {
+        var scene = new UiBenchScene();
+        scene._run = HeadlessBenchRun.Start(SceneName, backend => Build(backend, scene._scrolling));
+        scene._run.Backend.SetMouse(new Vector2(300, 300));
+        return scene;
+    }
+
+    /// <summary>One frame: the scroll views move, then the engine runs.</summary>
+    public void Frame()
+    {
+        _frame++;
+        Scroll(_scrolling, _frame);
+        _run.Step();
+    }
 
     /// <summary>Scroll views move their content one way and the clip offset the other; nothing is rebuilt.</summary>
     public static void Scroll(List<UIPanel> scrolling, int frame)
@@ -24,6 +50,7 @@ public static class UiBenchScene
         }
     }
 
+    /// <summary>Builds the widgets under a new UI root; the clipping panels are added to scrolling.</summary>
     public static void Build(Game.Platform.Backend.IPlatformBackend backend, List<UIPanel> scrolling)
     {
         UIRoot.Create();

@@ -1,0 +1,284 @@
+using Game.Objects;
+
+namespace Game.Battle;
+
+/// <summary>
+/// The battle grid's geometry: a rectangle of pointy hexagons whose odd rows are shifted right by half a cell, with
+/// one content byte per cell, in grid space. It answers where a point lies, which cells neighbour a cell, how far two
+/// cells are apart, which cells lie within a radius or can be reached, the direction between two cells and lines.
+/// </summary>
+public sealed class HexGrid
+{
+    /// <summary>The slope that separates a horizontal direction from a diagonal one.</summary>
+    public const float Tan30 = 0.57735026f;
+
+    /// <summary>Row step of each hex direction 0..5 (left, lower left, lower right, right, upper right, upper left).</summary>
+    public static readonly int[] RowDelta = [0, 1, 1, 0, -1, -1];
+
+    /// <summary>Column step of each hex direction, one row for even rows and one for odd rows.</summary>
+    public static readonly int[,] ColumnDelta =
+    {
+        { -1, -1, 0, 1, 0, -1 },
+        { -1, 0, 1, 1, 1, 0 },
+    };
+
+    // The measures this grid was made with; the shared ones of HexCell follow the grid made last.
+    private readonly float _side;
+    private readonly float _width;
+    private readonly float _rowStep;
+
+    /// <summary>Makes every cell of a grid of the size, each with content None, and sets the shared cell measures.</summary>
+    public HexGrid(int columns, int rows, HexOrientation orientation, float side)
+    {
+        HexCell.SetMeasures(orientation, side);
+        Columns = columns;
+        Rows = rows;
+        _side = side;
+        _width = HexCell.Width;
+        _rowStep = HexCell.RowStep;
+        TotalWidth = HexCell.Width * columns + HexCell.R;
+        TotalHeight = HexCell.RowStep * rows + HexCell.H;
+        Cells = new HexCell[columns, rows];
+        Contents = new CellContent[columns, rows];
+        for (int c = 0; c < columns; c++)
+        {
+            for (int r = 0; r < rows; r++)
+                Cells[c, r] = new HexCell(c, r);
+        }
+    }
+
+    /// <summary>The number of columns.</summary>
+    public int Columns { get; }
+
+    /// <summary>The number of rows.</summary>
+    public int Rows { get; }
+
+    /// <summary>Width of the grid's bounding box.</summary>
+    public float TotalWidth { get; }
+
+    /// <summary>Height of the grid's bounding box.</summary>
+    public float TotalHeight { get; }
+
+    /// <summary>The cells, indexed [column, row].</summary>
+    public HexCell[,] Cells { get; }
+
+    /// <summary>What each cell holds, indexed [column, row].</summary>
+    public CellContent[,] Contents { get; }
+
+    /// <summary>The cell under a grid-space point; null outside the grid's box or outside the grid.</summary>
+    public HexCell? CellAt(float x, float y)
+    {
+        if (x < 0f || y < 0f || x > TotalWidth || y > TotalHeight)
+            return null;
+        var p = PositionToCell(x, y);
+        return IsInside(p) ? Cells[p.X, p.Y] : null;
+    }
+
+    /// <summary>The cell under a grid-space point, without a range check.</summary>
+    public MapPoint PositionToCell(float x, float y)
+    {
+        int row = (int)(y / _rowStep);
+        int parity = row & 1;
+        float xs = x - _width * parity * 0.5f;
+        int column = (int)(xs / _width);
+        float lx = xs - _width * column;
+        float ly = y - _rowStep * row;
+        if (ly > MathF.Abs(_side * 0.5f - lx * _side / _width))
+            return new MapPoint(column, row);
+        // A roof corner belongs to the row above; the exact middle goes to its right-hand cell.
+        return new MapPoint(column + parity - (lx < _width * 0.5f ? 1 : 0), row - 1);
+    }
+
+    /// <summary>The neighbour of a cell in a hex direction 0..5; null for another direction or off the grid.</summary>
+    public HexCell? GetNeighbour(int column, int row, int direction)
+    {
+        if ((uint)direction > 5)
+            return null;
+        int c = column + ColumnDelta[row & 1, direction];
+        int r = row + RowDelta[direction];
+        return (uint)c < (uint)Columns && (uint)r < (uint)Rows ? Cells[c, r] : null;
+    }
+
+    /// <summary>The cell itself first when asked, then its neighbours on the grid in direction order.</summary>
+    public List<HexCell> GetNeighbours(int column, int row, bool includeSelf)
+    {
+        var list = new List<HexCell>(7);
+        if (includeSelf)
+            list.Add(Cells[column, row]);
+        for (int d = 0; d < 6; d++)
+        {
+            if (GetNeighbour(column, row, d) is { } n)
+                list.Add(n);
+        }
+        return list;
+    }
+
+    /// <summary>Whether a cell lies on the grid.</summary>
+    public bool IsInside(MapPoint cell) => cell.X >= 0 && cell.X < Columns && cell.Y >= 0 && cell.Y < Rows;
+
+    /// <summary>The drawing depth of a cell's row.</summary>
+    public static int GetDepth(MapPoint cell) => cell.Y + 1;
+
+    /// <summary>The number of steps between two cells.</summary>
+    public static int HexDistance(int column1, int row1, int column2, int row2)
+    {
+        int dq = column1 - row1 / 2 - (column2 - row2 / 2);
+        int dr = row1 - row2;
+        return Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
+    }
+
+    /// <summary>The cells within the radius of a cell, column by column with rows ascending; the centre only when asked.</summary>
+    public List<HexCell> GetCellsInRadius(int column, int row, int radius, bool includeCentre)
+    {
+        var list = new List<HexCell>(3 * radius * (radius + 1) + 1);
+        int c1 = Math.Min(column + radius + 1, Columns);
+        int r0 = Math.Max(row - radius, 0), r1 = Math.Min(row + radius + 1, Rows);
+        for (int c = Math.Max(column - radius, 0); c < c1; c++)
+        {
+            for (int r = r0; r < r1; r++)
+            {
+                bool centre = c == column && r == row;
+                if (centre ? includeCentre : HexDistance(column, row, c, r) <= radius)
+                    list.Add(Cells[c, r]);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The cells a mover can reach from a cell within the radius, ring by ring in order of discovery; the
+    /// start and every cell that holds something are left out.</summary>
+    public List<HexCell> GetReachableCells(int column, int row, int radius, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
+    {
+        ArgumentNullException.ThrowIfNull(blocked);
+        int size = Math.Max(0, 3 * (radius + radius * radius));
+        var result = new List<HexCell>(size);
+        var visited = new HashSet<int>(size, IntComparer.Instance) { Key(column, row) };
+        if (radius > 0)
+        {
+            AddRing(column, row, result, visited, blocked, moveType, moverKind);
+            int ringStart = 0;
+            for (int ring = 1; ring < radius; ring++)
+            {
+                int ringEnd = result.Count;
+                if (ringEnd == ringStart)
+                    break;
+                for (int i = ringStart; i < ringEnd; i++)
+                    AddRing(result[i].I, result[i].J, result, visited, blocked, moveType, moverKind);
+                ringStart = ringEnd;
+            }
+        }
+        // Fliers cross holes, but nobody stands in one.
+        result.RemoveAll(c => Contents[c.I, c.J] != CellContent.None);
+        return result;
+    }
+
+    private void AddRing(int column, int row, List<HexCell> result, HashSet<int> visited, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
+    {
+        for (int d = 0; d < 6; d++)
+        {
+            if (GetNeighbour(column, row, d) is not { } n || visited.Contains(Key(n.I, n.J)) || blocked(n.I, n.J, moveType, moverKind))
+                continue;
+            result.Add(n);
+            visited.Add(Key(n.I, n.J));
+        }
+    }
+
+    // The same number as the hash of the cell's MapPoint.
+    private static int Key(int column, int row) => row + (column << 16);
+
+    /// <summary>The hex direction 0..5 from one cell towards another, by the slope between their centres.</summary>
+    public int GetHexDirection(MapPoint from, MapPoint to)
+    {
+        if (from.Y == to.Y)
+            return to.X < from.X ? 0 : 3;
+        if (!IsInside(from) || !IsInside(to))
+            return GetHexDirectionByOffsets(from, to);
+        var a = Cells[from.X, from.Y].Center;
+        var b = Cells[to.X, to.Y].Center;
+        float dx = b.X - a.X, dy = b.Y - a.Y;
+        if (dy > 0f)
+        {
+            if (dx > 0f)
+                return dy / dx <= Tan30 ? 3 : 2;
+            if (dx < 0f)
+                return dy / -dx <= Tan30 ? 0 : 1;
+            return 2;
+        }
+        if (dx > 0f)
+            return -dy / dx <= Tan30 ? 3 : 4;
+        if (dx < 0f)
+            return -dy / -dx <= Tan30 ? 0 : 5;
+        return 4;
+    }
+
+    /// <summary>The hex direction 0..5 from one cell towards another, by their column and row offsets alone.</summary>
+    public static int GetHexDirectionByOffsets(MapPoint from, MapPoint to)
+    {
+        int dr = to.Y - from.Y, dc = to.X - from.X;
+        bool even = (from.Y & 1) == 0;
+        if (dr < 0)
+        {
+            if (dc < 0)
+                return -dr < -dc ? 0 : 5;
+            if (dc == 0)
+                return even ? 4 : 5;
+            return dc <= -dr ? 4 : 3;
+        }
+        if (dr == 0)
+            return dc < 0 ? 0 : 3;
+        if (dc < 0)
+            return dr >= -dc ? 1 : 0;
+        if (dc == 0)
+            return even ? 2 : 1;
+        return dr < dc ? 3 : 2;
+    }
+
+    /// <summary>The cell and the count cells after it in a direction, start first; null when the count is negative,
+    /// the walk leaves the grid or a cell on it holds anything.</summary>
+    public MapPoint[]? GetStraightLine(MapPoint cell, int direction, int count)
+    {
+        if (count < 0 || !IsInside(cell))
+            return null;
+        var line = new MapPoint[count + 1];
+        HexCell? current = Cells[cell.X, cell.Y];
+        for (int i = 0; ; i++)
+        {
+            if (current is null || Contents[current.I, current.J] != CellContent.None)
+                return null;
+            line[i] = new MapPoint(current.I, current.J);
+            if (i == count)
+                return line;
+            current = GetNeighbour(current.I, current.J, direction);
+        }
+    }
+
+    /// <summary>The cells of a walk of neighbour steps along the straight segment from one cell to another, start
+    /// first and target last; cells off the grid are left out.</summary>
+    public List<HexCell> GetLine(int column1, int row1, int column2, int row2)
+    {
+        // Cube coordinates of the odd-row layout; the segment is sampled once per step and rounded to a cell. A tiny
+        // nudge keeps samples off the edges between two cells, so that each step goes to a neighbour.
+        int q1 = column1 - (row1 >> 1), q2 = column2 - (row2 >> 1);
+        int n = Math.Max(Math.Abs(q1 - q2), Math.Max(Math.Abs(row1 - row2), Math.Abs(q1 + row1 - q2 - row2)));
+        var list = new List<HexCell>(n + 1);
+        const double Nudge = 1e-6;
+        double aq = q1 + Nudge, ar = row1 + Nudge * 2;
+        double bq = q2 + Nudge, br = row2 + Nudge * 2;
+        for (int i = 0; i <= n; i++)
+        {
+            double t = n == 0 ? 0.0 : (double)i / n;
+            double q = aq + (bq - aq) * t, r = ar + (br - ar) * t, s = -q - r;
+            double rq = Math.Round(q), rr = Math.Round(r), rs = Math.Round(s);
+            double eq = Math.Abs(rq - q), er = Math.Abs(rr - r), es = Math.Abs(rs - s);
+            if (eq > er && eq > es)
+                rq = -rr - rs;
+            else if (er > es)
+                rr = -rq - rs;
+            int row = (int)rr;
+            int column = (int)rq + (row >> 1);
+            if ((uint)column < (uint)Columns && (uint)row < (uint)Rows)
+                list.Add(Cells[column, row]);
+        }
+        return list;
+    }
+}

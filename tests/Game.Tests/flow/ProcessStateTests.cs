@@ -1,0 +1,100 @@
+using System.Reflection;
+using Game.Core;
+using Game.Flow;
+using Game.Net;
+using Game.Platform.Engine;
+using Game.Platform.Storage;
+using Game.Platform.Ui;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The one reset of the process reaches every static reset of the game and leaves the state of a start.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ProcessStateTests : IDisposable
+{
+    private const byte Call = 0x28;
+    private const byte CallVirt = 0x6F;
+
+    public void Dispose() => ProcessState.Reset();
+
+    [Fact]
+    public void Every_static_reset_of_the_game_is_reached_from_the_one_reset()
+    {
+        Assembly game = typeof(ProcessState).Assembly;
+        var resets = game.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(m => m.Name is "Reset" or "ResetStatics" && m.GetParameters().Length == 0)
+            .ToHashSet();
+        MethodInfo root = typeof(ProcessState).GetMethod(nameof(ProcessState.Reset), BindingFlags.Static | BindingFlags.NonPublic)!;
+        resets.Remove(root);
+
+        var reached = new HashSet<MethodBase>();
+        Walk(root, game, reached);
+
+        var missing = resets.Where(m => !reached.Contains(m)).Select(m => m.DeclaringType!.FullName + "." + m.Name).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, "not reset by ProcessState.Reset: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void After_the_reset_the_state_is_that_of_a_start()
+    {
+        using (var engine = new EngineFixture())
+        {
+            SettingsStore.Use(new Core.FakePreferenceStore());
+            CredentialStore.Use(new MemoryCredentialVault());
+            SceneHooks.OnResume = static () => throw new InvalidOperationException("left over");
+            SceneHooks.HoldsLoadingScreen = static () => true;
+            ClientLinks.Startup = Entrance.Link;
+            Resources.AssetsRoot = Path.GetTempPath();
+            UIRoot.Create();
+            WindowQueue.Paused = true;
+            engine.Frame();
+            Assert.NotNull(UIRoot.Instance);
+        }
+
+        SceneHooks.OnResume();
+        Assert.False(SceneHooks.HoldsLoadingScreen());
+        Assert.Null(ClientLinks.Startup);
+        Assert.Null(UIRoot.Instance);
+        Assert.Null(PhotonClient.Instance);
+        Assert.Null(SceneManager.Instance);
+        Assert.False(EngineLoop.IsRunning);
+        Assert.Equal(0, Time.FrameCount);
+        Assert.Same(SystemClock.Instance, Time.Clock);
+        Assert.Same(EngineLog.DefaultHandler, EngineLog.Handler);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets"), Resources.AssetsRoot);
+        Assert.IsType<FileCredentialVault>(CredentialStore.Vault);
+        Assert.StartsWith(TestProcess.DataHome, Application.PersistentDataPath, StringComparison.Ordinal);
+    }
+
+    // Follows the calls of a reset into the game's methods whose names begin with Reset, so that a reset grouped
+    // under another (the engine's, the UI root's) counts as reached.
+    private static void Walk(MethodBase method, Assembly game, HashSet<MethodBase> reached)
+    {
+        if (!reached.Add(method))
+            return;
+        byte[]? il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il is null)
+            return;
+        for (int i = 0; i + 4 < il.Length; i++)
+        {
+            if (il[i] != Call && il[i] != CallVirt)
+                continue;
+            int token = BitConverter.ToInt32(il, i + 1);
+            MethodBase? callee;
+            try
+            {
+                callee = method.Module.ResolveMethod(token, method.DeclaringType?.GetGenericArguments(), null);
+            }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException)
+            {
+                // Not a call instruction: an operand byte that happens to read as one.
+                continue;
+            }
+            if (callee is not null && callee.Module.Assembly == game && callee.Name.StartsWith("Reset", StringComparison.Ordinal))
+                Walk(callee, game, reached);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Game.Bench.Shared;
+using Xunit;
+
+namespace Game.Tests.Platform.Engine;
+
+// The benchmark scenes run for a few hundred frames after a warm-up; a steady frame must allocate nothing. Only the
+// bytes this thread allocates are counted, so tests running on other threads at the same time do not show here.
+[Collection(EngineCollection.Name)]
+public sealed class SteadyFrameAllocationTests : IDisposable
+{
+    private const int WarmUpFrames = 120;
+    private const int MeasuredFrames = 300;
+
+    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI" };
+
+    public void Dispose() => HeadlessBenchRun.Stop();
+
+    private static Action Start(string scene)
+    {
+        switch (scene)
+        {
+            case "headless frame":
+                var run = HeadlessFrameScene.Start();
+                return run.Step;
+            case "2,000-widget UI":
+                var ui = UiBenchScene.Start();
+                return ui.Frame;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(scene));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_steady_frame_allocates_nothing(string scene)
+    {
+        var frame = Start(scene);
+        for (int i = 0; i < WarmUpFrames; i++)
+            frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+            frame();
+        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(grown == 0, $"{grown} bytes allocated over {MeasuredFrames} frames of the {scene} scene after warm-up");
+    }
+}

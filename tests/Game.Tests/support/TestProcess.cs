@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+using Game.Flow;
+using Game.Platform.Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Set up once when the test assembly loads: the process gets a data home of its own in the temporary folder, so that
+/// no test writes preferences, credentials or logs into the real user's data folder (child processes inherit it), and
+/// the test kits' own statics join the one reset of the process.
+/// </summary>
+internal static class TestProcess
+{
+    /// <summary>The data home every test of this process writes under.</summary>
+    public static string DataHome { get; private set; } = string.Empty;
+
+    /// <summary>The real user's data folder of the program, as it was before the tests moved the data home.</summary>
+    public static string UserDataFolder { get; private set; } = string.Empty;
+
+    /// <summary>The files of the real user's data folder (path, length, last write) when the tests started.</summary>
+    public static IReadOnlyList<string> UserFilesAtStart { get; private set; } = [];
+
+    [ModuleInitializer]
+    internal static void Initialize()
+    {
+        UserDataFolder = Application.DefaultPersistentDataPath();
+        UserFilesAtStart = Snapshot(UserDataFolder);
+        DataHome = Path.Combine(Path.GetTempPath(), "tovrel-tests-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataHome);
+        Environment.SetEnvironmentVariable(Application.DataHomeVariable, DataHome);
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => DeleteDataHome();
+        ProcessState.Register(static () =>
+        {
+            Ui.TestWindow.Instance = null;
+            Desktop.DialogCheckScene.ResetStatics();
+        });
+        ProcessState.Reset();
+    }
+
+    /// <summary>The folder itself and every file under it with its length and last write time, sorted; empty when
+    /// the folder does not exist.</summary>
+    public static IReadOnlyList<string> Snapshot(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return [];
+        var files = new List<string> { folder };
+        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var info = new FileInfo(file);
+            files.Add(file + " " + info.Length + " " + info.LastWriteTimeUtc.Ticks);
+        }
+        files.Sort(StringComparer.Ordinal);
+        return files;
+    }
+
+    private static void DeleteDataHome()
+    {
+        try
+        {
+            Directory.Delete(DataHome, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A log file still open at exit: the temporary folder is the system's to clean.
+        }
+    }
+}
