@@ -17,8 +17,12 @@ public sealed class LayeringTests
     // Scene controllers, wherever their subsystem puts them.
     private static readonly string[] SceneControllers = ["Entrance", "SceneManager", "Lobby", "Location", "Battlefield"];
 
-    // The dispatcher: the one part of the server connection that hands messages to scenes and windows.
-    private static readonly string[] Dispatcher = [typeof(NetworkEvents).FullName!, typeof(MessageReader).FullName!];
+    // The dispatcher, the one part of the server connection that hands messages to scenes and windows: the
+    // connection and message handlers and every reader the client hands messages to.
+    private static readonly string[] Dispatcher = typeof(PhotonClient).Assembly.GetTypes()
+        .Where(t => !t.IsNested && !t.IsInterface && (t == typeof(NetworkEvents) || typeof(IMessageReader).IsAssignableFrom(t)))
+        .Select(t => t.FullName!)
+        .ToArray();
 
     private static readonly Lazy<Dictionary<string, HashSet<string>>> References =
         new(() => TypeReferences.Read(typeof(PhotonClient).Assembly));
@@ -71,6 +75,8 @@ public sealed class LayeringTests
     [Fact]
     public void The_reading_sees_the_dispatchers_scenes_and_windows()
     {
+        Assert.Contains(typeof(MessageReader).FullName!, Dispatcher);
+        Assert.DoesNotContain(typeof(PhotonClient).FullName!, Dispatcher);
         // The dispatcher may know them, and does: a reading that missed these would pass every layer above.
         HashSet<string> used = References.Value[typeof(NetworkEvents).FullName!];
         Assert.Contains("Game.Flow.SceneManager", used);
