@@ -30,7 +30,6 @@ public static partial class Helper
     private const string ColorJoinFormat = "{0}{1}{2}";
     private const string DescriptionFormat = "{0}, {1} MB, v{2}, ";
     private const string DescriptionOsText = " (";
-    private const string DescriptionClose = ")";
     private const int DescriptionLimit = 245;
     private const string AccountTypeKeyPrefix = "account_type_";
 
@@ -60,7 +59,7 @@ public static partial class Helper
             long memoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
             var sb = new StringBuilder();
             sb.AppendFormat(CultureInfo.InvariantCulture, DescriptionFormat, Application.DeviceModel, memoryMb, Application.Version);
-            sb.Append(CurrentPlatformType.ToString()).Append(DescriptionOsText).Append(Application.OperatingSystemName).Append(DescriptionClose);
+            sb.Append(CurrentPlatformType.ToString()).Append(DescriptionOsText).Append(Application.OperatingSystemName).Append(')');
             string text = sb.ToString();
             return text.Length > DescriptionLimit ? text[..DescriptionLimit] : text;
         }

@@ -8,8 +8,6 @@ namespace Game.Core;
 
 public static partial class Helper
 {
-    private const string WordSeparator = " ";
-    private const string LineBreak = "\n";
     private const float SameColorDistance = 1e-10f;
 
     /// <summary>The button on the first descendant of root with the name; null when either is missing.</summary>
@@ -132,15 +130,15 @@ public static partial class Helper
         label.Text = words[0];
         for (int i = 1; i < words.Length; i++)
         {
-            label.Text = label.Text + WordSeparator + words[i];
+            label.Text = label.Text + " " + words[i];
             if (label.PrintedSize.X > width)
             {
                 label.Text = words[i];
-                rebuilt.Append(LineBreak);
+                rebuilt.Append('\n');
             }
             else
             {
-                rebuilt.Append(WordSeparator);
+                rebuilt.Append(' ');
             }
             rebuilt.Append(words[i]);
         }
