@@ -47,6 +47,8 @@ internal static class ClientTexts
     public const string EventLabel = "event ";
     public const string ResponseLabel = "response ";
     public const string OtherLabel = "entry ";
+    public const string ConnectionEstablishedLabel = "the connection-established handler";
+    public const string ConnectionLostLabel = "the connection-lost handler";
 
     // Parameter reading.
     public const string EventParameterFormat = "Event {0}: parameter {1} missing or not {2}";

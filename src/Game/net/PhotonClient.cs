@@ -246,13 +246,28 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         if (LostPending)
         {
             Transition(ConnectionTrigger.LostRaised);
-            ClientLinks.Events?.OnConnectionLost();
+            try
+            {
+                ClientLinks.Events?.OnConnectionLost();
+            }
+            catch (Exception e)
+            {
+                // A failing handler ends like one of the message loop's, and the frame's client step goes on.
+                HandlerFailed(e, ClientTexts.ConnectionLostLabel);
+            }
             return;
         }
         if (EstablishedPending)
         {
             Transition(ConnectionTrigger.EstablishedRaised);
-            ClientLinks.Events?.OnConnectionEstablished();
+            try
+            {
+                ClientLinks.Events?.OnConnectionEstablished();
+            }
+            catch (Exception e)
+            {
+                HandlerFailed(e, ClientTexts.ConnectionEstablishedLabel);
+            }
         }
     }
 
