@@ -94,7 +94,7 @@ public sealed partial class PhotonClient
         else
         {
             // The permission is left as it is: a stalled consumer allows a reconnect.
-            FailConnection(ClientTexts.QueueOverflow);
+            FailConnection(ClientTexts.Reason(ClientTexts.QueueOverflow));
         }
     }
 
@@ -282,7 +282,7 @@ public sealed partial class PhotonClient
             .Append(ClientTexts.FailureIn).Append(description).Append(ClientTexts.FailureSeparator)
             .Append(e.Message).Append(ClientTexts.FailureStack).Append(e.StackTrace).ToString());
         CanReconnect = false;
-        Disconnect(ClientTexts.HandlingFailure, true);
+        Disconnect(ClientTexts.Reason(ClientTexts.HandlingFailure), true);
     }
 
     private static string Describe(in IncomingEntry entry) => entry.Message switch

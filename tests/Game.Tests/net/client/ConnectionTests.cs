@@ -79,7 +79,7 @@ public sealed class ConnectionTests
         Assert.Equal(1, h.Events.Lost);
         Assert.False(h.Client.IsConnected);
         Assert.False(h.Client.CanReconnect);
-        Assert.Equal(ClientTexts.HandlingFailure, h.Client.OfflineReason);
+        Assert.Equal("A server message could not be handled.", h.Client.OfflineReason);
         Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Error, ClientTexts.FailurePrefix + nameof(InvalidOperationException)
             + ClientTexts.FailureIn + ClientTexts.ConnectionEstablishedLabel));
     }
@@ -102,6 +102,23 @@ public sealed class ConnectionTests
         Assert.True(h.Client.IsConnected);
         Assert.Equal(1, h.Events.Lost);
         Assert.Equal(2, h.Events.Established);
+    }
+
+    [Theory]
+    [InlineData(StatusCode.ServerUserLimit, "connection_server_full", "The server is full.")]
+    [InlineData(StatusCode.TimeoutDisconnect, "connection_timeout_failure", "The server stopped answering.")]
+    public void Loss_reasons_are_texts_of_the_current_language(StatusCode status, string key, string english)
+    {
+        using var h = new ClientHarness();
+        h.Socket.Fail(status);
+        h.Frames(2);
+        Assert.Equal(english, h.Client.OfflineReason);
+
+        using var g = new ClientHarness();
+        Game.Platform.Localization.Localization.Set(key, "translated");
+        g.Socket.Fail(status);
+        g.Frames(2);
+        Assert.Equal("translated", g.Client.OfflineReason);
     }
 
     [Fact]
