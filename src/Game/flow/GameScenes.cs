@@ -71,6 +71,8 @@ public static class GameScenes
         var root = BuildCommon();
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent<GameSceneStandIn>().SceneType = type;
+        if (type == SceneType.Battlefield)
+            Battle.BattleGround.BuildPreview(root);
     }
 
     private static GameObject BuildCommon()

@@ -67,6 +67,10 @@ internal static class ProcessState
         Battle.HexMapManager.ResetStatics();
         Battle.SelectionGrid.ResetStatics();
 
+        // Locations: the scene map's slot and the step energies both maps read.
+        Game.World.MapManager.ResetStatics();
+        Game.World.Location.ResetStatics();
+
         // Window framework.
         WindowQueue.Reset();
         ConfirmWindow.ResetStatics();

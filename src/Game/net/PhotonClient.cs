@@ -24,7 +24,10 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     public const int DisconnectTimeoutMs = 60000;
 
     // Close codes of the channel that forbid a reconnect.
-    private static readonly int[] ForbiddingCloseCodes = [1002, 1003, 1007, 1008, 1009, 1010];
+    private static readonly int[] ForbiddingCloseCodes = [
+        CloseCodes.ProtocolBreach, CloseCodes.UnsupportedData, CloseCodes.InvalidPayload, CloseCodes.PolicyViolation,
+        CloseCodes.TooLarge, CloseCodes.MandatoryExtension,
+    ];
 
     private ProtocolPeer? _peer;
 
@@ -426,7 +429,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         string[] fields = message[tag.Length..].Split(NetConstants.ReportFieldSeparator, 5);
         if (fields.Length < 4 || !int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int closeCode))
             return;
-        if (HasCloseReport && CloseCode is 1008 or 4001)
+        if (HasCloseReport && CloseCode is CloseCodes.PolicyViolation or CloseCodes.Kicked)
             return;
 
         int applicationCode = 0;
@@ -474,9 +477,9 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     {
         if (Array.IndexOf(ForbiddingCloseCodes, closeCode) >= 0)
             return false;
-        if (closeCode == 1000)
-            return applicationCode is 1011 or 1013;
-        if (closeCode == 4001)
+        if (closeCode == CloseCodes.Normal)
+            return applicationCode is CloseCodes.WriteRefused or CloseCodes.Backlog;
+        if (closeCode == CloseCodes.Kicked)
             return false;
         return Array.IndexOf(ForbiddingCloseCodes, applicationCode) < 0;
     }

@@ -335,7 +335,7 @@ public sealed class WebSocketConnection
                 {
                     if (buffer.Length >= MaxMessageBytes)
                     {
-                        LimitFailure(1009, NetConstants.TooLargeText);
+                        LimitFailure(CloseCodes.TooLarge, NetConstants.TooLargeText);
                         return;
                     }
                     Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxMessageBytes));
@@ -343,7 +343,7 @@ public sealed class WebSocketConnection
                 var result = await ws.ReceiveAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Text)
                 {
-                    LimitFailure(1002, NetConstants.TextFrameText);
+                    LimitFailure(CloseCodes.ProtocolBreach, NetConstants.TextFrameText);
                     return;
                 }
                 if (result.MessageType == WebSocketMessageType.Close)
@@ -357,7 +357,7 @@ public sealed class WebSocketConnection
             }
             if (filled == 0)
             {
-                LimitFailure(1002, NetConstants.EmptyMessageText);
+                LimitFailure(CloseCodes.ProtocolBreach, NetConstants.EmptyMessageText);
                 return;
             }
             byte[] message = buffer.AsSpan(0, filled).ToArray();
@@ -367,7 +367,7 @@ public sealed class WebSocketConnection
                     return;
                 if (_receivedBytes + (long)filled > MaxReceivedBytes || _received.Count >= MaxReceivedMessages)
                 {
-                    _localCode = 1013;
+                    _localCode = CloseCodes.Backlog;
                 }
                 else
                 {
@@ -376,7 +376,7 @@ public sealed class WebSocketConnection
                     continue;
                 }
             }
-            Fail(NetConstants.BacklogText, 1013);
+            Fail(NetConstants.BacklogText, CloseCodes.Backlog);
             return;
         }
     }
@@ -389,7 +389,7 @@ public sealed class WebSocketConnection
             {
                 var status = ws.CloseStatus;
                 bool noStatus = status is null or WebSocketCloseStatus.Empty || _sniffer?.CloseWithoutStatus == true;
-                _closeCode = noStatus ? 1006 : (int)status!.Value;
+                _closeCode = noStatus ? CloseCodes.NoStatus : (int)status!.Value;
                 _closeReason = ws.CloseStatusDescription ?? string.Empty;
                 _receivedClose = true;
             }

@@ -31,6 +31,7 @@ public sealed class DesktopWindowRun : IDisposable
     // The start-up screens against the test server take a few seconds of real time, at whatever frame rate the
     // display gives; the check's own 30 s deadline bounds a run that hangs.
     private const int StartupFramesAtMost = 1_000_000;
+    private const int BattleFramesAtMost = 60;
 
     public DesktopWindowRun()
     {
@@ -49,7 +50,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -122,10 +123,16 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Dialogs.Done)
                         Startup.Begin();
                 }
-                else if (Dialogs.Done)
+                else if (!Startup.Done && Dialogs.Done)
                 {
                     Startup.AfterFrame(backend);
                     if (Startup.Done)
+                        Battle.Begin();
+                }
+                else if (Startup.Done)
+                {
+                    Battle.AfterFrame(backend);
+                    if (Battle.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -143,6 +150,8 @@ public sealed class DesktopWindowRun : IDisposable
         Startup.NewAccount?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-newaccount.png"));
         Startup.Race?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-race.png"));
         Startup.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-class.png"));
+        Battle.Walk?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-walk.png"));
+        Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -156,6 +165,8 @@ public sealed class DesktopWindowRun : IDisposable
     public DialogCheckScene Dialogs { get; } = new();
 
     public StartupWindowCheck Startup { get; } = new();
+
+    public BattleGridWindowCheck Battle { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

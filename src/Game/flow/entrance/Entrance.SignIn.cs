@@ -165,13 +165,9 @@ public sealed partial class Entrance
             textKey = EntranceTexts.InvalidPassword;
         if (textKey is null)
             return true;
-        LastValidationText = textKey;
         ConfirmWindow.AskLocalized(ConfirmKind.Ok, titleKey, textKey, WindowInfo.ModalPriority, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
         return false;
     }
-
-    /// <summary>The text key of the last refused check.</summary>
-    public static string LastValidationText { get; private set; } = string.Empty;
 
     /// <summary>Whether an address, lower-cased and trimmed, is an e-mail address.</summary>
     public static bool IsValidEmail(string? email)
@@ -198,7 +194,7 @@ public sealed partial class Entrance
         FirstFunnelEvent(FunnelEvents.Login.EmailLoginBtn, true);
         string email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
-        _pending = new LoginCredentials(email, password);
+        _state.Pending = new LoginCredentials(email, password);
         if (ValidateCredentials(email, password, EntranceTexts.GenericTitle))
         {
             NewLoginEpoch();
@@ -207,7 +203,7 @@ public sealed partial class Entrance
         }
         else
         {
-            _pending = null;
+            _state.Pending = null;
         }
     }
 
@@ -286,12 +282,11 @@ public sealed partial class Entrance
         string email = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
         string confirm = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.ConfirmInput)?.Text ?? string.Empty;
-        _pending = new LoginCredentials(email, password);
+        _state.Pending = new LoginCredentials(email, password);
         if (confirm != password)
         {
-            LastValidationText = EntranceTexts.PasswordsDiffer;
             ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, EntranceTexts.PasswordsDiffer, null);
-            _pending = null;
+            _state.Pending = null;
             return;
         }
         if (ValidateCredentials(email, password, EntranceTexts.CreateAccountTitle))
@@ -301,14 +296,14 @@ public sealed partial class Entrance
         }
         else
         {
-            _pending = null;
+            _state.Pending = null;
         }
     }
 
     /// <summary>The result of account creation: signs in with the new account, or says why not.</summary>
     public static void OnCreateAccountResult(int code)
     {
-        if (_pending is null || SceneManager.CurrentSceneType != SceneType.Entrance || Instance is not { CurrentScreen: EntranceScreen.CreateEmailAcc } e)
+        if (_state.Pending is null || SceneManager.CurrentSceneType != SceneType.Entrance || Instance is not { CurrentScreen: EntranceScreen.CreateEmailAcc } e)
             return;
         SceneManager.NetworkBusy = false;
         if (code == 0)
@@ -344,9 +339,8 @@ public sealed partial class Entrance
                 key = EntranceTexts.CreateAccountGeneric;
                 break;
         }
-        _pending = null;
+        _state.Pending = null;
         FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
-        LastValidationText = key;
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CreateAccountTitle), UiBridge.Localize(key), null, WindowShowFlags.None, 11);
     }
 
@@ -362,7 +356,6 @@ public sealed partial class Entrance
         string email = (Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty).Trim().ToLowerInvariant();
         if (!IsValidEmail(email))
         {
-            LastValidationText = EntranceTexts.InvalidEmail;
             ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, EntranceTexts.InvalidEmail, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
             return;
         }
@@ -386,12 +379,8 @@ public sealed partial class Entrance
         string key = code == 4
             ? EntranceTexts.RestoreSent
             : EntranceTexts.RestoreResultPrefix + (code switch { 0 => "0", 3 => "3", _ => "2" });
-        LastRestoreText = key;
         ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, key, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
     }
-
-    /// <summary>The text key of the last password-reset answer.</summary>
-    public static string LastRestoreText { get; private set; } = string.Empty;
 
     /// <summary>The remember toggle changed.</summary>
     public void OnRememberLogin(bool on) => RememberLogin = on;

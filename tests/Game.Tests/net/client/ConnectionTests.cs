@@ -157,7 +157,7 @@ public sealed class ConnectionTests
     {
         using var h = new ClientHarness();
         var old = new PhotonListener(h.Client, h.Client.Generation);
-        LoopbackSocket oldSocket = h.Socket;
+        ScriptedSocket oldSocket = h.Socket;
         h.Client.Connect();
         Assert.Equal(3, h.Client.Generation); // one for the drop, one for the connect
         Assert.False(old.Current);
