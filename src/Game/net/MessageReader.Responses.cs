@@ -10,6 +10,10 @@ public sealed partial class MessageReader
 {
     private static readonly Dictionary<Op, Action<PhotonClient, OperationResponse>?> ResponseReaders = BuildResponseReaders();
 
+    // Dropped codes whose success calls nobody even with the owner built: only a failure is worth the warning.
+    private static readonly HashSet<Op> SuccessIsNothing =
+        [Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer];
+
     private static Dictionary<Op, Action<PhotonClient, OperationResponse>?> BuildResponseReaders()
     {
         var t = new Dictionary<Op, Action<PhotonClient, OperationResponse>?>();
