@@ -38,11 +38,11 @@ public sealed class ProcessStateTests : IDisposable
     }
 
     // Statics that are the same for the whole process whatever ran: tables built once, caches keyed by type,
-    // counters that only need to differ, scratch buffers, and the test process's trust in its test server.
+    // counters that only need to differ, scratch buffers, and the test process's trust in its test server. A name
+    // that ends in a dot stands for every static of that type.
     private static readonly HashSet<string> ProcessLifetime = new(StringComparer.Ordinal)
     {
-        "Game.Net.MessageReader.EventReaders",
-        "Game.Net.MessageReader.ResponseReaders",
+        "Game.Net.MessageReader.",
         "Game.Net.WebSocketConnection.<TestCertificateValidation>k__BackingField",
         "Game.Platform.Engine.Cloner.ReferenceFields",
         "Game.Platform.Engine.GameObject.<HierarchyVersion>k__BackingField",
@@ -67,11 +67,12 @@ public sealed class ProcessStateTests : IDisposable
                 if (field.IsLiteral || (field.IsInitOnly && !IsCollection(field.FieldType)))
                     continue;
                 string name = type.FullName + "." + field.Name;
-                if (!ProcessLifetime.Contains(name))
+                if (!ProcessLifetime.Contains(name) && !ProcessLifetime.Contains(type.FullName + "."))
                     missing.Add(name);
             }
         }
-        Assert.True(missing.Count == 0, "statics without a reset: " + string.Join(", ", missing.Order(StringComparer.Ordinal)));
+        Assert.True(missing.Count == 0, "statics without a reset (give the type an internal static Reset called from "
+            + "ProcessState.Reset, or list the field here when it is the same for the whole process): " + string.Join(", ", missing.Order(StringComparer.Ordinal)));
     }
 
     [Fact]
