@@ -333,6 +333,51 @@ public sealed class UILabel : UIWidget
             };
     }
 
+    /// <summary>Where the drawn text has the edge before a character of the plain text (an index from 0 to its
+    /// length), in local units: the edge's x and the vertical centre of its line, with the line's height. Carets and
+    /// selections stand there whatever the alignment, wrapping and shrinking.</summary>
+    public (Vector2 Edge, float LineHeight) LocalTextEdge(int index)
+    {
+        EnsureLayout();
+        var font = Font;
+        var rect = LocalRect;
+        var lines = _layout.Lines;
+        float size = _layout.FinalFontSize;
+        float lineHeight = UiTextServices.LineHeight(font, size);
+        float scale = _fontSize > 0f ? size / _fontSize : 1f;
+        float spacing = _spacingX * scale;
+        // An empty text still has the height of one line, where the caret stands.
+        float printedHeight = lines.Count == 0 ? lineHeight : _layout.PrintedSize.Y;
+        float top = PivotOffset.Y switch
+        {
+            >= 1f => rect.YMax,
+            <= 0f => rect.YMin + printedHeight,
+            _ => rect.Center.Y + printedHeight * 0.5f,
+        };
+        string plain = _layout.Plain;
+        index = Math.Clamp(index, 0, plain.Length);
+        int l = 0;
+        while (l + 1 < lines.Count && index >= lines[l + 1].Start)
+            l++;
+        float lineWidth = 0f;
+        float before = 0f;
+        if (lines.Count > 0)
+        {
+            var line = lines[l];
+            lineWidth = UiTextServices.Measure(font, size, plain.Substring(line.Start, line.Length), spacing).X;
+            int end = Math.Clamp(index, line.Start, line.End);
+            before = UiTextServices.Measure(font, size, plain.Substring(line.Start, end - line.Start), spacing).X;
+        }
+        float x = EffectiveAlignment() switch
+        {
+            UITextAlignment.Left => rect.XMin,
+            UITextAlignment.Right => rect.XMax - lineWidth,
+            _ => rect.Center.X - lineWidth * 0.5f,
+        };
+        float y = top - l * (lineHeight + _spacingY * scale) - lineHeight * 0.5f;
+        return (new Vector2(x + before, y), lineHeight);
+    }
+
     private UITextAlignment EffectiveAlignment()
     {
         if (_alignment != UITextAlignment.Automatic)

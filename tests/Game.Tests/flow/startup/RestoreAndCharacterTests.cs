@@ -62,7 +62,7 @@ public sealed class RestoreAndCharacterTests
         ToLobby(h);
         Localization.Set(EntranceTexts.KickedText, "Signed in elsewhere");
 
-        await h.Scenario.LastSignedIn!.CloseAsync(4001, "signed in elsewhere");
+        await h.Scenario.LastSignedIn!.CloseAsync(CloseCodes.Kicked, "signed in elsewhere");
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Entrance) && h.Dialog is not null), "not back in the start-up scene");
         Assert.Equal(0, h.Scenario.Resumes);
         Assert.Equal("Signed in elsewhere", h.Dialog!.text);
