@@ -17,8 +17,6 @@ namespace Game.Objects;
 /// removes itself at the end of its lifetime.</summary>
 public sealed class SpellEffectVisual : Component
 {
-    private static readonly List<ParticleSystem> ParticleScratch = new(8);
-
     /// <summary>Seconds callers hold the battle's events after playing the visual; 0 or less (with
     /// <see cref="initOnAwake"/>) creates the effects at once.</summary>
     public float effectWaitTime;
@@ -116,12 +114,8 @@ public sealed class SpellEffectVisual : Component
     /// <summary>Plays the visual with every particle system under it at a speed; it ends that much sooner, counted from now.</summary>
     public void PlayAtSpeed(int spellId, MapPoint cell, float speed)
     {
-        var systems = ParticleScratch;
-        systems.Clear();
-        GameObject.GetComponentsInChildren(systems, includeInactive: true);
-        foreach (var s in systems)
+        foreach (var s in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             s.SimulationSpeed = speed;
-        systems.Clear();
         destroyAt = (effectDestroyTime / speed) + (float)Time.GameTime;
         Play(spellId, cell, null);
     }
