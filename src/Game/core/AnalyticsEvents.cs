@@ -56,7 +56,6 @@ public static class AnalyticsEvents
     private const string EnemyClassField = "enemy_class";
     private const string RaceField = "race";
     private const string ClassField = "class";
-    private const int NpcKind = 3;
     private const int BossFlag = 2;
 
     private static readonly Dictionary<string, object?> CommonFields = new();
@@ -268,7 +267,7 @@ public static class AnalyticsEvents
             });
             return;
         }
-        bool boss = Convert.ToInt32(enemy.Kind, CultureInfo.InvariantCulture) == NpcKind && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
+        bool boss = enemy.Kind == ObjectKind.Npc && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
         var row = CardCatalog.GetCardRow(CardCatalog.GetCardKeyByModel(them.GetInt(ObjectProperty.ModelId)));
         Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.Kind), row.Key), null, new Dictionary<string, object?>
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Core;
 using Game.Flow;
+using Game.Platform.Audio;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
@@ -110,6 +112,9 @@ public static class InterfaceTemplates
         if (close.FindInChildren(UiTexts.ButtonLabel) is { } x)
             UiBridge.SetText(x, "\u00d7");
         content.SetActive(false);
+        // The dialog's sound player: a request's sound plays on it when the dialog shows.
+        dialog.AddComponent(new AudioSource { PlayOnEnable = false });
+        dialog.AddComponent<SoundEffect>();
         dialog.AddComponent<ConfirmWindow>();
         return dialog;
     }

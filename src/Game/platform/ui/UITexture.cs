@@ -16,7 +16,7 @@ public sealed class UITexture : UIWidget
 
     /// <summary>Finds a picture's texture by name; the default loads it from the resources. Content download puts
     /// its own lookup here when pictures arrive from the server.</summary>
-    public static Func<string, Texture?> PictureResolver { get; set; } = static name => Resources.Load<Texture>(name);
+    public static Func<string, Texture?> PictureResolver { get; set; } = DefaultResolver;
 
     /// <summary>The texture drawn; setting it clears the picture name.</summary>
     public Texture? MainTexture
@@ -63,6 +63,14 @@ public sealed class UITexture : UIWidget
 
     /// <summary>Tells every texture widget that pictures arrived: those showing a placeholder look theirs up again.</summary>
     public static void PicturesChanged() => _picturesGeneration++;
+
+    internal static void ResetStatics()
+    {
+        PictureResolver = DefaultResolver;
+        _picturesGeneration = 0;
+    }
+
+    private static Texture? DefaultResolver(string name) => Resources.Load<Texture>(name);
 
     /// <summary>Looks the picture up again (after content arrived).</summary>
     public void Refresh()
