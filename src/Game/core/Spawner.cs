@@ -161,6 +161,8 @@ public sealed class Spawner : Component
         return cache;
     }
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <inheritdoc/>
     protected internal override void Awake()
     {

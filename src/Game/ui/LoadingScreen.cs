@@ -27,6 +27,8 @@ public sealed class LoadingScreen : Component
     /// <summary>The loading screen, or null.</summary>
     public static LoadingScreen? Instance { get; private set; }
 
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>The background picture's name variants and the logo variants; chosen at every show.</summary>
     public static string[] BackgroundVariants { get; } = ["loading_bg_1", "loading_bg_2"];
 
