@@ -20,6 +20,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _presentNext = true;
     private long _nextFrameDue;
+    private bool _slept;
 
     public DesktopGame(DesktopRunOptions options)
     {
@@ -56,12 +57,15 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         // The loop runs one tick per engine frame: MonoGame's fixed step is off (it wakes every millisecond to look at
-        // the clock), so the tick sleeps here until the frame is due.
+        // the clock), so each tick sleeps at its end until the next frame is due, and the next tick reads the window's
+        // events just before its frame.
         if (_backend is null)
             return;
+        if (!_slept)
+            SleepUntilDue();
+        _slept = false;
         ApplyFrameRate();
         InactiveSleepTime = Application.RunInBackground ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
-        WaitForFrame();
         bool changed = false;
         if (IsActive || Application.RunInBackground)
         {
@@ -77,8 +81,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         // A frame that draws what the window already shows is neither copied nor presented.
         if (!changed && !_presentNext)
+        {
             SuppressDraw();
+            SleepUntilDue();
+        }
         _presentNext = false;
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        SleepUntilDue();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -116,9 +129,10 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     // Sleeps until the next frame is due at the target frame rate. Due times step by whole periods so that the rate
     // holds on average though a sleep ends a little early or late; a loop more than a frame behind starts again from now.
-    private void WaitForFrame()
+    private void SleepUntilDue()
     {
-        long period = Time.Frequency / _appliedFrameRate;
+        _slept = true;
+        long period = Time.Frequency / Math.Max(1, _appliedFrameRate);
         long now = Time.Timestamp;
         if (_nextFrameDue != 0 && now < _nextFrameDue)
         {
