@@ -62,6 +62,7 @@ internal static class ProcessState
         CharacterAssets.ResetStatics();
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
+        BindAccountWindow.ResetStatics();
 
         // Hex battle.
         Battle.HexMapManager.ResetStatics();
@@ -71,6 +72,10 @@ internal static class ProcessState
         WindowQueue.Reset();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
+        SettingsWindow.ResetStatics();
+        GUIZoomController.ResetStatics();
+        GUISounds.Instance = null;
+        LinkOpener.Reset();
 
         foreach (Action reset in Extra)
             reset();

@@ -56,7 +56,14 @@ public static class Localization
             EngineLog.Write(LogType.Warning, "No texts for language {0}", code);
             return false;
         }
-        Apply(code, KeyValueText.Parse(text));
+        var texts = KeyValueText.Parse(text);
+        // A language without a text of its own for a key shows the default language's text, never the bare key.
+        if (code != LocalizationNames.DefaultLanguage && Resources.LoadText(LocalizationNames.Folder + LocalizationNames.DefaultLanguage) is { } fallback)
+        {
+            foreach (var (key, value) in KeyValueText.Parse(fallback))
+                texts.TryAdd(key, value);
+        }
+        Apply(code, texts);
         return true;
     }
 
