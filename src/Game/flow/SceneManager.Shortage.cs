@@ -68,20 +68,14 @@ public sealed partial class SceneManager
                 return;
             }
             // The trades use the stock and the rates in force now.
-            var now = SceneHooks.MainPlayerInfo();
-            var ratesNow = SceneHooks.ExchangeRates();
-            for (int i = 0; i < 5; i++)
+            var trades = ShortageTrades(cost, SceneHooks.MainPlayerInfo(), SceneHooks.ExchangeRates());
+            if (trades is null)
             {
-                int stock = now?.GetInt(ObjectProperty.Wood + i) ?? 0;
-                if (stock >= cost[i])
-                    continue;
-                if (!TryRate(ratesNow, i + 1, out int rate))
-                {
-                    GameLog.error(FlowTexts.LogNoExchangeRate, string.Join(",", cost));
-                    return;
-                }
-                ServerRequests.TradeResources(i + 1, DiamondsFor(cost[i] - stock, rate));
+                GameLog.error(FlowTexts.LogNoExchangeRate, string.Join(",", cost));
+                return;
             }
+            foreach (var (resource, amount) in trades)
+                ServerRequests.TradeResources(resource, amount);
             callback(ShortageBought, data);
         }, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, ShortageDepth);
         request.textTheme = TextColorTheme.Custom;
@@ -92,16 +86,29 @@ public sealed partial class SceneManager
     public static bool ShortageNeed(int[] cost, ObjectInfo? player, int[]? rates, out int need)
     {
         need = 0;
+        var trades = ShortageTrades(cost, player, rates);
+        if (trades is null)
+            return false;
+        foreach (var (_, diamonds) in trades)
+            need += diamonds;
+        return true;
+    }
+
+    /// <summary>One trade [resource id, diamonds] per resource the stock lacks; null when one of them has no rate
+    /// above zero.</summary>
+    public static List<(int Resource, int Diamonds)>? ShortageTrades(int[] cost, ObjectInfo? player, int[]? rates)
+    {
+        var trades = new List<(int, int)>(5);
         for (int i = 0; i < 5; i++)
         {
             int stock = player?.GetInt(ObjectProperty.Wood + i) ?? 0;
             if (stock >= cost[i])
                 continue;
             if (!TryRate(rates, i + 1, out int rate))
-                return false;
-            need += DiamondsFor(cost[i] - stock, rate);
+                return null;
+            trades.Add((i + 1, DiamondsFor(cost[i] - stock, rate)));
         }
-        return true;
+        return trades;
     }
 
     private static int DiamondsFor(int missing, int rate) => (int)Math.Ceiling(missing / (double)rate);

@@ -10,7 +10,7 @@ internal static class SettingsTemplate
     /// <summary>The group of the tab switches.</summary>
     public const int TabGroup = 13;
 
-    public static readonly Vector2 Size = new(900, 600);
+    public static readonly Vector2 Size = new(880, 560);
 
     public static GameObject Build()
     {
@@ -20,7 +20,7 @@ internal static class SettingsTemplate
         string[] keys = [SettingsTexts.GraphicsTabKey, SettingsTexts.GameTabKey, SettingsTexts.AccountTabKey];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = WindowParts.Toggle(content, tabs[i], new Vector2(-270 + 270 * i, 200), keys[i], TabGroup, 250);
+            var tab = WindowParts.Toggle(content, tabs[i], new Vector2(-270 + 270 * i, 180), keys[i], TabGroup, 250);
             tab.startsActive = i == 0;
         }
 

@@ -189,7 +189,12 @@ public sealed class SettingsWindow : WindowBase
             UIEventListener.Get(_soundSlider.GameObject).onDragEnd += _ => SettingsStore.Flush();
         }
         if (_language is not null)
+        {
+            _language.Changed += WindowParts.ShowValue;
             _language.Changed += _ => OnLanguageChanged();
+        }
+        if (_resolution is not null)
+            _resolution.Changed += WindowParts.ShowValue;
         if (root.FindInChildren(SettingsTexts.BindAccountButton) is { } bind)
             UiBridge.OnClick(bind, OnAccountBindClick);
         if (root.FindInChildren(SettingsTexts.ChangeNameButton) is { } rename)
@@ -253,7 +258,9 @@ public sealed class SettingsWindow : WindowBase
         try
         {
             if (_resolution is not null)
+            {
                 _resolution.Value = FormatResolution(new Resolution(Screen.Width, Screen.Height));
+            }
             SetToggle(_fullScreen, Screen.FullScreen);
             SetToggle(_unitAnimSpeed, SettingsStore.UnitAnimSpeed);
             SetToggle(_energySaving, SettingsStore.EnergySaving);
@@ -272,7 +279,9 @@ public sealed class SettingsWindow : WindowBase
                 Helper.SetProgressBarEnabled(_soundSlider, !SettingsStore.MuteSounds);
             }
             if (_language is not null)
+            {
                 _language.Value = Languages[Math.Max(0, Array.IndexOf(Languages, SettingsStore.Language))];
+            }
         }
         finally
         {

@@ -53,9 +53,9 @@ public static class WindowParts
     /// <summary>A switch: a box with a mark, its caption to the left; in a group of one unless given one.</summary>
     public static UIToggle Toggle(GameObject parent, string name, Vector2 at, string key, int group = 0, float width = 300)
     {
-        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 48), FieldColor, 2, UISpriteType.Sliced, "toggle_back").GameObject;
+        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 48), FieldColor, 2, UISpriteType.Sliced).GameObject;
         go.AddComponent<UICollider>();
-        var mark = UiBuild.Sprite(go, "Mark", new Vector2(width * 0.5f - 26, 0), new Vector2(26, 26), AccentColor, 3, UISpriteType.Sliced, "toggle_mark");
+        var mark = UiBuild.Sprite(go, "Mark", new Vector2(width * 0.5f - 26, 0), new Vector2(26, 26), AccentColor, 3, UISpriteType.Sliced);
         Caption(go, UiTexts.ButtonLabel, new Vector2(-width * 0.5f + 16, 0), 24, key, UIPivot.Left);
         var toggle = go.AddComponent<UIToggle>();
         toggle.group = group;
@@ -67,10 +67,10 @@ public static class WindowParts
     /// <summary>A horizontal slider from 0 to 1 with a track, a fill and a knob.</summary>
     public static UIProgressBar Slider(GameObject parent, string name, Vector2 at, float width)
     {
-        var track = UiBuild.Sprite(parent, name, at, new Vector2(width, 18), FieldColor, 2, UISpriteType.Sliced, "slider_back");
-        var fill = UiBuild.Sprite(track.GameObject, "Fill", Vector2.Zero, new Vector2(width, 18), AccentColor, 3, UISpriteType.Sliced, "slider_fill");
+        var track = UiBuild.Sprite(parent, name, at, new Vector2(width, 18), FieldColor, 2, UISpriteType.Sliced);
+        var fill = UiBuild.Sprite(track.GameObject, "Fill", Vector2.Zero, new Vector2(width, 18), AccentColor, 3, UISpriteType.Sliced);
         fill.Pivot = UIPivot.BottomLeft;
-        var knob = UiBuild.Sprite(track.GameObject, "Thumb", Vector2.Zero, new Vector2(20, 38), Color.White, 4, UISpriteType.Sliced, "slider_thumb");
+        var knob = UiBuild.Sprite(track.GameObject, "Thumb", Vector2.Zero, new Vector2(20, 38), TextColor, 4, UISpriteType.Sliced);
         var bar = track.GameObject.AddComponent<UIProgressBar>();
         bar.backgroundWidget = track;
         bar.foregroundWidget = fill;
@@ -79,24 +79,31 @@ public static class WindowParts
         return bar;
     }
 
-    /// <summary>A box showing the chosen item of a list that opens on a click.</summary>
+    /// <summary>A box for the chosen item of a list that opens on a click; its window shows the item with
+    /// <see cref="ShowValue"/> (handlers do not travel with a copied template).</summary>
     public static UIPopupList Popup(GameObject parent, string name, Vector2 at, Vector2 size)
     {
-        var go = UiBuild.Sprite(parent, name, at, size, FieldColor, 2, UISpriteType.Sliced, "popup_back").GameObject;
+        var go = UiBuild.Sprite(parent, name, at, size, FieldColor, 2, UISpriteType.Sliced).GameObject;
         go.AddComponent<UICollider>();
         var label = UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, TextColor, string.Empty, 5);
         var popup = go.AddComponent<UIPopupList>();
         popup.fontSize = 24;
         popup.textColor = TextColor;
         popup.backgroundColor = FieldColor;
-        popup.Changed += p => label.Text = p.Value ?? string.Empty;
         return popup;
+    }
+
+    /// <summary>Shows the list's chosen item on its box.</summary>
+    public static void ShowValue(UIPopupList popup)
+    {
+        if (popup.GameObject.FindDirectChild(UiTexts.ButtonLabel)?.GetComponent<UILabel>() is { } label)
+            label.Text = popup.Value ?? string.Empty;
     }
 
     /// <summary>A one-line text field.</summary>
     public static UIInput Input(GameObject parent, string name, Vector2 at, float width, string placeholderKey, bool password)
     {
-        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 50), FieldColor, 2, UISpriteType.Sliced, "input_back").GameObject;
+        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 50), FieldColor, 2, UISpriteType.Sliced).GameObject;
         go.AddComponent<UICollider>();
         var label = UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, TextColor, string.Empty, 5);
         label.Overflow = UILabelOverflow.ClampContent;
