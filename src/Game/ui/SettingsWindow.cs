@@ -43,6 +43,9 @@ public sealed class SettingsWindow : WindowBase
     /// <summary>The device's language, as the system names it; tests put a fake in its place.</summary>
     internal static Func<string> SystemLanguage { get; set; } = static () => Application.SystemLanguage;
 
+    /// <summary>Whether the client runs on the international site; tests put a fake in its place.</summary>
+    internal static Func<bool> InternationalSite { get; set; } = static () => ServerEndpoint.OnInternationalSite;
+
     /// <summary>The stored window width (0: none).</summary>
     public static int StoredWidth => SettingsStore.GetInt(SettingsTexts.ScreenWidthKey, 0);
 
@@ -77,7 +80,7 @@ public sealed class SettingsWindow : WindowBase
         string language = SettingsStore.Language;
         if (Array.IndexOf(Languages, language) < 0)
         {
-            string system = ServerEndpoint.OnInternationalSite ? SettingsTexts.InternationalSystemLanguage : SystemLanguage();
+            string system = InternationalSite() ? SettingsTexts.InternationalSystemLanguage : SystemLanguage();
             if (Array.IndexOf(SettingsTexts.SecondLanguageSystems, system) >= 0)
                 language = Languages[1];
             else
@@ -455,5 +458,6 @@ public sealed class SettingsWindow : WindowBase
         Instance = null;
         ScreenFixed = static () => Helper.IsMobile;
         SystemLanguage = static () => Application.SystemLanguage;
+        InternationalSite = static () => ServerEndpoint.OnInternationalSite;
     }
 }

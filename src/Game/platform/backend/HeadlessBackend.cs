@@ -17,6 +17,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     {
         _width = width;
         _height = height;
+        DisplaySize = new Resolution(width, height);
     }
 
     /// <inheritdoc/>
@@ -77,13 +78,13 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     public float CharacterWidthFactor { get; set; } = 0.55f;
 
     /// <summary>The display modes reported; tests put a fake display's list here.</summary>
-    public List<Resolution> Modes { get; } = new() { new(1280, 720) };
+    public List<Resolution> Modes { get; } = new();
 
     /// <inheritdoc/>
     public IReadOnlyList<Resolution> DisplayModes => Modes;
 
     /// <inheritdoc/>
-    public Resolution DisplaySize { get; set; } = new(1920, 1080);
+    public Resolution DisplaySize { get; set; }
 
     /// <inheritdoc/>
     public bool FullScreen { get; private set; }
