@@ -16,8 +16,9 @@ internal static class PlayMode
     private static readonly string ClientProject = Path.Combine("src", "Game.Desktop");
     private static readonly Lock ConsoleLock = new();
 
-    /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start.</summary>
-    public static async Task<int> RunAsync()
+    /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
+    /// combat on entering, a character that enters the world lands in the battle scene.</summary>
+    public static async Task<int> RunAsync(bool combatOnEnter = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -41,7 +42,7 @@ internal static class PlayMode
         await using (server)
         {
             server.Log = WriteLine;
-            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version);
+            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

@@ -6,9 +6,11 @@ using Game.TestServer;
 //                           or SIGTERM.
 //   play                    plays the start-up road on the port the client is built to reach, starts the client
 //                           (dotnet run on src/Game.Desktop) and stops when the client's window closes.
+//   ... battle              with either form: entering the world starts a combat, so the battle scene loads.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
+bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync();
+    return await PlayMode.RunAsync(battle);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));
@@ -16,7 +18,7 @@ bool startup = args.Any(a => string.Equals(a, "startup", StringComparison.Ordina
 await using var server = await TestGameServer.StartAsync(tls, port);
 server.Log = PlayMode.WriteLine;
 if (startup)
-    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version);
+    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle };
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);
 using var done = new CancellationTokenSource();

@@ -70,6 +70,9 @@ public sealed class StartupScenario
     /// <summary>The server.</summary>
     public TestGameServer Server { get; }
 
+    /// <summary>Whether a character entering the world is put straight into a combat (the battle scene loads).</summary>
+    public bool CombatOnEnter { get; set; }
+
     /// <summary>The version text the server answers with.</summary>
     public string Version { get; set; }
 
@@ -312,6 +315,8 @@ public sealed class StartupScenario
         account.InWorld = id;
         await session.SendResponseAsync(Op.EnterWorld, 0, null);
         await session.SendEventAsync(Ev.EnterLobby, null);
+        if (CombatOnEnter)
+            await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }
 
     private async Task OnLeaveWorld(ServerSession session, ProtocolMessage request)

@@ -5,6 +5,7 @@ internal static class BattleTexts
 {
     // The scene object below which the battlefield's floor tiles stand.
     public const string TilesObject = "Tiles";
+    public const string TileName = "Tile";
 
     public const string TileOutsideGrid = "Tile {0} ({1}) lies outside the grid (largest cell {2}, {3})";
     public const string ObstacleOnOccupied = "Obstacle {0} ({1}) not set on cell {2}: it holds {3}";

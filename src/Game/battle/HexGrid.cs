@@ -77,10 +77,12 @@ public sealed class HexGrid
     /// <summary>The cell under a grid-space point, without a range check.</summary>
     public MapPoint PositionToCell(float x, float y)
     {
-        int row = (int)(y / _rowStep);
+        // Rounded down, not toward zero: left of an odd row's first cell the unshifted x is negative, and
+        // truncating would pull the point into the cell above.
+        int row = (int)MathF.Floor(y / _rowStep);
         int parity = row & 1;
         float xs = x - _width * parity * 0.5f;
-        int column = (int)(xs / _width);
+        int column = (int)MathF.Floor(xs / _width);
         float lx = xs - _width * column;
         float ly = y - _rowStep * row;
         if (ly > MathF.Abs(_side * 0.5f - lx * _side / _width))

@@ -43,7 +43,10 @@ public sealed partial class HexMapManager : Component, IMap
     /// <summary>Grid-space distances to world distances: (1, cos(tilt)) for a map leaning back by its x rotation.</summary>
     public Vector2 Scale { get; private set; } = Vector2.One;
 
-    /// <summary>The grid; null until the map is set up.</summary>
+    /// <summary>Whether the map has made its grid.</summary>
+    public bool IsSetUp => _grid is not null;
+
+    /// <summary>The grid; the map must be set up.</summary>
     public HexGrid Grid => _grid ?? throw new InvalidOperationException("The hex map is not set up");
 
     /// <summary>The map's path finder.</summary>
@@ -194,10 +197,6 @@ public sealed partial class HexMapManager : Component, IMap
     /// <inheritdoc/>
     public int CalculateAddedGCost(MapPoint from, MapPoint to) => 101;
 
-    /// <summary>Returns the map slots to their first state (test fixtures).</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        MapManager.Instance = null;
-    }
+    /// <summary>Empties the battle map's slot (test fixtures).</summary>
+    internal static void ResetStatics() => Instance = null;
 }

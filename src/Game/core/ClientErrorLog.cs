@@ -22,7 +22,6 @@ public static class ClientErrorLog
     public const string ResponsePrefix = "response ";
 
     private const string NameSeparator = ": ";
-    private const string LineBreak = "\n";
     private const string ContextScene = "scene ";
     private const string ContextHandling = ", handling ";
     private const string ContextNone = "no message";
@@ -98,7 +97,7 @@ public static class ClientErrorLog
         if (kind == LogKind.Exception)
         {
             string context = ContextLine();
-            stack = string.IsNullOrWhiteSpace(stack) ? context : context + LineBreak + stack;
+            stack = string.IsNullOrWhiteSpace(stack) ? context : context + "\n" + stack;
         }
         // The key's hash and the clock are taken before the lock, so that the lock is held only for the look-up and
         // the count (an error's stack makes a long key).

@@ -26,7 +26,6 @@ public sealed class DebugPanelView : IDebugPanelView
     private const string ChargesLabel = "Charges";
     private const string FilterLabel = "Filter";
     private const string CardSeparator = " · ";
-    private const string CardIdOpen = "#";
     private const string CardClose = "";
     private const string NamelessCard = "?";
     private const string CardsHint = "Click a card to give it with the charges above.";
@@ -39,7 +38,6 @@ public sealed class DebugPanelView : IDebugPanelView
     private const string EmptyLogText = "No client errors or warnings.";
     private const string ExpandedMarker = "− ";
     private const string CollapsedMarker = "+ ";
-    private const string EntryOpen = "[";
     private const string EntryTimeFormat = "HH:mm:ss";
     private const string EntrySeparator = "] ";
     private const string RepeatOpen = "(×";
@@ -167,7 +165,7 @@ public sealed class DebugPanelView : IDebugPanelView
             _text.Clear();
             _text.Append(cards?.GetCardName(id) ?? NamelessCard).Append(CardSeparator)
                 .Append(DebugPanel.ElementName(cards?.GetCardElement(id) ?? 0)).Append(CardSeparator)
-                .Append(CardIdOpen).Append(Count(id)).Append(CardClose);
+                .Append('#').Append(Count(id)).Append(CardClose);
             if (GuiLayout.Button(_text.ToString(), s.CardRow))
                 DebugPanel.Send(DebugCommand.GiveCard, id, DebugPanel.Int(panel.Charges));
         }
@@ -201,7 +199,7 @@ public sealed class DebugPanelView : IDebugPanelView
         foreach (var e in entries)
         {
             _text.Clear();
-            _text.Append(e.Expanded ? ExpandedMarker : CollapsedMarker).Append(EntryOpen)
+            _text.Append(e.Expanded ? ExpandedMarker : CollapsedMarker).Append('[')
                 .Append(e.LastTime.ToString(EntryTimeFormat, CultureInfo.InvariantCulture)).Append(EntrySeparator);
             if (e.Count >= 2)
                 _text.Append(RepeatOpen).Append(Count(e.Count)).Append(RepeatClose);

@@ -13,7 +13,6 @@ public static class FramePhases
     private const string LateLabel = " late ";
     private const string RenderLabel = " render ";
     private const string OpenBracket = " [";
-    private const string CloseBracket = "]";
     private const string IdleLabel = " idle ";
     private const string GcMarker = " GC";
 
@@ -89,7 +88,7 @@ public static class FramePhases
         sb.Append(PreLabel).Append(Ms(frame.PreMs)).Append(UpdateLabel).Append(Ms(frame.UpdateMs))
             .Append(LateLabel).Append(Ms(frame.LateMs)).Append(RenderLabel).Append(Ms(frame.RenderMs));
         if (!string.IsNullOrEmpty(extra))
-            sb.Append(OpenBracket).Append(extra).Append(CloseBracket);
+            sb.Append(OpenBracket).Append(extra).Append(']');
         sb.Append(IdleLabel).Append(Ms(frame.IdleMs));
         if (frame.Gc)
             sb.Append(GcMarker);

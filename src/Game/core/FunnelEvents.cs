@@ -5,7 +5,6 @@ namespace Game.Core;
 public static class FunnelEvents
 {
     private const string KeyPrefix = "funnel.";
-    private const string KeySeparator = ".";
     private const string Marker = "1";
 
 #pragma warning disable CS1591
@@ -43,7 +42,7 @@ public static class FunnelEvents
     {
         string name = typeof(T).Name;
         string value = step.ToString();
-        string key = KeyPrefix + name + KeySeparator + value;
+        string key = KeyPrefix + name + "." + value;
         if (once && SettingsStore.GetBool(key, false))
             return;
         fields ??= new Dictionary<string, object?>();

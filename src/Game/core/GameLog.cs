@@ -11,13 +11,13 @@ namespace Game.Core;
 public static class GameLog
 {
     private const string NullText = "null";
-    private const string OpenText = "[";
     private const string SeparatorText = ", ";
-    private const string CloseText = "]";
     private const string EntryFormat = "{0}={1}; ";
     private const string ItemFormat = "{0}; ";
 
     private static int _threshold;
+
+    internal static void Reset() => _threshold = 0;
 
     /// <summary>Lines with a level print only when this threshold is at least their level.</summary>
     public static int Level
@@ -68,21 +68,21 @@ public static class GameLog
     {
         if (grid is null)
             return NullText;
-        var sb = new StringBuilder(OpenText);
+        var sb = new StringBuilder("[");
         for (int i = 0; i < grid.GetLength(0); i++)
         {
             if (i > 0)
                 sb.Append(SeparatorText);
-            sb.Append(OpenText);
+            sb.Append('[');
             for (int j = 0; j < grid.GetLength(1); j++)
             {
                 if (j > 0)
                     sb.Append(SeparatorText);
                 sb.Append(ItemText(grid[i, j]));
             }
-            sb.Append(CloseText);
+            sb.Append(']');
         }
-        return sb.Append(CloseText).ToString();
+        return sb.Append(']').ToString();
     }
 
     /// <summary>Items of a list joined in one text.</summary>
@@ -96,10 +96,10 @@ public static class GameLog
     {
         if (dictionary is null)
             return NullText;
-        var sb = new StringBuilder(OpenText);
+        var sb = new StringBuilder("[");
         foreach (var pair in dictionary)
             sb.AppendFormat(CultureInfo.InvariantCulture, EntryFormat, ItemText(pair.Key), ItemText(pair.Value));
-        return sb.Append(CloseText).ToString();
+        return sb.Append(']').ToString();
     }
 
     /// <summary>Items of a set.</summary>
@@ -107,10 +107,10 @@ public static class GameLog
     {
         if (set is null)
             return NullText;
-        var sb = new StringBuilder(OpenText);
+        var sb = new StringBuilder("[");
         foreach (var item in set)
             sb.AppendFormat(CultureInfo.InvariantCulture, ItemFormat, ItemText(item));
-        return sb.Append(CloseText).ToString();
+        return sb.Append(']').ToString();
     }
 
     /// <summary>Items of a sequence through a text function, each followed by the separator.</summary>
@@ -118,10 +118,10 @@ public static class GameLog
     {
         if (sequence is null)
             return NullText;
-        var sb = new StringBuilder(OpenText);
+        var sb = new StringBuilder("[");
         foreach (var item in sequence)
             sb.Append(toText(item)).Append(SeparatorText);
-        return sb.Append(CloseText).ToString();
+        return sb.Append(']').ToString();
     }
 
     // The opening text, each item's text with the separator between items, the closing text; null: the null text.
@@ -129,14 +129,14 @@ public static class GameLog
     {
         if (list is null)
             return NullText;
-        var sb = new StringBuilder(OpenText);
+        var sb = new StringBuilder("[");
         for (int i = 0; i < list.Count; i++)
         {
             if (i > 0)
                 sb.Append(SeparatorText);
             sb.Append(toText(list[i]));
         }
-        return sb.Append(CloseText).ToString();
+        return sb.Append(']').ToString();
     }
 
     private static string ItemText<T>(T item) => item switch

@@ -30,12 +30,17 @@ public static partial class Helper
     private const string ColorJoinFormat = "{0}{1}{2}";
     private const string DescriptionFormat = "{0}, {1} MB, v{2}, ";
     private const string DescriptionOsText = " (";
-    private const string DescriptionClose = ")";
     private const int DescriptionLimit = 245;
     private const string AccountTypeKeyPrefix = "account_type_";
 
     private static int _mobile = -1;
     private static Pair<float, float>? _screenInsets;
+
+    internal static void ResetStatics()
+    {
+        _mobile = -1;
+        _screenInsets = null;
+    }
     private static readonly Random Shuffler = new();
 
     /// <summary>Whether the program runs on a phone or tablet; asked once.</summary>
@@ -60,7 +65,7 @@ public static partial class Helper
             long memoryMb = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
             var sb = new StringBuilder();
             sb.AppendFormat(CultureInfo.InvariantCulture, DescriptionFormat, Application.DeviceModel, memoryMb, Application.Version);
-            sb.Append(CurrentPlatformType.ToString()).Append(DescriptionOsText).Append(Application.OperatingSystemName).Append(DescriptionClose);
+            sb.Append(CurrentPlatformType.ToString()).Append(DescriptionOsText).Append(Application.OperatingSystemName).Append(')');
             string text = sb.ToString();
             return text.Length > DescriptionLimit ? text[..DescriptionLimit] : text;
         }

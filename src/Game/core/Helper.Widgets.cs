@@ -8,8 +8,6 @@ namespace Game.Core;
 
 public static partial class Helper
 {
-    private const string WordSeparator = " ";
-    private const string LineBreak = "\n";
     private const float SameColorDistance = 1e-10f;
 
     /// <summary>The button on the first descendant of root with the name; null when either is missing.</summary>
@@ -132,15 +130,15 @@ public static partial class Helper
         label.Text = words[0];
         for (int i = 1; i < words.Length; i++)
         {
-            label.Text = label.Text + WordSeparator + words[i];
+            label.Text = label.Text + " " + words[i];
             if (label.PrintedSize.X > width)
             {
                 label.Text = words[i];
-                rebuilt.Append(LineBreak);
+                rebuilt.Append('\n');
             }
             else
             {
-                rebuilt.Append(WordSeparator);
+                rebuilt.Append(' ');
             }
             rebuilt.Append(words[i]);
         }
@@ -159,7 +157,8 @@ public static partial class Helper
         widget.GameObject.AddComponent<UIPanel>().Depth = above.Depth + 1;
     }
 
-    private static bool SameColor(Color a, Color b)
+    /// <summary>Two colours count as the same when the sum of their squared component differences is below 1e-10.</summary>
+    public static bool SameColor(Color a, Color b)
     {
         float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
         return (dr * dr) + (dg * dg) + (db * db) + (da * da) < SameColorDistance;

@@ -348,6 +348,7 @@ public sealed partial class SceneManager : Component
     {
         SavedSleepTimeout = -1;
         SceneHooks.OnQuit();
+        AnalyticsEvents.EndSession();
     }
 
     protected internal override void OnDestroy()

@@ -24,7 +24,10 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     public const int DisconnectTimeoutMs = 60000;
 
     // Close codes of the channel that forbid a reconnect.
-    private static readonly int[] ForbiddingCloseCodes = [1002, 1003, 1007, 1008, 1009, 1010];
+    private static readonly int[] ForbiddingCloseCodes = [
+        CloseCodes.ProtocolBreach, CloseCodes.UnsupportedData, CloseCodes.InvalidPayload, CloseCodes.PolicyViolation,
+        CloseCodes.TooLarge, CloseCodes.MandatoryExtension,
+    ];
 
     private ProtocolPeer? _peer;
 
@@ -165,7 +168,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
 
         string url = ClientLinks.Endpoint is { } endpoint ? endpoint.Url(ServerAddress) : ServerAddress;
         if (!peer.Connect(url, ChannelSettings.ApplicationName))
-            FailConnection(ClientTexts.ConnectRefused);
+            FailConnection(ClientTexts.Reason(ClientTexts.ConnectRefused));
     }
 
     /// <summary>Sets the address, then connects.</summary>
@@ -246,13 +249,28 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         if (LostPending)
         {
             Transition(ConnectionTrigger.LostRaised);
-            ClientLinks.Events?.OnConnectionLost();
+            try
+            {
+                ClientLinks.Events?.OnConnectionLost();
+            }
+            catch (Exception e)
+            {
+                // A failing handler ends like one of the message loop's, and the frame's client step goes on.
+                HandlerFailed(e, ClientTexts.ConnectionLostLabel);
+            }
             return;
         }
         if (EstablishedPending)
         {
             Transition(ConnectionTrigger.EstablishedRaised);
-            ClientLinks.Events?.OnConnectionEstablished();
+            try
+            {
+                ClientLinks.Events?.OnConnectionEstablished();
+            }
+            catch (Exception e)
+            {
+                HandlerFailed(e, ClientTexts.ConnectionEstablishedLabel);
+            }
         }
     }
 
@@ -363,7 +381,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             TransferIncoming();
         }
         if (Connecting && NowSeconds - ConnectStartTime >= ConnectTimeoutSeconds)
-            FailConnection(ClientTexts.ConnectTimeout);
+            FailConnection(ClientTexts.Reason(ClientTexts.ConnectTimeout));
     }
 
     private void ServicePeer(ProtocolPeer peer)
@@ -411,7 +429,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         string[] fields = message[tag.Length..].Split(NetConstants.ReportFieldSeparator, 5);
         if (fields.Length < 4 || !int.TryParse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int closeCode))
             return;
-        if (HasCloseReport && CloseCode is 1008 or 4001)
+        if (HasCloseReport && CloseCode is CloseCodes.PolicyViolation or CloseCodes.Kicked)
             return;
 
         int applicationCode = 0;
@@ -459,9 +477,9 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
     {
         if (Array.IndexOf(ForbiddingCloseCodes, closeCode) >= 0)
             return false;
-        if (closeCode == 1000)
-            return applicationCode is 1011 or 1013;
-        if (closeCode == 4001)
+        if (closeCode == CloseCodes.Normal)
+            return applicationCode is CloseCodes.WriteRefused or CloseCodes.Backlog;
+        if (closeCode == CloseCodes.Kicked)
             return false;
         return Array.IndexOf(ForbiddingCloseCodes, applicationCode) < 0;
     }
@@ -475,11 +493,11 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         {
             case StatusCode.SecurityFailureOnConnect:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.SecurityFailure;
+                OfflineReason = ClientTexts.Reason(ClientTexts.SecurityFailure);
                 break;
             case StatusCode.FailureOnConnect:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ConnectFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ConnectFailure);
                 break;
             case StatusCode.Connected:
                 ClientLinks.Neighbours?.ResetOnlineCounter();
@@ -494,30 +512,30 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
                 break;
             case StatusCode.FailureWhileConnected:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ConnectionFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ConnectionFailure);
                 break;
             case StatusCode.FailureOnReceive:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ReceiveFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ReceiveFailure);
                 break;
             case StatusCode.TimeoutDisconnect:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.TimeoutFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.TimeoutFailure);
                 break;
             case StatusCode.DisconnectedByServer:
                 if (!HasCloseReport)
                 {
                     CanReconnect = false;
-                    OfflineReason = ClientTexts.ServerDisconnect;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ServerDisconnect);
                 }
                 break;
             case StatusCode.ServerUserLimit:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.ServerFull;
+                OfflineReason = ClientTexts.Reason(ClientTexts.ServerFull);
                 break;
             case StatusCode.DisconnectedByServerLogic:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.ServerLogic;
+                OfflineReason = ClientTexts.Reason(ClientTexts.ServerLogic);
                 break;
         }
         if (OfflineReason.Length > 0)

@@ -156,7 +156,7 @@ public sealed class SocketWebTcp : PeerSocket
     /// <summary>A received datagram broke the protocol: the channel fails with 1002 and the close is reported.</summary>
     public override void ProtocolError(string reason)
     {
-        _socket?.Fail(reason, 1002);
+        _socket?.Fail(reason, CloseCodes.ProtocolBreach);
         CloseWithStatus(StatusCode.FailureOnReceive, reason);
     }
 

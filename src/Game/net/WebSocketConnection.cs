@@ -74,10 +74,15 @@ public sealed class WebSocketConnection
     /// The configured certificate host name that stands in for a server host given as an IP address, or the empty
     /// text: by default the one of the installed server endpoint.
     /// </summary>
-    public static Func<string> TlsNameSource { get; set; } = static () => ClientLinks.Endpoint?.TlsName ?? string.Empty;
+    public static Func<string> TlsNameSource { get; set; } = EndpointTlsName;
 
     /// <summary>Test-only certificate check; the product never sets it, so the platform's standard checks apply.</summary>
     internal static RemoteCertificateValidationCallback? TestCertificateValidation { get; set; }
+
+    /// <summary>Takes the TLS name from the endpoint again. The test check stays: the test process installs it once.</summary>
+    internal static void ResetStatics() => TlsNameSource = EndpointTlsName;
+
+    private static string EndpointTlsName() => ClientLinks.Endpoint?.TlsName ?? string.Empty;
 
     /// <summary>Connected.</summary>
     public bool IsOpen => _state == 1;
@@ -335,7 +340,7 @@ public sealed class WebSocketConnection
                 {
                     if (buffer.Length >= MaxMessageBytes)
                     {
-                        LimitFailure(1009, NetConstants.TooLargeText);
+                        LimitFailure(CloseCodes.TooLarge, NetConstants.TooLargeText);
                         return;
                     }
                     Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxMessageBytes));
@@ -343,7 +348,7 @@ public sealed class WebSocketConnection
                 var result = await ws.ReceiveAsync(buffer.AsMemory(filled), token).ConfigureAwait(false);
                 if (result.MessageType == WebSocketMessageType.Text)
                 {
-                    LimitFailure(1002, NetConstants.TextFrameText);
+                    LimitFailure(CloseCodes.ProtocolBreach, NetConstants.TextFrameText);
                     return;
                 }
                 if (result.MessageType == WebSocketMessageType.Close)
@@ -357,7 +362,7 @@ public sealed class WebSocketConnection
             }
             if (filled == 0)
             {
-                LimitFailure(1002, NetConstants.EmptyMessageText);
+                LimitFailure(CloseCodes.ProtocolBreach, NetConstants.EmptyMessageText);
                 return;
             }
             byte[] message = buffer.AsSpan(0, filled).ToArray();
@@ -367,7 +372,7 @@ public sealed class WebSocketConnection
                     return;
                 if (_receivedBytes + (long)filled > MaxReceivedBytes || _received.Count >= MaxReceivedMessages)
                 {
-                    _localCode = 1013;
+                    _localCode = CloseCodes.Backlog;
                 }
                 else
                 {
@@ -376,7 +381,7 @@ public sealed class WebSocketConnection
                     continue;
                 }
             }
-            Fail(NetConstants.BacklogText, 1013);
+            Fail(NetConstants.BacklogText, CloseCodes.Backlog);
             return;
         }
     }
@@ -389,7 +394,7 @@ public sealed class WebSocketConnection
             {
                 var status = ws.CloseStatus;
                 bool noStatus = status is null or WebSocketCloseStatus.Empty || _sniffer?.CloseWithoutStatus == true;
-                _closeCode = noStatus ? 1006 : (int)status!.Value;
+                _closeCode = noStatus ? CloseCodes.NoStatus : (int)status!.Value;
                 _closeReason = ws.CloseStatusDescription ?? string.Empty;
                 _receivedClose = true;
             }

@@ -121,12 +121,12 @@ public sealed class ZelWebSocket
             return false;
         if (count > MaxQueuedBytes)
         {
-            Fail(NetConstants.SendLimitFailure, 1009);
+            Fail(NetConstants.SendLimitFailure, CloseCodes.TooLarge);
             return false;
         }
         if (_queue.Count >= MaxQueuedMessages || _queuedBytes + count > MaxQueuedBytes)
         {
-            Fail(NetConstants.SendLimitFailure, 1013);
+            Fail(NetConstants.SendLimitFailure, CloseCodes.Backlog);
             return false;
         }
         _queue.Enqueue(new QueuedMessage(data.AsSpan(0, count).ToArray(), _clock()));
@@ -147,7 +147,7 @@ public sealed class ZelWebSocket
             data = message;
             return true;
         }
-        Fail(NetConstants.EarlyMessageFailure, 1002);
+        Fail(NetConstants.EarlyMessageFailure, CloseCodes.ProtocolBreach);
         return false;
     }
 
@@ -167,7 +167,7 @@ public sealed class ZelWebSocket
                 var oldest = _queue.Peek();
                 if (_clock() - oldest.EnqueuedAt >= MaxQueuedAge)
                 {
-                    Fail(NetConstants.QueueAgeFailure, 1013);
+                    Fail(NetConstants.QueueAgeFailure, CloseCodes.Backlog);
                     return;
                 }
                 if (_transport.CanSend(oldest.Data.Length) != SendRoom.Room)
@@ -175,7 +175,7 @@ public sealed class ZelWebSocket
                 _send.Apply(oldest.Data);
                 if (!_transport.Send(oldest.Data, oldest.Data.Length))
                 {
-                    Fail(NetConstants.WriteFailure, 1011);
+                    Fail(NetConstants.WriteFailure, CloseCodes.WriteRefused);
                     return;
                 }
                 _queue.Dequeue();
@@ -227,7 +227,7 @@ public sealed class ZelWebSocket
             encrypted.CopyTo(first, KeyMessageHeader.Length);
             if (!_transport.Send(first, first.Length))
             {
-                Fail(NetConstants.KeySendFailure, 1011);
+                Fail(NetConstants.KeySendFailure, CloseCodes.WriteRefused);
                 return false;
             }
             _send = new ChaCha20Stream(key, 1);

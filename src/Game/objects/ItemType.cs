@@ -1,6 +1,6 @@
 namespace Game.Objects;
 
-/// <summary>The kinds of reward rows and of the buy dialog.</summary>
+/// <summary>The kinds of reward rows and of bought goods.</summary>
 public enum ItemType
 {
     Resource = 0,

@@ -5,9 +5,7 @@ namespace Game.Objects;
 /// <summary>One cell of the location grid or of the battle's hex grid: column <see cref="X"/>, row <see cref="Y"/>.</summary>
 public struct MapPoint : IEquatable<MapPoint>
 {
-    private const string Prefix = "(";
     private const string Separator = ", ";
-    private const string Suffix = ")";
 
     /// <summary>The cell (0, 0).</summary>
     public static readonly MapPoint Zero = new(0, 0);
@@ -52,5 +50,5 @@ public struct MapPoint : IEquatable<MapPoint>
 
     /// <inheritdoc/>
     public override readonly string ToString() =>
-        string.Concat(Prefix, X.ToString(CultureInfo.InvariantCulture), Separator, Y.ToString(CultureInfo.InvariantCulture), Suffix);
+        "(" + X.ToString(CultureInfo.InvariantCulture) + Separator + Y.ToString(CultureInfo.InvariantCulture) + ")";
 }

@@ -22,7 +22,6 @@ public enum ValueKind
 public sealed class ObjectInfo
 {
     private const string Separator = ": ";
-    private const string LineEnd = "\n";
     private const string NullText = "null";
     private const string MismatchFormat = "Property {0} holds {1}, not {2}";
     private const string NullFormat = "Property {0} holds null";
@@ -179,7 +178,7 @@ public sealed class ObjectInfo
         for (var p = ObjectProperty.TemplateId; p < ObjectProperty.Max; p++)
         {
             if (_info.TryGetValue(p, out object? value))
-                sb.Append(p.ToString()).Append(Separator).Append(ValueText(value)).Append(LineEnd);
+                sb.Append(p.ToString()).Append(Separator).Append(ValueText(value)).Append('\n');
         }
         return sb.ToString();
     }

@@ -1,6 +1,6 @@
 namespace Game.Objects;
 
-/// <summary>The player's resources, by the ids of prices, trades and reward rows.</summary>
+/// <summary>The player's resources.</summary>
 public enum Resource
 {
     None = 0,

@@ -8,4 +8,7 @@ public partial class Location
 
     /// <summary>The energy of one step that is not from road to road, as the battle grid answers it.</summary>
     public static int OffRoadStepEnergy => MoveEnergyOffRoad;
+
+    /// <summary>Returns the step energies to their first state (test fixtures).</summary>
+    internal static void ResetStatics() => MoveEnergyOffRoad = 0;
 }

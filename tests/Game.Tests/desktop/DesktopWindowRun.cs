@@ -31,6 +31,8 @@ public sealed class DesktopWindowRun : IDisposable
     // The start-up screens against the test server take a few seconds of real time, at whatever frame rate the
     // display gives; the check's own 30 s deadline bounds a run that hangs.
     private const int StartupFramesAtMost = 1_000_000;
+    private const int BattleFramesAtMost = 60;
+    private const int FiguresFramesAtMost = 120;
 
     public DesktopWindowRun()
     {
@@ -54,7 +56,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -127,16 +129,28 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Dialogs.Done)
                         Settings.Begin();
                 }
-                else if (!Settings.Done)
+                else if (Dialogs.Done && !Settings.Done)
                 {
                     Settings.AfterFrame(backend);
                     if (Settings.Done)
                         Startup.Begin();
                 }
-                else if (Dialogs.Done)
+                else if (!Startup.Done && Dialogs.Done)
                 {
                     Startup.AfterFrame(backend);
                     if (Startup.Done)
+                        Battle.Begin();
+                }
+                else if (!Battle.Done && Startup.Done)
+                {
+                    Battle.AfterFrame(backend);
+                    if (Battle.Done)
+                        Figures.Begin();
+                }
+                else if (Battle.Done)
+                {
+                    Figures.AfterFrame(backend);
+                    if (Figures.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -157,6 +171,10 @@ public sealed class DesktopWindowRun : IDisposable
         Startup.NewAccount?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-newaccount.png"));
         Startup.Race?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-race.png"));
         Startup.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-class.png"));
+        Battle.Walk?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-walk.png"));
+        Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
+        Figures.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-early.png"));
+        Figures.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-late.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -172,6 +190,10 @@ public sealed class DesktopWindowRun : IDisposable
     public StartupWindowCheck Startup { get; } = new();
 
     public SettingsWindowCheck Settings { get; } = new();
+
+    public BattleGridWindowCheck Battle { get; } = new();
+
+    public FiguresWindowCheck Figures { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

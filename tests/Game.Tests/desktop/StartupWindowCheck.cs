@@ -18,27 +18,66 @@ public sealed class StartupWindowCheck
 {
     public const string CharacterName = "Windrunner";
 
+    private const string SignInStep = "sign-in";
+    private const string ServerListStep = "server list";
+    private const string NewAccountStep = "new account";
+    private const string RaceStep = "race";
+    private const string ClassStep = "class";
+    private const string CharacterListStep = "character list";
+
+    // A few frames on the same screen, so that its widgets have laid out and drawn; the class screen loads its
+    // preview model and cards: a little longer.
+    private const int SettleFrames = 4;
+    private const int LongSettleFrames = 30;
+
+    private readonly Step[] _steps;
+    private readonly Dictionary<string, DesktopWindowRun.Capture?> _captures = new();
     private int _step;
     private int _settle;
     private TestGameServer? _server;
     private StartupScenario? _scenario;
     private readonly System.Diagnostics.Stopwatch _watch = new();
 
-    public DesktopWindowRun.Capture? SignIn { get; private set; }
+    public StartupWindowCheck()
+    {
+        _steps =
+        [
+            new(SignInStep, e => e.CurrentScreen == EntranceScreen.PlatformLogin && Entrance.ServerVersion.Length > 0,
+                SettleFrames, true, e => e.OnAuthorizationViaEmailBtnClick()),
+            new(ServerListStep, e => e.CurrentScreen == EntranceScreen.EmailLogin,
+                SettleFrames, true, e => e.OnEmailCreateAccountBtnClick()),
+            new(NewAccountStep, e => e.CurrentScreen == EntranceScreen.CreateEmailAcc,
+                SettleFrames, true, e => e.OnLoginWithClick("GuestBtn")),
+            new(RaceStep, e => e.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
+                SettleFrames, true, e => e.OnCreateChar_RaceScreenNextBtn()),
+            new(ClassStep, e => e.CurrentScreen == EntranceScreen.CreateCharClass,
+                LongSettleFrames, true, e => e.OnCreateChar_ClassScreenBackBtn()),
+            // More characters than the list's window shows: the rest stay clipped inside the panel.
+            new("more characters", e => e.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
+                0, false, _ => AddCharacters()),
+            new("list filled", e => e.Rows.Count == 7 && !SceneManager.NetworkBusy,
+                0, false, e => e.OnCreateChar_RaceScreenCancelBtn()),
+            new(CharacterListStep, e => e.CurrentScreen == EntranceScreen.ChooseChar,
+                SettleFrames, true, _ => { }),
+        ];
+    }
 
-    public DesktopWindowRun.Capture? ServerList { get; private set; }
+    public DesktopWindowRun.Capture? SignIn => Captured(SignInStep);
 
-    public DesktopWindowRun.Capture? CharacterList { get; private set; }
+    public DesktopWindowRun.Capture? ServerList => Captured(ServerListStep);
 
-    public DesktopWindowRun.Capture? NewAccount { get; private set; }
+    public DesktopWindowRun.Capture? CharacterList => Captured(CharacterListStep);
 
-    public DesktopWindowRun.Capture? Race { get; private set; }
+    public DesktopWindowRun.Capture? NewAccount => Captured(NewAccountStep);
 
-    public DesktopWindowRun.Capture? Class { get; private set; }
+    public DesktopWindowRun.Capture? Race => Captured(RaceStep);
+
+    public DesktopWindowRun.Capture? Class => Captured(ClassStep);
 
     public string? Failure { get; private set; }
 
-    public bool Done => _step >= 9;
+    // Every step taken, then one frame more for the clean-up.
+    public bool Done => _step > _steps.Length;
 
     /// <summary>Where the check stands, for a failing assertion.</summary>
     public string State { get; private set; } = "not begun";
@@ -53,7 +92,7 @@ public sealed class StartupWindowCheck
         catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
         {
             Failure = "test server: " + e.Message;
-            _step = 9;
+            _step = _steps.Length + 1;
             return;
         }
         _scenario = new StartupScenario(_server, Application.Version);
@@ -71,61 +110,33 @@ public sealed class StartupWindowCheck
     public void AfterFrame(IPlatformBackend backend)
     {
         var e = Entrance.Instance;
-        State = "step " + _step + ", scene " + Scenes.ActiveSceneName + ", screen " + e?.CurrentScreen + ", version '" + Entrance.ServerVersion
+        string stepName = _step < _steps.Length ? _steps[_step].Name : "clean-up";
+        State = "step " + _step + " (" + stepName + "), scene " + Scenes.ActiveSceneName + ", screen " + e?.CurrentScreen + ", version '" + Entrance.ServerVersion
             + "', client " + (PhotonClient.Instance is { } pc ? "connecting " + pc.Connecting + " gen " + pc.Generation + " address " + PhotonClient.ServerAddress + " port " + ServerEndpoint.Port : "none")
             + ", connected " + ServerRequests.IsConnected + ", reason '" + ServerRequests.OfflineReason + "', after " + _watch.ElapsedMilliseconds + " ms";
-        if (_step < 8 && _watch.Elapsed.TotalSeconds > 30)
+        if (_step > _steps.Length)
+            return;
+        if (_step < _steps.Length && _watch.Elapsed.TotalSeconds > 30)
         {
             Failure = "timed out at " + State + " log: " + string.Join(" | ", ((RecordingLogHandler)EngineLog.Handler).Texts.TakeLast(8));
-            _step = 8;
+            _step = _steps.Length;
         }
-        switch (_step)
+        if (_step == _steps.Length)
         {
-            case 0 when e is { CurrentScreen: EntranceScreen.PlatformLogin } && Entrance.ServerVersion.Length > 0 && Settled():
-                SignIn = DesktopWindowRun.Capture.Take(backend);
-                e.OnAuthorizationViaEmailBtnClick();
-                _step = 1;
-                break;
-            case 1 when e is { CurrentScreen: EntranceScreen.EmailLogin } && Settled():
-                ServerList = DesktopWindowRun.Capture.Take(backend);
-                e.OnEmailCreateAccountBtnClick();
-                _step = 2;
-                break;
-            case 2 when e is { CurrentScreen: EntranceScreen.CreateEmailAcc } && Settled():
-                NewAccount = DesktopWindowRun.Capture.Take(backend);
-                e.OnLoginWithClick("GuestBtn");
-                _step = 3;
-                break;
-            case 3 when e is { CurrentScreen: EntranceScreen.CreateCharRace } && _scenario!.GuestAccounts.Count == 1 && Settled():
-                Race = DesktopWindowRun.Capture.Take(backend);
-                e.OnCreateChar_RaceScreenNextBtn();
-                _step = 4;
-                break;
-            case 4 when e is { CurrentScreen: EntranceScreen.CreateCharClass } && SettledLong():
-                Class = DesktopWindowRun.Capture.Take(backend);
-                e.OnCreateChar_ClassScreenBackBtn();
-                _step = 5;
-                break;
-            case 5 when e is { CurrentScreen: EntranceScreen.CreateCharRace } && _scenario!.GuestAccounts.Count == 1:
-                // More characters than the list's window shows: the rest stay clipped inside the panel.
-                foreach (string name in new[] { CharacterName, "Ashwin", "Brisa", "Corvin", "Dalla", "Eskel", "Fenna" })
-                    _scenario.AddCharacter(_scenario.GuestAccounts.Single(), name);
-                ServerRequests.CharacterList();
-                _step = 6;
-                break;
-            case 6 when e is { Rows.Count: 7 } && !SceneManager.NetworkBusy:
-                e.OnCreateChar_RaceScreenCancelBtn();
-                _step = 7;
-                break;
-            case 7 when e is { CurrentScreen: EntranceScreen.ChooseChar } && Settled():
-                CharacterList = DesktopWindowRun.Capture.Take(backend);
-                _step = 8;
-                break;
-            case 8:
-                End();
-                _step = 9;
-                break;
+            End();
+            _step++;
+            return;
         }
+        var step = _steps[_step];
+        if (e is null || !step.Ready(e))
+            return;
+        if (step.SettleFrames > 0 && ++_settle < step.SettleFrames)
+            return;
+        _settle = 0;
+        if (step.Capture)
+            _captures[step.Name] = DesktopWindowRun.Capture.Take(backend);
+        step.Act(e);
+        _step++;
     }
 
     /// <summary>Stops the client and the server and puts the stores back.</summary>
@@ -139,21 +150,16 @@ public sealed class StartupWindowCheck
         CredentialStore.Use(null);
     }
 
-    // The class screen loads its preview model and cards: a little longer.
-    private bool SettledLong()
+    private void AddCharacters()
     {
-        if (++_settle < 30)
-            return false;
-        _settle = 0;
-        return true;
+        foreach (string name in new[] { CharacterName, "Ashwin", "Brisa", "Corvin", "Dalla", "Eskel", "Fenna" })
+            _scenario!.AddCharacter(_scenario.GuestAccounts.Single(), name);
+        ServerRequests.CharacterList();
     }
 
-    // A few frames on the same screen, so that its widgets have laid out and drawn.
-    private bool Settled()
-    {
-        if (++_settle < 4)
-            return false;
-        _settle = 0;
-        return true;
-    }
+    private DesktopWindowRun.Capture? Captured(string step) => _captures.GetValueOrDefault(step);
+
+    /// <summary>One step of the check: once its screen is ready and has stood for the settle frames, the window
+    /// may be captured, then the step acts as the player would.</summary>
+    private sealed record Step(string Name, Func<Entrance, bool> Ready, int SettleFrames, bool Capture, Action<Entrance> Act);
 }

@@ -16,14 +16,19 @@ internal static class ChannelTestKit
     }
 
     /// <summary>Polls until the condition holds; false after the time-out.</summary>
-    public static async Task<bool> Until(Func<bool> condition, int timeoutMs = 5000)
+    public static Task<bool> Until(Func<bool> condition, int timeoutMs = 5000) => Until(condition, timeoutMs, null, 2);
+
+    /// <summary>Polls until the condition holds, running step (an engine frame, say) before each pause of pauseMs
+    /// real milliseconds; false after the time-out.</summary>
+    public static async Task<bool> Until(Func<bool> condition, int timeoutMs, Action? step, int pauseMs)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
             if (watch.ElapsedMilliseconds > timeoutMs)
                 return false;
-            await Task.Delay(2);
+            step?.Invoke();
+            await Task.Delay(pauseMs);
         }
         return true;
     }

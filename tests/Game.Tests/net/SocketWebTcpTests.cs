@@ -362,21 +362,6 @@ public sealed class SocketWebTcpTests
         Assert.Equal(2, SocketWebTcpPump.Count);
     }
 
-    private sealed class RefusingSocket(ProtocolPeer peer) : PeerSocket(peer)
-    {
-        public override bool Connect() => false;
-
-        public override SendResult Send(byte[] data, int length) => SendResult.Failure;
-
-        public override SendResult Receive(out byte[]? data)
-        {
-            data = null;
-            return SendResult.NoData;
-        }
-
-        public override bool Disconnect() => true;
-    }
-
     [Theory]
     [InlineData("wss://game.example:443/x", TransportProtocol.WebSocketSecure)]
     [InlineData("WSS://game.example:443/x", TransportProtocol.WebSocketSecure)]
@@ -390,7 +375,7 @@ public sealed class SocketWebTcpTests
         peer.SetSocketFactory(TransportProtocol.WebSocketSecure, p =>
         {
             socket = new SocketWebTcp(p);
-            return new RefusingSocket(p);
+            return new ScriptedSocket(p) { RefuseConnect = true };
         });
         Assert.False(peer.Connect(address, "app"));
         Assert.NotNull(socket);

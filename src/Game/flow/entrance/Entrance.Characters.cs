@@ -198,16 +198,12 @@ public sealed partial class Entrance
         if (_rows.Length >= CharacterLimit)
         {
             ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.CharacterTitle, EntranceTexts.TooManyCharacters, null);
-            LastCharacterText = EntranceTexts.TooManyCharacters;
             return;
         }
         FunnelEvents.OnEvent(FunnelEvents.ChooseChar.CreateBtn, true);
         ShowScreen(EntranceScreen.CreateCharRace);
         SetBackground(Race);
     }
-
-    /// <summary>The text key of the last character dialog.</summary>
-    public static string LastCharacterText { get; private set; } = string.Empty;
 
     /// <summary>The delete button: a dialog whose Yes needs the typed five-digit code.</summary>
     public void OnChooseCharacterScreenDeleteBtn()
@@ -267,7 +263,6 @@ public sealed partial class Entrance
         if (code == 0)
             return;
         GameLog.warning(EntranceTexts.LogDeleteFailed, code);
-        LastCharacterText = EntranceTexts.DeleteFailed;
         ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.DeleteTitle, EntranceTexts.DeleteFailed, null);
     }
 
@@ -308,7 +303,6 @@ public sealed partial class Entrance
         GameLog.warning(EntranceTexts.LogEnterWorldFailed, code);
         SceneManager.HideLoadingScreen();
         string key = code switch { 2 => EntranceTexts.EnterWorldText2, 3 => EntranceTexts.EnterWorldText3, _ => EntranceTexts.EnterWorldGeneric };
-        LastCharacterText = key;
         ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.EnterWorldTitle, key, null);
     }
 
@@ -535,7 +529,7 @@ public sealed partial class Entrance
     private void SendCreateCharacter(string name)
     {
         SceneManager.NetworkBusy = true;
-        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], (byte)CharacterGender);
+        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], CharacterGender);
     }
 
     /// <summary>The result of a creation: the new character is entered at once.</summary>
@@ -639,7 +633,6 @@ public sealed partial class Entrance
     {
         var holder = GetScreen(EntranceScreen.CreateCharClass)?.FindInChildren(EntranceTexts.CardsHolder);
         holder?.SetActive(false);
-        LastCharacterText = key;
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CharacterTitle), UiBridge.Localize(key),
             _ => { if (holder is { IsDestroyed: false }) holder.SetActive(true); }, WindowShowFlags.None, 11);
     }

@@ -12,33 +12,35 @@ namespace Game.Flow;
 
 public sealed partial class Entrance
 {
-    private static readonly List<PlatformLoginState> LoginMethods = new();
-    private static bool _methodsBuilt;
-    private static LoginCredentials? _pending;
-    private static Action? _pendingAction;
-    private static string? _pendingIdentity;
-    private static Action? _rememberedAction;
-    private static string? _rememberedIdentity;
-    private static int _authGeneration = -1;
-    private static int _listGeneration = -1;
-
     /// <summary>The account type of the sign-in in progress.</summary>
-    public static AccountType SignInAccountType { get; set; } = AccountType.Max;
+    public static AccountType SignInAccountType
+    {
+        get => _state.SignInAccountType;
+        set => _state.SignInAccountType = value;
+    }
 
     /// <summary>The session-resume record of this run: attempt ids, this client's GUID, the token in memory.</summary>
-    public static SessionResume Session { get; private set; } = new();
+    public static SessionResume Session => _state.Session;
 
     /// <summary>The pending credentials of the sign-in (null: none).</summary>
-    public static LoginCredentials? PendingCredentials => _pending;
+    public static LoginCredentials? PendingCredentials => _state.Pending;
 
     /// <summary>The character the last character list named as still in the world (0: none).</summary>
-    public static long CharacterInWorld { get; set; }
+    public static long CharacterInWorld
+    {
+        get => _state.CharacterInWorld;
+        set => _state.CharacterInWorld = value;
+    }
 
     /// <summary>The character entered last; the session restore brings it back.</summary>
-    public static long ChosenCharacterId { get; set; }
+    public static long ChosenCharacterId
+    {
+        get => _state.ChosenCharacterId;
+        set => _state.ChosenCharacterId = value;
+    }
 
     /// <summary>The sign-in methods of this client: e-mail, then guest.</summary>
-    public static IReadOnlyList<PlatformLoginState> Methods => LoginMethods;
+    public static IReadOnlyList<PlatformLoginState> Methods => _state.LoginMethods;
 
     private static int CurrentGeneration => PhotonClient.Instance?.Generation ?? 0;
 
@@ -47,8 +49,8 @@ public sealed partial class Entrance
     /// <summary>The connection is up: asks for the server's version unless it is known.</summary>
     public void OnConnectionEstablished()
     {
-        _connected = true;
-        if (_serverVersion is not null)
+        _state.Connected = true;
+        if (_state.ServerVersion is not null)
         {
             RefreshScreen();
             return;
@@ -61,8 +63,8 @@ public sealed partial class Entrance
     public void OnGameVersion(string version)
     {
         SceneManager.NetworkBusy = false;
-        _serverVersion = version ?? string.Empty;
-        GameLog.message(EntranceTexts.LogVersions, _serverVersion, ClientVersion());
+        _state.ServerVersion = version ?? string.Empty;
+        GameLog.message(EntranceTexts.LogVersions, _state.ServerVersion, ClientVersion());
         if (CheckServerVersion())
             RefreshScreen();
     }
@@ -74,9 +76,9 @@ public sealed partial class Entrance
     /// <summary>False while the version is unknown; on a mismatch the session is abandoned and the update dialog shown.</summary>
     public static bool CheckServerVersion()
     {
-        if (string.IsNullOrEmpty(_serverVersion))
+        if (string.IsNullOrEmpty(_state.ServerVersion))
             return false;
-        if (!VersionMismatch(_serverVersion))
+        if (!VersionMismatch(_state.ServerVersion))
             return true;
         AbandonSession();
         ShowUpdateRequired();
@@ -96,25 +98,25 @@ public sealed partial class Entrance
     /// <summary>Builds the method list once per process: e-mail, then guest.</summary>
     public static void BuildLoginMethods()
     {
-        if (_methodsBuilt)
+        if (_state.MethodsBuilt)
             return;
-        _methodsBuilt = true;
-        LoginMethods.Clear();
-        LoginMethods.Add(new PlatformLoginState(AccountType.Email));
-        LoginMethods.Add(new PlatformLoginState(AccountType.Guest));
+        _state.MethodsBuilt = true;
+        _state.LoginMethods.Clear();
+        _state.LoginMethods.Add(new PlatformLoginState(AccountType.Email));
+        _state.LoginMethods.Add(new PlatformLoginState(AccountType.Guest));
         if (SignInAccountType != AccountType.Max && !HasLoginMethod(SignInAccountType))
             SignInAccountType = AccountType.Max;
     }
 
     /// <summary>Whether the list holds the type.</summary>
-    public static bool HasLoginMethod(AccountType type) => LoginMethods.Any(m => m.AccountType == type);
+    public static bool HasLoginMethod(AccountType type) => _state.LoginMethods.Any(m => m.AccountType == type);
 
     /// <summary>The listed record of the type; a miss is logged unless quiet.</summary>
     public static PlatformLoginState? GetLoginMethod(AccountType type, bool quiet = false)
     {
-        var method = LoginMethods.FirstOrDefault(m => m.AccountType == type);
+        var method = _state.LoginMethods.FirstOrDefault(m => m.AccountType == type);
         if (method is null && !quiet)
-            GameLog.warning(EntranceTexts.LogNoLoginMethod, type, string.Join(",", LoginMethods.Select(m => m.AccountType)));
+            GameLog.warning(EntranceTexts.LogNoLoginMethod, type, string.Join(",", _state.LoginMethods.Select(m => m.AccountType)));
         return method;
     }
 
@@ -156,7 +158,7 @@ public sealed partial class Entrance
     /// <summary>Starts the sign-in routine once per connection unless a restore runs or the player signed out.</summary>
     public void StartLoginProcess()
     {
-        if (_routineGeneration == CurrentGeneration || IsRestoringSession || _loggedOut)
+        if (_routineGeneration == CurrentGeneration || IsRestoringSession || _state.LoggedOut)
             return;
         _routineGeneration = CurrentGeneration;
         StartRoutine(LoginRoutine, LoginProcess());
@@ -179,14 +181,14 @@ public sealed partial class Entrance
 
     /// <summary>Whether the sign-in routine may go on.</summary>
     public bool LoginStillValid(long epoch, int generation) =>
-        epoch == _loginEpoch && PhotonClient.Instance is { } client && client.Generation == generation && _connected
-        && !IsRestoringSession && !_loggedOut && CurrentScreen == EntranceScreen.PlatformLogin;
+        epoch == _state.LoginEpoch && PhotonClient.Instance is { } client && client.Generation == generation && _state.Connected
+        && !IsRestoringSession && !_state.LoggedOut && CurrentScreen == EntranceScreen.PlatformLogin;
 
     /// <summary>The automatic sign-in: waits for the version, runs the method's steps and sends the sign-in.</summary>
     public IEnumerator LoginProcess()
     {
         int generation = CurrentGeneration;
-        long epoch = _loginEpoch;
+        long epoch = _state.LoginEpoch;
         var inner = LoginSteps();
         while (true)
         {
@@ -205,7 +207,7 @@ public sealed partial class Entrance
             status.Text = UiBridge.Localize(_firstLaunch ? EntranceTexts.StatusFirstLaunch : EntranceTexts.StatusNormal);
         if (SignInAccountType == AccountType.Max)
             SignInAccountType = AccountType.Guest;
-        while (string.IsNullOrEmpty(_serverVersion))
+        while (string.IsNullOrEmpty(_state.ServerVersion))
             yield return null;
         if (!CheckServerVersion())
             yield break;
@@ -273,11 +275,11 @@ public sealed partial class Entrance
                 string guest = GetSavedLogin(AccountType.Guest);
                 if (guest.Length == 0)
                     guest = Guid.NewGuid().ToString("D");
-                _pending = new LoginCredentials(guest, string.Empty);
+                _state.Pending = new LoginCredentials(guest, string.Empty);
                 SendLogin();
                 break;
             case AccountType.Email:
-                if (_pending is not null)
+                if (_state.Pending is not null)
                     SendLogin();
                 else
                     ShowScreen(EntranceScreen.EmailLogin);
@@ -286,7 +288,7 @@ public sealed partial class Entrance
                 // No platform kit stands behind the other types in this client: their token is always empty.
                 method.ErrorTitle = UiBridge.Localize(EntranceTexts.GenericTitle);
                 method.ErrorText = UiBridge.Localize(EntranceTexts.PlatformCredentials);
-                _pending = null;
+                _state.Pending = null;
                 method.LoginState = LoginStepState.Failed;
                 FailedPlatformStep(method);
                 break;
@@ -295,7 +297,7 @@ public sealed partial class Entrance
 
     private void FailedPlatformStep(PlatformLoginState method)
     {
-        if (SavedAccountType == AccountType.Max)
+        if (NoAccountSaved)
         {
             SignInAccountType = AccountType.Guest;
             RestartLoginProcess();
@@ -313,7 +315,7 @@ public sealed partial class Entrance
     /// <summary>Sends the sign-in request of the sign-in account type with the pending credentials.</summary>
     public static void SendLogin()
     {
-        if (_pending is not { } credentials)
+        if (_state.Pending is not { } credentials)
         {
             GameLog.warning(EntranceTexts.LogNoCredentials);
             return;
@@ -340,15 +342,15 @@ public sealed partial class Entrance
     public static void RunLogin(AccountType type, string login, Action send)
     {
         string identity = ((int)type).ToString(CultureInfo.InvariantCulture) + EntranceTexts.IdentitySeparator + login;
-        if (identity != _rememberedIdentity && identity != _pendingIdentity)
+        if (identity != _state.RememberedIdentity && identity != _state.PendingIdentity)
             ResetSession();
         if (!Session.BeginLogin(identity, CurrentGeneration))
             return;
         LogSessionState();
-        _pendingIdentity = identity;
-        _pendingAction = send;
-        _authGeneration = -1;
-        _listGeneration = -1;
+        _state.PendingIdentity = identity;
+        _state.PendingAction = send;
+        _state.AuthGeneration = -1;
+        _state.ListGeneration = -1;
         CharacterInWorld = 0;
         send();
     }
@@ -376,14 +378,12 @@ public sealed partial class Entrance
     {
         if (RestoreOnAuthResult(code))
             return;
-        if (_pending is not { } credentials)
+        if (_state.Pending is not { } credentials)
             return;
         SceneManager.NetworkBusy = false;
-        bool noAccount = SavedAccountType == AccountType.Max;
         if (code == 0)
         {
-            if (noAccount)
-                FunnelEvents.OnEvent(FunnelEvents.EmailLogin.LoginSucceeded, true, new() { ["AccountType"] = SignInAccountType.ToString() });
+            FirstFunnelEvent(FunnelEvents.EmailLogin.LoginSucceeded, true, new() { ["AccountType"] = SignInAccountType.ToString() });
             SavedAccountType = SignInAccountType;
             SavedLogin = credentials.Login;
             if (SignInAccountType == AccountType.Email)
@@ -403,16 +403,12 @@ public sealed partial class Entrance
         };
         if (code is < 0 or > 4)
             GameLog.warning(EntranceTexts.LogAuthCode, code);
-        if (noAccount)
+        FirstFunnelEvent(FunnelEvents.EmailLogin.LoginFailed, false, new()
         {
-            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.LoginFailed, false, new()
-            {
-                ["AccountType"] = SignInAccountType.ToString(),
-                ["Result"] = Enum.IsDefined((AuthResult)code) ? ((AuthResult)code).ToString() : code.ToString(CultureInfo.InvariantCulture),
-            });
-        }
-        _pending = null;
-        LastAuthErrorText = key;
+            ["AccountType"] = SignInAccountType.ToString(),
+            ["Result"] = Enum.IsDefined((AuthResult)code) ? ((AuthResult)code).ToString() : code.ToString(CultureInfo.InvariantCulture),
+        });
+        _state.Pending = null;
         if (SceneManager.CurrentSceneType == SceneType.Entrance)
         {
             AccountType type = SignInAccountType;
@@ -427,14 +423,11 @@ public sealed partial class Entrance
         }
     }
 
-    /// <summary>The text key of the last sign-in failure dialog.</summary>
-    public static string LastAuthErrorText { get; private set; } = string.Empty;
-
     /// <summary>Enters the character the server still holds in the world, once signed in with the list of this connection.</summary>
     public static bool TryReenterWorld()
     {
-        if (CharacterInWorld <= 0 || PhotonClient.Instance is null || CurrentGeneration != _authGeneration
-            || CurrentGeneration != _listGeneration || SceneManager.CurrentSceneType != SceneType.Entrance)
+        if (CharacterInWorld <= 0 || PhotonClient.Instance is null || CurrentGeneration != _state.AuthGeneration
+            || CurrentGeneration != _state.ListGeneration || SceneManager.CurrentSceneType != SceneType.Entrance)
         {
             return false;
         }
@@ -454,8 +447,8 @@ public sealed partial class Entrance
     /// <summary>A manual sign-in was chosen.</summary>
     public static void NewLoginEpoch()
     {
-        _loggedOut = false;
-        _loginEpoch++;
+        _state.LoggedOut = false;
+        _state.LoginEpoch++;
         if (Instance is { } e)
             e._routineGeneration = -1;
     }
@@ -463,13 +456,13 @@ public sealed partial class Entrance
     /// <summary>Forgets the session: restore, token, sign-in actions and identities, the character to re-enter.</summary>
     public static void ResetSession()
     {
-        _loginEpoch++;
+        _state.LoginEpoch++;
         Recovery.Cancel();
         Session.Clear();
-        _pendingAction = _rememberedAction = null;
-        _pendingIdentity = _rememberedIdentity = null;
+        _state.PendingAction = _state.RememberedAction = null;
+        _state.PendingIdentity = _state.RememberedIdentity = null;
         ChosenCharacterId = 0;
-        _authGeneration = _listGeneration = -1;
+        _state.AuthGeneration = _state.ListGeneration = -1;
         CharacterInWorld = 0;
     }
 
@@ -477,8 +470,8 @@ public sealed partial class Entrance
     public static void AbandonSession()
     {
         ResetSession();
-        _loggedOut = true;
-        _pending = null;
+        _state.LoggedOut = true;
+        _state.Pending = null;
         if (Instance is { } e)
         {
             e.StopRoutine(LoginRoutine);
@@ -500,19 +493,4 @@ public sealed partial class Entrance
 
     private static void LogSessionState() =>
         GameLog.message(EntranceTexts.LogSessionState, Session.ClientGuid, Session.IsAutomatic, Session.AttemptId, CurrentGeneration, Session.TokenId);
-
-    private static void ResetSignInStatics()
-    {
-        LoginMethods.Clear();
-        _methodsBuilt = false;
-        _pending = null;
-        _pendingAction = _rememberedAction = null;
-        _pendingIdentity = _rememberedIdentity = null;
-        _authGeneration = _listGeneration = -1;
-        CharacterInWorld = 0;
-        ChosenCharacterId = 0;
-        SignInAccountType = AccountType.Max;
-        Session = new SessionResume();
-        LastAuthErrorText = string.Empty;
-    }
 }

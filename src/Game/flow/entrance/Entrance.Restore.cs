@@ -4,18 +4,19 @@ namespace Game.Flow;
 
 public sealed partial class Entrance
 {
-    private static string _restoreAddress = string.Empty;
-    private static int _holdLoadGeneration;
-
     /// <summary>The session restore's state machine.</summary>
-    public static SessionRestorer Recovery { get; private set; } = new();
+    public static SessionRestorer Recovery
+    {
+        get => _state.Recovery;
+        private set => _state.Recovery = value;
+    }
 
     /// <summary>A session restore runs.</summary>
     public static bool IsRestoringSession => Recovery.Active;
 
     /// <summary>Whether the restore keeps the loading screen up: until the scene load it started has begun.</summary>
     public static bool HoldsLoadingScreen =>
-        Recovery.Active && (Recovery.State != SessionRestoreState.Restoring || SceneManager.LoadGeneration < _holdLoadGeneration);
+        Recovery.Active && (Recovery.State != SessionRestoreState.Restoring || SceneManager.LoadGeneration < _state.HoldLoadGeneration);
 
     /// <summary>A lost connection: true when a restore starts or goes on, false when the loss is handled as usual.</summary>
     public static bool BeginSessionRestore()
@@ -28,9 +29,9 @@ public sealed partial class Entrance
         double now = Now();
         if (!Recovery.Active)
         {
-            if (_rememberedAction is null || !Session.HasToken || !Recovery.Begin(now, ChosenCharacterId))
+            if (_state.RememberedAction is null || !Session.HasToken || !Recovery.Begin(now, ChosenCharacterId))
                 return false;
-            _restoreAddress = PhotonClient.ServerAddress;
+            _state.RestoreAddress = PhotonClient.ServerAddress;
         }
         else if (!Recovery.ScheduleRetry(now, true))
         {
@@ -38,9 +39,9 @@ public sealed partial class Entrance
             return false;
         }
         CharacterInWorld = 0;
-        _authGeneration = _listGeneration = -1;
-        _serverVersion = null;
-        _connected = false;
+        _state.AuthGeneration = _state.ListGeneration = -1;
+        _state.ServerVersion = null;
+        _state.Connected = false;
         SceneManager.ShowLoadingScreen();
         return true;
     }
@@ -58,7 +59,7 @@ public sealed partial class Entrance
         }
         if (Recovery.TryStartAttempt(now))
         {
-            ServerRequests.Connect(_restoreAddress);
+            ServerRequests.Connect(_state.RestoreAddress);
             Recovery.BindConnection(CurrentGeneration);
         }
     }
@@ -68,8 +69,8 @@ public sealed partial class Entrance
     {
         if (Recovery.Active && Recovery.OnConnected(CurrentGeneration))
         {
-            _connected = true;
-            _serverVersion = null;
+            _state.Connected = true;
+            _state.ServerVersion = null;
             ServerRequests.GameVersion(Core.Helper.CurrentPlatformType, ClientVersion());
         }
         return Recovery.Active;
@@ -87,8 +88,8 @@ public sealed partial class Entrance
         }
         if (!Recovery.OnVersionChecked(CurrentGeneration))
             return true;
-        _serverVersion = version;
-        if (_rememberedAction is { } action && Session.BeginAutomatic(CurrentGeneration))
+        _state.ServerVersion = version;
+        if (_state.RememberedAction is { } action && Session.BeginAutomatic(CurrentGeneration))
         {
             LogSessionState();
             action();
@@ -111,9 +112,9 @@ public sealed partial class Entrance
             }
             else
             {
-                _authGeneration = CurrentGeneration;
-                _rememberedAction = _pendingAction;
-                _rememberedIdentity = _pendingIdentity;
+                _state.AuthGeneration = CurrentGeneration;
+                _state.RememberedAction = _state.PendingAction;
+                _state.RememberedIdentity = _state.PendingIdentity;
             }
             return false;
         }
@@ -123,7 +124,7 @@ public sealed partial class Entrance
             FailSession(EntranceTexts.SignInErrorReason);
             return true;
         }
-        _authGeneration = CurrentGeneration;
+        _state.AuthGeneration = CurrentGeneration;
         TryRestoreEnter();
         return true;
     }
@@ -131,7 +132,7 @@ public sealed partial class Entrance
     /// <summary>A character list: the restore's (not shown), or false for the character screen.</summary>
     public static bool RestoreOnCharacterList(object?[]?[] rows, long idInWorld)
     {
-        _listGeneration = CurrentGeneration;
+        _state.ListGeneration = CurrentGeneration;
         CharacterInWorld = idInWorld;
         if (!Recovery.Active)
             return false;
@@ -141,7 +142,7 @@ public sealed partial class Entrance
             if (row is { Length: > 0 } && Objects.ObjectInfo.TryInteger(row[0], out long id, out bool overflow) && !overflow)
                 ids.Add(id);
         }
-        Recovery.OnCharacterList(_listGeneration, ids);
+        Recovery.OnCharacterList(_state.ListGeneration, ids);
         TryRestoreEnter();
         return true;
     }
@@ -172,14 +173,14 @@ public sealed partial class Entrance
         Recovery.Cancel();
         CharacterInWorld = 0;
         ChosenCharacterId = 0;
-        _listGeneration = -1;
+        _state.ListGeneration = -1;
     }
 
     private static void TryRestoreEnter()
     {
         if (Recovery.TryRestore(CurrentGeneration, Now(), out long id))
         {
-            _holdLoadGeneration = SceneManager.LoadGeneration + 1;
+            _state.HoldLoadGeneration = SceneManager.LoadGeneration + 1;
             SceneManager.ShowLoadingScreen();
             ServerRequests.EnterWorld(id);
         }
@@ -187,13 +188,6 @@ public sealed partial class Entrance
         {
             FailSession(EntranceTexts.CharacterNotFoundReason);
         }
-    }
-
-    private static void ResetRestoreStatics()
-    {
-        Recovery = new SessionRestorer();
-        _restoreAddress = string.Empty;
-        _holdLoadGeneration = 0;
     }
 
     /// <summary>Uses a restorer with a given jitter source (tests).</summary>

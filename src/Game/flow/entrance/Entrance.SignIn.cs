@@ -27,6 +27,17 @@ public sealed partial class Entrance
         }
     }
 
+    /// <summary>Whether no sign-in has been saved on this device yet: the sign-in funnel is reported only then.</summary>
+    public static bool NoAccountSaved => SavedAccountType == AccountType.Max;
+
+    /// <summary>A step of the sign-in funnel, sent only while no account type is saved on the device.</summary>
+    internal static void FirstFunnelEvent<T>(T step, bool once, Dictionary<string, object?>? fields = null)
+        where T : struct, Enum
+    {
+        if (NoAccountSaved)
+            FunnelEvents.OnEvent(step, once, fields);
+    }
+
     /// <summary>The account type of the last successful sign-in; Max when none.</summary>
     public static AccountType SavedAccountType
     {
@@ -154,13 +165,9 @@ public sealed partial class Entrance
             textKey = EntranceTexts.InvalidPassword;
         if (textKey is null)
             return true;
-        LastValidationText = textKey;
         ConfirmWindow.AskLocalized(ConfirmKind.Ok, titleKey, textKey, WindowInfo.ModalPriority, null, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, 21);
         return false;
     }
-
-    /// <summary>The text key of the last refused check.</summary>
-    public static string LastValidationText { get; private set; } = string.Empty;
 
     /// <summary>Whether an address, lower-cased and trimmed, is an e-mail address.</summary>
     public static bool IsValidEmail(string? email)
@@ -184,10 +191,10 @@ public sealed partial class Entrance
     {
         if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin || !CheckServerVersion())
             return;
-        FunnelEvents.OnEvent(FunnelEvents.Login.EmailLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.EmailLoginBtn, true);
         string email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
-        _pending = new LoginCredentials(email, password);
+        _state.Pending = new LoginCredentials(email, password);
         if (ValidateCredentials(email, password, EntranceTexts.GenericTitle))
         {
             NewLoginEpoch();
@@ -196,7 +203,7 @@ public sealed partial class Entrance
         }
         else
         {
-            _pending = null;
+            _state.Pending = null;
         }
     }
 
@@ -210,7 +217,7 @@ public sealed partial class Entrance
             GameLog.warning(EntranceTexts.LogUnknownButton, buttonName);
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.GuestLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.GuestLoginBtn, true);
         if (GetLoginMethod(AccountType.Guest) is not { } method)
             return;
         if (method.ErrorText.Length > 0)
@@ -229,7 +236,7 @@ public sealed partial class Entrance
         if (SceneManager.NetworkBusy)
             return;
         if (fromButton)
-            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.BackBtn, true);
+            FirstFunnelEvent(FunnelEvents.EmailLogin.BackBtn, true);
         ShowScreen(EntranceScreen.EmailLogin);
     }
 
@@ -275,12 +282,11 @@ public sealed partial class Entrance
         string email = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
         string confirm = Control(EntranceScreen.CreateEmailAcc, EntranceTexts.ConfirmInput)?.Text ?? string.Empty;
-        _pending = new LoginCredentials(email, password);
+        _state.Pending = new LoginCredentials(email, password);
         if (confirm != password)
         {
-            LastValidationText = EntranceTexts.PasswordsDiffer;
             ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, EntranceTexts.PasswordsDiffer, null);
-            _pending = null;
+            _state.Pending = null;
             return;
         }
         if (ValidateCredentials(email, password, EntranceTexts.CreateAccountTitle))
@@ -290,14 +296,14 @@ public sealed partial class Entrance
         }
         else
         {
-            _pending = null;
+            _state.Pending = null;
         }
     }
 
     /// <summary>The result of account creation: signs in with the new account, or says why not.</summary>
     public static void OnCreateAccountResult(int code)
     {
-        if (_pending is null || SceneManager.CurrentSceneType != SceneType.Entrance || Instance is not { CurrentScreen: EntranceScreen.CreateEmailAcc } e)
+        if (_state.Pending is null || SceneManager.CurrentSceneType != SceneType.Entrance || Instance is not { CurrentScreen: EntranceScreen.CreateEmailAcc } e)
             return;
         SceneManager.NetworkBusy = false;
         if (code == 0)
@@ -309,7 +315,7 @@ public sealed partial class Entrance
             }
             NewLoginEpoch();
             SignInAccountType = AccountType.Email;
-            FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
+            FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
             e.ShowScreen(EntranceScreen.PlatformLogin);
             return;
         }
@@ -333,9 +339,8 @@ public sealed partial class Entrance
                 key = EntranceTexts.CreateAccountGeneric;
                 break;
         }
-        _pending = null;
-        FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
-        LastValidationText = key;
+        _state.Pending = null;
+        FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CreateAccountTitle), UiBridge.Localize(key), null, WindowShowFlags.None, 11);
     }
 
@@ -347,11 +352,10 @@ public sealed partial class Entrance
         {
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
         string email = (Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty).Trim().ToLowerInvariant();
         if (!IsValidEmail(email))
         {
-            LastValidationText = EntranceTexts.InvalidEmail;
             ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, EntranceTexts.InvalidEmail, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
             return;
         }
@@ -375,12 +379,8 @@ public sealed partial class Entrance
         string key = code == 4
             ? EntranceTexts.RestoreSent
             : EntranceTexts.RestoreResultPrefix + (code switch { 0 => "0", 3 => "3", _ => "2" });
-        LastRestoreText = key;
         ConfirmWindow.AskLocalized(ConfirmKind.Ok, EntranceTexts.RestoreTitle, key, WindowInfo.ModalPriority, null, WindowShowFlags.None, 11);
     }
-
-    /// <summary>The text key of the last password-reset answer.</summary>
-    public static string LastRestoreText { get; private set; } = string.Empty;
 
     /// <summary>The remember toggle changed.</summary>
     public void OnRememberLogin(bool on) => RememberLogin = on;

@@ -14,21 +14,15 @@ namespace Game.Flow;
 /// <summary>
 /// The controller of the start-up scene: the server choice and the connection, the version check, the sign-in
 /// screens, the character list and creation, entering the world, and the session restore after a lost connection.
-/// Most of its state is static and outlives the scene, so that a return from the lobby goes straight to the
-/// character list and a restore can run while another scene is shown.
+/// The state that outlives the scene lives in one <see cref="EntranceState"/>, so that a return from the lobby goes
+/// straight to the character list and a restore can run while another scene is shown.
 /// </summary>
 public sealed partial class Entrance : Component
 {
     private const string LoginRoutine = "LoginProcess";
     private const string ReconnectRoutine = "ReconnectProcess";
 
-    private static readonly Dictionary<string, string> ServerMap = new(StringComparer.Ordinal);
-    private static string? _serverVersion;
-    private static bool _connected;
-    private static string _serverName = string.Empty;
-    private static long _loginEpoch;
-    private static bool _loggedOut;
-    private static bool _distrusted;
+    private static EntranceState _state = new();
 
     private readonly GameObject?[] _screens = new GameObject?[6];
     private readonly List<string> _serverNames = new();
@@ -52,49 +46,57 @@ public sealed partial class Entrance : Component
     public bool FirstLaunch => _firstLaunch;
 
     /// <summary>The server's version text on the current connection; empty until its answer arrived.</summary>
-    public static string ServerVersion => _serverVersion ?? string.Empty;
+    public static string ServerVersion => _state.ServerVersion ?? string.Empty;
 
     /// <summary>The connection is up and the scene was told so.</summary>
-    public static bool Connected => _connected;
+    public static bool Connected => _state.Connected;
 
     /// <summary>The player logged out or the session was abandoned: the next start shows the e-mail screen.</summary>
-    public static bool LoggedOut => _loggedOut;
+    public static bool LoggedOut => _state.LoggedOut;
 
     /// <summary>Raised whenever a sign-in starts or the session is reset.</summary>
-    public static long LoginEpoch => _loginEpoch;
+    public static long LoginEpoch => _state.LoginEpoch;
 
     /// <summary>The client's version text sent with the version request.</summary>
-    public static Func<string> ClientVersion { get; set; } = static () => Application.Version;
+    public static Func<string> ClientVersion
+    {
+        get => _state.ClientVersion;
+        set => _state.ClientVersion = value;
+    }
 
     /// <summary>Real seconds since start: the clock of the sign-in waits and the session restore.</summary>
-    public static Func<double> Now { get; set; } = static () => Time.RealtimeSinceStartup;
+    public static Func<double> Now
+    {
+        get => _state.Now;
+        set => _state.Now = value;
+    }
 
     /// <summary>The chosen server's name; read from the settings the first time, kept there while remember-login is on.</summary>
     public static string ServerName
     {
         get
         {
-            if (_serverName.Length == 0)
-                _serverName = SettingsStore.GetString(EntranceTexts.ServerNameKey, EntranceTexts.DefaultServerName);
-            if (_serverName.Length == 0)
-                _serverName = EntranceTexts.DefaultServerName;
-            return _serverName;
+            if (_state.ServerName.Length == 0)
+                _state.ServerName = SettingsStore.GetString(EntranceTexts.ServerNameKey, EntranceTexts.DefaultServerName);
+            if (_state.ServerName.Length == 0)
+                _state.ServerName = EntranceTexts.DefaultServerName;
+            return _state.ServerName;
         }
         set
         {
-            _serverName = value ?? string.Empty;
-            SettingsStore.SetString(EntranceTexts.ServerNameKey, RememberLogin ? _serverName : string.Empty);
+            _state.ServerName = value ?? string.Empty;
+            SettingsStore.SetString(EntranceTexts.ServerNameKey, RememberLogin ? _state.ServerName : string.Empty);
         }
     }
 
     /// <summary>The chosen server's address.</summary>
-    public static string ServerAddress => ServerMap.GetValueOrDefault(ServerName, ServerEndpoint.Host);
+    public static string ServerAddress => _state.ServerMap.GetValueOrDefault(ServerName, ServerEndpoint.Host);
 
     /// <summary>The adapter sending and the request facade reach this scene's session state through.</summary>
     public static IStartupScene Link { get; } = new StartupLink();
 
     /// <summary>An untrusted server was met: the disconnect dialog does not reconnect to it.</summary>
-    public static void DistrustServer() => _distrusted = true;
+    public static void DistrustServer() => _state.Distrusted = true;
 
     // ---- scene creation and start ----
 
@@ -104,26 +106,26 @@ public sealed partial class Entrance : Component
         SceneManager.CurrentSceneType = SceneType.Entrance;
         WindowQueue.Paused = false;
         StartRoutine(AnalyticsEvents.Init());
-        if (!ServerMap.ContainsKey(EntranceTexts.DefaultServerName))
-            ServerMap[EntranceTexts.DefaultServerName] = ServerEndpoint.Host;
+        if (!_state.ServerMap.ContainsKey(EntranceTexts.DefaultServerName))
+            _state.ServerMap[EntranceTexts.DefaultServerName] = ServerEndpoint.Host;
         _serverNames.Clear();
-        _serverNames.AddRange(ServerMap.Keys);
+        _serverNames.AddRange(_state.ServerMap.Keys);
         if (!_serverNames.Contains(ServerName))
-            _serverName = EntranceTexts.DefaultServerName;
+            _state.ServerName = EntranceTexts.DefaultServerName;
         MigrateLegacySignIn();
-        _firstLaunch = SavedAccountType == AccountType.Max;
+        _firstLaunch = NoAccountSaved;
         Music ??= Resources.Load<AudioClip>(EntranceTexts.MusicPath);
     }
 
     protected internal override void Start()
     {
         if (ServerRequests.HasClient)
-            _connected = ServerRequests.IsConnected;
+            _state.Connected = ServerRequests.IsConnected;
         SceneManager.HideLoadingScreen();
         SoundManager.Instance?.PlayMusic(Music);
         // Back from the lobby on a live connection: straight to the list. Without one the scene starts afresh, or
         // nothing would ever connect.
-        if (SceneManager.PreviousSceneType == SceneType.Lobby && !_loggedOut && _connected)
+        if (SceneManager.PreviousSceneType == SceneType.Lobby && !_state.LoggedOut && _state.Connected)
         {
             ShowScreen(EntranceScreen.ChooseChar);
             SceneManager.NetworkBusy = true;
@@ -133,15 +135,15 @@ public sealed partial class Entrance : Component
         SetBackground((Element)(1 << Random.Shared.Next(1, 5)));
         SignInAccountType = SavedAccountType;
         BuildLoginMethods();
-        EntranceScreen first = _loggedOut ? EntranceScreen.EmailLogin : EntranceScreen.PlatformLogin;
+        EntranceScreen first = _state.LoggedOut ? EntranceScreen.EmailLogin : EntranceScreen.PlatformLogin;
         if (SignInAccountType == AccountType.Email)
         {
             first = EntranceScreen.EmailLogin;
-            if (RememberLogin && !_loggedOut)
+            if (RememberLogin && !_state.LoggedOut)
             {
                 string email = GetSavedLogin(AccountType.Email);
                 string password = SavedPassword;
-                _pending = new LoginCredentials(email, password);
+                _state.Pending = new LoginCredentials(email, password);
                 if (password.Length > 0 && ValidateCredentials(email, password, EntranceTexts.GenericTitle))
                     first = EntranceScreen.PlatformLogin;
             }
@@ -149,7 +151,7 @@ public sealed partial class Entrance : Component
         ShowScreen(first);
         if (!ServerRequests.HasClient)
             ServerRequests.Init(ServerAddress);
-        else if (_connected)
+        else if (_state.Connected)
             OnConnectionEstablished();
         else
             OnDisconnect();
@@ -193,21 +195,17 @@ public sealed partial class Entrance : Component
             CurrentScreen = EntranceScreen.None;
             return;
         }
-        bool noAccount = SavedAccountType == AccountType.Max;
         switch (screen)
         {
             case EntranceScreen.EmailLogin:
                 _firstLaunch = false;
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.Login.Show, true);
+                FirstFunnelEvent(FunnelEvents.Login.Show, true);
                 break;
             case EntranceScreen.CreateEmailAcc:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                FirstFunnelEvent(FunnelEvents.CreateEmailAcc.Show, true);
                 break;
             case EntranceScreen.PlatformLogin:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.EmailLogin.Show, true);
+                FirstFunnelEvent(FunnelEvents.EmailLogin.Show, true);
                 break;
             case EntranceScreen.CreateCharRace:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowRaceScreen, true);
@@ -259,9 +257,9 @@ public sealed partial class Entrance : Component
         if (CurrentScreen == EntranceScreen.None || _screens[(int)CurrentScreen] is null)
             return;
         SceneManager.NetworkBusy = false;
-        if (!_connected)
+        if (!_state.Connected)
         {
-            foreach (var method in LoginMethods)
+            foreach (var method in _state.LoginMethods)
                 method.Reset();
         }
         switch (CurrentScreen)
@@ -270,23 +268,23 @@ public sealed partial class Entrance : Component
                 foreach (string b in new[] { EntranceTexts.LoginButton, EntranceTexts.CreateAccountButton })
                 {
                     if (Control(EntranceScreen.EmailLogin, b) is { } button)
-                        button.Interactable = _connected;
+                        button.Interactable = _state.Connected;
                 }
-                Control(EntranceScreen.EmailLogin, EntranceTexts.ConnectionIndicator)?.SetPicture(_connected ? EntranceTexts.IndicatorOn : EntranceTexts.IndicatorOff);
+                Control(EntranceScreen.EmailLogin, EntranceTexts.ConnectionIndicator)?.SetPicture(_state.Connected ? EntranceTexts.IndicatorOn : EntranceTexts.IndicatorOff);
                 break;
             case EntranceScreen.CreateEmailAcc:
-                if (!_connected)
+                if (!_state.Connected)
                     ShowScreen(EntranceScreen.EmailLogin);
                 break;
             case EntranceScreen.PlatformLogin:
-                if (!_connected)
+                if (!_state.Connected)
                     StopLoginProcess();
-                else if (_serverVersion is not null)
+                else if (_state.ServerVersion is not null)
                     StartLoginProcess();
                 break;
             default:
-                if (!_connected)
-                    ShowScreen(_pending is not null || SignInAccountType != AccountType.Email ? EntranceScreen.PlatformLogin : EntranceScreen.EmailLogin);
+                if (!_state.Connected)
+                    ShowScreen(_state.Pending is not null || SignInAccountType != AccountType.Email ? EntranceScreen.PlatformLogin : EntranceScreen.EmailLogin);
                 break;
         }
     }
@@ -297,45 +295,41 @@ public sealed partial class Entrance : Component
     public void OnDisconnect()
     {
         int generation = PhotonClient.Instance?.Generation ?? 0;
-        long epoch = _loginEpoch;
+        long epoch = _state.LoginEpoch;
         AnalyticsEvents.EndSession();
-        _serverVersion = null;
+        _state.ServerVersion = null;
         string reason = ServerRequests.OfflineReason;
-        if (reason.Length > 0 && !_distrusted)
+        if (reason.Length > 0 && !_state.Distrusted)
         {
-            string text = _connected || SceneManager.PreviousSceneType == SceneType.Entrance
+            string text = _state.Connected || SceneManager.PreviousSceneType == SceneType.Entrance
                 ? EntranceTexts.ConnectionLostText : EntranceTexts.CannotConnectText;
-            if (PhotonClient.Instance is { CloseCode: 4001 } && Platform.Localization.Localization.Exists(EntranceTexts.KickedText))
+            if (PhotonClient.Instance is { CloseCode: CloseCodes.Kicked } && Platform.Localization.Localization.Exists(EntranceTexts.KickedText))
                 text = EntranceTexts.KickedText;
-            LastDisconnectText = text;
             ConfirmWindow.AskLocalizedDefault(ConfirmKind.Ok, EntranceTexts.GenericTitle, text, _ =>
             {
-                if (epoch != _loginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession || Instance is not { } e)
+                if (epoch != _state.LoginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession || Instance is not { } e)
                     return;
                 e.StopRoutine(ReconnectRoutine);
                 e.StartRoutine(ReconnectRoutine, e.ReconnectProcess(true));
             });
         }
-        _connected = false;
-        if (_loggedOut && CurrentScreen == EntranceScreen.PlatformLogin)
+        _state.Connected = false;
+        if (_state.LoggedOut && CurrentScreen == EntranceScreen.PlatformLogin)
             ShowScreen(EntranceScreen.EmailLogin);
         RefreshScreen();
     }
-
-    /// <summary>The text key of the last disconnect dialog.</summary>
-    public static string LastDisconnectText { get; private set; } = string.Empty;
 
     /// <summary>Connects again to the chosen server, after 3 s when asked to wait and the list has several servers.</summary>
     public IEnumerator ReconnectProcess(bool wait)
     {
         int generation = PhotonClient.Instance?.Generation ?? 0;
-        long epoch = _loginEpoch;
+        long epoch = _state.LoginEpoch;
         if (wait && _serverNames.Count > 1)
             yield return new WaitForSecondsRealtime(3f);
-        if (epoch != _loginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession)
+        if (epoch != _state.LoginEpoch || (PhotonClient.Instance?.Generation ?? 0) != generation || IsRestoringSession)
             yield break;
-        _serverVersion = null;
-        _connected = false;
+        _state.ServerVersion = null;
+        _state.Connected = false;
         RefreshScreen();
         ServerRequests.Connect(ServerAddress);
     }
@@ -347,7 +341,7 @@ public sealed partial class Entrance : Component
         if (name == ServerName)
             return;
         ServerName = name;
-        _distrusted = false;
+        _state.Distrusted = false;
         StopRoutine(ReconnectRoutine);
         StartRoutine(ReconnectRoutine, ReconnectProcess(false));
     }
@@ -426,18 +420,7 @@ public sealed partial class Entrance : Component
     internal static void ResetStatics()
     {
         Instance = null;
-        ServerMap.Clear();
-        _serverVersion = null;
-        _connected = false;
-        _serverName = string.Empty;
-        _loginEpoch = 0;
-        _loggedOut = false;
-        _distrusted = false;
-        LastDisconnectText = string.Empty;
-        ClientVersion = static () => Application.Version;
-        Now = static () => Time.RealtimeSinceStartup;
-        ResetSignInStatics();
-        ResetRestoreStatics();
+        _state = new EntranceState();
     }
 
     private sealed class StartupLink : IStartupScene

@@ -4,25 +4,23 @@ using Game.Platform.Engine;
 namespace Game.Platform.Tween;
 
 /// <summary>Tweens an object's local scale.</summary>
-public sealed class TweenScale : Tweener
+public sealed class TweenScale : TransformTween<TweenScale>
 {
-    /// <summary>The start scale.</summary>
-    public Vector3 From { get; set; } = Vector3.One;
-
-    /// <summary>The end scale.</summary>
-    public Vector3 To { get; set; } = Vector3.One;
-
-    /// <summary>Scales an object from its scale now to another.</summary>
-    public static TweenScale Begin(GameObject target, float duration, Vector3 scale)
+    /// <summary>A scale tween that leaves the object at its natural size until told otherwise.</summary>
+    public TweenScale()
     {
-        var t = Begin<TweenScale>(target, duration);
-        t.From = target.LocalScale;
-        t.To = scale;
-        if (duration <= 0f)
-            t.Sample(1f);
-        return t;
+        From = Vector3.One;
+        To = Vector3.One;
     }
 
+    /// <summary>Scales an object from its scale now to another.</summary>
+    public static new TweenScale Begin(GameObject target, float duration, Vector3 scale) =>
+        TransformTween<TweenScale>.Begin(target, duration, scale);
+
     /// <inheritdoc/>
-    protected override void OnApply(float value) => GameObject.LocalScale = Vector3.Lerp(From, To, value);
+    protected override Vector3 Current
+    {
+        get => GameObject.LocalScale;
+        set => GameObject.LocalScale = value;
+    }
 }

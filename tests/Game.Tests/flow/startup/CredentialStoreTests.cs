@@ -3,6 +3,7 @@ using Game.Flow;
 using Game.Net;
 using Game.Platform.Storage;
 using Game.Tests.Core;
+using Game.Ui;
 using AccountType = Game.Core.AccountType;
 using Xunit;
 
@@ -75,7 +76,14 @@ public sealed class CredentialStoreTests : IDisposable
     {
         using var fixture = new Game.Tests.Ui.WindowFixture(Game.Flow.SceneType.Entrance);
         Assert.Equal(valid, Entrance.ValidateCredentials(email, password, "title"));
-        if (!valid)
-            Assert.Equal(email.Contains('@', StringComparison.Ordinal) && email.Contains('.', StringComparison.Ordinal) ? EntranceTexts.InvalidPassword : EntranceTexts.InvalidEmail, Entrance.LastValidationText);
+        fixture.Frames(2);
+        if (valid)
+        {
+            Assert.False(fixture.Dialog.IsOpen);
+            return;
+        }
+        string key = email.Contains('@', StringComparison.Ordinal) && email.Contains('.', StringComparison.Ordinal) ? EntranceTexts.InvalidPassword : EntranceTexts.InvalidEmail;
+        Assert.True(fixture.Dialog.IsOpen);
+        Assert.Equal(UiBridge.Localize(key), UiBridge.GetText(fixture.Dialog.textLbl!));
     }
 }

@@ -31,8 +31,7 @@ public sealed class EmailSignInTests
         ToEmailScreen(h);
 
         SignIn(h, "mira at example", "right-one");
-        Assert.Equal(EntranceTexts.InvalidEmail, Entrance.LastValidationText);
-        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        Assert.True(h.RunUntil(() => h.Shows(EntranceTexts.InvalidEmail)));
         h.Press(ConfirmButton.OkBtn);
         h.Run(1);
         Assert.Equal(0, h.Scenario.SignIns);
@@ -42,7 +41,7 @@ public sealed class EmailSignInTests
         SignIn(h, "  Mira@Example.org ", "wrong-one");
         Assert.True(h.RunUntil(() => h.Dialog is not null), "no failure dialog");
         Assert.Equal(1, h.Scenario.SignIns);
-        Assert.Equal(EntranceTexts.WrongCredentials, Entrance.LastAuthErrorText);
+        Assert.True(h.Shows(EntranceTexts.WrongCredentials), h.DialogText);
         Assert.Null(Entrance.PendingCredentials);
         Assert.Equal(Game.Core.AccountType.Max, Entrance.SavedAccountType);
         h.Press(ConfirmButton.OkBtn);
@@ -53,9 +52,40 @@ public sealed class EmailSignInTests
         h.Entrance!.OnForgotPasswordBtnClick();
         Assert.True(h.RunUntil(() => h.Dialog is { kind: ConfirmKind.YesNo }));
         h.Press(ConfirmButton.OkBtn);
-        Assert.True(h.RunUntil(() => Entrance.LastRestoreText == EntranceTexts.RestoreSent), "no reset answer");
+        Assert.True(h.RunUntil(() => h.Shows(EntranceTexts.RestoreSent)), "no reset answer");
         Assert.Equal(["mira@example.org"], h.Scenario.ResetRequests);
         Assert.False(h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable);
+    }
+
+    [Fact]
+    public async Task A_device_with_a_saved_account_sends_no_sign_in_funnel_step()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        h.Scenario.AddEmailAccount("mira@example.org", "right-one");
+        h.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)Game.Core.AccountType.Email;
+        h.Restart();
+        var sent = new List<string>();
+        Action<string, IReadOnlyDictionary<string, object?>?> record = (name, _) => sent.Add(name);
+        Game.Core.AnalyticsLog.Sent += record;
+        try
+        {
+            Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin) && Entrance.ServerVersion.Length > 0));
+            h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable = true;
+            h.Entrance!.OnForgotPasswordBtnClick();
+            Assert.True(h.RunUntil(() => h.Dialog is not null));
+            h.Press(ConfirmButton.CancelBtn);
+            Assert.True(h.RunUntil(() => h.Dialog is null));
+            h.Entrance.OnLoginWithClick(EntranceTexts.GuestButton);
+            h.Entrance.OnAuthorizationViaEmailBtnClick();
+            SignIn(h, "mira@example.org", "wrong-one");
+            Assert.True(h.RunUntil(() => h.Dialog is not null), "no failure dialog");
+            Assert.True(h.Shows(EntranceTexts.WrongCredentials), h.DialogText);
+            Assert.DoesNotContain(sent, n => n is "Login" or "EmailLogin" or "CreateEmailAcc");
+        }
+        finally
+        {
+            Game.Core.AnalyticsLog.Sent -= record;
+        }
     }
 
     [Fact]
@@ -70,8 +100,7 @@ public sealed class EmailSignInTests
         h.Control(EntranceScreen.CreateEmailAcc, "PasswordInput").Text = "sekret-7";
         h.Control(EntranceScreen.CreateEmailAcc, "ConfirmInput").Text = "sekret-8";
         h.Entrance.OnCreateEmailAccountCreateBtnClick();
-        Assert.Equal(EntranceTexts.PasswordsDiffer, Entrance.LastValidationText);
-        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        Assert.True(h.RunUntil(() => h.Shows(EntranceTexts.PasswordsDiffer)));
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => h.Dialog is null));
 
@@ -133,7 +162,7 @@ public sealed class EmailSignInTests
         h.Control(EntranceScreen.CreateEmailAcc, "PasswordInput").Text = "x";
         h.Control(EntranceScreen.CreateEmailAcc, "ConfirmInput").Text = "x";
         h.Entrance.OnCreateEmailAccountCreateBtnClick();
-        Assert.True(h.RunUntil(() => Entrance.LastValidationText == EntranceTexts.CreateAccountText6));
+        Assert.True(h.RunUntil(() => h.Shows(EntranceTexts.CreateAccountText6)));
         Assert.True(h.OnScreen(EntranceScreen.CreateEmailAcc));
         Assert.Null(Entrance.PendingCredentials);
         Assert.False(SceneManager.NetworkBusy && h.Dialog is null);

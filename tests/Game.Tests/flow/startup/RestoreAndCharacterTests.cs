@@ -62,7 +62,7 @@ public sealed class RestoreAndCharacterTests
         ToLobby(h);
         Localization.Set(EntranceTexts.KickedText, "Signed in elsewhere");
 
-        await h.Scenario.LastSignedIn!.CloseAsync(4001, "signed in elsewhere");
+        await h.Scenario.LastSignedIn!.CloseAsync(CloseCodes.Kicked, "signed in elsewhere");
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Entrance) && h.Dialog is not null), "not back in the start-up scene");
         Assert.Equal(0, h.Scenario.Resumes);
         Assert.Equal("Signed in elsewhere", h.Dialog!.text);
@@ -121,8 +121,7 @@ public sealed class RestoreAndCharacterTests
 
         name.Text = "Abcdefghijklmnop";
         e.OnCreateChar_ClassScreenCreateBtn();
-        Assert.Equal(EntranceTexts.BadName, Entrance.LastCharacterText);
-        Assert.True(h.RunUntil(() => h.Dialog is not null));
+        Assert.True(h.RunUntil(() => h.Shows(EntranceTexts.BadName)));
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => h.Dialog is null));
         Assert.Equal(0, h.Scenario.CreationRequests);
@@ -130,7 +129,7 @@ public sealed class RestoreAndCharacterTests
         name.Text = "Taken";
         e.OnCreateChar_ClassScreenCreateBtn();
         Assert.True(h.RunUntil(() => h.Dialog is not null));
-        Assert.Equal(EntranceTexts.NameTaken, Entrance.LastCharacterText);
+        Assert.True(h.Shows(EntranceTexts.NameTaken), h.DialogText);
         Assert.Equal(1, h.Scenario.CreationRequests);
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => h.Dialog is null));

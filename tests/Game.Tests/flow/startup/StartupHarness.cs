@@ -39,6 +39,12 @@ internal sealed class StartupHarness : IAsyncDisposable
     /// <summary>The dialog on screen, or null.</summary>
     public ConfirmRequest? Dialog => ConfirmWindow.Instance is { IsOpen: true, Lock: false } ? ConfirmWindow.CurrentRequest : null;
 
+    /// <summary>The text the dialog on screen shows, or null.</summary>
+    public string? DialogText => Dialog is not null && ConfirmWindow.Instance?.textLbl is { } label ? UiBridge.GetText(label) : null;
+
+    /// <summary>Whether the dialog on screen shows the text of a key.</summary>
+    public bool Shows(string textKey) => DialogText == UiBridge.Localize(textKey);
+
     public static async Task<StartupHarness> StartAsync()
     {
         TestCertificate.TrustInClient();

@@ -7,105 +7,29 @@ using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Net.Client;
 
-/// <summary>
-/// A socket that stays inside the test: it answers the peer's init at once, decodes every datagram the peer sends
-/// (the wire the server would see), and lets the test feed server messages, close reports and failures.
-/// </summary>
-public sealed class LoopbackSocket : PeerSocket
-{
-    public LoopbackSocket(ProtocolPeer peer)
-        : base(peer)
-    {
-    }
-
-    public List<ProtocolMessage> Sent { get; } = new();
-
-    public bool AcceptInit { get; set; } = true;
-
-    public IEnumerable<ProtocolMessage> Requests => Sent.Where(m => m.Kind == MessageKind.Request);
-
-    public override bool Connect()
-    {
-        if (!base.Connect())
-            return false;
-        State = SocketState.Connecting;
-        return true;
-    }
-
-    /// <summary>The transport opens: the peer sends its init, which is answered.</summary>
-    public void Open()
-    {
-        State = SocketState.Connected;
-        OnOpened();
-    }
-
-    public override SendResult Send(byte[] data, int length)
-    {
-        if (State != SocketState.Connected)
-            return SendResult.Skipped;
-        ProtocolMessage message = WireCodec.Shared.Decode(data.AsSpan(0, length));
-        Sent.Add(message);
-        if (message.Kind == MessageKind.Init && AcceptInit)
-            Feed(ProtocolMessage.InitAnswer(InitResult.Accepted, 0));
-        return SendResult.Success;
-    }
-
-    public override SendResult Receive(out byte[]? data)
-    {
-        data = null;
-        return SendResult.NoData;
-    }
-
-    public override bool Disconnect()
-    {
-        State = SocketState.Disconnected;
-        return true;
-    }
-
-    public byte[] Feed(ProtocolMessage message)
-    {
-        byte[] datagram = WireCodec.Shared.Encode(message);
-        HandleReceivedDatagram(datagram, datagram.Length);
-        return datagram;
-    }
-
-    /// <summary>Bytes as they stand, as if the server had sent them.</summary>
-    public void FeedRaw(byte[] datagram) => HandleReceivedDatagram(datagram, datagram.Length);
-
-    public void FeedEvent(byte code, ParameterTable? parameters = null) => Feed(ProtocolMessage.Event(code, parameters));
-
-    public void FeedEvent(Ev code, ParameterTable? parameters = null) => FeedEvent((byte)code, parameters);
-
-    public void FeedResponse(byte code, short returnCode, ParameterTable? parameters = null) =>
-        Feed(ProtocolMessage.Response(code, returnCode, null, parameters));
-
-    public void FeedResponse(Op code, short returnCode, ParameterTable? parameters = null) => FeedResponse((byte)code, returnCode, parameters);
-
-    /// <summary>The channel's close report, as the socket adapter writes it.</summary>
-    public void Report(int closeCode, string reason, int? applicationCode = null, string error = "")
-    {
-        string text = NetConstants.CloseReportTag + closeCode + "|false|" + reason + "|" + error;
-        if (applicationCode is { } code)
-            text += "|rclose=False;" + NetConstants.ApplicationCodeTag + code + ";state=3";
-        EnqueueDebugReturn(DebugLevel.Info, text);
-    }
-
-    public void Fail(StatusCode status)
-    {
-        HandleException(status);
-        State = SocketState.Disconnected;
-    }
-}
-
 public sealed class RecordingEvents : INetworkEvents
 {
     public int Established { get; private set; }
 
     public int Lost { get; private set; }
 
-    public void OnConnectionEstablished() => Established++;
+    /// <summary>Runs inside the established handler, after it is counted (a test may make it throw).</summary>
+    public Action? OnEstablished { get; set; }
 
-    public void OnConnectionLost() => Lost++;
+    /// <summary>Runs inside the lost handler, after it is counted.</summary>
+    public Action? OnLost { get; set; }
+
+    public void OnConnectionEstablished()
+    {
+        Established++;
+        OnEstablished?.Invoke();
+    }
+
+    public void OnConnectionLost()
+    {
+        Lost++;
+        OnLost?.Invoke();
+    }
 }
 
 /// <summary>Records handled messages; a test may give a handler per event code (the real reader clears the hold after a combat start).</summary>
@@ -200,57 +124,32 @@ public sealed class FakeNeighbours : ISessionNeighbours
 }
 
 /// <summary>
-/// An engine on a manual clock with one game-server client whose peer runs over a <see cref="LoopbackSocket"/>;
-/// frames are run by hand.
+/// An engine on a manual clock with one game-server client whose peer runs over a <see cref="ScriptedSocket"/> that
+/// answers the init by itself; frames are run by hand.
 /// </summary>
-public sealed class ClientHarness : IDisposable
+public sealed class ClientHarness : ClientHarnessBase, IDisposable
 {
     public const string Address = "ws://127.0.0.1:9/";
 
     /// <summary>Starts the client; prepare runs after the reset, before the client is made.</summary>
     public ClientHarness(bool open = true, Action? prepare = null)
     {
-        Engine = new EngineFixture();
-        ClientLinks.Events = Events;
-        ClientLinks.Reader = Reader;
-        ClientLinks.Content = Content;
-        ClientLinks.Startup = Startup;
-        ClientLinks.Neighbours = Neighbours;
-        ClientLinks.Scenes = SceneManager.Loads;
         PhotonClient.SocketFactory = peer =>
         {
-            var socket = new LoopbackSocket(peer);
+            var socket = new ScriptedSocket(peer) { AcceptInit = true };
             Sockets.Add(socket);
             return socket;
         };
         PhotonClient.ChannelService = null;
         prepare?.Invoke();
-        PhotonClient.Init(Address);
-        Engine.Frame();
-        Client = PhotonClient.Instance ?? throw new InvalidOperationException("client not started");
+        StartClient(Address);
         if (open)
             Open();
     }
 
-    public EngineFixture Engine { get; }
+    public List<ScriptedSocket> Sockets { get; } = new();
 
-    public PhotonClient Client { get; }
-
-    public RecordingEvents Events { get; } = new();
-
-    public RecordingReader Reader { get; } = new();
-
-    public FakeContent Content { get; } = new();
-
-    public FakeStartup Startup { get; } = new();
-
-    public FakeNeighbours Neighbours { get; } = new();
-
-    public List<LoopbackSocket> Sockets { get; } = new();
-
-    public LoopbackSocket Socket => Sockets[^1];
-
-    public RecordingLogHandler Log => Engine.Log;
+    public ScriptedSocket Socket => Sockets[^1];
 
     /// <summary>The socket opens and the server accepts; after one frame the client is connected.</summary>
     public void Open()
@@ -259,10 +158,6 @@ public sealed class ClientHarness : IDisposable
         Frame();
     }
 
-    public void Frame(double dt = 1.0 / 60) => Engine.Frame(dt);
-
-    public void Frames(int n, double dt = 1.0 / 60) => Engine.Frames(n, dt);
-
     /// <summary>Writes what the peer has queued, as the frame's pump would.</summary>
     public void Flush() => Client.Peer?.SendOutgoingCommands();
 
@@ -270,8 +165,5 @@ public sealed class ClientHarness : IDisposable
     public List<ProtocolMessage> Requests(PhotonClient.OperationCode code) =>
         Socket.Requests.Where(m => m.Code == (byte)code).ToList();
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-    }
+    public void Dispose() => Close();
 }

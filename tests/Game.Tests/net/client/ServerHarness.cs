@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game.Platform.Protocol;
 using Game.Net;
 using Game.TestServer;
@@ -10,40 +9,16 @@ namespace Game.Tests.Net.Client;
 /// keystreams, codec), on the engine's manual clock: each frame moves the clock on by a fixed step and the test
 /// waits a moment of real time between frames for the network threads.
 /// </summary>
-public sealed class ServerHarness : IAsyncDisposable
+public sealed class ServerHarness : ClientHarnessBase, IAsyncDisposable
 {
     private readonly List<ProtocolMessage> _received = new();
 
-    private ServerHarness(TestGameServer server)
-    {
-        Server = server;
-        Engine = new EngineFixture();
-        ClientLinks.Events = Events;
-        ClientLinks.Reader = Reader;
-        ClientLinks.Content = Content;
-        ClientLinks.Startup = Startup;
-        ClientLinks.Neighbours = Neighbours;
-        ClientLinks.Scenes = Game.Flow.SceneManager.Loads;
-    }
+    private ServerHarness(TestGameServer server) => Server = server;
 
     public TestGameServer Server { get; }
 
-    public EngineFixture Engine { get; }
-
-    public PhotonClient Client { get; private set; } = null!;
-
     /// <summary>The server's side of the current connection, once it is up.</summary>
     public ServerSession Session { get; private set; } = null!;
-
-    public RecordingEvents Events { get; } = new();
-
-    public RecordingReader Reader { get; } = new();
-
-    public FakeContent Content { get; } = new();
-
-    public FakeStartup Startup { get; } = new();
-
-    public FakeNeighbours Neighbours { get; } = new();
 
     /// <summary>Starts a server and a client pointed at it; the client's first connect starts with the first frame.</summary>
     public static async Task<ServerHarness> StartAsync(bool tls = false, Action<TestGameServer>? prepare = null)
@@ -53,9 +28,7 @@ public sealed class ServerHarness : IAsyncDisposable
         TestGameServer server = await TestGameServer.StartAsync(tls);
         prepare?.Invoke(server);
         var h = new ServerHarness(server);
-        PhotonClient.Init(tls ? server.NamedUrl : server.Url);
-        h.Engine.Frame();
-        h.Client = PhotonClient.Instance ?? throw new InvalidOperationException("client not started");
+        h.StartClient(tls ? server.NamedUrl : server.Url);
         return h;
     }
 
@@ -106,22 +79,12 @@ public sealed class ServerHarness : IAsyncDisposable
     }
 
     /// <summary>Runs frames of dt seconds until the condition holds; false after the real-time limit.</summary>
-    public async Task<bool> FramesUntil(Func<bool> condition, int timeoutMs = 10000, double dt = 1.0 / 60)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-                return false;
-            Engine.Frame(dt);
-            await Task.Delay(1);
-        }
-        return true;
-    }
+    public Task<bool> FramesUntil(Func<bool> condition, int timeoutMs = 10000, double dt = 1.0 / 60) =>
+        ChannelTestKit.Until(condition, timeoutMs, () => Engine.Frame(dt), 1);
 
     public async ValueTask DisposeAsync()
     {
-        Engine.Dispose();
+        Close();
         await Server.DisposeAsync();
     }
 }

@@ -30,10 +30,10 @@ public sealed class ServerRequestsTests
     public void Connect_creates_the_client_once_and_then_reconnects_to_the_new_address()
     {
         using var engine = new EngineFixture();
-        var sockets = new List<LoopbackSocket>();
+        var sockets = new List<ScriptedSocket>();
         PhotonClient.SocketFactory = peer =>
         {
-            var socket = new LoopbackSocket(peer);
+            var socket = new ScriptedSocket(peer) { AcceptInit = true };
             sockets.Add(socket);
             return socket;
         };

@@ -177,4 +177,18 @@ public sealed class WireNameTests
         Assert.False(MessageReader.HandlesResponse(code));
         Assert.False(MessageReader.DropsResponse(code));
     }
+
+    [Theory]
+    [InlineData(CloseCodes.Normal, 1000)]
+    [InlineData(CloseCodes.ProtocolBreach, 1002)]
+    [InlineData(CloseCodes.UnsupportedData, 1003)]
+    [InlineData(CloseCodes.NoStatus, 1006)]
+    [InlineData(CloseCodes.InvalidPayload, 1007)]
+    [InlineData(CloseCodes.PolicyViolation, 1008)]
+    [InlineData(CloseCodes.TooLarge, 1009)]
+    [InlineData(CloseCodes.MandatoryExtension, 1010)]
+    [InlineData(CloseCodes.WriteRefused, 1011)]
+    [InlineData(CloseCodes.Backlog, 1013)]
+    [InlineData(CloseCodes.Kicked, 4001)]
+    public void Close_codes_have_the_numbers_the_channel_speaks(int name, int number) => Assert.Equal(number, name);
 }

@@ -32,72 +32,6 @@ public sealed class ProtocolPeerTests
         }
     }
 
-    private sealed class FakeSocket : PeerSocket
-    {
-        public FakeSocket(ProtocolPeer peer)
-            : base(peer)
-        {
-        }
-
-        public List<byte[]> Sent { get; } = new();
-
-        public SendResult NextResult { get; set; } = SendResult.Success;
-
-        public bool Disconnected { get; private set; }
-
-        public string? ProtocolErrorText { get; private set; }
-
-        public override bool Connect()
-        {
-            if (!base.Connect())
-                return false;
-            State = SocketState.Connecting;
-            return true;
-        }
-
-        public void Open()
-        {
-            State = SocketState.Connected;
-            OnOpened();
-        }
-
-        public void Receive(byte[] datagram) => HandleReceivedDatagram(datagram, datagram.Length);
-
-        public void Fail(string report, StatusCode status)
-        {
-            EnqueueDebugReturn(DebugLevel.Info, report);
-            HandleException(status);
-        }
-
-        public override SendResult Send(byte[] data, int length)
-        {
-            if (State != SocketState.Connected)
-                return SendResult.Skipped;
-            if (NextResult == SendResult.Success)
-                Sent.Add(data[..length]);
-            return NextResult;
-        }
-
-        public override SendResult Receive(out byte[]? data)
-        {
-            data = null;
-            return SendResult.NoData;
-        }
-
-        public override bool Disconnect()
-        {
-            Disconnected = true;
-            State = SocketState.Disconnected;
-            return true;
-        }
-
-        public override void ProtocolError(string reason)
-        {
-            ProtocolErrorText = reason;
-            base.ProtocolError(reason);
-        }
-    }
-
     private sealed record Cell(int X, int Y);
 
     private static readonly WireCodec Codec = MakeCodec();
@@ -112,13 +46,13 @@ public sealed class ProtocolPeerTests
     private readonly ManualClock _clock = new();
     private readonly Listener _listener = new();
     private readonly ProtocolPeer _peer;
-    private FakeSocket? _socket;
+    private ScriptedSocket? _socket;
 
     public ProtocolPeerTests()
     {
         _peer = new ProtocolPeer(_listener, TransportProtocol.WebSocketSecure) { Clock = _clock, Codec = Codec };
         _listener.Peer = _peer;
-        _peer.SetSocketFactory(TransportProtocol.WebSocketSecure, p => _socket = new FakeSocket(p));
+        _peer.SetSocketFactory(TransportProtocol.WebSocketSecure, p => _socket = new ScriptedSocket(p));
     }
 
     private void DispatchAll()
@@ -128,15 +62,15 @@ public sealed class ProtocolPeerTests
         }
     }
 
-    private FakeSocket Connected()
+    private ScriptedSocket Connected()
     {
         Assert.True(_peer.Connect("wss://127.0.0.1:9090/game", "app"));
         var socket = _socket!;
         socket.Open();
-        var init = Codec.Decode(socket.Sent.Single());
+        var init = socket.Sent.Single();
         Assert.Equal(MessageKind.Init, init.Kind);
         Assert.Equal("app", init.ApplicationName);
-        socket.Receive(Codec.Encode(ProtocolMessage.InitAnswer(InitResult.Accepted, 5000)));
+        socket.Feed(ProtocolMessage.InitAnswer(InitResult.Accepted, 5000));
         DispatchAll();
         Assert.Equal(PeerState.Connected, _peer.State);
         Assert.Equal(new[] { "status:1024" }, _listener.Calls);
@@ -177,13 +111,13 @@ public sealed class ProtocolPeerTests
         _socket.Sent.Clear();
         _peer.SendOutgoingCommands();
         Assert.Empty(_socket.Sent);
-        _socket.Receive(Codec.Encode(ProtocolMessage.InitAnswer(InitResult.Accepted, 0)));
+        _socket.Feed(ProtocolMessage.InitAnswer(InitResult.Accepted, 0));
         DispatchAll();
         _socket.NextResult = SendResult.Skipped;
         Assert.True(_peer.SendOutgoingCommands());
         _socket.NextResult = SendResult.Success;
         Assert.False(_peer.SendOutgoingCommands());
-        var request = Codec.Decode(_socket.Sent.Single(m => m[0] == (byte)MessageKind.Request));
+        var request = _socket.Sent.Single(m => m.Kind == MessageKind.Request);
         Assert.Equal(161, request.Code);
         Assert.Equal(5, request.Parameters[1]);
     }
@@ -197,11 +131,11 @@ public sealed class ProtocolPeerTests
         Assert.Empty(socket.Sent);
         _clock.AdvanceMs(1);
         _peer.SendOutgoingCommands();
-        var ping = Codec.Decode(socket.Sent.Single());
+        var ping = socket.Sent.Single();
         Assert.Equal(MessageKind.Ping, ping.Kind);
 
         _clock.AdvanceMs(40);
-        socket.Receive(Codec.Encode(ProtocolMessage.Pong(ping.ClientTime, 20000)));
+        socket.Feed(ProtocolMessage.Pong(ping.ClientTime, 20000));
         DispatchAll();
         Assert.Equal(40, _peer.RoundTripTime);
         Assert.Equal(20020, _peer.ServerTimeInMilliSeconds);
@@ -211,7 +145,7 @@ public sealed class ProtocolPeerTests
         socket.Sent.Clear();
         _peer.FetchServerTimestamp();
         _peer.SendOutgoingCommands();
-        Assert.Equal(MessageKind.Ping, Codec.Decode(socket.Sent.Single()).Kind);
+        Assert.Equal(MessageKind.Ping, socket.Sent.Single().Kind);
     }
 
     [Fact]
@@ -220,7 +154,7 @@ public sealed class ProtocolPeerTests
         var socket = Connected();
         socket.NextResult = SendResult.Success;
         _clock.AdvanceMs(30000);
-        socket.Receive(Codec.Encode(ProtocolMessage.Event(1, null)));
+        socket.Feed(ProtocolMessage.Event(1, null));
         DispatchAll();
         _clock.AdvanceMs(60000);
         _peer.SendOutgoingCommands();
@@ -239,8 +173,8 @@ public sealed class ProtocolPeerTests
         Connected();
         byte[] ev = Codec.Encode(ProtocolMessage.Event(200, new ParameterTable { [1] = 2L }));
         byte[] resp = Codec.Encode(ProtocolMessage.Response(161, -3, "no", null));
-        _socket!.Receive(ev);
-        _socket.Receive(resp);
+        _socket!.FeedRaw(ev);
+        _socket.FeedRaw(resp);
         DispatchAll();
         Assert.Equal(new[] { "event:200", "response:161:-3" }, _listener.Calls);
         Assert.Equal(new[] { ev.Length, resp.Length }, _listener.Sizes);
@@ -255,7 +189,7 @@ public sealed class ProtocolPeerTests
         byte[] payload = new byte[1 + 1 + 2 + 1 + 1 + 1 + 4 + length];
         new byte[] { (byte)MessageKind.Event, 200, 0, 1, 1, (byte)ValueTag.Custom, 80 }.CopyTo(payload, 0);
         BinaryPrimitives.WriteInt32BigEndian(payload.AsSpan(7), length);
-        _socket!.Receive(payload);
+        _socket!.FeedRaw(payload);
         DispatchAll();
         Assert.NotNull(_socket.ProtocolErrorText);
         Assert.Equal(new[] { "status:1039", "status:1025" }, _listener.Calls);
@@ -269,7 +203,7 @@ public sealed class ProtocolPeerTests
     public void Server_disconnect_gives_its_status_then_1025(DisconnectReason reason, int status)
     {
         var socket = Connected();
-        socket.Receive(Codec.Encode(ProtocolMessage.Disconnect(reason)));
+        socket.Feed(ProtocolMessage.Disconnect(reason));
         DispatchAll();
         Assert.Equal(new[] { "status:" + status, "status:1025" }, _listener.Calls);
         Assert.True(socket.Disconnected);
@@ -282,7 +216,7 @@ public sealed class ProtocolPeerTests
     {
         Assert.True(_peer.Connect("wss://127.0.0.1:9090/", "app"));
         _socket!.Open();
-        _socket.Receive(Codec.Encode(ProtocolMessage.InitAnswer(result, 0)));
+        _socket.Feed(ProtocolMessage.InitAnswer(result, 0));
         DispatchAll();
         Assert.Equal(new[] { "status:" + status, "status:1025" }, _listener.Calls);
     }
@@ -291,8 +225,8 @@ public sealed class ProtocolPeerTests
     public void Socket_failure_delivers_its_report_before_the_status()
     {
         var socket = Connected();
-        socket.Fail("report", StatusCode.DisconnectedByServer);
-        socket.Receive(Codec.Encode(ProtocolMessage.Event(1, null)));
+        socket.Fail(StatusCode.DisconnectedByServer, "report");
+        socket.Feed(ProtocolMessage.Event(1, null));
         DispatchAll();
         Assert.Equal(new[] { "debug:report", "status:1041", "status:1025" }, _listener.Calls);
     }
@@ -302,7 +236,7 @@ public sealed class ProtocolPeerTests
     {
         Assert.True(_peer.Connect("wss://127.0.0.1:9090/", "app"));
         _socket!.Open();
-        _socket.Receive(Codec.Encode(ProtocolMessage.Event(1, null)));
+        _socket.Feed(ProtocolMessage.Event(1, null));
         DispatchAll();
         Assert.NotNull(_socket.ProtocolErrorText);
         Assert.Equal(new[] { "status:1039", "status:1025" }, _listener.Calls);
@@ -313,7 +247,7 @@ public sealed class ProtocolPeerTests
     {
         var socket = Connected();
         _peer.Disconnect();
-        Assert.Equal(MessageKind.Disconnect, Codec.Decode(socket.Sent.Single()).Kind);
+        Assert.Equal(MessageKind.Disconnect, socket.Sent.Single().Kind);
         DispatchAll();
         Assert.Equal(new[] { "status:1025" }, _listener.Calls);
 

@@ -1,0 +1,58 @@
+using Game.Battle;
+using Game.Desktop;
+using Game.Objects;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed partial class DesktopWindowTests
+{
+    [SkippableFact]
+    public void BattleGridShowsTheUnitsSelectionsAndThePathToTheHoveredCell()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.Battle;
+        var walk = Assert.IsType<DesktopWindowRun.Capture>(check.Walk);
+        var far = Assert.IsType<DesktopWindowRun.Capture>(check.Far);
+        (int R, int G, int B) At(DesktopWindowRun.Capture frame, MapPoint cell, float dx = 0f, float dy = 0f)
+        {
+            var p = check.Pixels[cell.X, cell.Y];
+            return frame.At((int)(p.X + dx), (int)(p.Y + dy));
+        }
+
+        // The unit's own cell in gold, a cell it can reach in blue, the enemy's neighbours in red, a hole showing the
+        // bare ground; measured off-centre, beside any path mark.
+        var self = At(walk, BattlePreviewCells.Active, dy: -8f);
+        Assert.True(self.R > 150 && self.G > 120 && self.B < 110, "self cell " + self);
+        var move = At(walk, BattlePreviewCells.Reachable, dy: -8f);
+        Assert.True(move.B > move.R + 40 && move.B > 120, "move cell " + move);
+        var attack = At(walk, BattlePreviewCells.Attackable, dy: -8f);
+        Assert.True(attack.R > attack.G + 50 && attack.R > attack.B + 50, "attack cell " + attack);
+        var hole = At(walk, BattleGridPreview.Holes[0]);
+        var ground = HexGridLook.Ground;
+        Assert.True(Math.Abs(hole.R - ground.R * 255) < 12 && Math.Abs(hole.G - ground.G * 255) < 12, "hole " + hole);
+
+        // The path to the walk target goes round the holes; its marks are drawn on every cell of it.
+        Assert.Equal(BattleGridWindowCheck.WalkTarget, check.WalkPath[0]);
+        Assert.Equal(BattleGridPreview.ActiveCell, check.WalkPath[^1]);
+        Assert.Equal(5, check.WalkPath.Length);
+        foreach (var cell in check.WalkPath)
+        {
+            var mark = At(walk, cell);
+            Assert.True(mark.R > 200 && mark.G > 190, "path mark on " + cell + ": " + mark);
+        }
+
+        // Over a cell out of reach: a spell's area around it in purple, and no path.
+        var area = At(far, new MapPoint(BattleGridWindowCheck.FarCell.X + 1, BattleGridWindowCheck.FarCell.Y), dy: -8f);
+        Assert.True(area.R > area.G + 40 && area.B > area.G + 40, "area cell " + area);
+        var centre = At(far, BattleGridWindowCheck.WalkTarget);
+        Assert.False(centre.R > 200 && centre.G > 190, "no path mark left at " + BattleGridWindowCheck.WalkTarget);
+    }
+
+    private static class BattlePreviewCells
+    {
+        public static readonly MapPoint Active = BattleGridPreview.ActiveCell;
+        public static readonly MapPoint Reachable = new(3, 8);
+        public static readonly MapPoint Attackable = new(BattleGridPreview.EnemyCell.X + 1, BattleGridPreview.EnemyCell.Y);
+    }
+}
