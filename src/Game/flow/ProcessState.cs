@@ -95,7 +95,7 @@ internal static class ProcessState
         SolidTexture.Reset();
         SettingsWindow.ResetStatics();
         GUIZoomController.ResetStatics();
-        GUISounds.Instance = null;
+        GUISounds.ResetStatics();
         LinkOpener.Reset();
 
         foreach (Action reset in Extra)

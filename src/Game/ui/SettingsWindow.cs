@@ -313,58 +313,47 @@ public sealed class SettingsWindow : WindowBase
     }
 
     /// <summary>The music switch.</summary>
-    public void OnMusicOnOffClick()
-    {
-        if (_filling || _music is null)
-            return;
-        bool on = _music.Value;
-        if (SettingsStore.MuteMusic == !on)
-            return;
-        SettingsStore.MuteMusic = !on;
-        if (SoundManager.Instance is { } sound)
-            sound.MusicOff = SettingsStore.MuteMusic || MusicVolume <= 0f;
-        Helper.SetProgressBarEnabled(_musicSlider, on);
-    }
+    public void OnMusicOnOffClick() => OnSwitch(_music, _musicSlider, SettingsStore.MuteMusic, static m => SettingsStore.MuteMusic = m,
+        MusicVolume, static (s, off) => s.MusicOff = off);
 
     /// <summary>The sound switch.</summary>
-    public void OnSoundOnOffClick()
-    {
-        if (_filling || _sound is null)
-            return;
-        bool on = _sound.Value;
-        if (SettingsStore.MuteSounds == !on)
-            return;
-        SettingsStore.MuteSounds = !on;
-        if (SoundManager.Instance is { } sound)
-            sound.MuteSounds = SettingsStore.MuteSounds || SoundVolume <= 0f;
-        Helper.SetProgressBarEnabled(_soundSlider, on);
-    }
+    public void OnSoundOnOffClick() => OnSwitch(_sound, _soundSlider, SettingsStore.MuteSounds, static m => SettingsStore.MuteSounds = m,
+        SoundVolume, static (s, off) => s.MuteSounds = off);
 
     /// <summary>The music slider moved: the volume applies at once and is saved at the end of the drag.</summary>
-    public void OnMusicVolumChanged()
-    {
-        if (_filling || _musicSlider is null)
-            return;
-        float value = _musicSlider.Value;
-        SettingsStore.SetFloat(SoundManager.MusicVolumeKey, value, saveNow: false);
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.MusicOff = SettingsStore.MuteMusic || value <= 0f;
-            sound.MusicVolume = value;
-        }
-    }
+    public void OnMusicVolumChanged() => OnVolume(_musicSlider, SoundManager.MusicVolumeKey, SettingsStore.MuteMusic,
+        static (s, off) => s.MusicOff = off, static (s, v) => s.MusicVolume = v);
 
     /// <summary>The sound slider moved: as the music slider.</summary>
-    public void OnEffectsVolumChanged()
+    public void OnEffectsVolumChanged() => OnVolume(_soundSlider, SoundManager.SoundVolumeKey, SettingsStore.MuteSounds,
+        static (s, off) => s.MuteSounds = off, static (s, v) => s.SetSoundVolume(v));
+
+    // A sound kind switched: stored muted, silenced while muted or at no volume, its slider usable only when on.
+    private void OnSwitch(UIToggle? toggle, UIProgressBar? slider, bool muted, Action<bool> storeMuted, float volume,
+        Action<SoundManager, bool> silence)
     {
-        if (_filling || _soundSlider is null)
+        if (_filling || toggle is null)
             return;
-        float value = _soundSlider.Value;
-        SettingsStore.SetFloat(SoundManager.SoundVolumeKey, value, saveNow: false);
+        bool on = toggle.Value;
+        if (muted == !on)
+            return;
+        storeMuted(!on);
+        if (SoundManager.Instance is { } sound)
+            silence(sound, !on || volume <= 0f);
+        Helper.SetProgressBarEnabled(slider, on);
+    }
+
+    // A volume moved: stored without a save (the drag's end or the close saves), applied at once.
+    private void OnVolume(UIProgressBar? slider, string key, bool muted, Action<SoundManager, bool> silence, Action<SoundManager, float> apply)
+    {
+        if (_filling || slider is null)
+            return;
+        float value = slider.Value;
+        SettingsStore.SetFloat(key, value, saveNow: false);
         if (SoundManager.Instance is { } sound)
         {
-            sound.MuteSounds = SettingsStore.MuteSounds || value <= 0f;
-            sound.SetSoundVolume(value);
+            silence(sound, muted || value <= 0f);
+            apply(sound, value);
         }
     }
 

@@ -36,4 +36,6 @@ public sealed class GUISounds : Component
         if (Instance == this)
             Instance = null;
     }
+
+    internal static void ResetStatics() => Instance = null;
 }
