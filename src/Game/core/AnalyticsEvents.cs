@@ -72,8 +72,12 @@ public static class AnalyticsEvents
     /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
     public static Func<int, bool>? UpgradeWindowLists { get; set; }
 
-    /// <summary>0 nothing, 1 service initialised, 2 session running.</summary>
-    public static int State => _state;
+    /// <summary>0 nothing, 1 service initialised, 2 session running (set directly by test fixtures only).</summary>
+    public static int State
+    {
+        get => _state;
+        internal set => _state = value;
+    }
 
     /// <summary>Raised with every composed design event, sent or not (diagnostics and tests).</summary>
     internal static event Action<string, float?, IReadOnlyDictionary<string, object?>>? Composed;

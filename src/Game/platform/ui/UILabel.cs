@@ -16,6 +16,8 @@ public sealed class UILabel : UIWidget
     private Font? _font;
     private int _fontSize = 16;
     private float _spacingX;
+    private bool _onSkin;
+    private Color _filledColor;
     private float _spacingY;
     private UILabelOverflow _overflow = UILabelOverflow.ShrinkContent;
     private UILabelEffect _effect;
@@ -233,6 +235,9 @@ public sealed class UILabel : UIWidget
             GeometryDirty = true;
         if (_layoutDirty)
             EnsureLayout();
+        // Text kept readable on the skin is drawn in its own colour: a new colour is a new fill.
+        if (_onSkin && Color != _filledColor)
+            GeometryDirty = true;
         base.UpdateGeometry();
     }
 
@@ -247,6 +252,11 @@ public sealed class UILabel : UIWidget
         if (font is null || processed.Length == 0)
             return;
         string shown = _builtRightToLeft ? Loc.ProcessRightToLeft(processed) : processed;
+        var backdrop = UiSkin.BackdropOf(GameObject);
+        _onSkin = backdrop != UiSkinPart.None;
+        _filledColor = Color;
+        var back = UiSkin.ColorOf(backdrop);
+        var readable = UiSkin.Readable(Color, back).WithAlpha(1f);
         float size = _layout.FinalFontSize;
         float lineHeight = UiTextServices.LineHeight(font, size);
         float scale = size / _fontSize;
@@ -295,7 +305,13 @@ public sealed class UILabel : UIWidget
                 }
                 else if (run.Color is { } c)
                 {
-                    color = c;
+                    color = _onSkin ? UiSkin.Readable(c, back) : c;
+                    tinted = false;
+                }
+                else if (_onSkin)
+                {
+                    // The widget's alpha still applies to untinted text; its colour is the readable one.
+                    color = readable;
                     tinted = false;
                 }
                 else

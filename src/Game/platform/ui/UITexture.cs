@@ -7,6 +7,7 @@ namespace Game.Platform.Ui;
 public sealed class UITexture : UIWidget
 {
     private Texture? _texture;
+    private bool _nameShown = true;
     private string? _pictureName;
     private Rect _uvRect = new(0f, 0f, 1f, 1f);
     private bool _resolved;
@@ -97,6 +98,20 @@ public sealed class UITexture : UIWidget
         base.UpdateGeometry();
     }
 
+    /// <summary>Whether a missing picture has its name written on it; a full-screen background has not, since its
+    /// name would only stand in a corner.</summary>
+    public bool NameShown
+    {
+        get => _nameShown;
+        set
+        {
+            if (_nameShown == value)
+                return;
+            _nameShown = value;
+            MarkChanged();
+        }
+    }
+
     /// <inheritdoc/>
     internal override void OnFill(List<UiPrim> prims)
     {
@@ -104,7 +119,7 @@ public sealed class UITexture : UIWidget
         var tex = MainTexture;
         if (tex is null)
         {
-            PlaceholderArt.Fill(prims, rect, _pictureName ?? GameObject.Name);
+            PlaceholderArt.Fill(prims, rect, _pictureName ?? GameObject.Name, writeName: NameShown);
             return;
         }
         var src = new Rect(_uvRect.X * tex.Width, _uvRect.Y * tex.Height, _uvRect.Width * tex.Width, _uvRect.Height * tex.Height);
