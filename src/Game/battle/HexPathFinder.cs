@@ -18,25 +18,36 @@ public sealed class HexPathFinder
     private readonly int _columns;
     private readonly int _rows;
 
-    // Node numbers run from 1 in the order cells enter the open list.
-    private readonly int[] _nodeColumn;
-    private readonly int[] _nodeRow;
+    // Cells are numbered column x rows + row. Per cell: its column, row and axial column (for the distance to the
+    // goal), its six neighbours in direction order (-1 off the grid), the cost so far, the parent cell and its node.
+    private readonly int[] _cellColumn;
+    private readonly int[] _cellRow;
+    private readonly int[] _cellQ;
+    private readonly int[] _neighbours;
+    private readonly int[] _gCost;
+    private readonly int[] _parent;
+    private readonly int[] _cellNode;
+
+    // Nodes are numbered from 1 in the order cells enter the open list. The heap holds node numbers from position
+    // 1, with each entry's cost beside it; a node's heap position is kept, so that an improved node is found without
+    // scanning the heap (each node stands in the heap once).
+    private readonly int[] _nodeCell;
     private readonly int[] _fCost;
     private readonly int[] _hCost;
     private readonly int[] _heap;
-    private readonly int[,] _gCost;
-    private readonly int[,] _parentColumn;
-    private readonly int[,] _parentRow;
+    private readonly int[] _heapF;
+    private readonly int[] _heapPosition;
+    private int _nodeCount;
+    private int _heapSize;
 
-    // The node states of a search: a state counts only when its stamp is the search's, so every search starts with
-    // all cells in no list without clearing or allocating.
-    private readonly HexNodeState[] _nodeStates;
-    private readonly int[] _stateStamp;
+    // A cell's node state and blocked answer count only when they carry the search's stamp, so every search starts
+    // with all cells in no list and nothing asked, without clearing or allocating. The blocked test is asked at most
+    // once per cell and search: the map does not change while a search runs.
+    private readonly int[] _state;
+    private readonly int[] _blockedAnswer;
     private int _search;
 
     private readonly MapPoint[] _scratch;
-    private int _nodeCount;
-    private int _heapSize;
 
     private MapPoint _start;
     private MapPoint _goal;
@@ -53,17 +64,37 @@ public sealed class HexPathFinder
         _columns = grid.Columns;
         _rows = grid.Rows;
         int n = _columns * _rows;
-        _nodeColumn = new int[n + 2];
-        _nodeRow = new int[n + 2];
+        _cellColumn = new int[n];
+        _cellRow = new int[n];
+        _cellQ = new int[n];
+        _neighbours = new int[n * 6];
+        _gCost = new int[n];
+        _parent = new int[n];
+        _cellNode = new int[n];
+        _nodeCell = new int[n + 2];
         _fCost = new int[n + 2];
         _hCost = new int[n + 2];
         _heap = new int[n + 2];
-        _gCost = new int[_columns + 1, _rows + 1];
-        _parentColumn = new int[_columns + 1, _rows + 1];
-        _parentRow = new int[_columns + 1, _rows + 1];
-        _nodeStates = new HexNodeState[n];
-        _stateStamp = new int[n];
+        _heapF = new int[n + 2];
+        _heapPosition = new int[n + 2];
+        _state = new int[n];
+        _blockedAnswer = new int[n];
         _scratch = new MapPoint[n + 1];
+        for (int c = 0; c < _columns; c++)
+        {
+            for (int r = 0; r < _rows; r++)
+            {
+                int cell = Index(c, r);
+                _cellColumn[cell] = c;
+                _cellRow[cell] = r;
+                _cellQ[cell] = c - r / 2;
+                for (int d = 0; d < 6; d++)
+                {
+                    int a = c + HexGrid.ColumnDelta[r & 1, d], b = r + HexGrid.RowDelta[d];
+                    _neighbours[cell * 6 + d] = (uint)a < (uint)_columns && (uint)b < (uint)_rows ? Index(a, b) : -1;
+                }
+            }
+        }
         _start = MapPoint.Zero;
         _goal = MapPoint.Zero;
         Reset();
@@ -150,88 +181,100 @@ public sealed class HexPathFinder
 
     private bool Search()
     {
-        if (++_search == int.MaxValue)
+        // Stamps live in the upper bits of the state words; start over long before they would overflow.
+        if (++_search >= 1 << 28)
         {
-            Array.Clear(_stateStamp);
+            Array.Clear(_state);
+            Array.Clear(_blockedAnswer);
             _search = 1;
         }
-        int goalIndex = Index(_goal.X, _goal.Y);
-        _gCost[_start.X, _start.Y] = 0;
-        _nodeColumn[1] = _start.X;
-        _nodeRow[1] = _start.Y;
+        int stamp = _search << 2;
+        int goal = Index(_goal.X, _goal.Y);
+        // A goal the mover may not enter never joins the open list: no path, without searching.
+        if (Blocked(goal, stamp))
+            return false;
+        int goalQ = _cellQ[goal], goalRow = _cellRow[goal];
+        int start = Index(_start.X, _start.Y);
+        _gCost[start] = 0;
+        _nodeCell[1] = start;
         _hCost[1] = StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y);
         _fCost[1] = _hCost[1];
         _heap[1] = 1;
+        _heapF[1] = _fCost[1];
+        _heapPosition[1] = 1;
         _nodeCount = 1;
         _heapSize = 1;
-        SetState(Index(_start.X, _start.Y), HexNodeState.OpenList);
-        var columnDelta = HexGrid.ColumnDelta;
-        var rowDelta = HexGrid.RowDelta;
+        var state = _state;
+        var neighbours = _neighbours;
+        state[start] = stamp | (int)HexNodeState.OpenList;
         while (true)
         {
-            int node = _heap[1];
-            int c = _nodeColumn[node], r = _nodeRow[node];
-            SetState(Index(c, r), HexNodeState.CloseList);
-            _heap[1] = _heap[_heapSize];
-            _heapSize--;
-            SiftDown(1);
-            int parity = r & 1;
-            int g = _gCost[c, r] + StepCost;
+            int cell = _nodeCell[_heap[1]];
+            state[cell] = stamp | (int)HexNodeState.CloseList;
+            int last = _heapSize--;
+            if (_heapSize > 0)
+                SiftDown(1, _heap[last], _heapF[last]);
+            int g = _gCost[cell] + StepCost;
+            int first = cell * 6;
             for (int d = 0; d < 6; d++)
             {
-                int a = c + columnDelta[parity, d];
-                int b = r + rowDelta[d];
-                if ((uint)a >= (uint)_columns || (uint)b >= (uint)_rows)
+                int next = neighbours[first + d];
+                if (next < 0)
                     continue;
-                int index = Index(a, b);
-                var state = State(index);
-                if (state == HexNodeState.CloseList || _blocked(a, b, _moveType, _moverKind))
+                int mark = state[next];
+                var nodeState = (mark & ~3) == stamp ? (HexNodeState)(mark & 3) : HexNodeState.NotInAny;
+                if (nodeState == HexNodeState.CloseList || Blocked(next, stamp))
                     continue;
-                if (state == HexNodeState.NotInAny)
+                if (nodeState == HexNodeState.NotInAny)
                 {
                     int m = ++_nodeCount;
-                    _heap[_heapSize + 1] = m;
-                    _nodeColumn[m] = a;
-                    _nodeRow[m] = b;
-                    _gCost[a, b] = g;
-                    _hCost[m] = StepCost * HexGrid.HexDistance(a, b, _goal.X, _goal.Y);
-                    _fCost[m] = g + _hCost[m];
-                    _parentColumn[a, b] = c;
-                    _parentRow[a, b] = r;
-                    if (_heapSize > 0)
-                        SiftUpInserted(_heapSize + 1);
-                    _heapSize++;
-                    SetState(index, HexNodeState.OpenList);
+                    _nodeCell[m] = next;
+                    _cellNode[next] = m;
+                    _gCost[next] = g;
+                    int dq = _cellQ[next] - goalQ, dr = _cellRow[next] - goalRow;
+                    int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
+                    _hCost[m] = h;
+                    _fCost[m] = g + h;
+                    _parent[next] = cell;
+                    SiftUpInserted(++_heapSize, m, g + h);
+                    state[next] = stamp | (int)HexNodeState.OpenList;
                 }
-                else if (g < _gCost[a, b])
+                else if (g < _gCost[next])
                 {
-                    _parentColumn[a, b] = c;
-                    _parentRow[a, b] = r;
-                    _gCost[a, b] = g;
-                    int position = FindInHeap(a, b);
-                    int m = _heap[position];
+                    _parent[next] = cell;
+                    _gCost[next] = g;
+                    int m = _cellNode[next];
                     _fCost[m] = _hCost[m] + g;
-                    SiftUpImproved(position);
+                    SiftUpImproved(_heapPosition[m], m, _fCost[m]);
                 }
             }
-            if (State(goalIndex) == HexNodeState.OpenList)
+            if (state[goal] == (stamp | (int)HexNodeState.OpenList))
                 return true;
             if (_heapSize == 0)
                 return false;
         }
     }
 
+    private bool Blocked(int cell, int stamp)
+    {
+        int answer = _blockedAnswer[cell];
+        if ((answer & ~3) == stamp)
+            return (answer & 1) != 0;
+        bool blocked = _blocked(_cellColumn[cell], _cellRow[cell], _moveType, _moverKind);
+        _blockedAnswer[cell] = stamp | (blocked ? 1 : 0);
+        return blocked;
+    }
+
     private void BuildPath()
     {
         int count = 0;
-        int c = _goal.X, r = _goal.Y;
+        int start = Index(_start.X, _start.Y);
+        int cell = Index(_goal.X, _goal.Y);
         _scratch[count++] = _goal;
-        while (c != _start.X || r != _start.Y)
+        while (cell != start)
         {
-            int pc = _parentColumn[c, r];
-            r = _parentRow[c, r];
-            c = pc;
-            _scratch[count++] = new MapPoint(c, r);
+            cell = _parent[cell];
+            _scratch[count++] = new MapPoint(_cellColumn[cell], _cellRow[cell]);
         }
         Path = _scratch.AsSpan(0, count).ToArray();
         IsCalculated = true;
@@ -239,70 +282,67 @@ public sealed class HexPathFinder
 
     private int Index(int column, int row) => column * _rows + row;
 
-    private HexNodeState State(int index) => _stateStamp[index] == _search ? _nodeStates[index] : HexNodeState.NotInAny;
-
-    private void SetState(int index, HexNodeState state)
+    private void Place(int position, int node, int f)
     {
-        _stateStamp[index] = _search;
-        _nodeStates[index] = state;
+        _heap[position] = node;
+        _heapF[position] = f;
+        _heapPosition[node] = position;
     }
 
-    private int FindInHeap(int column, int row)
+    // Sifts the entry (node, f) down from position u, entries moving up into the hole it leaves. An entry sinks
+    // below children of equal cost; of two children of equal cost the right one is taken.
+    private void SiftDown(int u, int node, int f)
     {
-        for (int p = 1; p <= _heapSize; p++)
-        {
-            int m = _heap[p];
-            if (_nodeColumn[m] == column && _nodeRow[m] == row)
-                return p;
-        }
-        throw new InvalidOperationException("An open cell is missing from the heap");
-    }
-
-    private int F(int position) => _fCost[_heap[position]];
-
-    // An entry sinks below children of equal cost; of two children of equal cost the right one is taken.
-    private void SiftDown(int u)
-    {
+        var heapF = _heapF;
         while (true)
         {
-            int v = u;
             int left = 2 * u;
+            int v = u;
             if (left + 1 <= _heapSize)
             {
-                v = F(u) < F(left) ? u : left;
-                if (F(v) >= F(left + 1))
+                int fv = f;
+                if (f >= heapF[left])
+                {
+                    v = left;
+                    fv = heapF[left];
+                }
+                if (fv >= heapF[left + 1])
                     v = left + 1;
             }
-            else if (left <= _heapSize)
+            else if (left <= _heapSize && f >= heapF[left])
             {
-                v = F(u) < F(left) ? u : left;
+                v = left;
             }
             if (v == u)
-                return;
-            (_heap[u], _heap[v]) = (_heap[v], _heap[u]);
+                break;
+            Place(u, _heap[v], heapF[v]);
             u = v;
         }
+        Place(u, node, f);
     }
 
     // A new entry rises above entries of equal cost: of equal candidates the newest comes first.
-    private void SiftUpInserted(int i)
+    private void SiftUpInserted(int i, int node, int f)
     {
         while (i != 1)
         {
-            int parent = i / 2;
-            if (F(parent) < F(i))
-                return;
-            (_heap[i], _heap[parent]) = (_heap[parent], _heap[i]);
+            int parent = i >> 1;
+            if (_heapF[parent] < f)
+                break;
+            Place(i, _heap[parent], _heapF[parent]);
             i = parent;
         }
+        Place(i, node, f);
     }
 
-    private void SiftUpImproved(int i)
+    // An improved entry rises only above entries of higher cost.
+    private void SiftUpImproved(int i, int node, int f)
     {
-        while (i != 1 && F(i) < F(i / 2))
+        while (i != 1 && f < _heapF[i >> 1])
         {
-            (_heap[i], _heap[i / 2]) = (_heap[i / 2], _heap[i]);
-            i /= 2;
+            Place(i, _heap[i >> 1], _heapF[i >> 1]);
+            i >>= 1;
         }
+        Place(i, node, f);
     }
 }
