@@ -45,7 +45,7 @@ public sealed class HexPathFinderTests
             new(2, 2),
             new(0, 1), new(1, 0), // from (0, 0)
             new(1, 1), new(2, 0), // from (1, 0)
-            new(1, 2), new(2, 2), new(2, 1), // from (1, 1)
+            new(1, 2), new(2, 1), // from (1, 1), the goal among them already answered
         ];
         Assert.Equal(asked, _asked);
         Assert.True(finder.IsCalculated);
