@@ -77,7 +77,14 @@ public class HexPathBench
         if (found != plain)
             throw new InvalidOperationException("The baseline disagrees on which paths exist");
         Found = found;
-        Console.WriteLine("// " + found + " of " + Pairs + " pairs have a path");
+        // What the returned paths take on the heap: an array of 8-byte cells each, with its 24-byte header.
+        long pathBytes = 0;
+        for (int i = 0; i < Pairs; i++)
+        {
+            int n = Search(i);
+            pathBytes += n == 0 ? 0 : (24 + 8 * n + 7) / 8 * 8;
+        }
+        Console.WriteLine("// " + found + " of " + Pairs + " pairs have a path; the paths take " + pathBytes / (double)Pairs + " B a search");
     }
 
     [GlobalCleanup]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Objects;
 
 namespace Game.Battle;
@@ -19,32 +21,34 @@ public sealed class HexPathFinder
     private readonly int _rows;
 
     // Cells are numbered column x rows + row. Per cell: its column, row and axial column (for the distance to the
-    // goal), its six neighbours in direction order (-1 off the grid), the cost so far, the parent cell and its node.
+    // goal), its six neighbours in direction order (-1 off the grid), the cost so far, the estimate, the parent cell
+    // and its place in the heap.
     private readonly int[] _cellColumn;
     private readonly int[] _cellRow;
     private readonly int[] _cellQ;
     private readonly int[] _neighbours;
     private readonly int[] _gCost;
-    private readonly int[] _parent;
-    private readonly int[] _cellNode;
-
-    // Nodes are numbered from 1 in the order cells enter the open list. The heap holds node numbers from position
-    // 1, with each entry's cost beside it; a node's heap position is kept, so that an improved node is found without
-    // scanning the heap (each node stands in the heap once).
-    private readonly int[] _nodeCell;
-    private readonly int[] _fCost;
     private readonly int[] _hCost;
+    private readonly int[] _parent;
+    private readonly int[] _heapPosition;
+
+    // The open list: a binary heap of cells from position 1, each entry's cost beside it. Each cell stands in it at
+    // most once, so a cell's position is kept and an improved cell is found without scanning. Cells are counted in
+    // the order they enter it.
     private readonly int[] _heap;
     private readonly int[] _heapF;
-    private readonly int[] _heapPosition;
     private int _nodeCount;
     private int _heapSize;
 
-    // A cell's node state and blocked answer count only when they carry the search's stamp, so every search starts
-    // with all cells in no list and nothing asked, without clearing or allocating. The blocked test is asked at most
-    // once per cell and search: the map does not change while a search runs.
-    private readonly int[] _state;
-    private readonly int[] _blockedAnswer;
+    // Per cell one word: the search's stamp above four bits of node state (two), whether the blocked test was asked
+    // (one) and its answer (one). A word without the search's stamp reads as "in no list, not asked", so every search
+    // starts clean without clearing or allocating. The blocked test is asked at most once per cell and search: the
+    // map does not change while a search runs.
+    private const int StateBits = 3;
+    private const int AskedBit = 4;
+    private const int BlockedBit = 8;
+    private const int StampShift = 4;
+    private readonly int[] _mark;
     private int _search;
 
     private readonly MapPoint[] _scratch;
@@ -69,16 +73,12 @@ public sealed class HexPathFinder
         _cellQ = new int[n];
         _neighbours = new int[n * 6];
         _gCost = new int[n];
+        _hCost = new int[n];
         _parent = new int[n];
-        _cellNode = new int[n];
-        _nodeCell = new int[n + 2];
-        _fCost = new int[n + 2];
-        _hCost = new int[n + 2];
+        _heapPosition = new int[n];
         _heap = new int[n + 2];
         _heapF = new int[n + 2];
-        _heapPosition = new int[n + 2];
-        _state = new int[n];
-        _blockedAnswer = new int[n];
+        _mark = new int[n];
         _scratch = new MapPoint[n + 1];
         for (int c = 0; c < _columns; c++)
         {
@@ -181,87 +181,91 @@ public sealed class HexPathFinder
 
     private bool Search()
     {
-        // Stamps live in the upper bits of the state words; start over long before they would overflow.
-        if (++_search >= 1 << 28)
+        if (++_search >= 1 << 26)
         {
-            Array.Clear(_state);
-            Array.Clear(_blockedAnswer);
+            Array.Clear(_mark);
             _search = 1;
         }
-        int stamp = _search << 2;
+        int stamp = _search << StampShift;
         int goal = Index(_goal.X, _goal.Y);
         // A goal the mover may not enter never joins the open list: no path, without searching.
         if (Blocked(goal, stamp))
             return false;
         int goalQ = _cellQ[goal], goalRow = _cellRow[goal];
         int start = Index(_start.X, _start.Y);
+        var mark = _mark;
+        var neighbours = _neighbours;
+        var gCost = _gCost;
         _gCost[start] = 0;
-        _nodeCell[1] = start;
-        _hCost[1] = StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y);
-        _fCost[1] = _hCost[1];
-        _heap[1] = 1;
-        _heapF[1] = _fCost[1];
-        _heapPosition[1] = 1;
         _nodeCount = 1;
         _heapSize = 1;
-        var state = _state;
-        var neighbours = _neighbours;
-        state[start] = stamp | (int)HexNodeState.OpenList;
+        Place(1, start, StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y));
+        Mark(start, stamp, HexNodeState.OpenList);
         while (true)
         {
-            int cell = _nodeCell[_heap[1]];
-            state[cell] = stamp | (int)HexNodeState.CloseList;
+            int cell = _heap[1];
+            Mark(cell, stamp, HexNodeState.CloseList);
             int last = _heapSize--;
             if (_heapSize > 0)
                 SiftDown(1, _heap[last], _heapF[last]);
-            int g = _gCost[cell] + StepCost;
+            int g = gCost[cell] + StepCost;
             int first = cell * 6;
             for (int d = 0; d < 6; d++)
             {
                 int next = neighbours[first + d];
                 if (next < 0)
                     continue;
-                int mark = state[next];
-                var nodeState = (mark & ~3) == stamp ? (HexNodeState)(mark & 3) : HexNodeState.NotInAny;
-                if (nodeState == HexNodeState.CloseList || Blocked(next, stamp))
+                int word = mark[next];
+                var state = (word & ~15) == stamp ? (HexNodeState)(word & StateBits) : HexNodeState.NotInAny;
+                if (state == HexNodeState.CloseList || Blocked(next, stamp))
                     continue;
-                if (nodeState == HexNodeState.NotInAny)
+                if (state == HexNodeState.NotInAny)
                 {
-                    int m = ++_nodeCount;
-                    _nodeCell[m] = next;
-                    _cellNode[next] = m;
-                    _gCost[next] = g;
+                    _nodeCount++;
+                    gCost[next] = g;
                     int dq = _cellQ[next] - goalQ, dr = _cellRow[next] - goalRow;
                     int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
-                    _hCost[m] = h;
-                    _fCost[m] = g + h;
+                    _hCost[next] = h;
                     _parent[next] = cell;
-                    SiftUpInserted(++_heapSize, m, g + h);
-                    state[next] = stamp | (int)HexNodeState.OpenList;
+                    SiftUpInserted(++_heapSize, next, g + h);
+                    Mark(next, stamp, HexNodeState.OpenList);
                 }
-                else if (g < _gCost[next])
+                else if (g < gCost[next])
                 {
                     _parent[next] = cell;
-                    _gCost[next] = g;
-                    int m = _cellNode[next];
-                    _fCost[m] = _hCost[m] + g;
-                    SiftUpImproved(_heapPosition[m], m, _fCost[m]);
+                    gCost[next] = g;
+                    SiftUpImproved(_heapPosition[next], next, _hCost[next] + g);
                 }
             }
-            if (state[goal] == (stamp | (int)HexNodeState.OpenList))
+            if ((mark[goal] & (~15 | StateBits)) == (stamp | (int)HexNodeState.OpenList))
                 return true;
             if (_heapSize == 0)
                 return false;
         }
     }
 
+    // Sets a cell's node state in this search, keeping what the blocked test answered for it.
+    private void Mark(int cell, int stamp, HexNodeState state)
+    {
+        int word = _mark[cell];
+        int asked = (word & ~15) == stamp ? word & (AskedBit | BlockedBit) : 0;
+        _mark[cell] = stamp | asked | (int)state;
+    }
+
     private bool Blocked(int cell, int stamp)
     {
-        int answer = _blockedAnswer[cell];
-        if ((answer & ~3) == stamp)
-            return (answer & 1) != 0;
+        int word = _mark[cell];
+        if ((word & ~15) == stamp)
+        {
+            if ((word & AskedBit) != 0)
+                return (word & BlockedBit) != 0;
+        }
+        else
+        {
+            word = stamp;
+        }
         bool blocked = _blocked(_cellColumn[cell], _cellRow[cell], _moveType, _moverKind);
-        _blockedAnswer[cell] = stamp | (blocked ? 1 : 0);
+        _mark[cell] = word | AskedBit | (blocked ? BlockedBit : 0);
         return blocked;
     }
 
@@ -282,57 +286,77 @@ public sealed class HexPathFinder
 
     private int Index(int column, int row) => column * _rows + row;
 
-    private void Place(int position, int node, int f)
+    // The heap's entries are read and written without bounds checks: positions stay within 1..N by construction
+    // (every cell enters the heap at most once), and these loops run for every cell a search touches.
+    private void Place(int position, int cell, int f)
     {
-        _heap[position] = node;
-        _heapF[position] = f;
-        _heapPosition[node] = position;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heap), position) = cell;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heapF), position) = f;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heapPosition), cell) = position;
     }
 
     // Sifts the entry (node, f) down from position u, entries moving up into the hole it leaves. An entry sinks
     // below children of equal cost; of two children of equal cost the right one is taken.
     private void SiftDown(int u, int node, int f)
     {
-        var heapF = _heapF;
+        ref int heap = ref MemoryMarshal.GetArrayDataReference(_heap);
+        ref int heapF = ref MemoryMarshal.GetArrayDataReference(_heapF);
+        ref int position = ref MemoryMarshal.GetArrayDataReference(_heapPosition);
+        int size = _heapSize;
         while (true)
         {
             int left = 2 * u;
             int v = u;
-            if (left + 1 <= _heapSize)
+            if (left + 1 <= size)
             {
                 int fv = f;
-                if (f >= heapF[left])
+                int fl = Unsafe.Add(ref heapF, left);
+                if (f >= fl)
                 {
                     v = left;
-                    fv = heapF[left];
+                    fv = fl;
                 }
-                if (fv >= heapF[left + 1])
+                if (fv >= Unsafe.Add(ref heapF, left + 1))
                     v = left + 1;
             }
-            else if (left <= _heapSize && f >= heapF[left])
+            else if (left <= size && f >= Unsafe.Add(ref heapF, left))
             {
                 v = left;
             }
             if (v == u)
                 break;
-            Place(u, _heap[v], heapF[v]);
+            int moved = Unsafe.Add(ref heap, v);
+            Unsafe.Add(ref heap, u) = moved;
+            Unsafe.Add(ref heapF, u) = Unsafe.Add(ref heapF, v);
+            Unsafe.Add(ref position, moved) = u;
             u = v;
         }
-        Place(u, node, f);
+        Unsafe.Add(ref heap, u) = node;
+        Unsafe.Add(ref heapF, u) = f;
+        Unsafe.Add(ref position, node) = u;
     }
 
     // A new entry rises above entries of equal cost: of equal candidates the newest comes first.
     private void SiftUpInserted(int i, int node, int f)
     {
+        ref int heap = ref MemoryMarshal.GetArrayDataReference(_heap);
+        ref int heapF = ref MemoryMarshal.GetArrayDataReference(_heapF);
+        ref int position = ref MemoryMarshal.GetArrayDataReference(_heapPosition);
         while (i != 1)
         {
             int parent = i >> 1;
-            if (_heapF[parent] < f)
+            int fp = Unsafe.Add(ref heapF, parent);
+            if (fp < f)
                 break;
-            Place(i, _heap[parent], _heapF[parent]);
+            int moved = Unsafe.Add(ref heap, parent);
+            Unsafe.Add(ref heap, i) = moved;
+            Unsafe.Add(ref heapF, i) = fp;
+            Unsafe.Add(ref position, moved) = i;
             i = parent;
         }
-        Place(i, node, f);
+        Unsafe.Add(ref heap, i) = node;
+        Unsafe.Add(ref heapF, i) = f;
+        Unsafe.Add(ref position, node) = i;
     }
 
     // An improved entry rises only above entries of higher cost.
