@@ -56,7 +56,6 @@ public static class AnalyticsEvents
     private const string EnemyClassField = "enemy_class";
     private const string RaceField = "race";
     private const string ClassField = "class";
-    private const int NpcKind = 3;
     private const int BossFlag = 2;
 
     private static readonly Dictionary<string, object?> CommonFields = new();
@@ -73,8 +72,12 @@ public static class AnalyticsEvents
     /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
     public static Func<int, bool>? UpgradeWindowLists { get; set; }
 
-    /// <summary>0 nothing, 1 service initialised, 2 session running.</summary>
-    public static int State => _state;
+    /// <summary>0 nothing, 1 service initialised, 2 session running (set directly by test fixtures only).</summary>
+    public static int State
+    {
+        get => _state;
+        internal set => _state = value;
+    }
 
     /// <summary>Raised with every composed design event, sent or not (diagnostics and tests).</summary>
     internal static event Action<string, float?, IReadOnlyDictionary<string, object?>>? Composed;
@@ -268,7 +271,7 @@ public static class AnalyticsEvents
             });
             return;
         }
-        bool boss = Convert.ToInt32(enemy.Kind, CultureInfo.InvariantCulture) == NpcKind && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
+        bool boss = enemy.Kind == ObjectKind.Npc && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
         var row = CardCatalog.GetCardRow(CardCatalog.GetCardKeyByModel(them.GetInt(ObjectProperty.ModelId)));
         Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.Kind), row.Key), null, new Dictionary<string, object?>
         {

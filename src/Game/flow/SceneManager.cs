@@ -347,6 +347,7 @@ public sealed partial class SceneManager : Component
     {
         SavedSleepTimeout = -1;
         SceneHooks.OnQuit();
+        AnalyticsEvents.EndSession();
     }
 
     protected internal override void OnDestroy()
@@ -388,7 +389,7 @@ public sealed partial class SceneManager : Component
         Application.RunInBackground = true;
         if (SavedSleepTimeout == -1)
             SavedSleepTimeout = 0;
-        ApplyFrameRate(false);
+        ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;
         if (entrance)
             HudRoot?.SetActive(false);

@@ -5,6 +5,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 
 namespace Game.Ui;
 
@@ -26,8 +27,14 @@ public sealed class LoadingScreen : Component
     /// <summary>The loading screen, or null.</summary>
     public static LoadingScreen? Instance { get; private set; }
 
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>The background picture's name variants and the logo variants; chosen at every show.</summary>
     public static string[] BackgroundVariants { get; } = ["loading_bg_1", "loading_bg_2"];
+
+    /// <summary>The logo picture shown in the language: one language has a logo of its own.</summary>
+    public static string LogoPicture(string language) =>
+        language == UiTexts.LoadingLogoSpecialLanguage ? UiTexts.LoadingLogoPictureSpecial : UiTexts.LoadingLogoPicture;
 
     /// <summary>Whether the screen is up.</summary>
     public static bool IsShown => Instance is { IsDestroyed: false } i && i.GameObject.ActiveSelf;
@@ -163,7 +170,7 @@ public sealed class LoadingScreen : Component
         if (_background is not null)
             UiBridge.SetPicture(_background, bg);
         if (_logo is not null)
-            UiBridge.SetPicture(_logo, UiTexts.LoadingLogo);
+            UiBridge.SetPicture(_logo, LogoPicture(Localization.Language));
         FitBackground();
         yield return null;
 

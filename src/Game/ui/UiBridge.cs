@@ -103,7 +103,7 @@ public static class UiBridge
     /// <summary>Paints the label on the object unless it wears the disabled look (its remembered colour is set).</summary>
     public static void ApplyThemeColor(GameObject label, Color color)
     {
-        if (label.GetComponent<UILabel>() is { } l && l.rememberedColor == Color.Clear)
+        if (label.GetComponent<UILabel>() is { } l && Helper.SameColor(l.rememberedColor, Color.Clear))
             l.Color = color;
     }
 

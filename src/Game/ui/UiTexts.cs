@@ -38,6 +38,9 @@ public static class UiTexts
     public const string LoadingScreenName = "LoadingScreen";
     public const string LoadingBackground = "BG";
     public const string LoadingLogo = "Logo";
+    public const string LoadingLogoPicture = "loading_logo";
+    public const string LoadingLogoPictureSpecial = "loading_logo_ru";
+    public const string LoadingLogoSpecialLanguage = "ru";
     public const string LoadingStatusHolder = "Status";
     public const string LoadingStatusLabel = "Label";
     public const string ProgressBarPath = "UI/LoadingProgress";

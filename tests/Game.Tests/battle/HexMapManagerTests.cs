@@ -140,6 +140,8 @@ public sealed class HexMapManagerTests : IDisposable
         LeaveTheBattle();
         using var engine = new EngineFixture(build: _ =>
         {
+            // The tiles are placed by the measures of the map's cells, which the map sets only when it is set up.
+            HexCell.SetMeasures(HexOrientation.Pointy, 0.165f);
             var map = new GameObject("Map");
             map.AddComponent<HexMapManager>();
             var tiles = new GameObject("Tiles");

@@ -38,13 +38,6 @@ public sealed class AnalyticsTests : IDisposable
         return info;
     }
 
-    // Stand-in for the object kinds (Npc 3, UserPlayer 4).
-    private enum Kind
-    {
-        Npc = 3,
-        UserPlayer = 4,
-    }
-
     public void Dispose() => _engine.Dispose();
 
     [Fact]
@@ -114,15 +107,18 @@ public sealed class AnalyticsTests : IDisposable
     public void FightEventsNameABossOrTheEnemyKindAndPlayersByTheirValues()
     {
         var row = CardCatalog.CardRows[64];
-        var me = new FightParty(Info(7, Element.Ice, PlayerClass.Scout), Kind.UserPlayer);
-        AnalyticsEvents.OnVictory(0, false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), Kind.Npc));
-        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 1), Kind.Npc));
-        AnalyticsEvents.OnSurrender(true, me, new FightParty(Info(9, Element.Shadow, PlayerClass.Fighter), Kind.UserPlayer));
+        var me = new FightParty(Info(7, Element.Ice, PlayerClass.Scout), ObjectKind.UserPlayer);
+        AnalyticsEvents.OnVictory(0, false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), ObjectKind.Npc));
+        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 1), ObjectKind.Npc));
+        AnalyticsEvents.OnSurrender(true, me, new FightParty(Info(9, Element.Shadow, PlayerClass.Fighter), ObjectKind.UserPlayer));
+        // A boss flag counts only on a non-player character.
+        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), ObjectKind.Unit));
         Assert.Equal(new[]
         {
             "battle:victory:pve:7:boss:" + row.Key,
             "battle:loss:pve:7:npc:" + row.Key,
             "battle:surrender:pvp:7:ice:scout",
+            "battle:loss:pve:7:unit:" + row.Key,
         }, _composed);
         Assert.Equal(row.NameKey, _fields[0]["card_name"]);
         Assert.Equal("ice", _fields[1]["race"]);
@@ -134,7 +130,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         AnalyticsEvents.OnSpellUpgrade(-12345);
         Assert.Single(_engine.Log.Kinds, k => k == Game.Platform.Engine.LogType.Exception);
-        Assert.ThrowsAny<ArgumentException>(() => AnalyticsEvents.OnBuySpell(-12345, 10, Kind.Npc));
+        Assert.ThrowsAny<ArgumentException>(() => AnalyticsEvents.OnBuySpell(-12345, 10, ObjectKind.Npc));
         Assert.Empty(_composed);
     }
 

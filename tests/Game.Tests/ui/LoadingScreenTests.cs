@@ -1,5 +1,6 @@
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 using Game.Platform.Ui;
 using Game.Ui;
 using Xunit;
@@ -38,6 +39,32 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(expectedHeight, Background.Height);
         Assert.Equal(0f, Background.GameObject.Position.X);
         Assert.Equal(0f, Background.GameObject.Position.Y);
+    }
+
+    [Theory]
+    [InlineData("en", "loading_logo")]
+    [InlineData("ru", "loading_logo_ru")]
+    public void TheLogoFollowsTheLanguage(string language, string picture)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "logo-" + Guid.NewGuid().ToString("N"));
+        string oldRoot = Resources.AssetsRoot;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "lang"));
+            File.WriteAllText(Path.Combine(root, "lang", language + ".txt"), "a=b\n");
+            Resources.AssetsRoot = root;
+            Assert.True(Localization.SetLanguage(language));
+            LoadingScreen.Show();
+            _ui.Frames(2);
+            var logo = LoadingScreen.Instance!.GameObject.FindInChildren(UiTexts.LoadingLogo)!.GetComponent<UITexture>()!;
+            Assert.Equal(picture, logo.PictureName);
+        }
+        finally
+        {
+            Localization.Reset();
+            Resources.AssetsRoot = oldRoot;
+            Directory.Delete(root, true);
+        }
     }
 
     [Theory]

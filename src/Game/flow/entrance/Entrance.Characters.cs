@@ -529,7 +529,7 @@ public sealed partial class Entrance
     private void SendCreateCharacter(string name)
     {
         SceneManager.NetworkBusy = true;
-        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], (byte)CharacterGender);
+        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], CharacterGender);
     }
 
     /// <summary>The result of a creation: the new character is entered at once.</summary>

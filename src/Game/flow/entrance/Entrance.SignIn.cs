@@ -27,6 +27,17 @@ public sealed partial class Entrance
         }
     }
 
+    /// <summary>Whether no sign-in has been saved on this device yet: the sign-in funnel is reported only then.</summary>
+    public static bool NoAccountSaved => SavedAccountType == AccountType.Max;
+
+    /// <summary>A step of the sign-in funnel, sent only while no account type is saved on the device.</summary>
+    internal static void FirstFunnelEvent<T>(T step, bool once, Dictionary<string, object?>? fields = null)
+        where T : struct, Enum
+    {
+        if (NoAccountSaved)
+            FunnelEvents.OnEvent(step, once, fields);
+    }
+
     /// <summary>The account type of the last successful sign-in; Max when none.</summary>
     public static AccountType SavedAccountType
     {
@@ -180,7 +191,7 @@ public sealed partial class Entrance
     {
         if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin || !CheckServerVersion())
             return;
-        FunnelEvents.OnEvent(FunnelEvents.Login.EmailLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.EmailLoginBtn, true);
         string email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
         _state.Pending = new LoginCredentials(email, password);
@@ -206,7 +217,7 @@ public sealed partial class Entrance
             GameLog.warning(EntranceTexts.LogUnknownButton, buttonName);
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.GuestLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.GuestLoginBtn, true);
         if (GetLoginMethod(AccountType.Guest) is not { } method)
             return;
         if (method.ErrorText.Length > 0)
@@ -225,7 +236,7 @@ public sealed partial class Entrance
         if (SceneManager.NetworkBusy)
             return;
         if (fromButton)
-            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.BackBtn, true);
+            FirstFunnelEvent(FunnelEvents.EmailLogin.BackBtn, true);
         ShowScreen(EntranceScreen.EmailLogin);
     }
 
@@ -304,7 +315,7 @@ public sealed partial class Entrance
             }
             NewLoginEpoch();
             SignInAccountType = AccountType.Email;
-            FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
+            FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
             e.ShowScreen(EntranceScreen.PlatformLogin);
             return;
         }
@@ -329,7 +340,7 @@ public sealed partial class Entrance
                 break;
         }
         _state.Pending = null;
-        FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
+        FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CreateAccountTitle), UiBridge.Localize(key), null, WindowShowFlags.None, 11);
     }
 
@@ -341,7 +352,7 @@ public sealed partial class Entrance
         {
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
         string email = (Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty).Trim().ToLowerInvariant();
         if (!IsValidEmail(email))
         {

@@ -113,7 +113,7 @@ public sealed partial class Entrance : Component
         if (!_serverNames.Contains(ServerName))
             _state.ServerName = EntranceTexts.DefaultServerName;
         MigrateLegacySignIn();
-        _firstLaunch = SavedAccountType == AccountType.Max;
+        _firstLaunch = NoAccountSaved;
         Music ??= Resources.Load<AudioClip>(EntranceTexts.MusicPath);
     }
 
@@ -195,21 +195,17 @@ public sealed partial class Entrance : Component
             CurrentScreen = EntranceScreen.None;
             return;
         }
-        bool noAccount = SavedAccountType == AccountType.Max;
         switch (screen)
         {
             case EntranceScreen.EmailLogin:
                 _firstLaunch = false;
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.Login.Show, true);
+                FirstFunnelEvent(FunnelEvents.Login.Show, true);
                 break;
             case EntranceScreen.CreateEmailAcc:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                FirstFunnelEvent(FunnelEvents.CreateEmailAcc.Show, true);
                 break;
             case EntranceScreen.PlatformLogin:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.EmailLogin.Show, true);
+                FirstFunnelEvent(FunnelEvents.EmailLogin.Show, true);
                 break;
             case EntranceScreen.CreateCharRace:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowRaceScreen, true);

@@ -8,6 +8,7 @@ public sealed class UISprite : UIWidget
 {
     private UIAtlas? _atlas;
     private string? _atlasName;
+    private UiSkinPart _skinPart;
     private string? _spriteName;
     private UISpriteType _type;
     private float _fillAmount = 1f;
@@ -46,6 +47,20 @@ public sealed class UISprite : UIWidget
             if (_spriteName == value)
                 return;
             _spriteName = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The piece of chrome the sprite is: while its art is missing the built-in skin draws that piece
+    /// (None: a named placeholder).</summary>
+    public UiSkinPart SkinPart
+    {
+        get => _skinPart;
+        set
+        {
+            if (_skinPart == value)
+                return;
+            _skinPart = value;
             MarkChanged();
         }
     }
@@ -130,6 +145,11 @@ public sealed class UISprite : UIWidget
         var data = atlas?.GetSprite(_spriteName);
         if (data is null || atlas!.Texture is null)
         {
+            if (_skinPart != UiSkinPart.None)
+            {
+                UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart);
+                return;
+            }
             PlaceholderArt.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _spriteName);
             return;
         }
