@@ -229,6 +229,7 @@ public sealed partial class SceneManager : Component
     public Camera RegisterCamera(CameraType type, Camera camera)
     {
         _cameras[type] = camera;
+        UiBridge.RegisterZoomCamera(AnchorContainer, camera);
         return camera;
     }
 
@@ -388,9 +389,11 @@ public sealed partial class SceneManager : Component
     private IEnumerator PersistentSetup()
     {
         PersistentInterface.Build();
+        SettingsWindow.ApplyLanguage();
         Application.RunInBackground = true;
         if (SavedSleepTimeout == -1)
             SavedSleepTimeout = 0;
+        SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
         ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;
         if (entrance)
