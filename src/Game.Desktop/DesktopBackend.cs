@@ -4,6 +4,7 @@ using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Input;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using NVector2 = System.Numerics.Vector2;
@@ -17,16 +18,22 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly MonoGameRenderer _renderer;
     private readonly StringBuilder _typed = new();
+    private readonly Action<int, int, bool> _setResolution;
+    private readonly Func<bool> _isFullScreen;
     private int _lastWheel;
     private bool _wheelKnown;
+    private readonly bool[] _wentDown = new bool[256];
 
-    public DesktopBackend(Microsoft.Xna.Framework.Game game)
+    public DesktopBackend(Microsoft.Xna.Framework.Game game, Action<int, int, bool> setResolution, Func<bool> isFullScreen)
     {
+        _isFullScreen = isFullScreen;
         _game = game;
+        _setResolution = setResolution;
         _renderer = new MonoGameRenderer(game.GraphicsDevice);
         Audio = MonoGameAudio.CreateOrSilent();
         Clipboard = new SdlClipboard();
         game.Window.TextInput += OnTextInput;
+        game.Window.KeyDown += OnKeyDown;
     }
 
     /// <inheritdoc/>
@@ -66,6 +73,42 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         set => _game.Window.Title = value ?? string.Empty;
     }
 
+    /// <inheritdoc/>
+    public IReadOnlyList<Resolution> DisplayModes
+    {
+        get
+        {
+            // Every size the adapter offers up to the monitor's own, each once.
+            var display = DisplaySize;
+            var modes = new List<Resolution>();
+            foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+            {
+                var r = new Resolution(mode.Width, mode.Height);
+                if (r.Width <= display.Width && r.Height <= display.Height && !modes.Contains(r))
+                    modes.Add(r);
+            }
+            if (modes.Count == 0)
+                modes.Add(display);
+            return modes;
+        }
+    }
+
+    /// <inheritdoc/>
+    public Resolution DisplaySize
+    {
+        get
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Resolution(mode.Width, mode.Height);
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool FullScreen => _isFullScreen();
+
+    /// <inheritdoc/>
+    public void SetResolution(int width, int height, bool fullScreen) => _setResolution(width, height, fullScreen);
+
     /// <summary>Whether the engine asked the window to close.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -86,9 +129,12 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         Array.Clear(keys);
         foreach (var (key, xna) in KeyMap.Pairs)
         {
-            if (keyboard.IsKeyDown(xna))
+            // A key pressed and released between two polls still counts as down for this frame, so that the next
+            // frame sees it go up: a quick tap is not lost.
+            if (keyboard.IsKeyDown(xna) || WentDown(xna))
                 keys[(int)key] = true;
         }
+        Array.Clear(_wentDown);
 
         int height = Height;
         var mouse = Mouse.GetState(_game.Window);
@@ -153,7 +199,16 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     public void Dispose()
     {
         _game.Window.TextInput -= OnTextInput;
+        _game.Window.KeyDown -= OnKeyDown;
         _renderer.Dispose();
+    }
+
+    private bool WentDown(Keys key) => (int)key >= 0 && (int)key < _wentDown.Length && _wentDown[(int)key];
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if ((int)e.Key >= 0 && (int)e.Key < _wentDown.Length)
+            _wentDown[(int)e.Key] = true;
     }
 
     // Text input arrives between frames on the window's thread; control characters are read as keys instead.

@@ -56,12 +56,12 @@ public class IncomingBurstBench
         {
             var table = new ParameterTable(6)
             {
-                [1] = (long)(1000 + i),
-                [2] = new string('n', 120),
-                [3] = i,
-                [10] = 500,
-                [28] = 12,
-                [249] = new[] { 1, 2, 3, 4, 5, 6, 7, 8 },
+                [ParameterKey.Guid] = (long)(1000 + i),
+                [ParameterKey.Name] = new string('n', 120),
+                [ParameterKey.TemplateId] = i,
+                [ParameterKey.Health] = 500,
+                [ParameterKey.PositionX] = 12,
+                [ParameterKey.ParamIntArr] = new[] { 1, 2, 3, 4, 5, 6, 7, 8 },
             };
             _datagrams[i] = WireCodec.Shared.Encode(ProtocolMessage.Event(Update, table));
         }

@@ -73,6 +73,12 @@ public sealed class HexCell
         RowStep = side + side * 0.5f;
     }
 
+    /// <summary>Forgets the measures, as at start (the one reset of the process).</summary>
+    internal static void ResetStatics()
+    {
+        SetMeasures(HexOrientation.Pointy, 0f);
+    }
+
     /// <inheritdoc/>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[{I}, {J}]");
 }

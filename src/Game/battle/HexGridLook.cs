@@ -18,6 +18,12 @@ public static class HexGridLook
     private static Texture? _rim;
     private static IRenderBackend? _madeFor;
 
+    internal static void Reset()
+    {
+        _fill = _rim = null;
+        _madeFor = null;
+    }
+
     /// <summary>The ground the grid lies on.</summary>
     public static readonly Color Ground = new(0.17f, 0.2f, 0.14f);
 

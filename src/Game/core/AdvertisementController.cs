@@ -17,6 +17,8 @@ public sealed class AdvertisementController : Component
 #pragma warning restore CA1822
 
     /// <inheritdoc/>
+    internal static void ResetStatics() => Instance = null;
+
     protected internal override void Awake() => Instance = this;
 
     /// <inheritdoc/>

@@ -56,10 +56,10 @@ public static class AnalyticsEvents
     private const string EnemyClassField = "enemy_class";
     private const string RaceField = "race";
     private const string ClassField = "class";
-    private const int NpcKind = 3;
     private const int BossFlag = 2;
 
     private static readonly Dictionary<string, object?> CommonFields = new();
+    private static readonly ObjectInfo EmptyInfo = new();
     private static readonly string[] SurrenderKinds = ["retreat", "gold", "diamonds", "other"];
     private static float _downloadStart;
     private static int _state;
@@ -73,8 +73,12 @@ public static class AnalyticsEvents
     /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
     public static Func<int, bool>? UpgradeWindowLists { get; set; }
 
-    /// <summary>0 nothing, 1 service initialised, 2 session running.</summary>
-    public static int State => _state;
+    /// <summary>0 nothing, 1 service initialised, 2 session running (set directly by test fixtures only).</summary>
+    public static int State
+    {
+        get => _state;
+        internal set => _state = value;
+    }
 
     /// <summary>Raised with every composed design event, sent or not (diagnostics and tests).</summary>
     internal static event Action<string, float?, IReadOnlyDictionary<string, object?>>? Composed;
@@ -243,20 +247,20 @@ public static class AnalyticsEvents
     });
 
     /// <summary>A battle won (x is not used).</summary>
-    public static void OnVictory(int x, bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(VictoryText, againstPlayer, own, enemy);
+    public static void OnVictory(int x, bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(VictoryText, againstPlayer, own, enemy);
 
     /// <summary>A battle lost.</summary>
-    public static void OnLoss(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(LossText, againstPlayer, own, enemy);
+    public static void OnLoss(bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(LossText, againstPlayer, own, enemy);
 
     /// <summary>A battle given up.</summary>
-    public static void OnSurrender(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(SurrenderText, againstPlayer, own, enemy);
+    public static void OnSurrender(bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(SurrenderText, againstPlayer, own, enemy);
 
     /// <summary>The end of a battle: against a player with the enemy's level, race and class as fields; otherwise
     /// with the enemy's kind (or the boss text) and its card.</summary>
-    public static void OnFightEvent(string outcome, bool againstPlayer, FightParty own, FightParty enemy) => Guarded(() =>
+    public static void OnFightEvent(string outcome, bool againstPlayer, BaseObject own, BaseObject enemy) => Guarded(() =>
     {
-        var me = own.Info;
-        var them = enemy.Info;
+        var me = own.ObjectInfo ?? EmptyInfo;
+        var them = enemy.ObjectInfo ?? EmptyInfo;
         int level = me.GetInt(ObjectProperty.Level);
         if (againstPlayer)
         {
@@ -268,9 +272,9 @@ public static class AnalyticsEvents
             });
             return;
         }
-        bool boss = Convert.ToInt32(enemy.Kind, CultureInfo.InvariantCulture) == NpcKind && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
+        bool boss = enemy.kind == ObjectKind.Npc && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
         var row = CardCatalog.GetCardRow(CardCatalog.GetCardKeyByModel(them.GetInt(ObjectProperty.ModelId)));
-        Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.Kind), row.Key), null, new Dictionary<string, object?>
+        Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.kind), row.Key), null, new Dictionary<string, object?>
         {
             [RaceField] = RaceName(me),
             [ClassField] = ClassName(me),

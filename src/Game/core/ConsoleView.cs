@@ -9,7 +9,8 @@ namespace Game.Core;
 /// <summary>The console's panel drawn with the UI toolkit: a dark strip across the top of the screen with the
 /// three counters and the buttons in its header, the lines of the list that fit below them, and the command line.
 /// A small button in the top-left corner (five quick clicks) shows it. The widgets are found by their names below
-/// the console's object, as the console's layout (<see cref="Build"/>) names them.</summary>
+/// the console's object, as the console's layout (<see cref="Build"/>) names them. The command line is a toolkit
+/// input: it takes the keys only while it has the focus, like any other input.</summary>
 public sealed class ConsoleView : Component, IConsoleView
 {
     /// <summary>Name of the console's object.</summary>
@@ -40,8 +41,6 @@ public sealed class ConsoleView : Component, IConsoleView
     private const float HeaderHeight = 30f;
     private const float InputHeight = 26f;
     private const float ShowButtonSize = 36f;
-    private const string InputPrompt = "> ";
-    private const string Caret = "_";
     private static readonly string[] ButtonCaptions = ["X", "Clear", "Copy", "Pg Up", "Pg Dn"];
     private static readonly float[] ButtonWidths = [30f, 64f, 64f, 64f, 64f];
     private static readonly Color BackdropColor = new(0.05f, 0.06f, 0.09f, 0.9f);
@@ -60,7 +59,7 @@ public sealed class ConsoleView : Component, IConsoleView
     private UILabel? _lines;
     private UILabel? _inputLabel;
     private UITexture? _inputBackdrop;
-    private string _input = string.Empty;
+    private UIInput? _input;
     private float _scroll = 1f;
     private bool _linesDirty = true;
     private Vector2 _laidOutFor = new(-1f, -1f);
@@ -68,13 +67,16 @@ public sealed class ConsoleView : Component, IConsoleView
     /// <summary>The command line's text.</summary>
     public string InputText
     {
-        get => _input;
+        get => _input?.Value ?? string.Empty;
         set
         {
-            _input = value ?? string.Empty;
-            ShowInput();
+            if (_input is not null)
+                _input.Value = value ?? string.Empty;
         }
     }
+
+    /// <summary>The command line.</summary>
+    public UIInput? CommandLine => _input;
 
     /// <summary>The list's scroll value, 0 at the top to 1 at the bottom.</summary>
     public float ScrollValue
@@ -147,9 +149,15 @@ public sealed class ConsoleView : Component, IConsoleView
         lines.Overflow = UILabelOverflow.ClampContent;
         lines.SupportEncoding = false;
         var input = Box(InputName, panel, InputColor, 1);
+        input.GameObject.AddComponent<UICollider>();
         var inputText = Label(InputName + "Text", input.GameObject, LineFontSize, Color.White);
         inputText.Overflow = UILabelOverflow.ClampContent;
         inputText.SupportEncoding = false;
+        var commandLine = input.GameObject.AddComponent<UIInput>();
+        commandLine.label = inputText;
+        commandLine.onReturnKey = UIInputReturnKey.Submit;
+        // The backquote opens the developer panel; it does not belong in a command.
+        commandLine.onValidate = static (_, _, c) => c == '`' ? '\0' : c;
         return go;
     }
 
@@ -185,6 +193,9 @@ public sealed class ConsoleView : Component, IConsoleView
         _lines = Helper.FindChild(_panel, LinesName)?.GetComponent<UILabel>();
         _inputBackdrop = Helper.FindChild(_panel, InputName)?.GetComponent<UITexture>();
         _inputLabel = Helper.FindChild(_panel, InputName + "Text")?.GetComponent<UILabel>();
+        _input = Helper.FindChild(_panel, InputName)?.GetComponent<UIInput>();
+        if (_input is not null)
+            _input.Submitted += OnCommandSubmitted;
         for (int i = 0; i < CounterNames.Length; i++)
         {
             _counters[i] = Helper.FindChild(_panel, CounterNames[i])!.GetComponent<UILabel>()!;
@@ -197,40 +208,15 @@ public sealed class ConsoleView : Component, IConsoleView
         Helper.FindChildButton(GameObject, Logger.ShowButtonName)?.AddClick(logger.OnShowConsoleClick);
         logger.View = this;
         SetPanelVisible(logger.IsShown);
-        ShowInput();
         Layout();
     }
 
-    /// <inheritdoc/>
-    protected internal override void Update()
+    // Return in the command line: the text goes to the console and the line is emptied for the next command.
+    private void OnCommandSubmitted(UIInput input)
     {
-        if (_logger is not { IsShown: true } logger)
-            return;
-        if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
-        {
-            string text = _input;
-            _input = string.Empty;
-            logger.OnSubmit(text);
-            ShowInput();
-            return;
-        }
-        bool changed = false;
-        if (Input.GetKeyDown(Key.Backspace) && _input.Length > 0)
-        {
-            _input = _input[..^1];
-            changed = true;
-        }
-        foreach (char c in Input.InputString)
-        {
-            // The backquote opens the developer panel; it does not belong in a command.
-            if (!char.IsControl(c) && c != '`')
-            {
-                _input += c;
-                changed = true;
-            }
-        }
-        if (changed)
-            ShowInput();
+        string text = input.Value;
+        input.Value = string.Empty;
+        _logger?.OnSubmit(text);
     }
 
     /// <inheritdoc/>
@@ -342,11 +328,5 @@ public sealed class ConsoleView : Component, IConsoleView
             _text.Append(all[i]);
         }
         _lines.Text = _text.ToString();
-    }
-
-    private void ShowInput()
-    {
-        if (_inputLabel is not null)
-            _inputLabel.Text = InputPrompt + _input + Caret;
     }
 }

@@ -17,6 +17,8 @@ public static class GameLog
 
     private static int _threshold;
 
+    internal static void Reset() => _threshold = 0;
+
     /// <summary>Lines with a level print only when this threshold is at least their level.</summary>
     public static int Level
     {

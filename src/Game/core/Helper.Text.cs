@@ -35,6 +35,12 @@ public static partial class Helper
 
     private static int _mobile = -1;
     private static Pair<float, float>? _screenInsets;
+
+    internal static void ResetStatics()
+    {
+        _mobile = -1;
+        _screenInsets = null;
+    }
     private static readonly Random Shuffler = new();
 
     /// <summary>Whether the program runs on a phone or tablet; asked once.</summary>

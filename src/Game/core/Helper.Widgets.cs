@@ -157,7 +157,8 @@ public static partial class Helper
         widget.GameObject.AddComponent<UIPanel>().Depth = above.Depth + 1;
     }
 
-    private static bool SameColor(Color a, Color b)
+    /// <summary>Two colours count as the same when the sum of their squared component differences is below 1e-10.</summary>
+    public static bool SameColor(Color a, Color b)
     {
         float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
         return (dr * dr) + (dg * dg) + (db * db) + (da * da) < SameColorDistance;

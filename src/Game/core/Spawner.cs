@@ -1,5 +1,8 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Particles;
+using Game.Platform.Sprites;
+using Game.Platform.Ui;
 
 #pragma warning disable CA1051, IDE1006 // a scene's configured spawner fills these fields
 
@@ -158,6 +161,8 @@ public sealed class Spawner : Component
         return cache;
     }
 
+    internal static void ResetStatics() => _instance = null;
+
     /// <inheritdoc/>
     protected internal override void Awake()
     {
@@ -172,9 +177,25 @@ public sealed class Spawner : Component
                 continue;
             cache.PoolRoot = poolRoot;
             if (cache.template is null && !string.IsNullOrEmpty(cache.templatePath))
+            {
                 cache.template = Resources.Load<GameObject>(cache.templatePath);
+                if (cache.template is not null)
+                    TouchTextures(cache.template);
+            }
             cache.Create();
         }
+    }
+
+    // Reading each texture of a template loaded by path makes the engine load it now, with the scene, rather than
+    // at the first spawn in the middle of play; inactive parts count too.
+    private static void TouchTextures(GameObject template)
+    {
+        foreach (var picture in template.GetComponentsInChildren<UITexture>(includeInactive: true))
+            _ = picture.MainTexture?.Height;
+        foreach (var sprite in template.GetComponentsInChildren<Sprite>(includeInactive: true))
+            _ = sprite.Definition?.Texture?.Height;
+        foreach (var particles in template.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            _ = particles.Texture?.Height;
     }
 
     /// <inheritdoc/>

@@ -40,7 +40,11 @@ internal static class CameraSetup
     }
 
     /// <summary>Whether the current location is the tutorial's; set by the location.</summary>
-    public static Func<bool> IsTutorialLocation { get; set; } = static () => false;
+    public static Func<bool> IsTutorialLocation { get; set; } = NotTutorial;
+
+    internal static void ResetStatics() => IsTutorialLocation = NotTutorial;
+
+    private static bool NotTutorial() => false;
 
     private static bool Register(SceneManager manager, CameraType type, GameObject? holder)
     {

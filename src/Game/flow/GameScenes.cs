@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Net;
+using Game.Objects;
 using Game.Platform.Engine;
 using Game.Ui;
 
@@ -40,6 +41,8 @@ public static class GameScenes
         ClientLinks.Startup = Entrance.Link;
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
+        ClientLinks.Avatar = MainPlayer.Link;
+        Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
@@ -66,11 +69,11 @@ public static class GameScenes
         controller.AddComponent<Entrance>();
     }
 
-    private static void BuildGameScene(SceneType type)
+    internal static void BuildGameScene(SceneType type)
     {
         var root = BuildCommon();
         var stand = new GameObject(type.ToString(), root);
-        stand.AddComponent<GameSceneStandIn>().SceneType = type;
+        stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
             Battle.BattleGround.BuildPreview(root);
     }
@@ -90,12 +93,15 @@ public static class GameScenes
 /// </summary>
 public sealed class GameSceneStandIn : Component
 {
-    /// <summary>The kind of the scene.</summary>
-    public SceneType SceneType { get; set; }
+    /// <summary>The kind of the scene; given before the stand-in is added.</summary>
+    public SceneType SceneType { get; init; }
+
+    // The kind is known when the scene is made, as a real controller's is, so that the scene manager places the
+    // message layer and picks the cameras for this scene when it starts.
+    protected internal override void Awake() => SceneManager.CurrentSceneType = SceneType;
 
     protected internal override void Start()
     {
-        SceneManager.CurrentSceneType = SceneType;
         SceneManager.HideLoadingScreen();
         switch (SceneType)
         {

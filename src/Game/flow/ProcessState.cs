@@ -18,11 +18,13 @@ internal static class ProcessState
 
     /// <summary>Returns every static of the process to its first state.</summary>
     /// <remarks>
-    /// A type that keeps state in statics gives itself one internal parameterless <c>Reset</c> (or
-    /// <c>ResetStatics</c>) and adds the call below, in its layer's group; a group's order only matters where a reset
-    /// reads another's state (the engine first, since scene objects go with it). <c>ProcessStateTests</c> fails for a
-    /// static <c>Reset</c>/<c>ResetStatics</c> of the game that is not reached from here. State kept by a test kit
-    /// registers through <see cref="Register"/> once, from the kit's module initializer.
+    /// To add state: a type that keeps state in statics (an instance slot, a hook, a cache, a registry) gives itself
+    /// one internal parameterless <c>Reset</c> (or <c>ResetStatics</c>) that returns it to its first state, and the
+    /// call goes below in its layer's group, or into the reset of its toolkit (the engine's, the UI root's). A group's
+    /// order only matters where a reset reads another's state: the engine goes first, since scene objects go with it.
+    /// <c>ProcessStateTests</c> fails for a static field of a type without a reset and for a static reset that is
+    /// not reached from here. State kept by a test kit registers once through <see cref="Register"/>, from the test
+    /// assembly's module initializer.
     /// </remarks>
     internal static void Reset()
     {
@@ -31,10 +33,11 @@ internal static class ProcessState
         Time.UseClock(SystemClock.Instance);
         EngineLoop.Reset();
         Game.Platform.Input.TouchMouse.Reset();
-        Game.Platform.Gui.Gui.Reset(null);
+        Game.Platform.Gui.Gui.ResetStatics();
         Game.Platform.Localization.Localization.Reset();
+        Game.Platform.Text.ArabicShaper.Reset();
         Preferences.ResetShared();
-        CredentialStore.Use(null);
+        CredentialStore.Reset();
         UIRoot.ResetStatics();
         Game.Platform.Content.ContentArt.Reset();
         Game.Platform.Http.DownloadRequest.Reset();
@@ -45,9 +48,15 @@ internal static class ProcessState
         AnalyticsLog.Reset();
         AnalyticsEvents.Reset();
         MaterialPrewarmer.Reset();
+        GameLog.Reset();
+        Spawner.ResetStatics();
+        AdvertisementController.ResetStatics();
+        Helper.ResetStatics();
 
         // Game objects and rules data.
         TextLookup.Reset();
+        ObjectStatics.Reset();
+        EffectBase.ResetStatics();
 
         // Server connection.
         PhotonClient.ResetStatics();
@@ -57,6 +66,8 @@ internal static class ProcessState
         RemoteConfig.Reset();
         ServerCrypto.Reset();
         NetworkEvents.Reset();
+        WebSocketConnection.ResetStatics();
+        ChaCha20Stream.Reset();
 
         // Scene flow and start-up.
         SceneHooks.Reset();
@@ -65,10 +76,14 @@ internal static class ProcessState
         AssetBundleManager.ResetStatics();
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
+        BindAccountWindow.ResetStatics();
+        CameraSetup.ResetStatics();
 
         // Hex battle.
         Battle.HexMapManager.ResetStatics();
         Battle.SelectionGrid.ResetStatics();
+        Battle.HexCell.ResetStatics();
+        Battle.HexGridLook.Reset();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
@@ -78,12 +93,19 @@ internal static class ProcessState
         WindowQueue.Reset();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
+        LoadingScreen.ResetStatics();
+        TextEffect.Reset();
+        SolidTexture.Reset();
+        SettingsWindow.ResetStatics();
+        GUIZoomController.ResetStatics();
+        GUISounds.ResetStatics();
+        LinkOpener.Reset();
 
         foreach (Action reset in Extra)
             reset();
 
         // Last, since resets above may log or unhook their own log handler.
-        EngineLog.Handler = EngineLog.DefaultHandler;
+        EngineLog.Reset();
     }
 
     /// <summary>Adds the reset of state that lives outside the game (a test kit's statics); run at the end of every

@@ -123,6 +123,8 @@ public sealed class ChaCha20Stream
 
     private static bool UseVectors => !PortableOnly && BitConverter.IsLittleEndian;
 
+    internal static void Reset() => PortableOnly = false;
+
     /// <summary>Makes the next block into the block buffer and moves the counter on.</summary>
     private void NextBlock()
     {

@@ -1,3 +1,5 @@
+using Game.Platform.Localization;
+
 namespace Game.Net;
 
 /// <summary>Fixed texts of the game-server client: object and application names, reasons, log lines.</summary>
@@ -6,19 +8,23 @@ internal static class ClientTexts
     public const string ObjectName = "GameServerClient";
     public const string AlreadyCreated = "The game-server client exists already";
 
-    // Reasons of a lost connection, shown by the start-up scene.
-    public const string ConnectRefused = "The connection could not be started.";
-    public const string ConnectTimeout = "The server did not answer in time.";
-    public const string SecurityFailure = "The server refused this client.";
-    public const string ConnectFailure = "The server could not be reached.";
-    public const string ConnectionFailure = "The connection failed.";
-    public const string ReceiveFailure = "The connection failed while receiving.";
-    public const string TimeoutFailure = "The server stopped answering.";
-    public const string ServerDisconnect = "The server closed the connection.";
-    public const string ServerFull = "The server is full.";
-    public const string ServerLogic = "The server ended the session.";
-    public const string QueueOverflow = "Too many server messages are waiting.";
-    public const string HandlingFailure = "A server message could not be handled.";
+    // Reasons of a lost connection, shown by the start-up scene: localization keys (English texts in lang/en).
+    public const string ConnectRefused = "connection_refused";
+    public const string ConnectTimeout = "connection_timeout";
+    public const string SecurityFailure = "connection_security_failure";
+    public const string ConnectFailure = "connection_connect_failure";
+    public const string ConnectionFailure = "connection_failure";
+    public const string ReceiveFailure = "connection_receive_failure";
+    public const string TimeoutFailure = "connection_timeout_failure";
+    public const string ServerDisconnect = "connection_server_disconnect";
+    public const string ServerFull = "connection_server_full";
+    public const string ServerLogic = "connection_server_logic";
+    public const string QueueOverflow = "connection_queue_overflow";
+    public const string HandlingFailure = "connection_handling_failure";
+
+    /// <summary>The reason text of a key in the current language.</summary>
+    public static string Reason(string key) => Localization.Get(key);
+
     public const string AssetNotReadyLead = "Asset not ready: ";
 
     // Close report.
@@ -47,6 +53,8 @@ internal static class ClientTexts
     public const string EventLabel = "event ";
     public const string ResponseLabel = "response ";
     public const string OtherLabel = "entry ";
+    public const string ConnectionEstablishedLabel = "the connection-established handler";
+    public const string ConnectionLostLabel = "the connection-lost handler";
 
     // Parameter reading.
     public const string EventParameterFormat = "Event {0}: parameter {1} missing or not {2}";

@@ -10,6 +10,10 @@ public sealed partial class MessageReader
 {
     private static readonly Dictionary<Op, Action<PhotonClient, OperationResponse>?> ResponseReaders = BuildResponseReaders();
 
+    // Dropped codes whose success calls nobody even with the owner built: only a failure is worth the warning.
+    private static readonly HashSet<Op> SuccessIsNothing =
+        [Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer];
+
     private static Dictionary<Op, Action<PhotonClient, OperationResponse>?> BuildResponseReaders()
     {
         var t = new Dictionary<Op, Action<PhotonClient, OperationResponse>?>();
@@ -43,10 +47,10 @@ public sealed partial class MessageReader
                 NetworkEvents.OnGameVersion(string.Empty, null);
         });
         t.Add(Op.BindAccount, static (client, r) => NetworkEvents.OnBindAccountResult(r.ReturnCode,
-            client.ResponseParameter<int>(r, Key.TemplateId), client.ResponseParameter<string>(r, Key.Name),
-            client.ResponseParameter<string>(r, Key.ParamString)));
+            client.ResponseParameter<int>(r, Key.AccountType), client.ResponseParameter<string>(r, Key.Login),
+            client.ResponseParameter<string>(r, Key.Credential)));
         t.Add(Op.DebugOperation, static (client, r) => DebugPanel.OnDebugResult(r.ReturnCode,
-            client.ResponseParameter<int>(r, Key.TemplateId), client.ResponseParameter<int>(r, Key.ParamInt),
+            client.ResponseParameter<int>(r, Key.SubOperation), client.ResponseParameter<int>(r, Key.ParamInt),
             client.ResponseParameter<string>(r, Key.ParamString)));
         t.Add(Op.RestorePassword, static (_, r) => Flow.Entrance.OnRestorePasswordResult(r.ReturnCode));
 

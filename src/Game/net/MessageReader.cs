@@ -57,10 +57,10 @@ public sealed partial class MessageReader : IMessageReader
         }
         if (ResponseReaders.TryGetValue(operation, out var reader))
         {
-            if (reader is null)
-                GameLog.warning(DroppedResponseFormat, response.OperationCode);
-            else
+            if (reader is not null)
                 reader(client, response);
+            else if (response.ReturnCode != 0 || !SuccessIsNothing.Contains(operation))
+                GameLog.warning(DroppedResponseFormat, response.OperationCode);
         }
     }
 
@@ -80,8 +80,10 @@ public sealed partial class MessageReader : IMessageReader
 
     private static T Req<T>(EventData e, byte key) => PhotonClient.EventParameter<T>(e, key);
 
-    private static T Opt<T>(EventData e, byte key, T fallback) =>
-        e.Parameters.ContainsKey(key) && PhotonClient.TryGetParameter(e.Parameters, key, out T value) ? value : fallback;
+    // An optional key: absent, the fallback without a word; present, read like a required one, so a value of the
+    // wrong kind gives the getter's default and an error in the log.
+    internal static T Opt<T>(EventData e, byte key, T fallback) =>
+        e.Parameters.ContainsKey(key) ? PhotonClient.EventParameter<T>(e, key) : fallback;
 
     /// <summary>A list of rows under a key: rows of rows, or an object array whose items are rows; null when absent.</summary>
     internal static object?[]?[]? RowsOf(ParameterTable? table, byte key)

@@ -79,14 +79,14 @@ public sealed partial class PhotonClient
     }
 
     /// <summary>Sends CreateCharacter (keys 2, 42, 43, 5, 44).</summary>
-    public void SendCreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, byte gender)
+    public void SendCreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, Gender gender)
     {
         var table = new ParameterTable(5);
         table[ParameterKey.Name] = name ?? string.Empty;
         table[ParameterKey.Race] = (int)race;
         table[ParameterKey.Class] = (byte)playerClass;
         table[ParameterKey.AvatarId] = avatarId;
-        table[ParameterKey.Gender] = gender;
+        table[ParameterKey.Gender] = (byte)gender;
         SendOperation(OperationCode.CreateCharacter, table, true);
     }
 

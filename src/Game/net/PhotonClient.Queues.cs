@@ -94,7 +94,7 @@ public sealed partial class PhotonClient
         else
         {
             // The permission is left as it is: a stalled consumer allows a reconnect.
-            FailConnection(ClientTexts.QueueOverflow);
+            FailConnection(ClientTexts.Reason(ClientTexts.QueueOverflow));
         }
     }
 
@@ -163,31 +163,10 @@ public sealed partial class PhotonClient
                 }
                 return;
             }
-            catch (AssetFailedException e)
-            {
-                if (Generation != generation)
-                    return;
-                CanReconnect = false;
-                Disconnect(e.Message, true);
-                return;
-            }
-            catch (ReconnectableFailureException e)
-            {
-                if (Generation != generation)
-                    return;
-                CanReconnect = true;
-                Disconnect(e.Message, true);
-                return;
-            }
             catch (Exception e)
             {
-                if (Generation != generation)
-                    return;
-                EngineLog.Error(new StringBuilder(ClientTexts.FailurePrefix).Append(e.GetType().Name)
-                    .Append(ClientTexts.FailureIn).Append(Describe(entry)).Append(ClientTexts.FailureSeparator)
-                    .Append(e.Message).Append(ClientTexts.FailureStack).Append(e.StackTrace).ToString());
-                CanReconnect = false;
-                Disconnect(ClientTexts.HandlingFailure, true);
+                if (Generation == generation)
+                    HandlerFailed(e, Describe(entry));
                 return;
             }
 
@@ -280,6 +259,31 @@ public sealed partial class PhotonClient
         OperationResponse r => r.OperationCode,
         _ => entry.Kind,
     };
+
+    /// <summary>
+    /// A handler threw: the content-failed exception ends the connection with its text and no reconnect, the
+    /// battle queue's overflow with its text and a reconnect allowed; any other is logged with its stack and ends
+    /// the connection without a reconnect.
+    /// </summary>
+    private void HandlerFailed(Exception e, string description)
+    {
+        switch (e)
+        {
+            case AssetFailedException:
+                CanReconnect = false;
+                Disconnect(e.Message, true);
+                return;
+            case ReconnectableFailureException:
+                CanReconnect = true;
+                Disconnect(e.Message, true);
+                return;
+        }
+        EngineLog.Error(new StringBuilder(ClientTexts.FailurePrefix).Append(e.GetType().Name)
+            .Append(ClientTexts.FailureIn).Append(description).Append(ClientTexts.FailureSeparator)
+            .Append(e.Message).Append(ClientTexts.FailureStack).Append(e.StackTrace).ToString());
+        CanReconnect = false;
+        Disconnect(ClientTexts.Reason(ClientTexts.HandlingFailure), true);
+    }
 
     private static string Describe(in IncomingEntry entry) => entry.Message switch
     {

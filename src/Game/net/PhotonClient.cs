@@ -168,7 +168,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
 
         string url = ClientLinks.Endpoint is { } endpoint ? endpoint.Url(ServerAddress) : ServerAddress;
         if (!peer.Connect(url, ChannelSettings.ApplicationName))
-            FailConnection(ClientTexts.ConnectRefused);
+            FailConnection(ClientTexts.Reason(ClientTexts.ConnectRefused));
     }
 
     /// <summary>Sets the address, then connects.</summary>
@@ -249,13 +249,28 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         if (LostPending)
         {
             Transition(ConnectionTrigger.LostRaised);
-            ClientLinks.Events?.OnConnectionLost();
+            try
+            {
+                ClientLinks.Events?.OnConnectionLost();
+            }
+            catch (Exception e)
+            {
+                // A failing handler ends like one of the message loop's, and the frame's client step goes on.
+                HandlerFailed(e, ClientTexts.ConnectionLostLabel);
+            }
             return;
         }
         if (EstablishedPending)
         {
             Transition(ConnectionTrigger.EstablishedRaised);
-            ClientLinks.Events?.OnConnectionEstablished();
+            try
+            {
+                ClientLinks.Events?.OnConnectionEstablished();
+            }
+            catch (Exception e)
+            {
+                HandlerFailed(e, ClientTexts.ConnectionEstablishedLabel);
+            }
         }
     }
 
@@ -366,7 +381,7 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
             TransferIncoming();
         }
         if (Connecting && NowSeconds - ConnectStartTime >= ConnectTimeoutSeconds)
-            FailConnection(ClientTexts.ConnectTimeout);
+            FailConnection(ClientTexts.Reason(ClientTexts.ConnectTimeout));
     }
 
     private void ServicePeer(ProtocolPeer peer)
@@ -478,11 +493,11 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
         {
             case StatusCode.SecurityFailureOnConnect:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.SecurityFailure;
+                OfflineReason = ClientTexts.Reason(ClientTexts.SecurityFailure);
                 break;
             case StatusCode.FailureOnConnect:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ConnectFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ConnectFailure);
                 break;
             case StatusCode.Connected:
                 ClientLinks.Neighbours?.ResetOnlineCounter();
@@ -497,30 +512,30 @@ public sealed partial class PhotonClient : Component, IPeerListener, IServerTime
                 break;
             case StatusCode.FailureWhileConnected:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ConnectionFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ConnectionFailure);
                 break;
             case StatusCode.FailureOnReceive:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.ReceiveFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ReceiveFailure);
                 break;
             case StatusCode.TimeoutDisconnect:
                 if (!HasCloseReport)
-                    OfflineReason = ClientTexts.TimeoutFailure;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.TimeoutFailure);
                 break;
             case StatusCode.DisconnectedByServer:
                 if (!HasCloseReport)
                 {
                     CanReconnect = false;
-                    OfflineReason = ClientTexts.ServerDisconnect;
+                    OfflineReason = ClientTexts.Reason(ClientTexts.ServerDisconnect);
                 }
                 break;
             case StatusCode.ServerUserLimit:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.ServerFull;
+                OfflineReason = ClientTexts.Reason(ClientTexts.ServerFull);
                 break;
             case StatusCode.DisconnectedByServerLogic:
                 CanReconnect = false;
-                OfflineReason = ClientTexts.ServerLogic;
+                OfflineReason = ClientTexts.Reason(ClientTexts.ServerLogic);
                 break;
         }
         if (OfflineReason.Length > 0)

@@ -138,7 +138,7 @@ public static class ServerRequests
 
     public static void CreateAccount(string email, string password, int flags, string extra) => PhotonClient.Instance?.SendCreateAccount(email, password, flags, extra);
 
-    public static void CreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, byte gender) => PhotonClient.Instance?.SendCreateCharacter(name, race, playerClass, avatarId, gender);
+    public static void CreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, Gender gender) => PhotonClient.Instance?.SendCreateCharacter(name, race, playerClass, avatarId, gender);
 
     public static void DeleteCharacter(long characterId) => PhotonClient.Instance?.SendDeleteCharacter(characterId);
 

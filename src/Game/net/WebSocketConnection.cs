@@ -74,10 +74,15 @@ public sealed class WebSocketConnection
     /// The configured certificate host name that stands in for a server host given as an IP address, or the empty
     /// text: by default the one of the installed server endpoint.
     /// </summary>
-    public static Func<string> TlsNameSource { get; set; } = static () => ClientLinks.Endpoint?.TlsName ?? string.Empty;
+    public static Func<string> TlsNameSource { get; set; } = EndpointTlsName;
 
     /// <summary>Test-only certificate check; the product never sets it, so the platform's standard checks apply.</summary>
     internal static RemoteCertificateValidationCallback? TestCertificateValidation { get; set; }
+
+    /// <summary>Takes the TLS name from the endpoint again. The test check stays: the test process installs it once.</summary>
+    internal static void ResetStatics() => TlsNameSource = EndpointTlsName;
+
+    private static string EndpointTlsName() => ClientLinks.Endpoint?.TlsName ?? string.Empty;
 
     /// <summary>Connected.</summary>
     public bool IsOpen => _state == 1;

@@ -44,6 +44,8 @@ public class EffectBase : Component
     /// <summary>Gives an object back to its pool (the scene's pool manager fills this; without one it is destroyed).</summary>
     public static Action<GameObject, bool> Despawn { get; set; } = Spawner.Despawn;
 
+    internal static void ResetStatics() => Despawn = Spawner.Despawn;
+
     /// <summary>Starts the stages on the next frame.</summary>
     public virtual void Show() => stage = EffectStage.None;
 

@@ -1,6 +1,7 @@
 namespace Game.Objects;
 
-/// <summary>The kind of a game object, as object-creation messages name it.</summary>
+/// <summary>The kind of a game object: the kind argument of every object-creation message and of every map or
+/// battle object.</summary>
 public enum ObjectKind
 {
     Unknown = 0,

@@ -13,6 +13,7 @@ public sealed class ConfirmWindow : WindowBase
     /// <summary>The button objects named like the button values, by value.</summary>
     public readonly GameObject?[] buttonObjects = new GameObject?[2];
     private GameObject? _titleLabel;
+    private SoundEffect? _sound;
 
     /// <summary>The dialog of the scene.</summary>
     public static ConfirmWindow? Instance { get; private set; }
@@ -117,6 +118,7 @@ public sealed class ConfirmWindow : WindowBase
         _titleLabel = content?.FindInChildren(UiTexts.ConfirmTitle);
         textHolder = content?.FindInChildren(UiTexts.ConfirmTextHolder);
         textLbl = textHolder?.FindInChildren(UiTexts.ConfirmText);
+        _sound = GetComponent<SoundEffect>();
     }
 
     protected internal override void OnDestroy()
@@ -171,6 +173,8 @@ public sealed class ConfirmWindow : WindowBase
             GameObject.Destroy(currentWidgets);
             currentWidgets = null;
         }
+        if (_sound?.source is { } source)
+            source.Volume = 1f;
         foreach (var b in buttonObjects)
             b?.SetActive(false);
         if (info is ConfirmRequest r && r.HasShowFlags(WindowShowFlags.DontCloseOther) && SceneManager.FadePanel is { } fade)
@@ -196,7 +200,7 @@ public sealed class ConfirmWindow : WindowBase
             textHolder.LocalPosition = r.textPosition;
         if (content?.Parent is { } panel)
             UiBridge.SetPanelDepth(panel, r.depth);
-        if (SoundManager.Instance is { MuteSounds: false } && GetComponent<SoundEffect>() is { } player)
+        if (SoundManager.Instance is { MuteSounds: false } && _sound is { } player)
         {
             if (r.soundId >= 0)
                 player.Play(r.soundId, 1f, false);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Core;
 using Game.Flow;
+using Game.Platform.Audio;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
@@ -64,7 +66,7 @@ public static class InterfaceTemplates
         camera.NearClipPlane = -1000f;
         camera.Depth = 100f;
         cameraRoot.AddComponent<UICamera>();
-        Ui(FlowTexts.AnchorContainer, root);
+        Ui(FlowTexts.AnchorContainer, root).AddComponent<GUIZoomController>();
 
         var fade = Panel(FlowTexts.FadePanel, cameraRoot, FadeDepth);
         Solid("Dim", fade, FullScreen, FadeColor).AddComponent<UICollider>();
@@ -81,7 +83,7 @@ public static class InterfaceTemplates
 
         var loading = Panel(UiTexts.LoadingScreenName, cameraRoot, LoadingDepth);
         Solid("Cover", loading, FullScreen, LoadingColor).AddComponent<UICollider>();
-        Picture(UiTexts.LoadingBackground, loading, new Vector2(1280, 720), 1);
+        Picture(UiTexts.LoadingBackground, loading, new Vector2(1280, 720), 1).GetComponent<UITexture>()!.NameShown = false;
         Picture(UiTexts.LoadingLogo, loading, new Vector2(420, 160), 2).LocalPosition = new Vector3(0, 150, 0);
         var status = Ui(UiTexts.LoadingStatusHolder, loading);
         status.LocalPosition = new Vector3(0, -250, 0);
@@ -97,7 +99,7 @@ public static class InterfaceTemplates
         var dialog = Panel("ConfirmWindow", null, 11);
         var content = Ui(UiTexts.WindowContent, dialog);
         content.AddComponent<WindowAnimation>();
-        var frame = Sprite("Frame", content, DialogSize, "dialog_frame", 0);
+        var frame = Sprite("Frame", content, DialogSize, "dialog_frame", 0, UiSkinPart.Frame);
         frame.AddComponent<UICollider>();
         Label(UiTexts.ConfirmTitle, content, string.Empty, 34, new Vector3(0, DialogSize.Y * 0.5f - 42, 0));
         var holder = Ui(UiTexts.ConfirmTextHolder, content);
@@ -105,11 +107,14 @@ public static class InterfaceTemplates
         SizeLabel(text, DialogSize.X - 60, 190, UILabelOverflow.ShrinkContent);
         foreach (var name in new[] { nameof(ConfirmButton.OkBtn), nameof(ConfirmButton.CancelBtn) })
             Button(name, content, ButtonSize, "button").SetActive(false);
-        var close = Button(UiTexts.WindowCloseButton, content, new Vector2(48, 48), "button_close");
+        var close = Button(UiTexts.WindowCloseButton, content, new Vector2(44, 44), "button_close");
         close.LocalPosition = new Vector3(DialogSize.X * 0.5f - 30, DialogSize.Y * 0.5f - 30, 0);
         if (close.FindInChildren(UiTexts.ButtonLabel) is { } x)
             UiBridge.SetText(x, "\u00d7");
         content.SetActive(false);
+        // The dialog's sound player: a request's sound plays on it when the dialog shows.
+        dialog.AddComponent(new AudioSource { PlayOnEnable = false });
+        dialog.AddComponent<SoundEffect>();
         dialog.AddComponent<ConfirmWindow>();
         return dialog;
     }
@@ -141,8 +146,8 @@ public static class InterfaceTemplates
     {
         var bar = Panel("LoadingProgress", null, 100);
         bar.LocalPosition = new Vector3(0, -300, 0);
-        Sprite("Back", bar, new Vector2(640, 26), "progress_back", 0);
-        var fill = Sprite(UiTexts.ProgressFill, bar, new Vector2(632, 18), "progress_fill", 1);
+        Sprite("Back", bar, new Vector2(640, 26), "progress_back", 0, UiSkinPart.BarTrack);
+        var fill = Sprite(UiTexts.ProgressFill, bar, new Vector2(632, 18), "progress_fill", 1, UiSkinPart.BarFill);
         if (fill.GetComponent<UISprite>() is { } s)
         {
             s.Type = UISpriteType.Filled;
@@ -171,8 +176,14 @@ public static class InterfaceTemplates
         label.SetSize(width, height);
     }
 
-    private static GameObject Sprite(string name, GameObject parent, Vector2 size, string spriteName, int depth) =>
-        UiBuild.Sprite(parent, name, Vector2.Zero, size, Color.White, depth, UISpriteType.Sliced, spriteName).GameObject;
+    // Chrome drawn by the built-in skin until its art arrives; other pictures draw as named placeholders.
+    private static GameObject Sprite(string name, GameObject parent, Vector2 size, string spriteName, int depth, UiSkinPart part = UiSkinPart.None)
+    {
+        var sprite = UiBuild.Sprite(parent, name, Vector2.Zero, size, Color.White, depth, UISpriteType.Sliced, spriteName);
+        if (part != UiSkinPart.None)
+            UiSkin.Style(sprite, part);
+        return sprite.GameObject;
+    }
 
     private static GameObject Picture(string name, GameObject parent, Vector2 size, int depth)
     {
@@ -198,6 +209,7 @@ public static class InterfaceTemplates
     {
         var go = Sprite(name, parent, size, spriteName, 2);
         UIButton.Get(go);
+        UiSkin.Style(go.GetComponent<UISprite>()!, UiSkinPart.Button);
         Label(UiTexts.ButtonLabel, go, string.Empty, 30, Vector3.Zero);
         return go;
     }

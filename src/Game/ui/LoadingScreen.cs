@@ -5,6 +5,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 
 namespace Game.Ui;
 
@@ -26,20 +27,20 @@ public sealed class LoadingScreen : Component
     /// <summary>The loading screen, or null.</summary>
     public static LoadingScreen? Instance { get; private set; }
 
+    internal static void ResetStatics() => Instance = null;
+
     /// <summary>The background picture's name variants and the logo variants; chosen at every show.</summary>
     public static string[] BackgroundVariants { get; } = ["loading_bg_1", "loading_bg_2"];
+
+    /// <summary>The logo picture shown in the language: one language has a logo of its own.</summary>
+    public static string LogoPicture(string language) =>
+        language == UiTexts.LoadingLogoSpecialLanguage ? UiTexts.LoadingLogoPictureSpecial : UiTexts.LoadingLogoPicture;
 
     /// <summary>Whether the screen is up.</summary>
     public static bool IsShown => Instance is { IsDestroyed: false } i && i.GameObject.ActiveSelf;
 
     /// <summary>The status line shown (or to be shown).</summary>
     public static string? StatusText => Instance?._statusText;
-
-    /// <summary>The percent the progress bar shows; -1 without a bar.</summary>
-    public static int ShownPercent => Instance?._lastPercent ?? -1;
-
-    /// <summary>Whether a progress bar exists.</summary>
-    public static bool HasProgressBar => Instance?._progressBar is { IsDestroyed: false };
 
     /// <summary>Raises the screen (nothing when it is up).</summary>
     public static void Show()
@@ -163,7 +164,7 @@ public sealed class LoadingScreen : Component
         if (_background is not null)
             UiBridge.SetPicture(_background, bg);
         if (_logo is not null)
-            UiBridge.SetPicture(_logo, UiTexts.LoadingLogo);
+            UiBridge.SetPicture(_logo, LogoPicture(Localization.Language));
         FitBackground();
         yield return null;
 

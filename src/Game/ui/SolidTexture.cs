@@ -9,6 +9,12 @@ public static class SolidTexture
     private static Texture? _white;
     private static IRenderBackend? _madeFor;
 
+    internal static void Reset()
+    {
+        _white = null;
+        _madeFor = null;
+    }
+
     /// <summary>The white texture of the current backend; null without one.</summary>
     public static Texture? White
     {

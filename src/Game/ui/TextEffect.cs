@@ -15,7 +15,11 @@ public sealed class TextEffect : EffectBase
     public GameObject? target;
 
     /// <summary>Takes an object from the pool by resource path; without a pool, a new instance of the template.</summary>
-    public static Func<string, GameObject?> SpawnByPath { get; set; } = static path => Spawner.SpawnByPath(path);
+    public static Func<string, GameObject?> SpawnByPath { get; set; } = DefaultSpawn;
+
+    internal static void Reset() => SpawnByPath = DefaultSpawn;
+
+    private static GameObject? DefaultSpawn(string path) => Spawner.SpawnByPath(path);
 
     /// <summary>The label.</summary>
     public GameObject? Target => target;

@@ -70,11 +70,4 @@ public sealed class TextThemeController : Component
     }
 
     protected internal override void Start() => Apply();
-
-    /// <summary>Two colours are equal when the sum of their squared component differences is below 1e-10.</summary>
-    public static bool SameColor(Color a, Color b)
-    {
-        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
-        return dr * dr + dg * dg + db * db + da * da < 1e-10f;
-    }
 }

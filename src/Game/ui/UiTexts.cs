@@ -38,6 +38,9 @@ public static class UiTexts
     public const string LoadingScreenName = "LoadingScreen";
     public const string LoadingBackground = "BG";
     public const string LoadingLogo = "Logo";
+    public const string LoadingLogoPicture = "loading_logo";
+    public const string LoadingLogoPictureSpecial = "loading_logo_ru";
+    public const string LoadingLogoSpecialLanguage = "ru";
     public const string LoadingStatusHolder = "Status";
     public const string LoadingStatusLabel = "Label";
     public const string ProgressBarPath = "UI/LoadingProgress";
@@ -55,4 +58,10 @@ public static class UiTexts
     public const string LogUnknownConfirmKind = "Unknown confirm kind {0}";
     public const string LogUnknownNotification = "Unknown notification kind {0}";
     public const string LogNoProgressBar = "Loading progress bar template is missing";
+
+    // Small widgets.
+    public const string LogBlinkWithoutSprite = "Blinking sprite {0} has no sprite";
+    public const string LogLinkRefused = "Not opening {0}: only web addresses are opened";
+    public const string LinkTitleKey = "link_title";
+    public const string LinkQuestionKey = "link_question";
 }

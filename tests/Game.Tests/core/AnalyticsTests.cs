@@ -27,6 +27,15 @@ public sealed class AnalyticsTests : IDisposable
     private readonly List<float?> _values = new();
     private readonly List<IReadOnlyDictionary<string, object?>> _fields = new();
 
+    // A side of a battle: an object of the kind with the bag.
+    private static BaseObject Party(ObjectInfo info, ObjectKind kind)
+    {
+        var o = new Game.Platform.Engine.GameObject("party").AddComponent<BaseObject>();
+        o.kind = kind;
+        o.SetObjectInfo(info);
+        return o;
+    }
+
     private static ObjectInfo Info(int level, Element race = Element.Fire, PlayerClass cls = PlayerClass.Mage, int model = 0, int flags = 0)
     {
         var info = new ObjectInfo();
@@ -36,13 +45,6 @@ public sealed class AnalyticsTests : IDisposable
         info.Set(ObjectProperty.ModelId, model);
         info.Set(ObjectProperty.Flags, flags);
         return info;
-    }
-
-    // Stand-in for the object kinds (Npc 3, UserPlayer 4).
-    private enum Kind
-    {
-        Npc = 3,
-        UserPlayer = 4,
     }
 
     public void Dispose() => _engine.Dispose();
@@ -114,15 +116,18 @@ public sealed class AnalyticsTests : IDisposable
     public void FightEventsNameABossOrTheEnemyKindAndPlayersByTheirValues()
     {
         var row = CardCatalog.CardRows[64];
-        var me = new FightParty(Info(7, Element.Ice, PlayerClass.Scout), Kind.UserPlayer);
-        AnalyticsEvents.OnVictory(0, false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), Kind.Npc));
-        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 1), Kind.Npc));
-        AnalyticsEvents.OnSurrender(true, me, new FightParty(Info(9, Element.Shadow, PlayerClass.Fighter), Kind.UserPlayer));
+        var me = Party(Info(7, Element.Ice, PlayerClass.Scout), ObjectKind.UserPlayer);
+        AnalyticsEvents.OnVictory(0, false, me, Party(Info(3, model: row.ModelId, flags: 2), ObjectKind.Npc));
+        AnalyticsEvents.OnLoss(false, me, Party(Info(3, model: row.ModelId, flags: 1), ObjectKind.Npc));
+        AnalyticsEvents.OnSurrender(true, me, Party(Info(9, Element.Shadow, PlayerClass.Fighter), ObjectKind.UserPlayer));
+        // A boss flag counts only on a non-player character.
+        AnalyticsEvents.OnLoss(false, me, Party(Info(3, model: row.ModelId, flags: 2), ObjectKind.Unit));
         Assert.Equal(new[]
         {
             "battle:victory:pve:7:boss:" + row.Key,
             "battle:loss:pve:7:npc:" + row.Key,
             "battle:surrender:pvp:7:ice:scout",
+            "battle:loss:pve:7:unit:" + row.Key,
         }, _composed);
         Assert.Equal(row.NameKey, _fields[0]["card_name"]);
         Assert.Equal("ice", _fields[1]["race"]);
@@ -134,7 +139,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         AnalyticsEvents.OnSpellUpgrade(-12345);
         Assert.Single(_engine.Log.Kinds, k => k == Game.Platform.Engine.LogType.Exception);
-        Assert.ThrowsAny<ArgumentException>(() => AnalyticsEvents.OnBuySpell(-12345, 10, Kind.Npc));
+        Assert.ThrowsAny<ArgumentException>(() => AnalyticsEvents.OnBuySpell(-12345, 10, ObjectKind.Npc));
         Assert.Empty(_composed);
     }
 

@@ -66,6 +66,8 @@ public sealed class ConsoleViewTests : IDisposable
         _console.OnShowHideConsole();
         for (int i = 0; i < 100; i++)
             _console.AddLine("line " + i);
+        _ui.Engine.Frame();
+        _ui.Click(CentreOf(ConsoleView.InputName));
         _ui.Backend.Type("/give 5");
         _ui.Engine.Frame();
         _ui.Backend.SetKey(Key.Return, true);
@@ -85,5 +87,31 @@ public sealed class ConsoleViewTests : IDisposable
         _ui.Click(CentreOf(ConsoleView.ButtonNames[1]));
         Assert.Empty(_console.Lines);
         Assert.Equal(string.Empty, view.ShownLines);
+    }
+
+    [Fact]
+    public void TextTypedIntoAnotherFocusedInputStaysOutOfTheCommandLine()
+    {
+        var panel = _ui.Panel("form", 0);
+        var field = _ui.Widget<UILabel>("Field", panel.GameObject, new Vector2(0f, -200f), new Vector2(300f, 40f), 0);
+        var other = field.GameObject.AddComponent<UIInput>();
+        _console.OnShowHideConsole();
+        _ui.Engine.Frame();
+        other.IsSelected = true;
+        _ui.Backend.Type("hello");
+        _ui.Engine.Frame();
+        _ui.Engine.Frame();
+
+        var view = (ConsoleView)_console.View!;
+        Assert.Equal("hello", other.Value);
+        Assert.Equal(string.Empty, view.InputText);
+
+        // Clicking the command line gives it the focus; then it takes the keys and the other input does not.
+        _ui.Click(CentreOf(ConsoleView.InputName));
+        Assert.True(view.CommandLine!.IsSelected);
+        _ui.Backend.Type("/a`b");
+        _ui.Engine.Frame();
+        Assert.Equal("/ab", view.InputText);
+        Assert.Equal("hello", other.Value);
     }
 }

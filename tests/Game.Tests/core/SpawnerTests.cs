@@ -44,6 +44,41 @@ public sealed class SpawnerTests : IDisposable
     }
 
     [Fact]
+    public void APoolConfiguredByPathLoadsItsTemplatesTexturesWhenTheSpawnerIsCreated()
+    {
+        const string Path = "effects/Glow";
+        var loaded = new List<string>();
+        var resolver = Game.Platform.Ui.UITexture.PictureResolver;
+        Game.Platform.Ui.UITexture.PictureResolver = name =>
+        {
+            loaded.Add(name);
+            return new Texture(name, 4, 4, null);
+        };
+        try
+        {
+            Resources.RegisterTemplate(Path, () =>
+            {
+                var root = new GameObject("Glow");
+                var hidden = new GameObject("Hidden", root);
+                hidden.SetActive(false);
+                hidden.AddComponent<Game.Platform.Ui.UITexture>().PictureName = "fx_glow";
+                return root;
+            });
+            var holder = new GameObject("Configured");
+            holder.SetActive(false);
+            var spawner = holder.AddComponent<Spawner>();
+            spawner.caches = [new TemplateCache { templatePath = Path }];
+            Assert.Empty(loaded);
+            holder.SetActive(true);
+            Assert.Contains("fx_glow", loaded);
+        }
+        finally
+        {
+            Game.Platform.Ui.UITexture.PictureResolver = resolver;
+        }
+    }
+
+    [Fact]
     public void DespawnedObjectIsReusedAtTheNewPlaceKeepingItsHiddenLayer()
     {
         var a = Spawner.SpawnByPath(FloatingText, new Vector3(1, 2, 3))!;

@@ -32,6 +32,7 @@ public sealed class DesktopWindowRun : IDisposable
     // display gives; the check's own 30 s deadline bounds a run that hangs.
     private const int StartupFramesAtMost = 1_000_000;
     private const int BattleFramesAtMost = 60;
+    private const int FiguresFramesAtMost = 120;
 
     public DesktopWindowRun()
     {
@@ -40,17 +41,22 @@ public sealed class DesktopWindowRun : IDisposable
         ProcessState.Reset();
         EngineLog.Handler = Log;
         Application.PersistentDataPath = _dataFolder;
+        // The game starts in the window size last chosen; a first start would cover the whole screen.
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenWidthKey, Width);
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenHeightKey, Height);
+        SettingsStore.SetBool(Game.Ui.SettingsTexts.FullScreenKey, false);
         CoreStartup.Register();
         BootScene.Register();
         var drawingPass = new DrawingCheckPass();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
+        Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -121,6 +127,12 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
+                        Settings.Begin();
+                }
+                else if (Dialogs.Done && !Settings.Done)
+                {
+                    Settings.AfterFrame(backend);
+                    if (Settings.Done)
                         Startup.Begin();
                 }
                 else if (!Startup.Done && Dialogs.Done)
@@ -129,10 +141,16 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Startup.Done)
                         Battle.Begin();
                 }
-                else if (Startup.Done)
+                else if (!Battle.Done && Startup.Done)
                 {
                     Battle.AfterFrame(backend);
                     if (Battle.Done)
+                        Figures.Begin();
+                }
+                else if (Battle.Done)
+                {
+                    Figures.AfterFrame(backend);
+                    if (Figures.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -142,6 +160,9 @@ public sealed class DesktopWindowRun : IDisposable
         Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
         Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
         Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
+        for (int i = 0; i < Settings.Pages.Length; i++)
+            Settings.Pages[i]?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-" + i + ".png"));
+        Settings.Resized?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-resized.png"));
         if (!Startup.Done)
             Startup.End();
         Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));
@@ -152,6 +173,8 @@ public sealed class DesktopWindowRun : IDisposable
         Startup.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-class.png"));
         Battle.Walk?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-walk.png"));
         Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
+        Figures.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-early.png"));
+        Figures.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-late.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -166,7 +189,11 @@ public sealed class DesktopWindowRun : IDisposable
 
     public StartupWindowCheck Startup { get; } = new();
 
+    public SettingsWindowCheck Settings { get; } = new();
+
     public BattleGridWindowCheck Battle { get; } = new();
+
+    public FiguresWindowCheck Figures { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

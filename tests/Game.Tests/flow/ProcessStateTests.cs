@@ -37,6 +37,44 @@ public sealed class ProcessStateTests : IDisposable
         Assert.True(missing.Count == 0, "not reset by ProcessState.Reset: " + string.Join(", ", missing));
     }
 
+    // Statics that are the same for the whole process whatever ran: tables built once, caches keyed by type,
+    // counters that only need to differ, scratch buffers, and the test process's trust in its test server. A name
+    // that ends in a dot stands for every static of that type.
+    private static readonly HashSet<string> ProcessLifetime = new(StringComparer.Ordinal)
+    {
+        "Game.Net.MessageReader.",
+        "Game.Net.WebSocketConnection.<TestCertificateValidation>k__BackingField",
+        "Game.Platform.Engine.Cloner.ReferenceFields",
+        "Game.Platform.Engine.GameObject.<HierarchyVersion>k__BackingField",
+        "Game.Platform.Engine.GameObject._templateBuildDepth",
+        "Game.Platform.Engine.Texture._nextId",
+        "Game.Platform.Text.ArabicLetters.Table",
+        "Game.Platform.Ui.UiBounds.Widgets",
+    };
+
+    [Fact]
+    public void Every_type_that_keeps_state_in_statics_has_a_reset()
+    {
+        Assembly game = typeof(ProcessState).Assembly;
+        var missing = new List<string>();
+        foreach (Type type in game.GetTypes())
+        {
+            if (type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) || HasReset(type))
+                continue;
+            foreach (FieldInfo field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // A read-only array is a table or a scratch buffer; a read-only list, set or map holds state.
+                if (field.IsLiteral || (field.IsInitOnly && !IsCollection(field.FieldType)))
+                    continue;
+                string name = type.FullName + "." + field.Name;
+                if (!ProcessLifetime.Contains(name) && !ProcessLifetime.Contains(type.FullName + "."))
+                    missing.Add(name);
+            }
+        }
+        Assert.True(missing.Count == 0, "statics without a reset (give the type an internal static Reset called from "
+            + "ProcessState.Reset, or list the field here when it is the same for the whole process): " + string.Join(", ", missing.Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void After_the_reset_the_state_is_that_of_a_start()
     {
@@ -68,6 +106,20 @@ public sealed class ProcessStateTests : IDisposable
         Assert.IsType<FileCredentialVault>(CredentialStore.Vault);
         Assert.StartsWith(TestProcess.DataHome, Application.PersistentDataPath, StringComparison.Ordinal);
     }
+
+    private static bool HasReset(Type type)
+    {
+        for (Type? t = type; t is not null; t = t.DeclaringType)
+        {
+            if (t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Any(m => m.Name.StartsWith("Reset", StringComparison.Ordinal)))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsCollection(Type type) =>
+        type.IsGenericType && type.Namespace is "System.Collections.Generic" or "System.Collections.Concurrent";
 
     // Follows the calls of a reset into the game's methods whose names begin with Reset, so that a reset grouped
     // under another (the engine's, the UI root's) counts as reached.

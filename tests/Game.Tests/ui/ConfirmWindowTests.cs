@@ -1,4 +1,7 @@
+using Game.Core;
 using Game.Flow;
+using Game.Platform.Audio;
+using Game.Platform.Engine;
 using System.Numerics;
 using Game.Platform.Input;
 using Game.Platform.Ui;
@@ -37,6 +40,23 @@ public sealed class ConfirmWindowTests : IDisposable
         Release(key);
         Assert.True(_ui.RunUntil(() => answers.Count == 1));
         Assert.Equal(expected, answers[0]);
+    }
+
+    [Fact]
+    public void TheRequestsSoundPlaysOnTheDialogsOwnPlayerWhenItShows()
+    {
+        var clip = new AudioClip("ding", 5f, null);
+        var player = _ui.Dialog.GetComponent<SoundEffect>();
+        Assert.NotNull(player);
+        player.clipsArr = [clip];
+        player.source!.Volume = 0.25f;
+        Assert.NotNull(SoundManager.Instance);
+        var r = ConfirmWindow.Ask(ConfirmKind.Ok, "t", "x", 0, null, WindowShowFlags.None, 11);
+        r.soundId = 0;
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        Assert.Same(clip, player.source.Clip);
+        Assert.True(player.source.IsPlaying);
+        Assert.Equal(1f, player.source.Volume);
     }
 
     [Fact]

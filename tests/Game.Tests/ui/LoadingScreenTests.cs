@@ -1,5 +1,6 @@
 using Game.Flow;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 using Game.Platform.Ui;
 using Game.Ui;
 using Xunit;
@@ -41,6 +42,32 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en", "loading_logo")]
+    [InlineData("ru", "loading_logo_ru")]
+    public void TheLogoFollowsTheLanguage(string language, string picture)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "logo-" + Guid.NewGuid().ToString("N"));
+        string oldRoot = Resources.AssetsRoot;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "lang"));
+            File.WriteAllText(Path.Combine(root, "lang", language + ".txt"), "a=b\n");
+            Resources.AssetsRoot = root;
+            Assert.True(Localization.SetLanguage(language));
+            LoadingScreen.Show();
+            _ui.Frames(2);
+            var logo = LoadingScreen.Instance!.GameObject.FindInChildren(UiTexts.LoadingLogo)!.GetComponent<UITexture>()!;
+            Assert.Equal(picture, logo.PictureName);
+        }
+        finally
+        {
+            Localization.Reset();
+            Resources.AssetsRoot = oldRoot;
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Theory]
     [InlineData(0.125f, 12)]
     [InlineData(0.375f, 38)]
     [InlineData(1.5f, 100)]
@@ -48,17 +75,20 @@ public sealed class LoadingScreenTests : IDisposable
     public void ProgressShowsWholePercentsRoundedToEven(float value, int percent)
     {
         LoadingScreen.SetProgress(0.5f);
-        Assert.False(LoadingScreen.HasProgressBar);
+        Assert.Null(ProgressBar());
 
         LoadingScreen.Show();
         LoadingScreen.SetProgress(value);
-        Assert.Equal(percent, LoadingScreen.ShownPercent);
-        var caption = LoadingScreen.Instance!.GameObject.FindDirectChild("LoadingProgress")!.FindInChildren(UiTexts.ProgressLabel)!;
+        var caption = ProgressBar()!.FindInChildren(UiTexts.ProgressLabel)!;
         Assert.EndsWith(" " + percent + "%", UiBridge.GetText(caption), StringComparison.Ordinal);
 
         LoadingScreen.Hide();
-        Assert.False(LoadingScreen.HasProgressBar);
+        Assert.Null(ProgressBar());
     }
+
+    // The progress bar on the loading screen, or null when none is shown.
+    private static GameObject? ProgressBar() =>
+        LoadingScreen.Instance!.GameObject.FindDirectChild("LoadingProgress") is { IsDestroyed: false, ActiveInHierarchy: true } bar ? bar : null;
 
     [Fact]
     public void TheStatusLineShowsTheStatusTextOrElseAHint()

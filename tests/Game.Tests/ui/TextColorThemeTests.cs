@@ -52,4 +52,15 @@ public sealed class TextColorThemeTests : IDisposable
         Helper.SetLabelsEnabledLook(label.GameObject, true);
         Assert.Equal(gold, label.Color);
     }
+
+    [Theory]
+    [InlineData(1e-6f, true)]
+    [InlineData(1e-4f, false)]
+    public void ARememberedColourWithinTheToleranceOfClearStillTakesTheTheme(float alpha, bool painted)
+    {
+        var label = Label(Color.White);
+        label.rememberedColor = new Color(0f, 0f, 0f, alpha);
+        label.GameObject.AddComponent<TextThemeController>().Theme = TextColorTheme.RedText;
+        Assert.Equal(painted ? Color.FromBytes(210, 0, 0, 255) : Color.White, label.Color);
+    }
 }

@@ -182,6 +182,7 @@ public sealed partial class Entrance
         if (SceneManager.NetworkBusy)
             return;
         ScrollListToTop();
+        RefillEmailForm();
         ShowScreen(EntranceScreen.EmailLogin);
         SceneManager.NetworkBusy = true;
         ServerRequests.Leave();
@@ -529,7 +530,7 @@ public sealed partial class Entrance
     private void SendCreateCharacter(string name)
     {
         SceneManager.NetworkBusy = true;
-        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], (byte)CharacterGender);
+        ServerRequests.CreateCharacter(name, Race, Class, Avatars[CharacterGender][AvatarIndex], CharacterGender);
     }
 
     /// <summary>The result of a creation: the new character is entered at once.</summary>

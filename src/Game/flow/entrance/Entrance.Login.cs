@@ -297,7 +297,7 @@ public sealed partial class Entrance
 
     private void FailedPlatformStep(PlatformLoginState method)
     {
-        if (SavedAccountType == AccountType.Max)
+        if (NoAccountSaved)
         {
             SignInAccountType = AccountType.Guest;
             RestartLoginProcess();
@@ -381,11 +381,9 @@ public sealed partial class Entrance
         if (_state.Pending is not { } credentials)
             return;
         SceneManager.NetworkBusy = false;
-        bool noAccount = SavedAccountType == AccountType.Max;
         if (code == 0)
         {
-            if (noAccount)
-                FunnelEvents.OnEvent(FunnelEvents.EmailLogin.LoginSucceeded, true, new() { ["AccountType"] = SignInAccountType.ToString() });
+            FirstFunnelEvent(FunnelEvents.EmailLogin.LoginSucceeded, true, new() { ["AccountType"] = SignInAccountType.ToString() });
             SavedAccountType = SignInAccountType;
             SavedLogin = credentials.Login;
             if (SignInAccountType == AccountType.Email)
@@ -405,14 +403,11 @@ public sealed partial class Entrance
         };
         if (code is < 0 or > 4)
             GameLog.warning(EntranceTexts.LogAuthCode, code);
-        if (noAccount)
+        FirstFunnelEvent(FunnelEvents.EmailLogin.LoginFailed, false, new()
         {
-            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.LoginFailed, false, new()
-            {
-                ["AccountType"] = SignInAccountType.ToString(),
-                ["Result"] = Enum.IsDefined((AuthResult)code) ? ((AuthResult)code).ToString() : code.ToString(CultureInfo.InvariantCulture),
-            });
-        }
+            ["AccountType"] = SignInAccountType.ToString(),
+            ["Result"] = Enum.IsDefined((AuthResult)code) ? ((AuthResult)code).ToString() : code.ToString(CultureInfo.InvariantCulture),
+        });
         _state.Pending = null;
         if (SceneManager.CurrentSceneType == SceneType.Entrance)
         {

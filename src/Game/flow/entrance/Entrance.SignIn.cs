@@ -27,6 +27,17 @@ public sealed partial class Entrance
         }
     }
 
+    /// <summary>Whether no sign-in has been saved on this device yet: the sign-in funnel is reported only then.</summary>
+    public static bool NoAccountSaved => SavedAccountType == AccountType.Max;
+
+    /// <summary>A step of the sign-in funnel, sent only while no account type is saved on the device.</summary>
+    internal static void FirstFunnelEvent<T>(T step, bool once, Dictionary<string, object?>? fields = null)
+        where T : struct, Enum
+    {
+        if (NoAccountSaved)
+            FunnelEvents.OnEvent(step, once, fields);
+    }
+
     /// <summary>The account type of the last successful sign-in; Max when none.</summary>
     public static AccountType SavedAccountType
     {
@@ -180,7 +191,7 @@ public sealed partial class Entrance
     {
         if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.EmailLogin || !CheckServerVersion())
             return;
-        FunnelEvents.OnEvent(FunnelEvents.Login.EmailLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.EmailLoginBtn, true);
         string email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty;
         string password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput)?.Text ?? string.Empty;
         _state.Pending = new LoginCredentials(email, password);
@@ -206,7 +217,7 @@ public sealed partial class Entrance
             GameLog.warning(EntranceTexts.LogUnknownButton, buttonName);
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.GuestLoginBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.GuestLoginBtn, true);
         if (GetLoginMethod(AccountType.Guest) is not { } method)
             return;
         if (method.ErrorText.Length > 0)
@@ -225,7 +236,7 @@ public sealed partial class Entrance
         if (SceneManager.NetworkBusy)
             return;
         if (fromButton)
-            FunnelEvents.OnEvent(FunnelEvents.EmailLogin.BackBtn, true);
+            FirstFunnelEvent(FunnelEvents.EmailLogin.BackBtn, true);
         ShowScreen(EntranceScreen.EmailLogin);
     }
 
@@ -247,7 +258,12 @@ public sealed partial class Entrance
             ShowScreen(EntranceScreen.CreateEmailAcc);
             return;
         }
-        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountFormat), Helper.AccountTypeName((Core.AccountType)saved), user);
+        // A guest has no user name of its own (its saved name is the guest display name): the question names the
+        // account once.
+        string typeName = Helper.AccountTypeName((Core.AccountType)saved);
+        string text = saved == AccountType.Guest
+            ? string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountGuestFormat), typeName)
+            : string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountFormat), typeName, user);
         ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.NewAccountTitle), text, info =>
         {
             if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
@@ -255,11 +271,36 @@ public sealed partial class Entrance
         }, WindowShowFlags.None, 11);
     }
 
+    // The e-mail typed on one form is the one the other starts with, so that "New account" and back keep it.
+    private void CarryEmail(EntranceScreen from, EntranceScreen to)
+    {
+        if (_screens[(int)from] is null || Control(from, EntranceTexts.EmailInput) is not { } source || source.Text.Trim().Length == 0)
+            return;
+        if (Control(to, EntranceTexts.EmailInput) is { } target && target.Text.Length == 0)
+            target.Text = source.Text;
+    }
+
+    // After signing out the sign-in form shows what the device remembers, not what was typed before: the saved
+    // e-mail and password while remember-login is on; else the typed e-mail stays and the password is emptied.
+    private void RefillEmailForm()
+    {
+        if (_screens[(int)EntranceScreen.EmailLogin] is null)
+            return;
+        var email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput);
+        var password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput);
+        string savedEmail = RememberLogin ? GetSavedLogin(AccountType.Email) : string.Empty;
+        if (email is not null && savedEmail.Length > 0)
+            email.Text = savedEmail;
+        if (password is not null)
+            password.Text = RememberLogin ? SavedPassword : string.Empty;
+    }
+
     /// <summary>The account-creation screen's cancel button.</summary>
     public void OnCreateEmailAccountCancelBtnClick()
     {
         if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.CreateEmailAcc)
             return;
+        CarryEmail(EntranceScreen.CreateEmailAcc, EntranceScreen.EmailLogin);
         ShowScreen(EntranceScreen.EmailLogin);
     }
 
@@ -304,7 +345,7 @@ public sealed partial class Entrance
             }
             NewLoginEpoch();
             SignInAccountType = AccountType.Email;
-            FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
+            FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateSucceeded, true);
             e.ShowScreen(EntranceScreen.PlatformLogin);
             return;
         }
@@ -329,7 +370,7 @@ public sealed partial class Entrance
                 break;
         }
         _state.Pending = null;
-        FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
+        FirstFunnelEvent(FunnelEvents.CreateEmailAcc.CreateFailed, false, new() { ["Text"] = key, ["Code"] = code });
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(EntranceTexts.CreateAccountTitle), UiBridge.Localize(key), null, WindowShowFlags.None, 11);
     }
 
@@ -341,7 +382,7 @@ public sealed partial class Entrance
         {
             return;
         }
-        FunnelEvents.OnEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
+        FirstFunnelEvent(FunnelEvents.Login.ForgotPasswordBtn, true);
         string email = (Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput)?.Text ?? string.Empty).Trim().ToLowerInvariant();
         if (!IsValidEmail(email))
         {

@@ -113,7 +113,7 @@ public sealed partial class Entrance : Component
         if (!_serverNames.Contains(ServerName))
             _state.ServerName = EntranceTexts.DefaultServerName;
         MigrateLegacySignIn();
-        _firstLaunch = SavedAccountType == AccountType.Max;
+        _firstLaunch = NoAccountSaved;
         Music ??= Resources.Load<AudioClip>(EntranceTexts.MusicPath);
     }
 
@@ -195,24 +195,24 @@ public sealed partial class Entrance : Component
             CurrentScreen = EntranceScreen.None;
             return;
         }
-        bool noAccount = SavedAccountType == AccountType.Max;
         switch (screen)
         {
             case EntranceScreen.EmailLogin:
                 _firstLaunch = false;
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.Login.Show, true);
+                FirstFunnelEvent(FunnelEvents.Login.Show, true);
                 break;
             case EntranceScreen.CreateEmailAcc:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                FirstFunnelEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                CarryEmail(EntranceScreen.EmailLogin, EntranceScreen.CreateEmailAcc);
                 break;
             case EntranceScreen.PlatformLogin:
-                if (noAccount)
-                    FunnelEvents.OnEvent(FunnelEvents.EmailLogin.Show, true);
+                FirstFunnelEvent(FunnelEvents.EmailLogin.Show, true);
                 break;
             case EntranceScreen.CreateCharRace:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowRaceScreen, true);
+                // However the screen is reached (a first sign-in, back from the class screen), the background
+                // shows the race that is chosen on it.
+                SetBackground(Race);
                 break;
             case EntranceScreen.CreateCharClass:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowClassScreen, true);

@@ -12,11 +12,7 @@ namespace Game.Flow;
 /// </summary>
 internal static class EntranceScreens
 {
-    private static readonly Color TextColor = new(0.93f, 0.90f, 0.82f);
-    private static readonly Color FieldColor = new(0.10f, 0.11f, 0.15f, 0.92f);
-    private static readonly Color ButtonColor = new(0.30f, 0.36f, 0.52f);
-    private static readonly Color FrameColor = new(0.14f, 0.16f, 0.22f, 0.88f);
-    private static readonly Color DisabledColor = new(0.20f, 0.22f, 0.28f);
+    private static readonly Color TextColor = UiSkin.Text;
     private static readonly Vector2 ButtonSize = new(260, 56);
 
     /// <summary>The root of the screens: a panel of its own, a scene object.</summary>
@@ -28,6 +24,7 @@ internal static class EntranceScreens
         var texture = background.AddComponent<UITexture>();
         texture.Size = new Vector2(1280, 720);
         texture.Depth = -20;
+        texture.NameShown = false;
         ScreenWidget.Attach(background);
         return root;
     }
@@ -76,15 +73,14 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.EmailButton, new Vector2(0, -200), new Vector2(320, 56), UiBridge.Localize(EntranceTexts.EmailCaption), () => e.OnAuthorizationViaEmailBtnClick());
                 break;
             case EntranceScreen.CreateCharRace:
-                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.RaceScreenTitle));
                 var races = Group(root, EntranceTexts.RaceToggles, new Vector2(0, 170));
                 // Four toggles of 160 with 10 between them fit the panel's 720 with room to spare.
                 float x = -255;
                 foreach (string race in new[] { "Ice", "Fire", "Nature", "Shadow" })
                 {
-                    var toggle = Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == e.Race.ToString(), e.OnRaceChanged);
-                    toggle.GameObject.GetComponent<UISprite>()!.Size = new Vector2(160, 44);
-                    toggle.GameObject.FindInChildren("Mark")!.LocalPosition = new Vector3(-62, 0, 0);
+                    Toggle(races, race, new Vector2(x, 0), UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race), 1, race == e.Race.ToString(), e.OnRaceChanged,
+                        width: 160);
                     x += 170;
                 }
                 // The chosen race is described from the start, not only once a toggle is switched.
@@ -111,8 +107,10 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.GenerateNameButton, new Vector2(60, 85), new Vector2(200, 40), UiBridge.Localize(EntranceTexts.RandomNameCaption), e.OnCreateChar_GenerateNameBtn);
                 for (int i = 1; i <= 4; i++)
                 {
-                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(275, 150 - 24 * i), new Vector2(120, 14), ButtonColor, 2);
-                    bar.GameObject.GetComponent<UISprite>()!.Type = UISpriteType.Filled;
+                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(275, 150 - 24 * i), new Vector2(120, 14), UiSkin.Accent, 2);
+                    var barSprite = bar.GameObject.GetComponent<UISprite>()!;
+                    UiSkin.Style(barSprite, UiSkinPart.BarFill);
+                    barSprite.Type = UISpriteType.Filled;
                 }
                 for (int i = 1; i <= 3; i++)
                     Label(root, EntranceTexts.ClassDescriptionPrefix + i, new Vector2(0, 40 - 28 * i), 18, string.Empty);
@@ -123,7 +121,7 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.CreateButton, new Vector2(150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateChar_ClassScreenCreateBtn);
                 break;
             case EntranceScreen.ChooseChar:
-                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterListTitle));
                 RecordList(root);
                 Button(root, EntranceTexts.PlayButton, new Vector2(0, -200), ButtonSize, UiBridge.Localize(EntranceTexts.PlayCaption), e.OnChooseCharacterScreenPlayBtn).Interactable = false;
                 Button(root, EntranceTexts.DeleteButton, new Vector2(-160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.DeleteCaption), e.OnChooseCharacterScreenDeleteBtn).Interactable = false;
@@ -150,20 +148,18 @@ internal static class EntranceScreens
         new GameObject(EntranceTexts.RecordGrid, view) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, 200, 0) };
         var barObject = new GameObject(EntranceTexts.RecordScrollBar, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(330, 35, 0) };
         var bar = barObject.AddComponent<UIScrollBar>();
-        bar.backgroundWidget = BarPart(barObject, "Track", FieldColor, 2);
-        bar.foregroundWidget = BarPart(barObject, "Thumb", ButtonColor, 3);
+        bar.backgroundWidget = BarPart(barObject, "Track", UiSkinPart.ScrollTrack, 2);
+        bar.foregroundWidget = BarPart(barObject, "Thumb", UiSkinPart.ScrollThumb, 3);
         scroll.verticalScrollBar = bar;
     }
 
-    private static UISprite BarPart(GameObject bar, string name, Color color, int depth)
+    private static UISprite BarPart(GameObject bar, string name, UiSkinPart part, int depth)
     {
         var go = new GameObject(name, bar) { Layer = UiLayers.UI };
         var sprite = go.AddComponent<UISprite>();
         sprite.Size = new Vector2(10, 400);
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Color = color;
         sprite.Depth = depth;
-        return sprite;
+        return UiSkin.Style(sprite, part);
     }
 
     /// <summary>
@@ -197,9 +193,8 @@ internal static class EntranceScreens
         var record = new GameObject(id, grid) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, -70 * index, 0) };
         var sprite = record.AddComponent<UISprite>();
         sprite.Size = new Vector2(600, 62);
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Color = FieldColor;
         sprite.Depth = 2;
+        UiSkin.Style(sprite, UiSkinPart.Panel);
         ScreenWidget.Attach(record).SetPicture(EntranceTexts.UnselectedRecordSprite);
         // Names and races start at one left edge, however long they are.
         LeftLabel(record, EntranceTexts.RecordName, new Vector2(-185, 12), 24);
@@ -214,7 +209,7 @@ internal static class EntranceScreens
     public static void SetRecordTint(GameObject record, bool selected)
     {
         if (record.GetComponent<UISprite>() is { } sprite)
-            sprite.Color = selected ? ButtonColor : FieldColor;
+            sprite.Color = selected ? UiSkin.Button : UiSkin.Panel;
     }
 
     /// <summary>The code widget of the deletion dialog: a label and a digits-only input.</summary>
@@ -257,16 +252,15 @@ internal static class EntranceScreens
         var go = new GameObject(EntranceTexts.ServerPopup, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
         var box = go.AddComponent<UISprite>();
         box.Size = new Vector2(220, 36);
-        box.Type = UISpriteType.Sliced;
-        box.Color = FieldColor;
         box.Depth = 2;
+        UiSkin.Style(box, UiSkinPart.Input);
         go.AddComponent<UICollider>();
         var label = Label(go, UiTexts.ButtonLabel, Vector2.Zero, 20, Entrance.ServerName);
         var popup = go.AddComponent<UIPopupList>();
         popup.items.AddRange(e.ServerNames);
         popup.fontSize = 20;
         popup.textColor = TextColor;
-        popup.backgroundColor = FieldColor;
+        popup.backgroundColor = UiSkin.Field;
         popup.listItemEffect = UILabelEffect.Outline;
         popup.Value = Entrance.ServerName;
         popup.Changed += p =>
@@ -291,9 +285,8 @@ internal static class EntranceScreens
         var frame = new GameObject("Frame", root) { Layer = UiLayers.UI };
         var sprite = frame.AddComponent<UISprite>();
         sprite.Size = size;
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Color = FrameColor;
         sprite.Depth = 0;
+        UiSkin.Style(sprite, UiSkinPart.Frame);
     }
 
     private static ScreenWidget Label(GameObject parent, string name, Vector2 at, int size, string text)
@@ -311,9 +304,10 @@ internal static class EntranceScreens
 
     private static ScreenWidget Button(GameObject parent, string name, Vector2 at, Vector2 size, string caption, Action click)
     {
-        var go = UiBuild.Sprite(parent, name, at, size, ButtonColor, 2, UISpriteType.Sliced).GameObject;
-        // A disabled button stays darker than its greyed caption.
-        UIButton.Get(go).disabledColor = DisabledColor;
+        var sprite = UiBuild.Sprite(parent, name, at, size, UiSkin.Button, 2, UISpriteType.Sliced);
+        var go = sprite.GameObject;
+        UIButton.Get(go);
+        UiSkin.Style(sprite, UiSkinPart.Button);
         Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, caption);
         return ScreenWidget.Attach(go, click);
     }
@@ -323,9 +317,8 @@ internal static class EntranceScreens
         var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
         var sprite = go.AddComponent<UISprite>();
         sprite.Size = new Vector2(width, 50);
-        sprite.Type = UISpriteType.Sliced;
-        sprite.Color = FieldColor;
         sprite.Depth = 2;
+        UiSkin.Style(sprite, UiSkinPart.Input);
         go.AddComponent<UICollider>();
         var labelObject = new GameObject(UiTexts.ButtonLabel, go) { Layer = UiLayers.UI };
         var label = labelObject.AddComponent<UILabel>();
@@ -345,20 +338,26 @@ internal static class EntranceScreens
         return widget;
     }
 
-    private static ScreenWidget Toggle(GameObject parent, string name, Vector2 at, string caption, int group, bool on, Action<string>? changed = null)
+    private static ScreenWidget Toggle(GameObject parent, string name, Vector2 at, string caption, int group, bool on, Action<string>? changed = null,
+        float width = 190)
     {
         var go = new GameObject(name, parent) { Layer = UiLayers.UI, LocalPosition = new Vector3(at, 0) };
         var box = go.AddComponent<UISprite>();
-        box.Size = new Vector2(190, 44);
-        box.Type = UISpriteType.Sliced;
-        box.Color = FieldColor;
+        box.Size = new Vector2(width, 44);
         box.Depth = 2;
+        UiSkin.Style(box, UiSkinPart.Toggle);
         go.AddComponent<UICollider>();
-        var markObject = new GameObject("Mark", go) { Layer = UiLayers.UI, LocalPosition = new Vector3(-76, 0, 0) };
+        // An empty box that the check mark fills when the toggle is on.
+        var markAt = new Vector3(-width * 0.5f + 22, 0, 0);
+        var markBox = new GameObject("MarkBox", go) { Layer = UiLayers.UI, LocalPosition = markAt }.AddComponent<UISprite>();
+        markBox.Size = new Vector2(26, 26);
+        markBox.Depth = 3;
+        UiSkin.Style(markBox, UiSkinPart.CheckBox);
+        var markObject = new GameObject("Mark", go) { Layer = UiLayers.UI, LocalPosition = markAt };
         var mark = markObject.AddComponent<UISprite>();
-        mark.Size = new Vector2(22, 22);
-        mark.Color = TextColor;
-        mark.Depth = 3;
+        mark.Size = new Vector2(26, 26);
+        mark.Depth = 4;
+        UiSkin.Style(mark, UiSkinPart.Check);
         Label(go, UiTexts.ButtonLabel, new Vector2(14, 0), 20, caption);
         var toggle = go.AddComponent<UIToggle>();
         toggle.group = group;

@@ -22,14 +22,6 @@ public enum AuthResult
     Banned = 4,
 }
 
-/// <summary>A character's gender; creation offers the first two.</summary>
-public enum Gender : byte
-{
-    Male = 0,
-    Female = 1,
-    Other = 2,
-}
-
 /// <summary>The credentials of a sign-in: the login (e-mail, guest id or platform user id) and its secret.</summary>
 public sealed class LoginCredentials(string? login, string? accessToken)
 {

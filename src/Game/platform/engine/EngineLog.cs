@@ -18,6 +18,9 @@ public static class EngineLog
         set => _handler = value ?? DefaultHandler;
     }
 
+    /// <summary>Puts the default handler back.</summary>
+    internal static void Reset() => _handler = null;
+
     /// <summary>Writes a line of the given kind.</summary>
     public static void Write(LogType kind, string format, params object?[] args) => Handler.LogFormat(kind, null, format, args);
 

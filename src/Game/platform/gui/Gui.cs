@@ -113,6 +113,20 @@ public static partial class Gui
         _list = null;
     }
 
+    /// <summary>Returns the GUI to its state at start: no backend, default scale and colours.</summary>
+    internal static void ResetStatics()
+    {
+        Reset(null);
+        Scale = 1f;
+        Color = Color.White;
+        ContentColor = Color.White;
+        _focusSeen = false;
+        _caret = 0;
+        _thumbGrab = 0f;
+        _windowRect = default;
+        GuiLayout.Reset();
+    }
+
     /// <summary>Returns the GUI to its first state for a new backend.</summary>
     internal static void Reset(IRenderBackend? backend)
     {

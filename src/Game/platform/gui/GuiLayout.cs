@@ -12,6 +12,8 @@ public static class GuiLayout
     /// <summary>The rectangle of the control laid out last, in the current coordinates (valid after the layout pass).</summary>
     public static Rect LastRect { get; private set; }
 
+    internal static void Reset() => LastRect = default;
+
     /// <summary>A fixed width.</summary>
     public static GuiLayoutOption Width(float width) => new(GuiLayoutOption.Kind.Width, width);
 

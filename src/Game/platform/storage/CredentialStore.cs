@@ -44,6 +44,9 @@ public static class CredentialStore
     /// <summary>Whether a secret is kept under the key.</summary>
     public static bool Has(string key) => Vault.Has(key);
 
+    /// <summary>Opens the file again when next asked for.</summary>
+    internal static void Reset() => Use(null);
+
     /// <summary>Uses another vault (tests), or the file again with null.</summary>
     public static void Use(ICredentialVault? vault)
     {

@@ -17,6 +17,8 @@ public static class ArabicShaper
         set => _hasGlyph = value ?? DefaultCoverage;
     }
 
+    internal static void Reset() => _hasGlyph = DefaultCoverage;
+
     /// <summary>Whether the text holds a right-to-left character (Arabic script or Hebrew).</summary>
     public static bool ContainsRightToLeft(ReadOnlySpan<char> text)
     {

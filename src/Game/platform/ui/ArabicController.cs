@@ -11,7 +11,11 @@ public sealed class ArabicController : Component
     public float arabicPosition;
 
     /// <summary>Whether the object is a check box: by default, whether it carries a toggle.</summary>
-    public static Func<GameObject, bool> IsCheckBox { get; set; } = static go => go.GetComponent<UIToggle>() is not null;
+    public static Func<GameObject, bool> IsCheckBox { get; set; } = DefaultIsCheckBox;
+
+    internal static void ResetStatics() => IsCheckBox = DefaultIsCheckBox;
+
+    private static bool DefaultIsCheckBox(GameObject go) => go.GetComponent<UIToggle>() is not null;
 
     /// <summary>Mirrors the widget when the right-to-left language is on.</summary>
     public void Apply()

@@ -47,8 +47,9 @@ public static class PlaceholderArt
         return FromHsv(hue, 0.45f, 0.62f);
     }
 
-    /// <summary>Appends the placeholder's geometry for a rectangle in local units.</summary>
-    internal static void Fill(List<UiPrim> prims, Rect rect, string? name, Color? tint = null)
+    /// <summary>Appends the placeholder's geometry for a rectangle in local units; the name tints it and, unless told
+    /// otherwise, is written on it.</summary>
+    internal static void Fill(List<UiPrim> prims, Rect rect, string? name, Color? tint = null, bool writeName = true)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
@@ -64,7 +65,7 @@ public static class PlaceholderArt
             UISprite.AddSliced(prims, texture, new Rect(0, 0, TextureSize, TextureSize), CornerTexels, CornerTexels, CornerTexels, CornerTexels,
                 corner / CornerTexels, rect, color);
         }
-        if (!ShowNames || string.IsNullOrEmpty(name))
+        if (!ShowNames || !writeName || string.IsNullOrEmpty(name))
             return;
         var font = UiTextServices.DefaultFont;
         if (font is null)

@@ -259,12 +259,18 @@ public sealed class UICamera : Component
             if (_dragStarted && moved && DraggedObject is { IsDestroyed: false } dragged)
                 Bubble<IUiDragHandler, Vector2>(dragged, static (h, d) => h.OnDrag(d), ui - prevUi);
         }
+        else if (!down && _wasDown && PressedObject is null)
+        {
+            // A press on empty space clicks nothing: its release breaks a pair of clicks like any other.
+            _doubleClick.Forget();
+        }
         else if (!down && _wasDown && PressedObject is { } released)
         {
             PressedObject = null;
             Send<IUiPressHandler>(released, static (h, on) => h.OnPress(on), false);
             if (_dragStarted)
             {
+                _doubleClick.Forget();
                 _dragStarted = false;
                 DraggedObject = null;
                 Bubble<IUiDragHandler, Vector2>(released, static (h, _) => h.OnDragEnd(), Vector2.Zero);

@@ -41,9 +41,11 @@ public sealed class UIInput : Component, IUiSelectHandler
     private float _selectedAt;
     private int _selectedFrame = -1;
     private UiInputCaret? _caret;
+    private UiInputSelection? _selectionBand;
     private UILabel? _preparedLabel;
     private string? _shownFor;
     private int _shownCaret = -1;
+    private int _shownAnchor = -1;
     private bool _shownSelected;
     private UIInputType _shownType;
     private bool _shownChat;
@@ -78,6 +80,9 @@ public sealed class UIInput : Component, IUiSelectHandler
 
     /// <summary>The caret's colour.</summary>
     public Color caretColor = new(1f, 1f, 1f, 0.8f);
+
+    /// <summary>The colour of the band over selected text.</summary>
+    public Color selectionColor = new(0.45f, 0.62f, 1f, 0.4f);
 
     /// <summary>A check of its own for each typed character (text, position, character) -> character or '\0'.</summary>
     public Func<string, int, char, char>? onValidate;
@@ -416,7 +421,7 @@ public sealed class UIInput : Component, IUiSelectHandler
         bool selected = _selection == this;
         string value = _editor.Text;
         // Only the caret blinks while nothing changes.
-        if (ReferenceEquals(value, _shownFor) && _shownCaret == _editor.Caret && _shownSelected == selected &&
+        if (ReferenceEquals(value, _shownFor) && _shownCaret == _editor.Caret && _shownAnchor == _editor.SelectionStart + _editor.SelectionEnd - _editor.Caret && _shownSelected == selected &&
             inputType == _shownType && chatInput == _shownChat && ReferenceEquals(defaultText, _shownDefault))
         {
             if (selected && _caret is not null)
@@ -425,6 +430,7 @@ public sealed class UIInput : Component, IUiSelectHandler
         }
         _shownFor = value;
         _shownCaret = _editor.Caret;
+        _shownAnchor = _editor.SelectionStart + _editor.SelectionEnd - _editor.Caret;
         _shownSelected = selected;
         _shownType = inputType;
         _shownChat = chatInput;
@@ -435,15 +441,21 @@ public sealed class UIInput : Component, IUiSelectHandler
             label.Color = _placeholderColor;
             DrawStart = 0;
             SetCaretVisible(false);
+            HideSelection();
             return;
         }
         label.Color = activeTextColor;
         string shown = BuildShownText(value, inputType, chatInput, EmojiMask);
         label.Text = IsMultiLine ? shown : ClampToWidth(shown, _editor.Caret);
         if (selected)
+        {
             PlaceCaret(shown);
+        }
         else
+        {
             SetCaretVisible(false);
+            HideSelection();
+        }
     }
 
     // A single-line input shows the part of its text around the caret that fits the label.
@@ -483,21 +495,59 @@ public sealed class UIInput : Component, IUiSelectHandler
             var go = new GameObject("Caret", label.GameObject);
             _caret = go.AddComponent<UiInputCaret>();
         }
-        int caret = Math.Clamp(_editor.Caret, 0, shown.Length);
-        int lineStart = IsMultiLine ? shown.LastIndexOf('\n', Math.Max(0, caret - 1)) + 1 : DrawStart;
-        if (caret == 0)
-            lineStart = 0;
-        int line = IsMultiLine ? CountLines(shown, caret) : 0;
-        string before = shown[Math.Min(lineStart, caret)..caret];
-        float x = UiTextServices.Measure(label.Font, label.FontSize, before, label.SpacingX).X;
-        float lineHeight = UiTextServices.LineHeight(label.Font, label.FontSize) + label.SpacingY;
-        var rect = label.LocalRect;
-        var go2 = _caret.GameObject;
-        go2.LocalPosition = new Vector3(rect.XMin + x, rect.YMax - lineHeight * line - lineHeight * 0.5f, 0f);
+        // The label shows the value from DrawStart on (a single line scrolled to keep the caret in view).
+        int offset = IsMultiLine ? 0 : DrawStart;
+        int caret = Math.Clamp(_editor.Caret, 0, shown.Length) - offset;
+        var (edge, lineHeight) = label.LocalTextEdge(caret);
+        _caret.GameObject.LocalPosition = new Vector3(edge.X, edge.Y, 0f);
         _caret.Depth = label.Depth + 1;
         _caret.SetSize(2f, lineHeight);
         _caret.Color = caretColor;
         SetCaretVisible(CaretOn);
+        PlaceSelection(offset, label.Text.Length);
+    }
+
+    // The selected part of the shown text is covered by a translucent band on each of its lines.
+    private void PlaceSelection(int offset, int shownLength)
+    {
+        if (label is null)
+            return;
+        int from = Math.Clamp(_editor.SelectionStart - offset, 0, shownLength);
+        int to = Math.Clamp(_editor.SelectionEnd - offset, 0, shownLength);
+        if (_selectionBand is null)
+        {
+            if (from >= to)
+                return;
+            var go = new GameObject("Selection", label.GameObject);
+            _selectionBand = go.AddComponent<UiInputSelection>();
+        }
+        _selectionBand.Depth = label.Depth + 1;
+        _selectionBand.Color = selectionColor;
+        // The band's own rectangle is the label's, so that it is drawn wherever the label is.
+        _selectionBand.GameObject.LocalPosition = Vector3.Zero;
+        _selectionBand.SetSize(label.Width, label.Height);
+        _selectionBand.Bands.Clear();
+        while (from < to)
+        {
+            var (start, lineHeight) = label.LocalTextEdge(from);
+            // Extend along the line: the band ends where the line or the selection does.
+            int end = from;
+            var (last, _) = label.LocalTextEdge(end);
+            while (end < to)
+            {
+                var (next, _) = label.LocalTextEdge(end + 1);
+                if (next.Y != start.Y)
+                    break;
+                end++;
+                last = next;
+            }
+            if (last.X > start.X)
+                _selectionBand.Bands.Add(new Rect(start.X, start.Y - lineHeight * 0.5f, last.X - start.X, lineHeight));
+            from = Math.Max(end, from + 1);
+        }
+        _selectionBand.MarkChanged();
+        if (_selectionBand.GameObject.ActiveSelf != _selectionBand.Bands.Count > 0)
+            _selectionBand.GameObject.SetActive(_selectionBand.Bands.Count > 0);
     }
 
     private bool CaretOn => ((float)Time.UnscaledTime - _selectedAt) % BlinkPeriod < BlinkPeriod * 0.5f;
@@ -519,9 +569,27 @@ public sealed class UIInput : Component, IUiSelectHandler
             _caret.GameObject.SetActive(visible);
     }
 
+    private void HideSelection()
+    {
+        if (_selectionBand is not null && _selectionBand.GameObject.ActiveSelf)
+            _selectionBand.GameObject.SetActive(false);
+    }
+
     private void Raise(Action<UIInput>? handler)
     {
         UiEvents.RaiseAsCurrent(handler, this, ref _current);
+    }
+}
+
+/// <summary>The band over the selected text of an input: one rectangle a line, in the label's units.</summary>
+internal sealed class UiInputSelection : UIWidget
+{
+    public List<Rect> Bands { get; } = new();
+
+    internal override void OnFill(List<UiPrim> prims)
+    {
+        foreach (var r in Bands)
+            prims.Add(UiPrim.Quad(null, default, r.XMin, r.YMin, r.XMax, r.YMax, Color.White));
     }
 }
 

@@ -16,6 +16,8 @@ public sealed class UILabel : UIWidget
     private Font? _font;
     private int _fontSize = 16;
     private float _spacingX;
+    private bool _onSkin;
+    private Color _filledColor;
     private float _spacingY;
     private UILabelOverflow _overflow = UILabelOverflow.ShrinkContent;
     private UILabelEffect _effect;
@@ -233,6 +235,9 @@ public sealed class UILabel : UIWidget
             GeometryDirty = true;
         if (_layoutDirty)
             EnsureLayout();
+        // Text kept readable on the skin is drawn in its own colour: a new colour is a new fill.
+        if (_onSkin && Color != _filledColor)
+            GeometryDirty = true;
         base.UpdateGeometry();
     }
 
@@ -247,6 +252,11 @@ public sealed class UILabel : UIWidget
         if (font is null || processed.Length == 0)
             return;
         string shown = _builtRightToLeft ? Loc.ProcessRightToLeft(processed) : processed;
+        var backdrop = UiSkin.BackdropOf(GameObject);
+        _onSkin = backdrop != UiSkinPart.None;
+        _filledColor = Color;
+        var back = UiSkin.ColorOf(backdrop);
+        var readable = UiSkin.Readable(Color, back).WithAlpha(1f);
         float size = _layout.FinalFontSize;
         float lineHeight = UiTextServices.LineHeight(font, size);
         float scale = size / _fontSize;
@@ -295,7 +305,13 @@ public sealed class UILabel : UIWidget
                 }
                 else if (run.Color is { } c)
                 {
-                    color = c;
+                    color = _onSkin ? UiSkin.Readable(c, back) : c;
+                    tinted = false;
+                }
+                else if (_onSkin)
+                {
+                    // The widget's alpha still applies to untinted text; its colour is the readable one.
+                    color = readable;
                     tinted = false;
                 }
                 else
@@ -331,6 +347,51 @@ public sealed class UILabel : UIWidget
                 3 => new Vector2(d.X, d.Y),
                 _ => new Vector2(-d.X, -d.Y),
             };
+    }
+
+    /// <summary>Where the drawn text has the edge before a character of the plain text (an index from 0 to its
+    /// length), in local units: the edge's x and the vertical centre of its line, with the line's height. Carets and
+    /// selections stand there whatever the alignment, wrapping and shrinking.</summary>
+    public (Vector2 Edge, float LineHeight) LocalTextEdge(int index)
+    {
+        EnsureLayout();
+        var font = Font;
+        var rect = LocalRect;
+        var lines = _layout.Lines;
+        float size = _layout.FinalFontSize;
+        float lineHeight = UiTextServices.LineHeight(font, size);
+        float scale = _fontSize > 0f ? size / _fontSize : 1f;
+        float spacing = _spacingX * scale;
+        // An empty text still has the height of one line, where the caret stands.
+        float printedHeight = lines.Count == 0 ? lineHeight : _layout.PrintedSize.Y;
+        float top = PivotOffset.Y switch
+        {
+            >= 1f => rect.YMax,
+            <= 0f => rect.YMin + printedHeight,
+            _ => rect.Center.Y + printedHeight * 0.5f,
+        };
+        string plain = _layout.Plain;
+        index = Math.Clamp(index, 0, plain.Length);
+        int l = 0;
+        while (l + 1 < lines.Count && index >= lines[l + 1].Start)
+            l++;
+        float lineWidth = 0f;
+        float before = 0f;
+        if (lines.Count > 0)
+        {
+            var line = lines[l];
+            lineWidth = UiTextServices.Measure(font, size, plain.Substring(line.Start, line.Length), spacing).X;
+            int end = Math.Clamp(index, line.Start, line.End);
+            before = UiTextServices.Measure(font, size, plain.Substring(line.Start, end - line.Start), spacing).X;
+        }
+        float x = EffectiveAlignment() switch
+        {
+            UITextAlignment.Left => rect.XMin,
+            UITextAlignment.Right => rect.XMax - lineWidth,
+            _ => rect.Center.X - lineWidth * 0.5f,
+        };
+        float y = top - l * (lineHeight + _spacingY * scale) - lineHeight * 0.5f;
+        return (new Vector2(x + before, y), lineHeight);
     }
 
     private UITextAlignment EffectiveAlignment()

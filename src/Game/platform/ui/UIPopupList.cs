@@ -106,6 +106,8 @@ public sealed class UIPopupList : Component, IUiClickHandler
 
     private static UIPopupList? _current;
 
+    internal static void ResetStatics() => _current = null;
+
     /// <summary>Raised after the selected item changed.</summary>
     public event Action<UIPopupList>? Changed;
 

@@ -148,6 +148,10 @@ public sealed class UIRoot : Component
         UIInput.ResetStatics();
         UIToggle.ResetStatics();
         UIProgressBar.ResetStatics();
+        UIPopupList.ResetStatics();
+        UIScrollBar.ResetStatics();
+        UITexture.ResetStatics();
+        ArabicController.ResetStatics();
         UiTouchMouse.Reset();
     }
 }

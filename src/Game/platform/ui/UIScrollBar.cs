@@ -41,6 +41,8 @@ public sealed class UIScrollBar : Component, IUiDragHandler
 
     private static UIScrollBar? _current;
 
+    internal static void ResetStatics() => _current = null;
+
     /// <summary>Raised after the value changed.</summary>
     public event Action<UIScrollBar>? Changed;
 

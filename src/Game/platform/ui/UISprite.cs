@@ -9,6 +9,7 @@ public sealed class UISprite : UIWidget
 {
     private UIAtlas? _atlas;
     private string? _atlasName;
+    private UiSkinPart _skinPart;
     private string? _spriteName;
     private UISpriteType _type;
     private float _fillAmount = 1f;
@@ -48,6 +49,20 @@ public sealed class UISprite : UIWidget
             if (_spriteName == value)
                 return;
             _spriteName = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The piece of chrome the sprite is: while its art is missing the built-in skin draws that piece
+    /// (None: a named placeholder).</summary>
+    public UiSkinPart SkinPart
+    {
+        get => _skinPart;
+        set
+        {
+            if (_skinPart == value)
+                return;
+            _skinPart = value;
             MarkChanged();
         }
     }
@@ -137,6 +152,11 @@ public sealed class UISprite : UIWidget
             {
                 var r = _type == UISpriteType.Filled ? FillRect(rect) : rect;
                 prims.Add(UiPrim.Quad(art, def.Source, r.XMin, r.YMin, r.XMax, r.YMax, Color.White));
+                return;
+            }
+            if (_skinPart != UiSkinPart.None)
+            {
+                UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart);
                 return;
             }
             PlaceholderArt.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _spriteName);

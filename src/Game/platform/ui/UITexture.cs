@@ -8,6 +8,7 @@ namespace Game.Platform.Ui;
 public sealed class UITexture : UIWidget
 {
     private Texture? _texture;
+    private bool _nameShown = true;
     private string? _pictureName;
     private Rect _uvRect = new(0f, 0f, 1f, 1f);
     private bool _resolved;
@@ -17,7 +18,7 @@ public sealed class UITexture : UIWidget
 
     /// <summary>Finds a picture's texture by name; the default loads it from the resources. Content download puts
     /// its own lookup here when pictures arrive from the server.</summary>
-    public static Func<string, Texture?> PictureResolver { get; set; } = static name => Resources.Load<Texture>(name);
+    public static Func<string, Texture?> PictureResolver { get; set; } = DefaultResolver;
 
     /// <summary>The texture drawn; setting it clears the picture name.</summary>
     public Texture? MainTexture
@@ -65,6 +66,14 @@ public sealed class UITexture : UIWidget
     /// <summary>Tells every texture widget that pictures arrived: those showing a placeholder look theirs up again.</summary>
     public static void PicturesChanged() => _picturesGeneration++;
 
+    internal static void ResetStatics()
+    {
+        PictureResolver = DefaultResolver;
+        _picturesGeneration = 0;
+    }
+
+    private static Texture? DefaultResolver(string name) => Resources.Load<Texture>(name);
+
     /// <summary>Looks the picture up again (after content arrived).</summary>
     public void Refresh()
     {
@@ -94,6 +103,20 @@ public sealed class UITexture : UIWidget
         base.UpdateGeometry();
     }
 
+    /// <summary>Whether a missing picture has its name written on it; a full-screen background has not, since its
+    /// name would only stand in a corner.</summary>
+    public bool NameShown
+    {
+        get => _nameShown;
+        set
+        {
+            if (_nameShown == value)
+                return;
+            _nameShown = value;
+            MarkChanged();
+        }
+    }
+
     /// <inheritdoc/>
     internal override void OnFill(List<UiPrim> prims)
     {
@@ -106,7 +129,7 @@ public sealed class UITexture : UIWidget
                 prims.Add(UiPrim.Quad(art, def.Source, rect.XMin, rect.YMin, rect.XMax, rect.YMax, Color.White));
                 return;
             }
-            PlaceholderArt.Fill(prims, rect, _pictureName ?? GameObject.Name);
+            PlaceholderArt.Fill(prims, rect, _pictureName ?? GameObject.Name, writeName: NameShown);
             return;
         }
         var src = new Rect(_uvRect.X * tex.Width, _uvRect.Y * tex.Height, _uvRect.Width * tex.Width, _uvRect.Height * tex.Height);

@@ -58,6 +58,37 @@ public sealed class EmailSignInTests
     }
 
     [Fact]
+    public async Task A_device_with_a_saved_account_sends_no_sign_in_funnel_step()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        h.Scenario.AddEmailAccount("mira@example.org", "right-one");
+        h.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)Game.Core.AccountType.Email;
+        h.Restart();
+        var sent = new List<string>();
+        Action<string, IReadOnlyDictionary<string, object?>?> record = (name, _) => sent.Add(name);
+        Game.Core.AnalyticsLog.Sent += record;
+        try
+        {
+            Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin) && Entrance.ServerVersion.Length > 0));
+            h.Control(EntranceScreen.EmailLogin, "ForgotPasswordBtn").Interactable = true;
+            h.Entrance!.OnForgotPasswordBtnClick();
+            Assert.True(h.RunUntil(() => h.Dialog is not null));
+            h.Press(ConfirmButton.CancelBtn);
+            Assert.True(h.RunUntil(() => h.Dialog is null));
+            h.Entrance.OnLoginWithClick(EntranceTexts.GuestButton);
+            h.Entrance.OnAuthorizationViaEmailBtnClick();
+            SignIn(h, "mira@example.org", "wrong-one");
+            Assert.True(h.RunUntil(() => h.Dialog is not null), "no failure dialog");
+            Assert.True(h.Shows(EntranceTexts.WrongCredentials), h.DialogText);
+            Assert.DoesNotContain(sent, n => n is "Login" or "EmailLogin" or "CreateEmailAcc");
+        }
+        finally
+        {
+            Game.Core.AnalyticsLog.Sent -= record;
+        }
+    }
+
+    [Fact]
     public async Task New_account_is_created_and_signed_in_and_its_password_is_kept_only_in_the_credential_store()
     {
         await using var h = await StartupHarness.StartAsync();

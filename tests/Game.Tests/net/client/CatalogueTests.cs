@@ -44,7 +44,7 @@ public sealed class CatalogueTests
         ("LeaveBattlefield", Op.LeaveBattlefield, c => c.SendLeaveBattlefield(2), "251:int"),
         ("LocationTakeItem", Op.LocationTakeItem, c => c.SendLocationTakeItem(3), "1:long"),
         ("CreateAccount", Op.CreateAccount, c => c.SendCreateAccount("a@b.c", "pw", 0, ""), "2:text 253:text 5:int 250:text"),
-        ("CreateCharacter", Op.CreateCharacter, c => c.SendCreateCharacter("Ayla", Element.Ice, PlayerClass.Mage, 11, 1), "2:text 42:int 43:byte 5:int 44:byte"),
+        ("CreateCharacter", Op.CreateCharacter, c => c.SendCreateCharacter("Ayla", Element.Ice, PlayerClass.Mage, 11, Gender.Female), "2:text 42:int 43:byte 5:int 44:byte"),
         ("Auth", Op.Auth, c => c.SendAuth("a@b.c", "pw", PlatformType.SteamLinux, "PC", AccountType.Email, "", ""), "2:text 253:text" + SignIn),
         ("AuthByVK", Op.AuthByVK, c => c.SendAuthByVK("u", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.VKontakte, "", ""), "2:text" + PlatformSignIn),
         ("AuthByOK", Op.AuthByOK, c => c.SendAuthByOK("u", "s", "t", ["n"], "", PlatformType.SteamLinux, "PC", AccountType.Odnoklassniki, "", ""), "2:text 255:text" + PlatformSignIn),

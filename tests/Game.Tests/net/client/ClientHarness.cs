@@ -13,9 +13,23 @@ public sealed class RecordingEvents : INetworkEvents
 
     public int Lost { get; private set; }
 
-    public void OnConnectionEstablished() => Established++;
+    /// <summary>Runs inside the established handler, after it is counted (a test may make it throw).</summary>
+    public Action? OnEstablished { get; set; }
 
-    public void OnConnectionLost() => Lost++;
+    /// <summary>Runs inside the lost handler, after it is counted.</summary>
+    public Action? OnLost { get; set; }
+
+    public void OnConnectionEstablished()
+    {
+        Established++;
+        OnEstablished?.Invoke();
+    }
+
+    public void OnConnectionLost()
+    {
+        Lost++;
+        OnLost?.Invoke();
+    }
 }
 
 /// <summary>Records handled messages; a test may give a handler per event code (the real reader clears the hold after a combat start).</summary>

@@ -69,6 +69,59 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void An_established_handler_that_throws_ends_the_connection_like_a_message_handler()
+    {
+        using var h = new ClientHarness(open: false);
+        h.Events.OnEstablished = () => throw new InvalidOperationException("boom");
+        h.Open();
+        h.Frames(2);
+        Assert.Equal(1, h.Events.Established);
+        Assert.Equal(1, h.Events.Lost);
+        Assert.False(h.Client.IsConnected);
+        Assert.False(h.Client.CanReconnect);
+        Assert.Equal("A server message could not be handled.", h.Client.OfflineReason);
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Error, ClientTexts.FailurePrefix + nameof(InvalidOperationException)
+            + ClientTexts.FailureIn + ClientTexts.ConnectionEstablishedLabel));
+    }
+
+    [Fact]
+    public void A_lost_handler_that_throws_is_logged_and_the_frames_client_step_goes_on()
+    {
+        using var h = new ClientHarness();
+        h.Events.OnLost = () => throw new InvalidOperationException("boom");
+        h.Socket.Fail(StatusCode.FailureWhileConnected);
+        h.Frame();
+        Assert.Equal(1, h.Events.Lost);
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Error, ClientTexts.FailureIn + ClientTexts.ConnectionLostLabel));
+        Assert.False(h.Client.CanReconnect);
+        // A new connection in the same client works as usual and raises no second lost event for the old one.
+        h.Events.OnLost = null;
+        h.Client.Connect();
+        h.Open();
+        h.Frames(2);
+        Assert.True(h.Client.IsConnected);
+        Assert.Equal(1, h.Events.Lost);
+        Assert.Equal(2, h.Events.Established);
+    }
+
+    [Theory]
+    [InlineData(StatusCode.ServerUserLimit, "connection_server_full", "The server is full.")]
+    [InlineData(StatusCode.TimeoutDisconnect, "connection_timeout_failure", "The server stopped answering.")]
+    public void Loss_reasons_are_texts_of_the_current_language(StatusCode status, string key, string english)
+    {
+        using var h = new ClientHarness();
+        h.Socket.Fail(status);
+        h.Frames(2);
+        Assert.Equal(english, h.Client.OfflineReason);
+
+        using var g = new ClientHarness();
+        Game.Platform.Localization.Localization.Set(key, "translated");
+        g.Socket.Fail(status);
+        g.Frames(2);
+        Assert.Equal("translated", g.Client.OfflineReason);
+    }
+
+    [Fact]
     public void Status_1041_without_a_report_forbids_reconnect()
     {
         using var h = new ClientHarness();

@@ -96,6 +96,31 @@ public sealed class ParameterTests
     }
 
     [Fact]
+    public void An_optional_key_of_the_wrong_kind_gives_the_getters_default_and_an_error()
+    {
+        using var engine = new EngineFixture();
+        var e = new EventData((byte)Code, new ParameterTable { [Key.ParamIntArr] = "not ints", [Key.TemplateId] = 4 });
+        Assert.Equal(new[] { 7 }, MessageReader.Opt<int[]?>(e, Key.ParamIntArr2, [7]));
+        Assert.Equal(4, MessageReader.Opt(e, Key.TemplateId, -1));
+        Assert.Empty(engine.Log.Texts);
+        Assert.Empty(MessageReader.Opt<int[]?>(e, Key.ParamIntArr, [7])!);
+        Assert.True(engine.Log.Has(LogType.Error, "Event 196: parameter 249"));
+    }
+
+    [Theory]
+    [InlineData(PhotonClient.OperationCode.UnitMove, 0, false)]
+    [InlineData(PhotonClient.OperationCode.UnitMove, 3, true)]
+    [InlineData(PhotonClient.OperationCode.CastSpell, 0, false)]
+    [InlineData(PhotonClient.OperationCode.LocationAttackPlayer, 0, false)]
+    [InlineData(PhotonClient.OperationCode.DeckOperation, 0, true)]
+    public void A_dropped_response_warns_unless_its_success_would_do_nothing(PhotonClient.OperationCode code, short rc, bool warns)
+    {
+        using var h = new ClientHarness();
+        MessageReader.Shared.OnOperationResponse(h.Client, new OperationResponse((byte)code, rc, null, new ParameterTable()));
+        Assert.Equal(warns, h.Log.Has(LogType.Warning, "Response " + (int)code + " dropped"));
+    }
+
+    [Fact]
     public void A_null_integer_is_an_error_but_a_null_text_is_not()
     {
         using var engine = new EngineFixture();

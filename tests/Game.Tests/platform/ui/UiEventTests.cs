@@ -74,6 +74,33 @@ public sealed class UiEventTests : IDisposable
         Assert.Contains("up a", _events);
     }
 
+    public static TheoryData<string> ReleasesWithoutAClick => new() { "empty space", "drag" };
+
+    [Theory]
+    [MemberData(nameof(ReleasesWithoutAClick))]
+    public void A_release_that_gives_no_click_breaks_a_pair_of_clicks(string between)
+    {
+        var p = _ui.Panel("p", 0);
+        Box("a", p, Vector2.Zero);
+        _ui.Click(Vector2.Zero);
+        if (between == "empty space")
+        {
+            _ui.Click(new Vector2(300, 200));
+        }
+        else
+        {
+            _ui.Backend.SetMouseButton(0, true);
+            _ui.Engine.Frame();
+            _ui.MoveTo(new Vector2(40, 0));
+            _ui.MoveTo(Vector2.Zero);
+            _ui.Backend.SetMouseButton(0, false);
+            _ui.Engine.Frame();
+        }
+        _ui.Click(Vector2.Zero);
+        Assert.Equal(2, _events.Count(e => e == "click a"));
+        Assert.DoesNotContain("double a", _events);
+    }
+
     [Fact]
     public void Drag_reports_deltas_in_ui_units_and_drop_names_the_dragged_object()
     {
