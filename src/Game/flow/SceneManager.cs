@@ -285,6 +285,8 @@ public sealed partial class SceneManager : Component
     protected internal override void Awake()
     {
         _instance = this;
+        // The new scene's avatar registers itself when it is created.
+        MainPlayer.ClearInstance();
         ManagerCreated?.Invoke();
         Time.TimeScale = 1f;
         WindowQueue.OnSceneChanged();
