@@ -17,23 +17,6 @@ public sealed class EffectsTests : IDisposable
 
     private EngineFixture Engine => _objects.Engine;
 
-    private sealed class Creature : Character, IBattleCreature
-    {
-        public int Hits { get; private set; }
-
-        public bool Hostile { get; set; } = true;
-
-        public bool IsHostileTo(Character character) => Hostile;
-
-        public void ScheduleHit(float delay) => Hits++;
-
-        protected internal override void Awake()
-        {
-            kind = ObjectKind.Unit;
-            base.Awake();
-        }
-    }
-
     private static Bullet Shot(Vector3 from, Vector3 to, float speedFactor, BulletActionType action = BulletActionType.Unit2UnitCast, float after = 0f)
     {
         var go = new GameObject("shot") { LocalPosition = from };
@@ -61,7 +44,7 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(cut, Engine.Log.Has(LogType.Warning, "is cut to 3 s"));
         Engine.Frames(60, 0.025);
         Assert.True(b.IsFlying);
-        Assert.Equal(new Vector3(1.5f * factor, 0, 0), b.GameObject.Position, new Near(1e-3f));
+        Assert.Equal(new Vector3(1.5f * factor, 0, 0), b.GameObject.Position, new Near3(1e-3f));
         float reached = 0f;
         Assert.True(Engine.RunUntil(() =>
         {
@@ -76,7 +59,7 @@ public sealed class EffectsTests : IDisposable
     [Fact]
     public void A_creature_shot_makes_its_targets_react_once_then_rests_ready_for_the_next()
     {
-        var target = _objects.Figure<Creature>("target", new MapPoint(3, 3));
+        var target = _objects.Figure<ObjectFixture.TestCreature>("target", new MapPoint(3, 3));
         Engine.Frame();
         var b = Shot(new Vector3(1, 1, 0), Vector3.Zero, 1f);
         b.SetTarget(target, 4f);
@@ -233,12 +216,5 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(plain, FrameEventEffects.IsPlainName(text));
         Assert.Equal(plain, FrameEventEffects.Load(text) is not null);
         Assert.Equal(!plain, Engine.Log.Has(LogType.Warning, "not a plain name"));
-    }
-
-    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

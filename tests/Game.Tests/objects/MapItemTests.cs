@@ -11,7 +11,7 @@ namespace Game.Tests.Objects;
 public sealed class MapItemTests : IDisposable
 {
     private readonly ObjectFixture _objects = new(SceneType.Location);
-    private readonly Hud _hud = new();
+    private readonly ObjectFixture.TestHud _hud = new();
     private readonly GameObject _gold;
     private readonly ParticleSystem _glow;
 
@@ -124,16 +124,4 @@ public sealed class MapItemTests : IDisposable
         Assert.True(other.GameObject.IsDestroyed);
     }
 
-    private sealed class Hud : IObjectHud
-    {
-        public Dictionary<string, GameObject> Targets { get; } = new();
-
-        public bool IsBattlefieldConfirmStep => false;
-
-        public GameObject? GetHudTarget(ItemType type, string name) => Targets.GetValueOrDefault(name);
-
-        public void ShowArmySpell(UserPlayer player, SpellTemplate spell)
-        {
-        }
-    }
 }
