@@ -114,6 +114,21 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void Aiming_at_a_cell_rests_the_projectile_and_turns_it_toward_the_cell_shifted_by_its_resting_place()
+    {
+        var b = Shot(new Vector3(0.2f, 0.1f, 0), Vector3.Zero, 1f);
+        b.GameObject.LocalPosition = new Vector3(3, 3, 0);
+        b.GameObject.SetActive(false);
+        b.AimAtCell(new MapPoint(6, 2));
+        Assert.True(b.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(0.2f, 0.1f, 0), b.GameObject.LocalPosition);
+        var cell = _objects.Map.GetPositionByCellIndex(new MapPoint(6, 2));
+        Assert.Equal(new Vector3(cell.X + 0.2f, cell.Y + 0.1f, 0f), b.targetPosition);
+        var forward = Vector3.Transform(Vector3.UnitX, b.GameObject.Rotation);
+        Assert.Equal(Vector3.Normalize(b.targetPosition - b.GameObject.Position), forward, new Near3(1e-4f));
+    }
+
+    [Fact]
     public void A_projectile_without_a_target_warns_and_stays()
     {
         var b = Shot(Vector3.Zero, Vector3.Zero, 1f);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Core;
 using Game.Flow;
 using Game.Objects;
+using Game.Platform.Audio;
 using Game.Platform.Engine;
 using Game.Platform.Particles;
 using Xunit;
@@ -105,6 +107,23 @@ public sealed class MapItemTests : IDisposable
         Assert.True(Engine.RunUntil(() => item.GameObject.IsDestroyed, 120));
         // Arrives on the first frame at or past length / (5 x 360 pixels) seconds after the hand-over frame.
         Assert.InRange(Time.GameTime - handOver, (length / 1800f) - (1 / 60.0) - 0.001, (length / 1800f) + 0.001);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pick_up_sound_plays_unless_sounds_are_muted(bool muted)
+    {
+        SettingsStore.Use(new Core.FakePreferenceStore());
+        SoundManager.Instance!.MuteSounds = muted;
+        Engine.Frame();
+        var item = Item((int)ItemType.Resource, (int)Resource.Gold, Vector3.Zero);
+        var source = item.GameObject.AddComponent<AudioSource>();
+        source.PlayOnEnable = false;
+        source.Clip = new AudioClip("pick_up", 1f, null);
+        item.Take();
+        Assert.True(item.taken);
+        Assert.Equal(!muted, source.IsPlaying);
     }
 
     [Theory]
