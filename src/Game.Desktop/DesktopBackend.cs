@@ -4,6 +4,7 @@ using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Input;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using NVector2 = System.Numerics.Vector2;
@@ -17,13 +18,17 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly MonoGameRenderer _renderer;
     private readonly StringBuilder _typed = new();
+    private readonly Action<int, int, bool> _setResolution;
+    private readonly Func<bool> _isFullScreen;
     private int _lastWheel;
     private bool _wheelKnown;
     private readonly bool[] _wentDown = new bool[256];
 
-    public DesktopBackend(Microsoft.Xna.Framework.Game game)
+    public DesktopBackend(Microsoft.Xna.Framework.Game game, Action<int, int, bool> setResolution, Func<bool> isFullScreen)
     {
+        _isFullScreen = isFullScreen;
         _game = game;
+        _setResolution = setResolution;
         _renderer = new MonoGameRenderer(game.GraphicsDevice);
         Audio = MonoGameAudio.CreateOrSilent();
         Clipboard = new SdlClipboard();
@@ -67,6 +72,42 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         get => _game.Window.Title;
         set => _game.Window.Title = value ?? string.Empty;
     }
+
+    /// <inheritdoc/>
+    public IReadOnlyList<Resolution> DisplayModes
+    {
+        get
+        {
+            // Every size the adapter offers up to the monitor's own, each once.
+            var display = DisplaySize;
+            var modes = new List<Resolution>();
+            foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+            {
+                var r = new Resolution(mode.Width, mode.Height);
+                if (r.Width <= display.Width && r.Height <= display.Height && !modes.Contains(r))
+                    modes.Add(r);
+            }
+            if (modes.Count == 0)
+                modes.Add(display);
+            return modes;
+        }
+    }
+
+    /// <inheritdoc/>
+    public Resolution DisplaySize
+    {
+        get
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Resolution(mode.Width, mode.Height);
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool FullScreen => _isFullScreen();
+
+    /// <inheritdoc/>
+    public void SetResolution(int width, int height, bool fullScreen) => _setResolution(width, height, fullScreen);
 
     /// <summary>Whether the engine asked the window to close.</summary>
     public bool CloseRequested { get; private set; }

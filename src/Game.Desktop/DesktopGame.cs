@@ -43,7 +43,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         _present = new SpriteBatch(GraphicsDevice);
-        _backend = new DesktopBackend(this);
+        _backend = new DesktopBackend(this, SetResolution, () => _graphics.IsFullScreen);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += OnWindowActivated;
         Deactivated += OnWindowDeactivated;
@@ -144,6 +144,39 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _nextFrameDue = _nextFrameDue == 0 || now - _nextFrameDue > period ? now + period : _nextFrameDue + period;
     }
 
+    // The settings' resolution and full screen: a soft switch (a borderless window over the monitor), which needs no
+    // mode change of the display and so works on any desktop.
+    private void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (_backend is null || width <= 0 || height <= 0)
+            return;
+        if (width == _backend.Width && height == _backend.Height && fullScreen == _graphics.IsFullScreen)
+            return;
+        _resizing = true;
+        try
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = fullScreen;
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+        AfterResize();
+    }
+
+    private void AfterResize()
+    {
+        TouchPanel.DisplayWidth = _backend!.Width;
+        TouchPanel.DisplayHeight = _backend.Height;
+        RenderPipeline.Invalidate();
+        _presentNext = true;
+        _backend.RaiseResized();
+    }
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing || _backend is null)
@@ -164,11 +197,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _resizing = false;
         }
-        TouchPanel.DisplayWidth = _backend.Width;
-        TouchPanel.DisplayHeight = _backend.Height;
-        RenderPipeline.Invalidate();
-        _presentNext = true;
-        _backend.RaiseResized();
+        AfterResize();
     }
 
     private void OnWindowActivated(object? sender, EventArgs e)

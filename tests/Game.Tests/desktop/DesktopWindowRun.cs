@@ -41,11 +41,16 @@ public sealed class DesktopWindowRun : IDisposable
         ProcessState.Reset();
         EngineLog.Handler = Log;
         Application.PersistentDataPath = _dataFolder;
+        // The game starts in the window size last chosen; a first start would cover the whole screen.
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenWidthKey, Width);
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenHeightKey, Height);
+        SettingsStore.SetBool(Game.Ui.SettingsTexts.FullScreenKey, false);
         CoreStartup.Register();
         BootScene.Register();
         var drawingPass = new DrawingCheckPass();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
+        Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
@@ -122,6 +127,12 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
+                        Settings.Begin();
+                }
+                else if (Dialogs.Done && !Settings.Done)
+                {
+                    Settings.AfterFrame(backend);
+                    if (Settings.Done)
                         Startup.Begin();
                 }
                 else if (!Startup.Done && Dialogs.Done)
@@ -149,6 +160,9 @@ public sealed class DesktopWindowRun : IDisposable
         Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
         Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
         Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
+        for (int i = 0; i < Settings.Pages.Length; i++)
+            Settings.Pages[i]?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-" + i + ".png"));
+        Settings.Resized?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-resized.png"));
         if (!Startup.Done)
             Startup.End();
         Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));
@@ -174,6 +188,8 @@ public sealed class DesktopWindowRun : IDisposable
     public DialogCheckScene Dialogs { get; } = new();
 
     public StartupWindowCheck Startup { get; } = new();
+
+    public SettingsWindowCheck Settings { get; } = new();
 
     public BattleGridWindowCheck Battle { get; } = new();
 
