@@ -21,7 +21,7 @@ internal static class BindAccountTemplate
         WindowParts.Input(content, BindAccountTexts.PasswordInput, new Vector2(0, 40), 520, BindAccountTexts.PasswordPlaceholderKey, true);
         WindowParts.Input(content, BindAccountTexts.PasswordRepeatInput, new Vector2(0, -20), 520, BindAccountTexts.PasswordRepeatPlaceholderKey, true);
         Option(content, BindAccountTexts.FacebookOption, new Vector2(0, -100));
-        WindowParts.Button(content, BindAccountTexts.OkButton, new Vector2(0, -200), new Vector2(220, 64), "button", BindAccountTexts.OkKey);
+        WindowParts.Button(content, BindAccountTexts.OkButton, new Vector2(0, -200), new Vector2(220, 64), BindAccountTexts.OkKey);
         content.SetActive(false);
         window.AddComponent<BindAccountWindow>();
         return window;

@@ -42,8 +42,8 @@ internal static class SettingsTemplate
         game.SetActive(false);
 
         var account = UiBuild.Node(SettingsTexts.AccountPage, content);
-        WindowParts.Button(account, SettingsTexts.BindAccountButton, new Vector2(0, 60), new Vector2(420, 64), "button", SettingsTexts.BindAccountKey);
-        WindowParts.Button(account, SettingsTexts.ChangeNameButton, new Vector2(0, -30), new Vector2(420, 64), "button", SettingsTexts.ChangeNameKey);
+        WindowParts.Button(account, SettingsTexts.BindAccountButton, new Vector2(0, 60), new Vector2(420, 64), SettingsTexts.BindAccountKey);
+        WindowParts.Button(account, SettingsTexts.ChangeNameButton, new Vector2(0, -30), new Vector2(420, 64), SettingsTexts.ChangeNameKey);
         account.SetActive(false);
 
         content.SetActive(false);

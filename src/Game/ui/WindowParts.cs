@@ -4,28 +4,28 @@ using Game.Platform.Ui;
 
 namespace Game.Ui;
 
-/// <summary>The pieces the built-in window templates are made of: frames, captions, buttons, switches, sliders,
-/// lists and text fields, each with the object names and the sprites of the interface's own look.</summary>
+/// <summary>The pieces the built-in window templates are made of, in the interface's built-in skin: frames,
+/// captions, buttons, switches, sliders, lists and text fields, each with its fixed object names.</summary>
 public static class WindowParts
 {
-    /// <summary>The colour of field backgrounds.</summary>
-    public static readonly Color FieldColor = new(0.12f, 0.13f, 0.17f, 1f);
-
     /// <summary>The colour of captions.</summary>
-    public static readonly Color TextColor = new(0.93f, 0.9f, 0.82f, 1f);
+    public static readonly Color TextColor = UiSkin.Text;
 
-    /// <summary>The colour of the part of a slider that is filled, and of a switch's mark.</summary>
-    public static readonly Color AccentColor = new(0.85f, 0.68f, 0.3f, 1f);
+    /// <summary>The colour of marks beside an option.</summary>
+    public static readonly Color AccentColor = UiSkin.Accent;
 
-    /// <summary>A window object with its toolkit panel and content child (hidden until shown) and a frame.</summary>
+    /// <summary>A window object with its toolkit panel and content child (hidden until shown), a frame and a close
+    /// button.</summary>
     public static GameObject Window(string name, int depth, Vector2 size, out GameObject content)
     {
         var window = UiBuild.Node(name, null);
         window.AddComponent<UIPanel>().Depth = depth;
         content = UiBuild.Node(UiTexts.WindowContent, window);
         content.AddComponent<WindowAnimation>();
-        UiBuild.Sprite(content, "Frame", Vector2.Zero, size, Color.White, 0, UISpriteType.Sliced, "dialog_frame").GameObject.AddComponent<UICollider>();
-        var close = Button(content, UiTexts.WindowCloseButton, new Vector2(size.X * 0.5f - 30, size.Y * 0.5f - 30), new Vector2(48, 48), "button_close", string.Empty);
+        var frame = UiBuild.Sprite(content, "Frame", Vector2.Zero, size, Color.White, 0, UISpriteType.Sliced, "dialog_frame");
+        UiSkin.Style(frame, UiSkinPart.Frame);
+        frame.GameObject.AddComponent<UICollider>();
+        var close = Button(content, UiTexts.WindowCloseButton, new Vector2(size.X * 0.5f - 30, size.Y * 0.5f - 30), new Vector2(48, 48), string.Empty);
         if (close.FindInChildren(UiTexts.ButtonLabel) is { } x)
             UiBridge.SetText(x, "\u00d7");
         return window;
@@ -41,21 +41,26 @@ public static class WindowParts
         return label;
     }
 
-    /// <summary>A button with a caption of a localization key.</summary>
-    public static GameObject Button(GameObject parent, string name, Vector2 at, Vector2 size, string sprite, string key)
+    /// <summary>A push button with a caption of a localization key.</summary>
+    public static GameObject Button(GameObject parent, string name, Vector2 at, Vector2 size, string key)
     {
-        var go = UiBuild.Sprite(parent, name, at, size, Color.White, 2, UISpriteType.Sliced, sprite).GameObject;
-        UIButton.Get(go);
-        Caption(go, UiTexts.ButtonLabel, Vector2.Zero, 26, key);
-        return go;
+        var sprite = UiBuild.Sprite(parent, name, at, size, UiSkin.Button, 2, UISpriteType.Sliced);
+        UIButton.Get(sprite.GameObject);
+        UiSkin.Style(sprite, UiSkinPart.Button);
+        Caption(sprite.GameObject, UiTexts.ButtonLabel, Vector2.Zero, 26, key);
+        return sprite.GameObject;
     }
 
-    /// <summary>A switch: a box with a mark, its caption to the left; in a group of one unless given one.</summary>
+    /// <summary>A switch: its caption on the left, a check box on the right; alone unless given a group.</summary>
     public static UIToggle Toggle(GameObject parent, string name, Vector2 at, string key, int group = 0, float width = 300)
     {
-        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 48), FieldColor, 2, UISpriteType.Sliced).GameObject;
+        var box = UiBuild.Sprite(parent, name, at, new Vector2(width, 48), UiSkin.Field, 2, UISpriteType.Sliced);
+        UiSkin.Style(box, UiSkinPart.Toggle);
+        var go = box.GameObject;
         go.AddComponent<UICollider>();
-        var mark = UiBuild.Sprite(go, "Mark", new Vector2(width * 0.5f - 26, 0), new Vector2(26, 26), AccentColor, 3, UISpriteType.Sliced);
+        var markAt = new Vector2(width * 0.5f - 26, 0);
+        UiSkin.Style(UiBuild.Sprite(go, "MarkBox", markAt, new Vector2(26, 26), UiSkin.Field, 3, UISpriteType.Sliced), UiSkinPart.CheckBox);
+        var mark = UiSkin.Style(UiBuild.Sprite(go, "Mark", markAt, new Vector2(26, 26), UiSkin.Accent, 4, UISpriteType.Sliced), UiSkinPart.Check);
         Caption(go, UiTexts.ButtonLabel, new Vector2(-width * 0.5f + 16, 0), 24, key, UIPivot.Left);
         var toggle = go.AddComponent<UIToggle>();
         toggle.group = group;
@@ -67,10 +72,10 @@ public static class WindowParts
     /// <summary>A horizontal slider from 0 to 1 with a track, a fill and a knob.</summary>
     public static UIProgressBar Slider(GameObject parent, string name, Vector2 at, float width)
     {
-        var track = UiBuild.Sprite(parent, name, at, new Vector2(width, 18), FieldColor, 2, UISpriteType.Sliced);
-        var fill = UiBuild.Sprite(track.GameObject, "Fill", Vector2.Zero, new Vector2(width, 18), AccentColor, 3, UISpriteType.Sliced);
+        var track = UiSkin.Style(UiBuild.Sprite(parent, name, at, new Vector2(width, 18), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.BarTrack);
+        var fill = UiSkin.Style(UiBuild.Sprite(track.GameObject, "Fill", Vector2.Zero, new Vector2(width, 18), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.BarFill);
         fill.Pivot = UIPivot.BottomLeft;
-        var knob = UiBuild.Sprite(track.GameObject, "Thumb", Vector2.Zero, new Vector2(20, 38), TextColor, 4, UISpriteType.Sliced);
+        var knob = UiSkin.Style(UiBuild.Sprite(track.GameObject, "Thumb", Vector2.Zero, new Vector2(20, 38), UiSkin.Accent, 4, UISpriteType.Sliced), UiSkinPart.ScrollThumb);
         var bar = track.GameObject.AddComponent<UIProgressBar>();
         bar.backgroundWidget = track;
         bar.foregroundWidget = fill;
@@ -83,13 +88,14 @@ public static class WindowParts
     /// <see cref="ShowValue"/> (handlers do not travel with a copied template).</summary>
     public static UIPopupList Popup(GameObject parent, string name, Vector2 at, Vector2 size)
     {
-        var go = UiBuild.Sprite(parent, name, at, size, FieldColor, 2, UISpriteType.Sliced).GameObject;
+        var box = UiSkin.Style(UiBuild.Sprite(parent, name, at, size, UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Input);
+        var go = box.GameObject;
         go.AddComponent<UICollider>();
-        var label = UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, TextColor, string.Empty, 5);
+        UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, TextColor, string.Empty, 5);
         var popup = go.AddComponent<UIPopupList>();
         popup.fontSize = 24;
         popup.textColor = TextColor;
-        popup.backgroundColor = FieldColor;
+        popup.backgroundColor = UiSkin.Field;
         return popup;
     }
 
@@ -103,7 +109,8 @@ public static class WindowParts
     /// <summary>A one-line text field.</summary>
     public static UIInput Input(GameObject parent, string name, Vector2 at, float width, string placeholderKey, bool password)
     {
-        var go = UiBuild.Sprite(parent, name, at, new Vector2(width, 50), FieldColor, 2, UISpriteType.Sliced).GameObject;
+        var box = UiSkin.Style(UiBuild.Sprite(parent, name, at, new Vector2(width, 50), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Input);
+        var go = box.GameObject;
         go.AddComponent<UICollider>();
         var label = UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, TextColor, string.Empty, 5);
         label.Overflow = UILabelOverflow.ClampContent;

@@ -163,6 +163,7 @@ public sealed class DesktopWindowRun : IDisposable
         for (int i = 0; i < Settings.Pages.Length; i++)
             Settings.Pages[i]?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-" + i + ".png"));
         Settings.Resized?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-resized.png"));
+        Settings.Binding?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-bind-account.png"));
         if (!Startup.Done)
             Startup.End();
         Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));

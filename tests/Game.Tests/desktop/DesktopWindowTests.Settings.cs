@@ -32,5 +32,12 @@ public sealed partial class DesktopWindowTests
         Assert.Equal(settings.Listed.OrderByDescending(t => int.Parse(t.Split('x')[0])), settings.Listed);
         Assert.Equal((1280, 720), settings.SizeAfterChange);
         Assert.Equal((DesktopWindowRun.Width, DesktopWindowRun.Height), settings.SizeAfterReturn);
+
+        // The binding window opens over the lobby with its e-mail fields; the platform option is not listed.
+        var binding = Assert.IsType<DesktopWindowRun.Capture>(settings.Binding);
+        var bindTexts = binding.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        foreach (string caption in new[] { "Bind account", "E-mail", "Password", "Repeat the password", "Ok" })
+            Assert.Contains(caption, bindTexts);
+        Assert.DoesNotContain("Facebook", bindTexts);
     }
 }

@@ -19,6 +19,9 @@ public sealed class SettingsWindowCheck
 
     public DesktopWindowRun.Capture? Resized { get; private set; }
 
+    /// <summary>The account binding window with the e-mail option chosen.</summary>
+    public DesktopWindowRun.Capture? Binding { get; private set; }
+
     /// <summary>The resolutions the window listed.</summary>
     public List<string> Listed { get; } = new();
 
@@ -84,6 +87,17 @@ public sealed class SettingsWindowCheck
                 break;
             case 6 when backend.Window.Width == DesktopWindowRun.Width || ++_wait > 120:
                 SizeAfterReturn = (backend.Window.Width, backend.Window.Height);
+                BindAccountWindow.Show();
+                _step = 7;
+                break;
+            case 7 when BindAccountWindow.Instance is { state: WindowState.Shown } bind:
+                bind.GameObject.FindInChildren(BindAccountTexts.EmailOption)!.GetComponent<UIToggle>()!.Value = true;
+                _step = 8;
+                _wait = 0;
+                break;
+            case 8 when ++_wait > 3:
+                Binding = DesktopWindowRun.Capture.Take(backend);
+                BindAccountWindow.Instance?.Close(true);
                 _step = 9;
                 break;
         }
