@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Game.Objects;
 
 namespace Game.Battle;
@@ -227,14 +225,14 @@ public sealed class HexPathFinder
                     int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
                     _hCost[next] = h;
                     _parent[next] = cell;
-                    SiftUpInserted(++_heapSize, next, g + h);
+                    SiftUp(++_heapSize, next, g + h, inserted: true);
                     Mark(next, stamp, HexNodeState.OpenList);
                 }
                 else if (g < gCost[next])
                 {
                     _parent[next] = cell;
                     gCost[next] = g;
-                    SiftUpImproved(_heapPosition[next], next, _hCost[next] + g);
+                    SiftUp(_heapPosition[next], next, _hCost[next] + g, inserted: false);
                 }
             }
             if ((mark[goal] & (~15 | StateBits)) == (stamp | (int)HexNodeState.OpenList))
@@ -286,22 +284,18 @@ public sealed class HexPathFinder
 
     private int Index(int column, int row) => column * _rows + row;
 
-    // The heap's entries are read and written without bounds checks: positions stay within 1..N by construction
-    // (every cell enters the heap at most once), and these loops run for every cell a search touches.
     private void Place(int position, int cell, int f)
     {
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heap), position) = cell;
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heapF), position) = f;
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_heapPosition), cell) = position;
+        _heap[position] = cell;
+        _heapF[position] = f;
+        _heapPosition[cell] = position;
     }
 
-    // Sifts the entry (node, f) down from position u, entries moving up into the hole it leaves. An entry sinks
+    // Sifts the entry (cell, f) down from position u, entries moving up into the hole it leaves. An entry sinks
     // below children of equal cost; of two children of equal cost the right one is taken.
-    private void SiftDown(int u, int node, int f)
+    private void SiftDown(int u, int cell, int f)
     {
-        ref int heap = ref MemoryMarshal.GetArrayDataReference(_heap);
-        ref int heapF = ref MemoryMarshal.GetArrayDataReference(_heapF);
-        ref int position = ref MemoryMarshal.GetArrayDataReference(_heapPosition);
+        var heapF = _heapF;
         int size = _heapSize;
         while (true)
         {
@@ -310,63 +304,39 @@ public sealed class HexPathFinder
             if (left + 1 <= size)
             {
                 int fv = f;
-                int fl = Unsafe.Add(ref heapF, left);
-                if (f >= fl)
+                if (f >= heapF[left])
                 {
                     v = left;
-                    fv = fl;
+                    fv = heapF[left];
                 }
-                if (fv >= Unsafe.Add(ref heapF, left + 1))
+                if (fv >= heapF[left + 1])
                     v = left + 1;
             }
-            else if (left <= size && f >= Unsafe.Add(ref heapF, left))
+            else if (left <= size && f >= heapF[left])
             {
                 v = left;
             }
             if (v == u)
                 break;
-            int moved = Unsafe.Add(ref heap, v);
-            Unsafe.Add(ref heap, u) = moved;
-            Unsafe.Add(ref heapF, u) = Unsafe.Add(ref heapF, v);
-            Unsafe.Add(ref position, moved) = u;
+            Place(u, _heap[v], heapF[v]);
             u = v;
         }
-        Unsafe.Add(ref heap, u) = node;
-        Unsafe.Add(ref heapF, u) = f;
-        Unsafe.Add(ref position, node) = u;
+        Place(u, cell, f);
     }
 
-    // A new entry rises above entries of equal cost: of equal candidates the newest comes first.
-    private void SiftUpInserted(int i, int node, int f)
+    // A new entry rises above entries of equal cost (of equal candidates the newest comes first); an improved one
+    // only above entries of higher cost.
+    private void SiftUp(int i, int cell, int f, bool inserted)
     {
-        ref int heap = ref MemoryMarshal.GetArrayDataReference(_heap);
-        ref int heapF = ref MemoryMarshal.GetArrayDataReference(_heapF);
-        ref int position = ref MemoryMarshal.GetArrayDataReference(_heapPosition);
+        var heapF = _heapF;
         while (i != 1)
         {
             int parent = i >> 1;
-            int fp = Unsafe.Add(ref heapF, parent);
-            if (fp < f)
+            if (inserted ? heapF[parent] < f : f >= heapF[parent])
                 break;
-            int moved = Unsafe.Add(ref heap, parent);
-            Unsafe.Add(ref heap, i) = moved;
-            Unsafe.Add(ref heapF, i) = fp;
-            Unsafe.Add(ref position, moved) = i;
+            Place(i, _heap[parent], heapF[parent]);
             i = parent;
         }
-        Unsafe.Add(ref heap, i) = node;
-        Unsafe.Add(ref heapF, i) = f;
-        Unsafe.Add(ref position, node) = i;
-    }
-
-    // An improved entry rises only above entries of higher cost.
-    private void SiftUpImproved(int i, int node, int f)
-    {
-        while (i != 1 && f < _heapF[i >> 1])
-        {
-            Place(i, _heap[i >> 1], _heapF[i >> 1]);
-            i >>= 1;
-        }
-        Place(i, node, f);
+        Place(i, cell, f);
     }
 }
