@@ -83,6 +83,7 @@ internal static class ProcessState
         Battle.HexMapManager.ResetStatics();
         Battle.SelectionGrid.ResetStatics();
         Battle.HexCell.ResetStatics();
+        Battle.Battlefield.ResetStatics();
         Battle.HexGridLook.Reset();
 
         // Locations: the scene map's slot and the step energies both maps read.
