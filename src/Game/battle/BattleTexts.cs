@@ -30,8 +30,6 @@ internal static class BattleTexts
     public const string AnimationsStalledFormat = "Battle animations stalled in phase {0} with {1} waits";
     public const string AnimationsStalledReason = "The battle's animations stalled";
     public const string UnexpectedPhaseFormat = "A spell result arrived in the unexpected phase {0}";
-    public const string EventBudgetKey = "battle_event_budget_ms";
-    public const string SplashOneSwingKey = "battle_splash_one_swing";
 
     // The battle controller's logs.
     public const string NotAUnitFormat = "Battle event for {0}: {1} is not a creature";

@@ -46,10 +46,10 @@ public sealed partial class Battlefield
     private long _trackedCaster;
 
     /// <summary>The server configuration's replay budget per frame in seconds (0.5 to 50 ms, 2 ms by default).</summary>
-    public static double EventBudget => Math.Clamp(RemoteConfig.Float(BattleTexts.EventBudgetKey, 2f) / 1000.0, 0.0005, 0.05);
+    public static double EventBudget => Math.Clamp(RemoteConfig.Float(RemoteConfig.ReplayBudgetKey, 2f) / 1000.0, 0.0005, 0.05);
 
     /// <summary>Whether the further hits of one swing play together (server configuration, on by default).</summary>
-    public static bool SplashOneSwing => RemoteConfig.Bool(BattleTexts.SplashOneSwingKey, true);
+    public static bool SplashOneSwing => RemoteConfig.Bool(RemoteConfig.SplashOneSwingKey, true);
 
     /// <summary>The battle's event queue.</summary>
     public BattleEventQueue EventQueue => _eventQueue;
