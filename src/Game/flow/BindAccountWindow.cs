@@ -111,6 +111,12 @@ public sealed class BindAccountWindow : WindowBase
         }
         if (_ok is not null)
             UiBridge.OnClick(_ok, OnOkClick);
+        if (_emailInput is not null && _passwordInput is not null && _repeatInput is not null)
+        {
+            _emailInput.selectOnTab = _passwordInput.GameObject;
+            _passwordInput.selectOnTab = _repeatInput.GameObject;
+            _repeatInput.selectOnTab = _emailInput.GameObject;
+        }
     }
 
     protected internal override void OnDestroy()
@@ -234,14 +240,15 @@ public sealed class BindAccountWindow : WindowBase
             MoveFocus();
     }
 
-    // E-mail -> password -> repeated password -> e-mail; from anything else to the e-mail field.
+    // E-mail -> password -> repeated password -> e-mail. A selected field of the three passes the focus on by
+    // itself (the chain set at creation); from anything else the e-mail field takes it.
     private void MoveFocus()
     {
-        UIInput? next = UIInput.Selection == _emailInput ? _passwordInput
-            : UIInput.Selection == _passwordInput ? _repeatInput
-            : _emailInput;
-        if (next is not null)
-            next.IsSelected = true;
+        var selected = UIInput.Selection;
+        if (selected is not null && (selected == _emailInput || selected == _passwordInput || selected == _repeatInput))
+            return;
+        if (_emailInput is not null)
+            _emailInput.IsSelected = true;
     }
 
     private static bool ShowPlatformError(PlatformLoginState method)

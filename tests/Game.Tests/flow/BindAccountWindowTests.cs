@@ -117,6 +117,23 @@ public sealed class BindAccountWindowTests : IDisposable
     }
 
     [Fact]
+    public void Tab_moves_the_focus_through_the_three_fields_while_the_e_mail_option_is_chosen()
+    {
+        var w = Open();
+        Find(w, BindAccountTexts.EmailOption).Toggle.Value = true;
+        var order = new List<string?>();
+        for (int i = 0; i < 4; i++)
+        {
+            _ui.Engine.Backend.SetKey(Key.Tab, true);
+            _ui.Frames(1);
+            _ui.Engine.Backend.SetKey(Key.Tab, false);
+            _ui.Frames(1);
+            order.Add(UIInput.Selection?.GameObject.Name);
+        }
+        Assert.Equal([BindAccountTexts.EmailInput, BindAccountTexts.PasswordInput, BindAccountTexts.PasswordRepeatInput, BindAccountTexts.EmailInput], order);
+    }
+
+    [Fact]
     public void A_platform_without_a_sign_in_method_ends_the_routine_silently()
     {
         var w = Open();

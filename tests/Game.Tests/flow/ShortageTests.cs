@@ -75,6 +75,17 @@ public sealed class ShortageTests : IDisposable
         Assert.EndsWith("\nTotal price: 5 diamonds", text);
     }
 
+    [Fact]
+    public void The_figure_is_light_blue_when_the_diamonds_cover_it()
+    {
+        Stock(40, 2);
+        SceneHooks.ExchangeRates = () => Rates("rates");
+        string text = Run([100, 0, 0, 0, 0, 0], yes: false)!;
+        string blue = Game.Core.Helper.ColorToHex(TextThemeController.GetColor(TextColorTheme.LightBlueText2));
+        Assert.Equal("Buy the missing resources for [" + blue + "]2[-] diamonds?", text);
+        Assert.Equal(TextColorTheme.Custom, ((ConfirmRequest)_ui.Dialog.Info!).textTheme);
+    }
+
     [Theory]
     // missing, rate, diamonds: the ceiling of each need in floating point
     [InlineData(60, 30, 2)]
