@@ -57,27 +57,26 @@ internal static class BattleTexts
         "combat_log_note5_self", "combat_log_note5_opponent", "combat_log_note5_own_unit", "combat_log_note5_enemy_unit",
     ];
 
-    private static readonly Dictionary<string, string> LogLines = new(StringComparer.Ordinal)
-    {
-        [RoundLogKey] = "Round {0}",
-        [WaitedLogKey] = "{0} waits",
-        [SkippedLogKey] = "{0} skips the turn",
-        [OpponentQuitKey] = "The opponent has left the battle",
-        [AttackLogKey] = "{0} hits {1} for {2}",
-        [DeathLogKey] = "{0} falls",
-        ["combat_log_note2_self"] = "You gain {0} against {1}",
-        ["combat_log_note2_opponent"] = "{0} gains {1}",
-        ["combat_log_note2_own_unit"] = "Your {0} gains {1}",
-        ["combat_log_note2_enemy_unit"] = "Enemy {0} gains {1}",
-        ["combat_log_note5_self"] = "You lose {0} against {1}",
-        ["combat_log_note5_opponent"] = "{0} loses {1}",
-        ["combat_log_note5_own_unit"] = "Your {0} loses {1}",
-        ["combat_log_note5_enemy_unit"] = "Enemy {0} loses {1}",
-    };
-
     // The notification line for kind 2 or 5 and the object group: 0 self, 1 opponent, 2 own unit, 3 enemy unit.
     public static string NotificationKey(int kind, int group) => NotificationKeys[(kind == 5 ? 4 : 0) + group];
 
     // The English line of a combat-log key, for a table without it.
-    public static string LogFallback(string key) => LogLines.TryGetValue(key, out string? line) ? line : key;
+    public static string LogFallback(string key) => key switch
+    {
+        RoundLogKey => "Round {0}",
+        WaitedLogKey => "{0} waits",
+        SkippedLogKey => "{0} skips the turn",
+        OpponentQuitKey => "The opponent has left the battle",
+        AttackLogKey => "{0} hits {1} for {2}",
+        DeathLogKey => "{0} falls",
+        "combat_log_note2_self" => "You gain {0} against {1}",
+        "combat_log_note2_opponent" => "{0} gains {1}",
+        "combat_log_note2_own_unit" => "Your {0} gains {1}",
+        "combat_log_note2_enemy_unit" => "Enemy {0} gains {1}",
+        "combat_log_note5_self" => "You lose {0} against {1}",
+        "combat_log_note5_opponent" => "{0} loses {1}",
+        "combat_log_note5_own_unit" => "Your {0} loses {1}",
+        "combat_log_note5_enemy_unit" => "Enemy {0} loses {1}",
+        _ => key,
+    };
 }
