@@ -53,6 +53,7 @@ internal static class ProcessState
 
         // Game objects and rules data.
         TextLookup.Reset();
+        ObjectStatics.Reset();
         EffectBase.ResetStatics();
 
         // Server connection.

@@ -156,6 +156,35 @@ public sealed class SpellTemplate : IComparable
         }
     }
 
+    /// <summary>A new copy of the caster-side visual; none when the spell has no visual, the child is missing or has
+    /// no effects, not every required flag is set, or every excluded flag is.</summary>
+    public SpellEffectVisual? CreateCastVisual(SpellEffectVisualFlags required, SpellEffectVisualFlags excluded) =>
+        CreateVisual(ObjectTexts.SpellCasterChildName, required, excluded);
+
+    /// <summary>A new copy of the target-side visual, by the same rules as <see cref="CreateCastVisual"/>.</summary>
+    public SpellEffectVisual? CreateTargetVisual(SpellEffectVisualFlags required, SpellEffectVisualFlags excluded) =>
+        CreateVisual(ObjectTexts.SpellTargetChildName, required, excluded);
+
+    /// <summary>The flag rule on the flags of the caster-side or target-side visual; false without one.</summary>
+    public bool HasVisualFlags(SpellEffectVisualFlags flags, bool casterSide) =>
+        VisualChild(casterSide ? ObjectTexts.SpellCasterChildName : ObjectTexts.SpellTargetChildName) is { } visual && visual.HasFlags(flags);
+
+    private SpellEffectVisual? CreateVisual(string childName, SpellEffectVisualFlags required, SpellEffectVisualFlags excluded)
+    {
+        var visual = VisualChild(childName);
+        if (visual is null || !visual.HasEffects)
+            return null;
+        var flags = visual.spellEffectVisualFlags;
+        if (required != SpellEffectVisualFlags.None && (flags & required) != required)
+            return null;
+        if (excluded != SpellEffectVisualFlags.None && (flags & excluded) == excluded)
+            return null;
+        return GameObject.Instantiate(visual.GameObject).GetComponent<SpellEffectVisual>();
+    }
+
+    private SpellEffectVisual? VisualChild(string childName) =>
+        Helper.FindChild(GetVisualTemplate(), childName)?.GetComponent<SpellEffectVisual>();
+
     /// <summary>
     /// The spell's visual template, loaded on first use and kept; null for a spell without a visual, and null with
     /// a warning while the resource is missing (each request tries the load again).

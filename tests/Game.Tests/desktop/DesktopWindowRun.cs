@@ -32,6 +32,7 @@ public sealed class DesktopWindowRun : IDisposable
     // display gives; the check's own 30 s deadline bounds a run that hangs.
     private const int StartupFramesAtMost = 1_000_000;
     private const int BattleFramesAtMost = 60;
+    private const int FiguresFramesAtMost = 120;
 
     public DesktopWindowRun()
     {
@@ -50,7 +51,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -129,10 +130,16 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Startup.Done)
                         Battle.Begin();
                 }
-                else if (Startup.Done)
+                else if (!Battle.Done && Startup.Done)
                 {
                     Battle.AfterFrame(backend);
                     if (Battle.Done)
+                        Figures.Begin();
+                }
+                else if (Battle.Done)
+                {
+                    Figures.AfterFrame(backend);
+                    if (Figures.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -152,6 +159,8 @@ public sealed class DesktopWindowRun : IDisposable
         Startup.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-class.png"));
         Battle.Walk?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-walk.png"));
         Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
+        Figures.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-early.png"));
+        Figures.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-late.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -167,6 +176,8 @@ public sealed class DesktopWindowRun : IDisposable
     public StartupWindowCheck Startup { get; } = new();
 
     public BattleGridWindowCheck Battle { get; } = new();
+
+    public FiguresWindowCheck Figures { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

@@ -11,7 +11,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
-    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI" };
+    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI", "200 figures and 20 particle systems" };
 
     public void Dispose() => HeadlessBenchRun.Stop();
 
@@ -25,6 +25,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             case "2,000-widget UI":
                 var ui = UiBenchScene.Start();
                 return ui.Frame;
+            case "200 figures and 20 particle systems":
+                return FiguresBenchScene.Start().Step;
             default:
                 throw new ArgumentOutOfRangeException(nameof(scene));
         }
