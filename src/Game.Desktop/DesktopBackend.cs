@@ -19,6 +19,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private readonly StringBuilder _typed = new();
     private int _lastWheel;
     private bool _wheelKnown;
+    private readonly bool[] _wentDown = new bool[256];
 
     public DesktopBackend(Microsoft.Xna.Framework.Game game)
     {
@@ -27,6 +28,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         Audio = MonoGameAudio.CreateOrSilent();
         Clipboard = new SdlClipboard();
         game.Window.TextInput += OnTextInput;
+        game.Window.KeyDown += OnKeyDown;
     }
 
     /// <inheritdoc/>
@@ -86,9 +88,12 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         Array.Clear(keys);
         foreach (var (key, xna) in KeyMap.Pairs)
         {
-            if (keyboard.IsKeyDown(xna))
+            // A key pressed and released between two polls still counts as down for this frame, so that the next
+            // frame sees it go up: a quick tap is not lost.
+            if (keyboard.IsKeyDown(xna) || WentDown(xna))
                 keys[(int)key] = true;
         }
+        Array.Clear(_wentDown);
 
         int height = Height;
         var mouse = Mouse.GetState(_game.Window);
@@ -153,7 +158,16 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     public void Dispose()
     {
         _game.Window.TextInput -= OnTextInput;
+        _game.Window.KeyDown -= OnKeyDown;
         _renderer.Dispose();
+    }
+
+    private bool WentDown(Keys key) => (int)key >= 0 && (int)key < _wentDown.Length && _wentDown[(int)key];
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if ((int)e.Key >= 0 && (int)e.Key < _wentDown.Length)
+            _wentDown[(int)e.Key] = true;
     }
 
     // Text input arrives between frames on the window's thread; control characters are read as keys instead.

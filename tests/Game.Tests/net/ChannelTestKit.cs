@@ -15,6 +15,14 @@ internal static class ChannelTestKit
         // The static constructor does the work once.
     }
 
+    /// <summary>A test server that passes messages on without decoding them.</summary>
+    public static async Task<TestGameServer> RawServerAsync(bool tls)
+    {
+        var server = await TestGameServer.StartAsync(tls);
+        server.DecodeMessages = false;
+        return server;
+    }
+
     /// <summary>Polls until the condition holds; false after the time-out.</summary>
     public static Task<bool> Until(Func<bool> condition, int timeoutMs = 5000) => Until(condition, timeoutMs, null, 2);
 

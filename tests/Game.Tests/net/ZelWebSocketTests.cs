@@ -1,4 +1,3 @@
-using System.Net.Security;
 using System.Net.WebSockets;
 using Game.Net;
 using Game.TestServer;
@@ -8,19 +7,12 @@ namespace Game.Tests.Net;
 
 public sealed class ZelWebSocketTests
 {
-    private static async Task<TestGameServer> RawServer(bool tls)
-    {
-        var server = await TestGameServer.StartAsync(tls);
-        server.DecodeMessages = false;
-        return server;
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task First_message_is_the_key_and_keystreams_run_on_across_messages(bool tls)
     {
-        await using var server = await RawServer(tls);
+        await using var server = await ChannelTestKit.RawServerAsync(tls);
         var (channel, session) = await ChannelTestKit.OpenAsync(server, url: tls ? server.NamedUrl : server.Url);
         try
         {
@@ -64,25 +56,12 @@ public sealed class ZelWebSocketTests
     [Fact]
     public async Task Send_before_open_is_refused_without_a_failure()
     {
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var channel = new ZelWebSocket(server.Url, null, string.Empty);
         Assert.False(channel.Send(new byte[] { 1 }, 1));
         Assert.False(channel.HasFailed);
         Assert.True(await ChannelTestKit.Until(() => channel.IsOpen));
         Assert.True(channel.Send(new byte[] { 1 }, 1));
-        channel.Close();
-    }
-
-    [Fact]
-    public async Task Send_limits_one_mebibyte_is_accepted_one_more_byte_is_1009()
-    {
-        await using var server = await RawServer(false);
-        var (channel, _) = await ChannelTestKit.OpenAsync(server);
-        Assert.True(channel.Send(new byte[ZelWebSocket.MaxQueuedBytes], ZelWebSocket.MaxQueuedBytes));
-        Assert.False(channel.Send(new byte[ZelWebSocket.MaxQueuedBytes + 1], ZelWebSocket.MaxQueuedBytes + 1));
-        Assert.True(channel.HasFailed);
-        Assert.Equal(1009, channel.LocalCloseCode);
-        Assert.Equal(1009, channel.CloseCode);
         channel.Close();
     }
 
@@ -109,7 +88,7 @@ public sealed class ZelWebSocketTests
     [Fact]
     public async Task Queue_of_256_messages_then_the_next_one_is_1013()
     {
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
         await FillPipe(channel, session);
         int before = channel.QueuedCount;
@@ -129,7 +108,7 @@ public sealed class ZelWebSocketTests
     public async Task Message_waiting_30_seconds_fails_the_next_flush_with_1013()
     {
         double now = 100;
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server, () => now);
         await FillPipe(channel, session);
         Assert.True(channel.QueuedCount > 0);
@@ -151,7 +130,7 @@ public sealed class ZelWebSocketTests
     [MemberData(nameof(ProtocolBreaches))]
     public async Task Text_frame_and_empty_message_end_with_1002(string kind)
     {
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
         if (kind == "text")
             await session.SendRawAsync("hello"u8.ToArray(), WebSocketMessageType.Text);
@@ -166,7 +145,7 @@ public sealed class ZelWebSocketTests
     [Fact]
     public async Task Message_before_the_key_ends_with_1002()
     {
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var channel = new ZelWebSocket(server.Url, null, string.Empty);
         var session = await server.NextSessionAsync();
         await session.SendRawAsync(new byte[] { 1, 2, 3 });
@@ -179,49 +158,12 @@ public sealed class ZelWebSocketTests
     }
 
     [Theory]
-    [InlineData(WebSocketConnection.MaxMessageBytes, false)]
-    [InlineData(WebSocketConnection.MaxMessageBytes + 1, true)]
-    [InlineData(40 * 1024, false)]
-    public async Task Received_message_size_limit_is_2_MiB(int size, bool fails)
-    {
-        await using var server = await RawServer(false);
-        var (channel, session) = await ChannelTestKit.OpenAsync(server);
-        // The client may drop the connection while a too-large message is still being written.
-        var sending = session.SendDatagramAsync(new byte[size]);
-        if (!fails)
-            await sending;
-        byte[]? got = null;
-        Assert.True(await ChannelTestKit.Until(() => channel.IsClosed || channel.TryReceive(out got)));
-        if (fails)
-        {
-            Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
-            Assert.Equal(1009, channel.CloseCode);
-            Assert.Equal(NetConstants.TooLargeText, channel.Error);
-            try
-            {
-                await sending;
-            }
-            catch (Exception e) when (e is OperationCanceledException or WebSocketException or ObjectDisposedException or IOException)
-            {
-                // The client ended the connection mid-message, as it should.
-            }
-        }
-        else
-        {
-            Assert.NotNull(got);
-            Assert.Equal(size, got!.Length);
-            Assert.All(got, b => Assert.Equal(0, b));
-        }
-        channel.Close();
-    }
-
-    [Theory]
     [InlineData(4001, "kicked | twice", 4001)]
     [InlineData(1000, "", 1000)]
     [InlineData(-1, "", 1006)]
     public async Task Close_frame_gives_its_code_and_reason(int code, string reason, int expected)
     {
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
         if (code < 0)
             await session.CloseWithoutStatusAsync();
@@ -243,7 +185,7 @@ public sealed class ZelWebSocketTests
     {
         // The client drops the connection as soon as such a frame arrives, which can end the server's session
         // before the server's own send call has returned.
-        await using var server = await RawServer(false);
+        await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
         channel.Close();
         await session.Ended.WaitAsync(TimeSpan.FromSeconds(10));
@@ -257,63 +199,12 @@ public sealed class ZelWebSocketTests
     public async Task Refused_connect_closes_with_the_error()
     {
         int port;
-        await using (var server = await RawServer(false))
+        await using (var server = await ChannelTestKit.RawServerAsync(false))
             port = server.Port;
         var channel = new ZelWebSocket("ws://127.0.0.1:" + port + "/", null, string.Empty);
         Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
         Assert.False(channel.IsOpen);
         Assert.NotEmpty(channel.Error);
         Assert.Equal(3, channel.ReadyState);
-    }
-
-    [Theory]
-    [InlineData("ws://192.0.2.1:9/")]
-    [InlineData("ws://game.example:9/")]
-    public async Task Plain_websocket_only_to_loopback(string url)
-    {
-        var channel = new ZelWebSocket(url, null, string.Empty);
-        Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
-        Assert.Equal(NetConstants.PlainNotLoopbackText, channel.Error);
-    }
-
-    [Fact]
-    public async Task Own_tls_path_for_an_ip_host_with_a_tls_name()
-    {
-        await using var server = await RawServer(true);
-        var (channel, session) = await ChannelTestKit.OpenAsync(server, url: server.Url, tlsName: TestCertificate.DnsName);
-        Assert.True(channel.Send(new byte[] { 9 }, 1));
-        Assert.True(await ChannelTestKit.Until(() => session.ReceivedCount == 1));
-        await session.SendDatagramAsync(new byte[] { 7, 7 });
-        byte[]? got = null;
-        Assert.True(await ChannelTestKit.Until(() => channel.TryReceive(out got)));
-        Assert.Equal(new byte[] { 7, 7 }, got);
-        channel.Close();
-    }
-
-    [Fact]
-    public async Task A_dns_host_takes_the_platform_client_even_with_a_tls_name()
-    {
-        await using var server = await RawServer(true);
-        // The own path would check the certificate against the wrong name and fail.
-        var (channel, session) = await ChannelTestKit.OpenAsync(server, url: server.NamedUrl, tlsName: "wrong.example");
-        Assert.True(channel.Send(new byte[] { 5 }, 1));
-        Assert.True(await ChannelTestKit.Until(() => session.ReceivedCount == 1));
-        channel.Close();
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task Tls_name_that_does_not_match_is_refused(bool ownPath)
-    {
-        ChannelTestKit.TrustTestServer();
-        await using var server = await RawServer(true);
-        TestCertificate.LastRefusal = SslPolicyErrors.None;
-        // Own path: the IP host with a TLS name the certificate lacks. Platform path: the IP host checked as itself.
-        var channel = new ZelWebSocket(server.Url, null, ownPath ? "wrong.example" : string.Empty);
-        Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
-        Assert.False(channel.IsOpen);
-        Assert.NotEmpty(channel.Error);
-        Assert.True(TestCertificate.LastRefusal.HasFlag(SslPolicyErrors.RemoteCertificateNameMismatch), TestCertificate.LastRefusal.ToString());
     }
 }

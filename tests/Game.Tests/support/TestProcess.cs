@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Game.Flow;
 using Game.Platform.Engine;
@@ -21,6 +22,7 @@ internal static class TestProcess
     public static IReadOnlyList<string> UserFilesAtStart { get; private set; } = [];
 
     [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The test process moves its data home before any test runs.")]
     internal static void Initialize()
     {
         UserDataFolder = Application.DefaultPersistentDataPath();

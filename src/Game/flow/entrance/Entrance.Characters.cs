@@ -182,6 +182,7 @@ public sealed partial class Entrance
         if (SceneManager.NetworkBusy)
             return;
         ScrollListToTop();
+        RefillEmailForm();
         ShowScreen(EntranceScreen.EmailLogin);
         SceneManager.NetworkBusy = true;
         ServerRequests.Leave();

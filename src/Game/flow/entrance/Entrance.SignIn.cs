@@ -258,7 +258,12 @@ public sealed partial class Entrance
             ShowScreen(EntranceScreen.CreateEmailAcc);
             return;
         }
-        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountFormat), Helper.AccountTypeName((Core.AccountType)saved), user);
+        // A guest has no user name of its own (its saved name is the guest display name): the question names the
+        // account once.
+        string typeName = Helper.AccountTypeName((Core.AccountType)saved);
+        string text = saved == AccountType.Guest
+            ? string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountGuestFormat), typeName)
+            : string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.NewAccountFormat), typeName, user);
         ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.NewAccountTitle), text, info =>
         {
             if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
@@ -266,11 +271,36 @@ public sealed partial class Entrance
         }, WindowShowFlags.None, 11);
     }
 
+    // The e-mail typed on one form is the one the other starts with, so that "New account" and back keep it.
+    private void CarryEmail(EntranceScreen from, EntranceScreen to)
+    {
+        if (_screens[(int)from] is null || Control(from, EntranceTexts.EmailInput) is not { } source || source.Text.Trim().Length == 0)
+            return;
+        if (Control(to, EntranceTexts.EmailInput) is { } target && target.Text.Length == 0)
+            target.Text = source.Text;
+    }
+
+    // After signing out the sign-in form shows what the device remembers, not what was typed before: the saved
+    // e-mail and password while remember-login is on; else the typed e-mail stays and the password is emptied.
+    private void RefillEmailForm()
+    {
+        if (_screens[(int)EntranceScreen.EmailLogin] is null)
+            return;
+        var email = Control(EntranceScreen.EmailLogin, EntranceTexts.EmailInput);
+        var password = Control(EntranceScreen.EmailLogin, EntranceTexts.PasswordInput);
+        string savedEmail = RememberLogin ? GetSavedLogin(AccountType.Email) : string.Empty;
+        if (email is not null && savedEmail.Length > 0)
+            email.Text = savedEmail;
+        if (password is not null)
+            password.Text = RememberLogin ? SavedPassword : string.Empty;
+    }
+
     /// <summary>The account-creation screen's cancel button.</summary>
     public void OnCreateEmailAccountCancelBtnClick()
     {
         if (SceneManager.NetworkBusy || CurrentScreen != EntranceScreen.CreateEmailAcc)
             return;
+        CarryEmail(EntranceScreen.CreateEmailAcc, EntranceScreen.EmailLogin);
         ShowScreen(EntranceScreen.EmailLogin);
     }
 

@@ -203,12 +203,16 @@ public sealed partial class Entrance : Component
                 break;
             case EntranceScreen.CreateEmailAcc:
                 FirstFunnelEvent(FunnelEvents.CreateEmailAcc.Show, true);
+                CarryEmail(EntranceScreen.EmailLogin, EntranceScreen.CreateEmailAcc);
                 break;
             case EntranceScreen.PlatformLogin:
                 FirstFunnelEvent(FunnelEvents.EmailLogin.Show, true);
                 break;
             case EntranceScreen.CreateCharRace:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowRaceScreen, true);
+                // However the screen is reached (a first sign-in, back from the class screen), the background
+                // shows the race that is chosen on it.
+                SetBackground(Race);
                 break;
             case EntranceScreen.CreateCharClass:
                 FunnelEvents.OnEvent(FunnelEvents.CreateChar.ShowClassScreen, true);

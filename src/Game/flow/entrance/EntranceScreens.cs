@@ -73,7 +73,7 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.EmailButton, new Vector2(0, -200), new Vector2(320, 56), UiBridge.Localize(EntranceTexts.EmailCaption), () => e.OnAuthorizationViaEmailBtnClick());
                 break;
             case EntranceScreen.CreateCharRace:
-                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.RaceScreenTitle));
                 var races = Group(root, EntranceTexts.RaceToggles, new Vector2(0, 170));
                 // Four toggles of 160 with 10 between them fit the panel's 720 with room to spare.
                 float x = -255;
@@ -121,7 +121,7 @@ internal static class EntranceScreens
                 Button(root, EntranceTexts.CreateButton, new Vector2(150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateChar_ClassScreenCreateBtn);
                 break;
             case EntranceScreen.ChooseChar:
-                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterTitle));
+                Label(root, "Title", new Vector2(0, 270), 40, UiBridge.Localize(EntranceTexts.CharacterListTitle));
                 RecordList(root);
                 Button(root, EntranceTexts.PlayButton, new Vector2(0, -200), ButtonSize, UiBridge.Localize(EntranceTexts.PlayCaption), e.OnChooseCharacterScreenPlayBtn).Interactable = false;
                 Button(root, EntranceTexts.DeleteButton, new Vector2(-160, -270), new Vector2(240, 48), UiBridge.Localize(EntranceTexts.DeleteCaption), e.OnChooseCharacterScreenDeleteBtn).Interactable = false;

@@ -137,6 +137,7 @@ internal static class EntranceTexts
     public const string CreateAccountGeneric = "entrance_create_account_error";
     public const string NewAccountTitle = "entrance_new_account_title";
     public const string NewAccountFormat = "entrance_new_account_text";
+    public const string NewAccountGuestFormat = "entrance_new_account_guest_text";
     public const string RestoreTitle = "entrance_restore_title";
     public const string RestoreFormat = "entrance_restore_text";
     public const string RestoreSent = "entrance_restore_sent";
@@ -156,6 +157,8 @@ internal static class EntranceTexts
     public const string PlatformCredentials = "entrance_platform_credentials";
     public const string GuestDisplayName = "entrance_guest_name";
     public const string CharacterTitle = "entrance_character_title";
+    public const string RaceScreenTitle = "entrance_race_screen_title";
+    public const string CharacterListTitle = "entrance_character_list_title";
     public const string TooManyCharacters = "entrance_too_many_characters";
     public const string BadName = "entrance_bad_name";
     public const string NameTaken = "entrance_name_taken";
