@@ -115,6 +115,17 @@ public sealed class WindowQueueTests : IDisposable
     }
 
     [Fact]
+    public void ALostConnectionEmptiesTheQueue()
+    {
+        SceneManager.CurrentSceneType = SceneType.Entrance;
+        WindowQueue.Paused = true;
+        Queue(0);
+        Queue(5, SceneTypeFlags.Lobby);
+        Game.Net.NetworkEvents.OnConnectionLost();
+        Assert.Empty(WindowQueue.Requests);
+    }
+
+    [Fact]
     public void NothingIsShownWhilePausedButTheShowNextSlotIs()
     {
         WindowQueue.Paused = true;
