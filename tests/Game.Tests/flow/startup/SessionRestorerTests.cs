@@ -115,4 +115,57 @@ public sealed class SessionRestorerTests
         Assert.False(t.CheckDeadline(310));
         Assert.False(new SessionRestorer().Begin(0, 0));
     }
+
+    [Fact]
+    public void Callbacks_of_an_earlier_attempts_connection_change_nothing()
+    {
+        var r = Connected(0.5);
+        Assert.True(r.ScheduleRetry(1, true));
+        Assert.True(r.TryStartAttempt(r.NextTry));
+        r.BindConnection(2);
+
+        Assert.False(r.OnConnected(1));
+        Assert.Equal(SessionRestoreState.Connecting, r.State);
+        Assert.True(r.OnConnected(2));
+        Assert.False(r.OnVersionChecked(1));
+        Assert.True(r.OnVersionChecked(2));
+        r.OnAuthenticated(1, false);
+        Assert.Equal(SessionRestoreState.Authenticating, r.State);
+        r.OnAuthenticated(1, true);
+        r.OnCharacterList(1, [42]);
+        Assert.False(r.Authenticated);
+        Assert.False(r.ListReceived);
+        r.OnAuthenticated(2, true);
+        r.OnCharacterList(2, [42]);
+        Assert.False(r.TryRestore(1, 5, out _));
+        Assert.True(r.TryRestore(2, 5, out long id));
+        Assert.Equal(42, id);
+    }
+
+    [Fact]
+    public void The_last_phase_has_300_seconds_from_its_start()
+    {
+        var r = Connected(0.5);
+        r.OnConnected(1);
+        r.OnVersionChecked(1);
+        r.OnAuthenticated(1, true);
+        r.OnCharacterList(1, [42]);
+        Assert.True(r.TryRestore(1, 20, out _));
+        Assert.True(r.CheckDeadline(20 + SessionRestorer.RestoringDeadline - 0.001));
+        Assert.Equal(SessionRestoreState.Restoring, r.State);
+        Assert.False(r.CheckDeadline(20 + SessionRestorer.RestoringDeadline));
+        Assert.Equal(SessionRestoreState.Failed, r.State);
+    }
+
+    [Fact]
+    public void A_refused_sign_in_fails_the_restore()
+    {
+        var r = Connected(0.5);
+        r.OnConnected(1);
+        r.OnVersionChecked(1);
+        r.OnAuthenticated(1, false);
+        Assert.Equal(SessionRestoreState.Failed, r.State);
+        Assert.False(r.Active);
+        Assert.False(r.ScheduleRetry(2, true));
+    }
 }
