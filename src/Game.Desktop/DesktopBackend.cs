@@ -4,6 +4,7 @@ using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Input;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using NVector2 = System.Numerics.Vector2;
@@ -17,16 +18,23 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly MonoGameRenderer _renderer;
     private readonly StringBuilder _typed = new();
+    private readonly Action<int, int, bool> _setResolution;
+    private readonly Func<bool> _isFullScreen;
     private int _lastWheel;
     private bool _wheelKnown;
     private readonly bool[] _wentDown = new bool[256];
+    private readonly SdlMouseTaps _taps;
 
-    public DesktopBackend(Microsoft.Xna.Framework.Game game)
+    public DesktopBackend(Microsoft.Xna.Framework.Game game, Action<int, int, bool> setResolution, Func<bool> isFullScreen)
     {
+        _isFullScreen = isFullScreen;
         _game = game;
+        _setResolution = setResolution;
         _renderer = new MonoGameRenderer(game.GraphicsDevice);
         Audio = MonoGameAudio.CreateOrSilent();
+        // The clipboard comes first: it teaches the runtime where MonoGame's SDL library is.
         Clipboard = new SdlClipboard();
+        _taps = new SdlMouseTaps();
         game.Window.TextInput += OnTextInput;
         game.Window.KeyDown += OnKeyDown;
     }
@@ -68,6 +76,42 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         set => _game.Window.Title = value ?? string.Empty;
     }
 
+    /// <inheritdoc/>
+    public IReadOnlyList<Resolution> DisplayModes
+    {
+        get
+        {
+            // Every size the adapter offers up to the monitor's own, each once.
+            var display = DisplaySize;
+            var modes = new List<Resolution>();
+            foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+            {
+                var r = new Resolution(mode.Width, mode.Height);
+                if (r.Width <= display.Width && r.Height <= display.Height && !modes.Contains(r))
+                    modes.Add(r);
+            }
+            if (modes.Count == 0)
+                modes.Add(display);
+            return modes;
+        }
+    }
+
+    /// <inheritdoc/>
+    public Resolution DisplaySize
+    {
+        get
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Resolution(mode.Width, mode.Height);
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool FullScreen => _isFullScreen();
+
+    /// <inheritdoc/>
+    public void SetResolution(int width, int height, bool fullScreen) => _setResolution(width, height, fullScreen);
+
     /// <summary>Whether the engine asked the window to close.</summary>
     public bool CloseRequested { get; private set; }
 
@@ -99,9 +143,11 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         var mouse = Mouse.GetState(_game.Window);
         // The engine measures y upwards from the bottom edge.
         frame.MousePosition = new NVector2(mouse.X, height - mouse.Y);
-        frame.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
-        frame.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
-        frame.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        // As for keys: a button pressed and released between two polls counts as down for this frame.
+        frame.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed || _taps.WentDown(0);
+        frame.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed || _taps.WentDown(1);
+        frame.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed || _taps.WentDown(2);
+        _taps.Clear();
         if (_wheelKnown)
             frame.Wheel += (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
@@ -159,6 +205,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     {
         _game.Window.TextInput -= OnTextInput;
         _game.Window.KeyDown -= OnKeyDown;
+        _taps.Dispose();
         _renderer.Dispose();
     }
 

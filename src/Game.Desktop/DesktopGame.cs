@@ -6,14 +6,13 @@ using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Game.Desktop;
 
-/// <summary>The MonoGame host: one engine frame per tick of the window's loop, drawn into the frame target and then
-/// copied to the window; a tick whose frame is unchanged draws and presents nothing.</summary>
+/// <summary>The MonoGame host: one engine frame per tick of the window's loop, drawn straight into the back buffer and
+/// presented; a tick whose frame is unchanged draws and presents nothing.</summary>
 internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopRunOptions _options;
     private DesktopBackend? _backend;
-    private SpriteBatch? _present;
     private int _frames;
     private int _appliedFrameRate;
     private bool _paused;
@@ -32,6 +31,8 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // The back buffer keeps its pixels when a texture is drawn into between frames.
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
@@ -42,8 +43,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
-        _present = new SpriteBatch(GraphicsDevice);
-        _backend = new DesktopBackend(this);
+        _backend = new DesktopBackend(this, SetResolution, () => _graphics.IsFullScreen);
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += OnWindowActivated;
         Deactivated += OnWindowDeactivated;
@@ -88,24 +88,17 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _presentNext = false;
     }
 
+    protected override void Draw(GameTime gameTime)
+    {
+        // The engine frame drew into the back buffer already; after a present it is drawn again (a window shown anew).
+        _backend?.Renderer.EnsureBackBuffer();
+    }
+
     protected override void EndDraw()
     {
         base.EndDraw();
+        _backend?.Renderer.Presented();
         SleepUntilDue();
-    }
-
-    protected override void Draw(GameTime gameTime)
-    {
-        if (_backend is null || _present is null)
-            return;
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(XColor.Black);
-        if (_backend.Renderer.Frame is { } frame)
-        {
-            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            _present.Draw(frame, Vector2.Zero, XColor.White);
-            _present.End();
-        }
     }
 
     protected override void Dispose(bool disposing)
@@ -113,7 +106,6 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             _backend?.Dispose();
-            _present?.Dispose();
         }
         base.Dispose(disposing);
     }
@@ -144,6 +136,39 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         _nextFrameDue = _nextFrameDue == 0 || now - _nextFrameDue > period ? now + period : _nextFrameDue + period;
     }
 
+    // The settings' resolution and full screen: a soft switch (a borderless window over the monitor), which needs no
+    // mode change of the display and so works on any desktop.
+    private void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (_backend is null || width <= 0 || height <= 0)
+            return;
+        if (width == _backend.Width && height == _backend.Height && fullScreen == _graphics.IsFullScreen)
+            return;
+        _resizing = true;
+        try
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = fullScreen;
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+        AfterResize();
+    }
+
+    private void AfterResize()
+    {
+        TouchPanel.DisplayWidth = _backend!.Width;
+        TouchPanel.DisplayHeight = _backend.Height;
+        RenderPipeline.Invalidate();
+        _presentNext = true;
+        _backend.RaiseResized();
+    }
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing || _backend is null)
@@ -164,11 +189,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             _resizing = false;
         }
-        TouchPanel.DisplayWidth = _backend.Width;
-        TouchPanel.DisplayHeight = _backend.Height;
-        RenderPipeline.Invalidate();
-        _presentNext = true;
-        _backend.RaiseResized();
+        AfterResize();
     }
 
     private void OnWindowActivated(object? sender, EventArgs e)

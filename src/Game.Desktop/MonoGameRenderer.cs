@@ -10,8 +10,9 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Game.Desktop;
 
-/// <summary>Draws the engine's draw lists through one sprite batch. Every frame goes into an off-screen target that
-/// the host then copies to the window, so the frame's pixels can be read back at any time.</summary>
+/// <summary>Draws the engine's draw lists through one sprite batch, straight into the window's back buffer, which the
+/// host presents. The last list is kept, so that a back buffer that was presented (and so lost its pixels) can be
+/// drawn again when the frame is read back or has to be shown again.</summary>
 internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice _device;
@@ -20,9 +21,11 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private readonly RasterizerState _clipping = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<IDisposable> _owned = new();
-    private RenderTarget2D? _frame;
+    private readonly DrawList _lastList = new();
+    private EngineColor _lastClear;
     private bool _frameDrawn;
-    private byte[] _readBack = [];
+    private bool _backBufferHoldsFrame;
+    private XColor[] _readBack = [];
 
     public MonoGameRenderer(GraphicsDevice device)
     {
@@ -32,8 +35,21 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         _white.SetData([XColor.White]);
     }
 
-    /// <summary>The last drawn frame (null before the first).</summary>
-    public Texture2D? Frame => _frameDrawn ? _frame : null;
+    /// <summary>Whether a frame was drawn yet.</summary>
+    public bool HasFrame => _frameDrawn;
+
+    /// <summary>Makes sure the back buffer holds the last frame, drawing it again when a present took it.</summary>
+    public void EnsureBackBuffer()
+    {
+        CheckThread();
+        if (!_frameDrawn || _backBufferHoldsFrame)
+            return;
+        DrawInto(null, _lastList, _lastClear);
+        _backBufferHoldsFrame = true;
+    }
+
+    /// <summary>The host presented the back buffer: its pixels are no longer the frame's.</summary>
+    public void Presented() => _backBufferHoldsFrame = false;
 
     /// <inheritdoc/>
     public Platform.Engine.Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
@@ -117,15 +133,11 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Render(DrawList list, EngineColor clear)
     {
         CheckThread();
-        int w = Math.Max(1, _device.PresentationParameters.BackBufferWidth);
-        int h = Math.Max(1, _device.PresentationParameters.BackBufferHeight);
-        if (_frame is null || _frame.Width != w || _frame.Height != h)
-        {
-            _frame?.Dispose();
-            _frame = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
-        DrawInto(_frame, list, clear);
+        DrawInto(null, list, clear);
+        _lastList.CopyFrom(list);
+        _lastClear = clear;
         _frameDrawn = true;
+        _backBufferHoldsFrame = true;
     }
 
     /// <inheritdoc/>
@@ -146,19 +158,28 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public bool TryReadPixels(out int width, out int height, out byte[] rgba)
     {
         CheckThread();
-        if (!_frameDrawn || _frame is null)
+        if (!_frameDrawn)
         {
             width = 0;
             height = 0;
             rgba = [];
             return false;
         }
-        width = _frame.Width;
-        height = _frame.Height;
-        if (_readBack.Length != width * height * 4)
-            _readBack = new byte[width * height * 4];
-        _frame.GetData(_readBack);
-        rgba = (byte[])_readBack.Clone();
+        EnsureBackBuffer();
+        width = Math.Max(1, _device.PresentationParameters.BackBufferWidth);
+        height = Math.Max(1, _device.PresentationParameters.BackBufferHeight);
+        if (_readBack.Length != width * height)
+            _readBack = new XColor[width * height];
+        _device.GetBackBufferData(_readBack);
+        rgba = new byte[width * height * 4];
+        for (int i = 0; i < _readBack.Length; i++)
+        {
+            var c = _readBack[i];
+            rgba[i * 4] = c.R;
+            rgba[i * 4 + 1] = c.G;
+            rgba[i * 4 + 2] = c.B;
+            rgba[i * 4 + 3] = c.A;
+        }
         return true;
     }
 
@@ -167,17 +188,19 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         foreach (var d in _owned)
             d.Dispose();
         _owned.Clear();
-        _frame?.Dispose();
         _white.Dispose();
         _batch.Dispose();
         _clipping.Dispose();
     }
 
-    private void DrawInto(RenderTarget2D target, DrawList list, EngineColor clear)
+    // Into a render target, or the back buffer for null.
+    private void DrawInto(RenderTarget2D? target, DrawList list, EngineColor clear)
     {
         _device.SetRenderTarget(target);
         _device.Clear(ToXna(clear));
-        var full = new XRectangle(0, 0, target.Width, target.Height);
+        var full = target is null
+            ? new XRectangle(0, 0, Math.Max(1, _device.PresentationParameters.BackBufferWidth), Math.Max(1, _device.PresentationParameters.BackBufferHeight))
+            : new XRectangle(0, 0, target.Width, target.Height);
         var items = list.Items;
         int i = 0;
         while (i < items.Length)

@@ -31,6 +31,9 @@ public sealed class StartupScenario
         public string Token { get; set; } = string.Empty;
 
         public long TokenId { get; set; }
+
+        /// <summary>The e-mail a guest's account was bound to (empty: none).</summary>
+        public string BoundEmail { get; set; } = string.Empty;
     }
 
     private readonly ConcurrentDictionary<string, Account> _email = new(StringComparer.OrdinalIgnoreCase);
@@ -56,6 +59,7 @@ public sealed class StartupScenario
         server.OnOperation(Op.EnterWorld, OnEnterWorld, "enter world");
         server.OnOperation(Op.LeaveWorld, OnLeaveWorld, "leave world");
         server.OnOperation(Op.Leave, OnLeave, "sign out");
+        server.OnOperation(Op.BindAccount, OnBindAccount, "bind account");
         server.OnOperation(Op.LobbyLoadComplete, LoadCompleteAsync, "lobby loaded");
         server.OnOperation(Op.LocationLoadComplete, LoadCompleteAsync, "location loaded");
         server.OnOperation(Op.CombatLoadComplete, LoadCompleteAsync, "battle loaded");
@@ -202,7 +206,42 @@ public sealed class StartupScenario
             reply[Key.ResumeTokenId] = account.TokenId;
         }
         await SendCharacterListAsync(session);
+        await SendBoundAccountsAsync(session, account);
         await session.SendResponseAsync(request.Code, 0, reply);
+    }
+
+    // Binding: a guest's account gets an e-mail login and password of its own, so the e-mail sign-in reaches the
+    // same characters. Code 2: the e-mail belongs to another account; 10: a login or password missing; 12: not
+    // signed in, or an account that has its e-mail already.
+    private async Task OnBindAccount(ServerSession session, ProtocolMessage request)
+    {
+        var p = request.Parameters;
+        int type = p.TryGetValue(Key.AccountType, out var t) && t is int ti ? ti : -1;
+        string email = p.TryGetValue(Key.Login, out var e) && e is string es ? es.Trim() : string.Empty;
+        string password = p.TryGetValue(Key.Credential, out var w) && w is string ws ? ws : string.Empty;
+        var reply = new ParameterTable { [Key.AccountType] = type, [Key.Login] = email };
+        short code;
+        var account = AccountOf(session);
+        if (type != 0 || email.Length == 0 || password.Length == 0)
+            code = 10;
+        else if (account is null || account.BoundEmail.Length > 0)
+            code = 12;
+        else if (!_email.TryAdd(email, account))
+            code = 2;
+        else
+        {
+            code = 0;
+            account.BoundEmail = email;
+            account.Password = password;
+        }
+        Server.Write(session, code == 0 ? "bound the account to the e-mail " + email : "refused to bind the e-mail " + email + " (" + code + ")");
+        await session.SendResponseAsync(Op.BindAccount, code, reply);
+    }
+
+    private static Task SendBoundAccountsAsync(ServerSession session, Account account)
+    {
+        object[][] rows = account.BoundEmail.Length > 0 ? [[0, account.BoundEmail]] : [];
+        return session.SendEventAsync(Ev.BindedAccounts, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 
     private async Task OnCreateAccount(ServerSession session, ProtocolMessage request)

@@ -173,10 +173,11 @@ public sealed partial class HexMapManager
     /// <inheritdoc/>
     public bool CheckObstacle(int column, int row, MoveType moveType, ObjectKind moverKind)
     {
-        var grid = Grid;
-        if ((uint)column >= (uint)grid.Columns || (uint)row >= (uint)grid.Rows)
+        // The path search asks this for every cell it meets: straight to the arrays.
+        var contents = _contents;
+        if ((uint)column >= (uint)contents.GetLength(0) || (uint)row >= (uint)contents.GetLength(1))
             return true;
-        var content = grid.Contents[column, row];
+        var content = contents[column, row];
         // Only a plain flier passes holes and living units; the "ignore units" kinds are blocked like walkers.
         if (content != CellContent.None)
             return content != CellContent.Hole || moveType != MoveType.Fly;

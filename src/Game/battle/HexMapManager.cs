@@ -22,6 +22,7 @@ public sealed partial class HexMapManager : Component, IMap
     private HexGrid? _grid;
     private List<IMapObject>?[,] _objectsByCell = new List<IMapObject>?[0, 0];
     private Tile?[,] _tiles = new Tile?[0, 0];
+    private CellContent[,] _contents = new CellContent[0, 0];
     private readonly List<IMapObject> _allObjects = new();
     private HexPathFinder? _pathFinder;
 
@@ -72,6 +73,7 @@ public sealed partial class HexMapManager : Component, IMap
         Instance = this;
         MapManager.Instance = this;
         _grid = new HexGrid(Xsize, Ysize, HexOrientation.Pointy, CellSize);
+        _contents = _grid.Contents;
         _objectsByCell = new List<IMapObject>?[Xsize, Ysize];
         _tiles = new Tile?[Xsize, Ysize];
         _allObjects.Clear();

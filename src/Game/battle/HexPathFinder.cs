@@ -18,25 +18,38 @@ public sealed class HexPathFinder
     private readonly int _columns;
     private readonly int _rows;
 
-    // Node numbers run from 1 in the order cells enter the open list.
-    private readonly int[] _nodeColumn;
-    private readonly int[] _nodeRow;
-    private readonly int[] _fCost;
+    // Cells are numbered column x rows + row. Per cell: its column, row and axial column (for the distance to the
+    // goal), its six neighbours in direction order (-1 off the grid), the cost so far, the estimate, the parent cell
+    // and its place in the heap.
+    private readonly int[] _cellColumn;
+    private readonly int[] _cellRow;
+    private readonly int[] _cellQ;
+    private readonly int[] _neighbours;
+    private readonly int[] _gCost;
     private readonly int[] _hCost;
-    private readonly int[] _heap;
-    private readonly int[,] _gCost;
-    private readonly int[,] _parentColumn;
-    private readonly int[,] _parentRow;
+    private readonly int[] _parent;
+    private readonly int[] _heapPosition;
 
-    // The node states of a search: a state counts only when its stamp is the search's, so every search starts with
-    // all cells in no list without clearing or allocating.
-    private readonly HexNodeState[] _nodeStates;
-    private readonly int[] _stateStamp;
+    // The open list: a binary heap of cells from position 1, each entry's cost beside it. Each cell stands in it at
+    // most once, so a cell's position is kept and an improved cell is found without scanning. Cells are counted in
+    // the order they enter it.
+    private readonly int[] _heap;
+    private readonly int[] _heapF;
+    private int _nodeCount;
+    private int _heapSize;
+
+    // Per cell one word: the search's stamp above four bits of node state (two), whether the blocked test was asked
+    // (one) and its answer (one). A word without the search's stamp reads as "in no list, not asked", so every search
+    // starts clean without clearing or allocating. The blocked test is asked at most once per cell and search: the
+    // map does not change while a search runs.
+    private const int StateBits = 3;
+    private const int AskedBit = 4;
+    private const int BlockedBit = 8;
+    private const int StampShift = 4;
+    private readonly int[] _mark;
     private int _search;
 
     private readonly MapPoint[] _scratch;
-    private int _nodeCount;
-    private int _heapSize;
 
     private MapPoint _start;
     private MapPoint _goal;
@@ -53,17 +66,33 @@ public sealed class HexPathFinder
         _columns = grid.Columns;
         _rows = grid.Rows;
         int n = _columns * _rows;
-        _nodeColumn = new int[n + 2];
-        _nodeRow = new int[n + 2];
-        _fCost = new int[n + 2];
-        _hCost = new int[n + 2];
+        _cellColumn = new int[n];
+        _cellRow = new int[n];
+        _cellQ = new int[n];
+        _neighbours = new int[n * 6];
+        _gCost = new int[n];
+        _hCost = new int[n];
+        _parent = new int[n];
+        _heapPosition = new int[n];
         _heap = new int[n + 2];
-        _gCost = new int[_columns + 1, _rows + 1];
-        _parentColumn = new int[_columns + 1, _rows + 1];
-        _parentRow = new int[_columns + 1, _rows + 1];
-        _nodeStates = new HexNodeState[n];
-        _stateStamp = new int[n];
+        _heapF = new int[n + 2];
+        _mark = new int[n];
         _scratch = new MapPoint[n + 1];
+        for (int c = 0; c < _columns; c++)
+        {
+            for (int r = 0; r < _rows; r++)
+            {
+                int cell = Index(c, r);
+                _cellColumn[cell] = c;
+                _cellRow[cell] = r;
+                _cellQ[cell] = c - r / 2;
+                for (int d = 0; d < 6; d++)
+                {
+                    int a = c + HexGrid.ColumnDelta[r & 1, d], b = r + HexGrid.RowDelta[d];
+                    _neighbours[cell * 6 + d] = (uint)a < (uint)_columns && (uint)b < (uint)_rows ? Index(a, b) : -1;
+                }
+            }
+        }
         _start = MapPoint.Zero;
         _goal = MapPoint.Zero;
         Reset();
@@ -150,88 +179,104 @@ public sealed class HexPathFinder
 
     private bool Search()
     {
-        if (++_search == int.MaxValue)
+        if (++_search >= 1 << 26)
         {
-            Array.Clear(_stateStamp);
+            Array.Clear(_mark);
             _search = 1;
         }
-        int goalIndex = Index(_goal.X, _goal.Y);
-        _gCost[_start.X, _start.Y] = 0;
-        _nodeColumn[1] = _start.X;
-        _nodeRow[1] = _start.Y;
-        _hCost[1] = StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y);
-        _fCost[1] = _hCost[1];
-        _heap[1] = 1;
+        int stamp = _search << StampShift;
+        int goal = Index(_goal.X, _goal.Y);
+        // A goal the mover may not enter never joins the open list: no path, without searching.
+        if (Blocked(goal, stamp))
+            return false;
+        int goalQ = _cellQ[goal], goalRow = _cellRow[goal];
+        int start = Index(_start.X, _start.Y);
+        var mark = _mark;
+        var neighbours = _neighbours;
+        var gCost = _gCost;
+        _gCost[start] = 0;
         _nodeCount = 1;
         _heapSize = 1;
-        SetState(Index(_start.X, _start.Y), HexNodeState.OpenList);
-        var columnDelta = HexGrid.ColumnDelta;
-        var rowDelta = HexGrid.RowDelta;
+        Place(1, start, StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y));
+        Mark(start, stamp, HexNodeState.OpenList);
         while (true)
         {
-            int node = _heap[1];
-            int c = _nodeColumn[node], r = _nodeRow[node];
-            SetState(Index(c, r), HexNodeState.CloseList);
-            _heap[1] = _heap[_heapSize];
-            _heapSize--;
-            SiftDown(1);
-            int parity = r & 1;
-            int g = _gCost[c, r] + StepCost;
+            int cell = _heap[1];
+            Mark(cell, stamp, HexNodeState.CloseList);
+            int last = _heapSize--;
+            if (_heapSize > 0)
+                SiftDown(1, _heap[last], _heapF[last]);
+            int g = gCost[cell] + StepCost;
+            int first = cell * 6;
             for (int d = 0; d < 6; d++)
             {
-                int a = c + columnDelta[parity, d];
-                int b = r + rowDelta[d];
-                if ((uint)a >= (uint)_columns || (uint)b >= (uint)_rows)
+                int next = neighbours[first + d];
+                if (next < 0)
                     continue;
-                int index = Index(a, b);
-                var state = State(index);
-                if (state == HexNodeState.CloseList || _blocked(a, b, _moveType, _moverKind))
+                int word = mark[next];
+                var state = (word & ~15) == stamp ? (HexNodeState)(word & StateBits) : HexNodeState.NotInAny;
+                if (state == HexNodeState.CloseList || Blocked(next, stamp))
                     continue;
                 if (state == HexNodeState.NotInAny)
                 {
-                    int m = ++_nodeCount;
-                    _heap[_heapSize + 1] = m;
-                    _nodeColumn[m] = a;
-                    _nodeRow[m] = b;
-                    _gCost[a, b] = g;
-                    _hCost[m] = StepCost * HexGrid.HexDistance(a, b, _goal.X, _goal.Y);
-                    _fCost[m] = g + _hCost[m];
-                    _parentColumn[a, b] = c;
-                    _parentRow[a, b] = r;
-                    if (_heapSize > 0)
-                        SiftUpInserted(_heapSize + 1);
-                    _heapSize++;
-                    SetState(index, HexNodeState.OpenList);
+                    _nodeCount++;
+                    gCost[next] = g;
+                    int dq = _cellQ[next] - goalQ, dr = _cellRow[next] - goalRow;
+                    int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
+                    _hCost[next] = h;
+                    _parent[next] = cell;
+                    SiftUp(++_heapSize, next, g + h, inserted: true);
+                    Mark(next, stamp, HexNodeState.OpenList);
                 }
-                else if (g < _gCost[a, b])
+                else if (g < gCost[next])
                 {
-                    _parentColumn[a, b] = c;
-                    _parentRow[a, b] = r;
-                    _gCost[a, b] = g;
-                    int position = FindInHeap(a, b);
-                    int m = _heap[position];
-                    _fCost[m] = _hCost[m] + g;
-                    SiftUpImproved(position);
+                    _parent[next] = cell;
+                    gCost[next] = g;
+                    SiftUp(_heapPosition[next], next, _hCost[next] + g, inserted: false);
                 }
             }
-            if (State(goalIndex) == HexNodeState.OpenList)
+            if ((mark[goal] & (~15 | StateBits)) == (stamp | (int)HexNodeState.OpenList))
                 return true;
             if (_heapSize == 0)
                 return false;
         }
     }
 
+    // Sets a cell's node state in this search, keeping what the blocked test answered for it.
+    private void Mark(int cell, int stamp, HexNodeState state)
+    {
+        int word = _mark[cell];
+        int asked = (word & ~15) == stamp ? word & (AskedBit | BlockedBit) : 0;
+        _mark[cell] = stamp | asked | (int)state;
+    }
+
+    private bool Blocked(int cell, int stamp)
+    {
+        int word = _mark[cell];
+        if ((word & ~15) == stamp)
+        {
+            if ((word & AskedBit) != 0)
+                return (word & BlockedBit) != 0;
+        }
+        else
+        {
+            word = stamp;
+        }
+        bool blocked = _blocked(_cellColumn[cell], _cellRow[cell], _moveType, _moverKind);
+        _mark[cell] = word | AskedBit | (blocked ? BlockedBit : 0);
+        return blocked;
+    }
+
     private void BuildPath()
     {
         int count = 0;
-        int c = _goal.X, r = _goal.Y;
+        int start = Index(_start.X, _start.Y);
+        int cell = Index(_goal.X, _goal.Y);
         _scratch[count++] = _goal;
-        while (c != _start.X || r != _start.Y)
+        while (cell != start)
         {
-            int pc = _parentColumn[c, r];
-            r = _parentRow[c, r];
-            c = pc;
-            _scratch[count++] = new MapPoint(c, r);
+            cell = _parent[cell];
+            _scratch[count++] = new MapPoint(_cellColumn[cell], _cellRow[cell]);
         }
         Path = _scratch.AsSpan(0, count).ToArray();
         IsCalculated = true;
@@ -239,70 +284,59 @@ public sealed class HexPathFinder
 
     private int Index(int column, int row) => column * _rows + row;
 
-    private HexNodeState State(int index) => _stateStamp[index] == _search ? _nodeStates[index] : HexNodeState.NotInAny;
-
-    private void SetState(int index, HexNodeState state)
+    private void Place(int position, int cell, int f)
     {
-        _stateStamp[index] = _search;
-        _nodeStates[index] = state;
+        _heap[position] = cell;
+        _heapF[position] = f;
+        _heapPosition[cell] = position;
     }
 
-    private int FindInHeap(int column, int row)
+    // Sifts the entry (cell, f) down from position u, entries moving up into the hole it leaves. An entry sinks
+    // below children of equal cost; of two children of equal cost the right one is taken.
+    private void SiftDown(int u, int cell, int f)
     {
-        for (int p = 1; p <= _heapSize; p++)
-        {
-            int m = _heap[p];
-            if (_nodeColumn[m] == column && _nodeRow[m] == row)
-                return p;
-        }
-        throw new InvalidOperationException("An open cell is missing from the heap");
-    }
-
-    private int F(int position) => _fCost[_heap[position]];
-
-    // An entry sinks below children of equal cost; of two children of equal cost the right one is taken.
-    private void SiftDown(int u)
-    {
+        var heapF = _heapF;
+        int size = _heapSize;
         while (true)
         {
-            int v = u;
             int left = 2 * u;
-            if (left + 1 <= _heapSize)
+            int v = u;
+            if (left + 1 <= size)
             {
-                v = F(u) < F(left) ? u : left;
-                if (F(v) >= F(left + 1))
+                int fv = f;
+                if (f >= heapF[left])
+                {
+                    v = left;
+                    fv = heapF[left];
+                }
+                if (fv >= heapF[left + 1])
                     v = left + 1;
             }
-            else if (left <= _heapSize)
+            else if (left <= size && f >= heapF[left])
             {
-                v = F(u) < F(left) ? u : left;
+                v = left;
             }
             if (v == u)
-                return;
-            (_heap[u], _heap[v]) = (_heap[v], _heap[u]);
+                break;
+            Place(u, _heap[v], heapF[v]);
             u = v;
         }
+        Place(u, cell, f);
     }
 
-    // A new entry rises above entries of equal cost: of equal candidates the newest comes first.
-    private void SiftUpInserted(int i)
+    // A new entry rises above entries of equal cost (of equal candidates the newest comes first); an improved one
+    // only above entries of higher cost.
+    private void SiftUp(int i, int cell, int f, bool inserted)
     {
+        var heapF = _heapF;
         while (i != 1)
         {
-            int parent = i / 2;
-            if (F(parent) < F(i))
-                return;
-            (_heap[i], _heap[parent]) = (_heap[parent], _heap[i]);
+            int parent = i >> 1;
+            if (inserted ? heapF[parent] < f : f >= heapF[parent])
+                break;
+            Place(i, _heap[parent], heapF[parent]);
             i = parent;
         }
-    }
-
-    private void SiftUpImproved(int i)
-    {
-        while (i != 1 && F(i) < F(i / 2))
-        {
-            (_heap[i], _heap[i / 2]) = (_heap[i / 2], _heap[i]);
-            i /= 2;
-        }
+        Place(i, cell, f);
     }
 }

@@ -59,6 +59,7 @@ public static class AnalyticsEvents
     private const int BossFlag = 2;
 
     private static readonly Dictionary<string, object?> CommonFields = new();
+    private static readonly ObjectInfo EmptyInfo = new();
     private static readonly string[] SurrenderKinds = ["retreat", "gold", "diamonds", "other"];
     private static float _downloadStart;
     private static int _state;
@@ -246,20 +247,20 @@ public static class AnalyticsEvents
     });
 
     /// <summary>A battle won (x is not used).</summary>
-    public static void OnVictory(int x, bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(VictoryText, againstPlayer, own, enemy);
+    public static void OnVictory(int x, bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(VictoryText, againstPlayer, own, enemy);
 
     /// <summary>A battle lost.</summary>
-    public static void OnLoss(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(LossText, againstPlayer, own, enemy);
+    public static void OnLoss(bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(LossText, againstPlayer, own, enemy);
 
     /// <summary>A battle given up.</summary>
-    public static void OnSurrender(bool againstPlayer, FightParty own, FightParty enemy) => OnFightEvent(SurrenderText, againstPlayer, own, enemy);
+    public static void OnSurrender(bool againstPlayer, BaseObject own, BaseObject enemy) => OnFightEvent(SurrenderText, againstPlayer, own, enemy);
 
     /// <summary>The end of a battle: against a player with the enemy's level, race and class as fields; otherwise
     /// with the enemy's kind (or the boss text) and its card.</summary>
-    public static void OnFightEvent(string outcome, bool againstPlayer, FightParty own, FightParty enemy) => Guarded(() =>
+    public static void OnFightEvent(string outcome, bool againstPlayer, BaseObject own, BaseObject enemy) => Guarded(() =>
     {
-        var me = own.Info;
-        var them = enemy.Info;
+        var me = own.ObjectInfo ?? EmptyInfo;
+        var them = enemy.ObjectInfo ?? EmptyInfo;
         int level = me.GetInt(ObjectProperty.Level);
         if (againstPlayer)
         {
@@ -271,9 +272,9 @@ public static class AnalyticsEvents
             });
             return;
         }
-        bool boss = enemy.Kind == ObjectKind.Npc && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
+        bool boss = enemy.kind == ObjectKind.Npc && (them.GetInt(ObjectProperty.Flags) & BossFlag) != 0;
         var row = CardCatalog.GetCardRow(CardCatalog.GetCardKeyByModel(them.GetInt(ObjectProperty.ModelId)));
-        Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.Kind), row.Key), null, new Dictionary<string, object?>
+        Design(Format(FightAgainstMonsterFormat, outcome, level, boss ? BossText : Lower(enemy.kind), row.Key), null, new Dictionary<string, object?>
         {
             [RaceField] = RaceName(me),
             [ClassField] = ClassName(me),

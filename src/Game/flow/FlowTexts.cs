@@ -65,4 +65,17 @@ public static class FlowTexts
     public const string LogLoadWithoutManager = "Scene {0} asked for without a scene manager";
     public const string LogDepthOutsideMap = "No map depth for cell {0} in scene {1}";
     public const string LogMissingPersistentUi = "The interface template {0} is missing";
+
+    // Shortage and reward helpers.
+    public const string LogBadCost = "A cost needs six entries: {0}";
+    public const string LogNoExchangeRate = "No exchange rate for the missing resources of {0}";
+    public const string LogNoRenamePrice = "The rename window is not available: no rename price";
+    public const string ShortageTitleKey = "shortage_title";
+    public const string ShortageTextKey = "shortage_text";
+    public const string ShortageTotalKey = "shortage_total";
+    public const string ShortageNoRateKey = "shortage_no_rate";
+    public const string ColoredFigureFormat = "[{0}]{1}[-]";
+    public const string LineBreak = "\n";
+    public const string RewardClickToOpenKey = "reward_click_to_open";
+    public const string RewardOpenedKey = "reward_opened";
 }

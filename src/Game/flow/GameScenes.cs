@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Net;
+using Game.Objects;
 using Game.Platform.Engine;
 using Game.Ui;
 
@@ -40,6 +41,9 @@ public static class GameScenes
         ClientLinks.Startup = Entrance.Link;
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
+        ClientLinks.Avatar = MainPlayer.Link;
+        Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
+        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;

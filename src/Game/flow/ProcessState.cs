@@ -73,6 +73,7 @@ internal static class ProcessState
         CharacterAssets.ResetStatics();
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
+        BindAccountWindow.ResetStatics();
         CameraSetup.ResetStatics();
 
         // Hex battle.
@@ -92,6 +93,10 @@ internal static class ProcessState
         LoadingScreen.ResetStatics();
         TextEffect.Reset();
         SolidTexture.Reset();
+        SettingsWindow.ResetStatics();
+        GUIZoomController.ResetStatics();
+        GUISounds.ResetStatics();
+        LinkOpener.Reset();
 
         foreach (Action reset in Extra)
             reset();

@@ -95,6 +95,62 @@ public static class SceneHooks
         set => _hooks.LocationCellDepth = value;
     }
 
+    /// <summary>Re-anchors the lobby's side decorations to the screen edges after a resize of the interface.</summary>
+    public static Action LayoutLobbySideDecor
+    {
+        get => _hooks.LayoutLobbySideDecor;
+        set => _hooks.LayoutLobbySideDecor = value;
+    }
+
+    /// <summary>The local player's properties (its resources and diamonds), or null before it exists.</summary>
+    public static Func<ObjectInfo?> MainPlayerInfo
+    {
+        get => _hooks.MainPlayerInfo;
+        set => _hooks.MainPlayerInfo = value;
+    }
+
+    /// <summary>The server's exchange rates, units of each resource per diamond by resource id; null until sent.</summary>
+    public static Func<int[]?> ExchangeRates
+    {
+        get => _hooks.ExchangeRates;
+        set => _hooks.ExchangeRates = value;
+    }
+
+    /// <summary>Shows the box reward window: open mode, title, caption and rows [item type, id, amount, ...].</summary>
+    public static Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards
+    {
+        get => _hooks.ShowBoxRewards;
+        set => _hooks.ShowBoxRewards = value;
+    }
+
+    /// <summary>Refreshes the avatar's animation speed in a location after the settings changed.</summary>
+    public static Action UpdateAvatarAnimSpeed
+    {
+        get => _hooks.UpdateAvatarAnimSpeed;
+        set => _hooks.UpdateAvatarAnimSpeed = value;
+    }
+
+    /// <summary>Applies the initiative panel setting in a battle after the settings changed.</summary>
+    public static Action ApplyInitiativePanelSetting
+    {
+        get => _hooks.ApplyInitiativePanelSetting;
+        set => _hooks.ApplyInitiativePanelSetting = value;
+    }
+
+    /// <summary>Tells the chat model the language changed.</summary>
+    public static Action ChatLanguageChanged
+    {
+        get => _hooks.ChatLanguageChanged;
+        set => _hooks.ChatLanguageChanged = value;
+    }
+
+    /// <summary>Shows the rename window (refused while the rename price is unknown).</summary>
+    public static Action ShowChangeName
+    {
+        get => _hooks.ShowChangeName;
+        set => _hooks.ShowChangeName = value;
+    }
+
     internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
 
     internal static void Reset() => _hooks = new Hooks();
@@ -125,5 +181,21 @@ public static class SceneHooks
         public Func<MapPoint, float> BattleCellDepth = static _ => 0f;
 
         public Func<MapPoint, float> LocationCellDepth = static _ => 0f;
+
+        public Action LayoutLobbySideDecor = static () => { };
+
+        public Func<ObjectInfo?> MainPlayerInfo = static () => null;
+
+        public Func<int[]?> ExchangeRates = static () => null;
+
+        public Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards = static (_, _, _, _) => { };
+
+        public Action UpdateAvatarAnimSpeed = static () => { };
+
+        public Action ApplyInitiativePanelSetting = static () => { };
+
+        public Action ChatLanguageChanged = static () => { };
+
+        public Action ShowChangeName = static () => Core.GameLog.warning(FlowTexts.LogNoRenamePrice);
     }
 }

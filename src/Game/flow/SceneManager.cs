@@ -229,6 +229,7 @@ public sealed partial class SceneManager : Component
     public Camera RegisterCamera(CameraType type, Camera camera)
     {
         _cameras[type] = camera;
+        UiBridge.RegisterZoomCamera(AnchorContainer, camera);
         return camera;
     }
 
@@ -284,6 +285,8 @@ public sealed partial class SceneManager : Component
     protected internal override void Awake()
     {
         _instance = this;
+        // The new scene's avatar registers itself when it is created.
+        MainPlayer.ClearInstance();
         ManagerCreated?.Invoke();
         Time.TimeScale = 1f;
         WindowQueue.OnSceneChanged();
@@ -386,9 +389,11 @@ public sealed partial class SceneManager : Component
     private IEnumerator PersistentSetup()
     {
         PersistentInterface.Build();
+        SettingsWindow.ApplyLanguage();
         Application.RunInBackground = true;
         if (SavedSleepTimeout == -1)
             SavedSleepTimeout = 0;
+        SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
         ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;
         if (entrance)

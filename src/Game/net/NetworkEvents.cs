@@ -34,8 +34,6 @@ public static partial class NetworkEvents
     /// <summary>The rows of a random location waiting for its scene.</summary>
     public static object?[]?[]? PendingRandomLayout { get; set; }
 
-    /// <summary>The account-binding window's side of its messages; filled when that window is built.</summary>
-    public static IAccountBinding? AccountBinding { get; set; }
 
     /// <summary>Closes the chat window's connection when it exists; filled by the chat.</summary>
     public static Action ChatDisconnect { get; set; } = static () => { };
@@ -149,7 +147,7 @@ public static partial class NetworkEvents
     /// <summary>The result of binding an account.</summary>
     public static void OnBindAccountResult(int code, int accountType, string accountId, string text)
     {
-        if (AccountBinding is { } binding)
+        if (BindAccountWindow.Instance is { } binding)
             binding.OnBindAccountResult(code, (AccountType)accountType, accountId, text);
         else
             GameLog.warning(NoBindingOwnerFormat, code);
@@ -158,10 +156,7 @@ public static partial class NetworkEvents
     /// <summary>The accounts bound to this one.</summary>
     public static void OnBindedAccounts(object?[]?[] rows)
     {
-        if (AccountBinding is { } binding)
-            binding.OnBindedAccounts(rows);
-        else
-            GameLog.warning(NoBindingOwnerFormat, rows.Length);
+        BindAccountWindow.OnBindedAccounts(rows);
     }
 
     /// <summary>The lobby entry (code 0), or a refused lobby return.</summary>
@@ -299,7 +294,6 @@ public static partial class NetworkEvents
     {
         CombatAssetIds = null;
         PendingRandomLayout = null;
-        AccountBinding = null;
         ChatDisconnect = static () => { };
         CombatBundleNames = null;
         SceneLoadCompleted.Clear();
@@ -311,14 +305,4 @@ public static partial class NetworkEvents
 
         public void OnConnectionLost() => NetworkEvents.OnConnectionLost();
     }
-}
-
-/// <summary>The account-binding window's side of the binding messages.</summary>
-public interface IAccountBinding
-{
-    /// <summary>The result of a binding request.</summary>
-    void OnBindAccountResult(int code, AccountType accountType, string accountId, string text);
-
-    /// <summary>The rows [account type, identifier] of the bound accounts.</summary>
-    void OnBindedAccounts(object?[]?[] rows);
 }

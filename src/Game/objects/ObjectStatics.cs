@@ -10,5 +10,8 @@ internal static class ObjectStatics
         StandInModel.ResetStatics();
         ObstacleArt.ResetStatics();
         ObstacleCatalog.ResetStatics();
+        FigureLinks.Reset();
+        MainPlayer.ResetStatics();
+        UnitBar.ResetStatics();
     }
 }

@@ -66,7 +66,7 @@ public static class InterfaceTemplates
         camera.NearClipPlane = -1000f;
         camera.Depth = 100f;
         cameraRoot.AddComponent<UICamera>();
-        Ui(FlowTexts.AnchorContainer, root);
+        Ui(FlowTexts.AnchorContainer, root).AddComponent<GUIZoomController>();
 
         var fade = Panel(FlowTexts.FadePanel, cameraRoot, FadeDepth);
         Solid("Dim", fade, FullScreen, FadeColor).AddComponent<UICollider>();

@@ -42,12 +42,6 @@ public sealed class LoadingScreen : Component
     /// <summary>The status line shown (or to be shown).</summary>
     public static string? StatusText => Instance?._statusText;
 
-    /// <summary>The percent the progress bar shows; -1 without a bar.</summary>
-    public static int ShownPercent => Instance?._lastPercent ?? -1;
-
-    /// <summary>Whether a progress bar exists.</summary>
-    public static bool HasProgressBar => Instance?._progressBar is { IsDestroyed: false };
-
     /// <summary>Raises the screen (nothing when it is up).</summary>
     public static void Show()
     {

@@ -37,10 +37,14 @@ public static class UiBridge
     /// <summary>Hides the toolkit's tooltip.</summary>
     public static void HideTooltip() => UITooltip.Hide();
 
-    /// <summary>Makes the zoom controller on the container forget its camera sizes (no zoom controller yet).</summary>
-    public static void ClearZoomCameraSizes(GameObject? container)
-    {
-    }
+    /// <summary>Makes the zoom controller on the container forget its camera sizes.</summary>
+    public static void ClearZoomCameraSizes(GameObject? container) => container?.GetComponent<GUIZoomController>()?.ClearCameraSizes();
+
+    /// <summary>Hands a camera to the zoom controller on the container.</summary>
+    public static void RegisterZoomCamera(GameObject? container, Camera camera) => container?.GetComponent<GUIZoomController>()?.RegisterCamera(camera);
+
+    /// <summary>Asks the zoom controller for a resize of its bounds to the screen.</summary>
+    public static void RequestZoomResize() => GUIZoomController.Instance?.RequestResize();
 
     /// <summary>Deactivates, detaches and destroys every child, last first.</summary>
     public static void DestroyChildren(GameObject parent)

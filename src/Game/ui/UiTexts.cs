@@ -59,4 +59,10 @@ public static class UiTexts
     public const string LogUnknownNotification = "Unknown notification kind {0}";
     public const string LogFollowUpWithoutOwner = "Notification follow-up {0} skipped: its window is not part of this client yet";
     public const string LogNoProgressBar = "Loading progress bar template is missing";
+
+    // Small widgets.
+    public const string LogBlinkWithoutSprite = "Blinking sprite {0} has no sprite";
+    public const string LogLinkRefused = "Not opening {0}: only web addresses are opened";
+    public const string LinkTitleKey = "link_title";
+    public const string LinkQuestionKey = "link_question";
 }

@@ -168,6 +168,7 @@ public static class WindowQueue
             if (type != WindowType.Confirm)
                 cls.ClearInstance?.Invoke();
         }
+        GUISounds.Instance = null;
         SceneChanged?.Invoke();
         for (int i = Pending.Count - 1; i >= 0; i--)
         {
@@ -202,7 +203,12 @@ public static class WindowQueue
     static WindowQueue() => RegisterBuiltIns();
 
     // The windows this framework owns; every other window class registers itself when it is built.
-    private static void RegisterBuiltIns() => RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
+    private static void RegisterBuiltIns()
+    {
+        RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
+        RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
+        RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
+    }
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);
 }

@@ -73,6 +73,27 @@ public sealed class HexMapManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_map_interface_keeps_its_operations_in_their_order()
+    {
+        string[] order =
+        [
+            "GetCellIndexByPosition", "GetPositionByCellIndex", "GetTile", "CellsDistance", "GetDepth", "IsInsideMap",
+            "GetDirection", "AddObject", "MoveObject", "MoveObject", "RemoveObject", "GetObjectsZonesByCellIndex",
+            "GetObjectsByCellIndex", "GetObjectsByType", "AddObstacle", "CheckObstacle", "CheckObstacle", "CheckObstacle",
+            "GetPathCellIndex", "GetPathPosition", "CanPassToCell", "GetLookPoints", "GetAreaPoints", "GetAreaPoints",
+            "GetNearestReachablePoint", "CalculateEnergyToMove", "CalculateEnergyToMove", "CheckRoad", "CheckRoad",
+            "CalculateAddedGCost", "CalculateAddedGCost",
+        ];
+        // Metadata order is declaration order.
+        var methods = typeof(IMap).GetMethods().OrderBy(m => m.MetadataToken).Select(m => m.Name).ToArray();
+        Assert.Equal(order, methods);
+        var moves = typeof(IMap).GetMethods().Where(m => m.Name == "MoveObject").OrderBy(m => m.MetadataToken).ToArray();
+        Assert.Equal([1, 2], moves.Select(m => m.GetParameters().Length));
+        var checks = typeof(IMap).GetMethods().Where(m => m.Name == "CheckObstacle").OrderBy(m => m.MetadataToken).ToArray();
+        Assert.Equal([1, 3, 4], checks.Select(m => m.GetParameters().Length));
+    }
+
+    [Fact]
     public void Cells_and_world_positions_are_inverse_on_the_tilted_map()
     {
         Assert.Equal(MathF.Cos(BattleGround.TiltDegrees * MathF.PI / 180f), Map.Scale.Y, 4);

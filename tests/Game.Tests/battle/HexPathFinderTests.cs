@@ -38,11 +38,14 @@ public sealed class HexPathFinderTests
         var finder = Finder(4, 3);
         var path = Find(finder, MapPoint.Zero, new MapPoint(2, 2));
         Assert.Equal([new MapPoint(2, 2), new MapPoint(1, 1), new MapPoint(1, 0), MapPoint.Zero], path);
+        // The goal first (a goal the mover may not enter ends the search at once), then each cell once a search,
+        // in the order the search first meets it.
         MapPoint[] asked =
         [
+            new(2, 2),
             new(0, 1), new(1, 0), // from (0, 0)
-            new(0, 1), new(1, 1), new(2, 0), // from (1, 0)
-            new(0, 1), new(1, 2), new(2, 2), new(2, 1), new(2, 0), // from (1, 1)
+            new(1, 1), new(2, 0), // from (1, 0)
+            new(1, 2), new(2, 1), // from (1, 1), the goal among them already answered
         ];
         Assert.Equal(asked, _asked);
         Assert.True(finder.IsCalculated);
@@ -58,12 +61,24 @@ public sealed class HexPathFinderTests
         var finder = Finder(grid: grid);
         Assert.Empty(Find(finder, new MapPoint(1, 1), goal));
         Assert.False(finder.IsCalculated);
-        // Every cell outside the ring was opened once and asked about from each of its neighbours at most.
+        // Every cell outside the ring was reached and asked about once.
         Assert.Contains(new MapPoint(14, 14), _asked);
-        Assert.DoesNotContain(goal, _asked);
+        Assert.Equal(_asked.Count, _asked.Distinct().Count());
+        Assert.Equal(225 - 1, _asked.Count);
+        Assert.Equal(goal, _asked[0]);
         _asked.Clear();
         Assert.Empty(Find(finder, new MapPoint(1, 1), goal));
         Assert.NotEmpty(_asked);
+    }
+
+    [Fact]
+    public void A_goal_the_mover_may_not_enter_is_refused_without_a_search()
+    {
+        _walls.Add(new MapPoint(9, 9));
+        var finder = Finder();
+        Assert.Empty(Find(finder, new MapPoint(1, 1), new MapPoint(9, 9)));
+        Assert.Equal([new MapPoint(9, 9)], _asked);
+        Assert.False(finder.IsCalculated);
     }
 
     [Fact]

@@ -27,6 +27,15 @@ public sealed class AnalyticsTests : IDisposable
     private readonly List<float?> _values = new();
     private readonly List<IReadOnlyDictionary<string, object?>> _fields = new();
 
+    // A side of a battle: an object of the kind with the bag.
+    private static BaseObject Party(ObjectInfo info, ObjectKind kind)
+    {
+        var o = new Game.Platform.Engine.GameObject("party").AddComponent<BaseObject>();
+        o.kind = kind;
+        o.SetObjectInfo(info);
+        return o;
+    }
+
     private static ObjectInfo Info(int level, Element race = Element.Fire, PlayerClass cls = PlayerClass.Mage, int model = 0, int flags = 0)
     {
         var info = new ObjectInfo();
@@ -107,12 +116,12 @@ public sealed class AnalyticsTests : IDisposable
     public void FightEventsNameABossOrTheEnemyKindAndPlayersByTheirValues()
     {
         var row = CardCatalog.CardRows[64];
-        var me = new FightParty(Info(7, Element.Ice, PlayerClass.Scout), ObjectKind.UserPlayer);
-        AnalyticsEvents.OnVictory(0, false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), ObjectKind.Npc));
-        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 1), ObjectKind.Npc));
-        AnalyticsEvents.OnSurrender(true, me, new FightParty(Info(9, Element.Shadow, PlayerClass.Fighter), ObjectKind.UserPlayer));
+        var me = Party(Info(7, Element.Ice, PlayerClass.Scout), ObjectKind.UserPlayer);
+        AnalyticsEvents.OnVictory(0, false, me, Party(Info(3, model: row.ModelId, flags: 2), ObjectKind.Npc));
+        AnalyticsEvents.OnLoss(false, me, Party(Info(3, model: row.ModelId, flags: 1), ObjectKind.Npc));
+        AnalyticsEvents.OnSurrender(true, me, Party(Info(9, Element.Shadow, PlayerClass.Fighter), ObjectKind.UserPlayer));
         // A boss flag counts only on a non-player character.
-        AnalyticsEvents.OnLoss(false, me, new FightParty(Info(3, model: row.ModelId, flags: 2), ObjectKind.Unit));
+        AnalyticsEvents.OnLoss(false, me, Party(Info(3, model: row.ModelId, flags: 2), ObjectKind.Unit));
         Assert.Equal(new[]
         {
             "battle:victory:pve:7:boss:" + row.Key,

@@ -33,6 +33,8 @@ public sealed class DesktopWindowRun : IDisposable
     private const int StartupFramesAtMost = 1_000_000;
     private const int BattleFramesAtMost = 60;
     private const int FiguresFramesAtMost = 120;
+    private const int CreaturesFramesAtMost = 120;
+    private const int AvatarFramesAtMost = 1000;
 
     public DesktopWindowRun()
     {
@@ -41,17 +43,22 @@ public sealed class DesktopWindowRun : IDisposable
         ProcessState.Reset();
         EngineLog.Handler = Log;
         Application.PersistentDataPath = _dataFolder;
+        // The game starts in the window size last chosen; a first start would cover the whole screen.
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenWidthKey, Width);
+        SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenHeightKey, Height);
+        SettingsStore.SetBool(Game.Ui.SettingsTexts.FullScreenKey, false);
         CoreStartup.Register();
         BootScene.Register();
         var drawingPass = new DrawingCheckPass();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
+        Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -122,6 +129,12 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Dialogs.AfterFrame(backend);
                     if (Dialogs.Done)
+                        Settings.Begin();
+                }
+                else if (Dialogs.Done && !Settings.Done)
+                {
+                    Settings.AfterFrame(backend);
+                    if (Settings.Done)
                         Startup.Begin();
                 }
                 else if (!Startup.Done && Dialogs.Done)
@@ -136,10 +149,22 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Battle.Done)
                         Figures.Begin();
                 }
-                else if (Battle.Done)
+                else if (Battle.Done && !Figures.Done)
                 {
                     Figures.AfterFrame(backend);
                     if (Figures.Done)
+                        Creatures.Begin();
+                }
+                else if (Figures.Done && !Creatures.Done)
+                {
+                    Creatures.AfterFrameStep(backend);
+                    if (Creatures.Done)
+                        Avatar.Begin();
+                }
+                else if (Creatures.Done)
+                {
+                    Avatar.AfterFrame(backend);
+                    if (Avatar.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -149,6 +174,10 @@ public sealed class DesktopWindowRun : IDisposable
         Console?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-console.png"));
         Dialogs.Error?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-error.png"));
         Dialogs.Question?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-question.png"));
+        for (int i = 0; i < Settings.Pages.Length; i++)
+            Settings.Pages[i]?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-" + i + ".png"));
+        Settings.Resized?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-settings-resized.png"));
+        Settings.Binding?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-bind-account.png"));
         if (!Startup.Done)
             Startup.End();
         Startup.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-startup-signin.png"));
@@ -161,6 +190,10 @@ public sealed class DesktopWindowRun : IDisposable
         Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
         Figures.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-early.png"));
         Figures.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-late.png"));
+        Creatures.Before?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-before.png"));
+        Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
+        Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
+        Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -175,9 +208,15 @@ public sealed class DesktopWindowRun : IDisposable
 
     public StartupWindowCheck Startup { get; } = new();
 
+    public SettingsWindowCheck Settings { get; } = new();
+
     public BattleGridWindowCheck Battle { get; } = new();
 
     public FiguresWindowCheck Figures { get; } = new();
+
+    public CreaturesWindowCheck Creatures { get; } = new();
+
+    public AvatarWindowCheck Avatar { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

@@ -12,13 +12,7 @@ public sealed class BuffItemTests : IDisposable
 {
     private readonly UiFixture _ui = new();
 
-    public BuffItemTests() => ObjectStatics.Reset();
-
-    public void Dispose()
-    {
-        _ui.Dispose();
-        ObjectStatics.Reset();
-    }
+    public void Dispose() => _ui.Dispose();
 
     private (BuffItem Item, UIScrollView List) Entry()
     {

@@ -12,8 +12,6 @@ public sealed class ObjectFixture : IDisposable
 {
     public ObjectFixture(SceneType scene = SceneType.Battlefield, bool tiles = false)
     {
-        ObjectStatics.Reset();
-        SceneHooks.Reset();
         Engine = new EngineFixture();
         SceneManager.CurrentSceneType = scene;
         // A wide battle grid, so that long walks stay on it; with tiles, a floor tile on every cell.
@@ -60,13 +58,7 @@ public sealed class ObjectFixture : IDisposable
         return c;
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        ObjectStatics.Reset();
-        SceneHooks.Reset();
-        SceneManager.CurrentSceneType = SceneType.None;
-    }
+    public void Dispose() => Engine.Dispose();
 
     private static void AddTiles(HexMapManager map)
     {

@@ -39,13 +39,13 @@ internal static class TestProcess
         ProcessState.Reset();
     }
 
-    /// <summary>The folder itself and every file under it with its length and last write time, sorted; empty when
-    /// the folder does not exist.</summary>
+    /// <summary>Every file under a folder with its length and last write time, sorted; empty when the folder does
+    /// not exist.</summary>
     public static IReadOnlyList<string> Snapshot(string folder)
     {
         if (!Directory.Exists(folder))
             return [];
-        var files = new List<string> { folder };
+        var files = new List<string>();
         foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
         {
             var info = new FileInfo(file);

@@ -75,17 +75,20 @@ public sealed class LoadingScreenTests : IDisposable
     public void ProgressShowsWholePercentsRoundedToEven(float value, int percent)
     {
         LoadingScreen.SetProgress(0.5f);
-        Assert.False(LoadingScreen.HasProgressBar);
+        Assert.Null(ProgressBar());
 
         LoadingScreen.Show();
         LoadingScreen.SetProgress(value);
-        Assert.Equal(percent, LoadingScreen.ShownPercent);
-        var caption = LoadingScreen.Instance!.GameObject.FindDirectChild("LoadingProgress")!.FindInChildren(UiTexts.ProgressLabel)!;
+        var caption = ProgressBar()!.FindInChildren(UiTexts.ProgressLabel)!;
         Assert.EndsWith(" " + percent + "%", UiBridge.GetText(caption), StringComparison.Ordinal);
 
         LoadingScreen.Hide();
-        Assert.False(LoadingScreen.HasProgressBar);
+        Assert.Null(ProgressBar());
     }
+
+    // The progress bar on the loading screen, or null when none is shown.
+    private static GameObject? ProgressBar() =>
+        LoadingScreen.Instance!.GameObject.FindDirectChild("LoadingProgress") is { IsDestroyed: false, ActiveInHierarchy: true } bar ? bar : null;
 
     [Fact]
     public void TheStatusLineShowsTheStatusTextOrElseAHint()

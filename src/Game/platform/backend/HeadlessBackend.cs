@@ -17,6 +17,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     {
         _width = width;
         _height = height;
+        DisplaySize = new Resolution(width, height);
     }
 
     /// <inheritdoc/>
@@ -75,6 +76,26 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
 
     /// <summary>Average advance of a character as a share of the font size, for measuring text without a rasteriser.</summary>
     public float CharacterWidthFactor { get; set; } = 0.55f;
+
+    /// <summary>The display modes reported; tests put a fake display's list here.</summary>
+    public List<Resolution> Modes { get; } = new();
+
+    /// <inheritdoc/>
+    public IReadOnlyList<Resolution> DisplayModes => Modes;
+
+    /// <inheritdoc/>
+    public Resolution DisplaySize { get; set; }
+
+    /// <inheritdoc/>
+    public bool FullScreen { get; private set; }
+
+    /// <inheritdoc/>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        FullScreen = fullScreen;
+        if (width != _width || height != _height)
+            Resize(width, height);
+    }
 
     /// <summary>Resizes the window and raises the resize event.</summary>
     public void Resize(int width, int height)

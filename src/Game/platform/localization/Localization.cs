@@ -10,6 +10,7 @@ public static class Localization
     private static readonly List<Action> Listeners = new();
     private static readonly List<ILocalizedLabel> Labels = new();
     private static Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+    private static Dictionary<string, string>? _fallback;
     private static string _language = string.Empty;
 
     /// <summary>The current language code; setting it loads that language when it really changes.</summary>
@@ -56,6 +57,10 @@ public static class Localization
             EngineLog.Write(LogType.Warning, "No texts for language {0}", code);
             return false;
         }
+        // A language without a text of its own for a key shows the default language's text, never the bare key.
+        _fallback = code != LocalizationNames.DefaultLanguage && Resources.LoadText(LocalizationNames.Folder + LocalizationNames.DefaultLanguage) is { } fallback
+            ? KeyValueText.Parse(fallback)
+            : null;
         Apply(code, KeyValueText.Parse(text));
         return true;
     }
@@ -64,7 +69,9 @@ public static class Localization
     public static string Get(string key)
     {
         EnsureLoaded();
-        return _texts.TryGetValue(key, out var value) ? value : key;
+        if (_texts.TryGetValue(key, out var value))
+            return value;
+        return _fallback is not null && _fallback.TryGetValue(key, out var other) ? other : key;
     }
 
     /// <summary>Whether the current language has a text for the key.</summary>
@@ -126,6 +133,7 @@ public static class Localization
         Listeners.Clear();
         Labels.Clear();
         _texts = new(StringComparer.Ordinal);
+        _fallback = null;
         _language = string.Empty;
         RightToLeft = false;
         KeepDiacritics = true;
