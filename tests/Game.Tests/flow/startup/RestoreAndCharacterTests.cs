@@ -55,6 +55,20 @@ public sealed class RestoreAndCharacterTests
         Assert.Null(Entrance.Instance);
     }
 
+    [Fact]
+    public async Task A_drop_during_the_restore_tries_again_and_still_restores()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToLobby(h);
+        var first = h.Scenario.LastSignedIn!;
+        first.Abort();
+        Assert.True(h.RunUntil(() => h.Scenario.Resumes == 1 && h.Scenario.LastSignedIn != first), "the first attempt did not sign in");
+        h.Scenario.LastSignedIn!.Abort();
+        Assert.True(h.RunUntil(() => !Entrance.IsRestoringSession && h.InScene(SceneType.Lobby) && !LoadingScreen.IsShown), "the restore did not finish");
+        Assert.Equal(2, h.Scenario.Resumes);
+        Assert.True(ServerRequests.IsConnected);
+    }
+
     public static TheoryData<string> RestoreFailures => new() { "sign-in refused", "character gone" };
 
     [Theory]
