@@ -43,7 +43,6 @@ public sealed class SpriteRenderPass : IRenderPass
             if (!view.IsValid)
                 continue;
             _visible.Clear();
-            var camRect = camera.Rect;
             for (int i = 0; i < sprites.Count; i++)
             {
                 var s = sprites[i];
@@ -55,12 +54,10 @@ public sealed class SpriteRenderPass : IRenderPass
                 _visible.Add(new Entry(s, z, i));
             }
             _visible.Sort(ByOrder);
-            var px = camera.PixelRect;
-            var clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
-            bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
+            var clip = view.Clip;
             for (int i = 0; i < _visible.Count; i++)
             {
-                if (Draw(list, backend, view, _visible[i].Sprite, clip, full ? null : clip))
+                if (Draw(list, backend, view, _visible[i].Sprite, clip, view.FullScreen ? null : clip))
                     SpritesDrawn++;
             }
         }
