@@ -23,6 +23,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private int _lastWheel;
     private bool _wheelKnown;
     private readonly bool[] _wentDown = new bool[256];
+    private readonly SdlMouseTaps _taps;
 
     public DesktopBackend(Microsoft.Xna.Framework.Game game, Action<int, int, bool> setResolution, Func<bool> isFullScreen)
     {
@@ -31,7 +32,9 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         _setResolution = setResolution;
         _renderer = new MonoGameRenderer(game.GraphicsDevice);
         Audio = MonoGameAudio.CreateOrSilent();
+        // The clipboard comes first: it teaches the runtime where MonoGame's SDL library is.
         Clipboard = new SdlClipboard();
+        _taps = new SdlMouseTaps();
         game.Window.TextInput += OnTextInput;
         game.Window.KeyDown += OnKeyDown;
     }
@@ -140,9 +143,11 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         var mouse = Mouse.GetState(_game.Window);
         // The engine measures y upwards from the bottom edge.
         frame.MousePosition = new NVector2(mouse.X, height - mouse.Y);
-        frame.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
-        frame.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
-        frame.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        // As for keys: a button pressed and released between two polls counts as down for this frame.
+        frame.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed || _taps.WentDown(0);
+        frame.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed || _taps.WentDown(1);
+        frame.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed || _taps.WentDown(2);
+        _taps.Clear();
         if (_wheelKnown)
             frame.Wheel += (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
@@ -200,6 +205,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     {
         _game.Window.TextInput -= OnTextInput;
         _game.Window.KeyDown -= OnKeyDown;
+        _taps.Dispose();
         _renderer.Dispose();
     }
 

@@ -43,6 +43,7 @@ public static class GameScenes
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
+        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;

@@ -129,10 +129,12 @@ public sealed partial class MessageReader
         t.Add(Ev.RoundStart, static (_, e) => NetworkEvents.OnRoundStarted(Opt(e, Key.TemplateId, -1)));
         t.Add(Ev.CombatStart, static (client, e) =>
         {
+            // The hold counts scene loads from before the handler, which begins the battle scene's own load.
+            int loadsBefore = ClientLinks.LoadGeneration;
             client.ReadBattleSequence(e);
             NetworkEvents.OnCombatStart(Req<int>(e, Key.TemplateId), Opt<int[]?>(e, Key.ParamIntArr, null));
             // Nothing more is handled until the battle scene reports that it has loaded.
-            client.ProcessingEnabled = false;
+            client.HoldForCombat(loadsBefore);
         });
         t.Add(Ev.Update, static (_, e) => NetworkEvents.OnPropertyUpdate(Req<long>(e, Key.Guid), PhotonClient.ToPropertyList(e.Parameters, null)));
         t.Add(Ev.Destroy, static (_, e) => NetworkEvents.OnDestroyObject(Req<long>(e, Key.Guid)));

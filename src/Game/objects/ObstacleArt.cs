@@ -25,29 +25,12 @@ public static class ObstacleArt
 
     private static readonly int[] GroupOfSprite = [0, 0, 1, 1, 2, 2, 3, 3, 0, 1, 2, 2, 3, 0, 0, 1, 1, 2, 3, 0, 1, 1, 3];
 
-    private static SpriteCollection? _collection;
-    private static IRenderBackend? _builtFor;
+    private static readonly BuiltPerBackend<SpriteCollection> Built = new(Build);
 
     /// <summary>The obstacles' collection, built once for the running backend.</summary>
-    public static SpriteCollection Collection
-    {
-        get
-        {
-            var backend = EngineLoop.Backend?.Render;
-            if (_collection is null || !ReferenceEquals(_builtFor, backend))
-            {
-                _collection = Build(backend);
-                _builtFor = backend;
-            }
-            return _collection;
-        }
-    }
+    public static SpriteCollection Collection => Built.Value;
 
-    internal static void ResetStatics()
-    {
-        _collection = null;
-        _builtFor = null;
-    }
+    internal static void ResetStatics() => Built.Reset();
 
     private static SpriteCollection Build(IRenderBackend? backend)
     {

@@ -25,29 +25,12 @@ public static class StandInModel
     private static readonly Color Eye = new(0.12f, 0.1f, 0.1f);
     private static readonly Color Glow = new(1f, 0.86f, 0.35f, 0.75f);
 
-    private static SpriteAnimationLibrary? _library;
-    private static IRenderBackend? _builtFor;
+    private static readonly BuiltPerBackend<SpriteAnimationLibrary> Built = new(Build);
 
     /// <summary>The stand-in's clip library, built once for the running backend.</summary>
-    public static SpriteAnimationLibrary Library
-    {
-        get
-        {
-            var backend = EngineLoop.Backend?.Render;
-            if (_library is null || !ReferenceEquals(_builtFor, backend))
-            {
-                _library = Build(backend);
-                _builtFor = backend;
-            }
-            return _library;
-        }
-    }
+    public static SpriteAnimationLibrary Library => Built.Value;
 
-    internal static void ResetStatics()
-    {
-        _library = null;
-        _builtFor = null;
-    }
+    internal static void ResetStatics() => Built.Reset();
 
     // How one frame differs from the figure at rest.
     private readonly record struct Pose(float Dx = 0f, float Dy = 0f, float Squash = 1f, bool Flash = false, float Glow = 0f, bool Lying = false, int Stride = 0);

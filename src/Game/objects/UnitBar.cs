@@ -12,10 +12,10 @@ namespace Game.Objects;
 public sealed class UnitBar : Component
 {
     /// <summary>Width of the bar in interface units.</summary>
-    public const float Width = 56f;
+    public const float Width = 40f;
 
     /// <summary>Height of the bar in interface units.</summary>
-    public const float Height = 8f;
+    public const float Height = 6f;
 
     private const int TexelsPerLook = 4;
     private static readonly (string Name, Color Color)[] Looks =

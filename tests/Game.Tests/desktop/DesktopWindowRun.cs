@@ -33,6 +33,8 @@ public sealed class DesktopWindowRun : IDisposable
     private const int StartupFramesAtMost = 1_000_000;
     private const int BattleFramesAtMost = 60;
     private const int FiguresFramesAtMost = 120;
+    private const int CreaturesFramesAtMost = 120;
+    private const int AvatarFramesAtMost = 1000;
 
     public DesktopWindowRun()
     {
@@ -56,7 +58,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -147,10 +149,22 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Battle.Done)
                         Figures.Begin();
                 }
-                else if (Battle.Done)
+                else if (Battle.Done && !Figures.Done)
                 {
                     Figures.AfterFrame(backend);
                     if (Figures.Done)
+                        Creatures.Begin();
+                }
+                else if (Figures.Done && !Creatures.Done)
+                {
+                    Creatures.AfterFrameStep(backend);
+                    if (Creatures.Done)
+                        Avatar.Begin();
+                }
+                else if (Creatures.Done)
+                {
+                    Avatar.AfterFrame(backend);
+                    if (Avatar.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -176,6 +190,10 @@ public sealed class DesktopWindowRun : IDisposable
         Battle.Far?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-far.png"));
         Figures.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-early.png"));
         Figures.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-figures-late.png"));
+        Creatures.Before?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-before.png"));
+        Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
+        Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
+        Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -195,6 +213,10 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleGridWindowCheck Battle { get; } = new();
 
     public FiguresWindowCheck Figures { get; } = new();
+
+    public CreaturesWindowCheck Creatures { get; } = new();
+
+    public AvatarWindowCheck Avatar { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

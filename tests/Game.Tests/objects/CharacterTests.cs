@@ -63,7 +63,7 @@ public sealed class CharacterTests : IDisposable
         bool shown)
     {
         SceneManager.CurrentSceneType = scene;
-        ObjectLinks.Hud = new Hud { IsBattlefieldConfirmStep = confirmStep };
+        ObjectLinks.Hud = new ObjectFixture.TestHud { IsBattlefieldConfirmStep = confirmStep };
         var o = new GameObject("o").AddComponent<BaseObject>();
         o.SetObjectInfo(ObjectFixture.Bag(1, "Knight"));
         o.Select(selected);
@@ -174,14 +174,4 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(c.Cell, c.NextCell);
     }
 
-    private sealed class Hud : IObjectHud
-    {
-        public bool IsBattlefieldConfirmStep { get; init; }
-
-        public GameObject? GetHudTarget(ItemType type, string name) => null;
-
-        public void ShowArmySpell(UserPlayer player, SpellTemplate spell)
-        {
-        }
-    }
 }

@@ -17,23 +17,6 @@ public sealed class EffectsTests : IDisposable
 
     private EngineFixture Engine => _objects.Engine;
 
-    private sealed class Creature : Character, IBattleCreature
-    {
-        public int Hits { get; private set; }
-
-        public bool Hostile { get; set; } = true;
-
-        public bool IsHostileTo(Character character) => Hostile;
-
-        public void ScheduleHit(float delay) => Hits++;
-
-        protected internal override void Awake()
-        {
-            kind = ObjectKind.Unit;
-            base.Awake();
-        }
-    }
-
     private static Bullet Shot(Vector3 from, Vector3 to, float speedFactor, BulletActionType action = BulletActionType.Unit2UnitCast, float after = 0f)
     {
         var go = new GameObject("shot") { LocalPosition = from };
@@ -61,7 +44,7 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(cut, Engine.Log.Has(LogType.Warning, "is cut to 3 s"));
         Engine.Frames(60, 0.025);
         Assert.True(b.IsFlying);
-        Assert.Equal(new Vector3(1.5f * factor, 0, 0), b.GameObject.Position, new Near(1e-3f));
+        Assert.Equal(new Vector3(1.5f * factor, 0, 0), b.GameObject.Position, new Near3(1e-3f));
         float reached = 0f;
         Assert.True(Engine.RunUntil(() =>
         {
@@ -76,7 +59,7 @@ public sealed class EffectsTests : IDisposable
     [Fact]
     public void A_creature_shot_makes_its_targets_react_once_then_rests_ready_for_the_next()
     {
-        var target = _objects.Figure<Creature>("target", new MapPoint(3, 3));
+        var target = _objects.Figure<ObjectFixture.TestCreature>("target", new MapPoint(3, 3));
         Engine.Frame();
         var b = Shot(new Vector3(1, 1, 0), Vector3.Zero, 1f);
         b.SetTarget(target, 4f);
@@ -128,6 +111,21 @@ public sealed class EffectsTests : IDisposable
             Assert.True(Engine.RunUntil(() => b.GameObject.IsDestroyed, 60));
         }
         Assert.Equal(["holdFor 0", "pump"], _objects.Battle.Calls);
+    }
+
+    [Fact]
+    public void Aiming_at_a_cell_rests_the_projectile_and_turns_it_toward_the_cell_shifted_by_its_resting_place()
+    {
+        var b = Shot(new Vector3(0.2f, 0.1f, 0), Vector3.Zero, 1f);
+        b.GameObject.LocalPosition = new Vector3(3, 3, 0);
+        b.GameObject.SetActive(false);
+        b.AimAtCell(new MapPoint(6, 2));
+        Assert.True(b.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(0.2f, 0.1f, 0), b.GameObject.LocalPosition);
+        var cell = _objects.Map.GetPositionByCellIndex(new MapPoint(6, 2));
+        Assert.Equal(new Vector3(cell.X + 0.2f, cell.Y + 0.1f, 0f), b.targetPosition);
+        var forward = Vector3.Transform(Vector3.UnitX, b.GameObject.Rotation);
+        Assert.Equal(Vector3.Normalize(b.targetPosition - b.GameObject.Position), forward, new Near3(1e-4f));
     }
 
     [Fact]
@@ -233,12 +231,5 @@ public sealed class EffectsTests : IDisposable
         Assert.Equal(plain, FrameEventEffects.IsPlainName(text));
         Assert.Equal(plain, FrameEventEffects.Load(text) is not null);
         Assert.Equal(!plain, Engine.Log.Has(LogType.Warning, "not a plain name"));
-    }
-
-    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

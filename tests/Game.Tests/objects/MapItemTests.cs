@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Core;
 using Game.Flow;
 using Game.Objects;
+using Game.Platform.Audio;
 using Game.Platform.Engine;
 using Game.Platform.Particles;
 using Xunit;
@@ -11,7 +13,7 @@ namespace Game.Tests.Objects;
 public sealed class MapItemTests : IDisposable
 {
     private readonly ObjectFixture _objects = new(SceneType.Location);
-    private readonly Hud _hud = new();
+    private readonly ObjectFixture.TestHud _hud = new();
     private readonly GameObject _gold;
     private readonly ParticleSystem _glow;
 
@@ -108,6 +110,23 @@ public sealed class MapItemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pick_up_sound_plays_unless_sounds_are_muted(bool muted)
+    {
+        SettingsStore.Use(new Core.FakePreferenceStore());
+        SoundManager.Instance!.MuteSounds = muted;
+        Engine.Frame();
+        var item = Item((int)ItemType.Resource, (int)Resource.Gold, Vector3.Zero);
+        var source = item.GameObject.AddComponent<AudioSource>();
+        source.PlayOnEnable = false;
+        source.Clip = new AudioClip("pick_up", 1f, null);
+        item.Take();
+        Assert.True(item.taken);
+        Assert.Equal(!muted, source.IsPlaying);
+    }
+
+    [Theory]
     // item type, model, a warning, its text
     [InlineData(1, 5, false, "")]
     [InlineData(0, 7, true, "names no resource")]
@@ -124,16 +143,4 @@ public sealed class MapItemTests : IDisposable
         Assert.True(other.GameObject.IsDestroyed);
     }
 
-    private sealed class Hud : IObjectHud
-    {
-        public Dictionary<string, GameObject> Targets { get; } = new();
-
-        public bool IsBattlefieldConfirmStep => false;
-
-        public GameObject? GetHudTarget(ItemType type, string name) => Targets.GetValueOrDefault(name);
-
-        public void ShowArmySpell(UserPlayer player, SpellTemplate spell)
-        {
-        }
-    }
 }

@@ -76,6 +76,38 @@ public sealed class ObjectFixture : IDisposable
 
     public static MapPoint[] Path(params (int X, int Y)[] cells) => cells.Select(c => new MapPoint(c.X, c.Y)).ToArray();
 
+    /// <summary>A battle creature that counts the hits it is told of.</summary>
+    public sealed class TestCreature : Character, IBattleCreature
+    {
+        public int Hits { get; private set; }
+
+        public bool Hostile { get; set; } = true;
+
+        public bool IsHostileTo(Character character) => Hostile;
+
+        public void ScheduleHit(float delay) => Hits++;
+
+        protected internal override void Awake()
+        {
+            kind = ObjectKind.Unit;
+            base.Awake();
+        }
+    }
+
+    /// <summary>The HUD's targets by entry name and the tutorial's confirmation step.</summary>
+    public sealed class TestHud : IObjectHud
+    {
+        public Dictionary<string, GameObject> Targets { get; } = new();
+
+        public bool IsBattlefieldConfirmStep { get; init; }
+
+        public GameObject? GetHudTarget(ItemType type, string name) => Targets.GetValueOrDefault(name);
+
+        public void ShowArmySpell(UserPlayer player, SpellTemplate spell)
+        {
+        }
+    }
+
     public sealed class TestBattle : IBattleScene
     {
         public List<string> Calls { get; } = new();

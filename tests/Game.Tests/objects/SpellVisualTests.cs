@@ -176,9 +176,9 @@ public sealed class SpellVisualTests : IDisposable
         var anchor = new GameObject("cast_anchor") { LocalPosition = new Vector3(-3, 1, 0) };
         var scene = new GameObject("scene").AddComponent<SceneManager>();
         var caster = _objects.Figure<UserPlayer>("caster", new MapPoint(0, 0), guid: 10);
-        var a = _objects.Figure<Creature>("a", new MapPoint(5, 5), guid: 11);
-        var b = _objects.Figure<Creature>("b", new MapPoint(6, 5), guid: 12);
-        var friend = _objects.Figure<Creature>("friend", new MapPoint(7, 5), guid: 13);
+        var a = _objects.Figure<ObjectFixture.TestCreature>("a", new MapPoint(5, 5), guid: 11);
+        var b = _objects.Figure<ObjectFixture.TestCreature>("b", new MapPoint(6, 5), guid: 12);
+        var friend = _objects.Figure<ObjectFixture.TestCreature>("friend", new MapPoint(7, 5), guid: 13);
         friend.Hostile = false;
         foreach (var o in new BaseObject[] { caster, a, b, friend })
             scene.AddObject(o);
@@ -198,20 +198,4 @@ public sealed class SpellVisualTests : IDisposable
         Assert.True(Engine.RunUntil(() => bullets.All(x => x!.IsFlying), 200));
     }
 
-    private sealed class Creature : Character, IBattleCreature
-    {
-        public bool Hostile { get; set; } = true;
-
-        public bool IsHostileTo(Character character) => Hostile;
-
-        public void ScheduleHit(float delay)
-        {
-        }
-
-        protected internal override void Awake()
-        {
-            kind = ObjectKind.Unit;
-            base.Awake();
-        }
-    }
 }

@@ -47,10 +47,6 @@ public sealed class ParticleRenderPass : IRenderPass
             var view = new WorldProjector(camera, screenH);
             if (!view.IsValid)
                 continue;
-            var camRect = camera.Rect;
-            var px = camera.PixelRect;
-            var clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
-            bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
             // World units to pixels along the camera's right axis, for the quads' half widths.
             var right = Vector3.Transform(Vector3.UnitX, camera.GameObject.Rotation);
             for (int i = 0; i < systems.Count; i++)
@@ -58,7 +54,7 @@ public sealed class ParticleRenderPass : IRenderPass
                 var s = systems[i];
                 if (s.ParticleCount == 0 || !camera.DrawsLayer(s.GameObject.Layer))
                     continue;
-                int drawn = DrawSystem(list, view, camera, s, right, s.Texture ?? dot, clip, full);
+                int drawn = DrawSystem(list, view, camera, s, right, s.Texture ?? dot, view.Clip, view.FullScreen);
                 if (drawn > 0)
                 {
                     ParticlesDrawn += drawn;

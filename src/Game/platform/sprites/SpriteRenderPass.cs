@@ -1,3 +1,4 @@
+using Game.Platform.Content;
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
@@ -43,7 +44,6 @@ public sealed class SpriteRenderPass : IRenderPass
             if (!view.IsValid)
                 continue;
             _visible.Clear();
-            var camRect = camera.Rect;
             for (int i = 0; i < sprites.Count; i++)
             {
                 var s = sprites[i];
@@ -55,12 +55,10 @@ public sealed class SpriteRenderPass : IRenderPass
                 _visible.Add(new Entry(s, z, i));
             }
             _visible.Sort(ByOrder);
-            var px = camera.PixelRect;
-            var clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
-            bool full = camRect.X <= 0f && camRect.Y <= 0f && camRect.XMax >= 1f && camRect.YMax >= 1f;
+            var clip = view.Clip;
             for (int i = 0; i < _visible.Count; i++)
             {
-                if (Draw(list, backend, view, _visible[i].Sprite, clip, full ? null : clip))
+                if (Draw(list, backend, view, _visible[i].Sprite, clip, view.FullScreen ? null : clip))
                     SpritesDrawn++;
             }
         }
@@ -87,7 +85,14 @@ public sealed class SpriteRenderPass : IRenderPass
         float maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y));
         if (maxX < view.X || minX > view.XMax || maxY < view.Y || minY > view.YMax)
             return false;
-        if (def?.Texture is not { } texture)
+        var source = def?.Source ?? Rect.Empty;
+        var texture = def?.Texture;
+        if (texture is null && ContentArt.Find(sprite.SpriteName) is { Texture: { } art } loaded)
+        {
+            texture = art;
+            source = loaded.Source;
+        }
+        if (texture is null)
         {
             // A flipped placeholder is drawn unflipped, so that its name reads.
             if (sprite.FlipX)
@@ -99,7 +104,7 @@ public sealed class SpriteRenderPass : IRenderPass
         {
             Kind = DrawKind.Quad,
             Texture = texture,
-            Source = def.Source,
+            Source = source,
             P0 = tl,
             P1 = tr,
             P2 = br,

@@ -17,6 +17,10 @@ internal readonly struct WorldProjector
         _screenH = screenH;
         _ortho = default;
         IsValid = true;
+        var px = camera.PixelRect;
+        Clip = new Rect(px.X, screenH - px.YMax, px.Width, px.Height);
+        var r = camera.Rect;
+        FullScreen = r.X <= 0f && r.Y <= 0f && r.XMax >= 1f && r.YMax >= 1f;
         if (!camera.Orthographic)
             return;
         var p = camera.PixelRect;
@@ -39,6 +43,12 @@ internal readonly struct WorldProjector
     }
 
     public bool IsValid { get; }
+
+    /// <summary>The camera's part of the window in window pixels (y down).</summary>
+    public Rect Clip { get; }
+
+    /// <summary>Whether the camera covers the whole window (its draws need no clip).</summary>
+    public bool FullScreen { get; }
 
     /// <summary>A world point as pixels, with its distance in front of the camera as z.</summary>
     public Vector3 Project(Vector3 world)

@@ -99,8 +99,35 @@ public sealed class UIProgressBar : Component, IUiDragHandler
     {
     }
 
+    /// <summary>A bar in the built-in skin's looks under the parent: a track of the size with its fill, and a thumb
+    /// when it is a slider (a slider also gets its collider).</summary>
+    public static UIProgressBar Create(GameObject parent, string name, Vector2 at, Vector2 size, int depth, bool slider)
+    {
+        var track = UiSkin.Style(UiBuild.Sprite(parent, name, at, size, UiSkin.Field, depth), UiSkinPart.BarTrack);
+        var fill = UiSkin.Style(UiBuild.Sprite(track.GameObject, "Fill", default, size, UiSkin.Accent, depth + 1), UiSkinPart.BarFill);
+        fill.Pivot = UIPivot.BottomLeft;
+        var bar = track.GameObject.AddComponent<UIProgressBar>();
+        bar.backgroundWidget = track;
+        bar.foregroundWidget = fill;
+        if (slider)
+        {
+            bar.thumb = UiSkin.Style(UiBuild.Sprite(track.GameObject, "Thumb", default, new Vector2(size.Y, size.Y * 1.6f),
+                UiSkin.Button, depth + 2), UiSkinPart.ScrollThumb);
+            track.GameObject.AddComponent<UICollider>();
+        }
+        return bar;
+    }
+
     /// <inheritdoc/>
-    protected internal override void Start() => Layout();
+    protected internal override void Start()
+    {
+        // Bars built without art draw as the skin's track and fill rather than as named placeholders.
+        if (backgroundWidget is UISprite { SkinPart: UiSkinPart.None, HasArt: false } track)
+            track.SkinPart = UiSkinPart.BarTrack;
+        if (foregroundWidget is UISprite { SkinPart: UiSkinPart.None, HasArt: false } fill)
+            fill.SkinPart = UiSkinPart.BarFill;
+        Layout();
+    }
 
     internal static void ResetStatics() => _current = null;
 

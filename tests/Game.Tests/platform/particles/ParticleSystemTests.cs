@@ -142,8 +142,8 @@ public sealed class ParticleSystemTests : IDisposable
         local.GameObject.LocalPosition = new Vector3(1, 1, 0);
 
         // x: 1 + 2 * 1 s; y: the velocity falls by 0.1 a frame before each move: -(0.01 + ... + 0.1) = -0.55.
-        Assert.Equal(new Vector3(3f, -0.55f, 0f), world.Particles[0].Position, new Near(1e-4f));
-        Assert.Equal(new Vector3(2f, -0.55f, 0f), local.Particles[0].Position, new Near(1e-4f));
+        Assert.Equal(new Vector3(3f, -0.55f, 0f), world.Particles[0].Position, new Near3(1e-4f));
+        Assert.Equal(new Vector3(2f, -0.55f, 0f), local.Particles[0].Position, new Near3(1e-4f));
         _engine.Frame(0);
         var quads = Quads();
         // The local particle is drawn where its object took it.
@@ -218,13 +218,6 @@ public sealed class ParticleSystemTests : IDisposable
     private DrawCommand[] Quads() => _engine.Backend.LastFrame.Where(c => c.Kind == DrawKind.Quad).ToArray();
 
     private static Vector2 Centre(DrawCommand q) => (q.P0 + q.P2) * 0.5f;
-
-    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
-    }
 
     private sealed class ColorNear : IEqualityComparer<Color>
     {

@@ -70,6 +70,21 @@ public sealed class UiProgressBarTests : IDisposable
     }
 
     [Fact]
+    public void Bars_without_art_draw_in_the_skin_and_a_made_slider_has_its_thumb_and_collider()
+    {
+        var (_, track, fill, _) = Make(filledSprite: false, UIScrollBarDirection.LeftToRight);
+        Assert.Equal(UiSkinPart.BarTrack, ((UISprite)track).SkinPart);
+        Assert.Equal(UiSkinPart.BarFill, ((UISprite)fill).SkinPart);
+        var slider = UIProgressBar.Create(_panel.GameObject, "volume", new Vector2(0, -100), new Vector2(300, 16), 5, slider: true);
+        slider.Value = 0.5f;
+        _ui.Engine.Frame();
+        Assert.NotNull(slider.GetComponent<UICollider>());
+        Assert.Equal(UiSkinPart.ScrollThumb, ((UISprite)slider.thumb!).SkinPart);
+        Assert.Equal(150f, slider.foregroundWidget!.Width);
+        Assert.Equal(0f, slider.thumb!.GameObject.LocalPosition.X);
+    }
+
+    [Fact]
     public void Dragging_moves_the_value_by_the_track_length_while_enabled()
     {
         var (bar, _, _, _) = Make(filledSprite: false, UIScrollBarDirection.LeftToRight);

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Game.Flow;
+using Game.Net;
+using Game.Objects;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Game.TestServer;
+using Game.Tests.Objects;
+using Game.World;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>
+/// The avatar in the real window, on a location, against the loopback test server: it walks a path along a row,
+/// the server stops short before a blocked cell and the avatar's walk is cut there. Read back early in the walk and
+/// once it stands.
+/// </summary>
+public sealed class AvatarWindowCheck
+{
+    public const string SceneName = "AvatarCheck";
+    public static readonly MapPoint Start = new(2, 5);
+    public static readonly MapPoint Goal = new(9, 5);
+    public static readonly MapPoint Blocked = new(6, 5);
+    public static readonly MapPoint CutAt = new(5, 5);
+    private const int EarlyFrame = 20;
+    private const int FramesAtMost = 900;
+
+    private TestGameServer? _server;
+    private int _frames = -2;
+    private Camera? _camera;
+
+    public MainPlayer? Avatar { get; private set; }
+
+    public DesktopWindowRun.Capture? Early { get; private set; }
+
+    public DesktopWindowRun.Capture? Late { get; private set; }
+
+    public Vector2 AvatarEarly { get; private set; }
+
+    public Vector2 AvatarLate { get; private set; }
+
+    public MapPoint ServerCell { get; private set; } = MapPoint.Invalid;
+
+    public string? Failure { get; private set; }
+
+    public string? LateAnimation { get; private set; }
+
+    public bool Done { get; private set; }
+
+    public void Begin()
+    {
+        try
+        {
+            _server = TestGameServer.StartAsync().GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            Failure = "test server: " + e.Message;
+            Done = true;
+            return;
+        }
+        var scenario = new LocationScenario(_server, Start);
+        scenario.Blocked[Blocked] = true;
+        Scenes.Register(SceneName, _ => Build());
+        Scenes.Load(SceneName);
+        ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
+        PhotonClient.Instance?.Connect();
+    }
+
+    private void Build()
+    {
+        var root = new GameObject("Location");
+        root.AddComponent<SceneManager>();
+        var cameraObject = new GameObject("Camera", root) { LocalPosition = new Vector3(0.2f, -0.7f, -10f) };
+        _camera = cameraObject.AddComponent<Camera>();
+        _camera.Orthographic = true;
+        _camera.OrthographicSize = 1.2f;
+    }
+
+    public void AfterFrame(IPlatformBackend backend)
+    {
+        if (Done)
+            return;
+        if (++_frames > FramesAtMost)
+        {
+            Failure = "timed out: connected " + ServerRequests.IsConnected + ", session " + PhotonClient.Instance?.MoveSessionKnown
+                + ", avatar at " + Avatar?.Cell;
+            End();
+            return;
+        }
+        if (Avatar is null)
+        {
+            if (SceneManager.Instance is null || !ServerRequests.IsConnected)
+                return;
+            Stage();
+            return;
+        }
+        var client = PhotonClient.Instance!;
+        if (!client.MoveSessionKnown)
+            return;
+        if (Avatar.sentPath is null && Early is null)
+        {
+            var path = new MapPoint[Goal.X - Start.X + 1];
+            for (int i = 0; i < path.Length; i++)
+                path[i] = new MapPoint(Goal.X - i, Start.Y);
+            Avatar.OnMove(path, MoveFlags.None);
+            _frames = 0;
+            return;
+        }
+        if (_frames == EarlyFrame && Early is null)
+        {
+            Early = DesktopWindowRun.Capture.Take(backend);
+            AvatarEarly = Pixel(Avatar.GameObject.Position, backend);
+            return;
+        }
+        if (Early is not null && !Avatar.IsMoving && !Avatar.IsFollowingPath && Avatar.animationManager?.CurrentGroup != AnimationGroup.WalkGroup)
+        {
+            Late = DesktopWindowRun.Capture.Take(backend);
+            AvatarLate = Pixel(Avatar.GameObject.Position, backend);
+            ServerCell = client.LastServerCell;
+            LateAnimation = Avatar.animationManager?.CurAnimation + " sprite " + Avatar.GameObject.GetComponentInChildren<Game.Platform.Sprites.Sprite>()?.SpriteName;
+            End();
+        }
+    }
+
+    private void Stage()
+    {
+        SceneManager.CurrentSceneType = SceneType.Location;
+        ClientLinks.Reader = MessageReader.Shared;
+        ClientLinks.Avatar = MainPlayer.Link;
+        var map = new TestLocationMap();
+        MapManager.Instance = map;
+        var go = new GameObject("avatar") { LocalScale = new Vector3(1.5f, 1.5f, 1f) };
+        go.AddComponent<AnimationManager>();
+        Avatar = go.AddComponent<MainPlayer>();
+        var info = new ObjectInfo();
+        info.Set(ObjectProperty.Guid, 1L);
+        info.Set(ObjectProperty.Name, "me");
+        info.Set(ObjectProperty.Health, 10);
+        Avatar.SetObjectInfo(info);
+        Avatar.Init(null);
+        map.AddObject(Avatar, Start);
+        go.Position = Avatar.CellToPosition(Start);
+        PhotonClient.Instance!.SendLocationLoadComplete();
+    }
+
+    private void End()
+    {
+        PhotonClient.Instance?.Disconnect(string.Empty, false);
+        _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _server = null;
+        Done = true;
+    }
+
+    private Vector2 Pixel(Vector3 world, IPlatformBackend backend)
+    {
+        var p = _camera!.WorldToScreenPoint(world + new Vector3(0f, 0.15f, 0f));
+        return new Vector2(p.X, backend.Window.Height - p.Y);
+    }
+}
