@@ -79,6 +79,8 @@ public static class GameScenes
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
             Battle.BattleGround.BuildPreview(root);
+        else if (type == SceneType.Location)
+            new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
     }
 
     private static GameObject BuildCommon()
