@@ -67,6 +67,8 @@ internal static class BattleTexts
         WaitedLogKey => "{0} waits",
         SkippedLogKey => "{0} skips the turn",
         OpponentQuitKey => "The opponent has left the battle",
+        SummonLogKey => "{0} summons {1}",
+        CombatOverLogKey => "The battle is over",
         AttackLogKey => "{0} hits {1} for {2}",
         DeathLogKey => "{0} falls",
         "combat_log_note2_self" => "You gain {0} against {1}",
@@ -79,4 +81,34 @@ internal static class BattleTexts
         "combat_log_note5_enemy_unit" => "Enemy {0} loses {1}",
         _ => key,
     };
+
+    // The battle scene's objects and the HUD.
+    public const string NoControllerText = "No battle scene controller is loaded";
+    public const string UnknownKindFormat = "Create event of the unknown kind {0}: nothing created";
+    public const string ModelMismatchFormat = "Card model {0} replaces the event's model {1} (card {2}, {3})";
+    public const string GoSceneFailedFormat = "Scene change refused with code {0} ({1})";
+    public const string NameSeparator = " / ";
+    public const string OpponentObject = "Opponent";
+    public const string SelfObject = "Self";
+    public const string UnitObject = "Unit";
+    public const int NoRangePenaltySpell = 6301;
+    public const string TimerInitialText = "-:--";
+    public const string TimerFormat = "{0}:{1:00}";
+    public const string ArenaSurrenderTitleKey = "battle_arena_surrender_title";
+    public const string ArenaSurrenderTextKey = "battle_arena_surrender_text";
+    public const string RetreatTitleKey = "battle_retreat_title";
+    public const string RetreatFailedKey = "battle_retreat_failed";
+    public const string SummonLogKey = "combat_log_summon";
+    public const string CombatOverLogKey = "combat_log_over";
+
+    // The input's logs and the built-in action buttons.
+    public const string PickedWithoutCellFormat = "Picked object {0} has no cell";
+    public const string ModeOverModeFormat = "Action mode {0} set over {1}";
+    public const string UnknownModeFormat = "Unknown action mode {0}";
+    public const string UnusableTargetTypeFormat = "Spell target type {0} with range {1} cannot be aimed";
+    public const string ButtonWithoutTileFormat = "No tile for the {0} button on cell {1}";
+    public const string UnknownButtonFormat = "Action button {0} of kind {1} does not attack";
+    public const string AttackButtonsWithoutUnitFormat = "Attack buttons without an active creature ({0}) or target ({1})";
+    public const string ActionButtonCollection = "BattleActionButtons";
+    public const string ActionButtonSpritePrefix = "action_button_";
 }

@@ -87,8 +87,24 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <summary>The combat result has been handed over; input and further results are refused.</summary>
     public bool CombatFinished { get; private set; }
 
-    /// <summary>The player's battle input is on.</summary>
-    public bool InputEnabled { get; set; }
+    private bool _inputEnabled;
+
+    /// <summary>The player's battle input is on; the scene's input manager holds it when there is one.</summary>
+    public bool InputEnabled
+    {
+        get => InputManager.Instance is { } input ? input.InputEnabled : _inputEnabled && !CombatFinished;
+        set
+        {
+            _inputEnabled = value;
+            if (InputManager.Instance is { } input)
+                input.InputEnabled = value;
+            else
+                UpdateControlButtons();
+        }
+    }
+
+    /// <summary>The spell book allows a cast this round.</summary>
+    public bool CastAllowedNow { get; set; } = true;
 
     /// <summary>The last result handed over.</summary>
     public object?[]? Results { get; private set; }
@@ -115,6 +131,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         RestoreRecord = null;
         SpyPrice = 0;
         ResultsHandler = null;
+        Creation = null;
+        SurrenderHandler = null;
+        SpellBookHandler = null;
+        IsArenaBattle = static () => false;
     }
 
     /// <inheritdoc/>
@@ -125,11 +145,30 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         ObjectLinks.Battle = this;
         FigureLinks.Battle = this;
         RemoteConfig.BattleHolds = this;
+        InstallOwner();
+        Creation ??= static (b, kind, cell, rows) => b.CreateObject(kind, cell, rows);
+        SceneManager.CurrentSceneType = SceneType.Battlefield;
+        HideTurnTimer();
     }
+
+    /// <inheritdoc/>
+    protected internal override void Start()
+    {
+        if (!SendLoadComplete)
+            return;
+        SceneManager.HideLoadingScreen();
+        NetworkEvents.CombatAssetIds = null;
+        ServerRequests.CombatLoadComplete();
+    }
+
+    /// <summary>Whether the controller tells the server at its start that the scene is ready (tests without a
+    /// server switch it off).</summary>
+    public bool SendLoadComplete { get; set; } = true;
 
     /// <inheritdoc/>
     protected internal override void Update()
     {
+        UpdateCommands();
         PumpEvents();
         if (needUpdateSelectionGrid && selectedUnit is { } unit && !unit.IsEnemy)
         {
@@ -174,8 +213,13 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         ForEachObject(static o => o.OnRoundStarted());
         combatLog?.ScrollTo(-1);
-        RestoreRecord = null;
+        if (RestoreRecord is not null)
+            RestoreRecord = null;
+        else
+            CastAllowedNow = true;
         round = n > 0 ? n : round + 1;
+        if (roundLbl is not null)
+            roundLbl.Text = round.ToString(CultureInfo.InvariantCulture);
         AddCombatLog(BattleTexts.RoundLogKey, round);
     }
 
@@ -436,7 +480,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         _eventQueue.Clear();
         Results = parts;
         ResultsHandler?.Invoke(this, parts);
+        HideTurnTimer();
+        turnStartTime = -1f;
         InputEnabled = false;
+        AddCombatLog(BattleTexts.CombatOverLogKey);
     }
 
     /// <summary>The shown form of a spell result.</summary>
@@ -455,7 +502,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             _pendingSpellCasts.Remove(spellId);
             return;
         }
-        if (_pendingSpellCasts.Contains(spellId) && ReferenceEquals(caster, MainPlayer.Instance))
+        if (_pendingSpellCasts.Contains(spellId) && caster is MainPlayer)
         {
             InputEnabled = true;
             needUpdateSelectionGrid = true;
@@ -515,18 +562,6 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     }
 
     void IUnitBattle.RequestSelectionUpdate() => needUpdateSelectionGrid = true;
-
-    void IUnitBattle.ShowTurnTimer()
-    {
-    }
-
-    void IUnitBattle.HideTurnTimer()
-    {
-    }
-
-    void IUnitBattle.UpdateControlButtons()
-    {
-    }
 
     void IUnitBattle.ClearActionMode()
     {

@@ -86,13 +86,14 @@ internal static class ProcessState
         Battle.SelectionGrid.ResetStatics();
         Battle.HexCell.ResetStatics();
         Battle.Battlefield.ResetStatics();
+        Battle.InputManager.ResetStatics();
+        Battle.ActionButtonLook.ResetStatics();
         Battle.HexGridLook.Reset();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
-        Battle.Battlefield.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();

@@ -11,14 +11,17 @@ public sealed class BattleFixture : IDisposable
 {
     private long _nextGuid = 100;
 
-    public BattleFixture()
+    public BattleFixture(bool tiles = false)
     {
         Engine = new EngineFixture();
         Scene = new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = SceneType.Battlefield;
         Map = new GameObject("map").AddComponent<HexMapManager>();
+        if (tiles)
+            AddTiles(Map);
         Engine.Frame();
         Battle = new GameObject("battle").AddComponent<Battlefield>();
+        Battle.SendLoadComplete = false;
         Battle.MonotonicClock = () => Mono;
         Battle.GameClock = () => GameTime;
         Battle.RealClock = () => Real;
@@ -71,6 +74,35 @@ public sealed class BattleFixture : IDisposable
     }
 
     public void Dispose() => Engine.Dispose();
+
+    /// <summary>A commander with the stand-in model, registered with the scene.</summary>
+    public T Figure<T>(string name, long guid) where T : Character, new()
+    {
+        var go = new GameObject(name);
+        go.AddComponent<AnimationManager>();
+        var c = go.AddComponent<T>();
+        var info = new ObjectInfo();
+        info.Set(ObjectProperty.Guid, guid);
+        info.Set(ObjectProperty.Name, name);
+        info.Set(ObjectProperty.Health, 10);
+        c.SetObjectInfo(info);
+        Scene.AddObject(c);
+        return c;
+    }
+
+    private static void AddTiles(HexMapManager map)
+    {
+        var holder = new GameObject("Tiles");
+        var grid = new HexGrid(map.Xsize, map.Ysize, HexOrientation.Pointy, map.CellSize);
+        for (int x = 0; x < map.Xsize; x++)
+        {
+            for (int y = 0; y < map.Ysize; y++)
+            {
+                var c = grid.Cells[x, y].Center;
+                new GameObject("tile", holder) { LocalPosition = new System.Numerics.Vector3(c.X, -c.Y, 0) }.AddComponent<Tile>();
+            }
+        }
+    }
 
     /// <summary>An animation source the test drives: the current animation and whether it plays.</summary>
     public sealed class ScriptedAnimation : AnimationManagerBase
