@@ -44,6 +44,8 @@ internal static class PlayMode
             server.Log = WriteLine;
             _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
             _ = LocationScenario.Play(server);
+            if (combatOnEnter)
+                _ = new BattleScenario(server);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

@@ -22,6 +22,8 @@ server.Log = PlayMode.WriteLine;
 if (startup)
 {
     _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
+    if (battle)
+        _ = new BattleScenario(server);
     _ = LocationScenario.Play(server);
 }
 // A TLS server is reached by the name its certificate carries.

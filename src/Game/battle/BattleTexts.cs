@@ -111,4 +111,19 @@ internal static class BattleTexts
     public const string AttackButtonsWithoutUnitFormat = "Attack buttons without an active creature ({0}) or target ({1})";
     public const string ActionButtonCollection = "BattleActionButtons";
     public const string ActionButtonSpritePrefix = "action_button_";
+
+    // The HUD's objects and captions.
+    public const string HudObject = "BattleHud";
+    public const string TimerHolderObject = "Timer";
+    public const string TimerLabelObject = "TimerLabel";
+    public const string RoundLabelObject = "RoundLabel";
+    public const string CombatLogObject = "CombatLog";
+    public const string PanelObject = "Panel";
+    public const string SkipButtonObject = "SkipButton";
+    public const string WaitButtonObject = "WaitButton";
+    public const string SpellBookButtonObject = "SpellBookButton";
+    public const string SkipCaption = "Skip";
+    public const string WaitCaption = "Wait";
+    public const string SpellBookCaption = "Spells";
+    public const string ControllerObject = "Battlefield";
 }

@@ -88,6 +88,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public bool CombatFinished { get; private set; }
 
     private bool _inputEnabled;
+    private GameObject? _hud;
 
     /// <summary>The player's battle input is on; the scene's input manager holds it when there is one.</summary>
     public bool InputEnabled
@@ -154,6 +155,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <inheritdoc/>
     protected internal override void Start()
     {
+        if (combatLog is null)
+            _hud = BattleHud.Build(this);
         if (!SendLoadComplete)
             return;
         SceneManager.HideLoadingScreen();
@@ -188,6 +191,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             FigureLinks.Battle = null;
         if (ReferenceEquals(RemoteConfig.BattleHolds, this))
             RemoteConfig.BattleHolds = null;
+        if (_hud is not null)
+            GameObject.Destroy(_hud);
     }
 
     /// <summary>Appends a localized, formatted line to the combat log.</summary>

@@ -238,6 +238,12 @@ public sealed partial class InputManager : Component
     // The map's own collider when it has one, else the plane of the battle map.
     private bool MapHit(Camera camera, Vector2 point, out Vector3 world)
     {
+        // The battle's grid view knows the camera that sees the leaning map.
+        if (HexMapManager.Instance?.GetComponent<HexGridView>()?.Camera is { } gridCamera)
+        {
+            world = gridCamera.ScreenToWorldPoint(new Vector3(point, gridCamera.NearClipPlane));
+            return true;
+        }
         var ray = camera.ScreenPointToRay(point);
         if (GameObject.GetComponent<BoxCollider>() is { } own && own.Raycast(ray, out var hit, 50f))
         {

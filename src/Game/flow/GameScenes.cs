@@ -75,11 +75,14 @@ public static class GameScenes
     internal static void BuildGameScene(SceneType type)
     {
         var root = BuildCommon();
+        if (type == SceneType.Battlefield)
+        {
+            Battle.BattleGround.BuildBattle(root);
+            return;
+        }
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
-        if (type == SceneType.Battlefield)
-            Battle.BattleGround.BuildPreview(root);
-        else if (type == SceneType.Location)
+        if (type == SceneType.Location)
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
     }
 
