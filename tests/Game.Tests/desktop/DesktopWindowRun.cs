@@ -173,10 +173,16 @@ public sealed class DesktopWindowRun : IDisposable
                         Avatar.Begin();
                     }
                 }
-                else if (Creatures.Done)
+                else if (Creatures.Done && !Avatar.Done)
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        Content.Begin();
+                }
+                else if (Avatar.Done)
+                {
+                    Content.AfterFrame(backend);
+                    if (Content.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -206,6 +212,9 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        if (!Content.Done)
+            Content.End();
+        Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -229,6 +238,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public ContentWindowCheck Content { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }
