@@ -10,5 +10,9 @@ public partial class Location
     public static int OffRoadStepEnergy => MoveEnergyOffRoad;
 
     /// <summary>Returns the step energies to their first state (test fixtures).</summary>
-    internal static void ResetStatics() => MoveEnergyOffRoad = 0;
+    internal static void ResetStatics()
+    {
+        MoveEnergyOffRoad = 0;
+        CurrentFlags = LocationFlags.None;
+    }
 }

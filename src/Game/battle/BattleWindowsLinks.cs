@@ -1,0 +1,19 @@
+namespace Game.Battle;
+
+/// <summary>The battle scene controller as its windows and panels see it, and the lobby constant of the spy price.
+/// The controller installs itself when its scene starts; while none is installed the windows read a battle that has
+/// not started (round 0, defending side, no spy).</summary>
+public static class BattleWindowsLinks
+{
+    /// <summary>The battle scene controller, or null.</summary>
+    public static IBattleWindowsHost? Battle { get; set; }
+
+    /// <summary>The price of a spy in diamonds, from the lobby constants.</summary>
+    public static int SpyPrice { get; set; }
+
+    internal static void Reset()
+    {
+        Battle = null;
+        SpyPrice = 0;
+    }
+}
