@@ -8,6 +8,7 @@ internal static class Program
     private static int Main()
     {
         CoreStartup.Register();
+        Platform.Engine.EngineLoop.AfterCodeLoaded.Add(ContentSettings.Apply);
         Platform.Engine.EngineLoop.AfterCodeLoaded.Add(CharacterAssets.Init);
         BootScene.Register();
         GameScenes.Register();

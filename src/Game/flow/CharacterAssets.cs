@@ -47,6 +47,8 @@ public sealed partial class CharacterAssets : Component
             return;
         CheckTemplateNames();
         SceneManager.LoadSceneBundles = LoadSceneBundles;
+        Scenes.ActiveSceneChanged -= OnSceneChanged;
+        Scenes.ActiveSceneChanged += OnSceneChanged;
         var obj = new GameObject(FlowTexts.AssetLoaderObject);
         GameObject.KeepAcrossSceneLoads(obj);
         obj.AddComponent<CharacterAssets>();
@@ -111,7 +113,7 @@ public sealed partial class CharacterAssets : Component
     /// <summary>Whether a key failed, with its error.</summary>
     public static bool TryGetError(string key, out string? error)
     {
-        if (IsStarted && Catalog?.CatalogError is { } catalogError)
+        if (IsStarted && (CatalogError ?? Catalog?.CatalogError) is { } catalogError)
         {
             error = catalogError;
             return true;
@@ -307,6 +309,19 @@ public sealed partial class CharacterAssets : Component
     {
         KeyErrors.Clear();
         FatalReported = false;
+        foreach (var e in EntryMap.Values)
+        {
+            if (e.State is BundleState.Failed or BundleState.Cancelled)
+            {
+                e.Error = null;
+                e.State = BundleState.None;
+                e.Priority = int.MaxValue;
+            }
+        }
+        if (LoadingScreen.Instance is not null)
+            LoadingScreen.ClearStatusText();
+        if (CatalogError is not null && !CatalogDownloading && Instance is { IsDestroyed: false } loader)
+            loader.StartRoutine(DownloadCatalog());
     }
 
     /// <summary>Ends every waiter, preload and wait of the previous connection.</summary>
@@ -315,6 +330,11 @@ public sealed partial class CharacterAssets : Component
         WaiterGeneration++;
         Waiters.Clear();
         WantedPriorities.Clear();
+        foreach (var e in EntryMap.Values)
+        {
+            if (e.State is BundleState.Queued or BundleState.Downloading)
+                Cancel(e);
+        }
     }
 
     /// <summary>Reports a content failure once between two resets: one error line, one status line, one disconnect.</summary>
@@ -358,18 +378,47 @@ public sealed partial class CharacterAssets : Component
         WhenReadyRunning = false;
         Catalog = null;
         DisconnectWithoutRetry = DefaultDisconnect;
+        foreach (var e in EntryMap.Values)
+            Unload(e);
+        EntryMap.Clear();
+        KeyMap.Clear();
+        Templates.Clear();
+        _catalog = null;
+        Format = ContentConvention.VariantA;
+        BundleBaseUrl = string.Empty;
+        CatalogError = null;
+        CatalogDownloading = false;
+        PageAddress = string.Empty;
+        SupportsTextureFormat = DefaultFormatSupport;
+        DownloadOnStart = false;
+        CacheFolder = null;
+        _orderCounter = 0;
+        Running = 0;
+        QueueDirty = false;
+        PreviousScene = string.Empty;
+        SceneBeforeBattle = string.Empty;
+        AtlasPageLoader.ResetStatics();
     }
+
+    /// <summary>Whether the loader fetches the catalogue when it first runs: a client that is served its content by a
+    /// web server does, one that ships every asset built in does not.</summary>
+    public static bool DownloadOnStart { get; set; }
 
     protected internal override void Awake() => Instance ??= this;
 
     protected internal override void Start()
     {
+        AtlasPageLoader.Changed -= NotifyWaiters;
+        AtlasPageLoader.Changed += NotifyWaiters;
         IsStarted = true;
         _nextPrune = Time.RealtimeSinceStartup + 1;
+        if (DownloadOnStart && !HasCatalog)
+            StartRoutine(DownloadCatalog());
     }
 
     protected internal override void Update()
     {
+        AtlasPageLoader.Tick();
         double now = Time.RealtimeSinceStartup;
         if (now >= _nextPrune)
         {
@@ -383,6 +432,7 @@ public sealed partial class CharacterAssets : Component
     {
         if (Instance != this)
             return;
+        Scenes.ActiveSceneChanged -= OnSceneChanged;
         CancelAll();
         Instance = null;
     }

@@ -39,6 +39,8 @@ internal static class ProcessState
         Preferences.ResetShared();
         CredentialStore.Reset();
         UIRoot.ResetStatics();
+        Game.Platform.Content.ContentArt.Reset();
+        Game.Platform.Http.DownloadRequest.Reset();
 
         // Core services.
         CoreStartup.Reset();
@@ -71,6 +73,7 @@ internal static class ProcessState
         SceneHooks.Reset();
         SceneManager.ResetStatics();
         CharacterAssets.ResetStatics();
+        AssetBundleManager.ResetStatics();
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
         BindAccountWindow.ResetStatics();

@@ -34,10 +34,12 @@ public sealed partial class MessageReader
             NetworkEvents.OnEnterLocation(Req<int>(e, Key.TemplateId), RowsOf(e.Parameters, Key.ParamObjectArr)));
         t.Add(Ev.CombatStart, static (client, e) =>
         {
+            // The hold counts scene loads from before the handler, which begins the battle scene's own load.
+            int loadsBefore = ClientLinks.LoadGeneration;
             client.ReadBattleSequence(e);
             NetworkEvents.OnCombatStart(Req<int>(e, Key.TemplateId), Opt<int[]?>(e, Key.ParamIntArr, null));
             // Nothing more is handled until the battle scene reports that it has loaded.
-            client.ProcessingEnabled = false;
+            client.HoldForCombat(loadsBefore);
         });
 
         // Battle statics are kept here even while the object owners are not built.

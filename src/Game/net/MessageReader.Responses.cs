@@ -53,13 +53,16 @@ public sealed partial class MessageReader
             client.ResponseParameter<int>(r, Key.SubOperation), client.ResponseParameter<int>(r, Key.ParamInt),
             client.ResponseParameter<string>(r, Key.ParamString)));
         t.Add(Op.RestorePassword, static (_, r) => Flow.Entrance.OnRestorePasswordResult(r.ReturnCode));
+        t.Add(Op.BuyShopItem, static (client, r) => NetworkEvents.OnSendBuyShopItemResult(r.ReturnCode,
+            client.ResponseParameter<int>(r, Key.ModelId), client.ResponseParameter<int>(r, Key.TemplateId),
+            client.ResponseParameter<int>(r, Key.ParamInt)));
 
         // Result handlers of battles, locations, the deck, the shop, gifts, storages and the other modes come with
         // their own subsystems: known here, dropped with a warning until then.
         AddAll(t, null,
             Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer, Op.LocationEnterBuilding,
             Op.LeaveBattlefield, Op.LocationTakeItem, Op.LobbyEnterPortal, Op.CardInfo, Op.DeckOperation, Op.CardUpgrade,
-            Op.TradeResources, Op.BuyCardCharges, Op.BuyShopItem, Op.ResetLobbyPortal, Op.SpellInfo, Op.SpellUpgrade,
+            Op.TradeResources, Op.BuyCardCharges, Op.ResetLobbyPortal, Op.SpellInfo, Op.SpellUpgrade,
             Op.GiftOperation, Op.GiftsListOperation, Op.StorageInfo, Op.StorageUpgrade, Op.MoveArtefact, Op.ExchangeResources,
             Op.ArenaOperation, Op.ProfileOperation, Op.LocationOperation, Op.CraftOperation, Op.ElementalTournamentOperation);
         return t;

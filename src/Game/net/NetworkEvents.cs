@@ -24,6 +24,9 @@ public static partial class NetworkEvents
     private const string LoadRefusedFormat = "Load report {0} refused with {1} in scene {2}";
     private const string NoBindingOwnerFormat = "Account binding message dropped: {0}";
     private const string GoSceneFailedFormat = "Scene change to {1} refused with {0}";
+    private const string PurchaseRefusedFormat = "Purchase refused with {0}: kind {1}, item {2}, currency {3}";
+    private const int PremiumDaysKind = 3;
+    private const int PvpShieldKind = 4;
 
     /// <summary>The card template ids of the last combat start; the battle scene reads and clears it.</summary>
     public static int[]? CombatAssetIds { get; set; }
@@ -249,6 +252,21 @@ public static partial class NetworkEvents
         else
         {
             GameLog.warning(LoadCompleteWrongSceneFormat, scene);
+        }
+    }
+
+    /// <summary>
+    /// The answer to a shop purchase: the busy overlay goes first. A refused premium or shield purchase in the lobby
+    /// is logged; the owners of the other kinds (spy look, bag page, shop items) and of a bought shield's end time
+    /// come with their own subsystems.
+    /// </summary>
+    public static void OnSendBuyShopItemResult(int code, int kind, int templateId, int currency)
+    {
+        SceneManager.NetworkBusy = false;
+        if (kind is PremiumDaysKind or PvpShieldKind && code != 0 && SceneManager.Instance is not null
+            && SceneManager.CurrentSceneType == SceneType.Lobby)
+        {
+            GameLog.warning(PurchaseRefusedFormat, code, kind, templateId, currency);
         }
     }
 

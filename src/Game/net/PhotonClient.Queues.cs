@@ -72,6 +72,17 @@ public sealed partial class PhotonClient
         }
     }
 
+    /// <summary>
+    /// Holds handling after a combat start until the battle scene reports that it has loaded. The hold is released
+    /// after a grace time only when no scene load has begun since the given load generation, the one from before the
+    /// combat start was handled: a battle that is loading, however slowly, keeps it.
+    /// </summary>
+    public void HoldForCombat(int loadGenerationBefore)
+    {
+        ProcessingEnabled = false;
+        _holdLoadGeneration = loadGenerationBefore;
+    }
+
     /// <summary>Handling is held.</summary>
     public bool IsProcessingHeld => !_processingEnabled;
 

@@ -161,24 +161,15 @@ public partial class MainPlayer : UserPlayer
         return info;
     }
 
-    private static MainPlayer? Find()
-    {
-        if (SceneManager.Instance is { } scene)
-        {
-            foreach (var o in scene.Objects)
-            {
-                if (o is MainPlayer p && !p.GameObject.IsDestroyed)
-                    return p;
-            }
-        }
-        return FindInScene<MainPlayer>();
-    }
+    private static MainPlayer? Find() => FindInScene<MainPlayer>();
 
+    // By index: the search runs every frame while there is no avatar and must not allocate.
     private static T? FindInScene<T>() where T : class
     {
-        foreach (var root in Scenes.ActiveScene.RootObjects)
+        var roots = Scenes.ActiveScene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (root.GetComponentInChildren<T>() is { } found)
+            if (roots[i].GetComponentInChildren<T>() is { } found)
                 return found;
         }
         return null;

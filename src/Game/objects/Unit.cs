@@ -78,6 +78,7 @@ public partial class Unit : Character, IBattleCreature
 
     private readonly Queue<(ObjectProperty Property, object? Value)> _deferredUpdates = new();
     private GameObject? _barInstance;
+    private UIPanel? _barPanel;
     private bool _hitPending;
     private float _hitTime = -1f;
     private HitResult _pendingHitResult = HitResult.None;
@@ -122,6 +123,9 @@ public partial class Unit : Character, IBattleCreature
             FigureLinks.Battle?.OnUnitHPbarUpdate(this, value);
         }
     }
+
+    /// <summary>The HP bar is drawn (it hides while the creature attacks, walks, casts, wins or dies).</summary>
+    public bool BarShown => _barInstance is { ActiveInHierarchy: true } && _barPanel is not { Alpha: <= 0f };
 
     /// <summary>The look of the HP bar's fill (a sprite name of the bar's atlas).</summary>
     public string HealthLook => healthFill?.SpriteName ?? string.Empty;
@@ -451,6 +455,8 @@ public partial class Unit : Character, IBattleCreature
     {
         animationManager?.Resurect();
         _barInstance?.SetActive(true);
+        if (_barPanel is not null)
+            _barPanel.Alpha = 1f;
         if (HexMapManager.Instance is { } map)
         {
             string? others = null;
@@ -666,8 +672,11 @@ public partial class Unit : Character, IBattleCreature
 
     private void OnAnimationStartCallback(AnimationManagerBase manager, UnitAnimation animation)
     {
+        // Shown and hidden by its panel's alpha: switching the bar's object on and off at every clip would rebuild
+        // its widgets each time.
         var group = AnimationManagerBase.GroupOf(animation);
-        _barInstance?.SetActive(group is AnimationGroup.IdleGroup or AnimationGroup.HitGroup);
+        if (_barPanel is not null)
+            _barPanel.Alpha = group is AnimationGroup.IdleGroup or AnimationGroup.HitGroup ? 1f : 0f;
     }
 
     private void OnAnimationCompleteCallback(AnimationManagerBase manager, UnitAnimation animation)
@@ -817,6 +826,7 @@ public partial class Unit : Character, IBattleCreature
         {
             _barInstance = Helper.InstantiateUnder(GameObject, template, UnitTexts.BarInstanceName, reuseExisting: false);
             hpBar = Helper.FindChild(_barInstance, UnitTexts.BarName);
+            _barPanel = _barInstance?.GetComponent<UIPanel>();
             if (_barInstance?.GetComponent<UnitBar>() is { } follower)
             {
                 follower.Follow = GameObject;

@@ -85,6 +85,15 @@ public sealed class ConfirmRequest : WindowInfo
         SetLayer(widget, widgetsRoot.Layer);
     }
 
+    /// <summary>A request dropped unshown destroys its widgets: their holder outlives scene loads only so that a
+    /// request kept across one still has them.</summary>
+    protected internal override void Discard()
+    {
+        if (widgetsRoot is { IsDestroyed: false } holder && holder.Parent is null)
+            GameObject.Destroy(holder);
+        widgetsRoot = null;
+    }
+
     private static void SetLayer(GameObject obj, int layer)
     {
         if (layer < 0)

@@ -4,7 +4,7 @@ using Game.Platform.Engine;
 namespace Game.Ui;
 
 /// <summary>What the notification dialogs ask of the lobby, the deck, the shop and the battle: prices, widgets and
-/// the follow-up actions. The owners fill it as they are built; the defaults do nothing.</summary>
+/// the follow-up actions. The owners fill it as they are built; the defaults give nothing.</summary>
 public interface INotificationActions
 {
     /// <summary>The local player's GUID, for the once-per-player marks.</summary>
@@ -25,40 +25,26 @@ public interface INotificationActions
     /// <summary>A spell widget for a spell id, or null.</summary>
     GameObject? CreateSpell(int spellId) => null;
 
-    /// <summary>Leaves the combat results for a target (1 the lobby, -1 the stored default).</summary>
-    void LeaveTo(int target)
-    {
-    }
+    // The follow-ups below belong to windows and scenes that fill them when they are built; until then a follow-up
+    // says so in the log and does nothing more, so the window queue and the busy overlay are left as they were.
 
-    /// <summary>Asks the server for the lobby.</summary>
-    void GoLobby()
-    {
-    }
+    /// <summary>Leaves the combat results for a target (1 the lobby, -1 the stored default).</summary>
+    void LeaveTo(int target) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(LeaveTo));
 
     /// <summary>Opens the buy window for energy.</summary>
-    void BuyEnergy()
-    {
-    }
+    void BuyEnergy() => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(BuyEnergy));
 
-    /// <summary>Asks for a card's information when it has none yet, then queues its buy window for the lobby.</summary>
-    void BuyCard(int cardId)
-    {
-    }
+    /// <summary>Whether the card's information (with its health) has arrived.</summary>
+    bool HasCardInfo(int cardId) => false;
+
+    /// <summary>Queues the buy window of a card for the lobby.</summary>
+    void QueueCardBuyWindow(int cardId) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(QueueCardBuyWindow));
 
     /// <summary>Opens the shop on its diamonds tab.</summary>
-    void ShowDiamondShop()
-    {
-    }
-
-    /// <summary>Buys the PvP shield.</summary>
-    void BuyPvpShield()
-    {
-    }
+    void ShowDiamondShop() => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(ShowDiamondShop));
 
     /// <summary>Attacks the mini-map's selected record when it is still the given one.</summary>
-    void AttackSelected(object? record)
-    {
-    }
+    void AttackSelected(object? record) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(AttackSelected));
 
     /// <summary>Stores a boolean setting.</summary>
     void SetBool(string key, bool value) => SettingsStore.SetBool(key, value);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Game.Core;
 using Game.Flow;
+using Game.Net;
 using Game.Platform.Engine;
 
 namespace Game.Ui;
@@ -35,6 +36,8 @@ public static class NotificationDialogs
     };
 
     private const string SharedTextKey = "note_shared_text";
+    private const int PvpShieldItemKind = 4;
+    private const int DiamondsCurrency = 1;
     private const string ResourcesLimitTitlePrefix = "note_resources_limit_title_";
 
     /// <summary>The lobby, deck, shop and battle actions the dialogs use.</summary>
@@ -182,7 +185,10 @@ public static class NotificationDialogs
             case NotificationKind.CardZeroCharges:
                 if (yes)
                 {
-                    a.BuyCard(IntArg(request.Params, 0));
+                    int cardId = IntArg(request.Params, 0);
+                    if (!a.HasCardInfo(cardId))
+                        ServerRequests.CardInfo([cardId]);
+                    a.QueueCardBuyWindow(cardId);
                     a.LeaveTo(1);
                 }
                 else
@@ -222,7 +228,7 @@ public static class NotificationDialogs
                 else
                 {
                     SceneManager.NetworkBusy = true;
-                    a.BuyPvpShield();
+                    ServerRequests.BuyShopItem(PvpShieldItemKind, 0, DiamondsCurrency);
                 }
                 break;
             case NotificationKind.PvPShieldDestroy:
@@ -238,10 +244,11 @@ public static class NotificationDialogs
     private static void QueueForLobby(WindowType type) =>
         WindowQueue.Enqueue(new WindowInfo(type, SceneTypeFlags.Lobby, WindowInfoFlags.WaitTutorialEnd, 10));
 
+    // The queue waits for the lobby; the scene load that the server answers with resumes it.
     private static void GoLobby()
     {
         WindowQueue.Paused = true;
-        Actions.GoLobby();
+        ServerRequests.GoLobby();
     }
 
     private static string NotesSeenKey(string what) =>

@@ -57,6 +57,7 @@ public static class UiTexts
     public const string LogUnknownWindowType = "Unknown window type {0}";
     public const string LogUnknownConfirmKind = "Unknown confirm kind {0}";
     public const string LogUnknownNotification = "Unknown notification kind {0}";
+    public const string LogFollowUpWithoutOwner = "Notification follow-up {0} skipped: its window is not part of this client yet";
     public const string LogNoProgressBar = "Loading progress bar template is missing";
 
     // Small widgets.

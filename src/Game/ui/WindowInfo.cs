@@ -56,6 +56,11 @@ public class WindowInfo
     /// <summary>Whether a queued request matches the given arguments; the base matches nothing.</summary>
     public virtual bool Fit(object?[] args) => false;
 
+    /// <summary>The request was taken from the queue without being shown: what it made for its window goes.</summary>
+    protected internal virtual void Discard()
+    {
+    }
+
     /// <summary>Whether the scene mask has all of the given flags (none: whether the mask is empty).</summary>
     public bool HasSceneType(SceneTypeFlags value) => WindowBase.HasFlags((int)sceneTypes, (int)value);
 

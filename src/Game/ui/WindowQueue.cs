@@ -67,8 +67,15 @@ public static class WindowQueue
     }
 
     /// <summary>Removes every pending request of the type (matching the arguments, when given).</summary>
-    public static void Remove(WindowType type, object?[]? args) =>
-        Pending.RemoveAll(r => r.type == type && (args is null || r.Fit(args)));
+    public static void Remove(WindowType type, object?[]? args)
+    {
+        for (int i = Pending.Count - 1; i >= 0; i--)
+        {
+            var r = Pending[i];
+            if (r.type == type && (args is null || r.Fit(args)))
+                DropAt(i);
+        }
+    }
 
     /// <summary>Removes every pending request with the show flags that may be shown in the current scene.</summary>
     public static void RemoveByShowFlags(WindowShowFlags flags)
@@ -78,7 +85,7 @@ public static class WindowQueue
         {
             var r = Pending[i];
             if (r.HasShowFlags(flags) && r.FitsScene(scene))
-                Pending.RemoveAt(i);
+                DropAt(i);
         }
     }
 
@@ -94,7 +101,11 @@ public static class WindowQueue
     }
 
     /// <summary>Empties the pending list (not the show-next slot).</summary>
-    public static void Clear() => Pending.Clear();
+    public static void Clear()
+    {
+        for (int i = Pending.Count - 1; i >= 0; i--)
+            DropAt(i);
+    }
 
     /// <summary>Once per frame from the scene manager: the show-next slot, then at most one pending request.</summary>
     public static void Update()
@@ -162,8 +173,16 @@ public static class WindowQueue
         for (int i = Pending.Count - 1; i >= 0; i--)
         {
             if (Pending[i].HasFlags(WindowInfoFlags.RemoveAfterChangeScene))
-                Pending.RemoveAt(i);
+                DropAt(i);
         }
+    }
+
+    // A request leaves the queue unshown.
+    private static void DropAt(int index)
+    {
+        var request = Pending[index];
+        Pending.RemoveAt(index);
+        request.Discard();
     }
 
     /// <summary>Raised by <see cref="OnSceneChanged"/> for the instances outside the window table (chat window,

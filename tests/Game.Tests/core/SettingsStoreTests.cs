@@ -104,8 +104,12 @@ public sealed class SettingsStoreTests : IDisposable
         {
             SettingsStore.Use(new PreferenceFileStore(new Game.Platform.Storage.Preferences(path)));
             SettingsStore.SetBool("on", true);
+            SettingsStore.SetBool("off", true);
+            SettingsStore.SetBool("off", false);
             SettingsStore.Use(new PreferenceFileStore(new Game.Platform.Storage.Preferences(path)));
             Assert.True(SettingsStore.GetBool("on", false));
+            // A switched-off setting stays off after a restart, whatever its default.
+            Assert.False(SettingsStore.GetBool("off", true));
         }
         finally
         {

@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Game.Tests.Net;
 
-[Collection(ServerCryptoCollection.Name)]
+[Collection(EngineCollection.Name)]
 public sealed class ServerCryptoTests : IDisposable
 {
     public ServerCryptoTests() => ProcessState.Reset();
@@ -140,10 +140,4 @@ public sealed class ServerCryptoTests : IDisposable
         Assert.Equal(new byte[] { 2, 3 }, ServerCrypto.ToBigEndian(new BigInteger(0x010203), 2));
         Assert.Equal(new BigInteger(0xFF01), ServerCrypto.FromBigEndian(new byte[] { 0xFF, 0x01 }));
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ServerCryptoCollection
-{
-    public const string Name = "ServerCrypto";
 }

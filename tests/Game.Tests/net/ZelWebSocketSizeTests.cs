@@ -56,4 +56,22 @@ public sealed class ZelWebSocketSizeTests
         }
         channel.Close();
     }
+
+    [Fact]
+    public async Task Messages_taken_by_the_main_thread_leave_the_receive_backlog()
+    {
+        await using var server = await ChannelTestKit.RawServerAsync(false);
+        var (channel, session) = await ChannelTestKit.OpenAsync(server);
+        // Nine mebibytes in all, each taken before the next arrives: the backlog never passes one.
+        const int Size = 1024 * 1024;
+        for (int i = 0; i < 9; i++)
+        {
+            await session.SendDatagramAsync(new byte[Size]);
+            byte[]? got = null;
+            Assert.True(await ChannelTestKit.Until(() => channel.IsClosed || channel.TryReceive(out got)));
+            Assert.False(channel.IsClosed, "closed after " + i + " MiB");
+            Assert.Equal(Size, got!.Length);
+        }
+        channel.Close();
+    }
 }

@@ -105,6 +105,22 @@ public sealed class ZelWebSocketTests
     }
 
     [Fact]
+    public async Task Queued_bytes_may_reach_one_mebibyte_and_one_more_is_1013()
+    {
+        await using var server = await ChannelTestKit.RawServerAsync(false);
+        var (channel, session) = await ChannelTestKit.OpenAsync(server);
+        await FillPipe(channel, session);
+        int room = ZelWebSocket.MaxQueuedBytes - channel.QueuedBytes;
+        Assert.True(channel.Send(new byte[room], room));
+        Assert.Equal(ZelWebSocket.MaxQueuedBytes, channel.QueuedBytes);
+        Assert.False(channel.HasFailed);
+        Assert.False(channel.Send(new byte[1], 1));
+        Assert.Equal(1013, channel.LocalCloseCode);
+        Assert.Equal(NetConstants.SendLimitFailure, channel.FailureText);
+        channel.Close();
+    }
+
+    [Fact]
     public async Task Message_waiting_30_seconds_fails_the_next_flush_with_1013()
     {
         double now = 100;

@@ -25,11 +25,7 @@ public sealed class NotificationDialogsTests : IDisposable
 
         public void LeaveTo(int target) => Calls.Add("leave " + target);
 
-        public void GoLobby() => Calls.Add("lobby");
-
         public void ShowDiamondShop() => Calls.Add("shop");
-
-        public void BuyPvpShield() => Calls.Add("buy shield");
 
         public void SetBool(string key, bool value) => Calls.Add("mark " + key);
     }
@@ -129,5 +125,20 @@ public sealed class NotificationDialogsTests : IDisposable
         Assert.DoesNotContain("note_", r.text, StringComparison.Ordinal);
         Assert.NotEmpty(r.title);
         Assert.NotEmpty(r.text);
+    }
+
+    [Fact]
+    public void AFollowUpWhoseWindowIsNotBuiltEndsCleanlyWithAWarning()
+    {
+        NotificationDialogs.Actions = new NoOwners();
+        NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
+        Answer(ConfirmButton.OkBtn);
+        Assert.False(WindowQueue.Paused);
+        Assert.False(SceneManager.NetworkBusy);
+        Assert.True(_ui.Engine.Log.Has(Game.Platform.Engine.LogType.Warning, "follow-up BuyEnergy"));
+    }
+
+    private sealed class NoOwners : INotificationActions
+    {
     }
 }

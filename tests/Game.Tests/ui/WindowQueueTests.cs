@@ -95,6 +95,37 @@ public sealed class WindowQueueTests : IDisposable
     }
 
     [Fact]
+    public void ADialogDroppedByASceneChangeTakesItsWidgetsWithIt()
+    {
+        Game.Platform.Engine.Scenes.Register("Battle_1", _ => WindowFixture.BuildScene(SceneType.Battlefield));
+        WindowQueue.Paused = true;
+        var request = ConfirmWindow.Ask(ConfirmKind.YesNo, "t", "x", 0, null, WindowShowFlags.None, 11);
+        var widget = new Game.Platform.Engine.GameObject("CodeInput");
+        request.AddWidget(widget);
+        var holder = request.widgetsRoot!;
+        _ui.Frames(2);
+        Assert.Contains(request, WindowQueue.Requests);
+
+        SceneManager.LoadScene("Battle", 1, SceneType.None);
+        Assert.True(_ui.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == "Battle_1", 10));
+        _ui.Frames(1);
+        Assert.DoesNotContain(request, WindowQueue.Requests);
+        Assert.True(holder.IsDestroyed);
+        Assert.True(widget.IsDestroyed);
+    }
+
+    [Fact]
+    public void ALostConnectionEmptiesTheQueue()
+    {
+        SceneManager.CurrentSceneType = SceneType.Entrance;
+        WindowQueue.Paused = true;
+        Queue(0);
+        Queue(5, SceneTypeFlags.Lobby);
+        Game.Net.NetworkEvents.OnConnectionLost();
+        Assert.Empty(WindowQueue.Requests);
+    }
+
+    [Fact]
     public void NothingIsShownWhilePausedButTheShowNextSlotIs()
     {
         WindowQueue.Paused = true;

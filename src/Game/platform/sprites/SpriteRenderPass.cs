@@ -1,3 +1,4 @@
+using Game.Platform.Content;
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
@@ -84,7 +85,14 @@ public sealed class SpriteRenderPass : IRenderPass
         float maxY = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y));
         if (maxX < view.X || minX > view.XMax || maxY < view.Y || minY > view.YMax)
             return false;
-        if (def?.Texture is not { } texture)
+        var source = def?.Source ?? Rect.Empty;
+        var texture = def?.Texture;
+        if (texture is null && ContentArt.Find(sprite.SpriteName) is { Texture: { } art } loaded)
+        {
+            texture = art;
+            source = loaded.Source;
+        }
+        if (texture is null)
         {
             // A flipped placeholder is drawn unflipped, so that its name reads.
             if (sprite.FlipX)
@@ -96,7 +104,7 @@ public sealed class SpriteRenderPass : IRenderPass
         {
             Kind = DrawKind.Quad,
             Texture = texture,
-            Source = def.Source,
+            Source = source,
             P0 = tl,
             P1 = tr,
             P2 = br,

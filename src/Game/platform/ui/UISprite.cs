@@ -1,3 +1,4 @@
+using Game.Platform.Content;
 using Game.Platform.Engine;
 
 namespace Game.Platform.Ui;
@@ -12,6 +13,7 @@ public sealed class UISprite : UIWidget
     private string? _spriteName;
     private UISpriteType _type;
     private float _fillAmount = 1f;
+    private int _artGeneration = -1;
     private UIFillDirection _fillDirection;
     private bool _invert;
     private int _atlasGeneration = -1;
@@ -129,9 +131,10 @@ public sealed class UISprite : UIWidget
     internal override void UpdateGeometry()
     {
         // Art that arrives (or changes) later replaces what was built.
-        if (_atlasGeneration != UIAtlas.Generation)
+        if (_atlasGeneration != UIAtlas.Generation || _artGeneration != ContentArt.Generation)
         {
             _atlasGeneration = UIAtlas.Generation;
+            _artGeneration = ContentArt.Generation;
             GeometryDirty = true;
         }
         base.UpdateGeometry();
@@ -145,6 +148,12 @@ public sealed class UISprite : UIWidget
         var data = atlas?.GetSprite(_spriteName);
         if (data is null || atlas!.Texture is null)
         {
+            if (ContentArt.Find(_spriteName) is { Texture: { } art } def)
+            {
+                var r = _type == UISpriteType.Filled ? FillRect(rect) : rect;
+                prims.Add(UiPrim.Quad(art, def.Source, r.XMin, r.YMin, r.XMax, r.YMax, Color.White));
+                return;
+            }
             if (_skinPart != UiSkinPart.None)
             {
                 UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart);

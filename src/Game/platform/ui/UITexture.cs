@@ -1,3 +1,4 @@
+using Game.Platform.Content;
 using Game.Platform.Engine;
 
 namespace Game.Platform.Ui;
@@ -12,6 +13,7 @@ public sealed class UITexture : UIWidget
     private Rect _uvRect = new(0f, 0f, 1f, 1f);
     private bool _resolved;
     private static int _picturesGeneration;
+    private int _artGeneration = -1;
     private int _seenGeneration;
 
     /// <summary>Finds a picture's texture by name; the default loads it from the resources. Content download puts
@@ -89,9 +91,12 @@ public sealed class UITexture : UIWidget
     /// <inheritdoc/>
     internal override void UpdateGeometry()
     {
-        if (_seenGeneration != _picturesGeneration)
+        if (_seenGeneration != _picturesGeneration || _artGeneration != ContentArt.Generation)
         {
+            if (_artGeneration != ContentArt.Generation)
+                GeometryDirty = true;
             _seenGeneration = _picturesGeneration;
+            _artGeneration = ContentArt.Generation;
             if (_texture is null && _pictureName is not null)
                 Refresh();
         }
@@ -119,6 +124,11 @@ public sealed class UITexture : UIWidget
         var tex = MainTexture;
         if (tex is null)
         {
+            if (ContentArt.Find(_pictureName ?? GameObject.Name) is { Texture: { } art } def)
+            {
+                prims.Add(UiPrim.Quad(art, def.Source, rect.XMin, rect.YMin, rect.XMax, rect.YMax, Color.White));
+                return;
+            }
             PlaceholderArt.Fill(prims, rect, _pictureName ?? GameObject.Name, writeName: NameShown);
             return;
         }

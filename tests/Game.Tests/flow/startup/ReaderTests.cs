@@ -70,6 +70,34 @@ public sealed class ReaderTests
         }
     }
 
+    [Fact]
+    public async Task A_battle_whose_content_loads_slowly_keeps_the_hold_past_the_grace_time()
+    {
+        var (h, session) = await InLobbyAsync();
+        await using var _ = h;
+        bool contentReady = false;
+        var bundles = SceneManager.LoadSceneBundles;
+        SceneManager.LoadSceneBundles = (name, done, cancelled) => WaitForContent(() => contentReady, done);
+        try
+        {
+            // The reader's own order: the combat start, whose handler begins the battle scene's load, then content
+            // that takes longer than the grace time.
+            await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+            await session.SendEventAsync(PhotonClient.ServerConfigurationEvent, new ParameterTable { [Key.ParamObjectArr] = new object[][] { ["switches", "held=yes"] } });
+            Assert.True(h.RunUntil(() => PhotonClient.Instance!.IsProcessingHeld), "no hold");
+            h.Run(PhotonClient.CombatHoldGraceSeconds + 2);
+            Assert.True(PhotonClient.Instance!.IsProcessingHeld, "the hold was released behind a loading battle");
+            Assert.Equal(string.Empty, RemoteConfig.String("held", string.Empty));
+
+            contentReady = true;
+            Assert.True(h.RunUntil(() => RemoteConfig.String("held", "") == "yes"), "the battle scene's report did not release the hold");
+        }
+        finally
+        {
+            SceneManager.LoadSceneBundles = bundles;
+        }
+    }
+
     private static System.Collections.IEnumerator WaitForContent(Func<bool> ready, Action<bool> done)
     {
         while (!ready())

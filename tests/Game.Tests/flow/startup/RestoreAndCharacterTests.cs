@@ -56,6 +56,44 @@ public sealed class RestoreAndCharacterTests
     }
 
     [Fact]
+    public async Task A_drop_during_the_restore_tries_again_and_still_restores()
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToLobby(h);
+        var first = h.Scenario.LastSignedIn!;
+        first.Abort();
+        Assert.True(h.RunUntil(() => h.Scenario.Resumes == 1 && h.Scenario.LastSignedIn != first), "the first attempt did not sign in");
+        h.Scenario.LastSignedIn!.Abort();
+        Assert.True(h.RunUntil(() => !Entrance.IsRestoringSession && h.InScene(SceneType.Lobby) && !LoadingScreen.IsShown), "the restore did not finish");
+        Assert.Equal(2, h.Scenario.Resumes);
+        Assert.True(ServerRequests.IsConnected);
+    }
+
+    public static TheoryData<string> RestoreFailures => new() { "sign-in refused", "character gone" };
+
+    [Theory]
+    [MemberData(nameof(RestoreFailures))]
+    public async Task A_restore_that_fails_ends_in_the_start_up_scene_without_its_session(string failure)
+    {
+        await using var h = await StartupHarness.StartAsync();
+        ToLobby(h);
+        var account = h.Scenario.GuestAccounts.Single();
+        if (failure == "sign-in refused")
+            account.Token = "a token the client never had";
+        else
+            account.Characters.Clear();
+
+        h.Scenario.LastSignedIn!.Abort();
+        Assert.True(h.RunUntil(() => Entrance.IsRestoringSession), "no restore began");
+        Assert.True(h.RunUntil(() => !Entrance.IsRestoringSession && h.InScene(SceneType.Entrance)), "the failed restore did not end in the start-up scene");
+        // Refused, the token signed nobody in; with the character gone it did, and the restore stopped there.
+        Assert.Equal(failure == "sign-in refused" ? 0 : 1, h.Scenario.Resumes);
+        Assert.NotEqual(SceneType.Lobby, SceneManager.CurrentSceneType);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.EmailLogin)), "not on the e-mail screen");
+        Assert.True(Entrance.LoggedOut);
+    }
+
+    [Fact]
     public async Task Drop_whose_close_code_forbids_reconnecting_returns_to_the_start_up_scene_with_its_reason()
     {
         await using var h = await StartupHarness.StartAsync();

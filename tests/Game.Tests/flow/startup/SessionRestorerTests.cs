@@ -14,6 +14,15 @@ public sealed class SessionRestorerTests
         return r;
     }
 
+    // The attempt of connection 1 is verified and signed in, and the list holds the character.
+    private static void SignedInWithTheList(SessionRestorer r)
+    {
+        Assert.True(r.OnConnected(1));
+        Assert.True(r.OnVersionChecked(1));
+        r.OnAuthenticated(1, true);
+        r.OnCharacterList(1, [42]);
+    }
+
     [Theory]
     [InlineData(1, 0.0, 0.75)]
     [InlineData(1, 1.0, 1.25)]
@@ -95,10 +104,7 @@ public sealed class SessionRestorerTests
         Assert.False(r.CheckDeadline(60));
 
         var s = Connected(0.5);
-        s.OnConnected(1);
-        s.OnVersionChecked(1);
-        s.OnAuthenticated(1, true);
-        s.OnCharacterList(1, [42]);
+        SignedInWithTheList(s);
         Assert.True(s.TryRestore(1, 50, out _));
         Assert.True(s.CheckDeadline(200));
         Assert.True(s.ScheduleRetry(200, true));
@@ -107,12 +113,59 @@ public sealed class SessionRestorerTests
         Assert.False(s.CheckDeadline(260));
 
         var t = Connected(0.5);
-        t.OnConnected(1);
-        t.OnVersionChecked(1);
-        t.OnAuthenticated(1, true);
-        t.OnCharacterList(1, [42]);
+        SignedInWithTheList(t);
         Assert.True(t.TryRestore(1, 10, out _));
         Assert.False(t.CheckDeadline(310));
         Assert.False(new SessionRestorer().Begin(0, 0));
+    }
+
+    [Fact]
+    public void Callbacks_of_an_earlier_attempts_connection_change_nothing()
+    {
+        var r = Connected(0.5);
+        Assert.True(r.ScheduleRetry(1, true));
+        Assert.True(r.TryStartAttempt(r.NextTry));
+        r.BindConnection(2);
+
+        Assert.False(r.OnConnected(1));
+        Assert.Equal(SessionRestoreState.Connecting, r.State);
+        Assert.True(r.OnConnected(2));
+        Assert.False(r.OnVersionChecked(1));
+        Assert.True(r.OnVersionChecked(2));
+        r.OnAuthenticated(1, false);
+        Assert.Equal(SessionRestoreState.Authenticating, r.State);
+        r.OnAuthenticated(1, true);
+        r.OnCharacterList(1, [42]);
+        Assert.False(r.Authenticated);
+        Assert.False(r.ListReceived);
+        r.OnAuthenticated(2, true);
+        r.OnCharacterList(2, [42]);
+        Assert.False(r.TryRestore(1, 5, out _));
+        Assert.True(r.TryRestore(2, 5, out long id));
+        Assert.Equal(42, id);
+    }
+
+    [Fact]
+    public void The_last_phase_has_300_seconds_from_its_start()
+    {
+        var r = Connected(0.5);
+        SignedInWithTheList(r);
+        Assert.True(r.TryRestore(1, 20, out _));
+        Assert.True(r.CheckDeadline(20 + SessionRestorer.RestoringDeadline - 0.001));
+        Assert.Equal(SessionRestoreState.Restoring, r.State);
+        Assert.False(r.CheckDeadline(20 + SessionRestorer.RestoringDeadline));
+        Assert.Equal(SessionRestoreState.Failed, r.State);
+    }
+
+    [Fact]
+    public void A_refused_sign_in_fails_the_restore()
+    {
+        var r = Connected(0.5);
+        r.OnConnected(1);
+        r.OnVersionChecked(1);
+        r.OnAuthenticated(1, false);
+        Assert.Equal(SessionRestoreState.Failed, r.State);
+        Assert.False(r.Active);
+        Assert.False(r.ScheduleRetry(2, true));
     }
 }

@@ -37,6 +37,7 @@ public sealed class ConnectionTests
         { 1000, null, false },
         { 1006, 1009, false },
         { 1006, null, true },
+        { 1002, null, false },
         { 1008, null, false },
         { 4001, null, false },
         { 1011, 1002, false },
@@ -172,6 +173,29 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_connection_raises_at_most_one_lost_event_and_the_next_connection_its_own()
+    {
+        using var h = new ClientHarness();
+        h.Socket.Fail(StatusCode.FailureWhileConnected);
+        h.Frames(2);
+        Assert.Equal(1, h.Events.Lost);
+
+        // Later failures of the same, already lost connection raise nothing more.
+        h.Client.FailConnection("again");
+        h.Client.Disconnect("and again", true);
+        h.Client.DisconnectWithRetry("once more", true);
+        h.Frames(3);
+        Assert.Equal(1, h.Events.Lost);
+
+        h.Client.Connect();
+        h.Open();
+        h.Frames(2);
+        h.Socket.Fail(StatusCode.TimeoutDisconnect);
+        h.Frames(2);
+        Assert.Equal(2, h.Events.Lost);
+    }
+
+    [Fact]
     public void Two_failures_in_one_frame_give_one_lost_event()
     {
         using var h = new ClientHarness();
@@ -265,5 +289,23 @@ public sealed class ConnectionTests
         Assert.IsType<int>(clock.Parameters[Key.RealtimeMs]);
         Assert.IsType<int>(clock.Parameters[Key.TickCount]);
         Assert.Contains(h.Socket.Sent, m => m.Kind == MessageKind.Ping);
+    }
+
+    [Fact]
+    public void The_server_time_is_asked_for_every_two_seconds_while_connected()
+    {
+        using var h = new ClientHarness();
+        h.Flush();
+        int before = h.Socket.Sent.Count(m => m.Kind == MessageKind.Ping);
+        // Frames of 0.25 s: the timer passes 2 s on every ninth frame, so ten seconds ask four times.
+        h.Frames(40, 0.25);
+        h.Flush();
+        Assert.Equal(4, h.Socket.Sent.Count(m => m.Kind == MessageKind.Ping) - before);
+
+        h.Socket.Fail(StatusCode.FailureWhileConnected);
+        h.Frames(2);
+        int atLoss = h.Socket.Sent.Count(m => m.Kind == MessageKind.Ping);
+        h.Frames(36, 0.25);
+        Assert.Equal(atLoss, h.Socket.Sent.Count(m => m.Kind == MessageKind.Ping));
     }
 }

@@ -67,6 +67,33 @@ public sealed class QueueTests
     }
 
     [Fact]
+    public void Queued_entries_may_cost_8_MiB_and_a_byte_more_fails_the_connection()
+    {
+        using var h = new ClientHarness();
+        h.Client.ProcessingEnabled = false;
+        SceneManager.LoadScene("Battle", 1, SceneType.None); // a battle scene that never finishes loading
+        const int MiB = 1024 * 1024;
+        int overhead = h.Socket.Feed(Big(1000)).Length - 1000;
+        h.Frame();
+        long first = h.Client.QueuedBytes;
+        for (int i = 0; i < 7; i++)
+            h.Socket.Feed(Big(MiB - overhead));
+        // The last entry fills the queue to exactly 8 MiB.
+        h.Socket.Feed(Big((int)(PhotonClient.MaxQueuedBytes - first - (7L * MiB)) - overhead));
+        h.Frames(2);
+        Assert.Equal(PhotonClient.MaxQueuedBytes, h.Client.QueuedBytes);
+        Assert.True(h.Client.IsConnected);
+
+        h.Socket.FeedEvent(Ev.PlayersInQueue);
+        h.Frames(2);
+        Assert.Equal(1, h.Events.Lost);
+        Assert.True(h.Client.CanReconnect);
+    }
+
+    private static ProtocolMessage Big(int payload) =>
+        ProtocolMessage.Event((byte)Ev.PlayersInQueue, new ParameterTable { [Key.ParamByteArr] = new byte[payload] });
+
+    [Fact]
     public void Entries_cost_at_least_64_bytes()
     {
         using var h = new ClientHarness();

@@ -94,6 +94,17 @@ public sealed class SessionResumeTests
     }
 
     [Fact]
+    public void A_refused_sign_in_never_stores_a_token_even_a_well_formed_one()
+    {
+        SessionResume s = WithToken(1);
+        Assert.True(s.BeginLogin("0|a@b.c", 2));
+        Assert.True(s.Result(2, false, Reply(1, Token(40), 78L), out bool stored));
+        Assert.False(stored);
+        Assert.False(s.HasToken);
+        Assert.Equal(0, s.TokenId);
+    }
+
+    [Fact]
     public void Automatic_reply_must_keep_the_token_id_and_other_generations_are_ignored()
     {
         SessionResume s = WithToken(1, tokenId: 9);

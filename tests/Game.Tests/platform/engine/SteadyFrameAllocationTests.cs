@@ -11,7 +11,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
-    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI", "200 figures and 20 particle systems" };
+    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI", "200 figures and 20 particle systems", "battle grid", "60 creatures with HP bars" };
 
     public void Dispose() => HeadlessBenchRun.Stop();
 
@@ -27,6 +27,14 @@ public sealed class SteadyFrameAllocationTests : IDisposable
                 return ui.Frame;
             case "200 figures and 20 particle systems":
                 return FiguresBenchScene.Start().Step;
+            case "60 creatures with HP bars":
+                return CreaturesBenchScene.Start().Step;
+            case "battle grid":
+                // The battlefield's ground with a unit's selections and the pointer resting over a cell with a path.
+                var battle = HeadlessBenchRun.Start("BattleGrid", _ => Game.Battle.BattleGround.BuildPreview(new Game.Platform.Engine.GameObject("Battle")));
+                battle.Step();
+                Game.Battle.HexMapManager.Instance!.GetComponent<Game.Battle.BattleGridPreview>()!.Hover(new Game.Objects.MapPoint(3, 8));
+                return battle.Step;
             default:
                 throw new ArgumentOutOfRangeException(nameof(scene));
         }

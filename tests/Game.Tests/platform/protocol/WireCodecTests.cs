@@ -139,6 +139,30 @@ public sealed class WireCodecTests
         Assert.Throws<ProtocolException>(() => Codec.Decode(Hex(hex)));
     }
 
+    [Theory]
+    [InlineData("0A 00000002 00000001")]
+    [InlineData("0B 00000002 FFFFFFFF")]
+    [InlineData("0D 00000002 FFFFFFFF")]
+    public void A_count_of_four_byte_elements_is_checked_against_the_bytes_left(string hex)
+    {
+        var error = Assert.Throws<ProtocolException>(() => Codec.DecodeValue(Hex(hex)));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, ProtocolConstants.LengthTooLargeFormat, 2), error.Message);
+    }
+
+    [Fact]
+    public void Nesting_through_arrays_of_object_arrays_is_limited_both_ways()
+    {
+        object? deep = 1;
+        for (int i = 0; i < 40; i++)
+            deep = new object?[][] { new object?[] { deep } };
+        Assert.Equal(ProtocolConstants.TooDeepError, Assert.Throws<ProtocolException>(() => Codec.EncodeValue(deep)).Message);
+        var bytes = new List<byte>();
+        for (int i = 0; i < 40; i++)
+            bytes.AddRange(Hex("0D 00000001 00000001"));
+        bytes.Add(0);
+        Assert.Equal(ProtocolConstants.TooDeepError, Assert.Throws<ProtocolException>(() => Codec.DecodeValue(bytes.ToArray())).Message);
+    }
+
     [Fact]
     public void Unsupported_types_are_refused_when_sending()
     {

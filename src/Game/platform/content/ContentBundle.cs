@@ -1,0 +1,217 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Game.Platform.Engine;
+using Game.Platform.Sprites;
+
+namespace Game.Platform.Content;
+
+/// <summary>A loaded content bundle: a zip archive of data only (PNG pages, atlases, clip libraries, model and scene
+/// descriptors, texts) listed by its manifest. Assets are made on first load by name and kept until unload.</summary>
+public sealed class ContentBundle
+{
+    private readonly Dictionary<string, BundleAsset> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _templates = new();
+
+    private ContentBundle(string name) => Name = name;
+
+    /// <summary>The bundle's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Whether the bundle was unloaded.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Every asset name, in manifest order.</summary>
+    public IEnumerable<string> AssetNames => _assets.Keys;
+
+    /// <summary>Starts loading a bundle archive from a stream; the load is finished by polling it from the frame.</summary>
+    public static ContentBundleLoad LoadFromMemoryAsync(Stream stream, string name) => new(stream, name);
+
+    /// <summary>Reads an archive: its manifest and every entry it names. Null when the archive is not a bundle (no
+    /// manifest, an entry name that leaves the archive, or an unknown kind).</summary>
+    public static ContentBundle? Read(Stream stream, string name)
+    {
+        try
+        {
+            using var zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
+            var manifestEntry = zip.GetEntry(ContentNames.ManifestEntry);
+            if (manifestEntry is null)
+                return null;
+            BundleManifest? manifest;
+            using (var s = manifestEntry.Open())
+                manifest = JsonSerializer.Deserialize<BundleManifest>(s);
+            if (manifest?.Assets is null)
+                return null;
+            var bundle = new ContentBundle(name);
+            foreach (var asset in manifest.Assets)
+            {
+                if (asset?.Name is not { Length: > 0 } assetName || asset.Entry is not { } entryName || !IsSafeEntryName(entryName)
+                    || !ContentNames.IsKnownKind(asset.Kind))
+                    return null;
+                if (!bundle._entries.ContainsKey(entryName))
+                {
+                    var entry = zip.GetEntry(entryName);
+                    if (entry is null)
+                        return null;
+                    using var s = entry.Open();
+                    using var copy = new MemoryStream();
+                    s.CopyTo(copy);
+                    bundle._entries[entryName] = copy.ToArray();
+                }
+                bundle._assets[assetName] = asset;
+            }
+            return bundle;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether an archive entry name stays inside the archive: relative, forward slashes, no parent steps.</summary>
+    public static bool IsSafeEntryName(string entry) =>
+        entry.Length > 0 && !entry.Contains('\\', StringComparison.Ordinal) && !entry.StartsWith('/') && !entry.Contains(':', StringComparison.Ordinal)
+        && Array.IndexOf(entry.Split('/'), "..") < 0;
+
+    /// <summary>Whether the bundle holds an asset of the name.</summary>
+    public bool Contains(string name) => _assets.ContainsKey(name);
+
+    /// <summary>The asset of a name made as the type (object: its natural type); null when absent or of another kind.</summary>
+    public object? LoadAsset(string name, Type type)
+    {
+        if (IsUnloaded || !_assets.TryGetValue(name, out var asset))
+            return null;
+        object? value = Make(name, asset);
+        return value is not null && type.IsInstanceOfType(value) ? value : null;
+    }
+
+    /// <summary>Destroys every object made from the bundle and forgets its assets.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded)
+            return;
+        IsUnloaded = true;
+        foreach (var t in _templates)
+            GameObject.Destroy(t);
+        foreach (var value in _loaded.Values)
+        {
+            if (value is SpriteCollection atlas)
+                ContentArt.Remove(atlas);
+        }
+        _templates.Clear();
+        _loaded.Clear();
+        _entries.Clear();
+    }
+
+    /// <summary>Makes the atlases now, so that their sprites can stand in for placeholders of the same names.</summary>
+    internal void PublishArt()
+    {
+        foreach (var (name, asset) in _assets)
+        {
+            if (asset.Kind == ContentNames.KindAtlas && Make(name, asset) is SpriteCollection atlas)
+                ContentArt.Add(atlas);
+        }
+    }
+
+    private object? Make(string name, BundleAsset asset)
+    {
+        if (_loaded.TryGetValue(name, out var done))
+            return done;
+        byte[] bytes = _entries[asset.Entry!];
+        object? value = asset.Kind switch
+        {
+            ContentNames.KindTexture => EngineLoop.Backend?.Render.LoadTexture(Name + "/" + name, bytes),
+            ContentNames.KindAtlas => MakeAtlas(name, bytes),
+            ContentNames.KindClips => MakeClips(name, bytes),
+            ContentNames.KindModel => MakeModel(name, bytes),
+            _ => new TextAsset(name, bytes),
+        };
+        if (value is not null)
+            _loaded[name] = value;
+        return value;
+    }
+
+    private SpriteCollection? MakeAtlas(string name, byte[] bytes)
+    {
+        var data = Parse<AtlasData>(bytes);
+        if (data?.Texture is null || LoadAsset(data.Texture, typeof(Texture)) is not Texture page)
+            return null;
+        var atlas = new SpriteCollection(name, data.PixelsPerUnit);
+        foreach (var s in data.Sprites ?? [])
+        {
+            if (s.Name is { Length: > 0 } spriteName && s.W > 0 && s.H > 0)
+                atlas.Add(spriteName, page, new Rect(s.X, s.Y, s.W, s.H), new System.Numerics.Vector2(s.PivotX, s.PivotY));
+        }
+        return atlas;
+    }
+
+    private SpriteAnimationLibrary? MakeClips(string name, byte[] bytes)
+    {
+        var data = Parse<ClipLibraryData>(bytes);
+        if (data?.Clips is null)
+            return null;
+        var library = new SpriteAnimationLibrary(name);
+        foreach (var c in data.Clips)
+        {
+            if (c.Name is not { Length: > 0 } clipName)
+                continue;
+            var wrap = Enum.TryParse<SpriteAnimationWrapMode>(c.Wrap, ignoreCase: true, out var w) ? w : SpriteAnimationWrapMode.Loop;
+            var clip = new SpriteAnimationClip(clipName, c.Fps, wrap);
+            foreach (var f in c.Frames ?? [])
+            {
+                if (f.Atlas is null || LoadAsset(f.Atlas, typeof(SpriteCollection)) is not SpriteCollection atlas)
+                    continue;
+                int id = atlas.GetSpriteIdByName(f.Sprite);
+                if (id < 0)
+                    continue;
+                var frame = clip.AddFrame(atlas, id);
+                if (f.Event is { Length: > 0 } info)
+                    frame.WithEvent(info, f.Value);
+            }
+            library.Add(clip);
+        }
+        return library;
+    }
+
+    private GameObject? MakeModel(string name, byte[] bytes)
+    {
+        var data = Parse<ModelData>(bytes);
+        if (data?.Atlas is null || LoadAsset(data.Atlas, typeof(SpriteCollection)) is not SpriteCollection atlas)
+            return null;
+        var library = data.Clips is null ? null : LoadAsset(data.Clips, typeof(SpriteAnimationLibrary)) as SpriteAnimationLibrary;
+        var template = GameObject.BuildTemplate(() =>
+        {
+            var root = new GameObject(name);
+            var sprite = root.AddComponent<Sprite>();
+            if (!sprite.SetSprite(atlas, data.Sprite ?? string.Empty) && atlas.Count > 0)
+                sprite.SetSprite(atlas, 0);
+            if (library is not null)
+            {
+                var animator = root.AddComponent<SpriteAnimator>();
+                animator.Library = library;
+                animator.DefaultClipId = Math.Max(0, library.GetClipIdByName(data.DefaultClip));
+                animator.PlayAutomatically = true;
+            }
+            return root;
+        });
+        _templates.Add(template);
+        return template;
+    }
+
+    private static T? Parse<T>(byte[] bytes) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Security.Cryptography;
+using Game.Flow;
+using Game.Platform.Engine;
+using Game.TestServer;
+using Game.Tests.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow.Content;
+
+/// <summary>The catalogue and bundle downloads against the loopback content server, with the engine's clock driven by
+/// the test and the transfers running in real time.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ContentDownloadTests : IAsyncLifetime
+{
+    private readonly ContentSite _site = new(
+        ("base", null, [("res:base/readme", "base text")]),
+        ("lobby", ["base"], [("scene:lobby", "lobby scene"), ("res:lobby/hint", "lobby text")]));
+
+    private WindowFixture _ui = null!;
+    private ContentServer _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        _ui = new WindowFixture();
+        Game.Tests.Net.TestServerChannelSettings.PointAtTheTestServer();
+        _server = await ContentServer.StartAsync(_site.Root);
+        CharacterAssets.PageAddress = _server.Url;
+        CharacterAssets.CacheFolder = _site.Cache;
+    }
+
+    public async Task DisposeAsync()
+    {
+        _ui.Dispose();
+        await _server.DisposeAsync();
+        _site.Dispose();
+    }
+
+    private void StartLoader()
+    {
+        CharacterAssets.DownloadOnStart = true;
+        CharacterAssets.Init();
+    }
+
+    // Frames of dt seconds of engine time, with a little real time between them for the transfers.
+    private async Task<bool> Pump(Func<bool> until, double dt = 1.0 / 60, int maxFrames = 400, int realMs = 5)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            _ui.Frames(1, dt);
+            if (until())
+                return true;
+            await Task.Delay(realMs);
+        }
+        return false;
+    }
+
+    private int CatalogRequests => _server.Requests.Count(p => p.EndsWith(ContentConvention.CatalogFile, StringComparison.Ordinal));
+
+    private static BundleEntry Lobby => CharacterAssets.Entries["lobby"];
+
+    [Fact]
+    public async Task TheCatalogueAndABundleWithItsDependencyArriveAndServeTheirAssets()
+    {
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog && CharacterAssets.IsStarted));
+        Assert.Null(CharacterAssets.CatalogError);
+        Assert.False(CharacterAssets.IsReady("scene:Lobby"));
+        CharacterAssets.Prefetch(["scene:Lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:Lobby")));
+        Assert.Equal(BundleState.Loaded, CharacterAssets.Entries["base"].State);
+        Assert.Equal("lobby text", CharacterAssets.LoadAssetAs<TextAsset>("Lobby/Hint")?.Text);
+        Assert.Equal(0, CharacterAssets.Running);
+        Assert.True(File.Exists(Path.Combine(_site.Cache, ContentConvention.VariantA, "lobby" + ContentConvention.BundleExtension)));
+    }
+
+    [Fact]
+    public async Task AWarmStartLoadsFromTheCacheWithoutFetchingTheBundles()
+    {
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        CharacterAssets.Prefetch(["scene:lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:lobby")));
+        foreach (var e in CharacterAssets.Entries.Values)
+        {
+            CharacterAssets.Unload(e);
+            e.State = BundleState.None;
+        }
+        int before = _server.Requests.Count;
+        CharacterAssets.Prefetch(["scene:lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:lobby")));
+        Assert.Equal(before, _server.Requests.Count);
+    }
+
+    [Fact]
+    public async Task ACatalogueWithABadSignatureIsRefusedThreeTimesTwoAndFourSecondsApart()
+    {
+        using var other = RSA.Create(2048);
+        _site.Sign(other);
+        StartLoader();
+        Assert.True(await Pump(() => CatalogRequests == 1));
+        Assert.False(await Pump(() => CatalogRequests == 2, dt: 0.5, maxFrames: 3));
+        Assert.True(await Pump(() => CatalogRequests == 2, dt: 0.5));
+        Assert.True(await Pump(() => CharacterAssets.IsStarted, dt: 0.5));
+        Assert.Equal(3, CatalogRequests);
+        Assert.False(CharacterAssets.HasCatalog);
+        Assert.Equal(ContentTexts.BadSignature, CharacterAssets.CatalogError);
+        Assert.True(CharacterAssets.TryGetError("npc1", out var error));
+        Assert.Equal(ContentTexts.BadSignature, error);
+    }
+
+    [Fact]
+    public async Task AFailingRouteIsRetriedAndTheThirdAttemptLoads()
+    {
+        _server.Fail("lobby.bundle", 2);
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        CharacterAssets.Request(Lobby, 0);
+        Assert.True(await Pump(() => Lobby.State == BundleState.Loaded, dt: 0.5));
+        Assert.Equal(3, _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("alter", ContentTexts.BadHash)]
+    [InlineData("fail", "500")]
+    [InlineData("stall", "aborted")]
+    public async Task ABundleThatNeverArrivesWholeFailsAfterThreeAttempts(string fault, string reason)
+    {
+        switch (fault)
+        {
+            case "alter":
+                _server.Alter("lobby.bundle");
+                break;
+            case "fail":
+                _server.Fail("lobby.bundle", 10);
+                break;
+            default:
+                _server.Stall("lobby.bundle");
+                break;
+        }
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        CharacterAssets.Request(Lobby, 0);
+        // A stalled attempt is given up after 60 s without a byte: frames of 20 s of engine time.
+        Assert.True(await Pump(() => Lobby.State == BundleState.Failed, dt: fault == "stall" ? 20 : 0.5));
+        Assert.Contains(reason, Lobby.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(3, _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal)));
+        Assert.True(CharacterAssets.TryGetError("scene:lobby", out _));
+        Assert.False(File.Exists(Path.Combine(_site.Cache, ContentConvention.VariantA, "lobby.bundle")));
+
+        // A new connection attempt forgets the failure; the next request downloads it.
+        _server.Heal();
+        CharacterAssets.ResetFailures();
+        Assert.False(CharacterAssets.TryGetError("scene:lobby", out _));
+        CharacterAssets.Prefetch(["scene:lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:lobby")));
+    }
+
+    [Fact]
+    public async Task ADownloadThatKeepsReceivingIsNotStalledButEndsAtItsTotalLimit()
+    {
+        // 10 bytes every 50 ms: bytes arrive between any two frames, but the whole file takes far longer than the
+        // frames of 15 s of engine time allow.
+        _server.Throttle("lobby.bundle", 10, 50);
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        double limit = CharacterAssets.DownloadTimeout(Lobby.Info.Size);
+        CharacterAssets.Request(Lobby, 0);
+        _ui.Frames(1);
+        double start = Time.RealtimeSinceStartup;
+        Assert.True(await Pump(() => Lobby.Error is not null, dt: 15, realMs: 70));
+        double took = Time.RealtimeSinceStartup - start;
+        Assert.InRange(took, limit - 1, limit + 16);
+        Assert.Equal(BundleState.Downloading, Lobby.State);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Game.Flow;
+using Game.TestServer;
+
+namespace Game.Tests.Flow.Content;
+
+/// <summary>A small content folder in temp, as the content server serves it: a signed catalogue and bundles of texts.</summary>
+internal sealed class ContentSite : IDisposable
+{
+    public ContentSite(params (string Name, string[]? Deps, (string Key, string Text)[] Texts)[] bundles)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "content-site-" + Guid.NewGuid().ToString("N"));
+        Folder = Path.Combine(Root, "content", ContentConvention.VariantA);
+        Directory.CreateDirectory(Folder);
+        var rows = new List<object>();
+        var keys = new List<object>();
+        foreach (var b in bundles)
+        {
+            string file = b.Name + ContentConvention.BundleExtension;
+            byte[] served = ContentFiles.Served(ContentFiles.Archive(b.Texts.Select(t => (t.Key, t.Text)).ToArray()), file);
+            File.WriteAllBytes(Path.Combine(Folder, file), served);
+            rows.Add(new { name = b.Name, file, size = served.Length, sha256 = ContentFiles.Sha256(served), deps = b.Deps });
+            foreach (var t in b.Texts)
+                keys.Add(new { key = t.Key, bundle = b.Name, asset = t.Key });
+        }
+        byte[] catalog = ContentFiles.Catalog(JsonSerializer.Serialize(new { version = "site", bundles = rows, keys }));
+        File.WriteAllBytes(Path.Combine(Folder, ContentConvention.CatalogFile), catalog);
+        Sign(TestServerSettings.Key);
+        Cache = Path.Combine(Root, "cache");
+    }
+
+    /// <summary>The folder the content server serves.</summary>
+    public string Root { get; }
+
+    /// <summary>The variant folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>A cache folder of the client's, in temp.</summary>
+    public string Cache { get; }
+
+    /// <summary>Signs the catalogue with a key (another key than the server's makes a bad signature).</summary>
+    public void Sign(RSA key)
+    {
+        byte[] catalog = File.ReadAllBytes(Path.Combine(Folder, ContentConvention.CatalogFile));
+        File.WriteAllBytes(Path.Combine(Folder, ContentConvention.CatalogFile + ContentConvention.SignatureSuffix),
+            key.SignData(catalog, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
