@@ -18,7 +18,10 @@ bool startup = args.Any(a => string.Equals(a, "startup", StringComparison.Ordina
 await using var server = await TestGameServer.StartAsync(tls, port);
 server.Log = PlayMode.WriteLine;
 if (startup)
+{
     _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle };
+    _ = new BattleScenario(server);
+}
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);
 using var done = new CancellationTokenSource();

@@ -76,7 +76,10 @@ public static class GameScenes
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
+        {
             Battle.BattleGround.BuildPreview(root);
+            stand.AddComponent<Battle.BattleWindowsPreview>();
+        }
     }
 
     private static GameObject BuildCommon()

@@ -62,14 +62,10 @@ public sealed partial class MessageReader
         t.Add(Ev.CreateItem, DropMapObject);
         t.Add(Ev.CreateBuilding, DropMapObject);
         t.Add(Ev.CreateNpc, DropMapObject);
-        t.Add(Ev.CombatEnd, static (_, e) =>
-        {
-            var rows = ReqRows(e, Key.ParamObjectArr);
-            if (rows.Length < 2)
-                GameLog.error(CombatEndRowsFormat, rows.Length);
-            else
-                GameLog.warning(DroppedEventFormat, e.Code);
-        });
+        t.Add(Ev.CombatEnd, ReadCombatEnd);
+        t.Add(Ev.OnlineCount, static (_, e) => NetworkEvents.OnOnlineCount(Req<int>(e, Key.ParamInt)));
+        t.Add(Ev.PremiumInfo, static (_, e) => NetworkEvents.OnPremiumInfo(Req<int>(e, Key.Diamonds), Req<int>(e, Key.ParamInt),
+            Opt(e, Key.ParamObject, -1), Opt<int[]?>(e, Key.ParamIntArr, null), Opt<int[]?>(e, Key.ParamIntArr2, null)));
 
         // Every other named code belongs to an owner (scene objects, locations, battles, windows and managers)
         // that comes with its own subsystem: known here, dropped with a warning until then.
@@ -89,6 +85,24 @@ public sealed partial class MessageReader
             GameLog.warning(BattleSceneDropFormat, e.Code);
         else
             GameLog.warning(DroppedEventFormat, e.Code);
+    }
+
+    // The combat result: the two player rows in the order of the creations, then rewards, cards without charges,
+    // broken artefacts and the duration, each read leniently.
+    private static void ReadCombatEnd(PhotonClient client, EventData e)
+    {
+        var rows = ReqRows(e, Key.ParamObjectArr);
+        if (rows.Length < 2)
+        {
+            GameLog.error(CombatEndRowsFormat, rows.Length);
+            return;
+        }
+        var (first, second) = Battle.CombatResults.PlayerRows(rows, PhotonClient.OtherGuid == 0 || PhotonClient.SelfFirst);
+        object?[]?[] rewards = rows.Length > 2 && rows[2] is { Length: > 0 } r && r[0] is object?[]?[] rr ? rr : [];
+        object?[] zero = rows.Length > 3 && rows[3] is { Length: > 0 } z && z[0] is object?[] zz ? zz : [];
+        object?[] broken = rows.Length > 4 && rows[4] is { Length: > 0 } b && b[0] is object?[] bb ? bb : [];
+        object?[]? duration = rows.Length >= 6 ? rows[5] : null;
+        NetworkEvents.OnCombatResults(first, second, rewards, zero, broken, duration);
     }
 
     private static void ReadServerConfiguration(PhotonClient client, EventData e)

@@ -57,11 +57,14 @@ public sealed partial class MessageReader
             client.ResponseParameter<int>(r, Key.ModelId), client.ResponseParameter<int>(r, Key.TemplateId),
             client.ResponseParameter<int>(r, Key.ParamInt)));
 
+        t.Add(Op.LeaveBattlefield, static (client, r) => NetworkEvents.OnLeaveBattlefieldResult(r.ReturnCode,
+            client.ResponseParameter<int>(r, Key.ParamInt)));
+
         // Result handlers of battles, locations, the deck, the shop, gifts, storages and the other modes come with
         // their own subsystems: known here, dropped with a warning until then.
         AddAll(t, null,
             Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer, Op.LocationEnterBuilding,
-            Op.LeaveBattlefield, Op.LocationTakeItem, Op.LobbyEnterPortal, Op.CardInfo, Op.DeckOperation, Op.CardUpgrade,
+            Op.LocationTakeItem, Op.LobbyEnterPortal, Op.CardInfo, Op.DeckOperation, Op.CardUpgrade,
             Op.TradeResources, Op.BuyCardCharges, Op.ResetLobbyPortal, Op.SpellInfo, Op.SpellUpgrade,
             Op.GiftOperation, Op.GiftsListOperation, Op.StorageInfo, Op.StorageUpgrade, Op.MoveArtefact, Op.ExchangeResources,
             Op.ArenaOperation, Op.ProfileOperation, Op.LocationOperation, Op.CraftOperation, Op.ElementalTournamentOperation);

@@ -268,6 +268,8 @@ public static partial class NetworkEvents
         {
             GameLog.warning(PurchaseRefusedFormat, code, kind, templateId, currency);
         }
+        if (kind == SpyPurchaseKind)
+            OnSpyPurchaseResult(code);
     }
 
     /// <summary>The server refused a scene's load report.</summary>
