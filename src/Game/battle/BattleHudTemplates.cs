@@ -31,6 +31,9 @@ public static class BattleHudTemplates
         Add(BattleHudTexts.RewardPath, BuildReward);
         Add(BattleHudTexts.ObjectInfoPath, BuildObjectInfo);
         Add(BattleHudTexts.SurrenderPath, BuildSurrender);
+        WindowQueue.RegisterWindow(WindowType.CombatResult, static () => CombatStatisticsWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => ObjectInfoWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.Surrender, static () => SurrenderWindow.Instance, null);
     }
 
     private static void Add(string path, Func<GameObject> build)

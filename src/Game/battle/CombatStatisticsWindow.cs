@@ -433,14 +433,14 @@ public sealed class CombatStatisticsWindow : WindowBase
         if (grid.Parent is { } parent)
             parent.LocalPosition = CombatResults.CasualtiesPlace(casualties);
         if (local)
-            ReportOutcome(CombatResults.Won(row), survivors);
+            ReportOutcome(CombatResults.Won(row), survivors, _againstPlayer);
     }
 
     /// <summary>The PvP outcome achievements of the local side: a loss with creatures still standing counts as a
     /// surrender and a loss after a retreat (every creature listed) as a loss, as the achievements were set up.</summary>
-    internal void ReportOutcome(bool won, int survivors)
+    internal static void ReportOutcome(bool won, int survivors, bool againstPlayer)
     {
-        if (!_againstPlayer)
+        if (!againstPlayer)
             return;
         var id = won ? AchievementId.PVPVictory : survivors >= 1 ? AchievementId.PVPSurrendered : AchievementId.PVPLoss;
         SocialController.ReportAchievementProgress(id, 1);
