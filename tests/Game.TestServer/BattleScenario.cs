@@ -45,6 +45,8 @@ public sealed class BattleScenario
     /// <summary>Battles ended so far.</summary>
     public int Ended;
 
+    private int _started;
+
     /// <summary>Requests to leave the battle, by payment code.</summary>
     public ConcurrentQueue<int> LeaveCodes { get; } = new();
 
@@ -72,6 +74,12 @@ public sealed class BattleScenario
     {
         await session.SendResponseAsync(request.Code, 0, null);
         int battle = _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
+        // Every other battle creates the opponent first, so the client takes the result's rows the other way round.
+        bool selfFirst = Interlocked.Increment(ref _started) % 2 == 1;
+        var self = new ParameterTable { [Key.Guid] = SelfGuid };
+        var other = new ParameterTable { [Key.Guid] = OpponentGuid };
+        await session.SendEventAsync(selfFirst ? Ev.CreateSelf : Ev.CreateOther, selfFirst ? self : other);
+        await session.SendEventAsync(selfFirst ? Ev.CreateOther : Ev.CreateSelf, selfFirst ? other : self);
         _ = EndLaterAsync(session, battle);
     }
 
@@ -86,9 +94,8 @@ public sealed class BattleScenario
     {
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
-        int ended = Interlocked.Increment(ref Ended);
-        // Every other battle names the opponent's row first.
-        var rows = ResultRows(won, opponentFirst: ended % 2 == 0, seconds: 95);
+        Interlocked.Increment(ref Ended);
+        var rows = ResultRows(won, opponentFirst: false, seconds: 95);
         return session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 

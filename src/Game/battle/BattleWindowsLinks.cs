@@ -11,8 +11,13 @@ public static class BattleWindowsLinks
     /// <summary>The price of a spy in diamonds, from the lobby constants.</summary>
     public static int SpyPrice { get; set; }
 
+    /// <summary>The GUID the server gave the local player in this battle (0 unknown); the results window tells the
+    /// local player's row by it when the player objects are not in the scene.</summary>
+    public static long SelfGuid { get; set; }
+
     internal static void Reset()
     {
+        SelfGuid = 0;
         Battle = null;
         SpyPrice = 0;
     }

@@ -42,6 +42,7 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost
     {
         BattleWindowsLinks.Battle = this;
         CombatStatisticsWindow.surrendered = false;
+        NotificationDialogs.Actions = new CombatNoticeActions();
     }
 
     protected internal override void OnDestroy()

@@ -173,9 +173,10 @@ public sealed class CombatStatisticsWindow : WindowBase
         FillPlayerPanel(firstRow, firstPlayer);
         FillPlayerPanel(secondRow, secondPlayer);
         FillRewards(rewards, info);
-        bool firstIsLocal = IsLocal(firstPlayer);
+        bool firstIsLocal = IsLocal(firstPlayer) || (firstPlayer is null && CombatResults.Guid(firstRow) == BattleWindowsLinks.SelfGuid
+            && BattleWindowsLinks.SelfGuid != 0);
         FillCasualties(root.FindInChildren(BattleHudTexts.FirstSide), firstPlayer, firstRow, firstIsLocal ? zeroChargeIds : null, info);
-        FillCasualties(root.FindInChildren(BattleHudTexts.SecondSide), secondPlayer, secondRow, IsLocal(secondPlayer) ? zeroChargeIds : null, info);
+        FillCasualties(root.FindInChildren(BattleHudTexts.SecondSide), secondPlayer, secondRow, firstIsLocal ? null : zeroChargeIds, info);
         playerWon = CombatResults.PlayerWon(firstRow, secondRow, firstIsLocal);
         if (CombatResults.IsDraw(firstRow, secondRow))
             SocialController.ReportAchievementProgress(AchievementId.PVPDrawBattle, 1);

@@ -25,6 +25,7 @@ public static partial class NetworkEvents
     {
         if (CurrentScene(nameof(OnCombatResults)) != SceneType.Battlefield)
             return;
+        BattleWindowsLinks.SelfGuid = PhotonClient.SelfGuid;
         CombatStatisticsWindow.OnCombatResults(firstRow, secondRow, rewards, zeroChargeIds, brokenArtefacts, durationRow);
     }
 

@@ -25,10 +25,7 @@ public sealed class OnlineCounterView : Component
     public Vector3 baseScale = Vector3.One;
 
     private UICollider? _collider;
-    private readonly Action<int> _onChanged;
     private int _shown = int.MinValue;
-
-    public OnlineCounterView() => _onChanged = OnChanged;
 
     protected internal override void Awake()
     {
@@ -41,11 +38,11 @@ public sealed class OnlineCounterView : Component
 
     protected internal override void OnEnable()
     {
-        OnlineCounter.Changed += _onChanged;
+        OnlineCounter.Changed += OnChanged;
         Show(OnlineCounter.Count, false);
     }
 
-    protected internal override void OnDisable() => OnlineCounter.Changed -= _onChanged;
+    protected internal override void OnDisable() => OnlineCounter.Changed -= OnChanged;
 
     /// <summary>A new count: shown with a pulse.</summary>
     public void OnChanged(int count) => Show(count, true);
