@@ -160,4 +160,6 @@ public static class BattleHudTexts
     public const string RetreatKey = "surrender_retreat";
     public const string PayKey = "surrender_pay";
     public const string CancelKey = "btn_cancel";
+    public const string LeaveRefusedKey = "surrender_refused";
+    public const string LeaveRefusedFormat = "Leaving the battle refused with {0} ({1}), location {2}";
 }

@@ -1,15 +1,12 @@
 namespace Game.Battle;
 
-/// <summary>The battle scene controller as its windows and panels see it, and the lobby constant of the spy price.
+/// <summary>The battle scene controller as its windows and panels see it, and the local player's GUID in it.
 /// The controller installs itself when its scene starts; while none is installed the windows read a battle that has
 /// not started (round 0, defending side, no spy).</summary>
 public static class BattleWindowsLinks
 {
     /// <summary>The battle scene controller, or null.</summary>
     public static IBattleWindowsHost? Battle { get; set; }
-
-    /// <summary>The price of a spy in diamonds, from the lobby constants.</summary>
-    public static int SpyPrice { get; set; }
 
     /// <summary>The GUID the server gave the local player in this battle (0 unknown); the results window tells the
     /// local player's row by it when the player objects are not in the scene.</summary>
@@ -19,6 +16,5 @@ public static class BattleWindowsLinks
     {
         SelfGuid = 0;
         Battle = null;
-        SpyPrice = 0;
     }
 }

@@ -140,7 +140,7 @@ public sealed class ObjectInfoWindow : WindowBase
         if (block.FindInChildren(BattleHudTexts.NameLabel) is { } name)
         {
             UiBridge.SetText(name, oi.GetString(ObjectProperty.Name) ?? string.Empty);
-            bool gold = (obj.kind == ObjectKind.MainPlayer && PremiumStatus.IsPremiumActive)
+            bool gold = (obj.kind == ObjectKind.MainPlayer && PlayerResourcesInfo.IsPremiumActive)
                 || (obj is UserPlayer other && obj.kind == ObjectKind.UserPlayer && other.HasFlags(PlayerFlags.Premium));
             UiBridge.SetTheme(name, gold ? TextColorTheme.Gold : TextColorTheme.WindowTitle);
         }
@@ -255,7 +255,7 @@ public sealed class ObjectInfoWindow : WindowBase
     public void OnSpy()
     {
         Close(false);
-        int price = BattleWindowsLinks.SpyPrice;
+        int price = Battlefield.SpyPrice;
         var text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleHudTexts.SpyTextKey), price);
         var request = ConfirmWindow.Ask(ConfirmKind.YesNo, UiBridge.Localize(BattleHudTexts.SpyTitleKey), text, WindowInfo.ModalPriority,
             OnSpyConfirm, WindowShowFlags.None, 11);
@@ -270,7 +270,7 @@ public sealed class ObjectInfoWindow : WindowBase
         if (yes)
         {
             int diamonds = MainPlayer.PlayerInfo?.GetInt(ObjectProperty.Diamonds) ?? 0;
-            if (diamonds < BattleWindowsLinks.SpyPrice)
+            if (diamonds < Battlefield.SpyPrice)
             {
                 ShowDiamondShop();
                 return;

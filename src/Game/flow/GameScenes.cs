@@ -42,12 +42,15 @@ public static class GameScenes
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
+        PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
+        PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
     }
 
     /// <summary>Makes sure the scene a load will ask for is registered (location scenes exist for every index).</summary>
@@ -79,6 +82,10 @@ public static class GameScenes
         {
             Battle.BattleGround.BuildPreview(root);
             stand.AddComponent<Battle.BattleWindowsPreview>();
+        }
+        else if (type == SceneType.Location)
+        {
+            new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
         }
     }
 

@@ -25,7 +25,7 @@ public static class OnlineCounter
 
     internal static void ResetStatics()
     {
-        Count = -1;
         Changed = null;
+        Reset();
     }
 }

@@ -27,14 +27,17 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         (Resource.Diamonds, ObjectProperty.Diamonds, AchievementId.CollectDiamonds, 1000),
     ];
 
+    /// <summary>Premium lasts more than a second longer than now.</summary>
+    public static bool IsPremiumActive => Game.Lobby.Lobby.PremiumEnd > ServerClock.Now + 1f;
+
     /// <summary>The HUD of the scene.</summary>
     public static PlayerResourcesInfo? Instance { get; private set; }
 
     /// <summary>The storage-limit notice may still be shown in this run.</summary>
     public static bool noticeAllowed = true;
 
-    /// <summary>A lobby constant kept for a notification text.</summary>
-    public static int lobbyConstant;
+    /// <summary>The price shown by the paid notification dialog (a lobby constant).</summary>
+    public static int NotificationPrice { get; set; }
 
     /// <summary>The capacity of a storage, -1 without a storage list; the income window installs it.</summary>
     public static Func<Resource, int> StorageCapacity { get; set; } = static _ => -1;
@@ -79,7 +82,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     {
         Instance = null;
         noticeAllowed = true;
-        lobbyConstant = 0;
+        NotificationPrice = 0;
         StorageCapacity = static _ => -1;
         FindFullStorage = static () => Resource.None;
         ShowBuyWindow = static (_, _) => { };
@@ -362,7 +365,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     {
         if (playerPanel is null)
             return;
-        bool premium = PremiumStatus.IsPremiumActive;
+        bool premium = IsPremiumActive;
         if (SpriteOf(playerPanel, HudTexts.PremiumBadge) is { } badge)
             badge.SpriteName = premium ? HudTexts.PremiumBadgeOn : HudTexts.PremiumBadgeOff;
         SetButtonPremiumLook(_manaAdd, premium, false);

@@ -142,7 +142,9 @@ public sealed class HudTests : IDisposable
     [InlineData(true, true, new[] { "10", "[s]30[/s] 25", "[s]70[/s] 50", "[s]140[/s] 90", "[s]300[/s] 40" })]
     public void Premium_prices_with_and_without_a_discount(bool options, bool regular, string[] shown)
     {
-        PremiumStatus.Set(40, 0, -1, options ? [10, 25, 50, 90] : null, regular ? [10, 30, 70, 140, 300] : null);
+        Game.Lobby.Lobby.PremiumPrice = 40;
+        Game.Lobby.Lobby.PremiumPrices = options ? [10, 25, 50, 90] : null;
+        Game.Lobby.Lobby.PremiumOldPrices = regular ? [10, 30, 70, 140, 300] : null;
         Assert.Equal(shown, Enumerable.Range(1, 5).Select(PremiumWindow.PriceText));
         Assert.Equal(30, PremiumWindow.DaysOf("Option9"));
         Assert.Equal(7, PremiumWindow.DaysOf("Option3"));
@@ -154,7 +156,8 @@ public sealed class HudTests : IDisposable
         int shop = 0;
         PremiumWindow.ShowDiamondShop = () => shop++;
         _info.Set(ObjectProperty.Diamonds, 25);
-        PremiumStatus.Set(40, 0, -1, [10, 25, 50, 90], null);
+        Game.Lobby.Lobby.PremiumPrice = 40;
+        Game.Lobby.Lobby.PremiumPrices = [10, 25, 50, 90];
         PremiumWindow.Show();
         var window = PremiumWindow.Instance!;
         Assert.True(_ui.RunUntil(() => window.state == WindowState.Shown));
