@@ -64,6 +64,8 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost, IBattl
     /// <summary>Builds the battle HUD under the interface's HUD root.</summary>
     public void BuildHud()
     {
+        if (Initiative is not null)
+            return;
         BattleHudTemplates.Register();
         HudTemplates.Register();
         var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;

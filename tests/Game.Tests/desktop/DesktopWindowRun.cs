@@ -35,6 +35,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
+    private const int BattleWindowsFramesAtMost = 600;
 
     public DesktopWindowRun()
     {
@@ -53,12 +54,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
+        Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + BattleWindowsFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 if (n == BootFrames)
@@ -163,9 +165,18 @@ public sealed class DesktopWindowRun : IDisposable
                 }
                 else if (Creatures.Done)
                 {
-                    Avatar.AfterFrame(backend);
-                    if (Avatar.Done)
-                        EngineLoop.Quit();
+                    if (!Avatar.Done)
+                    {
+                        Avatar.AfterFrame(backend);
+                        if (Avatar.Done)
+                            BattleWindows.Begin();
+                    }
+                    else
+                    {
+                        BattleWindows.AfterFrame(backend);
+                        if (BattleWindows.Done)
+                            EngineLoop.Quit();
+                    }
                 }
             },
         });
@@ -194,6 +205,9 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
+        BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
+        BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -217,6 +231,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }
