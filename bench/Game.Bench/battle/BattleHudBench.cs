@@ -37,7 +37,7 @@ public class BattleHudBench
         _me = me.ObjectInfo!;
         _me.Set(ObjectProperty.Mana, 20);
         _me.Set(ObjectProperty.MaxMana, 40);
-        Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;105;211;275;");
+        Game.Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;105;211;275;");
         _battle = new GameObject("Battlefield").AddComponent<BattleWindowsPreview>();
         _battle.BuildHud();
         var buffs = SpellCatalog.Templates.Where(t => !t.HasTemplateFlags(SpellTemplateFlags.DispelImmune)).Take(3).Select(t => t.Id).ToArray();
@@ -51,7 +51,7 @@ public class BattleHudBench
             _battle.Initiative!.AddUnit(u);
         }
         _battle.SelectedUnit = _units[0];
-        Ui.PlayerResourcesInfo.Instance!.OnEnergyTimer(600);
+        Game.Ui.PlayerResourcesInfo.Instance!.OnEnergyTimer(600);
         for (int i = 0; i < 120; i++)
             Updating();
         for (int i = 0; i < 120; i++)
