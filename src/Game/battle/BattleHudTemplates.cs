@@ -13,7 +13,7 @@ public static class BattleHudTemplates
     public static readonly Vector2 PortraitSize = new(64, 80);
 
     /// <summary>Width of the initiative strip.</summary>
-    public const int StripWidth = 900;
+    public const int StripWidth = 600;
 
     private static readonly Color Dark = new(0.08f, 0.09f, 0.12f, 0.85f);
 
@@ -61,8 +61,9 @@ public static class BattleHudTemplates
         var collider = root.AddComponent<UICollider>();
         collider.Size = PortraitSize;
         root.AddComponent<WidgetInfo>().boxCollider = collider;
-        UiBuild.Sprite(root, BattleHudTexts.Background, Vector2.Zero, PortraitSize - new Vector2(4, 4), InitiativeUnit.OwnBackColor, 1);
-        UiSkin.Style(UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, PortraitSize, Color.White, 2, UISpriteType.Sliced), UiSkinPart.Frame);
+        // The frame behind, tinted for the turn's unit; the side's colour over it, inset.
+        UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, PortraitSize, new Color(0.55f, 0.6f, 0.7f, 1f), 0);
+        UiBuild.Sprite(root, BattleHudTexts.Background, Vector2.Zero, PortraitSize - new Vector2(6, 6), InitiativeUnit.OwnBackColor, 1);
         UiBuild.Node(BattleHudTexts.ModelHolder, root);
         var track = UiSkin.Style(UiBuild.Sprite(root, "HealthTrack", new Vector2(0, -34), new Vector2(56, 6), UiSkin.Field, 3, UISpriteType.Sliced), UiSkinPart.BarTrack);
         track.Pivot = UIPivot.Center;
@@ -92,15 +93,15 @@ public static class BattleHudTemplates
     public static GameObject BuildBuffIcon()
     {
         var root = UiBuild.Node(BattleHudTexts.BuffIconName, null);
-        UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(150, 150), Color.White, 6);
-        UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, new Vector2(210, 261), Color.White, 7);
+        UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, new Vector2(210, 261), Color.White, 6);
+        UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(150, 150), Color.White, 7);
         return root;
     }
 
     /// <summary>The favourite spells bar at the bottom of the battle screen.</summary>
     public static GameObject BuildFavoritesBar()
     {
-        var root = UiBuild.Node(BattleHudTexts.FavoritesBarName, null, new Vector2(0, -310));
+        var root = UiBuild.Node(BattleHudTexts.FavoritesBarName, null, new Vector2(0, -300));
         root.AddComponent<UIPanel>().Depth = 3;
         var grid = UiBuild.Node(BattleHudTexts.FavoritesGrid, root).AddComponent<UIGrid>();
         grid.cellWidth = 76;
@@ -121,8 +122,7 @@ public static class BattleHudTemplates
         var icon = UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(60, 60), Color.White, 2);
         icon.GameObject.LocalScale = new Vector3(1, 1, 1);
         var frame = UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, new Vector2(210, 261), Color.White, 3);
-        frame.GameObject.Parent!.LocalScale = Vector3.One;
-        frame.GameObject.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        frame.GameObject.LocalScale = new Vector3(0.25f, 0.25f, 1);
         UiBuild.Label(root, BattleHudTexts.SlotUpgradeLabel, new Vector2(-24, 24), 16, UiSkin.Text, string.Empty, 4);
         UiBuild.Label(root, BattleHudTexts.SlotManaLabel, new Vector2(22, -24), 18, UiSkin.Text, string.Empty, 4);
         UiBuild.Label(root, BattleHudTexts.SlotEmptyHint, Vector2.Zero, 30, UiSkin.Accent, "+", 4);
