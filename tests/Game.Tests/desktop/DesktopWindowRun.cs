@@ -175,20 +175,23 @@ public sealed class DesktopWindowRun : IDisposable
                         Avatar.Begin();
                     }
                 }
-                else if (Creatures.Done)
+                else if (Creatures.Done && !Avatar.Done)
                 {
-                    if (!Avatar.Done)
-                    {
-                        Avatar.AfterFrame(backend);
-                        if (Avatar.Done)
-                            BattleWindows.Begin();
-                    }
-                    else
-                    {
-                        BattleWindows.AfterFrame(backend);
-                        if (BattleWindows.Done)
-                            EngineLoop.Quit();
-                    }
+                    Avatar.AfterFrame(backend);
+                    if (Avatar.Done)
+                        BattleWindows.Begin();
+                }
+                else if (Avatar.Done && !BattleWindows.Done)
+                {
+                    BattleWindows.AfterFrame(backend);
+                    if (BattleWindows.Done)
+                        Content.Begin();
+                }
+                else if (BattleWindows.Done)
+                {
+                    Content.AfterFrame(backend);
+                    if (Content.Done)
+                        EngineLoop.Quit();
                 }
             },
         });
@@ -220,6 +223,9 @@ public sealed class DesktopWindowRun : IDisposable
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
+        if (!Content.Done)
+            Content.End();
+        Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -245,6 +251,8 @@ public sealed class DesktopWindowRun : IDisposable
     public AvatarWindowCheck Avatar { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
+
+    public ContentWindowCheck Content { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }
