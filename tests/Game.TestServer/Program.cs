@@ -22,9 +22,10 @@ server.Log = PlayMode.WriteLine;
 if (startup)
 {
     _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
-    if (battle)
-        _ = new BattleScenario(server);
     _ = LocationScenario.Play(server);
+    _ = new BattleScenario(server);
+    if (battle)
+        _ = new BattleEngine(server);
 }
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);

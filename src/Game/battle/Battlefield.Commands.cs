@@ -199,7 +199,7 @@ public sealed partial class Battlefield
         if (SurrenderHandler is { } show)
             show(diamonds, gold);
         else
-            ServerRequests.LeaveBattlefield(0);
+            SurrenderWindow.OnShow(diamonds, gold, SurrenderMode.Battlefield);
     }
 
     /// <summary>Skips the active creature's turn.</summary>

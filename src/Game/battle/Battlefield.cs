@@ -10,7 +10,7 @@ namespace Game.Battle;
 
 /// <summary>The controller of the battle scene: shows the server's battle events one action at a time, holds the
 /// battle state and writes the combat log.</summary>
-public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, IBattleEventHolds
+public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, IBattleEventHolds, IBattleWindowsHost
 {
     private static Battlefield? _instance;
 
@@ -155,6 +155,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <inheritdoc/>
     protected internal override void Start()
     {
+        // The battle windows read the battle from its controller, also when their stand-in is in the scene.
+        BattleWindowsLinks.Battle = this;
         if (combatLog is null)
             _hud = BattleHud.Build(this);
         if (!SendLoadComplete)
@@ -191,6 +193,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             FigureLinks.Battle = null;
         if (ReferenceEquals(RemoteConfig.BattleHolds, this))
             RemoteConfig.BattleHolds = null;
+        if (ReferenceEquals(BattleWindowsLinks.Battle, this))
+            BattleWindowsLinks.Battle = null;
         if (_hud is not null)
             GameObject.Destroy(_hud);
     }
@@ -484,12 +488,36 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         _replaying = false;
         _eventQueue.Clear();
         Results = parts;
-        ResultsHandler?.Invoke(this, parts);
+        if (ResultsHandler is { } handler)
+            handler(this, parts);
+        else if (parts is [object?[] own, object?[] other, object?[]?[] awards, object?[] third, object?[] fourth, var last])
+            ShowResults(own, other, awards, third, fourth, last as object?[]);
         HideTurnTimer();
         turnStartTime = -1f;
         InputEnabled = false;
         AddCombatLog(BattleTexts.CombatOverLogKey);
     }
+
+    // The results window takes the result over and leads out of the battle.
+    private static void ShowResults(object?[] own, object?[] other, object?[]?[] awards, object?[] third, object?[] fourth, object?[]? last)
+    {
+        BattleWindowsLinks.SelfGuid = PhotonClient.SelfGuid;
+        CombatStatisticsWindow.OnCombatResults(own, other, awards, third, fourth, last);
+    }
+
+    bool IBattleWindowsHost.SelfAttacker => selfAttacker;
+
+    int IBattleWindowsHost.CurrentRound => round;
+
+    Unit? IBattleWindowsHost.SelectedUnit => selectedUnit;
+
+    bool IBattleWindowsHost.SpyUsed
+    {
+        get => spyUsed;
+        set => spyUsed = value;
+    }
+
+    bool IBattleWindowsHost.AgainstPlayer => vsPlayer;
 
     /// <summary>The shown form of a spell result.</summary>
     public void ShowSpellCastResult(int spellId, long casterGuid, long targetGuid, IReadOnlyDictionary<int, int>? values, HitResult hit)

@@ -42,6 +42,7 @@ public static class GameScenes
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
@@ -77,13 +78,15 @@ public static class GameScenes
         var root = BuildCommon();
         if (type == SceneType.Battlefield)
         {
-            Battle.BattleGround.BuildBattle(root);
+            Battle.BattleGround.BuildBattle(root).GameObject.AddComponent<Battle.BattleWindowsPreview>();
             return;
         }
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Location)
+        {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
+        }
     }
 
     private static GameObject BuildCommon()

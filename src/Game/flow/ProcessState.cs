@@ -89,6 +89,12 @@ internal static class ProcessState
         Battle.InputManager.ResetStatics();
         Battle.ActionButtonLook.ResetStatics();
         Battle.HexGridLook.Reset();
+        Battle.BattleWindowsLinks.Reset();
+        Battle.InitiativePanel.ResetStatics();
+        Battle.FavoriteSpellsPanel.ResetStatics();
+        Battle.CombatStatisticsWindow.ResetStatics();
+        Battle.ObjectInfoWindow.ResetStatics();
+        Battle.SurrenderWindow.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
@@ -116,6 +122,12 @@ internal static class ProcessState
         GUIZoomController.ResetStatics();
         GUISounds.ResetStatics();
         LinkOpener.Reset();
+        OnlineCounter.ResetStatics();
+        LevelUpWindow.ResetStatics();
+        PremiumWindow.ResetStatics();
+
+        // Social platform.
+        Game.Social.SocialController.Reset();
 
         foreach (Action reset in Extra)
             reset();

@@ -12,10 +12,10 @@ namespace Game.Tests.Battle;
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    private static async Task<(StartupHarness H, BattleScenario Battle)> EnterBattle()
+    private static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
     {
         var h = await StartupHarness.StartAsync();
-        var battle = new BattleScenario(h.Server) { OpponentDelayMs = 10 };
+        var battle = new BattleEngine(h.Server) { OpponentDelayMs = 10 };
         battle.PlayerCards.AddRange([10001, 10002]);
         battle.OpponentCards.AddRange([11001]);
         h.Scenario.CombatOnEnter = true;
