@@ -42,6 +42,7 @@ public static class GameScenes
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
@@ -78,9 +79,14 @@ public static class GameScenes
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
+        {
             Battle.BattleGround.BuildPreview(root);
+            stand.AddComponent<Battle.BattleWindowsPreview>();
+        }
         else if (type == SceneType.Location)
+        {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
+        }
     }
 
     private static GameObject BuildCommon()

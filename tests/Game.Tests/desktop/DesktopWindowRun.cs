@@ -39,6 +39,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
+    private const int BattleWindowsFramesAtMost = 600;
 
     public DesktopWindowRun()
     {
@@ -58,12 +59,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
+        Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + BattleWindowsFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -177,9 +179,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        BattleWindows.Begin();
+                }
+                else if (Avatar.Done && !BattleWindows.Done)
+                {
+                    BattleWindows.AfterFrame(backend);
+                    if (BattleWindows.Done)
                         Content.Begin();
                 }
-                else if (Avatar.Done)
+                else if (BattleWindows.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -212,6 +220,9 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
+        BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
+        BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -238,6 +249,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 
