@@ -89,8 +89,15 @@ internal static class ProcessState
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
 
+        // The lobby: its controller's statics, the portals' queue state and the mode window.
+        Game.Lobby.Lobby.ResetStatics();
+        Game.Lobby.Lobby.ResetController();
+        Game.Lobby.LobbyPortal.ResetStatics();
+        Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
+
         // Window framework.
         WindowQueue.Reset();
+        Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();
