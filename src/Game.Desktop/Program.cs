@@ -10,6 +10,7 @@ internal static class Program
         CoreStartup.Register();
         Platform.Engine.EngineLoop.AfterCodeLoaded.Add(ContentSettings.Apply);
         Platform.Engine.EngineLoop.AfterCodeLoaded.Add(CharacterAssets.Init);
+        Platform.Engine.EngineLoop.AfterFirstSceneLoaded.Add(Net.PerfReport.Create);
         BootScene.Register();
         GameScenes.Register();
         return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });

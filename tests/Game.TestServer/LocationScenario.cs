@@ -26,6 +26,18 @@ public sealed class LocationScenario
         server.OnOperation(Op.LocationMove, OnMove, "location move");
     }
 
+    /// <summary>The play scenario's location: the client's rocks, a patch of mud only the server knows (a walk through it
+    /// is cut short or snapped back) and an icy cell from which the avatar slides one cell on.</summary>
+    public static LocationScenario Play(TestGameServer server)
+    {
+        var scenario = new LocationScenario(server, new MapPoint(3, 3));
+        foreach (var rock in new MapPoint[] { new(5, 2), new(5, 3), new(5, 4), new(8, 7), new(8, 8), new(2, 9) })
+            scenario.Blocked[rock] = true;
+        scenario.Blocked[new MapPoint(3, 7)] = true;
+        scenario.Slides[new MapPoint(9, 3)] = new MapPoint(10, 3);
+        return scenario;
+    }
+
     /// <summary>Where the avatar stands when a session begins.</summary>
     public MapPoint Start { get; }
 

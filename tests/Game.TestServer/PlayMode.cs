@@ -18,7 +18,7 @@ internal static class PlayMode
 
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
     /// combat on entering, a character that enters the world lands in the battle scene.</summary>
-    public static async Task<int> RunAsync(bool combatOnEnter = false)
+    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -42,7 +42,8 @@ internal static class PlayMode
         await using (server)
         {
             server.Log = WriteLine;
-            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter };
+            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
+            _ = LocationScenario.Play(server);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

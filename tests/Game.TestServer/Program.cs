@@ -7,10 +7,12 @@ using Game.TestServer;
 //   play                    plays the start-up road on the port the client is built to reach, starts the client
 //                           (dotnet run on src/Game.Desktop) and stops when the client's window closes.
 //   ... battle              with either form: entering the world starts a combat, so the battle scene loads.
+//   ... location            with either form: entering the world lands on a location where the avatar walks.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
 bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
+bool location = args.Any(a => string.Equals(a, "location", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync(battle);
+    return await PlayMode.RunAsync(battle, location);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));
@@ -18,7 +20,10 @@ bool startup = args.Any(a => string.Equals(a, "startup", StringComparison.Ordina
 await using var server = await TestGameServer.StartAsync(tls, port);
 server.Log = PlayMode.WriteLine;
 if (startup)
-    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle };
+{
+    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
+    _ = LocationScenario.Play(server);
+}
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);
 using var done = new CancellationTokenSource();

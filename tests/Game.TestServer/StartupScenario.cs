@@ -73,6 +73,9 @@ public sealed class StartupScenario
     /// <summary>Whether a character entering the world is put straight into a combat (the battle scene loads).</summary>
     public bool CombatOnEnter { get; set; }
 
+    /// <summary>Whether a character entering the world lands on a location instead of the lobby.</summary>
+    public bool LocationOnEnter { get; set; }
+
     /// <summary>The version text the server answers with.</summary>
     public string Version { get; set; }
 
@@ -314,7 +317,10 @@ public sealed class StartupScenario
         }
         account.InWorld = id;
         await session.SendResponseAsync(Op.EnterWorld, 0, null);
-        await session.SendEventAsync(Ev.EnterLobby, null);
+        if (LocationOnEnter)
+            await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+        else
+            await session.SendEventAsync(Ev.EnterLobby, null);
         if (CombatOnEnter)
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }

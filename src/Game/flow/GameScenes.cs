@@ -48,6 +48,8 @@ public static class GameScenes
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
+        PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
+        PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
     }
 
     /// <summary>Makes sure the scene a load will ask for is registered (location scenes exist for every index).</summary>
@@ -77,6 +79,8 @@ public static class GameScenes
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
             Battle.BattleGround.BuildPreview(root);
+        else if (type == SceneType.Location)
+            new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
     }
 
     private static GameObject BuildCommon()

@@ -66,6 +66,8 @@ internal static class ProcessState
         RemoteConfig.Reset();
         ServerCrypto.Reset();
         NetworkEvents.Reset();
+        Game.Net.Owners.MessageOwners.Reset();
+        PerfReport.ResetStatics();
         WebSocketConnection.ResetStatics();
         ChaCha20Stream.Reset();
 
@@ -88,6 +90,18 @@ internal static class ProcessState
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
+        Game.World.IncomeWindow.ResetStatics();
+        Battle.Battlefield.ResetStatics();
+        Game.Lobby.Lobby.ResetStatics();
+        Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
+        Game.Lobby.ArenaInfo.ResetStatics();
+        Game.Lobby.ElementalTournamentInfo.ResetStatics();
+        Game.Items.BuyWindow.ResetStatics();
+        Game.Items.ShopWindow.ResetStatics();
+        Game.Items.InventoryWindow.ResetStatics();
+        Game.Social.PostWindow.ResetStatics();
+        Game.Social.ChangeNameWindow.ResetStatics();
+        PlayerResourcesInfo.ResetStatics();
 
         // The lobby: its controller's statics, the portals' queue state and the mode window.
         Game.Lobby.Lobby.ResetStatics();

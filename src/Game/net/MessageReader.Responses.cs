@@ -10,10 +10,6 @@ public sealed partial class MessageReader
 {
     private static readonly Dictionary<Op, Action<PhotonClient, OperationResponse>?> ResponseReaders = BuildResponseReaders();
 
-    // Dropped codes whose success calls nobody even with the owner built: only a failure is worth the warning.
-    private static readonly HashSet<Op> SuccessIsNothing =
-        [Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer];
-
     private static Dictionary<Op, Action<PhotonClient, OperationResponse>?> BuildResponseReaders()
     {
         var t = new Dictionary<Op, Action<PhotonClient, OperationResponse>?>();
@@ -53,18 +49,67 @@ public sealed partial class MessageReader
             client.ResponseParameter<int>(r, Key.SubOperation), client.ResponseParameter<int>(r, Key.ParamInt),
             client.ResponseParameter<string>(r, Key.ParamString)));
         t.Add(Op.RestorePassword, static (_, r) => Flow.Entrance.OnRestorePasswordResult(r.ReturnCode));
-        t.Add(Op.BuyShopItem, static (client, r) => NetworkEvents.OnSendBuyShopItemResult(r.ReturnCode,
-            client.ResponseParameter<int>(r, Key.ModelId), client.ResponseParameter<int>(r, Key.TemplateId),
-            client.ResponseParameter<int>(r, Key.ParamInt)));
 
-        // Result handlers of battles, locations, the deck, the shop, gifts, storages and the other modes come with
-        // their own subsystems: known here, dropped with a warning until then.
-        AddAll(t, null,
-            Op.UnitMove, Op.UnitAttack, Op.CastSpell, Op.LocationAttackNpc, Op.LocationAttackPlayer, Op.LocationEnterBuilding,
-            Op.LeaveBattlefield, Op.LocationTakeItem, Op.LobbyEnterPortal, Op.CardInfo, Op.DeckOperation, Op.CardUpgrade,
-            Op.TradeResources, Op.BuyCardCharges, Op.ResetLobbyPortal, Op.SpellInfo, Op.SpellUpgrade,
-            Op.GiftOperation, Op.GiftsListOperation, Op.StorageInfo, Op.StorageUpgrade, Op.MoveArtefact, Op.ExchangeResources,
-            Op.ArenaOperation, Op.ProfileOperation, Op.LocationOperation, Op.CraftOperation, Op.ElementalTournamentOperation);
+        t.Add(Op.UnitMove, static (client, r) =>
+        {
+            if (r.ReturnCode != 0)
+                NetworkEvents.OnMove(client.ResponseParameter<long>(r, Key.Guid), MapPoint.Invalid, MoveFlags.None);
+        });
+        t.Add(Op.UnitAttack, static (client, r) =>
+        {
+            if (r.ReturnCode != 0)
+                NetworkEvents.OnAttack(client.ResponseParameter<long>(r, Key.Guid), 0, 0, 0, 0, HitResult.Miss);
+        });
+        t.Add(Op.CastSpell, static (client, r) =>
+        {
+            if (r.ReturnCode != 0)
+                NetworkEvents.OnSpellCastStart(Int(client, r, Key.TemplateId), Cell(client, r), r.ReturnCode, client.ResponseParameter<long>(r, Key.Guid));
+        });
+        AddAll(t, static (_, r) =>
+        {
+            if (r.ReturnCode != 0)
+                NetworkEvents.OnLocationAttackFail();
+        }, Op.LocationAttackNpc, Op.LocationAttackPlayer);
+        AddAll(t, static (_, r) => NetworkEvents.OnLocationUseObjectResult(r.ReturnCode), Op.LocationEnterBuilding, Op.LocationTakeItem);
+        t.Add(Op.LeaveBattlefield, static (client, r) => NetworkEvents.OnLeaveBattlefieldResult(r.ReturnCode, Int(client, r, Key.ParamInt)));
+        t.Add(Op.LobbyEnterPortal, static (client, r) => NetworkEvents.OnLobbyEnterPortalResult(r.ReturnCode, Int(client, r, Key.TemplateId)));
+        t.Add(Op.CardInfo, static (client, r) => NetworkEvents.OnCardInfoResult(r.ReturnCode, Ints(client, r)));
+        t.Add(Op.DeckOperation, static (client, r) => NetworkEvents.OnDeckOperationResult(r.ReturnCode, Int(client, r, Key.SubOperation),
+            Int(client, r, Key.ParamInt), r.Parameters is { } own && own.TryGetValue(Key.ParamObject, out object? data) ? data : null));
+        t.Add(Op.CardUpgrade, static (client, r) => NetworkEvents.OnCardUpgradeResult(r.ReturnCode, Int(client, r, Key.TemplateId)));
+        t.Add(Op.TradeResources, static (client, r) =>
+            NetworkEvents.OnSendBuyResult(r.ReturnCode, Int(client, r, Key.TemplateId), Int(client, r, Key.ParamInt)));
+        t.Add(Op.BuyCardCharges, static (client, r) =>
+            NetworkEvents.OnSendBuyCardChargesResult(r.ReturnCode, Int(client, r, Key.TemplateId), Int(client, r, Key.ParamInt)));
+        t.Add(Op.BuyShopItem, static (client, r) => NetworkEvents.OnSendBuyShopItemResult(r.ReturnCode, Int(client, r, Key.ModelId),
+            Int(client, r, Key.TemplateId), Int(client, r, Key.ParamInt)));
+        t.Add(Op.ResetLobbyPortal, static (client, r) => NetworkEvents.OnResetLobbyPortalResult(r.ReturnCode, Int(client, r, Key.TemplateId)));
+        t.Add(Op.SpellInfo, static (client, r) => NetworkEvents.OnSpellInfoResult(r.ReturnCode, Ints(client, r)));
+        t.Add(Op.SpellUpgrade, static (client, r) => NetworkEvents.OnSpellUpgradeResult(r.ReturnCode, Int(client, r, Key.TemplateId)));
+        t.Add(Op.GiftOperation, static (client, r) => NetworkEvents.OnGiftOperationResult(r.ReturnCode, Int(client, r, Key.SubOperation),
+            client.ResponseParameter<string>(r, Key.ParamString) ?? string.Empty, Int(client, r, Key.ParamInt)));
+        t.Add(Op.GiftsListOperation, static (client, r) => NetworkEvents.OnGiftsListOperationResult(r.ReturnCode,
+            Int(client, r, Key.SubOperation), client.ResponseParameter<long>(r, Key.Guid)));
+        t.Add(Op.StorageInfo, static (client, r) =>
+            NetworkEvents.OnStorageInfoResult(r.ReturnCode, Int(client, r, Key.TemplateId), Int(client, r, Key.ParamInt)));
+        t.Add(Op.StorageUpgrade, static (client, r) =>
+            NetworkEvents.OnStorageUpgradeResult(r.ReturnCode, Int(client, r, Key.TemplateId), Int(client, r, Key.ParamInt)));
+        t.Add(Op.MoveArtefact, static (client, r) => NetworkEvents.OnMoveArtefactResult(r.ReturnCode, Int(client, r, Key.TemplateId),
+            Int(client, r, Key.ModelId), Int(client, r, Key.AvatarId), Int(client, r, Key.Level)));
+        t.Add(Op.ExchangeResources, static (client, r) => NetworkEvents.OnSendExchangeResourcesResult(r.ReturnCode,
+            Int(client, r, Key.TemplateId), Int(client, r, Key.ModelId), Int(client, r, Key.AvatarId), Int(client, r, Key.Level),
+            Int(client, r, Key.Health)));
+        t.Add(Op.ArenaOperation, static (client, r) => NetworkEvents.OnArenaOperationResult(r.ReturnCode, Int(client, r, Key.SubOperation),
+            client.ResponseParameter<object?>(r, Key.ParamObject)));
+        t.Add(Op.ProfileOperation, static (client, r) => NetworkEvents.OnProfileOperationResult(r.ReturnCode,
+            Int(client, r, Key.SubOperation), Int(client, r, Key.ParamInt), client.ResponseParameter<string>(r, Key.ParamString) ?? string.Empty,
+            client.ResponseParameter<object?>(r, Key.ParamObject)));
+        t.Add(Op.LocationOperation, static (client, r) => NetworkEvents.OnLocationOperationResult(r.ReturnCode,
+            Int(client, r, Key.SubOperation), client.ResponseParameter<object?>(r, Key.ParamObject)));
+        t.Add(Op.CraftOperation, static (client, r) => NetworkEvents.OnCraftOperationResult(r.ReturnCode, Int(client, r, Key.SubOperation),
+            client.ResponseParameter<object?>(r, Key.ParamObject)));
+        t.Add(Op.ElementalTournamentOperation, static (client, r) => NetworkEvents.OnElementalTournamentOperationResult(r.ReturnCode,
+            Int(client, r, Key.SubOperation), client.ResponseParameter<object?>(r, Key.ParamObject)));
         return t;
     }
 
@@ -92,9 +137,12 @@ public sealed partial class MessageReader
         }
         if (r.Parameters is { } p && p.ContainsKey(Key.PositionX) && p.ContainsKey(Key.PositionY))
             client.LastServerCell = Cell(client, r);
-        // The avatar's snap back belongs to the location scene.
-        GameLog.warning(DroppedResponseFormat, r.OperationCode);
+        NetworkEvents.OnLocationMoveFail(client.LastServerCell);
     }
+
+    private static int Int(PhotonClient client, OperationResponse r, byte key) => client.ResponseParameter<int>(r, key);
+
+    private static int[] Ints(PhotonClient client, OperationResponse r) => client.ResponseParameter<int[]>(r, Key.ParamIntArr) ?? [];
 
     // The cell of a response, from the response or else from the request it answers.
     private static MapPoint Cell(PhotonClient client, OperationResponse r) =>

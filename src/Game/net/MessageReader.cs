@@ -8,8 +8,8 @@ namespace Game.Net;
 
 /// <summary>
 /// Turns each server event and each operation response into one handler call. Both readers are tables from the
-/// message code to a reader; a code whose owner is not built in this client yet is dropped with a warning naming
-/// it, and a code in neither table is ignored.
+/// message code to a reader; a named code without a reader is dropped with a warning naming it, and a code in
+/// neither table is ignored.
 /// </summary>
 public sealed partial class MessageReader : IMessageReader
 {
@@ -35,9 +35,12 @@ public sealed partial class MessageReader : IMessageReader
         if (EventReaders.TryGetValue((PhotonClient.EventCode)eventData.Code, out var reader))
         {
             if (reader is null)
+            {
                 GameLog.warning(DroppedEventFormat, eventData.Code);
-            else
-                reader(client, eventData);
+                return;
+            }
+            NetworkEvents.HandlingEvent(eventData.Code);
+            reader(client, eventData);
         }
     }
 
@@ -57,10 +60,13 @@ public sealed partial class MessageReader : IMessageReader
         }
         if (ResponseReaders.TryGetValue(operation, out var reader))
         {
-            if (reader is not null)
-                reader(client, response);
-            else if (response.ReturnCode != 0 || !SuccessIsNothing.Contains(operation))
+            if (reader is null)
+            {
                 GameLog.warning(DroppedResponseFormat, response.OperationCode);
+                return;
+            }
+            NetworkEvents.HandlingResponse(response.OperationCode);
+            reader(client, response);
         }
     }
 

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Flow;
+using Game.Net.Owners;
 using Game.Ui;
 
 namespace Game.Net;
@@ -24,25 +25,12 @@ public static partial class NetworkEvents
     private const string LoadRefusedFormat = "Load report {0} refused with {1} in scene {2}";
     private const string NoBindingOwnerFormat = "Account binding message dropped: {0}";
     private const string GoSceneFailedFormat = "Scene change to {1} refused with {0}";
-    private const string PurchaseRefusedFormat = "Purchase refused with {0}: kind {1}, item {2}, currency {3}";
-    private const int PremiumDaysKind = 3;
-    private const int PvpShieldKind = 4;
 
     /// <summary>The card template ids of the last combat start; the battle scene reads and clears it.</summary>
     public static int[]? CombatAssetIds { get; set; }
 
     /// <summary>The rows of a random location waiting for its scene.</summary>
     public static object?[]?[]? PendingRandomLayout { get; set; }
-
-
-    /// <summary>Closes the chat window's connection when it exists; filled by the chat.</summary>
-    public static Action ChatDisconnect { get; set; } = static () => { };
-
-    /// <summary>The content bundles of a battle's creatures; filled by the battle scene.</summary>
-    public static Func<int[], IEnumerable<string>>? CombatBundleNames { get; set; }
-
-    /// <summary>The scene controllers' load-complete handlers, by scene type; filled by each scene.</summary>
-    public static Dictionary<SceneType, Action> SceneLoadCompleted { get; } = new();
 
     /// <summary>The adapter the game-server client raises its connection events through.</summary>
     public static INetworkEvents Link { get; } = new ConnectionLink();
@@ -60,7 +48,7 @@ public static partial class NetworkEvents
     public static void OnConnectionLost()
     {
         WindowQueue.Clear();
-        ChatDisconnect();
+        MessageOwners.Chat?.Disconnect();
         if (Entrance.BeginSessionRestore())
             return;
         SceneType scene = SceneManager.CurrentSceneType;
@@ -178,8 +166,26 @@ public static partial class NetworkEvents
                 RequireEntrance(nameof(OnGoLobby)).OnGoScene(code, FlowTexts.LobbyScene);
                 break;
             case SceneType.Location:
+                if (MessageOwners.Location is { } location)
+                {
+                    Require(location.IsPresent, nameof(OnGoLobby), LocationOwner);
+                    location.OnGoScene(code, FlowTexts.LobbyScene);
+                }
+                else
+                {
+                    GoScene(code, FlowTexts.LobbyScene);
+                }
+                break;
             case SceneType.Battlefield:
-                GoScene(code, FlowTexts.LobbyScene);
+                if (MessageOwners.Battlefield is { } battle)
+                {
+                    Require(battle.IsPresent, nameof(OnGoLobby), BattleOwner);
+                    battle.OnGoScene(code, FlowTexts.LobbyScene);
+                }
+                else
+                {
+                    GoScene(code, FlowTexts.LobbyScene);
+                }
                 break;
             default:
                 GameLog.warning(GoLobbyWrongSceneFormat, SceneManager.CurrentSceneType);
@@ -189,7 +195,7 @@ public static partial class NetworkEvents
 
     /// <summary>
     /// Loads a scene on the server's word (code 0), or reports the refusal and lowers the loading screen. The
-    /// location and battle controllers do this for their scenes; until they exist it is done here.
+    /// location and battle controllers do this for their scenes; until they are installed it is done here.
     /// </summary>
     public static void GoScene(int code, string sceneName)
     {
@@ -206,8 +212,8 @@ public static partial class NetworkEvents
     public static void OnCombatStart(int sceneIndex, int[]? assetIds)
     {
         CombatAssetIds = assetIds;
-        if (assetIds is not null && CombatBundleNames is { } names)
-            CharacterAssets.Prefetch(names(assetIds), 0);
+        if (assetIds is not null && MessageOwners.Battlefield is { } battle)
+            CharacterAssets.Prefetch(battle.GetCombatBundleNames(assetIds), 0);
         if (Entrance.IsRestoringSession)
         {
             LoadScene(FlowTexts.BattleBaseName, sceneIndex);
@@ -244,29 +250,23 @@ public static partial class NetworkEvents
     {
         WindowQueue.Paused = false;
         SceneType scene = CurrentScene(nameof(OnSceneLoadComplete));
-        if (scene is SceneType.Lobby or SceneType.Location or SceneType.Battlefield)
+        switch (scene)
         {
-            if (SceneLoadCompleted.TryGetValue(scene, out var handler))
-                handler();
-        }
-        else
-        {
-            GameLog.warning(LoadCompleteWrongSceneFormat, scene);
-        }
-    }
-
-    /// <summary>
-    /// The answer to a shop purchase: the busy overlay goes first. A refused premium or shield purchase in the lobby
-    /// is logged; the owners of the other kinds (spy look, bag page, shop items) and of a bought shield's end time
-    /// come with their own subsystems.
-    /// </summary>
-    public static void OnSendBuyShopItemResult(int code, int kind, int templateId, int currency)
-    {
-        SceneManager.NetworkBusy = false;
-        if (kind is PremiumDaysKind or PvpShieldKind && code != 0 && SceneManager.Instance is not null
-            && SceneManager.CurrentSceneType == SceneType.Lobby)
-        {
-            GameLog.warning(PurchaseRefusedFormat, code, kind, templateId, currency);
+            case SceneType.Lobby:
+                if (MessageOwners.Lobby is { IsPresent: true } lobby)
+                    lobby.OnSceneLoadComplete();
+                break;
+            case SceneType.Location:
+                if (MessageOwners.Location is { IsPresent: true } location)
+                    location.OnSceneLoadComplete();
+                break;
+            case SceneType.Battlefield:
+                if (MessageOwners.Battlefield is { IsPresent: true } battle)
+                    battle.OnSceneLoadComplete();
+                break;
+            default:
+                GameLog.warning(LoadCompleteWrongSceneFormat, scene);
+                break;
         }
     }
 
@@ -294,9 +294,8 @@ public static partial class NetworkEvents
     {
         CombatAssetIds = null;
         PendingRandomLayout = null;
-        ChatDisconnect = static () => { };
-        CombatBundleNames = null;
-        SceneLoadCompleted.Clear();
+        _handlingLabel = NoMessageLabel;
+        _handlingCode = 0;
     }
 
     private sealed class ConnectionLink : INetworkEvents

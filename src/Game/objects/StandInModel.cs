@@ -33,7 +33,14 @@ public static class StandInModel
     internal static void ResetStatics() => Built.Reset();
 
     // How one frame differs from the figure at rest.
-    private readonly record struct Pose(float Dx = 0f, float Dy = 0f, float Squash = 1f, bool Flash = false, float Glow = 0f, bool Lying = false, int Stride = 0);
+    private readonly record struct Pose(float Dx = 0f, float Dy = 0f, float Squash = 1f, bool Flash = false, float Glow = 0f, bool Lying = false, int Stride = 0)
+    {
+        // new() of a record struct would otherwise zero every field, squashing the figure to its head.
+        public Pose()
+            : this(Dx: 0f)
+        {
+        }
+    }
 
     private enum View
     {

@@ -192,10 +192,12 @@ public partial class Unit
             panels.CompleteTutorialStep();
     }
 
-    // Once started it runs to its end: a lost turn is skipped 0.15 s (game time) after it began.
+    // Once started it runs to its end (a second lost turn meanwhile does not start it again): a lost turn is
+    // skipped 0.15 s (game time) after it began.
     private IEnumerator EndTurnAfterPause()
     {
         yield return LostTurnWait;
+        _endTurnAfterPause = null;
         EndTurn(true, false, false);
     }
 

@@ -727,31 +727,14 @@ public partial class Unit : Character, IBattleCreature
     private void PlaySoundEvent(string name)
     {
         var sound = GameObject.GetComponent<SoundEffect>();
-        float pitch = SettingsStore.UnitAnimSpeed ? 2f : 1f;
-        switch (name)
-        {
-            case ObjectTexts.SoundEventOnce:
-                sound?.Play(1, pitch, loop: false);
-                break;
-            case ObjectTexts.SoundEventLoop:
-                sound?.Play(0, pitch, loop: true);
-                break;
-            case ObjectTexts.SoundEventLoopOff:
-                sound?.Loop(false);
-                break;
-            case ObjectTexts.SoundEventStop:
-                sound?.Stop();
-                break;
-            case UnitTexts.SoundEventHit:
-                sound?.Play(3, 1f, loop: false);
-                break;
-            case UnitTexts.SoundEventDeath:
-                sound?.Play(4, 1f, loop: false);
-                break;
-            default:
-                GameLog.warning(UnitTexts.SoundEventUnknown, name, GameObject.Name);
-                break;
-        }
+        if (FigureSounds.Play(sound, name))
+            return;
+        if (name == UnitTexts.SoundEventHit)
+            sound?.Play(3, 1f, loop: false);
+        else if (name == UnitTexts.SoundEventDeath)
+            sound?.Play(4, 1f, loop: false);
+        else
+            GameLog.warning(ObjectTexts.SoundEventUnknown, name, GameObject.Name);
     }
 
     private void ReportDefenceAchievement(BaseObject? target, HitResult result)

@@ -65,7 +65,6 @@ internal static class UnitTexts
     public const string DefenceSideUnknown = "No defence side for attacker {0} of kind {1}";
     public const string AbilityRefused = "Ability {0} at {1} refused with code {2}";
     public const string MoveAttackNoTarget = "Move and attack of {0} without a target";
-    public const string SoundEventUnknown = "Unknown sound event {0} on {1}";
 
     // The avatar.
     public const string CastRefused = "Spell {0} refused with code {1} at {2}";

@@ -145,26 +145,8 @@ public class UserPlayer : Character
     {
         if (string.IsNullOrEmpty(frame.EventInfo) || frame.EventInt != ObjectTexts.SoundEventNumber)
             return;
-        var sound = GameObject.GetComponent<SoundEffect>();
-        float pitch = SettingsStore.UnitAnimSpeed ? 2f : 1f;
-        switch (frame.EventInfo)
-        {
-            case ObjectTexts.SoundEventOnce:
-                sound?.Play(1, pitch, loop: false);
-                break;
-            case ObjectTexts.SoundEventLoop:
-                sound?.Play(0, pitch, loop: true);
-                break;
-            case ObjectTexts.SoundEventLoopOff:
-                sound?.Loop(false);
-                break;
-            case ObjectTexts.SoundEventStop:
-                sound?.Stop();
-                break;
-            default:
-                GameLog.warning(ObjectTexts.SoundEventUnknown, frame.EventInfo, GameObject.Name);
-                break;
-        }
+        if (!FigureSounds.Play(GameObject.GetComponent<SoundEffect>(), frame.EventInfo))
+            GameLog.warning(ObjectTexts.SoundEventUnknown, frame.EventInfo, GameObject.Name);
     }
 
     /// <inheritdoc/>

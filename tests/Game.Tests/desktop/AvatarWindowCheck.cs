@@ -12,16 +12,15 @@ namespace Game.Tests.Desktop;
 
 /// <summary>
 /// The avatar in the real window, on a location, against the loopback test server: it walks a path along a row,
-/// the server stops short before a blocked cell and the avatar's walk is cut there. Read back early in the walk and
+/// the server stops short before a patch of mud only it knows and the avatar's walk is cut there. Read back early in the walk and
 /// once it stands.
 /// </summary>
 public sealed class AvatarWindowCheck
 {
     public const string SceneName = "AvatarCheck";
-    public static readonly MapPoint Start = new(2, 5);
-    public static readonly MapPoint Goal = new(9, 5);
-    public static readonly MapPoint Blocked = new(6, 5);
-    public static readonly MapPoint CutAt = new(5, 5);
+    public static readonly MapPoint Start = new(3, 3);
+    public static readonly MapPoint Goal = new(3, 9);
+    public static readonly MapPoint CutAt = new(3, 6);
     private const int EarlyFrame = 20;
     private const int FramesAtMost = 900;
 
@@ -59,8 +58,8 @@ public sealed class AvatarWindowCheck
             Done = true;
             return;
         }
-        var scenario = new LocationScenario(_server, Start);
-        scenario.Blocked[Blocked] = true;
+        // The play scenario's location: a patch of mud at (3, 7) that only the server knows.
+        LocationScenario.Play(_server);
         Scenes.Register(SceneName, _ => Build());
         Scenes.Load(SceneName);
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
@@ -71,11 +70,11 @@ public sealed class AvatarWindowCheck
     {
         var root = new GameObject("Location");
         root.AddComponent<SceneManager>();
-        var cameraObject = new GameObject("Camera", root) { LocalPosition = new Vector3(0.2f, -0.7f, -10f) };
-        _camera = cameraObject.AddComponent<Camera>();
-        _camera.Orthographic = true;
-        _camera.OrthographicSize = 1.2f;
+        _preview = new GameObject("Preview", root).AddComponent<LocationPreview>();
     }
+
+    private LocationPreview? _preview;
+    private bool _staged;
 
     public void AfterFrame(IPlatformBackend backend)
     {
@@ -88,22 +87,25 @@ public sealed class AvatarWindowCheck
             End();
             return;
         }
-        if (Avatar is null)
+        if (!_staged)
         {
             if (SceneManager.Instance is null || !ServerRequests.IsConnected)
                 return;
             Stage();
             return;
         }
+        if (Avatar is null)
+        {
+            Avatar = _preview!.Avatar;
+            _camera = _preview.GameObject.GetComponentInChildren<Camera>();
+            return;
+        }
         var client = PhotonClient.Instance!;
         if (!client.MoveSessionKnown)
             return;
-        if (Avatar.sentPath is null && Early is null)
+        if (Avatar.sentPath is null && Early is null && _frames >= 0)
         {
-            var path = new MapPoint[Goal.X - Start.X + 1];
-            for (int i = 0; i < path.Length; i++)
-                path[i] = new MapPoint(Goal.X - i, Start.Y);
-            Avatar.OnMove(path, MoveFlags.None);
+            Avatar.OnMove(_preview!.Map.GetPathCellIndex(Avatar.Cell, Goal, MoveType.Ground, ObjectKind.MainPlayer), MoveFlags.None);
             _frames = 0;
             return;
         }
@@ -125,22 +127,10 @@ public sealed class AvatarWindowCheck
 
     private void Stage()
     {
+        _staged = true;
         SceneManager.CurrentSceneType = SceneType.Location;
         ClientLinks.Reader = MessageReader.Shared;
         ClientLinks.Avatar = MainPlayer.Link;
-        var map = new TestLocationMap();
-        MapManager.Instance = map;
-        var go = new GameObject("avatar") { LocalScale = new Vector3(1.5f, 1.5f, 1f) };
-        go.AddComponent<AnimationManager>();
-        Avatar = go.AddComponent<MainPlayer>();
-        var info = new ObjectInfo();
-        info.Set(ObjectProperty.Guid, 1L);
-        info.Set(ObjectProperty.Name, "me");
-        info.Set(ObjectProperty.Health, 10);
-        Avatar.SetObjectInfo(info);
-        Avatar.Init(null);
-        map.AddObject(Avatar, Start);
-        go.Position = Avatar.CellToPosition(Start);
         PhotonClient.Instance!.SendLocationLoadComplete();
     }
 

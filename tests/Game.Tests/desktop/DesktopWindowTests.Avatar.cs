@@ -19,7 +19,7 @@ public sealed partial class DesktopWindowTests
         Assert.Equal(AvatarWindowCheck.CutAt, check.ServerCell);
         Assert.Equal(AvatarWindowCheck.CutAt, check.Avatar!.Cell);
         Assert.True(check.Avatar.goalReached);
-        Assert.True(check.AvatarLate.X > check.AvatarEarly.X + 20f, "walked from " + check.AvatarEarly + " to " + check.AvatarLate);
+        Assert.True(System.Numerics.Vector2.Distance(check.AvatarLate, check.AvatarEarly) > 20f, "walked from " + check.AvatarEarly + " to " + check.AvatarLate);
         // The stand-in figure's face is drawn where the avatar stands, walking and at rest.
         var skin = new Color(0.96f, 0.8f, 0.64f);
         foreach (var (frame, at) in new[] { (early, check.AvatarEarly), (late, check.AvatarLate) })

@@ -30,7 +30,7 @@ public sealed class AvatarWalkTests
 
         public required RecordingLocation Location { get; init; }
 
-        public required TestLocationMap Map { get; init; }
+        public required StandInLocationMap Map { get; init; }
 
         public ValueTask DisposeAsync() => H.DisposeAsync();
     }
@@ -47,7 +47,7 @@ public sealed class AvatarWalkTests
         ClientLinks.Avatar = MainPlayer.Link;
         new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = SceneType.Location;
-        var map = new TestLocationMap();
+        var map = new StandInLocationMap(20);
         MapManager.Instance = map;
         var location = new RecordingLocation();
         FigureLinks.Location = location;

@@ -14,7 +14,7 @@ namespace Game.Tests.Objects;
 public sealed class MainPlayerTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
-    private readonly TestLocationMap _map = new();
+    private readonly StandInLocationMap _map = new(20);
 
     public void Dispose() => _engine.Dispose();
 

@@ -241,6 +241,12 @@ public sealed class UnitTests : IDisposable
         Assert.True(unit.TurnLostThisRound);
         Assert.Equal(int.MaxValue, unit.MovesUsed);
         Assert.Null(_player.ActiveUnit);
+
+        // The next round's lost turn skips itself too.
+        unit.OnRoundStarted();
+        unit.OnStartTurn(-1);
+        RunFor(0.2f);
+        Assert.True(unit.TurnCompleted);
     }
 
     [Fact]

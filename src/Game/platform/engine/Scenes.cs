@@ -94,6 +94,30 @@ public static class Scenes
         yield return _kept;
     }
 
+    /// <summary>The objects of the loaded scenes, the kept ones included; with activeOnly, those active in the hierarchy.</summary>
+    public static int CountObjects(bool activeOnly)
+    {
+        int count = 0;
+        foreach (Scene scene in LoadedScenes())
+        {
+            var roots = scene.RootList;
+            for (int i = 0; i < roots.Count; i++)
+                count += CountDeep(roots[i], activeOnly);
+        }
+        return count;
+    }
+
+    private static int CountDeep(GameObject o, bool activeOnly)
+    {
+        if (activeOnly && !o.ActiveInHierarchy)
+            return 0;
+        int count = 1;
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            count += CountDeep(children[i], activeOnly);
+        return count;
+    }
+
     internal static GameObject? FindActive(string name)
     {
         var hit = FindIn(_active, name);

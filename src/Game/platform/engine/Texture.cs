@@ -27,5 +27,8 @@ public sealed class Texture
     /// <summary>A number unique to this texture, for batching.</summary>
     public int Id { get; } = Interlocked.Increment(ref _nextId);
 
+    /// <summary>How many textures were made or loaded in this run; the backends keep every texture for the run.</summary>
+    public static int LoadedCount => Volatile.Read(ref _nextId);
+
     private static int _nextId;
 }

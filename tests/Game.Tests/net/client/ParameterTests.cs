@@ -109,11 +109,14 @@ public sealed class ParameterTests
 
     [Theory]
     [InlineData(PhotonClient.OperationCode.UnitMove, 0, false)]
-    [InlineData(PhotonClient.OperationCode.UnitMove, 3, true)]
     [InlineData(PhotonClient.OperationCode.CastSpell, 0, false)]
     [InlineData(PhotonClient.OperationCode.LocationAttackPlayer, 0, false)]
-    [InlineData(PhotonClient.OperationCode.DeckOperation, 0, true)]
-    public void A_dropped_response_warns_unless_its_success_would_do_nothing(PhotonClient.OperationCode code, short rc, bool warns)
+    [InlineData(PhotonClient.OperationCode.CardInfo, 0, false)]
+    [InlineData(PhotonClient.OperationCode.SpellUpgrade, 0, true)]
+    [InlineData(PhotonClient.OperationCode.TradeResources, 5, true)]
+    [InlineData(PhotonClient.OperationCode.ResetLobbyPortal, 0, true)]
+    public void A_response_whose_owner_is_not_part_of_the_client_is_dropped_with_a_warning_naming_it(
+        PhotonClient.OperationCode code, short rc, bool warns)
     {
         using var h = new ClientHarness();
         MessageReader.Shared.OnOperationResponse(h.Client, new OperationResponse((byte)code, rc, null, new ParameterTable()));

@@ -125,14 +125,13 @@ public sealed class WireNameTests
     public void Events_with_a_reader_call_it(int code) => Assert.True(MessageReader.HandlesEvent((Ev)code));
 
     [Fact]
-    public void Every_other_named_event_is_known_and_dropped()
+    public void Every_named_event_has_a_reader()
     {
         foreach (Ev code in Enum.GetValues<Ev>())
         {
             if (code != Ev.NoCodeSet)
-                Assert.True(MessageReader.HandlesEvent(code) || MessageReader.DropsEvent(code), code.ToString());
+                Assert.True(MessageReader.HandlesEvent(code), code.ToString());
         }
-        Assert.True(MessageReader.DropsEvent(Ev.CardsDeck));
     }
 
     [Theory]
@@ -159,9 +158,9 @@ public sealed class WireNameTests
     [InlineData(Op.GameVersion, true)]
     [InlineData(Op.DebugOperation, true)]
     [InlineData(Op.RestorePassword, true)]
-    [InlineData(Op.DeckOperation, false)]
-    [InlineData(Op.ElementalTournamentOperation, false)]
-    [InlineData(Op.UnitMove, false)]
+    [InlineData(Op.DeckOperation, true)]
+    [InlineData(Op.ElementalTournamentOperation, true)]
+    [InlineData(Op.UnitMove, true)]
     public void Responses_are_read_or_dropped_by_their_code(Op code, bool read)
     {
         Assert.Equal(read, MessageReader.HandlesResponse(code));

@@ -2,20 +2,36 @@ using System.Numerics;
 using Game.Battle;
 using Game.Objects;
 
-namespace Game.Tests.Objects;
+namespace Game.World;
 
-/// <summary>A small square location grid drawn isometrically, with blocked cells: what the avatar's walk asks of the
-/// location's map (positions, facings, registrations and the obstacle test).</summary>
-public sealed class TestLocationMap : IMap
+/// <summary>
+/// A small square location grid drawn isometrically, with blocked cells, standing in for the location's map until the
+/// locations are built: positions and their cells, facings, registrations, the obstacle test and the shortest way
+/// between two cells.
+/// </summary>
+public sealed class StandInLocationMap(int size) : IMap
 {
+    /// <summary>Half the width of a cell's diamond in world units; its half height is half of that.</summary>
+    public const float HalfWidth = 0.2f;
+
+    private const float HalfHeight = HalfWidth / 2f;
+
     private readonly Dictionary<MapPoint, List<IMapObject>> _objects = new();
+
+    /// <summary>Cells in each direction.</summary>
+    public int Size { get; } = size;
 
     /// <summary>Cells nothing may enter.</summary>
     public HashSet<MapPoint> Blocked { get; } = new();
 
-    public MapPoint GetCellIndexByPosition(Vector3 position) => MapPoint.Invalid;
+    public MapPoint GetCellIndexByPosition(Vector3 position)
+    {
+        float a = position.X / HalfWidth, b = -position.Y / HalfHeight;
+        var cell = new MapPoint((int)MathF.Round((a + b) / 2f), (int)MathF.Round((b - a) / 2f));
+        return IsInsideMap(cell) ? cell : MapPoint.Invalid;
+    }
 
-    public Vector3 GetPositionByCellIndex(MapPoint cell) => new((cell.X - cell.Y) * 0.2f, -(cell.X + cell.Y) * 0.1f, 0f);
+    public Vector3 GetPositionByCellIndex(MapPoint cell) => new((cell.X - cell.Y) * HalfWidth, -(cell.X + cell.Y) * HalfHeight, 0f);
 
     public Tile? GetTile(MapPoint cell) => null;
 
@@ -23,7 +39,7 @@ public sealed class TestLocationMap : IMap
 
     public int GetDepth(MapPoint cell) => cell.X + cell.Y;
 
-    public bool IsInsideMap(MapPoint cell) => cell.X is >= 0 and < 20 && cell.Y is >= 0 and < 20;
+    public bool IsInsideMap(MapPoint cell) => cell.X >= 0 && cell.X < Size && cell.Y >= 0 && cell.Y < Size;
 
     public Facing GetDirection(MapPoint from, MapPoint to) =>
         to.X > from.X ? Facing.DownRight : to.X < from.X ? Facing.UpLeft : to.Y > from.Y ? Facing.DownLeft : Facing.UpRight;
@@ -74,7 +90,40 @@ public sealed class TestLocationMap : IMap
 
     public bool CheckObstacle(int column, int row, MoveType moveType, ObjectKind moverKind) => CheckObstacle(new MapPoint(column, row), moveType, moverKind);
 
-    public MapPoint[] GetPathCellIndex(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind) => throw new NotSupportedException();
+    public MapPoint[] GetPathCellIndex(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind)
+    {
+        if (from == to)
+            return [to];
+        if (!IsInsideMap(to) || CheckObstacle(to, moveType, moverKind))
+            return [];
+        // Breadth first from the goal, so that following the links from the start walks toward the goal.
+        var previous = new Dictionary<MapPoint, MapPoint> { [to] = to };
+        var queue = new Queue<MapPoint>();
+        queue.Enqueue(to);
+        while (queue.Count > 0)
+        {
+            var cell = queue.Dequeue();
+            foreach (var next in (ReadOnlySpan<MapPoint>)[new(cell.X + 1, cell.Y), new(cell.X - 1, cell.Y), new(cell.X, cell.Y + 1), new(cell.X, cell.Y - 1)])
+            {
+                if (previous.ContainsKey(next) || !IsInsideMap(next) || (next != from && CheckObstacle(next, moveType, moverKind)))
+                    continue;
+                previous[next] = cell;
+                if (next == from)
+                {
+                    var path = new List<MapPoint> { from };
+                    for (var c = from; c != to;)
+                    {
+                        c = previous[c];
+                        path.Add(c);
+                    }
+                    path.Reverse();
+                    return [.. path];
+                }
+                queue.Enqueue(next);
+            }
+        }
+        return [];
+    }
 
     public Vector3[] GetPathPosition(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind) => throw new NotSupportedException();
 
