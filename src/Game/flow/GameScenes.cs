@@ -42,6 +42,7 @@ public static class GameScenes
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;

@@ -103,11 +103,9 @@ internal static class ProcessState
         Game.Social.ChangeNameWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
-        // The lobby: its controller's statics, the portals' queue state and the mode window.
-        Game.Lobby.Lobby.ResetStatics();
+        // The lobby's controller and the portals' queue state.
         Game.Lobby.Lobby.ResetController();
         Game.Lobby.LobbyPortal.ResetStatics();
-        Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
 
         // Window framework.
         WindowQueue.Reset();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Flow;
 using Game.Net;
+using Game.Net.Owners;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Input;
@@ -97,7 +98,7 @@ public partial class Lobby : Component
         RefreshRaidBossButton(false, 0, 0, 0);
         LayoutSideDecor();
         SceneManager.GuiZoomChanged += LayoutSideDecor;
-        NetworkEvents.SceneLoadCompleted[SceneType.Lobby] = OnSceneLoadComplete;
+        MessageOwners.Lobby = Owner;
     }
 
     private UIButton? Bind(string name, Action handler)
@@ -239,7 +240,7 @@ public partial class Lobby : Component
             return;
         WindowQueue.Clear();
         ServerRequests.LeaveWorld();
-        NetworkEvents.ChatDisconnect();
+        MessageOwners.Chat?.Disconnect();
         AnalyticsEvents.EndSession();
         SceneManager.LoadScene(FlowTexts.StartupScene, -1, SceneType.None);
     }
