@@ -64,7 +64,11 @@ public sealed class StartupScenario
         server.OnOperation(Op.LocationLoadComplete, LoadCompleteAsync, "location loaded");
         server.OnOperation(Op.CombatLoadComplete, LoadCompleteAsync, "battle loaded");
         server.Quiet(Op.ClientClock);
+        Telemetry = new TelemetryScenario(server);
     }
+
+    /// <summary>The client's performance and error reports.</summary>
+    public TelemetryScenario Telemetry { get; }
 
 
     /// <summary>The server.</summary>

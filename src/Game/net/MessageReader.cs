@@ -70,6 +70,12 @@ public sealed partial class MessageReader : IMessageReader
         }
     }
 
+    /// <summary>The event codes of the reader table.</summary>
+    internal static IEnumerable<PhotonClient.EventCode> EventCodes => EventReaders.Keys;
+
+    /// <summary>The operation codes of the response reader table.</summary>
+    internal static IEnumerable<PhotonClient.OperationCode> ResponseCodes => ResponseReaders.Keys;
+
     /// <summary>Whether an event code has a reader that calls its owner (false also for dropped codes).</summary>
     public static bool HandlesEvent(PhotonClient.EventCode code) => EventReaders.TryGetValue(code, out var r) && r is not null;
 

@@ -427,14 +427,14 @@ public static partial class NetworkEvents
         switch (SceneManager.CurrentSceneType)
         {
             case SceneType.Battlefield:
-                MessageOwners.Hud?.RefreshPremiumState();
+                Built(MessageOwners.Hud, HudOwner)?.RefreshPremiumState();
                 break;
             case SceneType.Location:
-                if (MessageOwners.Location is { IsPresent: true } location)
+                if (Built(MessageOwners.Location, LocationOwner) is { IsPresent: true } location)
                     location.ApplyPremiumSprites();
                 break;
             case SceneType.Lobby:
-                if (MessageOwners.Lobby is { IsPresent: true } lobby)
+                if (Built(MessageOwners.Lobby, LobbyOwner) is { IsPresent: true } lobby)
                     lobby.RefreshPremiumLook();
                 break;
         }
@@ -500,7 +500,7 @@ public static partial class NetworkEvents
     /// <summary>The answer to a profile operation; without the name change window only the busy flag goes.</summary>
     public static void OnProfileOperationResult(int code, int subCode, int avatarId, string name, object? data)
     {
-        if (MessageOwners.Profile is { IsPresent: true } profile)
+        if (Built(MessageOwners.Profile, ProfileOwner) is { IsPresent: true } profile)
             profile.OnProfileOperationResult(code, subCode, avatarId, name, data);
         else
             SceneManager.NetworkBusy = false;

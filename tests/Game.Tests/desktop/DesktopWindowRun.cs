@@ -25,6 +25,10 @@ public sealed class DesktopWindowRun : IDisposable
     private const int DrawingFrames = 4;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "tovrel-window-" + Guid.NewGuid().ToString("N"));
 
+    // The figures and creatures checks read back at fixed frames of scripted animations, so their time moves by
+    // frames; the others wait on the test server or on pointer and key events of the X server, which take real time.
+    private readonly WindowRunClock _clock = new();
+
     // The dialog scene finishes in well under a second of real time; this only bounds a run that hangs.
     private const int DialogFramesAtMost = 900;
 
@@ -41,6 +45,7 @@ public sealed class DesktopWindowRun : IDisposable
         if (!DesktopProgram.HasDisplay())
             return;
         ProcessState.Reset();
+        Time.UseClock(_clock);
         EngineLog.Handler = Log;
         Application.PersistentDataPath = _dataFolder;
         // The game starts in the window size last chosen; a first start would cover the whole screen.
@@ -61,6 +66,7 @@ public sealed class DesktopWindowRun : IDisposable
             FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
+                _clock.Step();
                 if (n == BootFrames)
                 {
                     Boot = Capture.Take(backend);
@@ -147,7 +153,10 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Battle.AfterFrame(backend);
                     if (Battle.Done)
+                    {
+                        _clock.Stepped = true;
                         Figures.Begin();
+                    }
                 }
                 else if (Battle.Done && !Figures.Done)
                 {
@@ -159,7 +168,10 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Creatures.AfterFrameStep(backend);
                     if (Creatures.Done)
+                    {
+                        _clock.Stepped = false;
                         Avatar.Begin();
+                    }
                 }
                 else if (Creatures.Done)
                 {
