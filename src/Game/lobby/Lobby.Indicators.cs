@@ -140,7 +140,7 @@ public partial class Lobby
     public void SetBackdrop(Element race, string materialPath)
     {
         _ = materialPath;
-        if (_panel?.FindInChildren(LobbyTexts.Backdrop)?.GetComponent<UISprite>() is { } backdrop)
+        if (GameObject.Parent?.FindDirectChild(LobbyTexts.Backdrop)?.GetComponent<Game.Platform.Sprites.Sprite>() is { } backdrop)
             backdrop.Color = BackdropColor(race);
     }
 
@@ -158,7 +158,11 @@ public partial class Lobby
         if (_panel?.FindInChildren(child)?.GetComponent<UISprite>() is { } s)
         {
             s.SpriteName = premium ? sprite + LobbyTexts.PremiumSuffix : sprite;
-            s.Color = premium ? PremiumTint : UiSkin.Button;
+            var color = premium ? PremiumTint : UiSkin.Button;
+            if (s.GameObject.GetComponent<UIButton>() is { } button)
+                UiSkin.StyleButton(button, color);
+            else
+                s.Color = color;
         }
     }
 

@@ -39,6 +39,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
+    private const int LobbyFramesAtMost = 400;
 
     public DesktopWindowRun()
     {
@@ -58,12 +59,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
+        Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -173,10 +175,16 @@ public sealed class DesktopWindowRun : IDisposable
                         Avatar.Begin();
                     }
                 }
-                else if (Creatures.Done)
+                else if (Creatures.Done && !Avatar.Done)
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        Lobby.Begin();
+                }
+                else if (Avatar.Done)
+                {
+                    Lobby.AfterFrame(backend);
+                    if (Lobby.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -206,6 +214,8 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
+        Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -229,6 +239,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public LobbyWindowCheck Lobby { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }
