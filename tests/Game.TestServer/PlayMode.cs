@@ -39,9 +39,35 @@ internal static class PlayMode
                 + "); is another test server running?");
             return 1;
         }
+        // The content: built from the repository's sources (once per change) and served where the client's settings
+        // say, next to the game server.
+        string? source = TestContent.FindSource(root);
+        if (source is null)
+        {
+            Console.Error.WriteLine("play: no content sources under " + root);
+            await server.DisposeAsync();
+            return 1;
+        }
+        WriteLine("building the content (once per change of " + source + ")");
+        string built = TestContent.EnsureBuilt(source);
+        int contentPort = new Uri(ContentSettings.ReadAddress()).Port;
+        ContentServer content;
+        try
+        {
+            content = await ContentServer.StartAsync(built, contentPort);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("play: port " + contentPort.ToString(CultureInfo.InvariantCulture) + " cannot be served (" + e.Message + ")");
+            await server.DisposeAsync();
+            return 1;
+        }
+        await using (content)
         await using (server)
         {
             server.Log = WriteLine;
+            content.Log = WriteLine;
+            WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
             _ = new LobbyScenario(server, startup);
             _ = LocationScenario.Play(server);

@@ -255,6 +255,8 @@ public sealed partial class CharacterAssets
                     Request(entry, priority);
             }
             PrefetchNpcGroup();
+            if (KeyMap.TryGetValue(ContentConvention.InterfaceKey, out var ui) && EntryMap.TryGetValue(ui.Bundle!, out var uiEntry))
+                Request(uiEntry, 1);
         }
         if (CatalogError is not null)
             GameLog.warning("{0}", ContentTexts.LogCatalogFailed + CatalogError);

@@ -476,21 +476,11 @@ public sealed partial class CharacterAssets
     {
         if (CachePath(CacheFolder, info.File) is not { } path || !File.Exists(path))
             return null;
-        try
-        {
-            var buffer = DownloadBuffer.FromBytes(File.ReadAllBytes(path));
-            if (HashMatches(info, buffer.Data))
-                return buffer;
-            buffer.Dispose();
-        }
-        catch (IOException e)
-        {
-            GameLog.warning("{0}", ContentTexts.LogCacheFailed + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            GameLog.warning("{0}", ContentTexts.LogCacheFailed + e.Message);
-        }
+        DownloadBuffer? buffer = null;
+        CacheIo(() => buffer = DownloadBuffer.FromBytes(File.ReadAllBytes(path)));
+        if (buffer is null || HashMatches(info, buffer.Data))
+            return buffer;
+        buffer.Dispose();
         return null;
     }
 
@@ -498,13 +488,28 @@ public sealed partial class CharacterAssets
     {
         if (CachePath(CacheFolder, info.File) is not { } path)
             return;
-        try
+        CacheIo(() =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             string temp = path + ".part";
             using (var f = File.Create(temp))
                 f.Write(handler.Data);
             File.Move(temp, path, overwrite: true);
+        });
+    }
+
+    private static void DropCached(BundleInfo info)
+    {
+        if (CachePath(CacheFolder, info.File) is { } path)
+            CacheIo(() => File.Delete(path));
+    }
+
+    // The cache is an optimisation: a file it cannot read or write is logged and the bundle fetched as if uncached.
+    private static void CacheIo(Action io)
+    {
+        try
+        {
+            io();
         }
         catch (IOException e)
         {
@@ -513,21 +518,6 @@ public sealed partial class CharacterAssets
         catch (UnauthorizedAccessException e)
         {
             GameLog.warning("{0}", ContentTexts.LogCacheFailed + e.Message);
-        }
-    }
-
-    private static void DropCached(BundleInfo info)
-    {
-        if (CachePath(CacheFolder, info.File) is { } path)
-        {
-            try
-            {
-                File.Delete(path);
-            }
-            catch (IOException e)
-            {
-                GameLog.warning("{0}", ContentTexts.LogCacheFailed + e.Message);
-            }
         }
     }
 }

@@ -34,6 +34,10 @@ public static class ContentConvention
     /// <summary>The built-in text resource whose presence says all content ships inside the application.</summary>
     public const string ContentMarker = "content/builtin";
 
+    /// <summary>The key of the interface bundle, asked for as soon as a catalogue is accepted: its sprites stand in
+    /// for placeholders of the same names.</summary>
+    public const string InterfaceKey = "interface";
+
     /// <summary>The setting file under assets/config that names the content server.</summary>
     public const string AddressFile = "config/content";
     public const string AddressKey = "address";

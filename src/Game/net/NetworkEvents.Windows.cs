@@ -94,6 +94,8 @@ public static partial class NetworkEvents
                     ids.Add(id);
             }
             CharacterAssets.PrefetchCards(ids);
+            if (AtlasPageLoader.IsAvailable && MessageOwners.Battlefield is { } battle)
+                CharacterAssets.Prefetch(battle.GetCombatBundleNames(ids.ToArray()), 2);
         }
         if (SceneManager.Instance is null)
             return;

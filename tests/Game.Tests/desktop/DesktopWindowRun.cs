@@ -181,10 +181,16 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Avatar.Done)
                         Lobby.Begin();
                 }
-                else if (Avatar.Done)
+                else if (Avatar.Done && !Lobby.Done)
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
+                        Content.Begin();
+                }
+                else if (Lobby.Done)
+                {
+                    Content.AfterFrame(backend);
+                    if (Content.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -216,6 +222,9 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
+        if (!Content.Done)
+            Content.End();
+        Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -241,6 +250,8 @@ public sealed class DesktopWindowRun : IDisposable
     public AvatarWindowCheck Avatar { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
+
+    public ContentWindowCheck Content { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

@@ -41,4 +41,18 @@ public sealed partial class DesktopWindowTests
         AssertTextLit(characters, UiBridge.Localize(EntranceTexts.PlayCaption));
         Assert.True(characters.DistinctColours() > 20, "the character list has only " + characters.DistinctColours() + " colours");
     }
+
+    [SkippableFact]
+    public void StartupScreensShowTheDownloadedContentInsteadOfPlaceholders()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var content = _run.Content;
+        Assert.True(content.Failure is null, content.Failure);
+        Assert.Contains("interface", content.LoadedBundles);
+        var signIn = Assert.IsType<DesktopWindowRun.Capture>(content.SignIn);
+        // The background and the logo are the interface bundle's pictures.
+        Assert.Contains(signIn.Commands, c => c.Texture?.Name.StartsWith("interface/interface_backgrounds", StringComparison.Ordinal) == true);
+        Assert.Contains(signIn.Commands, c => c.Texture?.Name.StartsWith("interface/interface_icons", StringComparison.Ordinal) == true);
+        Assert.True(signIn.DistinctColours() > 200, "the sign-in screen has only " + signIn.DistinctColours() + " colours");
+    }
 }

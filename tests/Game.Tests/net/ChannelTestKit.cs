@@ -23,8 +23,13 @@ internal static class ChannelTestKit
         return server;
     }
 
+    /// <summary>Real milliseconds a wait on the loopback network may take. Generous: a loaded machine running many
+    /// test classes side by side can hold a connect or a TLS handshake up for seconds, and every caller treats a
+    /// time-out as a failure, so the bound lengthens only a run that fails anyway.</summary>
+    public const int WaitMs = 30_000;
+
     /// <summary>Polls until the condition holds; false after the time-out.</summary>
-    public static Task<bool> Until(Func<bool> condition, int timeoutMs = 5000) => Until(condition, timeoutMs, null, 2);
+    public static Task<bool> Until(Func<bool> condition, int timeoutMs = WaitMs) => Until(condition, timeoutMs, null, 2);
 
     /// <summary>Polls until the condition holds, running step (an engine frame, say) before each pause of pauseMs
     /// real milliseconds; false after the time-out.</summary>
@@ -51,7 +56,7 @@ internal static class ChannelTestKit
         if (!channel.IsOpen)
             throw new InvalidOperationException("The channel closed: " + channel.Error);
         var session = await server.NextSessionAsync();
-        await session.Keyed.WaitAsync(TimeSpan.FromSeconds(5));
+        await session.Keyed.WaitAsync(TimeSpan.FromMilliseconds(WaitMs));
         return (channel, session);
     }
 }

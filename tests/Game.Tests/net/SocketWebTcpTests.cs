@@ -246,7 +246,7 @@ public sealed class SocketWebTcpTests
         rig.Frame();
         rig.Dispatch();
         Assert.Equal(new[] { "status:1040", "status:1025" }, rig.Listener.Calls);
-        await session.Ended.WaitAsync(TimeSpan.FromSeconds(5));
+        await session.Ended.WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs));
     }
 
     [Theory]
@@ -294,7 +294,7 @@ public sealed class SocketWebTcpTests
         string[] fields = rig.Listener.Report.Split('|');
         Assert.Equal(NetConstants.CloseReportTag + "1002", fields[0]);
         Assert.Contains(NetConstants.ApplicationCodeTag + "1002;", fields[4], StringComparison.Ordinal);
-        await session.Ended.WaitAsync(TimeSpan.FromSeconds(5));
+        await session.Ended.WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs));
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class UpgradeHandshakeTests
                 break;
         }
         var channel = new ZelWebSocket(server.Url, null, TestCertificate.DnsName);
-        Assert.True(await ChannelTestKit.Until(() => channel.IsClosed));
+        Assert.True(await ChannelTestKit.Until(() => channel.IsClosed), "the channel did not close; error '" + channel.Error + "'");
         Assert.False(channel.IsOpen);
         Assert.StartsWith(kind == "headerTooLong" ? NetConstants.HandshakeText : NetConstants.RefusedText + "HTTP/1.1 101", channel.Error, StringComparison.Ordinal);
     }

@@ -16,11 +16,11 @@ public sealed class WebSocketConnectionTests
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
         var connection = new WebSocketConnection("ws://127.0.0.1:" + port + "/", string.Empty);
-        using var accepted = await listener.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromSeconds(5));
+        using var accepted = await listener.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs));
         Assert.Equal(0, connection.ReadyState);
         Assert.Equal(SendRoom.NotOpen, connection.CanSend(1));
         connection.Close();
-        await connection.RunTask.WaitAsync(TimeSpan.FromSeconds(5));
+        await connection.RunTask.WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs));
         Assert.True(connection.IsClosed);
         Assert.True(connection.Disposed);
         Assert.Equal(string.Empty, connection.Error);

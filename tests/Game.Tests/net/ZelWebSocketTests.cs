@@ -70,7 +70,7 @@ public sealed class ZelWebSocketTests
     {
         var stopped = session.StopReadingAsync();
         Assert.True(channel.Send(new byte[16], 16));
-        await stopped.WaitAsync(TimeSpan.FromSeconds(5));
+        await stopped.WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs));
         byte[] chunk = new byte[64 * 1024];
         Assert.True(await ChannelTestKit.Until(() =>
         {

@@ -92,6 +92,26 @@ public sealed class ContentDownloadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AnAlteredCachedBundleIsRefusedAndFetchedAgain()
+    {
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        CharacterAssets.Prefetch(["scene:lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:lobby")));
+        string cached = Path.Combine(_site.Cache, ContentConvention.VariantA, "lobby" + ContentConvention.BundleExtension);
+        byte[] bytes = File.ReadAllBytes(cached);
+        bytes[^3] ^= 0x10;
+        File.WriteAllBytes(cached, bytes);
+        CharacterAssets.Unload(Lobby);
+        Lobby.State = BundleState.None;
+        int before = _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal));
+        CharacterAssets.Prefetch(["scene:lobby"], 0);
+        Assert.True(await Pump(() => CharacterAssets.IsReady("scene:lobby")));
+        Assert.Equal(before + 1, _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal)));
+        Assert.NotEqual(bytes, File.ReadAllBytes(cached));
+    }
+
+    [Fact]
     public async Task ACatalogueWithABadSignatureIsRefusedThreeTimesTwoAndFourSecondsApart()
     {
         using var other = RSA.Create(2048);

@@ -256,7 +256,7 @@ public sealed class EndToEndTests
         h.Engine.Frames(3);
         Assert.Null(PhotonClient.Instance);
         Assert.False(h.Client.CanReconnect);
-        Assert.True(await session.Ended.WaitAsync(TimeSpan.FromSeconds(5)).ContinueWith(t => t.IsCompletedSuccessfully));
+        Assert.True(await session.Ended.WaitAsync(TimeSpan.FromMilliseconds(ChannelTestKit.WaitMs)).ContinueWith(t => t.IsCompletedSuccessfully));
         h.Engine.Frames(3);
         Assert.Equal(0, h.Events.Lost);
     }
