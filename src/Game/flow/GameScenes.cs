@@ -43,6 +43,7 @@ public static class GameScenes
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
+        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
@@ -79,9 +80,14 @@ public static class GameScenes
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
+        {
             Battle.BattleGround.BuildPreview(root);
+            stand.AddComponent<Battle.BattleWindowsPreview>();
+        }
         else if (type == SceneType.Location)
+        {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
+        }
     }
 
     private static GameObject BuildCommon()

@@ -86,6 +86,12 @@ internal static class ProcessState
         Battle.SelectionGrid.ResetStatics();
         Battle.HexCell.ResetStatics();
         Battle.HexGridLook.Reset();
+        Battle.BattleWindowsLinks.Reset();
+        Battle.InitiativePanel.ResetStatics();
+        Battle.FavoriteSpellsPanel.ResetStatics();
+        Battle.CombatStatisticsWindow.ResetStatics();
+        Battle.ObjectInfoWindow.ResetStatics();
+        Battle.SurrenderWindow.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
@@ -119,6 +125,12 @@ internal static class ProcessState
         GUIZoomController.ResetStatics();
         GUISounds.ResetStatics();
         LinkOpener.Reset();
+        OnlineCounter.ResetStatics();
+        LevelUpWindow.ResetStatics();
+        PremiumWindow.ResetStatics();
+
+        // Social platform.
+        Game.Social.SocialController.Reset();
 
         foreach (Action reset in Extra)
             reset();

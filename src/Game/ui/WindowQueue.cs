@@ -208,6 +208,8 @@ public static class WindowQueue
         RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
         RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
         RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
+        RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
+        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null);
     }
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);

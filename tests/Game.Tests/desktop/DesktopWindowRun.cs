@@ -40,6 +40,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
     private const int LobbyFramesAtMost = 400;
+    private const int BattleWindowsFramesAtMost = 600;
 
     public DesktopWindowRun()
     {
@@ -60,12 +61,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -185,9 +187,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
+                        BattleWindows.Begin();
+                }
+                else if (Lobby.Done && !BattleWindows.Done)
+                {
+                    BattleWindows.AfterFrame(backend);
+                    if (BattleWindows.Done)
                         Content.Begin();
                 }
-                else if (Lobby.Done)
+                else if (BattleWindows.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -222,6 +230,9 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
+        BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
+        BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
+        BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -250,6 +261,8 @@ public sealed class DesktopWindowRun : IDisposable
     public AvatarWindowCheck Avatar { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
+
+    public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 

@@ -49,6 +49,21 @@ public sealed partial class DesktopWindowTests
         Assert.False(centre.R > 200 && centre.G > 190, "no path mark left at " + BattleGridWindowCheck.WalkTarget);
     }
 
+    [SkippableFact]
+    public void BattleHudResultsAndObjectInfoAreDrawn()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.BattleWindows;
+        Assert.True(check.Done, "the battle windows check did not finish");
+        var hud = Assert.IsType<DesktopWindowRun.Capture>(check.Hud);
+        Assert.True(check.Portraits >= 6, "portraits " + check.Portraits);
+        Assert.Contains(hud.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "3");
+        var results = Assert.IsType<DesktopWindowRun.Capture>(check.Results);
+        Assert.Contains(results.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == Game.Core.Helper.FormatDuration(95));
+        var info = Assert.IsType<DesktopWindowRun.Capture>(check.Info);
+        Assert.Contains(info.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "10/10");
+    }
+
     private static class BattlePreviewCells
     {
         public static readonly MapPoint Active = BattleGridPreview.ActiveCell;

@@ -1,0 +1,487 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Game.Core;
+using Game.Flow;
+using Game.Net;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Game.Social;
+using Game.Ui;
+using Game.World;
+
+namespace Game.Battle;
+
+/// <summary>The end-of-combat window: both players with their outcome and result numbers, the units each side lost,
+/// the rounds and the duration, and the rewards; the player leaves for the lobby or the location through its two
+/// buttons, after the follow-up notices the results call for.</summary>
+public sealed class CombatStatisticsWindow : WindowBase
+{
+    /// <summary>The window of the scene.</summary>
+    public static CombatStatisticsWindow? Instance { get; private set; }
+
+    /// <summary>The local player retreated from this battle.</summary>
+    public static bool surrendered;
+
+    /// <summary>Builds a reward view under a parent for a reward row; the location's reward views take its place when
+    /// they are built.</summary>
+    public static Func<GameObject, object?[], GameObject?> CreateRewardView { get; set; } = BuiltInRewardView;
+
+    /// <summary>Shows or hides the artefact tooltip beside a reward slot at a local x; the inventory installs it.</summary>
+    public static Action<bool, object?, Vector3> ShowArtefactTooltip { get; set; } = static (_, _, _) => { };
+
+    /// <summary>Asks for the raid boss window after a raid boss fight; the raid boss windows install it.</summary>
+    public static Action ShowRaidBossWindow { get; set; } = static () => { };
+
+    /// <summary>The tutorial's current step id (0 none); the tutorial installs it.</summary>
+    public static Func<int> TutorialStepId { get; set; } = static () => 0;
+
+    /// <summary>The template of one casualty view.</summary>
+    public GameObject? casualtiesUnitTemplate;
+
+    /// <summary>The grid of the reward strip.</summary>
+    public UIGrid? rewardGrid;
+
+    /// <summary>The local x of the reward strip's view.</summary>
+    public float rewardCameraX;
+
+    /// <summary>The local player won.</summary>
+    public bool playerWon;
+
+    /// <summary>The request shown.</summary>
+    public CombatResultInfo? resultInfo;
+
+    /// <summary>1 lobby, 2 location; 0 until a button is pressed.</summary>
+    public int leaveTarget;
+
+    /// <summary>The first and second player of the result.</summary>
+    public Character? firstPlayer, secondPlayer;
+
+    private GameObject? _lobbyButton;
+    private GameObject? _locationButton;
+    private GameObject? _rewardStrip;
+    private bool _againstPlayer;
+
+    /// <summary>The result arrived: the window builds itself one second later and shows.</summary>
+    public static void OnCombatResults(object?[] firstRow, object?[] secondRow, object?[]?[] rewards, object?[] zeroChargeIds,
+        object?[] brokenArtefacts, object?[]? durationRow)
+    {
+        var window = Instance ?? Load();
+        if (window is null)
+            return;
+        window.GameObject.SetActive(true);
+        window.StartRoutine(window.ShowResults(firstRow, secondRow, rewards, zeroChargeIds, brokenArtefacts, durationRow));
+    }
+
+    /// <summary>Places the window under the interface root from its template.</summary>
+    public static CombatStatisticsWindow? Load()
+    {
+        BattleHudTemplates.Register();
+        var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, BattleHudTexts.CombatResultsPath, true,
+            BattleHudTexts.CombatResultsName);
+        return go?.GetComponent<CombatStatisticsWindow>();
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        surrendered = false;
+        CreateRewardView = BuiltInRewardView;
+        ShowArtefactTooltip = static (_, _, _) => { };
+        ShowRaidBossWindow = static () => { };
+        TutorialStepId = static () => 0;
+    }
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        base.Awake();
+        var root = content ?? GameObject;
+        _lobbyButton = root.FindInChildren(BattleHudTexts.LobbyButton);
+        _locationButton = root.FindInChildren(BattleHudTexts.LocationButton);
+        if (_lobbyButton is not null)
+            UiBridge.OnClick(_lobbyButton, OnGoLobbyButton);
+        if (_locationButton is not null)
+            UiBridge.OnClick(_locationButton, OnGoLocationButton);
+        _rewardStrip = root.FindInChildren(BattleHudTexts.RewardStrip);
+        rewardGrid = _rewardStrip?.FindInChildren(BattleHudTexts.RewardGrid)?.GetComponent<UIGrid>();
+        casualtiesUnitTemplate ??= Resources.Load<GameObject>(BattleHudTexts.CasualtyPath);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>The lobby button.</summary>
+    public void OnGoLobbyButton() => Leave(CombatResults.LeaveLobby);
+
+    /// <summary>The location button.</summary>
+    public void OnGoLocationButton() => Leave(CombatResults.LeaveLocation);
+
+    private void Leave(int target)
+    {
+        if (SceneManager.NetworkBusy)
+            return;
+        leaveTarget = target;
+        base.Close(false);
+    }
+
+    /// <summary>Only the two buttons close the results: the generic closing paths (Escape, a close-all) do nothing.</summary>
+    public override void Close(bool instant)
+    {
+    }
+
+    /// <summary>Sends the way out (1 lobby, 2 location, -1 the stored target) and shows the loading screen.</summary>
+    public static void LeaveTo(int target)
+    {
+        if (target == -1)
+            target = Instance?.leaveTarget ?? 0;
+        switch (target)
+        {
+            case CombatResults.LeaveLobby:
+                ServerRequests.GoLobby();
+                break;
+            case CombatResults.LeaveLocation:
+                ServerRequests.EnterLocation();
+                break;
+            default:
+                GameLog.warning(BattleHudTexts.LeaveTargetWarning, target);
+                return;
+        }
+        SceneManager.ShowLoadingScreen();
+    }
+
+    /// <summary>The results routine: waits a second, fills the window, decides the ways out and shows it.</summary>
+    public IEnumerator ShowResults(object?[] firstRow, object?[] secondRow, object?[]?[] rewards, object?[] zeroChargeIds,
+        object?[] brokenArtefacts, object?[]? durationRow)
+    {
+        yield return new WaitForSeconds(1f);
+        var info = new CombatResultInfo { rewardCount = rewards.Length, brokenArtefacts = brokenArtefacts };
+        var root = content ?? GameObject;
+        var battle = BattleWindowsLinks.Battle;
+        _againstPlayer = battle?.AgainstPlayer ?? false;
+        int round = battle?.CurrentRound ?? 0;
+        SetText(root, BattleHudTexts.RoundLabel, round > 0 ? round.ToString(CultureInfo.InvariantCulture) : BattleHudTexts.NoRoundsText);
+        SetText(root, BattleHudTexts.DurationLabel, durationRow is { Length: > 0 } && durationRow[0] is { } d
+            ? Helper.FormatDuration(Convert.ToInt32(d, CultureInfo.InvariantCulture)) : string.Empty);
+        firstPlayer = PlayerOf(firstRow);
+        secondPlayer = PlayerOf(secondRow);
+        FillPlayerPanel(firstRow, firstPlayer);
+        FillPlayerPanel(secondRow, secondPlayer);
+        FillRewards(rewards, info);
+        bool firstIsLocal = IsLocal(firstPlayer) || (firstPlayer is null && CombatResults.Guid(firstRow) == BattleWindowsLinks.SelfGuid
+            && BattleWindowsLinks.SelfGuid != 0);
+        FillCasualties(root.FindInChildren(BattleHudTexts.FirstSide), firstPlayer, firstRow, firstIsLocal ? zeroChargeIds : null, info);
+        FillCasualties(root.FindInChildren(BattleHudTexts.SecondSide), secondPlayer, secondRow, firstIsLocal ? null : zeroChargeIds, info);
+        playerWon = CombatResults.PlayerWon(firstRow, secondRow, firstIsLocal);
+        if (CombatResults.IsDraw(firstRow, secondRow))
+            SocialController.ReportAchievementProgress(AchievementId.PVPDrawBattle, 1);
+        bool boss = secondPlayer is Npc npc && npc.HasFlags(NpcFlags.Boss);
+        var ways = CombatResults.WaysOut(playerWon, boss);
+        if (boss && playerWon && Location.HasFlags(LocationFlags.Portal3Location))
+            SocialController.ReportAchievementProgress(AchievementId.ThirdPortalBossesWon, 1);
+        info.returnsToLobby = ways.ReturnsToLobby;
+        if (Location.HasFlags(LocationFlags.RaidBoss) && !WindowQueue.Contains(WindowType.RaidBoss, null))
+            ShowRaidBossWindow();
+        else if (Location.HasFlags(LocationFlags.Arena))
+            WindowQueue.Enqueue(new WindowInfo(WindowType.Arena, SceneTypeFlags.Lobby, WindowInfoFlags.None, WindowInfo.ModalPriority));
+        else if (Location.HasFlags(LocationFlags.ElementalTournament))
+            WindowQueue.Enqueue(new WindowInfo(WindowType.ElementalTournament, SceneTypeFlags.Lobby, WindowInfoFlags.None, WindowInfo.ModalPriority));
+        if (_lobbyButton is not null)
+            UiBridge.SetButtonEnabled(_lobbyButton, ways.LobbyEnabled, greyLabels: true);
+        if (_locationButton is not null)
+            UiBridge.SetButtonEnabled(_locationButton, ways.LocationEnabled, greyLabels: true);
+        Show(info);
+    }
+
+    protected override void initData(WindowInfo info)
+    {
+        resultInfo = info as CombatResultInfo;
+        leaveTarget = 0;
+        int step = TutorialStepId();
+        if (step >= 1)
+        {
+            GameObject.Destroy(GameObject.Find(BattleHudTexts.TutorialPointer));
+            if (step <= 339 && _lobbyButton is not null)
+                UiBridge.SetButtonEnabled(_lobbyButton, false, greyLabels: true);
+        }
+        SceneManager.Instance?.SetCameraActive(CameraType.UI_PS_Camera, true);
+        rewardCameraX = -CombatResults.RewardCameraShift(resultInfo?.rewardCount ?? 0);
+        // The strip's view moving left is its content moving right.
+        if (rewardGrid is not null)
+            rewardGrid.GameObject.LocalPosition = new Vector3(-rewardCameraX - 411, 0, 0);
+    }
+
+    protected override void applyDataPost(WindowInfo info) => _rewardStrip?.SetActive(true);
+
+    protected override void clearDataPrev() => _rewardStrip?.SetActive(false);
+
+    protected override void closeFinish()
+    {
+        if (resultInfo is not { } info)
+            return;
+        long guid = MainPlayer.PlayerInfo?.GetLong(ObjectProperty.Guid) ?? 0;
+        var facts = new CombatResults.FollowUpFacts(WindowQueue.IsTutorialActive(), SettingsStore.ShowNotifications, playerWon,
+            SettingsStore.GetBool(Key(BattleHudTexts.CardUpgradeHintKeyFormat, guid), false),
+            MainPlayer.PlayerInfo?.GetInt(ObjectProperty.Level) ?? 0,
+            SettingsStore.GetBool(Key(BattleHudTexts.NewArtefactHintKeyFormat, guid), false));
+        var notices = CombatResults.Decide(info, facts);
+        if (notices.Count == 0)
+        {
+            LeaveTo(leaveTarget);
+            return;
+        }
+        foreach (var n in notices)
+            NotificationDialogs.Show(n.Kind, leaveTarget, n.List);
+    }
+
+    /// <summary>The artefact tooltip of a reward slot of the strip.</summary>
+    public void OnTooltip(bool show, GameObject? slot)
+    {
+        float x = CombatResults.TooltipX(rewardCameraX, slot?.LocalPosition.X ?? 0f);
+        ShowArtefactTooltip(show, slot, new Vector3(x, 33, 0));
+    }
+
+    /// <summary>A result number: positive green, negative red, zero neutral.</summary>
+    public static string FormatResultNumber(int n)
+    {
+        if (n > 0)
+            return string.Format(CultureInfo.InvariantCulture, BattleHudTexts.PositiveFormat, TextThemeController.GetColorCode(TextColorTheme.LightGreenText), n);
+        if (n < 0)
+            return string.Format(CultureInfo.InvariantCulture, BattleHudTexts.NegativeFormat, TextThemeController.GetColorCode(TextColorTheme.RedText), n);
+        return BattleHudTexts.ZeroPrefix + TextThemeController.GetColorCode(TextColorTheme.LightBlueText) + BattleHudTexts.ZeroSuffix;
+    }
+
+    /// <summary>A raid boss or a boss-range creature.</summary>
+    public static bool IsBossUnit(BaseObject? obj) => obj is Unit { ObjectInfo: { } info } u
+        && (u.HasUnitFlags(UnitFlags.RaidBoss) || info.GetInt(ObjectProperty.TemplateId) is >= 10003 and <= 13999);
+
+    /// <summary>Whether another player has boss units.</summary>
+    public static bool HasBossUnits(Character? player)
+    {
+        if (player is null || IsLocal(player) || player.childs is null)
+            return false;
+        foreach (var c in player.childs)
+        {
+            if (IsBossUnit(c))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsLocal(Character? player) => player is not null && ReferenceEquals(player, MainPlayer.Instance);
+
+    private static Character? PlayerOf(object?[] row) =>
+        row.Length == 0 ? null : SceneManager.Instance?.GetObject(CombatResults.Guid(row)) as Character;
+
+    private void FillPlayerPanel(object?[] row, Character? player)
+    {
+        if (player is null)
+        {
+            GameLog.error(BattleHudTexts.MissingPlayerError, CombatResults.Guid(row));
+            return;
+        }
+        bool local = IsLocal(player);
+        var panel = (content ?? GameObject).FindInChildren(local ? BattleHudTexts.OwnPanel : BattleHudTexts.OpponentPanel);
+        if (panel is null)
+            return;
+        if (player.ObjectInfo is { } info)
+        {
+            if (panel.FindInChildren(BattleHudTexts.Avatar)?.GetComponent<UISprite>() is { } avatar)
+                avatar.SpriteName = BattleHudTexts.AvatarPrefix + info.GetInt(ObjectProperty.AvatarId).ToString(CultureInfo.InvariantCulture);
+            SetText(panel, BattleHudTexts.LevelLabel, info.GetInt(ObjectProperty.Level).ToString(CultureInfo.InvariantCulture));
+            SetText(panel, BattleHudTexts.NameLabel, info.GetString(ObjectProperty.Name) ?? string.Empty);
+            var block = panel.FindInChildren(BattleHudTexts.InfoBlock);
+            var tip = new StringBuilder(PlayerResourcesInfo.SetRaceClassBadges(block, player, 0.5f));
+            tip.AppendFormat(CultureInfo.InvariantCulture, BattleHudTexts.LevelLineFormat, UiBridge.Localize(BattleHudTexts.LevelCaptionKey),
+                info.GetInt(ObjectProperty.Level), UiBridge.Localize(BattleHudTexts.LevelCaption2Key));
+            AppendArmy(tip, player, !local && HasBossUnits(player));
+            if (block?.GetComponent<TooltipController>() is { } tooltip)
+                tooltip.tipText = tip.ToString();
+        }
+        bool won = CombatResults.Won(row);
+        var color = TextThemeController.GetColorCode(won ? TextColorTheme.LightBlueText2 : TextColorTheme.OrangeText);
+        SetText(panel, BattleHudTexts.OutcomeLabel, string.Format(CultureInfo.InvariantCulture, BattleHudTexts.ColoredFormat, color,
+            UiBridge.Localize(won ? BattleHudTexts.VictoryKey : BattleHudTexts.DefeatKey)));
+        if (!won && local && (content ?? GameObject).FindInChildren(BattleHudTexts.DefeatBanner) is { } banner)
+        {
+            banner.LocalEulerAngles = new Vector3(0, 180, 0);
+            banner.LocalPosition = new Vector3(-6, 252, 0);
+        }
+        SetText(panel, BattleHudTexts.ResultOne, FormatResultNumber(CombatResults.Number(row, 2)));
+        SetText(panel, BattleHudTexts.ResultTwo, FormatResultNumber(CombatResults.Number(row, 3)));
+    }
+
+    private static void AppendArmy(StringBuilder tip, Character player, bool bossesOnly)
+    {
+        if (player.childs is null)
+            return;
+        var counts = new List<(int Id, int Count)>();
+        foreach (var c in player.childs)
+        {
+            if (c.ObjectInfo is not { } info || (bossesOnly && !IsBossUnit(c)))
+                continue;
+            int id = info.GetInt(ObjectProperty.TemplateId);
+            int at = counts.FindIndex(e => e.Id == id);
+            if (at < 0)
+                counts.Add((id, 1));
+            else
+                counts[at] = (id, counts[at].Count + 1);
+        }
+        foreach (var (id, count) in counts)
+        {
+            tip.AppendFormat(CultureInfo.InvariantCulture, BattleHudTexts.ArmyLineFormat, CardCatalog.GetCardName(id, false),
+                CardCatalog.GetCardTier(id), UiBridge.Localize(BattleHudTexts.TierCaptionKey), CardCatalog.GetCardLevel(id),
+                UiBridge.Localize(BattleHudTexts.CardLevelCaptionKey), count);
+        }
+    }
+
+    private void FillRewards(object?[]?[] rewards, CombatResultInfo info)
+    {
+        if (rewardGrid is null || rewards.Length == 0)
+            return;
+        foreach (var row in rewards)
+        {
+            if (row is not { Length: > 0 })
+                continue;
+            if (CreateRewardView(rewardGrid.GameObject, row) is null)
+                continue;
+            var kind = row.Length == 2 ? ItemType.Resource : (ItemType)Convert.ToInt32(row[0], CultureInfo.InvariantCulture);
+            if (kind == ItemType.Card && row.Length > 3 && row[3] is true && info.cardNotice is null)
+                info.cardNotice = [row[1], row[2]];
+            else if (kind == ItemType.Artefact && row.Length > 3 && (info.artefactNotice is null || row[3] is false))
+                info.artefactNotice = [row[1], row[2], row[3]];
+        }
+        rewardGrid.Reposition();
+    }
+
+    private void FillCasualties(GameObject? container, Character? player, object?[] row, object?[]? zeroChargeIds, CombatResultInfo info)
+    {
+        if (container is null || player is null || row.Length < 2)
+        {
+            GameLog.error(BattleHudTexts.MissingPlayerError, CombatResults.Guid(row));
+            return;
+        }
+        var grid = container.FindInChildren(BattleHudTexts.SideGrid);
+        if (grid is null)
+            return;
+        bool local = IsLocal(player);
+        var units = new List<Unit>();
+        if (player.childs is not null)
+        {
+            foreach (var c in player.childs)
+            {
+                if (c is Unit { ObjectInfo: not null } u)
+                    units.Add(u);
+            }
+        }
+        Unit? boss = null;
+        var npc = player as Npc;
+        bool bossFight = npc is not null && (npc.HasFlags(NpcFlags.RaidBoss) || Location.HasFlags(LocationFlags.RaidBoss));
+        if (bossFight)
+        {
+            boss = units.Find(u => u.HasUnitFlags(UnitFlags.RaidBoss));
+            if (boss is null)
+            {
+                foreach (var u in units)
+                {
+                    if (boss is null || u.ObjectInfo!.GetInt(ObjectProperty.MaxHealth) > boss.ObjectInfo!.GetInt(ObjectProperty.MaxHealth))
+                        boss = u;
+                }
+            }
+        }
+        bool bossRangeOnly = npc is not null && units.Exists(u => u.ObjectInfo!.GetInt(ObjectProperty.TemplateId) is >= 10003 and <= 13999);
+        bool bossesOnly = HasBossUnits(player);
+        int dealt = 0, received = 0, casualties = 0, survivors = 0;
+        foreach (var u in units)
+        {
+            var ui = u.ObjectInfo!;
+            int lost = ui.GetInt(ObjectProperty.MaxHealth) - ui.GetInt(ObjectProperty.Health);
+            if (bossFight && u.HasUnitFlags(UnitFlags.RaidBoss) && lost > 0)
+                SocialController.ReportAchievementProgress(AchievementId.RaidBossDamageDone, lost);
+            if (local)
+                received += lost;
+            else
+                dealt += lost;
+            if (!(u.IsDead || (local && surrendered)))
+            {
+                survivors++;
+                continue;
+            }
+            int id = ui.GetInt(ObjectProperty.TemplateId);
+            if ((bossFight && u != boss) || (!bossFight && bossRangeOnly && id is < 10003 or > 13999) || (!bossFight && bossesOnly && !IsBossUnit(u)))
+                continue;
+            var view = casualtiesUnitTemplate is null ? new GameObject(BattleHudTexts.CasualtyName, grid) : GameObject.Instantiate(casualtiesUnitTemplate, grid);
+            view.Name = BattleHudTexts.CasualtyName;
+            casualties++;
+            InitiativeUnit.LoadModel(view.FindInChildren(BattleHudTexts.ModelHolder), id, u.Direction, 0, static () => 0);
+            if (zeroChargeIds is not null && Array.Exists(zeroChargeIds, z => z is not null && Convert.ToInt32(z, CultureInfo.InvariantCulture) == id))
+            {
+                view.FindInChildren(BattleHudTexts.ZeroCharges)?.SetActive(true);
+                if (info.cardNotice is not { Length: >= 2 } n || Convert.ToInt32(n[1], CultureInfo.InvariantCulture) != 0)
+                    info.cardNotice = [id, 0];
+            }
+        }
+        if (dealt > 0)
+            SocialController.ReportAchievementProgress(AchievementId.DamageDealt, dealt);
+        if (received > 0)
+            SocialController.ReportAchievementProgress(AchievementId.DamageReceived, received);
+        grid.GetComponent<UIGrid>()?.Reposition();
+        if (grid.Parent is { } parent)
+            parent.LocalPosition = CombatResults.CasualtiesPlace(casualties);
+        if (local)
+            ReportOutcome(CombatResults.Won(row), survivors, _againstPlayer);
+    }
+
+    /// <summary>The PvP outcome achievements of the local side: a loss with creatures still standing counts as a
+    /// surrender and a loss after a retreat (every creature listed) as a loss, as the achievements were set up.</summary>
+    internal static void ReportOutcome(bool won, int survivors, bool againstPlayer)
+    {
+        if (!againstPlayer)
+            return;
+        var id = won ? AchievementId.PVPVictory : survivors >= 1 ? AchievementId.PVPSurrendered : AchievementId.PVPLoss;
+        SocialController.ReportAchievementProgress(id, 1);
+    }
+
+    private static string Key(string format, long guid) => string.Format(CultureInfo.InvariantCulture, format, guid);
+
+    private static void SetText(GameObject root, string name, string text)
+    {
+        if (root.FindInChildren(name) is { } label)
+            UiBridge.SetText(label, text);
+    }
+
+    // A resource icon with its amount, or a card's or artefact's name, until the location's reward views are built.
+    private static GameObject? BuiltInRewardView(GameObject parent, object?[] row)
+    {
+        var kind = row.Length == 2 ? ItemType.Resource : (ItemType)Convert.ToInt32(row[0], CultureInfo.InvariantCulture);
+        int at = row.Length == 2 ? 0 : 1;
+        if (kind is not (ItemType.Resource or ItemType.Card or ItemType.Artefact) || row.Length <= at + 1)
+        {
+            GameLog.warning(BattleHudTexts.RewardKindWarning, row.Length > 0 ? row[0] : null);
+            return null;
+        }
+        BattleHudTemplates.Register();
+        var template = Resources.Load<GameObject>(BattleHudTexts.RewardPath);
+        if (template is null)
+            return null;
+        var view = GameObject.Instantiate(template, parent);
+        view.Name = BattleHudTexts.RewardName;
+        int id = Convert.ToInt32(row[at], CultureInfo.InvariantCulture);
+        int amount = Convert.ToInt32(row[at + 1], CultureInfo.InvariantCulture);
+        if (view.FindInChildren(BattleHudTexts.Icon)?.GetComponent<UISprite>() is { } icon)
+        {
+            if (kind == ItemType.Resource)
+                PlayerResourcesInfo.SetResourceIcon(icon.GameObject, (Resource)id);
+            else
+                icon.SpriteName = kind == ItemType.Card ? CardCatalog.GetCardRow(id).NameKey : PlayerResourcesInfo.GetItemIconName(id);
+        }
+        SetText(view, BattleHudTexts.Label, kind == ItemType.Card ? CardCatalog.GetCardName(id, false) + " x" + amount.ToString(CultureInfo.InvariantCulture)
+            : amount.ToString(CultureInfo.InvariantCulture));
+        return view;
+    }
+}

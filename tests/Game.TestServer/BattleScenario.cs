@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
+using Op = Game.Net.PhotonClient.OperationCode;
+
+namespace Game.TestServer;
+
+/// <summary>
+/// The end of a battle as the server plays it: a while after the battle scene reports that it loaded the combat ends
+/// with a full result (both players' rows, rewards, casualties' cards, the duration), alternating which player's row
+/// comes first; a retreat ends it at once, lost. The way back (lobby or location) is answered with the scene to
+/// enter, and the lobby hears the online count and premium's prices. The spy and premium purchases are answered.
+/// </summary>
+public sealed class BattleScenario
+{
+    /// <summary>The GUID the server gives the local player in a battle.</summary>
+    public const long SelfGuid = 1;
+
+    /// <summary>The GUID of the opponent.</summary>
+    public const long OpponentGuid = 2;
+
+    private readonly ConcurrentDictionary<ServerSession, int> _battles = new();
+
+    /// <summary>The scenario on a server.</summary>
+    public BattleScenario(TestGameServer server)
+    {
+        server.OnOperation(Op.CombatLoadComplete, OnBattleLoaded, "battle loaded");
+        server.OnOperation(Op.LeaveBattlefield, OnLeaveBattlefield, "leave battle");
+        server.OnOperation(Op.GoLobby, OnGoLobby, "go to lobby");
+        server.OnOperation(Op.EnterLocation, OnEnterLocation, "enter location");
+        server.OnOperation(Op.LobbyLoadComplete, OnLobbyLoaded, "lobby loaded");
+        server.OnOperation(Op.BuyShopItem, OnBuy, "buy");
+    }
+
+    /// <summary>How long a battle lasts before the server ends it.</summary>
+    public TimeSpan BattleLength { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The players online, as the lobby is told.</summary>
+    public int Online { get; set; } = 128;
+
+    /// <summary>Refuses the next retreat paid with gold or diamonds with this code (0: accept).</summary>
+    public short RefusePaidRetreat { get; set; }
+
+    /// <summary>Battles ended so far.</summary>
+    public int Ended;
+
+    private int _started;
+
+    /// <summary>Requests to leave the battle, by payment code.</summary>
+    public ConcurrentQueue<int> LeaveCodes { get; } = new();
+
+    /// <summary>Purchases asked for, as (kind, id, currency).</summary>
+    public ConcurrentQueue<(int Kind, int Id, int Currency)> Purchases { get; } = new();
+
+    /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
+    public static object[] ResultRows(bool won, bool opponentFirst, int seconds)
+    {
+        object[] self = [SelfGuid, won, won ? 12 : -5, won ? 3 : 0];
+        object[] other = [OpponentGuid, !won, won ? -4 : 8, 0];
+        object[][] rewards = won ? [[0, 5, 250], [0, 6, 3], [3, 1001, 2, true]] : [[0, 5, 20]];
+        return
+        [
+            opponentFirst ? other : self,
+            opponentFirst ? self : other,
+            new object[] { rewards },
+            new object[] { Array.Empty<object>() },
+            new object[] { Array.Empty<object>() },
+            new object[] { seconds },
+        ];
+    }
+
+    private async Task OnBattleLoaded(ServerSession session, ProtocolMessage request)
+    {
+        await session.SendResponseAsync(request.Code, 0, null);
+        int battle = _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
+        // Every other battle creates the opponent first, so the client takes the result's rows the other way round.
+        bool selfFirst = Interlocked.Increment(ref _started) % 2 == 1;
+        var self = new ParameterTable { [Key.Guid] = SelfGuid };
+        var other = new ParameterTable { [Key.Guid] = OpponentGuid };
+        await session.SendEventAsync(selfFirst ? Ev.CreateSelf : Ev.CreateOther, selfFirst ? self : other);
+        await session.SendEventAsync(selfFirst ? Ev.CreateOther : Ev.CreateSelf, selfFirst ? other : self);
+        _ = EndLaterAsync(session, battle);
+    }
+
+    private async Task EndLaterAsync(ServerSession session, int battle)
+    {
+        await Task.Delay(BattleLength);
+        if (_battles.TryGetValue(session, out int current) && current == battle)
+            await EndAsync(session, won: true);
+    }
+
+    private Task EndAsync(ServerSession session, bool won)
+    {
+        // A new battle number cancels the timed end of the one that ends now.
+        _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
+        Interlocked.Increment(ref Ended);
+        var rows = ResultRows(won, opponentFirst: false, seconds: 95);
+        return session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+    }
+
+    private async Task OnLeaveBattlefield(ServerSession session, ProtocolMessage request)
+    {
+        int code = request.Parameters.TryGetValue(Key.ParamInt, out var c) && c is int ci ? ci : 0;
+        LeaveCodes.Enqueue(code);
+        if (code != 0 && RefusePaidRetreat != 0)
+        {
+            short refusal = RefusePaidRetreat;
+            RefusePaidRetreat = 0;
+            await session.SendResponseAsync(Op.LeaveBattlefield, refusal, new ParameterTable { [Key.ParamInt] = code });
+            return;
+        }
+        await session.SendResponseAsync(Op.LeaveBattlefield, 0, new ParameterTable { [Key.ParamInt] = code });
+        await EndAsync(session, won: false);
+    }
+
+    private async Task OnGoLobby(ServerSession session, ProtocolMessage request)
+    {
+        await session.SendResponseAsync(Op.GoLobby, 0, null);
+        await session.SendEventAsync(Ev.EnterLobby, null);
+    }
+
+    private async Task OnEnterLocation(ServerSession session, ProtocolMessage request)
+    {
+        await session.SendResponseAsync(Op.EnterLocation, 0, null);
+        await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+    }
+
+    private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)
+    {
+        await session.SendResponseAsync(request.Code, 0, null);
+        await session.SendEventAsync(Ev.OnlineCount, new ParameterTable { [Key.ParamInt] = Online });
+        await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
+        {
+            [Key.Diamonds] = 50,
+            [Key.ParamInt] = 0,
+            [Key.ParamIntArr] = new[] { 10, 25, 50, 90 },
+            [Key.ParamIntArr2] = new[] { 10, 30, 70, 140, 300 },
+        });
+    }
+
+    private async Task OnBuy(ServerSession session, ProtocolMessage request)
+    {
+        var p = request.Parameters;
+        int kind = p.TryGetValue(Key.ModelId, out var k) && k is int ki ? ki : 0;
+        int id = p.TryGetValue(Key.TemplateId, out var i) && i is int ii ? ii : 0;
+        int currency = p.TryGetValue(Key.ParamInt, out var c) && c is int ci ? ci : 0;
+        Purchases.Enqueue((kind, id, currency));
+        await session.SendResponseAsync(Op.BuyShopItem, 0, new ParameterTable { [Key.ModelId] = kind, [Key.TemplateId] = id, [Key.ParamInt] = currency });
+        if (kind == 3)
+        {
+            await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable { [Key.Diamonds] = 50, [Key.ParamInt] = id * 86400 });
+        }
+    }
+}
