@@ -35,6 +35,8 @@ public sealed partial class CharacterAssets
     /// <summary>The battle bundles' memory budget of variant A.</summary>
     public const long LargeMemoryBudget = 32L * 1024 * 1024;
 
+    private static readonly HashSet<BundleEntry> WalkVisited = new();
+    private static readonly Stack<BundleEntry> WalkStack = new();
     private static long _orderCounter;
 
     /// <summary>Downloads in progress.</summary>
@@ -91,8 +93,11 @@ public sealed partial class CharacterAssets
     /// <summary>Whether the entry and every dependency are loaded.</summary>
     public static bool IsLoadedWithDeps(BundleEntry entry)
     {
-        var visited = new HashSet<BundleEntry>();
-        var stack = new Stack<BundleEntry>();
+        // Asked every frame by the waits: the walk reuses its set and stack.
+        var visited = WalkVisited;
+        var stack = WalkStack;
+        visited.Clear();
+        stack.Clear();
         stack.Push(entry);
         while (stack.Count > 0)
         {

@@ -41,6 +41,7 @@ public sealed partial class MessageReader : IMessageReader
             }
             NetworkEvents.HandlingEvent(eventData.Code);
             reader(client, eventData);
+            NetworkEvents.HandlingDone();
         }
     }
 
@@ -67,6 +68,7 @@ public sealed partial class MessageReader : IMessageReader
             }
             NetworkEvents.HandlingResponse(response.OperationCode);
             reader(client, response);
+            NetworkEvents.HandlingDone();
         }
     }
 

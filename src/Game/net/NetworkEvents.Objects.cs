@@ -349,9 +349,7 @@ public static partial class NetworkEvents
     private static IBattlefieldOwner? Battle(string handler)
     {
         var battle = Built(MessageOwners.Battlefield, BattleOwner);
-        if (battle is not null)
-            Require(battle.IsPresent, handler, BattleOwner);
-        return battle;
+        return battle is not null && Present(battle.IsPresent, handler, BattleOwner) ? battle : null;
     }
 
     // The battle controller when there is a scene manager, the battle scene and the controller.
@@ -365,9 +363,7 @@ public static partial class NetworkEvents
     private static ILocationOwner? Place(string handler)
     {
         var location = Built(MessageOwners.Location, LocationOwner);
-        if (location is not null)
-            Require(location.IsPresent, handler, LocationOwner);
-        return location;
+        return location is not null && Present(location.IsPresent, handler, LocationOwner) ? location : null;
     }
 
     // The location controller for an answer: in a location scene, dropped with a warning when it is gone.

@@ -23,6 +23,13 @@ public static partial class NetworkEvents
         _handlingCode = code;
     }
 
+    /// <summary>The readers' message has been handled: handlers called from elsewhere name no message.</summary>
+    internal static void HandlingDone()
+    {
+        _handlingLabel = NoMessageLabel;
+        _handlingCode = 0;
+    }
+
     /// <summary>The readers name the operation response about to be handled.</summary>
     internal static void HandlingResponse(int code)
     {
@@ -43,6 +50,16 @@ public static partial class NetworkEvents
     {
         if (!present)
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, NoOwnerFormat, handler, ownerName));
+    }
+
+    // An owner a message cannot do without. A handler that serves both an event and an answer (a refused move,
+    // attack or cast, a refused scene change) treats the answer as an answer: its owner may be gone by then.
+    private static bool Present(bool present, string handler, string ownerName)
+    {
+        if (!present && ReferenceEquals(_handlingLabel, ResponseLabel))
+            return Answerable(false, ownerName);
+        Require(present, handler, ownerName);
+        return true;
     }
 
     // The owner of an answer may be gone by the time it arrives (a closed window, a scene left): the answer is

@@ -168,8 +168,8 @@ public static partial class NetworkEvents
             case SceneType.Location:
                 if (MessageOwners.Location is { } location)
                 {
-                    Require(location.IsPresent, nameof(OnGoLobby), LocationOwner);
-                    location.OnGoScene(code, FlowTexts.LobbyScene);
+                    if (Present(location.IsPresent, nameof(OnGoLobby), LocationOwner))
+                        location.OnGoScene(code, FlowTexts.LobbyScene);
                 }
                 else
                 {
@@ -179,8 +179,8 @@ public static partial class NetworkEvents
             case SceneType.Battlefield:
                 if (MessageOwners.Battlefield is { } battle)
                 {
-                    Require(battle.IsPresent, nameof(OnGoLobby), BattleOwner);
-                    battle.OnGoScene(code, FlowTexts.LobbyScene);
+                    if (Present(battle.IsPresent, nameof(OnGoLobby), BattleOwner))
+                        battle.OnGoScene(code, FlowTexts.LobbyScene);
                 }
                 else
                 {

@@ -41,7 +41,7 @@ internal sealed partial class PointerClicker : IDisposable
         if (_scripted is not null)
             return;
         Game.Desktop.DesktopBackend.WarpPointer(_x, _y);
-        NativeMethods.XFlush(_display);
+        Settle();
     }
 
     public void Press(bool down)
@@ -52,7 +52,7 @@ internal sealed partial class PointerClicker : IDisposable
             return;
         }
         NativeMethods.XTestFakeButtonEvent(_display, 1, down, 0);
-        NativeMethods.XFlush(_display);
+        Settle();
     }
 
     /// <summary>Types plain lower-case letters and digits as key presses through the X server; false without it.</summary>
@@ -67,9 +67,13 @@ internal sealed partial class PointerClicker : IDisposable
             NativeMethods.XTestFakeKeyEvent(_display, keycode, true, 0);
             NativeMethods.XTestFakeKeyEvent(_display, keycode, false, 0);
         }
-        NativeMethods.XFlush(_display);
+        Settle();
         return true;
     }
+
+    // Waits until the X server has handled the fake events, so they are queued for the window before its next
+    // frame reads input; a flush alone leaves that to the server's pace, which a loaded machine slows down.
+    private void Settle() => NativeMethods.XSync(_display, false);
 
     public void Dispose()
     {
@@ -99,7 +103,7 @@ internal sealed partial class PointerClicker : IDisposable
         public static extern IntPtr XOpenDisplay(IntPtr name);
 
         [DllImport("libX11.so.6")]
-        public static extern int XFlush(IntPtr display);
+        public static extern int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
 
         [DllImport("libX11.so.6")]
         public static extern int XCloseDisplay(IntPtr display);

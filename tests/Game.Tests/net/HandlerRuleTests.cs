@@ -52,6 +52,18 @@ public sealed class HandlerRuleTests : IDisposable
             ArgsOf("IBattlefieldOwner.OnPropertyUpdate").Select(a => (ObjectProperty)a[1]!));
     }
 
+    [Fact]
+    public void A_refused_move_for_a_battle_that_is_gone_is_dropped_but_a_move_event_without_its_battle_is_a_fault()
+    {
+        OwnerRecorder.Of(MessageOwners.Battlefield!).Absent.Add(nameof(IBattlefieldOwner.IsPresent));
+        MessageReader.Shared.OnOperationResponse(_h.Client,
+            new OperationResponse((byte)Game.Net.PhotonClient.OperationCode.UnitMove, 4, null, new ParameterTable { [Key.Guid] = 9L }));
+        Assert.True(_h.Log.Has(LogType.Warning, "Response 104 dropped: the battle scene controller is gone"));
+        Assert.Throws<InvalidOperationException>(() =>
+            Event(Ev.UnitMove, new ParameterTable { [Key.Guid] = 9L, [Key.PositionX] = 1, [Key.PositionY] = 1 }));
+        Assert.Empty(_calls);
+    }
+
     [Theory]
     [InlineData(134217728L, ObjectKind.UserPlayer)]
     [InlineData(134217729L, ObjectKind.Npc)]
