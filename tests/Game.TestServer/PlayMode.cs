@@ -68,7 +68,8 @@ internal static class PlayMode
             server.Log = WriteLine;
             content.Log = WriteLine;
             WriteLine("content server on " + content.Url);
-            _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
+            var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
+            _ = new LobbyScenario(server, startup);
             _ = LocationScenario.Play(server);
             _ = new BattleScenario(server);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");

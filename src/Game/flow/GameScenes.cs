@@ -8,9 +8,9 @@ namespace Game.Flow;
 
 /// <summary>
 /// The scenes the server can name (the start-up scene, the lobby, the locations, the random location, the battle)
-/// and the links between the game-server client and the start-up flow. The lobby, location and battle scenes are
-/// empty until their subsystems fill them: each has its scene manager, its dialog and a stand-in controller that
-/// reports the scene as loaded.
+/// and the links between the game-server client and the start-up flow. The location and battle scenes are empty
+/// until their subsystems fill them: each has its scene manager, its dialog and a stand-in controller that reports
+/// the scene as loaded.
 /// </summary>
 public static class GameScenes
 {
@@ -26,7 +26,7 @@ public static class GameScenes
     public static void Register()
     {
         Scenes.Register(FlowTexts.StartupScene, static _ => BuildStartup());
-        Scenes.Register(FlowTexts.LobbyScene, static _ => BuildGameScene(SceneType.Lobby));
+        Scenes.Register(FlowTexts.LobbyScene, static _ => Game.Lobby.LobbyTemplate.BuildScene(BuildCommon()));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildGameScene(SceneType.Location));
         EntranceScreens.RegisterPreviewModels();
@@ -42,6 +42,7 @@ public static class GameScenes
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;

@@ -109,8 +109,13 @@ internal static class ProcessState
         Game.Social.ChangeNameWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
+        // The lobby's controller and the portals' queue state.
+        Game.Lobby.Lobby.ResetController();
+        Game.Lobby.LobbyPortal.ResetStatics();
+
         // Window framework.
         WindowQueue.Reset();
+        Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

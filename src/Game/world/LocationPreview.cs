@@ -86,6 +86,13 @@ public sealed class LocationPreview : Component, IAvatarLocation
     /// <inheritdoc/>
     protected internal override void Update()
     {
+        // Until the locations have their exit, Escape asks the server to go back to the lobby.
+        if (Input.GetKeyDown(Key.Escape) && !Flow.SceneManager.NetworkBusy && Flow.SceneManager.Instance is { HasWindows: false })
+        {
+            Flow.SceneManager.NetworkBusy = true;
+            ServerRequests.GoLobby();
+            return;
+        }
         if (Avatar is null)
         {
             if (PhotonClient.Instance is { MoveSessionKnown: true, LastServerCell: var cell } && _map.IsInsideMap(cell))

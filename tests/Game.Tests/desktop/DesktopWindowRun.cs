@@ -39,6 +39,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
+    private const int LobbyFramesAtMost = 400;
     private const int BattleWindowsFramesAtMost = 600;
 
     public DesktopWindowRun()
@@ -59,13 +60,14 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
+        Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + BattleWindowsFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -179,9 +181,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        Lobby.Begin();
+                }
+                else if (Avatar.Done && !Lobby.Done)
+                {
+                    Lobby.AfterFrame(backend);
+                    if (Lobby.Done)
                         BattleWindows.Begin();
                 }
-                else if (Avatar.Done && !BattleWindows.Done)
+                else if (Lobby.Done && !BattleWindows.Done)
                 {
                     BattleWindows.AfterFrame(backend);
                     if (BattleWindows.Done)
@@ -220,6 +228,8 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
+        Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -249,6 +259,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public LobbyWindowCheck Lobby { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 

@@ -35,7 +35,8 @@ public sealed class ReaderTests
         Assert.True(h.RunUntil(() => PhotonClient.SelfGuid == 77));
         Assert.Equal(134217729L, PhotonClient.OtherGuid);
         Assert.False(PhotonClient.SelfFirst);
-        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Event 200 dropped"));
+        // In the lobby the player's own object becomes the lobby's avatar.
+        Assert.NotNull(Game.Lobby.Lobby.Instance?.Avatar);
 
         // The battle scene's content arrives only when the test says so.
         bool contentReady = false;

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Game.Core;
+using Game.Flow;
+using Game.Net;
+using Game.Net.Owners;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Input;
+using Game.Platform.Ui;
+using Game.Ui;
+
+namespace Game.Lobby;
+
+/// <summary>The lobby scene's controller: its panel and buttons, the first-frame requests, the avatar, Escape and
+/// leaving the world, the deck/friends bar, rewards, and the portals and indicators of its other parts.</summary>
+public partial class Lobby : Component
+{
+    private const int DefaultBindMark = 8;
+    private const string BindMarkSetting = LobbyTexts.BindMarkKey;
+    private static Lobby? _instance;
+
+    private GameObject? _panel;
+    private UIButton? _deckFriends;
+    private UILabel? _deckBarLabel;
+    private GameObject? _tournamentButton;
+
+    /// <summary>The controller of the loaded lobby scene.</summary>
+    public static Lobby? Instance => _instance is { IsDestroyed: false } l ? l : null;
+
+    /// <summary>Opens a window that the lobby's buttons ask for but that is not built yet: its request is queued and,
+    /// while no such window exists, the player is told that it is not available.</summary>
+    public static Action<WindowType> OpenPendingWindow { get; set; } = DefaultPendingWindow;
+
+    /// <summary>Opens the premium window.</summary>
+    public static Action OpenPremiumWindow { get; set; } = static () => DefaultPendingWindow(WindowType.Premium);
+
+    /// <summary>The lobby panel.</summary>
+    public GameObject? Panel => _panel;
+
+    /// <summary>True while the bar shows the deck, false while it shows the friends.</summary>
+    public bool DeckViewShown { get; private set; } = true;
+
+    /// <summary>The avatar created from the server's words, or null.</summary>
+    public MainPlayer? Avatar { get; private set; }
+
+    internal static void ResetController()
+    {
+        _instance = null;
+        OpenPendingWindow = DefaultPendingWindow;
+        OpenPremiumWindow = static () => DefaultPendingWindow(WindowType.Premium);
+        ResetIndicatorStatics();
+    }
+
+    private static void DefaultPendingWindow(WindowType type)
+    {
+        var request = new WindowInfo(type, SceneTypeFlags.Lobby, WindowInfoFlags.RemoveAfterChangeScene);
+        WindowQueue.Enqueue(request);
+        if (!WindowQueue.Dispatch(request))
+        {
+            WindowQueue.Remove(type, null);
+            ConfirmWindow.AskLocalized(ConfirmKind.Ok, LobbyTexts.NotAvailableTitleKey, LobbyTexts.NotAvailableTextKey, 0, null,
+                WindowShowFlags.None, 11);
+        }
+        else
+        {
+            WindowQueue.Remove(type, null);
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        _instance = this;
+        SceneManager.CurrentSceneType = SceneType.Lobby;
+        LobbyPortal.InPvpQueue = false;
+        LobbyTemplate.Register();
+        _panel = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, LobbyTexts.PanelPath, true, LobbyTexts.PanelName);
+        if (_panel is null)
+            return;
+        for (int i = 0; i < _portals.Length; i++)
+            _portals[i] = _panel.FindInChildren(LobbyTexts.PortalPrefix + i)?.GetComponent<LobbyPortal>();
+        Bind(LobbyTexts.ExitButton, OnExitClicked);
+        _deckFriends = Bind(LobbyTexts.DeckFriendsButton, OnDeckFriendsClicked);
+        Bind(LobbyTexts.SettingsButton, OnSettingsClicked);
+        Bind(LobbyTexts.CardsButton, OnCardsClicked);
+        Bind(LobbyTexts.SpellsButton, OnSpellsClicked);
+        Bind(LobbyTexts.ShopButton, OnShopClicked);
+        Bind(LobbyTexts.PvpRankButton, OnPvpRankClicked);
+        Bind(LobbyTexts.IncomeButton, OnIncomeClicked);
+        Bind(LobbyTexts.InventoryButton, OnInventoryClicked);
+        Bind(LobbyTexts.PremiumButton, OnPremiumClicked);
+        Bind(LobbyTexts.QuestsButton, OnQuestsClicked);
+        Bind(LobbyTexts.TournamentButton, OnTournamentClicked);
+        Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
+        _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
+        _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
+        _panel.FindInChildren(LobbyTexts.TournamentTimer)?.SetActive(false);
+        AwakeIndicators(_panel);
+        RefreshRaidBossButton(false, 0, 0, 0);
+        LayoutSideDecor();
+        SceneManager.GuiZoomChanged += LayoutSideDecor;
+        MessageOwners.Lobby = Owner;
+    }
+
+    private UIButton? Bind(string name, Action handler)
+    {
+        var button = Helper.FindChildButton(_panel, name);
+        button?.AddClick(handler);
+        return button;
+    }
+
+    protected internal override void Start()
+    {
+        EnsureIndicatorPanels();
+        ServerRequests.LobbyLoadComplete();
+        ServerRequests.CardsDeck();
+        FunnelEvents.OnEvent(FunnelEvents.Lobby.Show, true);
+        StartRoutine(LayoutAfterStart());
+    }
+
+    private IEnumerator<object?> LayoutAfterStart()
+    {
+        yield return null;
+        yield return null;
+        LayoutSideDecor();
+        yield return new WaitForSeconds(0.5f);
+        LayoutSideDecor();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        SceneManager.GuiZoomChanged -= LayoutSideDecor;
+        if (ReferenceEquals(_instance, this))
+            _instance = null;
+        if (_panel is { IsDestroyed: false })
+            GameObject.Destroy(_panel);
+    }
+
+    protected internal override void Update()
+    {
+        HandleEscape();
+        UpdateIndicators(Time.DeltaTime);
+    }
+
+    private void HandleEscape()
+    {
+        if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance is not { HasWindows: false })
+            return;
+        if (Input.GetKeyDown(Key.Escape))
+            OnExitClicked();
+    }
+
+    /// <summary>The server accepted the lobby's load report.</summary>
+    public void OnSceneLoadComplete()
+    {
+        SceneManager.HideLoadingScreen();
+        RefreshPremiumLook();
+        RefreshDiscountLabel();
+        AskToBindAccount();
+    }
+
+    private void AskToBindAccount()
+    {
+        if (SceneManager.Instance is not { HasWindows: false } || MainPlayer.PlayerInfo is not { } info)
+            return;
+        int level = info.GetInt(ObjectProperty.Level);
+        if (Entrance.SavedAccountType != AccountType.Guest || BindAccountWindow.HasBoundAccounts)
+            return;
+        int mark = SettingsStore.GetInt(BindMarkSetting, DefaultBindMark);
+        if (mark >= level)
+            return;
+        var request = ConfirmWindow.AskLocalized(ConfirmKind.YesNo, LobbyTexts.BindTitleKey, LobbyTexts.BindMarkKey, 0, r =>
+        {
+            SettingsStore.SetInt(BindMarkSetting, level + 4);
+            if (r is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+                BindAccountWindow.Show();
+        }, WindowShowFlags.ShowAloneOnly, 11);
+        request.SetButtonCaption(ConfirmButton.OkBtn, UiBridge.Localize(LobbyTexts.BindYesKey));
+        request.SetButtonCaption(ConfirmButton.CancelBtn, UiBridge.Localize(LobbyTexts.BindNoKey));
+    }
+
+    /// <summary>Creates the avatar from the server's creation words; a raid boss is handed on.</summary>
+    public void OnCreate(ObjectKind kind, List<object?[]> rows)
+    {
+        var info = new ObjectInfo();
+        foreach (var row in rows)
+        {
+            if (row is { Length: >= 2 } && row[0] is not null)
+                info.Set((ObjectProperty)Convert.ToInt32(row[0], System.Globalization.CultureInfo.InvariantCulture), row[1]);
+        }
+        if (kind == ObjectKind.Npc)
+        {
+            RaidBossCreated(info);
+            return;
+        }
+        if (kind != ObjectKind.MainPlayer)
+        {
+            GameLog.warning(LobbyTexts.LogOtherKind, kind);
+            return;
+        }
+        Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        var level = info.GetInt(ObjectProperty.Level);
+        if (level == 35)
+            SocialAchievements(Level35Reached, 1);
+        SocialAchievements(MaximumLevelReached, level);
+        foreach (var portal in _portals)
+        {
+            if (portal is { ProgressTotal: >= 0 } p && p.PlayButton is not null && p.Available)
+                p.RefreshButtons();
+        }
+    }
+
+    private const int Level35Reached = 8;
+    private const int MaximumLevelReached = 21;
+
+    /// <summary>Reports an achievement's progress to the social platform; the platform services fill it.</summary>
+    public static Action<int, int> SocialAchievements { get; set; } = static (_, _) => { };
+
+    /// <summary>A raid boss's record arrived; the raid boss list fills it.</summary>
+    public static Action<ObjectInfo> RaidBossCreated { get; set; } = static _ => { };
+
+    /// <summary>A reward that arrived in the lobby.</summary>
+    public void OnUseObjectReward(long objectId, int[][]? rewards, object?[][]? extra)
+    {
+        SceneManager.NetworkBusy = false;
+        if (rewards is { Length: > 0 } || extra is { Length: > 0 })
+        {
+            var mode = objectId is >= -1_199_999 and <= -1_000_001 ? BoxOpenMode.ClickToOpen : BoxOpenMode.AutoOpen;
+            SceneManager.ShowRewards(mode, UiBridge.Localize(LobbyTexts.RewardTitleKey), rewards, extra);
+        }
+        else
+        {
+            GameLog.warning(LobbyTexts.LogNoReward);
+        }
+    }
+
+    /// <summary>Leaves the world for the start-up scene.</summary>
+    public void OnExitClicked()
+    {
+        if (SceneManager.NetworkBusy)
+            return;
+        WindowQueue.Clear();
+        ServerRequests.LeaveWorld();
+        MessageOwners.Chat?.Disconnect();
+        AnalyticsEvents.EndSession();
+        SceneManager.LoadScene(FlowTexts.StartupScene, -1, SceneType.None);
+    }
+
+    /// <summary>Switches the lobby bar between the deck and the friends.</summary>
+    public void OnDeckFriendsClicked()
+    {
+        if (SceneManager.NetworkBusy)
+            return;
+        if (_deckFriends?.GameObject.GetComponent<UISprite>() is { } look)
+            look.SpriteName = DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground;
+        if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
+            icon.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckIcon : LobbyTexts.FriendsIcon);
+        DeckViewShown = !DeckViewShown;
+        if (_deckBarLabel is not null)
+            _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
+    }
+
+    private void OnSettingsClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            SettingsWindow.Show();
+    }
+
+    private void OnPremiumClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            OpenPremiumWindow();
+    }
+
+    private void OnCardsClicked() => ShowPendingWindow(WindowType.CardsUpgrade);
+
+    private void OnSpellsClicked() => ShowPendingWindow(WindowType.SpellsUpgrade);
+
+    private void OnShopClicked() => ShowPendingWindow(WindowType.Shop);
+
+    private void OnPvpRankClicked() => ShowPendingWindow(WindowType.PvpRank);
+
+    private void OnIncomeClicked() => ShowPendingWindow(WindowType.Income);
+
+    private void OnInventoryClicked() => ShowPendingWindow(WindowType.Inventory);
+
+    private void OnQuestsClicked() => ShowPendingWindow(WindowType.Quest);
+
+    private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
+
+    private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
+
+    /// <summary>Asks for a lobby window that comes with its own subsystem.</summary>
+    public void ShowPendingWindow(WindowType type)
+    {
+        if (!SceneManager.NetworkBusy)
+            OpenPendingWindow(type);
+    }
+
+    /// <summary>Places the tournament button at the left screen edge and the raid-boss button at the right.</summary>
+    public void LayoutSideDecor()
+    {
+        PlaceAtScreenSide(_tournamentButton, 1);
+        PlaceAtScreenSide(_panel?.FindInChildren(LobbyTexts.RaidBossButton), -1);
+    }
+
+    /// <summary>Moves a side button to a screen edge (side +1 left, −1 right) and scales it by its distance from
+    /// the centre.</summary>
+    public static void PlaceAtScreenSide(GameObject? obj, int side)
+    {
+        if (obj is null || SceneManager.UICamera is not { } camera)
+            return;
+        float x = side > 0 ? 0 : camera.PixelWidth;
+        obj.Position = camera.ScreenToWorldPoint(new Vector3(x, 0, camera.NearClipPlane));
+        float l = obj.LocalPosition.X;
+        var (pos, scale) = SideLayout(l, side);
+        obj.LocalPosition = new Vector3(pos, -90, 0);
+        obj.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    /// <summary>The local x and scale of a side button whose edge position is <paramref name="edgeX"/>.</summary>
+    public static (float X, float Scale) SideLayout(float edgeX, int side)
+    {
+        float x = 15 * side + (edgeX - 125 * side) / 2;
+        float d = MathF.Abs(x) - 301;
+        float factor = d <= 0 ? 0.65f : MathF.Min(0.65f + d / 25 * 0.05f, 0.9f);
+        return (x, factor);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Game.Core;
+using Game.Flow;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Particles;
+using Game.Platform.Sprites;
+using Game.Platform.Ui;
+using Game.Ui;
+
+namespace Game.Lobby;
+
+/// <summary>The lobby's built-in templates in the interface's skin, registered under the paths the lobby loads: the
+/// lobby panel with its buttons, bar and indicators, the portal, and the lobby scene with its avatar camera.
+/// Positions are UI units, origin at the screen's centre, y up.</summary>
+public static class LobbyTemplate
+{
+    /// <summary>The camera that shows the avatar over the lobby's backdrop.</summary>
+    public const string AvatarCameraObject = "LobbyAvatarCamera";
+
+    /// <summary>Where the avatar stands, in the avatar camera's world.</summary>
+    public static readonly Vector3 AvatarAt = new(0f, -1.5f, 0f);
+
+    private static readonly Vector2 MenuButtonSize = new(150, 54);
+    private static readonly Color BarColor = new(0.1f, 0.12f, 0.18f, 0.92f);
+    private static readonly Color BadgeColor = new(0.86f, 0.2f, 0.2f, 1f);
+
+    /// <summary>Registers the templates; those already registered are kept.</summary>
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(LobbyTexts.PanelPath))
+            Resources.RegisterTemplate(LobbyTexts.PanelPath, BuildPanel);
+        if (!Resources.HasTemplate(LobbyTexts.PortalPath))
+            Resources.RegisterTemplate(LobbyTexts.PortalPath, BuildPortal);
+        if (!Resources.HasTemplate(LobbyTexts.ModeWindowPath))
+            Resources.RegisterTemplate(LobbyTexts.ModeWindowPath, BuildModeWindow);
+    }
+
+    /// <summary>Builds the lobby scene's own objects under its root: the avatar camera and the controller.</summary>
+    public static void BuildScene(GameObject root)
+    {
+        var main = new GameObject(FlowTexts.MainCameraObject, root);
+        var cameraObject = new GameObject(AvatarCameraObject, main) { LocalPosition = new Vector3(0f, 0f, -10f) };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2.4f;
+        camera.CullingMask = 1;
+        // The backdrop is drawn in the world, behind the avatar: the interface draws over everything in the world.
+        var backdrop = new GameObject(LobbyTexts.Backdrop, root) { LocalPosition = new Vector3(0f, 0f, 5f), LocalScale = new Vector3(40f, 10f, 1f) };
+        backdrop.AddComponent<Sprite>().Color = new Color(0.16f, 0.09f, 0.07f, 1f);
+        var floor = new GameObject(FloorObject, root) { LocalPosition = new Vector3(0f, -1.4f, 4f), LocalScale = new Vector3(40f, 1.6f, 1f) };
+        floor.AddComponent<Sprite>().Color = new Color(0f, 0f, 0f, 0.3f);
+        if (SolidCollection() is { } solid)
+        {
+            backdrop.GetComponent<Sprite>()!.SetSprite(solid, 0);
+            floor.GetComponent<Sprite>()!.SetSprite(solid, 0);
+        }
+        var controller = new GameObject(LobbyTexts.ControllerName, root);
+        controller.AddComponent<Lobby>();
+    }
+
+    /// <summary>The band of floor under the portals.</summary>
+    public const string FloorObject = "LobbyFloor";
+
+    // One white texel's sprite, one world unit square, for the backdrop's plain colours.
+    private static SpriteCollection? SolidCollection()
+    {
+        if (EngineLoop.Backend?.Render is not { } render)
+            return null;
+        var texture = render.CreateTexture("lobby_solid", 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
+        var collection = new SpriteCollection("lobby_solid", 4f);
+        collection.Add("solid", texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        return collection;
+    }
+
+    /// <summary>Creates the avatar from its information, standing in front of the portals.</summary>
+    public static MainPlayer CreateAvatar(GameObject parent, ObjectInfo info)
+    {
+        var go = new GameObject(ObjectKind.MainPlayer.ToString(), parent) { LocalPosition = AvatarAt, LocalScale = new Vector3(1.6f, 1.6f, 1f) };
+        go.AddComponent<AnimationManager>();
+        var avatar = go.AddComponent<MainPlayer>();
+        avatar.SetObjectInfo(info);
+        avatar.Init(null);
+        return avatar;
+    }
+
+    /// <summary>The lobby panel: backdrop, portals, menu, bar, indicators and side buttons.</summary>
+    public static GameObject BuildPanel()
+    {
+        var panel = UiBuild.Node(LobbyTexts.PanelName, null);
+        panel.AddComponent<UIPanel>().Depth = 1;
+
+        for (int i = 0; i < 3; i++)
+        {
+            var portal = BuildPortal();
+            portal.Name = LobbyTexts.PortalPrefix + i;
+            portal.SetParent(panel);
+            portal.LocalPosition = new Vector3(-240 + 240 * i, 100, 0);
+            if (i < 2)
+                AddDungeonParts(portal);
+            else
+                AddThirdPortalParts(portal);
+        }
+
+        // Top row: leaving, settings, shield and premium.
+        Button(panel, LobbyTexts.ExitButton, new Vector2(-590, 322), new Vector2(80, 48), "lobby_exit");
+        Button(panel, LobbyTexts.SettingsButton, new Vector2(-480, 322), new Vector2(120, 48), "lobby_settings");
+        var shield = Button(panel, LobbyTexts.ShieldButton, new Vector2(250, 322), new Vector2(230, 48), string.Empty);
+        shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
+        var premium = Button(panel, LobbyTexts.PremiumButton, new Vector2(510, 322), new Vector2(200, 48), "lobby_premium");
+        var badge = Plain(UiBuild.Sprite(premium, LobbyTexts.BadgeChild, new Vector2(90, 20), new Vector2(46, 28), BadgeColor, 6, UISpriteType.Sliced, LobbyTexts.BadgeSprites[0]));
+        UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 7);
+        badge.GameObject.SetActive(false);
+        var premiumTimer = UiBuild.Label(panel, LobbyTexts.PremiumTimerLabel, new Vector2(510, 286), 20, UiSkin.Text, string.Empty, 5);
+        premiumTimer.GameObject.SetActive(false);
+
+        // The deck/friends bar and the menu.
+        var bar = UiBuild.Sprite(panel, LobbyTexts.DeckBar, new Vector2(40, -262), new Vector2(760, 50), BarColor, 1, UISpriteType.Sliced);
+        UiSkin.Style(bar, UiSkinPart.Panel);
+        WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, Vector2.Zero, 24, LobbyTexts.DeckBackground);
+        Button(panel, LobbyTexts.DeckFriendsButton, new Vector2(-400, -262), new Vector2(90, 50), LobbyTexts.FriendsIcon);
+        string[] menu = [LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
+            LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton];
+        string[] keys = ["lobby_cards", "lobby_spells", "lobby_shop", "lobby_pvp_rank", "lobby_income", "lobby_inventory", "lobby_quests"];
+        for (int i = 0; i < menu.Length; i++)
+        {
+            var button = Button(panel, menu[i], new Vector2(-480 + 160 * i, -316), MenuButtonSize, keys[i]);
+            if (menu[i] == LobbyTexts.ShopButton)
+                AddDiscount(panel, new Vector2(-480 + 160 * i + 62, -290));
+            _ = button;
+        }
+
+        // The side buttons: tournament on the left edge, raid boss on the right.
+        var tournament = Button(panel, LobbyTexts.TournamentButton, new Vector2(-520, -90), new Vector2(140, 140), "lobby_tournament");
+        UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
+        var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(140, 140), string.Empty);
+        boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;
+        boss.FindInChildren(LobbyTexts.RaidBossLabel)!.LocalPosition = new Vector3(0, -38, 0);
+        Plain(UiBuild.Sprite(boss, LobbyTexts.RaidBossIcon, new Vector2(0, 22), new Vector2(72, 72), new Color(0.5f, 0.2f, 0.2f, 1f), 3, UISpriteType.Sliced, LobbyTexts.RaidBossDefaultIcon));
+        UiBuild.Sprite(boss, LobbyTexts.RaidBossHealthFrame, new Vector2(0, -58), new Vector2(120, 14), UiSkin.Field, 3, UISpriteType.Sliced);
+        var fill = UiBuild.Sprite(boss, LobbyTexts.RaidBossHealthFill, new Vector2(0, -58), new Vector2(116, 10), BadgeColor, 4, UISpriteType.Filled);
+        fill.FillDirection = UIFillDirection.Horizontal;
+        UiBuild.Label(boss, LobbyTexts.RaidBossTimer, new Vector2(0, 62), 18, UiSkin.Text, string.Empty, 5);
+        return panel;
+    }
+
+    // Until the art is in, these sprites wear the skin's plain panel look in their own colour instead of a named
+    // placeholder.
+    private static UISprite Plain(UISprite sprite)
+    {
+        var color = sprite.Color;
+        UiSkin.Style(sprite, UiSkinPart.Panel).Color = color;
+        return sprite;
+    }
+
+    private static GameObject Button(GameObject parent, string name, Vector2 at, Vector2 size, string key) =>
+        WindowParts.Button(parent, name, at, size, key);
+
+    private static void AddDiscount(GameObject panel, Vector2 at)
+    {
+        var discount = UiBuild.Node(LobbyTexts.DiscountObject, panel, at);
+        discount.AddComponent<UICollider>();
+        UiBuild.Label(discount, LobbyTexts.DiscountLabel, Vector2.Zero, 16, Color.White, string.Empty, 5);
+        UIButton.Get(discount);
+    }
+
+    /// <summary>A portal: its ring sprite, effects (one per race look and the locked one) and play button.</summary>
+    public static GameObject BuildPortal()
+    {
+        var portal = UiBuild.Node(LobbyTexts.PortalPrefix, null);
+        var ring = UiBuild.Sprite(portal, LobbyTexts.PortalSprite, new Vector2(10, -115), new Vector2(140, 220), new Color(0.35f, 0.35f, 0.4f, 1f), 2, UISpriteType.Sliced);
+        UiSkin.Style(ring, UiSkinPart.Frame);
+        UiBuild.Sprite(ring.GameObject, "Glow", Vector2.Zero, new Vector2(100, 170), new Color(0f, 0f, 0f, 0.55f), 3, UISpriteType.Sliced);
+        var effects = UiBuild.Node(LobbyTexts.EffectsRoot, portal);
+        Effect(effects, LobbyTexts.EffectA, new Color(0.75f, 0.55f, 1f, 1f));
+        Effect(effects, LobbyTexts.EffectB, new Color(0.55f, 1f, 0.55f, 1f));
+        Effect(effects, LobbyTexts.EffectC, new Color(1f, 0.65f, 0.25f, 1f));
+        Effect(effects, LobbyTexts.LockedEffect, new Color(0.6f, 0.6f, 0.65f, 0.6f));
+        var play = Button(portal, LobbyTexts.PlayButton, new Vector2(0, -150), new Vector2(150, 48), "lobby_portal_enter");
+        _ = play;
+        var lockLabel = UiBuild.Label(portal, LobbyTexts.LockLabel, new Vector2(0, -60), 26, UiSkin.Text, string.Empty, 8);
+        lockLabel.GameObject.SetActive(false);
+        portal.AddComponent<LobbyPortal>();
+        return portal;
+    }
+
+    private static void Effect(GameObject effects, string name, Color color)
+    {
+        var go = UiBuild.Node(name, effects);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 30f;
+        ps.StartLifetime = ParticleRange.Constant(1.6f);
+        ps.StartSpeed = ParticleRange.Constant(46f);
+        ps.SpreadAngle = 40f;
+        ps.ShapeRadius = 60f;
+        ps.StartColor = color;
+        ps.EndColor = color.WithAlpha(0f);
+        ps.StartSize = 16f;
+        ps.EndSize = 5f;
+        ps.MaxParticles = 64;
+        ps.Seed = (uint)name.Length * 7919u;
+        go.SetActive(false);
+    }
+
+    private static void AddDungeonParts(GameObject portal)
+    {
+        Button(portal, LobbyTexts.ResetButton, new Vector2(0, -200), new Vector2(130, 36), "lobby_portal_reset");
+        var progress = UiBuild.Node(LobbyTexts.Progress, portal, new Vector2(0, 110));
+        UiBuild.Sprite(progress, "Track", Vector2.Zero, new Vector2(180, 18), UiSkin.Field, 4, UISpriteType.Sliced);
+        var bar = UiBuild.Sprite(progress, LobbyTexts.ProgressBar, Vector2.Zero, new Vector2(176, 14), UiSkin.Accent, 5, UISpriteType.Filled);
+        bar.FillDirection = UIFillDirection.Horizontal;
+        bar.GameObject.AddComponent<UICollider>();
+        UiBuild.Label(progress, LobbyTexts.ProgressPercent, new Vector2(0, 22), 18, UiSkin.Text, string.Empty, 6);
+        progress.SetActive(false);
+    }
+
+    private static void AddThirdPortalParts(GameObject portal)
+    {
+        var help = Button(portal, LobbyTexts.HelpButton, new Vector2(90, 110), new Vector2(44, 44), string.Empty);
+        UiBridge.SetText(help.FindInChildren(LobbyTexts.ButtonLabel)!, "?");
+        var holder = UiBuild.Sprite(portal, LobbyTexts.QueueTimerHolder, new Vector2(0, -200), new Vector2(130, 36), BarColor, 4, UISpriteType.Sliced);
+        UiBuild.Label(holder.GameObject, LobbyTexts.QueueTimerLabel, Vector2.Zero, 22, UiSkin.Text, LobbyTexts.QueueInitialText, 6);
+        holder.GameObject.SetActive(false);
+    }
+
+    /// <summary>The third portal's mode window: the price, the PvE and the PvP buttons.</summary>
+    public static GameObject BuildModeWindow()
+    {
+        var window = WindowParts.Window(LobbyTexts.ModeWindowName, 12, new Vector2(620, 380), out var content);
+        WindowParts.Caption(content, "Title", new Vector2(0, 150), 32, LobbyTexts.ModeTitleKey);
+        WindowParts.Button(content, LobbyTexts.PvpButton, new Vector2(-140, -40), new Vector2(240, 90), LobbyTexts.PvpKey);
+        var pve = WindowParts.Button(content, LobbyTexts.PveButton, new Vector2(140, -40), new Vector2(240, 90), LobbyTexts.PveKey);
+        pve.AddComponent<TooltipController>();
+        UiBuild.Label(content, LobbyTexts.PriceLabel, new Vector2(140, -110), 26, UiSkin.Text, string.Empty, 5);
+        content.SetActive(false);
+        window.AddComponent<SelectPortal3ModeWindow>();
+        return window;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections.Concurrent;
+using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
+using Op = Game.Net.PhotonClient.OperationCode;
+
+namespace Game.TestServer;
+
+/// <summary>
+/// The lobby as the server plays it: when the lobby reports that it has loaded, the player's own object, the three
+/// portals with a shop discount, premium, the PvP shield and the lobby's constants, then the load answer. A dungeon
+/// portal or the paid mode moves the player into a location, from which the lobby return is answered; a reset is
+/// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
+/// starts.
+/// </summary>
+public sealed class LobbyScenario
+{
+    private readonly StartupScenario _startup;
+    private readonly ConcurrentDictionary<ServerSession, bool> _queued = new();
+
+    /// <summary>The lobby on a server, reading the characters of the start-up scenario.</summary>
+    public LobbyScenario(TestGameServer server, StartupScenario startup)
+    {
+        _startup = startup;
+        server.OnOperation(Op.LobbyLoadComplete, OnLobbyLoaded, "lobby loaded");
+        server.OnOperation(Op.LobbyEnterPortal, OnEnterPortal, "portal");
+        server.OnOperation(Op.ResetLobbyPortal, OnResetPortal, "portal reset");
+        server.OnOperation(Op.GoLobby, (s, _) => s.SendResponseAsync(Op.GoLobby, 0, null), "back to the lobby");
+        server.OnOperation(Op.CardsDeck, (s, _) => Task.CompletedTask, "deck");
+    }
+
+    /// <summary>Seconds in the PvP queue before the opponent is found.</summary>
+    public double MatchSeconds { get; set; } = 4;
+
+    /// <summary>Premium time the player has, in seconds.</summary>
+    public int PremiumSeconds { get; set; } = 3 * 86400 + 7200;
+
+    /// <summary>The shield's time left, in seconds.</summary>
+    public int ShieldSeconds { get; set; } = 5400;
+
+    /// <summary>The diamonds price of the paid third-portal mode.</summary>
+    public int PvePrice { get; set; } = 25;
+
+    /// <summary>Portal entries received, by portal value.</summary>
+    public ConcurrentQueue<int> Entries { get; } = new();
+
+    private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)
+    {
+        _queued[session] = false;
+        var account = _startup.AccountOf(session);
+        var character = account?.Characters.FirstOrDefault(c => c.Id == account.InWorld);
+        await session.SendEventAsync(Ev.LobbyCreateSelf, new ParameterTable
+        {
+            [Key.Guid] = character?.Id ?? 1L,
+            [Key.Name] = character?.Name ?? "Hero",
+            [Key.Level] = Math.Max(character?.Level ?? 1, 12),
+            [Key.Race] = character?.Race ?? 8,
+            [Key.Diamonds] = 120,
+            [Key.Gold] = 2500,
+            [Key.Energy] = 40,
+            [Key.MaxEnergy] = 50,
+        });
+        await SendPortalsAsync(session, progress0: 3);
+        await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
+        {
+            [Key.Diamonds] = 90, [Key.ParamInt] = PremiumSeconds, [Key.ParamObject] = 120,
+            [Key.ParamIntArr] = new[] { 30, 60, 90, 150 },
+        });
+        await session.SendEventAsync(Ev.PvpShieldInfo, new ParameterTable
+        {
+            [Key.Diamonds] = 30, [Key.ParamInt] = ShieldSeconds, [Key.ParamObject] = 86400,
+        });
+        await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
+        {
+            [Key.ParamObjectArr] = Array.Empty<object[]>(), [Key.Diamonds] = PvePrice,
+        });
+        await session.SendResponseAsync(request.Code, 0, null);
+    }
+
+    private static Task SendPortalsAsync(ServerSession session, int progress0) =>
+        session.SendEventAsync(Ev.LobbyPortalsInfo, new ParameterTable
+        {
+            [Key.ParamObjectArr] = new object[][]
+            {
+                [0, 0, true, false, progress0, 10, 5],
+                [0, 0, true, false, 0, 12, 6],
+                [0, 0, true, false, 0, 0, 0],
+            },
+            [Key.ParamObject] = new object[] { 5400, 20 },
+        });
+
+    private async Task OnEnterPortal(ServerSession session, ProtocolMessage request)
+    {
+        int portal = request.Parameters.TryGetValue(Key.TemplateId, out var p) && p is int pi ? pi : -1;
+        Entries.Enqueue(portal);
+        switch (portal)
+        {
+            case 0 or 1 or 3:
+                await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = portal });
+                await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+                break;
+            case 2:
+                bool queued = !_queued.GetValueOrDefault(session);
+                _queued[session] = queued;
+                await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = 2 });
+                if (queued)
+                    _ = MatchAsync(session);
+                break;
+            default:
+                await session.SendResponseAsync(Op.LobbyEnterPortal, 1, new ParameterTable { [Key.TemplateId] = portal });
+                break;
+        }
+    }
+
+    // The server's own opponent joins the queue a while later; the battle starts unless the player left first.
+    private async Task MatchAsync(ServerSession session)
+    {
+        await Task.Delay(TimeSpan.FromSeconds(MatchSeconds));
+        if (!_queued.TryUpdate(session, false, true))
+            return;
+        await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+    }
+
+    private async Task OnResetPortal(ServerSession session, ProtocolMessage request)
+    {
+        int portal = request.Parameters.TryGetValue(Key.TemplateId, out var p) && p is int pi ? pi : -1;
+        await session.SendResponseAsync(Op.ResetLobbyPortal, portal is 0 or 1 ? (short)0 : (short)1, new ParameterTable { [Key.TemplateId] = portal });
+    }
+}

@@ -1,0 +1,29 @@
+using Game.Desktop;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed partial class DesktopWindowTests
+{
+    [SkippableFact]
+    public void TheLobbyShowsItsPortalsAvatarAndIndicatorsAndThenTheQueue()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.Lobby;
+        Assert.True(check.Done, "the lobby check did not finish");
+        var lobby = Assert.IsType<DesktopWindowRun.Capture>(check.Lobby);
+        var texts = lobby.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        foreach (string caption in new[] { "Exit", "Settings", "Premium", "Cards", "Shop", "Quests", "Battle", "30%" })
+            Assert.Contains(caption, texts);
+        Assert.Contains(texts, t => t.StartsWith("01:", StringComparison.Ordinal) || t.StartsWith("01:29", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("Premium: ", StringComparison.Ordinal));
+        Assert.True(lobby.DistinctColours() > 30, "only " + lobby.DistinctColours() + " colours");
+        var queued = Assert.IsType<DesktopWindowRun.Capture>(check.Queued);
+        var queueTexts = queued.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Contains("Leave queue", queueTexts);
+        Assert.Contains(queueTexts, t => t is "0:01" or "0:02" or "0:03");
+        Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
+    }
+}
