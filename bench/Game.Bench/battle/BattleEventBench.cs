@@ -35,11 +35,14 @@ public class BattleEventBench
             var root = new GameObject("Battle");
             root.AddComponent<SceneManager>();
             SceneManager.CurrentSceneType = SceneType.Battlefield;
-            var battle = BattleGround.BuildBattle(root);
-            battle.SendLoadComplete = false;
+            BattleGround.Build(root);
         });
         _run.Step();
-        _battle = Battlefield.Instance!;
+        var controller = new GameObject(nameof(Battlefield));
+        controller.AddComponent<InputManager>();
+        _battle = controller.AddComponent<Battlefield>();
+        _battle.SendLoadComplete = false;
+        _run.Step();
         _units = new Unit[14];
         for (int i = 0; i < _units.Length; i++)
         {
@@ -55,6 +58,7 @@ public class BattleEventBench
             HexMapManager.Instance!.AddObject(unit, new MapPoint(i < 7 ? 1 : 13, 1 + i % 7 * 2));
             go.Position = unit.CellToPosition(unit.Cell);
             SceneManager.Instance!.AddObject(unit);
+            _units[i] = unit;
         }
         for (int i = 0; i < 120; i++)
             _run.Step();
