@@ -11,7 +11,7 @@ namespace Game.Bench.Battle;
 /// One headless frame of the battle HUD: the initiative strip of 14 creatures (three buffs each) through two rounds,
 /// the favourites bar of six spells, the player's panel with its bars and countdown, and the online counter. Idle:
 /// nothing changes. Updating: every frame a creature's health bar moves, the player's mana changes and the strip is
-/// laid out again (as a turn's start does).
+/// laid out again (as a turn's start does); the strip alone: the health bar and the layout without the mana change.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleHudBench
@@ -37,7 +37,8 @@ public class BattleHudBench
         _me = me.ObjectInfo!;
         _me.Set(ObjectProperty.Mana, 20);
         _me.Set(ObjectProperty.MaxMana, 40);
-        Game.Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;105;211;275;");
+        // Given in memory: a benchmark writes nothing into the player's stored settings.
+        FavoriteSpellsPanel.favorites = FavoriteSpellsPanel.Parse("105;211;275;105;211;275;");
         _battle = new GameObject("Battlefield").AddComponent<BattleWindowsPreview>();
         _battle.BuildHud();
         var buffs = SpellCatalog.Templates.Where(t => !t.HasTemplateFlags(SpellTemplateFlags.DispelImmune)).Take(3).Select(t => t.Id).ToArray();
@@ -55,6 +56,8 @@ public class BattleHudBench
         for (int i = 0; i < 120; i++)
             Updating();
         for (int i = 0; i < 120; i++)
+            UpdatingStrip();
+        for (int i = 0; i < 120; i++)
             Idle();
     }
 
@@ -71,6 +74,15 @@ public class BattleHudBench
         var unit = _units[_tick % _units.Length];
         _battle.Initiative!.OnUnitHPbarUpdate(unit, (_tick % 10) / 10f);
         _me.Set(ObjectProperty.Mana, BoxedMana[_tick % BoxedMana.Length]);
+        _battle.Initiative.MarkLayoutDirty();
+        _run.Step();
+    }
+
+    [Benchmark]
+    public void UpdatingStrip()
+    {
+        _tick++;
+        _battle.Initiative!.OnUnitHPbarUpdate(_units[_tick % _units.Length], (_tick % 10) / 10f);
         _battle.Initiative.MarkLayoutDirty();
         _run.Step();
     }

@@ -45,7 +45,7 @@ public static class BattleHudTemplates
     /// <summary>The strip at the top of the battle screen: its background, the grid of portraits and the pool.</summary>
     public static GameObject BuildInitiativePanel()
     {
-        var root = UiBuild.Node(BattleHudTexts.InitiativePanelName, null, new Vector2(0, 300));
+        var root = UiBuild.Node(BattleHudTexts.InitiativePanelName, null, new Vector2(90, 300));
         root.AddComponent<UIPanel>().Depth = 3;
         UiSkin.Style(UiBuild.Sprite(root, BattleHudTexts.PanelBackground, Vector2.Zero, new Vector2(StripWidth, 100), Dark, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         UiBuild.Node(BattleHudTexts.InitiativeGrid, root);

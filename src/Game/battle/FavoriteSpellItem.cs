@@ -24,6 +24,7 @@ public sealed class FavoriteSpellItem : Component, IUiDragHandler, IUiDropHandle
     private UILabel? _level;
     private GameObject? _mana;
     private GameObject? _hint;
+    private TextThemeController? _manaTheme;
 
     protected internal override void Awake()
     {
@@ -71,8 +72,13 @@ public sealed class FavoriteSpellItem : Component, IUiDragHandler, IUiDropHandle
             UiBridge.SetText(_mana, string.Empty);
             return;
         }
-        UiBridge.SetText(_mana, spellTemplate.ManaCost.ToString(CultureInfo.InvariantCulture));
-        UiBridge.SetTheme(_mana, PlayerMana < spellTemplate.ManaCost ? TextColorTheme.Red : TextColorTheme.PurpleText);
+        UiBridge.SetText(_mana, NumberTexts.Of(spellTemplate.ManaCost));
+        var theme = PlayerMana < spellTemplate.ManaCost ? TextColorTheme.Red : TextColorTheme.PurpleText;
+        if (_manaTheme?.Theme != theme)
+        {
+            UiBridge.SetTheme(_mana, theme);
+            _manaTheme ??= _mana.GetComponent<TextThemeController>();
+        }
     }
 
     /// <summary>A tap: on the bar, selects a spell the player can pay for; on the book panel, the book decides.</summary>

@@ -87,6 +87,11 @@ public static class GameScenes
         else if (type == SceneType.Location)
         {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
+            stand.AddComponent<Ui.HudPreview>();
+        }
+        else
+        {
+            stand.AddComponent<Ui.HudPreview>();
         }
     }
 

@@ -128,6 +128,7 @@ internal static class ProcessState
         OnlineCounter.ResetStatics();
         LevelUpWindow.ResetStatics();
         PremiumWindow.ResetStatics();
+        NumberTexts.ResetStatics();
 
         // Social platform.
         Game.Social.SocialController.Reset();

@@ -73,12 +73,7 @@ public static class HudTemplates
         float x = right ? 470 : -470;
         var root = UiBuild.Node(right ? "PlayerPanelRight" : "PlayerPanel", null, new Vector2(x, 290));
         UiSkin.Style(UiBuild.Sprite(root, "Back", Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced), UiSkinPart.Frame);
-        var badges = UiBuild.Node(HudTexts.Badges, root, new Vector2(-110, 0));
-        badges.AddComponent<UICollider>().Size = new Vector2(90, 100);
-        badges.AddComponent<TooltipController>();
-        UiSkin.Style(UiBuild.Sprite(badges, HudTexts.Avatar, Vector2.Zero, new Vector2(84, 84), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
-        UiBuild.Sprite(badges, HudTexts.RaceBadge, new Vector2(-34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
-        UiBuild.Sprite(badges, HudTexts.ClassBadge, new Vector2(34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
+        Badges(root, new Vector2(-110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(30, 44), 22, UiSkin.Text, string.Empty, 3);
         UiBuild.Label(root, HudTexts.Level, new Vector2(-145, 40), 20, UiSkin.Accent, string.Empty, 3);
         Bar(root, HudTexts.ExpBar, HudTexts.ExpLabel, new Vector2(40, 16), ExpColor);
@@ -98,6 +93,17 @@ public static class HudTemplates
         return root;
     }
 
+    // The avatar with the race and class badges, under one holder that carries the tooltip and the click.
+    private static void Badges(GameObject root, Vector2 at)
+    {
+        var badges = UiBuild.Node(HudTexts.Badges, root, at);
+        badges.AddComponent<UICollider>().Size = new Vector2(90, 100);
+        badges.AddComponent<TooltipController>();
+        UiSkin.Style(UiBuild.Sprite(badges, HudTexts.Avatar, Vector2.Zero, new Vector2(84, 84), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
+        UiBuild.Sprite(badges, HudTexts.RaceBadge, new Vector2(-34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
+        UiBuild.Sprite(badges, HudTexts.ClassBadge, new Vector2(34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
+    }
+
     private static void Bar(GameObject root, string bar, string label, Vector2 at, Color color)
     {
         UiSkin.Style(UiBuild.Sprite(root, bar + "Track", at, new Vector2(180, 20), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.BarTrack);
@@ -113,12 +119,7 @@ public static class HudTemplates
         float x = right ? 470 : -470;
         var root = UiBuild.Node(right ? "OpponentPanel" : "OpponentPanelLeft", null, new Vector2(x, 290));
         UiSkin.Style(UiBuild.Sprite(root, HudTexts.PanelFrame, Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced, HudTexts.NormalFrame), UiSkinPart.Frame);
-        var badges = UiBuild.Node(HudTexts.Badges, root, new Vector2(110, 0));
-        badges.AddComponent<UICollider>().Size = new Vector2(90, 100);
-        badges.AddComponent<TooltipController>();
-        UiSkin.Style(UiBuild.Sprite(badges, HudTexts.Avatar, Vector2.Zero, new Vector2(84, 84), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
-        UiBuild.Sprite(badges, HudTexts.RaceBadge, new Vector2(-34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
-        UiBuild.Sprite(badges, HudTexts.ClassBadge, new Vector2(34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
+        Badges(root, new Vector2(110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(-40, 30), 22, UiSkin.Text, string.Empty, 3);
         UiBuild.Label(root, HudTexts.Level, new Vector2(-40, 0), 20, UiSkin.Accent, string.Empty, 3);
         return root;

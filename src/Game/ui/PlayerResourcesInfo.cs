@@ -206,7 +206,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
             bar.FillAmount = max <= 0 ? 0f : value >= max ? 1f : (float)value / max;
         if (label is not null)
             label.Text = valueProperty == ObjectProperty.Mana && value == max ? Num(value)
-                : string.Format(CultureInfo.InvariantCulture, HudTexts.TwoValueFormat, value, max);
+                : NumberTexts.Pair(value, max, HudTexts.TwoValueFormat);
     }
 
     private void OnExpUpdate(ObjectProperty property, object? old)
@@ -558,7 +558,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         return go;
     }
 
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Num(int n) => NumberTexts.Of(n);
 
     private static UISprite? SpriteOf(GameObject root, string name) => root.FindInChildren(name)?.GetComponent<UISprite>();
 

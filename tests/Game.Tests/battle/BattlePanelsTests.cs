@@ -23,8 +23,8 @@ public sealed class BattlePanelsTests : IDisposable
     public BattlePanelsTests()
     {
         _battle = new GameObject("battle").AddComponent<BattleWindowsPreview>();
-        _me = Figure<MainPlayer>("me", 1);
-        _them = Figure<Npc>("them", 2);
+        _me = BattleFigures.Player<MainPlayer>("me", 1);
+        _them = BattleFigures.Player<Npc>("them", 2);
         _ui.Frames(2);
     }
 
@@ -32,35 +32,7 @@ public sealed class BattlePanelsTests : IDisposable
 
     private InitiativePanel Panel => _battle.Initiative!;
 
-    private static T Figure<T>(string name, long guid) where T : Character, new()
-    {
-        var go = new GameObject(name);
-        go.AddComponent<AnimationManager>();
-        var c = go.AddComponent<T>();
-        var info = new ObjectInfo();
-        info.Set(ObjectProperty.Guid, guid);
-        info.Set(ObjectProperty.Name, name);
-        info.Set(ObjectProperty.Health, 10);
-        c.SetObjectInfo(info);
-        SceneManager.Instance!.AddObject(c);
-        return c;
-    }
-
-    private Unit Creature(bool enemy, int speed, int health = 10)
-    {
-        var go = new GameObject("unit" + _guid);
-        go.AddComponent<AnimationManager>();
-        var u = go.AddComponent<Unit>();
-        u.owner = enemy ? _them : _me;
-        var info = new ObjectInfo();
-        info.Set(ObjectProperty.Guid, _guid++);
-        info.Set(ObjectProperty.TemplateId, 1001);
-        info.Set(ObjectProperty.Health, health);
-        info.Set(ObjectProperty.MaxHealth, 10);
-        info.Set(ObjectProperty.MoveRangeMod, speed);
-        u.SetObjectInfo(info);
-        return u;
-    }
+    private Unit Creature(bool enemy, int speed, int health = 10) => BattleFigures.Creature(enemy ? _them : _me, _guid++, speed, health);
 
     [Fact]
     public void Equal_speeds_alternate_attacker_first_and_keep_registration_order_within_a_side()

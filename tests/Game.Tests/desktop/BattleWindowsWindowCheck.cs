@@ -1,4 +1,5 @@
 using Game.Battle;
+using Game.Tests.Battle;
 using Game.Flow;
 using Game.Objects;
 using Game.Platform.Backend;
@@ -71,13 +72,12 @@ public sealed class BattleWindowsWindowCheck
 
     private void Populate()
     {
-        var me = Figure<MainPlayer>("Hero", 1);
-        var them = Figure<Npc>("Warden", 2);
+        var me = BattleFigures.Player<MainPlayer>("Hero", 1);
+        var them = BattleFigures.Player<Npc>("Warden", 2);
         me.ObjectInfo!.Set(ObjectProperty.Mana, 20);
         me.ObjectInfo.Set(ObjectProperty.MaxMana, 30);
         me.ObjectInfo.Set(ObjectProperty.Level, 7);
-        Game.Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;");
-        FavoriteSpellsPanel.ResetFavorites();
+        FavoriteSpellsPanel.favorites = FavoriteSpellsPanel.Parse("105;211;275;");
         _battle = new GameObject("Battlefield").AddComponent<BattleWindowsPreview>();
         _battle.SelfAttacker = true;
         _battle.CurrentRound = 2;
@@ -89,7 +89,7 @@ public sealed class BattleWindowsWindowCheck
         for (int i = 0; i < speeds.Length; i++)
         {
             var owner = i % 2 == 0 ? (Character)me : them;
-            var u = Creature(owner, guid++, speeds[i], i == 3 ? 3 : 10);
+            var u = BattleFigures.Creature(owner, guid++, speeds[i], i == 3 ? 3 : 10);
             owner.childs!.Add(u);
             first ??= u;
         }
@@ -100,41 +100,5 @@ public sealed class BattleWindowsWindowCheck
         var buffs = SpellCatalog.Templates.Where(t => !t.HasTemplateFlags(SpellTemplateFlags.DispelImmune)).Take(3).ToArray();
         foreach (var b in buffs)
             first!.buffs.Add([b.Id, 2]);
-    }
-
-    private static T Figure<T>(string name, long guid) where T : Character, new()
-    {
-        var go = new GameObject(name);
-        go.AddComponent<AnimationManager>();
-        var c = go.AddComponent<T>();
-        var info = new ObjectInfo();
-        info.Set(ObjectProperty.Guid, guid);
-        info.Set(ObjectProperty.Name, name);
-        info.Set(ObjectProperty.Health, 10);
-        info.Set(ObjectProperty.Race, (int)Element.Fire);
-        info.Set(ObjectProperty.Class, (int)PlayerClass.Mage);
-        c.SetObjectInfo(info);
-        SceneManager.Instance!.AddObject(c);
-        return c;
-    }
-
-    private static Unit Creature(Character owner, long guid, int speed, int health)
-    {
-        var go = new GameObject("unit" + guid);
-        go.AddComponent<AnimationManager>();
-        var u = go.AddComponent<Unit>();
-        u.owner = owner;
-        var info = new ObjectInfo();
-        info.Set(ObjectProperty.Guid, guid);
-        info.Set(ObjectProperty.TemplateId, 1001);
-        info.Set(ObjectProperty.Name, "creature");
-        info.Set(ObjectProperty.Health, health);
-        info.Set(ObjectProperty.MaxHealth, 10);
-        info.Set(ObjectProperty.MoveRangeMod, speed);
-        info.Set(ObjectProperty.MinDamage, 2);
-        info.Set(ObjectProperty.MaxDamage, 4);
-        u.SetObjectInfo(info);
-        SceneManager.Instance!.AddObject(u);
-        return u;
     }
 }
