@@ -24,6 +24,8 @@ if (startup)
     _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
     _ = LocationScenario.Play(server);
     _ = new BattleScenario(server);
+    if (battle)
+        _ = new BattleEngine(server);
 }
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);

@@ -37,7 +37,8 @@ public class BattleHudBench
         _me = me.ObjectInfo!;
         _me.Set(ObjectProperty.Mana, 20);
         _me.Set(ObjectProperty.MaxMana, 40);
-        Game.Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;105;211;275;");
+        // Given in memory: a benchmark writes nothing into the player's stored settings.
+        FavoriteSpellsPanel.favorites = FavoriteSpellsPanel.Parse("105;211;275;105;211;275;");
         _battle = new GameObject("Battlefield").AddComponent<BattleWindowsPreview>();
         _battle.BuildHud();
         var buffs = SpellCatalog.Templates.Where(t => !t.HasTemplateFlags(SpellTemplateFlags.DispelImmune)).Take(3).Select(t => t.Id).ToArray();

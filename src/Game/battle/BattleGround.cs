@@ -67,6 +67,16 @@ public static class BattleGround
     }
 
     /// <summary>Builds the ground with the stand-in for the battle's controller on it.</summary>
+    /// <summary>Builds a battle scene: the ground, the controller that shows the server's battle and the input.</summary>
+    public static Battlefield BuildBattle(GameObject root)
+    {
+        Build(root);
+        var controller = new GameObject(BattleTexts.ControllerObject, root);
+        controller.AddComponent<InputManager>();
+        return controller.AddComponent<Battlefield>();
+    }
+
+    /// <summary>Builds the ground with the stand-in turn of the preview.</summary>
     public static BattleGridPreview BuildPreview(GameObject root)
     {
         var map = Build(root);

@@ -83,7 +83,7 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost, IBattl
 
     protected internal override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape) && !Logger.ConsoleShown && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow is null
+        if (Battlefield.Instance is null && Input.GetKeyUp(Key.Escape) && !Logger.ConsoleShown && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow is null
             && !CombatFinished)
             OfferSurrender();
     }

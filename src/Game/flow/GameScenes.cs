@@ -77,14 +77,14 @@ public static class GameScenes
     internal static void BuildGameScene(SceneType type)
     {
         var root = BuildCommon();
-        var stand = new GameObject(type.ToString(), root);
-        stand.AddComponent(new GameSceneStandIn { SceneType = type });
         if (type == SceneType.Battlefield)
         {
-            Battle.BattleGround.BuildPreview(root);
-            stand.AddComponent<Battle.BattleWindowsPreview>();
+            Battle.BattleGround.BuildBattle(root).GameObject.AddComponent<Battle.BattleWindowsPreview>();
+            return;
         }
-        else if (type == SceneType.Location)
+        var stand = new GameObject(type.ToString(), root);
+        stand.AddComponent(new GameSceneStandIn { SceneType = type });
+        if (type == SceneType.Location)
         {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
             stand.AddComponent<Ui.HudPreview>();

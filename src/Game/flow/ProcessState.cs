@@ -85,6 +85,9 @@ internal static class ProcessState
         Battle.HexMapManager.ResetStatics();
         Battle.SelectionGrid.ResetStatics();
         Battle.HexCell.ResetStatics();
+        Battle.Battlefield.ResetStatics();
+        Battle.InputManager.ResetStatics();
+        Battle.ActionButtonLook.ResetStatics();
         Battle.HexGridLook.Reset();
         Battle.BattleWindowsLinks.Reset();
         Battle.InitiativePanel.ResetStatics();
@@ -97,7 +100,6 @@ internal static class ProcessState
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
-        Battle.Battlefield.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();

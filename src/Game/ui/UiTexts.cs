@@ -65,4 +65,7 @@ public static class UiTexts
     public const string LogLinkRefused = "Not opening {0}: only web addresses are opened";
     public const string LinkTitleKey = "link_title";
     public const string LinkQuestionKey = "link_question";
+
+    // Between the two lines of a list box.
+    public const string ListBoxSeparator = "\n";
 }

@@ -3,48 +3,103 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Tests.Flow.Startup;
+using Game.TestServer;
 using Xunit;
 
 namespace Game.Tests.Battle;
 
+/// <summary>A battle played against the test server's battle engine, from the combat start to the result.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    [Fact]
-    public async Task A_character_put_into_a_combat_on_entering_the_world_sees_the_battle_grid()
+    private static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
     {
-        await using var h = await StartupHarness.StartAsync();
+        var h = await StartupHarness.StartAsync();
+        var battle = new BattleEngine(h.Server) { OpponentDelayMs = 10 };
+        battle.PlayerCards.AddRange([10001, 10002]);
+        battle.OpponentCards.AddRange([11001]);
         h.Scenario.CombatOnEnter = true;
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "no character creation");
         h.Entrance!.OnCreateChar_RaceScreenNextBtn();
         h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Aldric";
         h.Entrance.OnCreateChar_ClassScreenCreateBtn();
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield)), "no battle scene");
+        return (h, battle);
+    }
 
+    private static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
+
+    [Fact]
+    public async Task A_battle_is_created_played_by_both_sides_and_ends_with_its_result()
+    {
+        var (h, battle) = await EnterBattle();
+        await using var _ = h;
+        var field = Battlefield.Instance!;
+        Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is not null), "no own turn");
+        Assert.Equal(3, Units().Length);
+        Assert.Equal(1, field.round);
         var view = GameObject.Find(BattleGround.MapObject)?.GetComponent<HexGridView>();
-        Assert.True(h.RunUntil(() => view?.TilesDrawn == 225 - BattleGridPreview.Holes.Length), "the grid is not drawn");
-        var selection = SelectionGrid.Instance!;
-        Assert.True(selection.Contains(SelectionLayer.SelfSelection, BattleGridPreview.ActiveCell));
-        Assert.True(selection.HasCells(SelectionLayer.UnitMoveSelection));
-        Assert.True(selection.HasCells(SelectionLayer.UnitAttackSelection));
+        Assert.True(h.RunUntil(() => view?.TilesDrawn == 225), "the grid is not drawn");
+        var fight = battle.LastFight!;
 
-        // The pointer over a reachable cell: the path to it is drawn, goal first.
-        var preview = GameObject.Find(BattleGround.MapObject)!.GetComponent<BattleGridPreview>()!;
-        var target = new MapPoint(3, 8);
-        preview.Hover(target);
-        Assert.Equal(target, view!.Path[0]);
-        Assert.Equal(BattleGridPreview.ActiveCell, view.Path[^1]);
-        Assert.Equal(HexGrid.HexDistance(5, 7, 3, 8) + 1, view.Path.Length);
-        Assert.Equal(target, view.Hovered);
+        // The fastest own creature moves three cells along the path the grid confirms.
+        var mover = MainPlayer.Instance!.ActiveUnit!;
+        var goal = new MapPoint(mover.Cell.X + 3, mover.Cell.Y);
+        Assert.True(SelectionGrid.Instance!.Contains(SelectionLayer.UnitMoveSelection, goal), "the goal is not reachable");
+        var input = InputManager.Instance!;
+        input.PickCell(goal);
+        input.ClickCell();
+        Assert.Equal(ActionMode.UnitMove, input.ActionMode);
+        input.OnActionClick(input.ActionButtons.Single());
+        Assert.True(h.RunUntil(() => mover.Cell == goal && !mover.IsFollowingPath), "the creature did not walk");
+        Assert.Equal(goal, fight.Units.Single(u => u.Guid == mover.GUID).Cell);
 
-        // What the frame draws: each highlighted tile in its layer's colour, a mark on every cell of the path.
-        h.Run(1);
-        var quads = RenderPipeline.LastFrame.ToArray().Where(c => c.Kind == Game.Platform.Backend.DrawKind.Quad).ToArray();
-        int Fills(SelectionLayer layer) => quads.Count(q => q.Color == selection.SelectionMaterials[(int)layer]!.Fill);
-        Assert.Equal(1, Fills(SelectionLayer.SelfSelection));
-        Assert.Equal(selection.Count(SelectionLayer.UnitMoveSelection), Fills(SelectionLayer.UnitMoveSelection));
-        Assert.Equal(6, Fills(SelectionLayer.UnitAttackSelection));
-        Assert.Equal(view.Path.Length, quads.Count(q => q.Color == HexGridLook.PathMark));
-        Assert.Equal(1, quads.Count(q => q.Color == HexGridLook.Hover));
+        // Every further own turn attacks the nearest enemy or skips; the opponent answers, until the battle ends.
+        Assert.True(h.RunUntil(() =>
+        {
+            if (field.CombatFinished)
+                return true;
+            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
+                PlayOwnTurn(own, input);
+            return false;
+        }, realSeconds: 90), "the battle did not end");
+        Assert.NotNull(field.Results);
+        Assert.True(fight.Over);
+        Assert.Contains(field.combatLog!.Content, line => line.Contains("Round", StringComparison.Ordinal));
+        Assert.True(Units().Any(u => u.IsDead), "nobody fell");
+    }
+
+    private static void PlayOwnTurn(Unit own, InputManager input)
+    {
+        var enemies = Units().Where(u => u.IsEnemy && u.IsAlive).ToArray();
+        var map = HexMapManager.Instance!;
+        var target = enemies.FirstOrDefault(e => own.CanAttack(e));
+        if (target is not null)
+        {
+            input.PickCell(target.Cell);
+            input.ClickCell();
+            if (input.ActionMode == ActionMode.UnitAttack && input.ActionButtons.Count > 0)
+            {
+                input.OnActionClick(input.ActionButtons[0]);
+                return;
+            }
+        }
+        // Walk towards the nearest enemy, else skip.
+        var nearest = enemies.OrderBy(e => map.CellsDistance(own.Cell, e.Cell)).FirstOrDefault();
+        var grid = SelectionGrid.Instance!;
+        var step = Enumerable.Range(0, 15 * 15).Select(i => new MapPoint(i % 15, i / 15))
+            .Where(c => grid.Contains(SelectionLayer.UnitMoveSelection, c))
+            .OrderBy(c => nearest is null ? 0 : map.CellsDistance(c, nearest.Cell)).FirstOrDefault(MapPoint.Invalid);
+        if (step != MapPoint.Invalid && nearest is not null && map.CellsDistance(step, nearest.Cell) < map.CellsDistance(own.Cell, nearest.Cell))
+        {
+            input.PickCell(step);
+            input.ClickCell();
+            if (input.ActionButtons.Count > 0)
+            {
+                input.OnActionClick(input.ActionButtons[0]);
+                return;
+            }
+        }
+        Battlefield.Instance!.OnSkipClick();
     }
 }

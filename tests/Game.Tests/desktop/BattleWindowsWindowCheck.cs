@@ -77,8 +77,7 @@ public sealed class BattleWindowsWindowCheck
         me.ObjectInfo!.Set(ObjectProperty.Mana, 20);
         me.ObjectInfo.Set(ObjectProperty.MaxMana, 30);
         me.ObjectInfo.Set(ObjectProperty.Level, 7);
-        Game.Core.SettingsStore.SetString(FavoriteSpellsPanel.Key(1), "105;211;275;");
-        FavoriteSpellsPanel.ResetFavorites();
+        FavoriteSpellsPanel.favorites = FavoriteSpellsPanel.Parse("105;211;275;");
         _battle = new GameObject("Battlefield").AddComponent<BattleWindowsPreview>();
         _battle.SelfAttacker = true;
         _battle.CurrentRound = 2;

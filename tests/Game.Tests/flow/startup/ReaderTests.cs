@@ -55,9 +55,9 @@ public sealed class ReaderTests
         Assert.False(h.InScene(SceneType.Battlefield));
         contentReady = true;
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield)), "no battle scene");
-        // The battle scene shows its hex ground: every floor tile but those under the stand-in's holes.
+        // The battle scene shows its hex ground: every floor tile.
         var view = Game.Platform.Engine.GameObject.Find(Game.Battle.BattleGround.MapObject)?.GetComponent<Game.Battle.HexGridView>();
-        Assert.True(h.RunUntil(() => view?.TilesDrawn == 225 - Game.Battle.BattleGridPreview.Holes.Length), "no battle grid drawn");
+        Assert.True(h.RunUntil(() => view?.TilesDrawn == 225), "no battle grid drawn");
         Assert.Same(Game.Battle.HexMapManager.Instance, Game.World.MapManager.Instance);
         Assert.Equal(5L, PhotonClient.Instance!.BattleKey245);
         Assert.True(h.RunUntil(() => RemoteConfig.String("held", "") == "yes"), "the hold was not released by the battle scene's report");

@@ -48,11 +48,34 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         for (int i = 0; i < WarmUpFrames; i++)
             frame();
 
+        // Each frame's bytes are kept (in an array made before counting starts), so a failure says which frames
+        // allocated and whether collections ran meanwhile.
+        long[] perFrame = new long[MeasuredFrames];
+        int gen0 = GC.CollectionCount(0);
+        int gen2 = GC.CollectionCount(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long last = before;
         for (int i = 0; i < MeasuredFrames; i++)
+        {
             frame();
-        long grown = GC.GetAllocatedBytesForCurrentThread() - before;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            perFrame[i] = now - last;
+            last = now;
+        }
+        long grown = last - before;
 
-        Assert.True(grown == 0, $"{grown} bytes allocated over {MeasuredFrames} frames of the {scene} scene after warm-up");
+        Assert.True(grown == 0, $"{grown} bytes allocated over {MeasuredFrames} frames of the {scene} scene after warm-up; "
+            + Describe(perFrame) + "; collections meanwhile: gen0 " + (GC.CollectionCount(0) - gen0) + ", gen2 " + (GC.CollectionCount(2) - gen2));
+    }
+
+    private static string Describe(long[] perFrame)
+    {
+        var frames = new List<string>();
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            if (perFrame[i] != 0)
+                frames.Add("frame " + i + ": " + perFrame[i]);
+        }
+        return string.Join(", ", frames);
     }
 }
