@@ -18,15 +18,11 @@ internal static class TestProcess
     /// <summary>The real user's data folder of the program, as it was before the tests moved the data home.</summary>
     public static string UserDataFolder { get; private set; } = string.Empty;
 
-    /// <summary>The files of the real user's data folder (path, length, last write) when the tests started.</summary>
-    public static IReadOnlyList<string> UserFilesAtStart { get; private set; } = [];
-
     [ModuleInitializer]
     [SuppressMessage("Usage", "CA2255", Justification = "The test process moves its data home before any test runs.")]
     internal static void Initialize()
     {
         UserDataFolder = Application.DefaultPersistentDataPath();
-        UserFilesAtStart = Snapshot(UserDataFolder);
         DataHome = Path.Combine(Path.GetTempPath(), "tovrel-tests-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataHome);
         Environment.SetEnvironmentVariable(Application.DataHomeVariable, DataHome);

@@ -20,6 +20,8 @@ public sealed class UserFilesTests : IDisposable
         Assert.NotEqual(TestProcess.UserDataFolder, Application.PersistentDataPath);
         Assert.StartsWith(TestProcess.DataHome + Path.DirectorySeparatorChar, Application.PersistentDataPath, StringComparison.Ordinal);
 
+        // Only around this test's own writes: the game itself, run on the same machine, may write there at any time.
+        var before = TestProcess.Snapshot(TestProcess.UserDataFolder);
         Preferences.Shared.SetString("user-files-check", "written");
         Assert.True(Preferences.Shared.Save());
         CredentialStore.Set("user-files-check", "secret");
@@ -34,6 +36,6 @@ public sealed class UserFilesTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, CredentialStore.FileName)));
         Assert.StartsWith(folder, LogSink.DefaultPath, StringComparison.Ordinal);
         Assert.True(File.Exists(LogSink.DefaultPath));
-        Assert.Equal(TestProcess.UserFilesAtStart, TestProcess.Snapshot(TestProcess.UserDataFolder));
+        Assert.Equal(before, TestProcess.Snapshot(TestProcess.UserDataFolder));
     }
 }
