@@ -76,8 +76,8 @@ public sealed class BattleScenario
         int battle = _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
         // Every other battle creates the opponent first, so the client takes the result's rows the other way round.
         bool selfFirst = Interlocked.Increment(ref _started) % 2 == 1;
-        var self = new ParameterTable { [Key.Guid] = SelfGuid };
-        var other = new ParameterTable { [Key.Guid] = OpponentGuid };
+        var self = new ParameterTable { [Key.Guid] = SelfGuid, [Key.PositionX] = 0, [Key.PositionY] = 7 };
+        var other = new ParameterTable { [Key.Guid] = OpponentGuid, [Key.PositionX] = 14, [Key.PositionY] = 7 };
         await session.SendEventAsync(selfFirst ? Ev.CreateSelf : Ev.CreateOther, selfFirst ? self : other);
         await session.SendEventAsync(selfFirst ? Ev.CreateOther : Ev.CreateSelf, selfFirst ? other : self);
         _ = EndLaterAsync(session, battle);

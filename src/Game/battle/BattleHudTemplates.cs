@@ -144,7 +144,7 @@ public static class BattleHudTemplates
         UiBuild.Label(content, BattleHudTexts.RoundLabel, new Vector2(-40, -90), 22, UiSkin.Accent, string.Empty, 5);
         WindowParts.Caption(content, "DurationCaption", new Vector2(60, -90), 22, "combat_duration");
         UiBuild.Label(content, BattleHudTexts.DurationLabel, new Vector2(150, -90), 22, UiSkin.Accent, string.Empty, 5);
-        var banner = UiBuild.Sprite(content, BattleHudTexts.DefeatBanner, new Vector2(0, 252), new Vector2(200, 8), new Color(0.9f, 0.4f, 0.1f, 1f), 3);
+        var banner = UiBuild.Sprite(content, BattleHudTexts.DefeatBanner, new Vector2(0, 226), new Vector2(260, 6), new Color(0.9f, 0.4f, 0.1f, 1f), 3);
         banner.GameObject.SetActive(true);
         var strip = UiSkin.Style(UiBuild.Sprite(content, BattleHudTexts.RewardStrip, new Vector2(0, -170), new Vector2(820, 96), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
         var grid = UiBuild.Node(BattleHudTexts.RewardGrid, strip).AddComponent<UIGrid>();
