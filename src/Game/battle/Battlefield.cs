@@ -247,14 +247,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         _spellResultTracking = false;
         if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitStartTurn, guid, movesUsed] : null))
             return;
-        var obj = Find(guid);
-        if (Busy(obj))
+        if (ShownUnit(guid) is not { } unit)
             return;
-        if (obj is not Unit unit)
-        {
-            GameLog.error(BattleTexts.NotAUnitFormat, guid, obj);
-            return;
-        }
         selectedUnit = unit;
         unit.OnStartTurn(movesUsed);
     }
@@ -265,14 +259,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         TrackActionPhase(BattleEventType.OnUnitEndTurn, guid, 0);
         if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitEndTurn, guid, waited, skipped] : null))
             return;
-        var obj = Find(guid);
-        if (Busy(obj))
+        if (ShownUnit(guid) is not { } unit)
             return;
-        if (obj is not Unit unit)
-        {
-            GameLog.error(BattleTexts.NotAUnitFormat, guid, obj);
-            return;
-        }
         if (waited)
             AddCombatLog(BattleTexts.WaitedLogKey, unit.Name);
         else if (skipped)
@@ -280,6 +268,18 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         unit.EndTurn(false, waited, false);
         if (ReferenceEquals(selectedUnit, unit))
             selectedUnit = null;
+    }
+
+    // The creature a turn event names, or null when it is busy (the record waits) or not a creature (logged).
+    private Unit? ShownUnit(long guid)
+    {
+        var obj = Find(guid);
+        if (Busy(obj))
+            return null;
+        if (obj is Unit unit)
+            return unit;
+        GameLog.error(BattleTexts.NotAUnitFormat, guid, obj);
+        return null;
     }
 
     /// <summary>A character moves to a cell (along the grid's path), teleports or stops.</summary>
