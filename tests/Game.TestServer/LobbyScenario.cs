@@ -25,7 +25,11 @@ public sealed class LobbyScenario
         server.OnOperation(Op.LobbyLoadComplete, OnLobbyLoaded, "lobby loaded");
         server.OnOperation(Op.LobbyEnterPortal, OnEnterPortal, "portal");
         server.OnOperation(Op.ResetLobbyPortal, OnResetPortal, "portal reset");
-        server.OnOperation(Op.GoLobby, (s, _) => s.SendResponseAsync(Op.GoLobby, 0, null), "back to the lobby");
+        server.OnOperation(Op.GoLobby, async (s, _) =>
+        {
+            await s.SendResponseAsync(Op.GoLobby, 0, null);
+            await s.SendEventAsync(Ev.EnterLobby, null);
+        }, "back to the lobby");
         server.OnOperation(Op.CardsDeck, (s, _) => Task.CompletedTask, "deck");
     }
 

@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using Game.Bench.Shared;
+using Game.Core;
+using Game.Flow;
+using Game.Lobby;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Ui;
+
+namespace Game.Bench.Lobby;
+
+/// <summary>One headless frame of the idle lobby: the three portals with their effects' particles, the avatar's idle
+/// animation, the menu and bar, and the premium, shield and discount countdowns.</summary>
+[MemoryDiagnoser]
+public class LobbyFrameBench
+{
+    private HeadlessBenchRun _run = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _run = HeadlessBenchRun.Start("LobbyBench", _ =>
+        {
+            var root = new GameObject("SceneRoot");
+            root.AddComponent<SceneManager>();
+            ConfirmWindow.EnsureInstance();
+            LobbyTemplate.BuildScene(root);
+        });
+        for (int i = 0; i < 5; i++)
+            _run.Step();
+        var lobby = Game.Lobby.Lobby.Instance!;
+        lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Fire]]);
+        Game.Lobby.Lobby.PremiumPrice = 90;
+        Game.Lobby.Lobby.PremiumBasePrice = 120;
+        Game.Lobby.Lobby.PremiumEnd = ServerClock.Now + 3 * 86400;
+        Game.Lobby.Lobby.PvpShieldEnd = ServerClock.Now + 5400;
+        lobby.OnPortalsInfo([[0, 0, true, false, 3, 10, 5], [0, 0, true, false, 0, 12, 6], [0, 0, true, false, 0, 0, 0]], [86400 * 2, 20]);
+        lobby.OnSceneLoadComplete();
+        for (int i = 0; i < 240; i++)
+            _run.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => HeadlessBenchRun.Stop();
+
+    [Benchmark]
+    public void Frame() => _run.Step();
+}

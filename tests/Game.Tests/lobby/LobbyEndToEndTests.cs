@@ -1,0 +1,78 @@
+using Game.Core;
+using Game.Flow;
+using Game.Lobby;
+using Game.Net;
+using Game.Platform.Engine;
+using Game.Tests.Flow.Startup;
+using Game.TestServer;
+using Game.World;
+using Xunit;
+
+namespace Game.Tests.Lobby;
+
+/// <summary>The lobby against the test server: entering the world, the portals, a dungeon and back, the PvP queue
+/// into a battle, and leaving the world.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class LobbyEndToEndTests
+{
+    private static async Task<(StartupHarness H, LobbyScenario Lobby)> InLobbyAsync()
+    {
+        var h = await StartupHarness.StartAsync();
+        var lobby = new LobbyScenario(h.Server, h.Scenario) { MatchSeconds = 0.5 };
+        // The guest is not asked to bind the account here.
+        SettingsStore.SetInt(LobbyTexts.BindMarkKey, 99);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+        h.Scenario.AddCharacter(h.Scenario.GuestAccounts.Single(), "Dorin");
+        ServerRequests.CharacterList();
+        Assert.True(h.RunUntil(() => h.Entrance!.Rows.Count == 1));
+        h.Entrance!.OnCreateChar_RaceScreenCancelBtn();
+        h.Entrance.OnChooseCharacterScreenPlayBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null
+            && Game.Lobby.Lobby.Instance.GetPortal(0)!.ProgressTotal == 10 && !SceneManager.NetworkBusy));
+        return (h, lobby);
+    }
+
+    [Fact]
+    public async Task Entering_the_world_fills_the_lobby_and_a_dungeon_leads_to_a_location_and_back()
+    {
+        var (h, scenario) = await InLobbyAsync();
+        await using var _ = h;
+        var lobby = Game.Lobby.Lobby.Instance!;
+        Assert.True(Game.Lobby.Lobby.IsPremiumActive);
+        Assert.True(h.RunUntil(() => lobby.ShieldLabel!.Text.StartsWith("01:", StringComparison.Ordinal)));
+        Assert.True(h.RunUntil(() => lobby.PremiumLabel!.Text.Length > 0));
+        Assert.True(lobby.DiscountObject!.ActiveSelf);
+        Assert.Equal(25, SelectPortal3ModeWindow.PvePrice);
+
+        lobby.GetPortal(0)!.OnPlayBtnClicked();
+        Assert.True(h.RunUntil(() => GameObject.Find(nameof(LocationPreview)) is not null && !SceneManager.NetworkBusy));
+        ServerRequests.GoLobby();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }),
+            string.Join("\n", h.Log.Texts.TakeLast(12)) + " scene " + Scenes.ActiveSceneName + " " + SceneManager.CurrentSceneType);
+        Assert.Equal([0], scenario.Entries);
+    }
+
+    [Fact]
+    public async Task The_pvp_queue_finds_the_servers_opponent_and_a_battle_starts()
+    {
+        var (h, _) = await InLobbyAsync();
+        await using var _ = h;
+        var lobby = Game.Lobby.Lobby.Instance!;
+        lobby.OnPortalClick(2);
+        Assert.True(h.RunUntil(() => SelectPortal3ModeWindow.Instance is { state: Game.Ui.WindowState.Shown }));
+        var pvp = SelectPortal3ModeWindow.Instance!.GameObject.FindInChildren(LobbyTexts.PvpButton)!;
+        SelectPortal3ModeWindow.Instance.OnPortalModeClick(pvp);
+        Assert.True(h.RunUntil(() => LobbyPortal.InPvpQueue));
+        Assert.Equal(LocationFlags.Portal3Location, Location.CurrentFlags);
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+    }
+
+    [Fact]
+    public async Task Leaving_the_world_returns_to_the_start_up_scene()
+    {
+        var (h, _) = await InLobbyAsync();
+        await using var _ = h;
+        Game.Lobby.Lobby.Instance!.OnExitClicked();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Entrance)));
+    }
+}
