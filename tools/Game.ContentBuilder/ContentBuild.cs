@@ -136,7 +136,7 @@ public static class ContentBuild
         // The battle: hex floor tiles and its backdrop, a battle bundle.
         var battle = new BundleWriter("battle");
         var battleArt = new AtlasPacker();
-        battleArt.Add("hex_plain", Art.HexTile(128, 74, new SKColor(0x6E, 0x7F, 0x4E)));
+        battleArt.Add(Game.Battle.BattleTexts.TileArt, Art.HexTile(128, 74, new SKColor(0x6E, 0x7F, 0x4E)));
         foreach (string e in ElementNames)
             battleArt.Add("hex_" + e, Art.HexTile(128, 74, Art.Dark(Art.Tint(e), 0.75f)));
         AddAtlas(battle, "battle_art", battleArt, 100f);
@@ -144,7 +144,7 @@ public static class ContentBuild
         battle.Add(ContentKeys.BattleBackdrop, ContentNames.KindTexture, "textures/battle_backdrop.png", Art.Png(backdrop));
         backdrop.Dispose();
         battle.AddJson(CharacterAssets.SceneKey(FlowTexts.BattleSceneName), ContentNames.KindScene, "scene/battle.json",
-            new { backdrop = ContentKeys.BattleBackdrop, tiles = ElementNames.Select(e => "hex_" + e).Prepend("hex_plain").ToArray() });
+            new { backdrop = ContentKeys.BattleBackdrop, tiles = ElementNames.Select(e => "hex_" + e).Prepend(Game.Battle.BattleTexts.TileArt).ToArray() });
         keys.Add((CharacterAssets.SceneKey(FlowTexts.BattleSceneName), battle.Name, CharacterAssets.SceneKey(FlowTexts.BattleSceneName)));
         keys.Add((FlowTexts.AssetKeyPrefix + ContentKeys.BattleBackdrop, battle.Name, ContentKeys.BattleBackdrop));
         bundles.Add((battle, null, true, false));

@@ -4,5 +4,5 @@ namespace Game.ContentBuilder;
 internal static class ContentKeys
 {
     public const string EntranceBackground = Game.Flow.EntranceTexts.BackgroundPrefix;
-    public const string BattleBackdrop = "battle/backdrop";
+    public const string BattleBackdrop = Game.Battle.BattleTexts.BackdropAsset;
 }

@@ -7,6 +7,12 @@ internal static class BattleTexts
     public const string TilesObject = "Tiles";
     public const string TileName = "Tile";
 
+    /// <summary>The content's picture of a floor tile, by sprite name.</summary>
+    public const string TileArt = "hex_plain";
+
+    /// <summary>The resource path of the content's battle backdrop.</summary>
+    public const string BackdropAsset = "battle/backdrop";
+
     public const string TileOutsideGrid = "Tile {0} ({1}) lies outside the grid (largest cell {2}, {3})";
     public const string ObstacleOnOccupied = "Obstacle {0} ({1}) not set on cell {2}: it holds {3}";
     public const string AddOnBlockedCell = "Object {0} not added on cell {1}: it holds {2}";

@@ -1,6 +1,9 @@
+using Game.Flow;
 using Game.Objects;
 using Game.Platform.Backend;
+using Game.Platform.Content;
 using Game.Platform.Engine;
+using Game.Platform.Sprites;
 
 namespace Game.Battle;
 
@@ -49,6 +52,22 @@ public static class HexGridLook
 
     /// <summary>The look of a floor tile under a hill.</summary>
     public static readonly TileMaterial Hill = new("Hill", new Color(0.42f, 0.33f, 0.22f, 0.95f), new Color(0.6f, 0.5f, 0.36f, 1f));
+
+    /// <summary>The loaded content's floor tile picture, or null while there is none (the tiles are then plain).</summary>
+    public static SpriteDefinition? TileArt => ContentArt.Find(BattleTexts.TileArt) is { HasArt: true } art ? art : null;
+
+    /// <summary>The loaded content's battle backdrop, or null while the catalogue does not list it or its bundle is
+    /// not loaded (the ground is then plain). It never asks for a download.</summary>
+    public static Texture? Backdrop
+    {
+        get
+        {
+            string key = FlowTexts.AssetKeyPrefix + BattleTexts.BackdropAsset;
+            return CharacterAssets.Catalog is { } catalog && catalog.HasKey(key) && catalog.IsLoadedWithDeps(key)
+                ? catalog.LoadAsset(key, typeof(Texture)) as Texture
+                : null;
+        }
+    }
 
     /// <summary>A hexagon filled to a little inside its edge; null without a backend.</summary>
     public static Texture? FillTexture => Make() ? _fill : null;

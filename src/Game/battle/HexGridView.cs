@@ -56,7 +56,12 @@ public sealed class HexGridView : Component, IRenderPass
         var grid = map.Grid;
         var view = new GridToScreen(map, camera, window.Height);
         var box = view.Box(new Vector2(-GroundMargin, -GroundMargin), new Vector2(grid.TotalWidth + GroundMargin, grid.TotalHeight + GroundMargin));
-        list.Add(DrawCommand.Quad(null, Rect.Empty, box, HexGridLook.Ground));
+        // The content's backdrop fills the window behind the ground, which then lets it show through.
+        var backdrop = HexGridLook.Backdrop;
+        if (backdrop is not null)
+            list.Add(DrawCommand.Quad(backdrop, Rect.Empty, new Rect(0f, 0f, window.Width, window.Height), Color.White));
+        list.Add(DrawCommand.Quad(null, Rect.Empty, box, backdrop is null ? HexGridLook.Ground : HexGridLook.Ground.WithAlpha(0.45f)));
+        var art = HexGridLook.TileArt;
         for (int c = 0; c < grid.Columns; c++)
         {
             for (int r = 0; r < grid.Rows; r++)
@@ -65,7 +70,11 @@ public sealed class HexGridView : Component, IRenderPass
                 if (tile is null || !tile.Renderer.Enabled || tile.Renderer.Material is not { } material || !tile.GameObject.ActiveInHierarchy)
                     continue;
                 var cellBox = view.Cell(grid.Cells[c, r], 1f);
-                list.Add(DrawCommand.Quad(fill, Rect.Empty, cellBox, material.Fill));
+                // The content's tile is the floor; a selection layer's colour goes over it so the highlight reads.
+                if (art is not null)
+                    list.Add(DrawCommand.Quad(art.Texture, art.Source, cellBox, Color.White));
+                if (art is null || material != HexGridLook.Normal)
+                    list.Add(DrawCommand.Quad(fill, Rect.Empty, cellBox, material.Fill));
                 list.Add(DrawCommand.Quad(rim, Rect.Empty, cellBox, material.Edge));
                 TilesDrawn++;
             }

@@ -137,6 +137,34 @@ public sealed class AnimationManager : AnimationManagerBase
     /// <inheritdoc/>
     public override float GetAnimationFPS(UnitAnimation animation) => IsClipAnimation(curAnimation) ? clipFps[(int)curAnimation] : 0f;
 
+    /// <summary>Shows the clips of the model of a content key when the loaded content brings them, in place of the
+    /// stand-in or an earlier model's; false (the clips unchanged) while the key is not listed or not loaded.</summary>
+    public bool UseModel(string key)
+    {
+        if (animator is null || ModelLibrary(key) is not { } library || library == animator.Library)
+            return false;
+        animator.Library = library;
+        clipIds = NewClipIds();
+        ReadClips(library);
+        var playing = curAnimation;
+        // The new library's ids differ, so the animation starts again from its clip in the new library.
+        curAnimation = UnitAnimation.Max;
+        CurAnimation = IsClipAnimation(playing) ? playing : UnitAnimation.IdlePassive;
+        return true;
+    }
+
+    /// <summary>The clip library of a model that the loaded content brings, or null when the catalogue does not list
+    /// the key or its bundle is not loaded. It never asks for a download or records a failure.</summary>
+    public static SpriteAnimationLibrary? ModelLibrary(string key)
+    {
+        if (!CharacterAssets.IsStarted || CharacterAssets.Catalog is not { } catalog || string.IsNullOrEmpty(key))
+            return null;
+        string k = CharacterAssets.NormalizeKey(key);
+        if (!catalog.HasKey(k) || !catalog.IsLoadedWithDeps(k) || CharacterAssets.TryGetError(key, out _))
+            return null;
+        return CharacterAssets.Get(key, 1)?.GetComponentInChildren<SpriteAnimator>(includeInactive: true)?.Library;
+    }
+
     /// <inheritdoc/>
     protected internal override void Awake()
     {

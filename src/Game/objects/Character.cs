@@ -281,6 +281,17 @@ public class Character : BaseObject
             v.Play(spellId, c, null);
     }
 
+    /// <summary>The content key of the character's model, or null when it has none of its own.</summary>
+    protected virtual string? ModelKey => null;
+
+    /// <summary>Takes the bag; a model the loaded content brings shows its clips instead of the stand-in's.</summary>
+    public override void SetObjectInfo(ObjectInfo info)
+    {
+        base.SetObjectInfo(info);
+        if (ModelKey is { } key && animationManager is AnimationManager clips)
+            clips.UseModel(key);
+    }
+
     /// <inheritdoc/>
     protected internal override void Awake()
     {

@@ -185,6 +185,10 @@ public partial class Unit : Character, IBattleCreature
 
     private static float DefaultEventHold => FigureLinks.Battle?.DefaultEventHold ?? 6.001f;
 
+    /// <inheritdoc/>
+    protected override string? ModelKey =>
+        objectInfo?.GetInt(ObjectProperty.TemplateId) is > 0 and int t ? CharacterAssets.UnitKey(CharacterAssets.ModelIdOfCard(t)) : null;
+
     /// <summary>Takes the bag and follows its health, flags, buff flags and move points; an enemy's bar takes the
     /// enemy look and the bar is drawn.</summary>
     public override void SetObjectInfo(ObjectInfo info)

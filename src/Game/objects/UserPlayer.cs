@@ -59,6 +59,10 @@ public class UserPlayer : Character
     }
 
     /// <inheritdoc/>
+    protected override string? ModelKey =>
+        objectInfo?.GetInt(ObjectProperty.AvatarId) is > 0 and int a ? CharacterAssets.PlayerKey(a) : null;
+
+    /// <inheritdoc/>
     public override void SetObjectInfo(ObjectInfo info)
     {
         base.SetObjectInfo(info);
