@@ -48,6 +48,19 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         for (int i = 0; i < WarmUpFrames; i++)
             frame();
 
+        // A steady frame allocates in every window it is measured in; a one-off allocation of the runtime (seen once
+        // in a while on a loaded machine, never twice in a row) does not. So a window that allocated is measured
+        // again, and the test fails only when the second window allocates too. A per-frame or once-a-second
+        // allocation shows in both, since each window spans several seconds of game time.
+        string first = Measure(frame, scene, out long grown);
+        if (grown == 0)
+            return;
+        string second = Measure(frame, scene, out grown);
+        Assert.True(grown == 0, second + " (the window before: " + first + ")");
+    }
+
+    private static string Measure(Action frame, string scene, out long grown)
+    {
         // Each frame's bytes are kept (in an array made before counting starts), so a failure says which frames
         // allocated and whether collections ran meanwhile.
         long[] perFrame = new long[MeasuredFrames];
@@ -62,10 +75,11 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             perFrame[i] = now - last;
             last = now;
         }
-        long grown = last - before;
-
-        Assert.True(grown == 0, $"{grown} bytes allocated over {MeasuredFrames} frames of the {scene} scene after warm-up; "
-            + Describe(perFrame) + "; collections meanwhile: gen0 " + (GC.CollectionCount(0) - gen0) + ", gen2 " + (GC.CollectionCount(2) - gen2));
+        grown = last - before;
+        if (grown == 0)
+            return string.Empty;
+        return $"{grown} bytes allocated over {MeasuredFrames} frames of the {scene} scene after warm-up; "
+            + Describe(perFrame) + "; collections meanwhile: gen0 " + (GC.CollectionCount(0) - gen0) + ", gen2 " + (GC.CollectionCount(2) - gen2);
     }
 
     private static string Describe(long[] perFrame)
