@@ -19,23 +19,13 @@ internal static class CreaturesBenchScene
     /// <summary>Starts the scene on a clean headless engine; each step of the run is one frame.</summary>
     public static HeadlessBenchRun Start()
     {
-        var run = HeadlessBenchRun.Start(SceneName, _ => Build());
-        run.Step();
-        Stage();
+        var run = HeadlessBenchRun.StartBattle(SceneName, out var map);
+        Stage(map);
         return run;
     }
 
-    private static void Build()
+    private static void Stage(HexMapManager map)
     {
-        SceneManager.CurrentSceneType = SceneType.Battlefield;
-        BattleGround.Build(new GameObject("Battle"));
-    }
-
-    private static void Stage()
-    {
-        var map = HexMapManager.Instance!;
-        HexMapManager.ResetStatics();
-        MapManager.Instance = map;
         for (int i = 0; i < Creatures; i++)
         {
             var go = new GameObject("creature" + i);

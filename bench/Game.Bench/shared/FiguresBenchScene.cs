@@ -20,25 +20,13 @@ internal static class FiguresBenchScene
     /// <summary>Starts the scene on a clean headless engine; each step of the run is one frame.</summary>
     public static HeadlessBenchRun Start()
     {
-        var run = HeadlessBenchRun.Start(SceneName, _ => Build());
-        // The map sets itself up when it starts; the walks begin once it has.
-        run.Step();
-        Stage();
+        var run = HeadlessBenchRun.StartBattle(SceneName, out var map);
+        Stage(map);
         return run;
     }
 
-    private static void Build()
+    private static void Stage(HexMapManager map)
     {
-        SceneManager.CurrentSceneType = SceneType.Battlefield;
-        BattleGround.Build(new GameObject("Battle"));
-    }
-
-    private static void Stage()
-    {
-        // The walks need the map's positions and directions, not its per-cell registrations.
-        var map = HexMapManager.Instance!;
-        HexMapManager.ResetStatics();
-        MapManager.Instance = map;
         for (int i = 0; i < Walkers + Fighters; i++)
         {
             var go = new GameObject("figure" + i);

@@ -28,6 +28,22 @@ internal sealed class HeadlessBenchRun
         return run;
     }
 
+    /// <summary>Starts the battle ground on a clean engine and lets its map set itself up; the map is returned
+    /// without per-cell registrations, since the figures need its positions and directions only.</summary>
+    public static HeadlessBenchRun StartBattle(string sceneName, out Game.Battle.HexMapManager map)
+    {
+        var run = Start(sceneName, _ =>
+        {
+            SceneManager.CurrentSceneType = SceneType.Battlefield;
+            Game.Battle.BattleGround.Build(new GameObject("Battle"));
+        });
+        run.Step();
+        map = Game.Battle.HexMapManager.Instance!;
+        Game.Battle.HexMapManager.ResetStatics();
+        Game.World.MapManager.Instance = map;
+        return run;
+    }
+
     /// <summary>One frame of 16 ms.</summary>
     public void Step()
     {
