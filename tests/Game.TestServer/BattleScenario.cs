@@ -29,7 +29,8 @@ public sealed class BattleScenario
         server.OnOperation(Op.LeaveBattlefield, OnLeaveBattlefield, "leave battle");
         server.OnOperation(Op.GoLobby, OnGoLobby, "go to lobby");
         server.OnOperation(Op.EnterLocation, OnEnterLocation, "enter location");
-        server.OnOperation(Op.LobbyLoadComplete, OnLobbyLoaded, "lobby loaded");
+        // The lobby itself is answered by the start-up or the lobby scenario; the battle windows' figures follow.
+        server.AfterOperation(Op.LobbyLoadComplete, OnLobbyLoaded);
         server.OnOperation(Op.BuyShopItem, OnBuy, "buy");
     }
 
@@ -128,7 +129,6 @@ public sealed class BattleScenario
 
     private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)
     {
-        await session.SendResponseAsync(request.Code, 0, null);
         await session.SendEventAsync(Ev.OnlineCount, new ParameterTable { [Key.ParamInt] = Online });
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
         {

@@ -34,6 +34,7 @@ public sealed class TestGameServer : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly CancellationTokenSource _stopping = new();
     private readonly ConcurrentDictionary<byte, OperationScript> _scripts = new();
+    private readonly ConcurrentDictionary<byte, OperationScript> _followUps = new();
     private readonly Channel<ServerSession> _sessions = Channel.CreateUnbounded<ServerSession>();
     private readonly Channel<ServerSession> _connected = Channel.CreateUnbounded<ServerSession>();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -119,6 +120,15 @@ public sealed class TestGameServer : IAsyncDisposable
             _operationNames[operationCode] = name;
     }
 
+    /// <summary>Runs a script after whichever script answers an operation, so that two scenarios can both add to
+    /// one answer (the lobby's own state and the battle windows' lobby figures) without one replacing the other.</summary>
+    public void AfterOperation(Op operation, OperationScript script) =>
+        _followUps.AddOrUpdate((byte)operation, script, (_, earlier) => async (s, r) =>
+        {
+            await earlier(s, r);
+            await script(s, r);
+        });
+
     /// <summary>Answers every request of an operation by a script; the name, if given, stands in the log lines.</summary>
     public void OnOperation(Op operation, OperationScript script, string? name = null) => OnOperation((byte)operation, script, name);
 
@@ -184,8 +194,13 @@ public sealed class TestGameServer : IAsyncDisposable
     internal string OperationName(byte operationCode) =>
         _operationNames.TryGetValue(operationCode, out var name) ? operationCode + " (" + name + ")" : operationCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    internal Task RunScriptAsync(ServerSession session, ProtocolMessage request) =>
-        _scripts.TryGetValue(request.Code, out var script) ? script(session, request) : Task.CompletedTask;
+    internal async Task RunScriptAsync(ServerSession session, ProtocolMessage request)
+    {
+        if (_scripts.TryGetValue(request.Code, out var script))
+            await script(session, request);
+        if (_followUps.TryGetValue(request.Code, out var followUp))
+            await followUp(session, request);
+    }
 
     private async Task AcceptAsync(HttpContext context)
     {
