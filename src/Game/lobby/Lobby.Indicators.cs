@@ -20,6 +20,7 @@ public partial class Lobby
         (LobbyTexts.DeckBar, "lobby_bar"),
     ];
 
+    private static readonly System.Text.CompositeFormat HmsFormat = System.Text.CompositeFormat.Parse(LobbyTexts.HmsFormat);
     private static float _discountEnd;
     private static bool _discountUnlimited;
     private static int _discountPercent;
@@ -310,7 +311,7 @@ public partial class Lobby
             return;
         }
         _shieldTick = 0;
-        _shieldLabel!.Text = FormatHms(s);
+        _shieldLabel!.SetText(HmsFormat, s / 3600, (s - s / 3600 * 3600) / 60, s % 60);
     }
 
     /// <summary>The whole seconds a countdown shows: truncated, plus one.</summary>
