@@ -4,6 +4,7 @@ using Game.Flow;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Ui;
 
 namespace Game.Battle;
 
@@ -94,6 +95,7 @@ public sealed partial class Battlefield
         if (kind == ObjectKind.Npc && CardCatalog.GetCardKeyByModel(model) is var key and > 0)
             info.Set(ObjectProperty.Name, CardCatalog.GetCardName(key, false));
         opponent.SetObjectInfo(info);
+        CreateOpponentPanel(opponent);
         return opponent;
     }
 
@@ -112,10 +114,13 @@ public sealed partial class Battlefield
         var self = NewFigure(BattleTexts.SelfObject, GameObject.Parent).AddComponent<MainPlayer>();
         self.Direction = selfAttacker ? Facing.DownRight : Facing.DownLeft;
         self.SetObjectInfo(info);
+        CreatePlayerPanel();
         if (RestoreRecord is { Length: >= 8 } r)
         {
             bool allowed = r[selfAttacker ? 0 : 1] is true;
             CastAllowedNow = allowed;
+            if (!allowed)
+                PlayerResourcesInfo.Instance?.SetAddButtonEnabled(false, false);
             spyUsed = r[7] is true;
         }
         return self;
@@ -148,6 +153,7 @@ public sealed partial class Battlefield
             ApplyRestore(unit, r);
         if (round > 0)
             ShowSummonEffect(unit);
+        initiativePanel?.AddUnit(unit);
         return unit;
     }
 

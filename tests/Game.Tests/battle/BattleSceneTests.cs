@@ -42,6 +42,18 @@ public sealed class BattleSceneTests
         Assert.True(h.RunUntil(() => view?.TilesDrawn == 225), "the grid is not drawn");
         var fight = battle.LastFight!;
 
+        // The controller registered every creature with the turn-order strip, its side by the attacker, and the
+        // strip opens with the creature whose turn it is, enlarged.
+        var panel = InitiativePanel.Instance!;
+        Assert.Equal(3, panel.attackerUnits.Count + panel.defenderUnits.Count);
+        var ownSide = field.selfAttacker ? panel.attackerUnits : panel.defenderUnits;
+        Assert.All(ownSide, u => Assert.False(u.IsEnemy));
+        Assert.Equal(2, ownSide.Count);
+        h.Run(0.05);
+        var first = panel.initiativeGrid!.Children.First(c => c.ActiveSelf).GetComponent<InitiativeUnit>()!;
+        Assert.Same(MainPlayer.Instance!.ActiveUnit, first.unit);
+        Assert.Equal(InitiativeUnit.CurrentScale, first.GameObject.LocalScale);
+
         // The fastest own creature moves three cells along the path the grid confirms.
         var mover = MainPlayer.Instance!.ActiveUnit!;
         var goal = new MapPoint(mover.Cell.X + 3, mover.Cell.Y);
@@ -67,6 +79,14 @@ public sealed class BattleSceneTests
         Assert.True(fight.Over);
         Assert.Contains(field.combatLog!.Content, line => line.Contains("Round", StringComparison.Ordinal));
         Assert.True(Units().Any(u => u.IsDead), "nobody fell");
+        // Deaths left the strip; the living keep portraits whose health bars follow their own.
+        foreach (var u in Units())
+        {
+            if (u.IsDead)
+                Assert.False(panel.portraitsByGuid.ContainsKey(u.GUID), $"{u.Name} still has portraits");
+            else if (panel.portraitsByGuid.TryGetValue(u.GUID, out var portraits))
+                Assert.All(portraits, p => Assert.Equal(Math.Max(u.HealthFill, 0.015f), p.healthBar!.FillAmount, 3));
+        }
     }
 
     private static void PlayOwnTurn(Unit own, InputManager input)
