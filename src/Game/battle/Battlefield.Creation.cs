@@ -160,8 +160,8 @@ public sealed partial class Battlefield
     private void ApplyRestore(Unit unit, object?[] r)
     {
         long guid = unit.GUID;
-        unit.canWait = !(r.Length > 4 && r[4] is long[] waited && Array.IndexOf(waited, guid) >= 0);
-        if (r.Length >= 11 && r[10] is long[] done && Array.IndexOf(done, guid) >= 0)
+        unit.canWait = !(r.Length > 4 && ListsGuid(r[4], guid));
+        if (r.Length >= 11 && ListsGuid(r[10], guid))
             unit.TurnCompleted = true;
         if (r.Length >= 9)
         {
@@ -172,6 +172,25 @@ public sealed partial class Battlefield
                 if (spell == BattleTexts.NoRangePenaltySpell && unit.HasTemplateFlags(UnitTemplateFlags.Shooter))
                     unit.unitFlags |= UnitFlags.NoRangedRangePenalty;
             }
+        }
+    }
+
+    // The record's GUID lists: the wire has no array of 64-bit numbers, so they arrive as object arrays of them.
+    private static bool ListsGuid(object? list, long guid)
+    {
+        switch (list)
+        {
+            case long[] guids:
+                return Array.IndexOf(guids, guid) >= 0;
+            case object?[] items:
+                foreach (var item in items)
+                {
+                    if (item is long g && g == guid)
+                        return true;
+                }
+                return false;
+            default:
+                return false;
         }
     }
 
