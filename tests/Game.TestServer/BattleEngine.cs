@@ -283,9 +283,9 @@ public sealed class BattleEngine
         private async Task CreateAll(ServerSession s)
         {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = 0, [Key.PositionY] = 14 });
+                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.Level] = 3, [Key.PositionX] = 14, [Key.PositionY] = 14 });
+                [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
             {
                 if (!u.Alive)

@@ -51,8 +51,10 @@ public sealed partial class Battlefield
         }
         if (made is null)
             return;
-        if (HexMapManager.Instance is { } map && made.Cell != MapPoint.Invalid)
-            made.CorrectZPos(map.GetPositionByCellIndex(made.Cell));
+        // A creature stands on its cell; a commander where the server puts it, which is off the field (and so out of
+        // sight) unless the server names a cell of the grid.
+        if (HexMapManager.Instance is { } map)
+            made.CorrectZPos(map.GetPositionByCellIndex(made is Unit ? made.Cell : cell));
         SceneManager.Instance?.AddObject(made);
         if (owner is not null)
         {

@@ -38,6 +38,8 @@ public sealed class BattleSceneTests
         Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is not null), "no own turn");
         Assert.Equal(3, Units().Length);
         Assert.Equal(1, field.round);
+        // The commanders stand off the field (out of sight), not in its middle among the creatures.
+        Assert.All(new Character[] { MainPlayer.Instance!, field.Opponent! }, c => Assert.True(c.GameObject.Position.X < -100f, c.Name));
         var view = GameObject.Find(BattleGround.MapObject)?.GetComponent<HexGridView>();
         Assert.True(h.RunUntil(() => view?.TilesDrawn == 225), "the grid is not drawn");
         var fight = battle.LastFight!;
