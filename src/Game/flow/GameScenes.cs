@@ -79,7 +79,7 @@ public static class GameScenes
         var root = BuildCommon();
         if (type == SceneType.Battlefield)
         {
-            Battle.BattleGround.BuildBattle(root).GameObject.AddComponent<Battle.BattleWindowsPreview>();
+            Battle.BattleGround.BuildBattle(root);
             return;
         }
         var stand = new GameObject(type.ToString(), root);
