@@ -204,6 +204,9 @@ public partial class Lobby : Component
             return;
         }
         Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        var hud = PlayerResourcesInfo.Create();
+        hud.CreateResourcesPanel(info);
+        hud.CreatePlayerPanel(true, OnPlayerInfo);
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
             SocialAchievements(Level35Reached, 1);
@@ -214,6 +217,9 @@ public partial class Lobby : Component
                 p.RefreshButtons();
         }
     }
+
+    /// <summary>The HUD's player panel: nothing happens in the lobby.</summary>
+    public void OnPlayerInfo(GameObject panel) => _ = panel;
 
     private const int Level35Reached = 8;
     private const int MaximumLevelReached = 21;
