@@ -71,6 +71,7 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost, IBattl
         var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;
         Initiative = Place(BattleHudTexts.InitiativePanelPath, parent)?.GetComponent<InitiativePanel>();
         Favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
+        Deck.SpellsBook.Ensure(Favorites)?.OnSceneLoadComplete();
         Place(HudTexts.OnlineCounterPath, parent);
         var hud = PlayerResourcesInfo.Create();
         if (MainPlayer.PlayerInfo is { } info)
