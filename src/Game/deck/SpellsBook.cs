@@ -320,10 +320,12 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
         var children = page.GameObject.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (children[i].Name == DeckTexts.BookEntryName)
+            var child = children[i];
+            if (child.Name == DeckTexts.BookEntryName)
             {
-                children[i].SetParent(null);
-                GameObject.Destroy(children[i]);
+                // Out of the table at once, so the table lays out only the new entries.
+                child.SetParent(null);
+                GameObject.Destroy(child);
             }
         }
         for (int i = from; i < from + pageSize && i < shownSpells.Count && spellItemTemplate is not null; i++)
