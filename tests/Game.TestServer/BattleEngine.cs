@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Game.Battle;
 using Game.Objects;
 using Game.Platform.Protocol;
@@ -26,10 +27,19 @@ public sealed partial class BattleEngine
     private readonly ConcurrentDictionary<ServerSession, Fight> _fights = new();
     private readonly TestGameServer _server;
 
-    /// <summary>Battles on a server: the stream starts when the client reports the battle scene loaded.</summary>
-    public BattleEngine(TestGameServer server)
+    // Running battles by the character fighting them: a battle outlives its connection, as on a real server.
+    private readonly ConcurrentDictionary<long, Fight> _running = new();
+    private readonly StartupScenario? _players;
+
+    /// <summary>Battles on a server: the stream starts when the client reports the battle scene loaded. With the
+    /// sign-ins a battle survives a dropped connection: the character that comes back is put into its battle again
+    /// and the battle is resumed from where it stood.</summary>
+    public BattleEngine(TestGameServer server, StartupScenario? players = null)
     {
         _server = server;
+        _players = players;
+        if (players is not null)
+            players.IsInBattle = id => _running.TryGetValue(id, out var f) && !f.Over;
         server.OnOperation(Op.CombatLoadComplete, OnLoaded, "battle loaded");
         server.OnOperation(Op.UnitMove, OnMove, "unit move");
         server.OnOperation(Op.UnitAttack, OnAttack, "unit attack");
@@ -57,11 +67,27 @@ public sealed partial class BattleEngine
     /// <summary>The battle of a session, or null.</summary>
     public Fight? FightOf(ServerSession session) => _fights.GetValueOrDefault(session);
 
+    /// <summary>How many battles were resumed after their connection dropped.</summary>
+    public int Resumed;
+
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(request.Code, 0, null);
+        long character = _players?.AccountOf(session)?.InWorld ?? 0;
+        if (character != 0 && _running.TryGetValue(character, out var running) && !running.Over)
+        {
+            _fights[session] = running;
+            Interlocked.Increment(ref Resumed);
+            _server.Write(session, "resumed the battle in round " + running.Round.ToString(CultureInfo.InvariantCulture));
+            await running.Resume(session);
+            if (running.Current is not { Side: 0 })
+                await Continue(session, running);
+            return;
+        }
         var fight = new Fight(Seed, Cards(PlayerCards, 0), Cards(OpponentCards, 1));
         _fights[session] = fight;
+        if (character != 0)
+            _running[character] = fight;
         LastFight = fight;
         await fight.Begin(session);
         await Continue(session, fight);
@@ -226,15 +252,45 @@ public sealed partial class BattleEngine
             };
         }
 
+        /// <summary>Seconds a turn lasts against another player.</summary>
+        public const int TurnSeconds = 30;
+
+        private long _turnStarted;
+
+        /// <summary>Seconds left of the running turn.</summary>
+        public int SecondsLeft => Math.Max(0, TurnSeconds - (int)((Environment.TickCount64 - _turnStarted) / 1000));
+
+        /// <summary>Puts a reconnected client back into the battle: the restore record first, then the players and
+        /// the living creatures as they stand, the round, and the running turn with the seconds it has left.</summary>
+        public async Task Resume(ServerSession s)
+        {
+            object[] waited = _units.Where(u => u.Alive && u.Waited && !u.Acted).Select(u => (object)u.Guid).ToArray();
+            object[] done = _units.Where(u => u.Alive && u.Acted).Select(u => (object)u.Guid).ToArray();
+            object[] record = [true, true, 0, 0, waited, false, 0, false, 0, 0, done];
+            await s.SendEventAsync(Ev.Notification, new ParameterTable { [Key.TemplateId] = 3, [Key.ParamObject] = record });
+            await CreateAll(s);
+            await s.SendEventAsync(Ev.RoundStart, new ParameterTable { [Key.TemplateId] = Round });
+            if (Current is { } unit)
+                await s.SendEventAsync(Ev.TurnStart, new ParameterTable { [Key.Guid] = unit.Guid, [Key.TemplateId] = SecondsLeft, [Key.ModelId] = 0 });
+        }
+
         public async Task Begin(ServerSession s)
+        {
+            await CreateAll(s);
+            await StartRound(s);
+        }
+
+        private async Task CreateAll(ServerSession s)
         {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
-                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = 0, [Key.PositionY] = 14 });
+                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.Level] = 3, [Key.PositionX] = 14, [Key.PositionY] = 14 });
+                [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
             {
+                if (!u.Alive)
+                    continue;
                 int model = CardCatalog.GetCardRow(u.Card).ModelId;
                 await s.SendEventAsync(Ev.CreateUnit, new ParameterTable
                 {
@@ -244,7 +300,6 @@ public sealed partial class BattleEngine
                 });
             }
             await SendSpells(s);
-            await StartRound(s);
         }
 
         private async Task StartRound(ServerSession s)
@@ -274,6 +329,7 @@ public sealed partial class BattleEngine
                 next = Pick();
             }
             Current = next;
+            _turnStarted = Environment.TickCount64;
             if (next is not null)
                 await s.SendEventAsync(Ev.TurnStart, new ParameterTable { [Key.Guid] = next.Guid, [Key.TemplateId] = -1, [Key.ModelId] = 0 });
             return next;

@@ -41,6 +41,32 @@ public static class BattleHud
         return root;
     }
 
+    /// <summary>Places the initiative strip, the favourite spells bar and the online counter under the HUD root and
+    /// the battle's resource HUD beside them.</summary>
+    public static (InitiativePanel? Initiative, FavoriteSpellsPanel? Favorites) PlacePanels()
+    {
+        BattleHudTemplates.Register();
+        HudTemplates.Register();
+        var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;
+        var initiative = Place(BattleHudTexts.InitiativePanelPath, parent)?.GetComponent<InitiativePanel>();
+        var favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
+        // The spell book mirrors the bar and is there before the server's spell list comes.
+        Deck.SpellsBook.Ensure(favorites)?.OnSceneLoadComplete();
+        Place(HudTexts.OnlineCounterPath, parent);
+        PlayerResourcesInfo.Create();
+        return (initiative, favorites);
+    }
+
+    private static GameObject? Place(string path, GameObject? parent)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template is null)
+            return null;
+        var go = GameObject.Instantiate(template, parent);
+        go.Name = template.Name;
+        return go;
+    }
+
     private static void Arrow(GameObject parent, string name, Vector2 at, string glyph)
     {
         var button = WindowParts.Button(parent, name, at, new Vector2(30f, 26f), string.Empty);

@@ -82,7 +82,7 @@ public static class GameScenes
         var root = BuildCommon();
         if (type == SceneType.Battlefield)
         {
-            Battle.BattleGround.BuildBattle(root).GameObject.AddComponent<Battle.BattleWindowsPreview>();
+            Battle.BattleGround.BuildBattle(root);
             return;
         }
         var stand = new GameObject(type.ToString(), root);
@@ -91,6 +91,7 @@ public static class GameScenes
         {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
             stand.AddComponent<Ui.HudPreview>();
+            new GameObject(nameof(World.Location), root).AddComponent<World.Location>();
         }
         else
         {
