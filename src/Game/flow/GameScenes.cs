@@ -88,6 +88,7 @@ public static class GameScenes
         {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
             stand.AddComponent<Ui.HudPreview>();
+            new GameObject(nameof(World.Location), root).AddComponent<World.Location>();
         }
         else
         {
