@@ -181,7 +181,8 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     /// <summary>The opponent's panel in battle.</summary>
     public void CreateOpponentPanel(Character player, bool variant, Action<GameObject>? onClick)
     {
-        opponentPanel = Replace(opponentPanel, variant ? HudTexts.OpponentPanelPath : HudTexts.OpponentPanelVariantPath, HudTexts.PanelRoot2);
+        // Variant true puts the opponent on the attacking side, the left, where the local player stands when attacking.
+        opponentPanel = Replace(opponentPanel, variant ? HudTexts.OpponentPanelVariantPath : HudTexts.OpponentPanelPath, HudTexts.PanelRoot2);
         if (opponentPanel is null)
             return;
         var badges = opponentPanel.FindInChildren(HudTexts.Badges);
