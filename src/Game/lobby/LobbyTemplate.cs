@@ -189,7 +189,7 @@ public static class LobbyTemplate
         Effect(effects, LobbyTexts.EffectB, new Color(0.55f, 1f, 0.55f, 1f));
         Effect(effects, LobbyTexts.EffectC, new Color(1f, 0.65f, 0.25f, 1f));
         Effect(effects, LobbyTexts.LockedEffect, new Color(0.6f, 0.6f, 0.65f, 0.6f));
-        Button(portal, LobbyTexts.PlayButton, new Vector2(0, -150), new Vector2(130, 48), "lobby_portal_enter");
+        SetCaptionSize(Button(portal, LobbyTexts.PlayButton, new Vector2(0, -150), new Vector2(130, 48), "lobby_portal_enter"), CaptionSize);
         var lockLabel = UiBuild.Label(portal, LobbyTexts.LockLabel, new Vector2(0, -60), 26, UiSkin.Text, string.Empty, 8);
         lockLabel.GameObject.SetActive(false);
         portal.AddComponent<LobbyPortal>();
