@@ -15,7 +15,7 @@ namespace Game.TestServer;
 /// simple rules, the resulting events sent as the server sends them, and an opponent that attacks what it can reach
 /// or walks towards the nearest enemy.
 /// </summary>
-public sealed class BattleEngine
+public sealed partial class BattleEngine
 {
     /// <summary>The player's commander.</summary>
     public const long SelfGuid = 1;
@@ -153,10 +153,6 @@ public sealed class BattleEngine
         await Continue(session, fight);
     }
 
-    // The test kit knows no spells: every cast is refused, which the client shows on the caster.
-    private static Task OnCast(ServerSession session, ProtocolMessage request) =>
-        session.SendResponseAsync(request.Code, 1, request.Parameters);
-
     private async Task OnLeave(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(request.Code, 0, null);
@@ -210,12 +206,16 @@ public sealed class BattleEngine
         public int Speed { get; init; }
         public bool Shooter { get; init; }
         public bool Acted { get; set; }
+        public int AttackBonus { get; set; }
+        public int DefenseBonus { get; set; }
+        public int SpeedBonus { get; set; }
+        public int Pace => Speed + SpeedBonus;
         public bool Waited { get; set; }
         public bool Alive => Health > 0;
     }
 
     /// <summary>The state of one battle.</summary>
-    public sealed class Fight
+    public sealed partial class Fight
     {
         private readonly Random _dice;
         private readonly HexGrid _grid = new(Size, Size, HexOrientation.Pointy, 0.165f);
@@ -283,6 +283,7 @@ public sealed class BattleEngine
         private async Task CreateAll(ServerSession s)
         {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
+                [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
                 [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
@@ -298,11 +299,14 @@ public sealed class BattleEngine
                     [Key.Flags] = u.Shooter ? (int)UnitTemplateFlags.Shooter : 0, [Key.PositionX] = u.Cell.X, [Key.PositionY] = u.Cell.Y,
                 });
             }
+            await SendSpells(s);
         }
 
         private async Task StartRound(ServerSession s)
         {
+            await EndRoundBuffs(s);
             Round++;
+            CastThisRound = false;
             foreach (var u in _units)
             {
                 u.Acted = false;
@@ -338,7 +342,7 @@ public sealed class BattleEngine
             {
                 if (!u.Alive || u.Acted)
                     continue;
-                if (best is null || (best.Waited && !u.Waited) || (best.Waited == u.Waited && (u.Speed > best.Speed || (u.Speed == best.Speed && u.Side < best.Side))))
+                if (best is null || (best.Waited && !u.Waited) || (best.Waited == u.Waited && (u.Pace > best.Pace || (u.Pace == best.Pace && u.Side < best.Side))))
                     best = u;
             }
             return best;
@@ -351,7 +355,7 @@ public sealed class BattleEngine
             var reached = new List<MapPoint>();
             var frontier = new List<MapPoint> { unit.Cell };
             var seen = new HashSet<MapPoint> { unit.Cell };
-            for (int step = 0; step < unit.Speed; step++)
+            for (int step = 0; step < unit.Pace; step++)
             {
                 var next = new List<MapPoint>();
                 foreach (var c in frontier)
@@ -396,7 +400,7 @@ public sealed class BattleEngine
         public async Task Strike(ServerSession s, Fighter unit, Fighter target)
         {
             int spread = _dice.Next(unit.MinDamage, unit.MaxDamage + 1);
-            int damage = Math.Max(1, spread + unit.Attack - target.Defense);
+            int damage = Math.Max(1, spread + unit.Attack + unit.AttackBonus - target.Defense - target.DefenseBonus);
             if (unit.Shooter && HexGrid.HexDistance(unit.Cell.X, unit.Cell.Y, target.Cell.X, target.Cell.Y) <= 1)
                 damage = Math.Max(1, damage / 2);
             damage = Math.Min(damage, target.Health);

@@ -51,6 +51,8 @@ public static class BattleHud
         var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;
         var initiative = Place(BattleHudTexts.InitiativePanelPath, parent)?.GetComponent<InitiativePanel>();
         var favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
+        // The spell book mirrors the bar and is there before the server's spell list comes.
+        Deck.SpellsBook.Ensure(favorites)?.OnSceneLoadComplete();
         Place(HudTexts.OnlineCounterPath, parent);
         PlayerResourcesInfo.Create();
         return (initiative, favorites);

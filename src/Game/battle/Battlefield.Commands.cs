@@ -51,7 +51,7 @@ public sealed partial class Battlefield
     /// it).</summary>
     public static Action<int, int>? SurrenderHandler { get; set; }
 
-    /// <summary>Opens the spell book (the spell book installs it).</summary>
+    /// <summary>Opens the spell book in place of the book's own window (tests); null opens the book.</summary>
     public static Action? SpellBookHandler { get; set; }
 
     /// <summary>Whether the battle takes place in an arena (the location installs it).</summary>
@@ -226,7 +226,7 @@ public sealed partial class Battlefield
         if (HasWindows() || SceneManager.NetworkBusy)
             return;
         InputManager.Instance?.OnCancelAction();
-        SpellBookHandler?.Invoke();
+        (SpellBookHandler ?? Deck.SpellsBook.Open)();
     }
 
     /// <summary>The answer to leaving the battle: 0 is done, anything else is told.</summary>

@@ -510,6 +510,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             handler(this, parts);
         else if (parts is [object?[] own, object?[] other, object?[]?[] awards, object?[] third, object?[] fourth, var last])
             ShowResults(own, other, awards, third, fourth, last as object?[]);
+        CastAllowedNow = false;
         HideTurnTimer();
         turnStartTime = -1f;
         InputEnabled = false;
@@ -553,9 +554,21 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             _pendingSpellCasts.Remove(spellId);
             return;
         }
-        if (_pendingSpellCasts.Contains(spellId) && caster is MainPlayer)
+        var template = SpellCatalog.GetTemplate(spellId);
+        if (_pendingSpellCasts.Contains(spellId))
         {
-            InputEnabled = true;
+            if (caster is MainPlayer && template?.Type != SpellSource.CombatByServer)
+            {
+                InputEnabled = true;
+                needUpdateSelectionGrid = true;
+            }
+            else if (template is { Type: SpellSource.CombatByServer, modelId: <= 5999 })
+            {
+                PlayerResourcesInfo.Instance?.ShowRaceBonusSpell(caster, template);
+            }
+        }
+        else if (caster is MainPlayer && template is { Type: SpellSource.CombatByPlayer } && template.HasTemplateFlags(SpellTemplateFlags.Damage))
+        {
             needUpdateSelectionGrid = true;
         }
         var target = Find(targetGuid);

@@ -44,6 +44,9 @@ public static class GameScenes
         ClientLinks.Avatar = MainPlayer.Link;
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
+        Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
+        FigureLinks.Panels ??= new Deck.BookPlayerPanels();
+        Deck.SpellsBook.Install();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;

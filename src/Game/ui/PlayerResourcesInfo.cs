@@ -539,6 +539,40 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     {
     }
 
+    /// <summary>Shows a race-bonus spell beside the owner's panel (the opponent's for another player), each further
+    /// icon 60 units on from the last, and keeps the spell as the owner's race bonus.</summary>
+    public void ShowRaceBonusSpell(BaseObject owner, SpellTemplate spell)
+    {
+        if (!SpellCatalog.IsRaceBonusSpell(spell.Id))
+            return;
+        owner.ObjectInfo?.Set(ObjectProperty.RaceBonusTemplate, spell);
+        bool opponent = owner.kind == ObjectKind.UserPlayer;
+        var panel = opponent ? opponentPanel : playerPanel;
+        float y = opponent ? -110 : -150;
+        float dx = opponent ? (_selfAttacks ? -30 : 30) : (_selfAttacks ? 30 : -30);
+        float taken;
+        if (dx > 0)
+        {
+            taken = rightOffset;
+            rightOffset += 60;
+        }
+        else
+        {
+            taken = leftOffset;
+            leftOffset -= 60;
+        }
+        Deck.SpellsBookTemplates.Register();
+        if (panel is null || Platform.Engine.Resources.Load<GameObject>(Deck.DeckTexts.SpellItemPath) is not { } template)
+            return;
+        var icon = GameObject.Instantiate(template, panel);
+        icon.Name = Deck.DeckTexts.RaceBonusIconName;
+        icon.LocalPosition = new Vector3(dx + taken, y, 0);
+        icon.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        var depth = icon.GetComponent<UIPanel>() ?? icon.AddComponent<UIPanel>();
+        depth.Depth = 1;
+        icon.GetComponent<Deck.SpellItem>()?.InitIconWithTooltip(spell);
+    }
+
     /// <inheritdoc/>
     public void ShowArmySpell(UserPlayer player, SpellTemplate spell)
     {

@@ -12,7 +12,7 @@ namespace Game.Tests.Battle;
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    private static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
+    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
     {
         var h = await StartupHarness.StartAsync();
         var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
