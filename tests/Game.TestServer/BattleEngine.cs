@@ -432,7 +432,7 @@ public sealed partial class BattleEngine
         {
             Over = true;
             PlayerWon = playerWon;
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30);
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30, artefact: true);
             ((object[])rows[1])[0] = OpponentGuid;
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
         }

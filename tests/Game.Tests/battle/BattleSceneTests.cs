@@ -79,6 +79,9 @@ public sealed class BattleSceneTests
         }, realSeconds: 90), "the battle did not end");
         Assert.NotNull(field.Results);
         Assert.True(fight.Over);
+        // Two creatures against one: the player's side wins and is given an artefact among the rewards.
+        Assert.True(fight.PlayerWon);
+        AssertArtefactReward(h);
         Assert.Contains(field.combatLog!.Content, line => line.Contains("Round", StringComparison.Ordinal));
         Assert.True(Units().Any(u => u.IsDead), "nobody fell");
         // Deaths left the strip; the living keep portraits whose health bars follow their own.
@@ -141,6 +144,20 @@ public sealed class BattleSceneTests
         }, realSeconds: 90), "the resumed battle did not end");
         Assert.True(fight.Over);
         Assert.NotNull(field.Results);
+    }
+
+    // The won battle's artefact reward sits in the results' strip and describes itself when hovered.
+    private static void AssertArtefactReward(StartupHarness h)
+    {
+        Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
+        var window = CombatStatisticsWindow.Instance!;
+        var slot = window.rewardGrid!.GameObject.Children.Select(c => c.GetComponent<Game.Items.InventorySlot>()).Single(s => s is not null)!;
+        Assert.Equal(2104, slot.item!.templateId);
+        slot.OnTooltip(true);
+        Assert.Same(slot.item, window.artefactInfo!.item);
+        Assert.True(h.RunUntil(() => window.artefactInfo.panel!.ActiveSelf && window.artefactInfo.shown));
+        slot.OnTooltip(false);
+        Assert.True(h.RunUntil(() => !window.artefactInfo.panel!.ActiveSelf), "the panel stays");
     }
 
     private static void PlayOwnTurn(Unit own, InputManager input)
