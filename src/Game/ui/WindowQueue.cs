@@ -214,7 +214,7 @@ public static class WindowQueue
         RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
         RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
         RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
-        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null);
+        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
     }
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);
