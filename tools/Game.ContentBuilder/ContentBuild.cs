@@ -67,7 +67,7 @@ public static class ContentBuild
             icon.Add(DisplayName(c.Name), Art.Framed(Svg(c.Icon), CardSize, c.Element));
         foreach (string e in ElementNames)
         {
-            var first = source.Creatures.First(c => c.Element == e);
+            var first = source.Creatures.First(c => c.Element == e && c.Card > 0);
             icon.Add("preview_" + e, Art.Framed(Svg(first.Icon), 256, e));
         }
         AddAtlas(ui, "interface_icons", icon, 100f);
@@ -105,7 +105,7 @@ public static class ContentBuild
                 keys.Add((model, w.Name, model));
                 keys.Add((FlowTexts.UnitShortPrefix + c.Model.ToString(CultureInfo.InvariantCulture), w.Name, model));
             }
-            var lead = source.Creatures.First(c => c.Element == e);
+            var lead = source.Creatures.First(c => c.Element == e && c.Card > 0);
             AddFigure(w, "preview_" + e, Svg(lead.Icon), e);
             keys.Add(("preview_" + e, w.Name, "preview_" + e));
             bundles.Add((w, null, false, false));
@@ -168,7 +168,8 @@ public static class ContentBuild
             new { backdrop = ContentKeys.BattleBackdrop, tiles = ElementNames.Select(e => "hex_" + e).Prepend(Game.Battle.BattleTexts.TileArt).ToArray() });
         keys.Add((CharacterAssets.SceneKey(FlowTexts.BattleSceneName), battle.Name, CharacterAssets.SceneKey(FlowTexts.BattleSceneName)));
         keys.Add((FlowTexts.AssetKeyPrefix + ContentKeys.BattleBackdrop, battle.Name, ContentKeys.BattleBackdrop));
-        bundles.Add((battle, null, true, false));
+        // The commanders on the field are avatars: their figures come with the battle.
+        bundles.Add((battle, ["avatars"], true, false));
 
         // Files: the same bundles in every variant folder (the pictures are PNG in both).
         long total = 0;

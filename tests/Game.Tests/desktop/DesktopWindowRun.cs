@@ -151,9 +151,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Startup.AfterFrame(backend);
                     if (Startup.Done)
+                        Content.Begin();
+                }
+                else if (Startup.Done && !Content.Done)
+                {
+                    Content.AfterFrame(backend);
+                    if (Content.Done)
                         Battle.Begin();
                 }
-                else if (!Battle.Done && Startup.Done)
+                else if (!Battle.Done && Content.Done)
                 {
                     Battle.AfterFrame(backend);
                     if (Battle.Done)
@@ -193,12 +199,6 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     BattleWindows.AfterFrame(backend);
                     if (BattleWindows.Done)
-                        Content.Begin();
-                }
-                else if (BattleWindows.Done)
-                {
-                    Content.AfterFrame(backend);
-                    if (Content.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -236,6 +236,10 @@ public sealed class DesktopWindowRun : IDisposable
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
+        Content.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-class.png"));
+        Content.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-lobby.png"));
+        Content.Battle?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle.png"));
+        Content.BattleLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle-later.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
