@@ -26,6 +26,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private bool _frameDrawn;
     private bool _backBufferHoldsFrame;
     private XColor[] _readBack = [];
+    private readonly System.Text.StringBuilder _scratch = new();
 
     public MonoGameRenderer(GraphicsDevice device)
     {
@@ -120,6 +121,18 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         if (string.IsNullOrEmpty(text))
             return new NVector2(0f, sized.LineHeight);
         var measured = sized.MeasureString(text, characterSpacing: spacing);
+        return new NVector2(measured.X, sized.LineHeight);
+    }
+
+    /// <inheritdoc/>
+    public NVector2 MeasureText(Font font, float size, ReadOnlySpan<char> text, float spacing = 0f)
+    {
+        if (font.Native is not DesktopFont f || size <= 0f)
+            return NVector2.Zero;
+        var sized = f.At(size);
+        if (text.IsEmpty)
+            return new NVector2(0f, sized.LineHeight);
+        var measured = sized.MeasureString(_scratch.Clear().Append(text), characterSpacing: spacing);
         return new NVector2(measured.X, sized.LineHeight);
     }
 
@@ -228,8 +241,15 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     {
         if (c.Kind == DrawKind.Text)
         {
-            if (c.Font?.Native is DesktopFont f && c.Size > 0f && !string.IsNullOrEmpty(c.Text))
-                f.At(c.Size).DrawText(_batch, c.Text, new XVector2(c.P0.X, c.P0.Y), ToXnaPremultiplied(c.Color), characterSpacing: c.Spacing);
+            if (c.Font?.Native is DesktopFont f && c.Size > 0f && !c.Chars.IsEmpty)
+            {
+                var at = new XVector2(c.P0.X, c.P0.Y);
+                // Text kept in a label's own buffer is drawn through a reused builder rather than a new string.
+                if (System.Runtime.InteropServices.MemoryMarshal.TryGetString(c.Chars, out var whole, out int start, out int length) && start == 0 && length == whole.Length)
+                    f.At(c.Size).DrawText(_batch, whole, at, ToXnaPremultiplied(c.Color), characterSpacing: c.Spacing);
+                else
+                    f.At(c.Size).DrawText(_batch, _scratch.Clear().Append(c.Chars.Span), at, ToXnaPremultiplied(c.Color), characterSpacing: c.Spacing);
+            }
             return;
         }
         var texture = c.Texture?.Native as Texture2D ?? _white;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Game.Battle;
 using Game.Objects;
 using Game.Platform.Protocol;
@@ -14,7 +15,7 @@ namespace Game.TestServer;
 /// simple rules, the resulting events sent as the server sends them, and an opponent that attacks what it can reach
 /// or walks towards the nearest enemy.
 /// </summary>
-public sealed class BattleEngine
+public sealed partial class BattleEngine
 {
     /// <summary>The player's commander.</summary>
     public const long SelfGuid = 1;
@@ -26,10 +27,19 @@ public sealed class BattleEngine
     private readonly ConcurrentDictionary<ServerSession, Fight> _fights = new();
     private readonly TestGameServer _server;
 
-    /// <summary>Battles on a server: the stream starts when the client reports the battle scene loaded.</summary>
-    public BattleEngine(TestGameServer server)
+    // Running battles by the character fighting them: a battle outlives its connection, as on a real server.
+    private readonly ConcurrentDictionary<long, Fight> _running = new();
+    private readonly StartupScenario? _players;
+
+    /// <summary>Battles on a server: the stream starts when the client reports the battle scene loaded. With the
+    /// sign-ins a battle survives a dropped connection: the character that comes back is put into its battle again
+    /// and the battle is resumed from where it stood.</summary>
+    public BattleEngine(TestGameServer server, StartupScenario? players = null)
     {
         _server = server;
+        _players = players;
+        if (players is not null)
+            players.IsInBattle = id => _running.TryGetValue(id, out var f) && !f.Over;
         server.OnOperation(Op.CombatLoadComplete, OnLoaded, "battle loaded");
         server.OnOperation(Op.UnitMove, OnMove, "unit move");
         server.OnOperation(Op.UnitAttack, OnAttack, "unit attack");
@@ -57,11 +67,27 @@ public sealed class BattleEngine
     /// <summary>The battle of a session, or null.</summary>
     public Fight? FightOf(ServerSession session) => _fights.GetValueOrDefault(session);
 
+    /// <summary>How many battles were resumed after their connection dropped.</summary>
+    public int Resumed;
+
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(request.Code, 0, null);
+        long character = _players?.AccountOf(session)?.InWorld ?? 0;
+        if (character != 0 && _running.TryGetValue(character, out var running) && !running.Over)
+        {
+            _fights[session] = running;
+            Interlocked.Increment(ref Resumed);
+            _server.Write(session, "resumed the battle in round " + running.Round.ToString(CultureInfo.InvariantCulture));
+            await running.Resume(session);
+            if (running.Current is not { Side: 0 })
+                await Continue(session, running);
+            return;
+        }
         var fight = new Fight(Seed, Cards(PlayerCards, 0), Cards(OpponentCards, 1));
         _fights[session] = fight;
+        if (character != 0)
+            _running[character] = fight;
         LastFight = fight;
         await fight.Begin(session);
         await Continue(session, fight);
@@ -127,10 +153,6 @@ public sealed class BattleEngine
         await Continue(session, fight);
     }
 
-    // The test kit knows no spells: every cast is refused, which the client shows on the caster.
-    private static Task OnCast(ServerSession session, ProtocolMessage request) =>
-        session.SendResponseAsync(request.Code, 1, request.Parameters);
-
     private async Task OnLeave(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(request.Code, 0, null);
@@ -184,12 +206,16 @@ public sealed class BattleEngine
         public int Speed { get; init; }
         public bool Shooter { get; init; }
         public bool Acted { get; set; }
+        public int AttackBonus { get; set; }
+        public int DefenseBonus { get; set; }
+        public int SpeedBonus { get; set; }
+        public int Pace => Speed + SpeedBonus;
         public bool Waited { get; set; }
         public bool Alive => Health > 0;
     }
 
     /// <summary>The state of one battle.</summary>
-    public sealed class Fight
+    public sealed partial class Fight
     {
         private readonly Random _dice;
         private readonly HexGrid _grid = new(Size, Size, HexOrientation.Pointy, 0.165f);
@@ -226,14 +252,45 @@ public sealed class BattleEngine
             };
         }
 
+        /// <summary>Seconds a turn lasts against another player.</summary>
+        public const int TurnSeconds = 30;
+
+        private long _turnStarted;
+
+        /// <summary>Seconds left of the running turn.</summary>
+        public int SecondsLeft => Math.Max(0, TurnSeconds - (int)((Environment.TickCount64 - _turnStarted) / 1000));
+
+        /// <summary>Puts a reconnected client back into the battle: the restore record first, then the players and
+        /// the living creatures as they stand, the round, and the running turn with the seconds it has left.</summary>
+        public async Task Resume(ServerSession s)
+        {
+            object[] waited = _units.Where(u => u.Alive && u.Waited && !u.Acted).Select(u => (object)u.Guid).ToArray();
+            object[] done = _units.Where(u => u.Alive && u.Acted).Select(u => (object)u.Guid).ToArray();
+            object[] record = [true, true, 0, 0, waited, false, 0, false, 0, 0, done];
+            await s.SendEventAsync(Ev.Notification, new ParameterTable { [Key.TemplateId] = 3, [Key.ParamObject] = record });
+            await CreateAll(s);
+            await s.SendEventAsync(Ev.RoundStart, new ParameterTable { [Key.TemplateId] = Round });
+            if (Current is { } unit)
+                await s.SendEventAsync(Ev.TurnStart, new ParameterTable { [Key.Guid] = unit.Guid, [Key.TemplateId] = SecondsLeft, [Key.ModelId] = 0 });
+        }
+
         public async Task Begin(ServerSession s)
         {
+            await CreateAll(s);
+            await StartRound(s);
+        }
+
+        private async Task CreateAll(ServerSession s)
+        {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = 0, [Key.PositionY] = 14 });
+                [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
+                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.Level] = 3, [Key.PositionX] = 14, [Key.PositionY] = 14 });
+                [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
             {
+                if (!u.Alive)
+                    continue;
                 int model = CardCatalog.GetCardRow(u.Card).ModelId;
                 await s.SendEventAsync(Ev.CreateUnit, new ParameterTable
                 {
@@ -242,12 +299,14 @@ public sealed class BattleEngine
                     [Key.Flags] = u.Shooter ? (int)UnitTemplateFlags.Shooter : 0, [Key.PositionX] = u.Cell.X, [Key.PositionY] = u.Cell.Y,
                 });
             }
-            await StartRound(s);
+            await SendSpells(s);
         }
 
         private async Task StartRound(ServerSession s)
         {
+            await EndRoundBuffs(s);
             Round++;
+            CastThisRound = false;
             foreach (var u in _units)
             {
                 u.Acted = false;
@@ -270,6 +329,7 @@ public sealed class BattleEngine
                 next = Pick();
             }
             Current = next;
+            _turnStarted = Environment.TickCount64;
             if (next is not null)
                 await s.SendEventAsync(Ev.TurnStart, new ParameterTable { [Key.Guid] = next.Guid, [Key.TemplateId] = -1, [Key.ModelId] = 0 });
             return next;
@@ -282,7 +342,7 @@ public sealed class BattleEngine
             {
                 if (!u.Alive || u.Acted)
                     continue;
-                if (best is null || (best.Waited && !u.Waited) || (best.Waited == u.Waited && (u.Speed > best.Speed || (u.Speed == best.Speed && u.Side < best.Side))))
+                if (best is null || (best.Waited && !u.Waited) || (best.Waited == u.Waited && (u.Pace > best.Pace || (u.Pace == best.Pace && u.Side < best.Side))))
                     best = u;
             }
             return best;
@@ -295,7 +355,7 @@ public sealed class BattleEngine
             var reached = new List<MapPoint>();
             var frontier = new List<MapPoint> { unit.Cell };
             var seen = new HashSet<MapPoint> { unit.Cell };
-            for (int step = 0; step < unit.Speed; step++)
+            for (int step = 0; step < unit.Pace; step++)
             {
                 var next = new List<MapPoint>();
                 foreach (var c in frontier)
@@ -340,7 +400,7 @@ public sealed class BattleEngine
         public async Task Strike(ServerSession s, Fighter unit, Fighter target)
         {
             int spread = _dice.Next(unit.MinDamage, unit.MaxDamage + 1);
-            int damage = Math.Max(1, spread + unit.Attack - target.Defense);
+            int damage = Math.Max(1, spread + unit.Attack + unit.AttackBonus - target.Defense - target.DefenseBonus);
             if (unit.Shooter && HexGrid.HexDistance(unit.Cell.X, unit.Cell.Y, target.Cell.X, target.Cell.Y) <= 1)
                 damage = Math.Max(1, damage / 2);
             damage = Math.Min(damage, target.Health);
@@ -372,7 +432,7 @@ public sealed class BattleEngine
         {
             Over = true;
             PlayerWon = playerWon;
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30);
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30, artefact: true);
             ((object[])rows[1])[0] = OpponentGuid;
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
         }

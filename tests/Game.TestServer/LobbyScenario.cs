@@ -17,6 +17,7 @@ public sealed class LobbyScenario
 {
     private readonly StartupScenario _startup;
     private readonly ConcurrentDictionary<ServerSession, bool> _queued = new();
+    private readonly ConcurrentDictionary<ServerSession, bool> _inThirdPortal = new();
 
     /// <summary>The lobby on a server, reading the characters of the start-up scenario.</summary>
     public LobbyScenario(TestGameServer server, StartupScenario startup)
@@ -31,7 +32,17 @@ public sealed class LobbyScenario
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
         server.OnOperation(Op.CardsDeck, (s, _) => Task.CompletedTask, "deck");
+        server.AfterOperation(Op.LocationLoadComplete, OnLocationLoaded);
     }
+
+    /// <summary>The location a dungeon portal leads to.</summary>
+    public int DungeonLocation { get; set; } = 1;
+
+    /// <summary>The third portal's entry location, where the paid mode leads.</summary>
+    public int ThirdPortalLocation { get; set; } = 15;
+
+    /// <summary>The seconds a stay in the third portal's location may last.</summary>
+    public int ThirdPortalSeconds { get; set; } = 90;
 
     /// <summary>Seconds in the PvP queue before the opponent is found.</summary>
     public double MatchSeconds { get; set; } = 4;
@@ -100,8 +111,9 @@ public sealed class LobbyScenario
         switch (portal)
         {
             case 0 or 1 or 3:
+                _inThirdPortal[session] = portal == 3;
                 await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = portal });
-                await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+                await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = portal == 3 ? ThirdPortalLocation : DungeonLocation });
                 break;
             case 2:
                 bool queued = !_queued.GetValueOrDefault(session);
@@ -123,6 +135,13 @@ public sealed class LobbyScenario
         if (!_queued.TryUpdate(session, false, true))
             return;
         await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+    }
+
+    // The third portal's location limits the stay: its timer follows the load answer.
+    private async Task OnLocationLoaded(ServerSession session, ProtocolMessage request)
+    {
+        if (_inThirdPortal.TryRemove(session, out bool third) && third)
+            await session.SendEventAsync(Ev.StartTimer, new ParameterTable { [Key.ParamInt] = ThirdPortalSeconds, [Key.Guid] = 0L });
     }
 
     private async Task OnResetPortal(ServerSession session, ProtocolMessage request)

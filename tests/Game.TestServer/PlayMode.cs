@@ -72,8 +72,8 @@ internal static class PlayMode
             _ = new LobbyScenario(server, startup);
             _ = LocationScenario.Play(server);
             _ = new BattleScenario(server);
-            if (combatOnEnter)
-                _ = new BattleEngine(server);
+            // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
+            _ = new BattleEngine(server, startup);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

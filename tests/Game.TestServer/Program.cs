@@ -21,11 +21,11 @@ await using var server = await TestGameServer.StartAsync(tls, port);
 server.Log = PlayMode.WriteLine;
 if (startup)
 {
-    _ = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
+    var players = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
     _ = LocationScenario.Play(server);
     _ = new BattleScenario(server);
     if (battle)
-        _ = new BattleEngine(server);
+        _ = new BattleEngine(server, players);
 }
 // A TLS server is reached by the name its certificate carries.
 Console.WriteLine(tls ? server.NamedUrl : server.Url);

@@ -77,6 +77,9 @@ public sealed class StartupScenario
     /// <summary>Whether a character entering the world is put straight into a combat (the battle scene loads).</summary>
     public bool CombatOnEnter { get; set; }
 
+    /// <summary>Whether a character is in a running battle, which entering the world puts it back into.</summary>
+    public Func<long, bool> IsInBattle { get; set; } = static _ => false;
+
     /// <summary>Whether a character entering the world lands on a location instead of the lobby.</summary>
     public bool LocationOnEnter { get; set; }
 
@@ -321,6 +324,11 @@ public sealed class StartupScenario
         }
         account.InWorld = id;
         await session.SendResponseAsync(Op.EnterWorld, 0, null);
+        if (IsInBattle(id))
+        {
+            await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+            return;
+        }
         if (LocationOnEnter)
             await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
         else

@@ -21,7 +21,8 @@ public static class BattleHud
             return null;
         var root = UiBuild.Node(BattleTexts.HudObject, parent);
 
-        var timer = UiBuild.Node(BattleTexts.TimerHolderObject, root, new Vector2(0f, 318f));
+        // Under the players' panel on the left, clear of the turn-order strip at the top and of the field.
+        var timer = UiBuild.Node(BattleTexts.TimerHolderObject, root, new Vector2(-540f, 180f));
         UiBuild.Sprite(timer, BattleTexts.PanelObject, Vector2.Zero, new Vector2(150f, 62f), Panel, 1, UISpriteType.Sliced);
         battle.timerLbl = UiBuild.Label(timer, BattleTexts.TimerLabelObject, new Vector2(0f, 6f), 30, Battlefield.TimerColor, BattleTexts.TimerInitialText, 5);
         battle.roundLbl = UiBuild.Label(timer, BattleTexts.RoundLabelObject, new Vector2(0f, -20f), 16, WindowParts.TextColor, string.Empty, 5);
@@ -39,6 +40,32 @@ public static class BattleHud
         battle.skipButton = Command(root, BattleTexts.SkipButtonObject, new Vector2(560f, -318f), BattleTexts.SkipCaption, battle.OnSkipClick);
         battle.HideTurnTimer();
         return root;
+    }
+
+    /// <summary>Places the initiative strip, the favourite spells bar and the online counter under the HUD root and
+    /// the battle's resource HUD beside them.</summary>
+    public static (InitiativePanel? Initiative, FavoriteSpellsPanel? Favorites) PlacePanels()
+    {
+        BattleHudTemplates.Register();
+        HudTemplates.Register();
+        var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;
+        var initiative = Place(BattleHudTexts.InitiativePanelPath, parent)?.GetComponent<InitiativePanel>();
+        var favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
+        // The spell book mirrors the bar and is there before the server's spell list comes.
+        Deck.SpellsBook.Ensure(favorites)?.OnSceneLoadComplete();
+        Place(HudTexts.OnlineCounterPath, parent);
+        PlayerResourcesInfo.Create();
+        return (initiative, favorites);
+    }
+
+    private static GameObject? Place(string path, GameObject? parent)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template is null)
+            return null;
+        var go = GameObject.Instantiate(template, parent);
+        go.Name = template.Name;
+        return go;
     }
 
     private static void Arrow(GameObject parent, string name, Vector2 at, string glyph)

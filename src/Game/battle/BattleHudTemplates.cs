@@ -13,7 +13,7 @@ public static class BattleHudTemplates
     public static readonly Vector2 PortraitSize = new(64, 80);
 
     /// <summary>Width of the initiative strip.</summary>
-    public const int StripWidth = 600;
+    public const int StripWidth = 460;
 
     private static readonly Color Dark = new(0.08f, 0.09f, 0.12f, 0.85f);
 
@@ -45,7 +45,8 @@ public static class BattleHudTemplates
     /// <summary>The strip at the top of the battle screen: its background, the grid of portraits and the pool.</summary>
     public static GameObject BuildInitiativePanel()
     {
-        var root = UiBuild.Node(BattleHudTexts.InitiativePanelName, null, new Vector2(90, 300));
+        // Centred between the two players' panels, which take the top corners.
+        var root = UiBuild.Node(BattleHudTexts.InitiativePanelName, null, new Vector2(0, 300));
         root.AddComponent<UIPanel>().Depth = 3;
         UiSkin.Style(UiBuild.Sprite(root, BattleHudTexts.PanelBackground, Vector2.Zero, new Vector2(StripWidth, 100), Dark, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         UiBuild.Node(BattleHudTexts.InitiativeGrid, root);

@@ -66,12 +66,7 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost, IBattl
     {
         if (Initiative is not null)
             return;
-        BattleHudTemplates.Register();
-        HudTemplates.Register();
-        var parent = SceneManager.HudRoot ?? SceneManager.UIRoot;
-        Initiative = Place(BattleHudTexts.InitiativePanelPath, parent)?.GetComponent<InitiativePanel>();
-        Favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
-        Place(HudTexts.OnlineCounterPath, parent);
+        (Initiative, Favorites) = BattleHud.PlacePanels();
         var hud = PlayerResourcesInfo.Create();
         if (MainPlayer.PlayerInfo is { } info)
         {
@@ -102,16 +97,6 @@ public sealed class BattleWindowsPreview : Component, IBattleWindowsHost, IBattl
         }
         var (diamonds, gold) = SurrenderWindow.BattlePrices(health);
         SurrenderWindow.OnShow(diamonds, gold, SurrenderMode.Battlefield);
-    }
-
-    private static GameObject? Place(string path, GameObject? parent)
-    {
-        var template = Resources.Load<GameObject>(path);
-        if (template is null)
-            return null;
-        var go = GameObject.Instantiate(template, parent);
-        go.Name = template.Name;
-        return go;
     }
 
     /// <inheritdoc/>

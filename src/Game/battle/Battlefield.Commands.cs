@@ -51,7 +51,7 @@ public sealed partial class Battlefield
     /// it).</summary>
     public static Action<int, int>? SurrenderHandler { get; set; }
 
-    /// <summary>Opens the spell book (the spell book installs it).</summary>
+    /// <summary>Opens the spell book in place of the book's own window (tests); null opens the book.</summary>
     public static Action? SpellBookHandler { get; set; }
 
     /// <summary>Whether the battle takes place in an arena (the location installs it).</summary>
@@ -181,8 +181,10 @@ public sealed partial class Battlefield
             ConfirmWindow.AskLocalized(ConfirmKind.YesNo, BattleTexts.ArenaSurrenderTitleKey, BattleTexts.ArenaSurrenderTextKey, 1000,
                 static info =>
                 {
-                    if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
-                        ServerRequests.LeaveBattlefield(0);
+                    if (info is not ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+                        return;
+                    CombatStatisticsWindow.surrendered = true;
+                    ServerRequests.LeaveBattlefield(0);
                 }, WindowShowFlags.None, 11);
             return;
         }
@@ -224,14 +226,21 @@ public sealed partial class Battlefield
         if (HasWindows() || SceneManager.NetworkBusy)
             return;
         InputManager.Instance?.OnCancelAction();
-        SpellBookHandler?.Invoke();
+        (SpellBookHandler ?? Deck.SpellsBook.Open)();
     }
 
     /// <summary>The answer to leaving the battle: 0 is done, anything else is told.</summary>
     public void OnLeaveBattlefieldResult(int code, int subCode)
     {
+        // Result handlers clear the busy overlay first.
+        SceneManager.NetworkBusy = false;
         if (code == 0)
+        {
+            CombatStatisticsWindow.surrendered = subCode == 0;
             return;
+        }
+        GameLog.warning(BattleHudTexts.LeaveRefusedFormat, code, subCode, World.Location.CurrentFlags);
+        WindowQueue.Paused = false;
         ConfirmWindow.AskWithFlags(ConfirmKind.Ok, UiBridge.Localize(BattleTexts.RetreatTitleKey),
             string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleTexts.RetreatFailedKey), code, subCode), null, WindowShowFlags.None, 11);
     }

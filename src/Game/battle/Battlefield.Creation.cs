@@ -4,6 +4,7 @@ using Game.Flow;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Ui;
 
 namespace Game.Battle;
 
@@ -50,8 +51,10 @@ public sealed partial class Battlefield
         }
         if (made is null)
             return;
-        if (HexMapManager.Instance is { } map && made.Cell != MapPoint.Invalid)
-            made.CorrectZPos(map.GetPositionByCellIndex(made.Cell));
+        // A creature stands on its cell; a commander where the server puts it, which is off the field (and so out of
+        // sight) unless the server names a cell of the grid.
+        if (HexMapManager.Instance is { } map)
+            made.CorrectZPos(map.GetPositionByCellIndex(made is Unit ? made.Cell : cell));
         SceneManager.Instance?.AddObject(made);
         if (owner is not null)
         {
@@ -94,6 +97,7 @@ public sealed partial class Battlefield
         if (kind == ObjectKind.Npc && CardCatalog.GetCardKeyByModel(model) is var key and > 0)
             info.Set(ObjectProperty.Name, CardCatalog.GetCardName(key, false));
         opponent.SetObjectInfo(info);
+        CreateOpponentPanel(opponent);
         return opponent;
     }
 
@@ -112,10 +116,13 @@ public sealed partial class Battlefield
         var self = NewFigure(BattleTexts.SelfObject, GameObject.Parent).AddComponent<MainPlayer>();
         self.Direction = selfAttacker ? Facing.DownRight : Facing.DownLeft;
         self.SetObjectInfo(info);
+        CreatePlayerPanel();
         if (RestoreRecord is { Length: >= 8 } r)
         {
             bool allowed = r[selfAttacker ? 0 : 1] is true;
             CastAllowedNow = allowed;
+            if (!allowed)
+                PlayerResourcesInfo.Instance?.SetAddButtonEnabled(false, false);
             spyUsed = r[7] is true;
         }
         return self;
@@ -148,14 +155,15 @@ public sealed partial class Battlefield
             ApplyRestore(unit, r);
         if (round > 0)
             ShowSummonEffect(unit);
+        initiativePanel?.AddUnit(unit);
         return unit;
     }
 
     private void ApplyRestore(Unit unit, object?[] r)
     {
         long guid = unit.GUID;
-        unit.canWait = !(r.Length > 4 && r[4] is long[] waited && Array.IndexOf(waited, guid) >= 0);
-        if (r.Length >= 11 && r[10] is long[] done && Array.IndexOf(done, guid) >= 0)
+        unit.canWait = !(r.Length > 4 && ListsGuid(r[4], guid));
+        if (r.Length >= 11 && ListsGuid(r[10], guid))
             unit.TurnCompleted = true;
         if (r.Length >= 9)
         {
@@ -166,6 +174,25 @@ public sealed partial class Battlefield
                 if (spell == BattleTexts.NoRangePenaltySpell && unit.HasTemplateFlags(UnitTemplateFlags.Shooter))
                     unit.unitFlags |= UnitFlags.NoRangedRangePenalty;
             }
+        }
+    }
+
+    // The record's GUID lists: the wire has no array of 64-bit numbers, so they arrive as object arrays of them.
+    private static bool ListsGuid(object? list, long guid)
+    {
+        switch (list)
+        {
+            case long[] guids:
+                return Array.IndexOf(guids, guid) >= 0;
+            case object?[] items:
+                foreach (var item in items)
+                {
+                    if (item is long g && g == guid)
+                        return true;
+                }
+                return false;
+            default:
+                return false;
         }
     }
 
@@ -224,6 +251,7 @@ public sealed partial class Battlefield
     /// <summary>The server confirmed the scene's load.</summary>
     public void OnSceneLoadComplete()
     {
+        Deck.SpellsBook.Instance?.OnSceneLoadComplete();
         if (MainPlayer.Instance is { Direction: Facing.DownRight } && Opponent?.ObjectInfo is { } info)
             AnalyticsEvents.OnAttack(info.GetInt(ObjectProperty.Level), vsPlayer);
     }

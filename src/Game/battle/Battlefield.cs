@@ -147,6 +147,9 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         FigureLinks.Battle = this;
         RemoteConfig.BattleHolds = this;
         InstallOwner();
+        CombatStatisticsWindow.surrendered = false;
+        NotificationDialogs.Actions = new CombatNoticeActions();
+        SceneHooks.ApplyInitiativePanelSetting = static () => _instance?.ApplyInitiativePanelSetting();
         Creation ??= static (b, kind, cell, rows) => b.CreateObject(kind, cell, rows);
         SceneManager.CurrentSceneType = SceneType.Battlefield;
         HideTurnTimer();
@@ -158,7 +161,11 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         // The battle windows read the battle from its controller, also when their stand-in is in the scene.
         BattleWindowsLinks.Battle = this;
         if (combatLog is null)
+        {
             _hud = BattleHud.Build(this);
+            PlacePanels();
+        }
+        ApplyInitiativePanelSetting();
         if (!SendLoadComplete)
             return;
         SceneManager.HideLoadingScreen();
@@ -229,7 +236,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         round = n > 0 ? n : round + 1;
         if (roundLbl is not null)
             roundLbl.Text = round.ToString(CultureInfo.InvariantCulture);
+        if (round > 1)
+            PlayerResourcesInfo.Instance?.SetAddButtonEnabled(false, false);
         AddCombatLog(BattleTexts.RoundLogKey, round);
+        initiativePanel?.MarkOrderDirty();
     }
 
     /// <summary>A round ends.</summary>
@@ -251,6 +261,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         selectedUnit = unit;
         unit.OnStartTurn(movesUsed);
+        initiativePanel?.MarkLayoutDirty();
     }
 
     /// <summary>A creature's turn ends, waited or skipped.</summary>
@@ -268,6 +279,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         unit.EndTurn(false, waited, false);
         if (ReferenceEquals(selectedUnit, unit))
             selectedUnit = null;
+        initiativePanel?.MarkLayoutDirty();
     }
 
     // The creature a turn event names, or null when it is busy (the record waits) or not a creature (logged).
@@ -392,6 +404,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         }
         c.OnBuffStart(spellId, value);
+        if (c is Unit u)
+            initiativePanel?.OnBuffStart(u, spellId);
     }
 
     /// <summary>A buff ends on a creature.</summary>
@@ -411,11 +425,15 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         }
         c.OnBuffFinish(spellId);
-        if (c is Unit { TurnLostThisRound: true, IsTurnLost: false, Health: > 0, TurnCompleted: true } u)
+        if (c is not Unit u)
+            return;
+        if (u is { TurnLostThisRound: true, IsTurnLost: false, Health: > 0, TurnCompleted: true })
         {
             u.TurnLostThisRound = false;
             u.CombatMode = UnitCombatMode.Queque;
+            initiativePanel?.MarkOrderDirty();
         }
+        initiativePanel?.OnBuffFinish(u, spellId);
     }
 
     /// <summary>A notification line about an object (kinds 2 and 5).</summary>
@@ -492,6 +510,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             handler(this, parts);
         else if (parts is [object?[] own, object?[] other, object?[]?[] awards, object?[] third, object?[] fourth, var last])
             ShowResults(own, other, awards, third, fourth, last as object?[]);
+        CastAllowedNow = false;
         HideTurnTimer();
         turnStartTime = -1f;
         InputEnabled = false;
@@ -535,9 +554,21 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             _pendingSpellCasts.Remove(spellId);
             return;
         }
-        if (_pendingSpellCasts.Contains(spellId) && caster is MainPlayer)
+        var template = SpellCatalog.GetTemplate(spellId);
+        if (_pendingSpellCasts.Contains(spellId))
         {
-            InputEnabled = true;
+            if (caster is MainPlayer && template?.Type != SpellSource.CombatByServer)
+            {
+                InputEnabled = true;
+                needUpdateSelectionGrid = true;
+            }
+            else if (template is { Type: SpellSource.CombatByServer, modelId: <= 5999 })
+            {
+                PlayerResourcesInfo.Instance?.ShowRaceBonusSpell(caster, template);
+            }
+        }
+        else if (caster is MainPlayer && template is { Type: SpellSource.CombatByPlayer } && template.HasTemplateFlags(SpellTemplateFlags.Damage))
+        {
             needUpdateSelectionGrid = true;
         }
         var target = Find(targetGuid);
@@ -573,26 +604,6 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     }
 
     // ---- what the creatures ask of the controller beyond the holds ----
-
-    void IUnitBattle.OnUnitHPbarUpdate(Unit unit, float fill)
-    {
-    }
-
-    void IUnitBattle.OnUnitDeath(Unit unit)
-    {
-    }
-
-    void IUnitBattle.OnUnitResurect(Unit unit)
-    {
-    }
-
-    void IUnitBattle.OnUnitSpeedChanged(Unit unit)
-    {
-    }
-
-    void IUnitBattle.RefreshInitiativePanel()
-    {
-    }
 
     void IUnitBattle.RequestSelectionUpdate() => needUpdateSelectionGrid = true;
 

@@ -48,7 +48,7 @@ public sealed class FavoriteSpellItem : Component, IUiDragHandler, IUiDropHandle
         if (_icon is not null)
             _icon.SpriteName = spell?.IconName ?? BattleHudTexts.EmptySlotSprite;
         if (_frame is not null)
-            InitiativeUnit.SetElementFrame(spell, _frame);
+            Deck.SpellItem.SetElementFrame(spell, _frame);
         _hint?.SetActive(spell is null && itemType == FavoriteSpellItemType.SpellsBookPanel);
         if (_level is not null)
             _level.Text = spell is null ? string.Empty : spell.UpgradeLevel.ToString(CultureInfo.InvariantCulture);
@@ -124,6 +124,6 @@ public sealed class FavoriteSpellItem : Component, IUiDragHandler, IUiDropHandle
 
     private static int PlayerMana => MainPlayer.PlayerInfo?.GetInt(ObjectProperty.Mana) ?? 0;
 
-    // The spell book's description of a spell; its name until the book is built.
-    private static string SpellText(SpellTemplate spell) => UiBridge.Localize(spell.Name);
+    // The spell book's description of a spell with the current mana.
+    private static string SpellText(SpellTemplate spell) => Deck.SpellItem.Description(spell, MainPlayer.Instance, ObjectProperty.Mana);
 }

@@ -96,7 +96,12 @@ public sealed class InitiativeUnit : Component
         if (templateId == 10003)
             templateId = 12027;
         var row = CardCatalog.GetCardRow(templateId);
-        CharacterAssets.GetAsync(CharacterAssets.NpcKey(row.ModelId), holder, template =>
+        string key = CharacterAssets.NpcKey(row.ModelId);
+        // A portrait is decoration: a model the content does not have leaves the side colour and frame alone
+        // rather than ending the session as a missing battle asset would.
+        if (!CharacterAssets.IsKnown(key))
+            return;
+        CharacterAssets.GetAsync(key, holder, template =>
         {
             if (holder.IsDestroyed || currentRequest() != request)
                 return;

@@ -348,8 +348,7 @@ public sealed partial class InputManager : Component
                 {
                     if (_actionMode == ActionMode.Cast)
                     {
-                        if (SelectionGrid.Instance is { } grid && grid.HasCells(SelectionLayer.SpellCastTargets))
-                            AddActionButton(ActionButtonKind.Cast, chosenCell);
+                        ConfirmAim();
                     }
                     else if (InputEnabled && !OverUi(point) && Vector2.Distance(_pressPoint, point) < touchZoneLimit)
                     {
@@ -503,8 +502,8 @@ public sealed partial class InputManager : Component
         }
     }
 
-    // The aim follows the pointer while a spell is held.
-    private void AimAt(MapPoint cell)
+    /// <summary>The aim of the held spell moves to a cell (the pointer drags it over the map).</summary>
+    public void AimAt(MapPoint cell)
     {
         RemoveActionButtons();
         chosenCell = cell;
@@ -527,6 +526,13 @@ public sealed partial class InputManager : Component
                 AreaTargets();
                 break;
         }
+    }
+
+    /// <summary>The pointer lets go of the aim: a cast button on the aimed cell when it holds a target.</summary>
+    public void ConfirmAim()
+    {
+        if (SelectionGrid.Instance is { } grid && grid.HasCells(SelectionLayer.SpellCastTargets))
+            AddActionButton(ActionButtonKind.Cast, chosenCell);
     }
 
     private void AreaTargets()
@@ -573,6 +579,8 @@ public sealed partial class InputManager : Component
     {
         if (_actionMode == ActionMode.None)
             return;
+        if (_actionMode == ActionMode.Cast)
+            FigureLinks.Panels?.HideFavoriteSelection();
         SelectionGrid.Instance?.ClearAll();
         MainPlayer.Instance?.ActiveUnit?.ShowTurnSelections();
         ActionMode = ActionMode.None;
@@ -631,6 +639,7 @@ public sealed partial class InputManager : Component
                     GameLog.error(BattleTexts.UnknownButtonFormat, button.Name, buttonKind);
                 break;
             case ActionMode.Cast when spell is not null && MainPlayer.Instance is { } player:
+                FigureLinks.Panels?.HideFavoriteSelection();
                 ServerRequests.CastSpell(player.GUID, spell.Id, chosenCell);
                 break;
             case ActionMode.Ability when spell is not null && active is not null:

@@ -130,6 +130,11 @@ public sealed partial class CharacterAssets : Component
         return false;
     }
 
+    /// <summary>Whether a key can ever deliver a model: the content lists it or a built-in template has its name
+    /// (always true before the content has started, when nothing is known yet).</summary>
+    public static bool IsKnown(string key) =>
+        !IsStarted || (Catalog?.HasKey(NormalizeKey(key)) ?? false) || Resources.Load<GameObject>(key) is not null;
+
     /// <summary>Whether the asset of a key is available now; asking for a template queues its bundle.</summary>
     public static bool IsReady(string key)
     {

@@ -44,6 +44,9 @@ public static class GameScenes
         ClientLinks.Avatar = MainPlayer.Link;
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
+        Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
+        FigureLinks.Panels ??= new Deck.BookPlayerPanels();
+        Deck.SpellsBook.Install();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
@@ -79,7 +82,7 @@ public static class GameScenes
         var root = BuildCommon();
         if (type == SceneType.Battlefield)
         {
-            Battle.BattleGround.BuildBattle(root).GameObject.AddComponent<Battle.BattleWindowsPreview>();
+            Battle.BattleGround.BuildBattle(root);
             return;
         }
         var stand = new GameObject(type.ToString(), root);
@@ -88,6 +91,7 @@ public static class GameScenes
         {
             new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
             stand.AddComponent<Ui.HudPreview>();
+            new GameObject(nameof(World.Location), root).AddComponent<World.Location>();
         }
         else
         {

@@ -95,6 +95,7 @@ internal static class ProcessState
         Battle.CombatStatisticsWindow.ResetStatics();
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
+        Deck.SpellsBook.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
@@ -107,6 +108,7 @@ internal static class ProcessState
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();
+        Game.Items.ArtefactInfoWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();

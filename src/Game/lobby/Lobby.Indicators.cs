@@ -20,6 +20,7 @@ public partial class Lobby
         (LobbyTexts.DeckBar, "lobby_bar"),
     ];
 
+    private static readonly System.Text.CompositeFormat HmsFormat = System.Text.CompositeFormat.Parse(LobbyTexts.HmsFormat);
     private static float _discountEnd;
     private static bool _discountUnlimited;
     private static int _discountPercent;
@@ -297,20 +298,25 @@ public partial class Lobby
         RefreshPremiumLook();
     }
 
-    private void UpdateShield(float dt)
+    private void UpdateShield(float dt) => RunShieldCountdown(_shieldLabel!, ref _shieldTick, dt);
+
+    /// <summary>One frame of a PvP shield label's countdown, in the lobby or on a location: once more than a second
+    /// has passed since it was written, the hours, minutes and seconds left, or the offer once the shield has run out
+    /// (its end becomes −1, which ends the countdown).</summary>
+    public static void RunShieldCountdown(UILabel label, ref float tick, float dt)
     {
-        _shieldTick += dt;
-        if (!(_shieldTick > 1))
+        tick += dt;
+        if (!(tick > 1))
             return;
         int s = ShieldSecondsLeft(PvpShieldEnd, ServerClock.Now);
         if (s <= 0)
         {
             PvpShieldEnd = -1;
-            _shieldLabel!.Text = UiBridge.Localize(LobbyTexts.ShieldIdleKey);
+            label.Text = UiBridge.Localize(LobbyTexts.ShieldIdleKey);
             return;
         }
-        _shieldTick = 0;
-        _shieldLabel!.Text = FormatHms(s);
+        tick = 0;
+        label.SetText(HmsFormat, s / 3600, (s - s / 3600 * 3600) / 60, s % 60);
     }
 
     /// <summary>The whole seconds a countdown shows: truncated, plus one.</summary>

@@ -44,7 +44,8 @@ public sealed class LobbyPortal : Component
     private bool _resetBound;
     private bool _helpBound;
     private int _lastShownSeconds = int.MinValue;
-    private string? _lastShownText;
+    private int _lastShownVersion = -1;
+    private static readonly System.Text.CompositeFormat QueueFormat = System.Text.CompositeFormat.Parse(LobbyTexts.QueueFormat);
     private bool _particlesHidden;
 
     /// <summary>Whether the player waits in the third portal's PvP queue; the resource panel is told in the lobby.</summary>
@@ -392,7 +393,7 @@ public sealed class LobbyPortal : Component
             if (_queueLabel is not null)
             {
                 _queueLabel.Text = LobbyTexts.QueueInitialText;
-                _lastShownText = LobbyTexts.QueueInitialText;
+                _lastShownVersion = _queueLabel.TextVersion;
                 _lastShownSeconds = 0;
             }
         }
@@ -413,11 +414,11 @@ public sealed class LobbyPortal : Component
             Lobby.Instance?.OnPortalClick(2);
             s = 0;
         }
-        if (_queueLabel is null || (s == _lastShownSeconds && ReferenceEquals(_queueLabel.Text, _lastShownText)))
+        if (_queueLabel is null || (s == _lastShownSeconds && _queueLabel.TextVersion == _lastShownVersion))
             return;
         _lastShownSeconds = s;
-        _lastShownText = string.Format(CultureInfo.InvariantCulture, LobbyTexts.QueueFormat, s / 60, s % 60);
-        _queueLabel.Text = _lastShownText;
+        _queueLabel.SetText(QueueFormat, s / 60, s % 60);
+        _lastShownVersion = _queueLabel.TextVersion;
     }
 
     protected internal override void LateUpdate()

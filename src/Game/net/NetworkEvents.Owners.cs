@@ -38,6 +38,9 @@ public static partial class NetworkEvents
     }
 
     // The installed owner, or null after a warning naming the message: its subsystem is not part of this client yet.
+    /// <summary>Drops the message being handled with the warning of a part its owner does not have yet.</summary>
+    public static void DropNotBuilt(string partName) => GameLog.warning(NotBuiltFormat, _handlingLabel, _handlingCode, partName);
+
     private static T? Built<T>(T? owner, string ownerName) where T : class
     {
         if (owner is null)

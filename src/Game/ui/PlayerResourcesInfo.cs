@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Game.Core;
 using Game.Flow;
+using Game.Items;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -181,7 +182,8 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     /// <summary>The opponent's panel in battle.</summary>
     public void CreateOpponentPanel(Character player, bool variant, Action<GameObject>? onClick)
     {
-        opponentPanel = Replace(opponentPanel, variant ? HudTexts.OpponentPanelPath : HudTexts.OpponentPanelVariantPath, HudTexts.PanelRoot2);
+        // Variant true puts the opponent on the attacking side, the left, where the local player stands when attacking.
+        opponentPanel = Replace(opponentPanel, variant ? HudTexts.OpponentPanelVariantPath : HudTexts.OpponentPanelPath, HudTexts.PanelRoot2);
         if (opponentPanel is null)
             return;
         var badges = opponentPanel.FindInChildren(HudTexts.Badges);
@@ -195,6 +197,26 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
             avatar.SpriteName = HudTexts.AvatarPrefix + Num(info?.GetInt(ObjectProperty.AvatarId) ?? 0);
         if (SpriteOf(opponentPanel, HudTexts.PanelFrame) is { } frame)
             frame.SpriteName = player is UserPlayer u && u.HasFlags(PlayerFlags.Premium) ? HudTexts.PremiumFrame : HudTexts.NormalFrame;
+    }
+
+    /// <summary>The artefact panel beside inventory slots, once a slot asked for it.</summary>
+    public ArtefactInfoWindow? artefactInfo;
+
+    /// <summary>An inventory slot's tooltip: the artefact panel beside the slot, or hidden.</summary>
+    public void OnTooltip(bool show, InventorySlot? slot)
+    {
+        if (!show)
+        {
+            artefactInfo?.Hide();
+            return;
+        }
+        if (slot is null)
+            return;
+        artefactInfo ??= ArtefactInfoWindow.Create(SceneManager.AnchorContainer ?? SceneManager.UIRoot);
+        if (artefactInfo is null)
+            return;
+        artefactInfo.Show(slot.item);
+        artefactInfo.GameObject.LocalPosition = new Vector3(slot.GameObject.LocalPosition.X + 175, 120, 0);
     }
 
     /// <summary>Fills a bar and its label from a value and its maximum (negatives as 0); full mana shows its value alone.</summary>
@@ -515,6 +537,40 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     /// <summary>Does nothing: the PvP queue's state has no look on the HUD.</summary>
     public void OnWaitingForPvPChanged(bool waiting)
     {
+    }
+
+    /// <summary>Shows a race-bonus spell beside the owner's panel (the opponent's for another player), each further
+    /// icon 60 units on from the last, and keeps the spell as the owner's race bonus.</summary>
+    public void ShowRaceBonusSpell(BaseObject owner, SpellTemplate spell)
+    {
+        if (!SpellCatalog.IsRaceBonusSpell(spell.Id))
+            return;
+        owner.ObjectInfo?.Set(ObjectProperty.RaceBonusTemplate, spell);
+        bool opponent = owner.kind == ObjectKind.UserPlayer;
+        var panel = opponent ? opponentPanel : playerPanel;
+        float y = opponent ? -110 : -150;
+        float dx = opponent ? (_selfAttacks ? -30 : 30) : (_selfAttacks ? 30 : -30);
+        float taken;
+        if (dx > 0)
+        {
+            taken = rightOffset;
+            rightOffset += 60;
+        }
+        else
+        {
+            taken = leftOffset;
+            leftOffset -= 60;
+        }
+        Deck.SpellsBookTemplates.Register();
+        if (panel is null || Platform.Engine.Resources.Load<GameObject>(Deck.DeckTexts.SpellItemPath) is not { } template)
+            return;
+        var icon = GameObject.Instantiate(template, panel);
+        icon.Name = Deck.DeckTexts.RaceBonusIconName;
+        icon.LocalPosition = new Vector3(dx + taken, y, 0);
+        icon.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        var depth = icon.GetComponent<UIPanel>() ?? icon.AddComponent<UIPanel>();
+        depth.Depth = 1;
+        icon.GetComponent<Deck.SpellItem>()?.InitIconWithTooltip(spell);
     }
 
     /// <inheritdoc/>

@@ -57,9 +57,10 @@ public sealed class BattleEndRoadTests
         var (h, battle) = await IntoBattleAsync(TimeSpan.FromMinutes(5));
         await using var _ = h;
         battle.RefusePaidRetreat = 7;
-        var preview = Game.Platform.Engine.GameObject.Find(nameof(SceneType.Battlefield))!.GetComponent<BattleWindowsPreview>()!;
-        Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy));
-        preview.OfferSurrender();
+        var battlefield = Battlefield.Instance!;
+        // The retreat is priced from the own army, so it is offered once the player's side exists.
+        Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy && Game.Objects.MainPlayer.Instance is not null));
+        battlefield.OnSurrenderClick();
         Assert.True(h.RunUntil(() => SurrenderWindow.Instance is { state: WindowState.Shown }), "no retreat window");
         var window = SurrenderWindow.Instance!;
         // Gold is too dear for a new character, so the paid way is taken by its code directly.
@@ -69,7 +70,7 @@ public sealed class BattleEndRoadTests
         Assert.True(h.RunUntil(() => h.Dialog is not null), "the refusal is not shown");
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy));
-        preview.OfferSurrender();
+        battlefield.OnSurrenderClick();
         Assert.True(h.RunUntil(() => window.state == WindowState.Shown), "the retreat window does not open again");
         h.Engine!.Backend.SetKey(Key.Escape, true);
         h.Run(0.05);
@@ -78,7 +79,7 @@ public sealed class BattleEndRoadTests
         h.Run(0.5);
         Assert.Single(battle.LeaveCodes);
 
-        preview.OfferSurrender();
+        battlefield.OnSurrenderClick();
         Assert.True(h.RunUntil(() => window.state == WindowState.Shown));
         window.OnRetreat();
         Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: WindowState.Shown }), "no results after the retreat");

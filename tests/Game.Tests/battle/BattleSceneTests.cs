@@ -12,10 +12,10 @@ namespace Game.Tests.Battle;
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    private static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
+    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
     {
         var h = await StartupHarness.StartAsync();
-        var battle = new BattleEngine(h.Server) { OpponentDelayMs = 10 };
+        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
         battle.PlayerCards.AddRange([10001, 10002]);
         battle.OpponentCards.AddRange([11001]);
         h.Scenario.CombatOnEnter = true;
@@ -38,9 +38,23 @@ public sealed class BattleSceneTests
         Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is not null), "no own turn");
         Assert.Equal(3, Units().Length);
         Assert.Equal(1, field.round);
+        // The commanders stand off the field (out of sight), not in its middle among the creatures.
+        Assert.All(new Character[] { MainPlayer.Instance!, field.Opponent! }, c => Assert.True(c.GameObject.Position.X < -100f, c.Name));
         var view = GameObject.Find(BattleGround.MapObject)?.GetComponent<HexGridView>();
         Assert.True(h.RunUntil(() => view?.TilesDrawn == 225), "the grid is not drawn");
         var fight = battle.LastFight!;
+
+        // The controller registered every creature with the turn-order strip, its side by the attacker, and the
+        // strip opens with the creature whose turn it is, enlarged.
+        var panel = InitiativePanel.Instance!;
+        Assert.Equal(3, panel.attackerUnits.Count + panel.defenderUnits.Count);
+        var ownSide = field.selfAttacker ? panel.attackerUnits : panel.defenderUnits;
+        Assert.All(ownSide, u => Assert.False(u.IsEnemy));
+        Assert.Equal(2, ownSide.Count);
+        h.Run(0.05);
+        var first = panel.initiativeGrid!.Children.First(c => c.ActiveSelf).GetComponent<InitiativeUnit>()!;
+        Assert.Same(MainPlayer.Instance!.ActiveUnit, first.unit);
+        Assert.Equal(InitiativeUnit.CurrentScale, first.GameObject.LocalScale);
 
         // The fastest own creature moves three cells along the path the grid confirms.
         var mover = MainPlayer.Instance!.ActiveUnit!;
@@ -65,8 +79,85 @@ public sealed class BattleSceneTests
         }, realSeconds: 90), "the battle did not end");
         Assert.NotNull(field.Results);
         Assert.True(fight.Over);
+        // Two creatures against one: the player's side wins and is given an artefact among the rewards.
+        Assert.True(fight.PlayerWon);
+        AssertArtefactReward(h);
         Assert.Contains(field.combatLog!.Content, line => line.Contains("Round", StringComparison.Ordinal));
         Assert.True(Units().Any(u => u.IsDead), "nobody fell");
+        // Deaths left the strip; the living keep portraits whose health bars follow their own.
+        foreach (var u in Units())
+        {
+            if (u.IsDead)
+                Assert.False(panel.portraitsByGuid.ContainsKey(u.GUID), $"{u.Name} still has portraits");
+            else if (panel.portraitsByGuid.TryGetValue(u.GUID, out var portraits))
+                Assert.All(portraits, p => Assert.Equal(Math.Max(u.HealthFill, 0.015f), p.healthBar!.FillAmount, 3));
+        }
+    }
+
+    [Fact]
+    public async Task A_battle_whose_connection_drops_is_resumed_from_the_restore_record_and_played_on_to_its_end()
+    {
+        var (h, battle) = await EnterBattle();
+        await using var _ = h;
+        var input = InputManager.Instance!;
+        Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is not null && input.InputEnabled), "no own turn");
+        var first = MainPlayer.Instance!.ActiveUnit!;
+        var goal = new MapPoint(first.Cell.X + 3, first.Cell.Y);
+        input.PickCell(goal);
+        input.ClickCell();
+        input.OnActionClick(input.ActionButtons.Single());
+        // The next own creature has the turn when the connection drops; the first has already acted this round.
+        Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is { } u && u != first && input.InputEnabled && !Battlefield.Instance!.HasPendingEvents),
+            "no second own turn");
+        var fight = battle.LastFight!;
+        var before = Battlefield.Instance!;
+        h.Scenario.LastSignedIn!.Abort();
+
+        Assert.True(h.RunUntil(() => battle.Resumed == 1 && Battlefield.Instance is { } b && b != before && !Entrance.IsRestoringSession
+            && MainPlayer.Instance?.ActiveUnit is not null && input != InputManager.Instance && InputManager.Instance!.InputEnabled, realSeconds: 60),
+            "the battle was not resumed");
+        Assert.Equal(1, h.Scenario.Resumes);
+        var field = Battlefield.Instance!;
+        // Both armies stand where the server holds them, with their health; the same creature has the turn in the
+        // same round, and the timer goes on from what the turn has left.
+        var living = fight.Units.Where(u => u.Alive).ToArray();
+        Assert.Equal(living.Length, Units().Length);
+        foreach (var u in living)
+        {
+            var shown = Units().Single(x => x.GUID == u.Guid);
+            Assert.Equal((u.Cell, u.Health, u.Side == 1), (shown.Cell, shown.Health, shown.IsEnemy));
+        }
+        Assert.Equal(fight.Current!.Guid, MainPlayer.Instance!.ActiveUnit!.GUID);
+        Assert.Equal(fight.Round, field.round);
+        Assert.True(Units().Single(u => u.GUID == first.GUID).TurnCompleted, "the creature that acted gets its turn again");
+        Assert.True(h.RunUntil(() => field.TimerShown && field.ShownSeconds is > 0 and <= BattleEngine.Fight.TurnSeconds), "no turn timer");
+        Assert.Null(Battlefield.RestoreRecord);
+
+        input = InputManager.Instance!;
+        Assert.True(h.RunUntil(() =>
+        {
+            if (field.CombatFinished)
+                return true;
+            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
+                PlayOwnTurn(own, input);
+            return false;
+        }, realSeconds: 90), "the resumed battle did not end");
+        Assert.True(fight.Over);
+        Assert.NotNull(field.Results);
+    }
+
+    // The won battle's artefact reward sits in the results' strip and describes itself when hovered.
+    private static void AssertArtefactReward(StartupHarness h)
+    {
+        Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
+        var window = CombatStatisticsWindow.Instance!;
+        var slot = window.rewardGrid!.GameObject.Children.Select(c => c.GetComponent<Game.Items.InventorySlot>()).Single(s => s is not null)!;
+        Assert.Equal(2104, slot.item!.templateId);
+        slot.OnTooltip(true);
+        Assert.Same(slot.item, window.artefactInfo!.item);
+        Assert.True(h.RunUntil(() => window.artefactInfo.panel!.ActiveSelf && window.artefactInfo.shown));
+        slot.OnTooltip(false);
+        Assert.True(h.RunUntil(() => !window.artefactInfo.panel!.ActiveSelf), "the panel stays");
     }
 
     private static void PlayOwnTurn(Unit own, InputManager input)

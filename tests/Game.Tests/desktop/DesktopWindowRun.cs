@@ -41,6 +41,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int AvatarFramesAtMost = 1000;
     private const int LobbyFramesAtMost = 400;
     private const int BattleWindowsFramesAtMost = 600;
+    private const int BattleInProgressFramesAtMost = 200;
 
     public DesktopWindowRun()
     {
@@ -62,12 +63,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
+        Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -199,6 +201,12 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     BattleWindows.AfterFrame(backend);
                     if (BattleWindows.Done)
+                        BattleInProgress.Begin();
+                }
+                else if (BattleWindows.Done && !BattleInProgress.Done)
+                {
+                    BattleInProgress.AfterFrame(backend);
+                    if (BattleInProgress.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -233,6 +241,7 @@ public sealed class DesktopWindowRun : IDisposable
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
+        BattleInProgress.Turn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-turn.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -267,6 +276,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LobbyWindowCheck Lobby { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
+
+    public BattleInProgressWindowCheck BattleInProgress { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 

@@ -64,6 +64,35 @@ public sealed partial class DesktopWindowTests
         Assert.Contains(info.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "10/10");
     }
 
+    [SkippableFact]
+    public void ABattleInProgressShowsTheGridBothArmiesTheTurnTheTimerAndTheLog()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.BattleInProgress;
+        Assert.True(check.Done, "the battle check did not finish");
+        var turn = Assert.IsType<DesktopWindowRun.Capture>(check.Turn);
+        (int R, int G, int B) At(MapPoint cell, float dx = 0f, float dy = 0f)
+        {
+            var p = check.Pixels[cell];
+            return turn.At((int)(p.X + dx), (int)(p.Y + dy));
+        }
+
+        Assert.Equal(225, check.TilesDrawn);
+        Assert.Equal((2, 2), check.Bars);
+        // The empty cell the active creature can walk to is blue; the active creature's own cell is gold beside it.
+        var reach = At(BattleInProgressWindowCheck.ReachableCell);
+        Assert.True(reach.B > reach.R + 40 && reach.B > 120, "reachable cell " + reach + " at " + check.Pixels[BattleInProgressWindowCheck.ReachableCell]);
+        var self = At(BattleInProgressWindowCheck.ActiveCell, dy: 10f);
+        Assert.True(self.R > 150 && self.G > 120 && self.B < 110, "active cell " + self);
+        // The turn timer counts the turn against a player; the log opens with the round; the strip shows all four
+        // creatures and the following round.
+        Assert.Matches(@"^0:(30|29|28)$", check.TimerText);
+        Assert.Contains(turn.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == check.TimerText);
+        Assert.Contains(check.Log, line => line.Contains("Round 1", StringComparison.Ordinal));
+        Assert.Contains(turn.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text != null && c.Text.Contains("Round 1", StringComparison.Ordinal));
+        Assert.True(check.Portraits >= 5, "portraits " + check.Portraits);
+    }
+
     private static class BattlePreviewCells
     {
         public static readonly MapPoint Active = BattleGridPreview.ActiveCell;

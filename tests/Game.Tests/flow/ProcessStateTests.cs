@@ -50,6 +50,8 @@ public sealed class ProcessStateTests : IDisposable
         "Game.Platform.Engine.Texture._nextId",
         "Game.Platform.Text.ArabicLetters.Table",
         "Game.Platform.Ui.UiBounds.Widgets",
+        "Game.Platform.Ui.UILabel._formatScratch",
+        "Game.Platform.Ui.UiTextFormats.Parsed",
     };
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Game.Platform.Engine;
 
 namespace Game.Platform.Backend;
@@ -52,8 +53,23 @@ public struct DrawCommand
     /// <summary>Font size in pixels.</summary>
     public float Size;
 
-    /// <summary>The text (already shaped and ordered for display).</summary>
-    public string? Text;
+    /// <summary>The text's characters (already shaped and ordered for display). A label whose text changes often
+    /// hands out its own buffer here, so a frame makes no string; <see cref="DrawList.CopyFrom"/> keeps a copy.</summary>
+    public ReadOnlyMemory<char> Chars;
+
+    /// <summary>The text as a string: the string it was given as, else a new one (for tests and tools).</summary>
+    public string? Text
+    {
+        readonly get
+        {
+            if (Kind != DrawKind.Text)
+                return null;
+            return MemoryMarshal.TryGetString(Chars, out var whole, out int start, out int length) && start == 0 && length == whole.Length
+                ? whole
+                : new string(Chars.Span);
+        }
+        set => Chars = value.AsMemory();
+    }
 
     /// <summary>Extra space between characters in pixels.</summary>
     public float Spacing;
@@ -77,7 +93,7 @@ public struct DrawCommand
         Kind = DrawKind.Text,
         Font = font,
         Size = size,
-        Text = text,
+        Chars = text.AsMemory(),
         P0 = topLeft,
         Color = color,
         Spacing = spacing,
@@ -88,7 +104,7 @@ public struct DrawCommand
     public readonly bool SameAs(in DrawCommand other) =>
         Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Font, other.Font) && Clipped == other.Clipped
         && P0 == other.P0 && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
-        && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && string.Equals(Text, other.Text, StringComparison.Ordinal);
+        && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && Chars.Span.SequenceEqual(other.Chars.Span);
 
     /// <summary>The command with a clip rectangle.</summary>
     public readonly DrawCommand WithClip(Rect clip)

@@ -1,9 +1,14 @@
+using System.Runtime.InteropServices;
+
 namespace Game.Platform.Backend;
 
 /// <summary>The ordered draw commands of one frame; reused from frame to frame without allocating.</summary>
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
+    // Copies of text that lives in someone else's buffer (a label rewrites its own next time it changes).
+    private char[] _chars = new char[256];
+    private int _charCount;
 
     /// <summary>The number of commands.</summary>
     public int Count { get; private set; }
@@ -27,6 +32,7 @@ public sealed class DrawList
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        _charCount = 0;
     }
 
     /// <summary>Whether another list holds the same commands in the same order.</summary>
@@ -52,8 +58,37 @@ public sealed class DrawList
         Clear();
         Array.Copy(other._items, _items, other.Count);
         Count = other.Count;
+        // A kept list must not change when a label rewrites its buffer, or the next frame would compare equal to it.
+        int needed = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (IsBorrowed(_items[i].Chars))
+                needed += _items[i].Chars.Length;
+        }
+        if (_chars.Length < needed)
+            _chars = new char[Math.Max(needed, _chars.Length * 2)];
+        for (int i = 0; i < Count; i++)
+        {
+            ref var c = ref _items[i];
+            if (!IsBorrowed(c.Chars))
+                continue;
+            c.Chars.Span.CopyTo(_chars.AsSpan(_charCount));
+            c.Chars = _chars.AsMemory(_charCount, c.Chars.Length);
+            _charCount += c.Chars.Length;
+        }
     }
 
-    /// <summary>Copies the commands into a new array (tests).</summary>
-    public DrawCommand[] ToArray() => Items.ToArray();
+    /// <summary>Copies the commands into a new array (tests); each text becomes a string of its own.</summary>
+    public DrawCommand[] ToArray()
+    {
+        var items = Items.ToArray();
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (IsBorrowed(items[i].Chars))
+                items[i].Text = new string(items[i].Chars.Span);
+        }
+        return items;
+    }
+
+    private static bool IsBorrowed(ReadOnlyMemory<char> chars) => !chars.IsEmpty && !MemoryMarshal.TryGetString(chars, out _, out _, out _);
 }

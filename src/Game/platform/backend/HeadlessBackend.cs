@@ -159,9 +159,12 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     public Font? LoadFont(string name, byte[] ttf) => ttf.Length >= 4 ? new Font(name, ttf, null) : null;
 
     /// <inheritdoc/>
-    public Vector2 MeasureText(Font font, float size, string text, float spacing = 0f)
+    public Vector2 MeasureText(Font font, float size, string text, float spacing = 0f) => MeasureText(font, size, text.AsSpan(), spacing);
+
+    /// <inheritdoc/>
+    public Vector2 MeasureText(Font font, float size, ReadOnlySpan<char> text, float spacing = 0f)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
             return new Vector2(0, LineHeight(font, size));
         int n = 0;
         foreach (var _ in text.EnumerateRunes())

@@ -24,6 +24,10 @@ public interface IRenderBackend
     /// <summary>The size in pixels of a single line of text (no wrapping).</summary>
     Vector2 MeasureText(Font font, float size, string text, float spacing = 0f);
 
+    /// <summary>The size in pixels of a single line of text given as characters (no wrapping); measuring this way
+    /// makes no string.</summary>
+    Vector2 MeasureText(Font font, float size, ReadOnlySpan<char> text, float spacing = 0f);
+
     /// <summary>The height in pixels of one line of the font at the size.</summary>
     float LineHeight(Font font, float size);
 

@@ -6,7 +6,7 @@ using Game.Platform.Ui;
 namespace Game.Platform.Sprites;
 
 /// <summary>Draws what stands in for a world sprite's art that does not exist yet: the UI's placeholder (a rounded
-/// rectangle tinted by a colour of its own name, the name written across it), outlined, on a quad of the screen.</summary>
+/// rectangle tinted by a colour of its own name, the name written across it only when asked), outlined, on a quad of the screen.</summary>
 public static class ArtPlaceholder
 {
     private const float MaxCornerPixels = 10f;
@@ -29,7 +29,8 @@ public static class ArtPlaceholder
         Rounded(list, texture, quad, width, height, 0f, radius, edge, clip);
         float inset = MathF.Min(OutlinePixels, MathF.Min(width, height) * 0.1f);
         Rounded(list, texture, quad, width, height, inset, MathF.Max(1f, radius - inset), fill, clip);
-        Label(list, backend, quad, width, height, name, fill, clip);
+        if (PlaceholderArt.ShowNames)
+            Label(list, backend, quad, width, height, name, fill, clip);
     }
 
     private static void Rounded(DrawList list, Texture? texture, in Quad quad, float width, float height, float inset, float radius, Color color, Rect? clip)

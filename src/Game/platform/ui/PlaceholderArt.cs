@@ -4,7 +4,8 @@ using Game.Platform.Engine;
 namespace Game.Platform.Ui;
 
 /// <summary>What a sprite or texture draws while its art does not exist yet: a rounded rectangle tinted by its name,
-/// with the name written on it, so every screen can be seen and tested before the art arrives.</summary>
+/// so every screen can be seen and tested before the art arrives. The name is written on it only when a developer
+/// asks for it; a player never sees art names.</summary>
 public static class PlaceholderArt
 {
     /// <summary>Texels of the rounded corner in the generated texture.</summary>
@@ -15,8 +16,9 @@ public static class PlaceholderArt
     private static IRenderBackend? _madeFor;
     private static readonly Color NameColor = new(1f, 1f, 1f, 0.55f);
 
-    /// <summary>Whether placeholders write their name (they always draw their shape).</summary>
-    public static bool ShowNames { get; set; } = true;
+    /// <summary>Whether placeholders write their name (they always draw their shape); off unless a developer turns it
+    /// on to see which art is missing.</summary>
+    public static bool ShowNames { get; set; }
 
     /// <summary>The white rounded-rectangle texture placeholders are drawn with; null without a backend.</summary>
     public static Texture? RoundedTexture
@@ -89,7 +91,7 @@ public static class PlaceholderArt
     {
         _rounded = null;
         _madeFor = null;
-        ShowNames = true;
+        ShowNames = false;
     }
 
     private static byte[] MakeRoundedPixels()

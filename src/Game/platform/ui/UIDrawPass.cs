@@ -102,7 +102,7 @@ public sealed class UIDrawPass : IRenderPass
                             Kind = DrawKind.Text,
                             Font = pr.Font,
                             Size = pr.Size * scaleY,
-                            Text = pr.Text,
+                            Chars = pr.Text,
                             Spacing = pr.Spacing * scaleY,
                             // Whole pixels keep glyphs crisp.
                             P0 = new Vector2(MathF.Floor(at.X + 0.5f), MathF.Floor(at.Y + 0.5f)),

@@ -10,9 +10,17 @@ namespace Game.Platform.Ui;
 /// In the right-to-left language each processed line is shaped and ordered for display.</summary>
 public sealed class UILabel : UIWidget
 {
-    private List<UiTextRun> _runs = new();
+    private List<UiTextSpanRun> _runs = new();
+    private UiCharBuffer _shown = new();
+    private List<Color> _runColors = new();
     private UiTextLayout _layout = new();
-    private string _text = string.Empty;
+    // The text is held either as a string or, once set from characters, in the label's own buffer; the string form
+    // of buffered text is made only when someone asks for it.
+    private string? _text = string.Empty;
+    private UiCharBuffer? _chars;
+    private bool _fromChars;
+    [ThreadStatic]
+    private static char[]? _formatScratch;
     private Font? _font;
     private int _fontSize = 16;
     private float _spacingX;
@@ -41,16 +49,92 @@ public sealed class UILabel : UIWidget
     /// <summary>The text as given (markup included).</summary>
     public string Text
     {
-        get => _text;
+        get => _fromChars ? _text ??= new string(_chars!.Span) : _text!;
         set
         {
             value ??= string.Empty;
+            if (_fromChars)
+            {
+                bool same = value.AsSpan().SequenceEqual(_chars!.Span);
+                _fromChars = false;
+                _text = value;
+                if (!same)
+                {
+                    TextVersion++;
+                    MarkLayout();
+                }
+                return;
+            }
             if (_text == value)
                 return;
             _text = value;
+            TextVersion++;
             MarkLayout();
         }
     }
+
+    /// <summary>Grows each time the text changes: a countdown that remembers it knows whether the label still holds
+    /// what it wrote last.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>The text as given, without making a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _fromChars ? _chars!.Span : _text.AsSpan();
+
+    /// <summary>Whether the label holds exactly this text.</summary>
+    public bool HasText(ReadOnlySpan<char> text) => TextSpan.SequenceEqual(text);
+
+    /// <summary>Sets the text from characters, kept in the label's own buffer: a label whose text changes every
+    /// second or every frame makes no string and, once its buffers have grown, allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (TextSpan.SequenceEqual(text))
+            return;
+        _chars ??= new UiCharBuffer(Math.Max(16, text.Length));
+        _chars.Set(text);
+        _fromChars = true;
+        _text = null;
+        TextVersion++;
+        MarkLayout();
+    }
+
+    /// <summary>Sets the text from a format with one argument (see <see cref="UiTextFormats"/>), without making a
+    /// string.</summary>
+    public void SetText<T0>(System.Text.CompositeFormat format, T0 arg0)
+    {
+        var scratch = Scratch(format);
+        int written;
+        while (!scratch.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg0))
+            scratch = GrowScratch();
+        SetText(scratch.AsSpan(0, written));
+    }
+
+    /// <summary>Sets the text from a format with two arguments, without making a string.</summary>
+    public void SetText<T0, T1>(System.Text.CompositeFormat format, T0 arg0, T1 arg1)
+    {
+        var scratch = Scratch(format);
+        int written;
+        while (!scratch.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg0, arg1))
+            scratch = GrowScratch();
+        SetText(scratch.AsSpan(0, written));
+    }
+
+    /// <summary>Sets the text from a format with three arguments, without making a string.</summary>
+    public void SetText<T0, T1, T2>(System.Text.CompositeFormat format, T0 arg0, T1 arg1, T2 arg2)
+    {
+        var scratch = Scratch(format);
+        int written;
+        while (!scratch.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, format, out written, arg0, arg1, arg2))
+            scratch = GrowScratch();
+        SetText(scratch.AsSpan(0, written));
+    }
+
+    private static char[] Scratch(System.Text.CompositeFormat format)
+    {
+        ArgumentNullException.ThrowIfNull(format);
+        return _formatScratch ??= new char[256];
+    }
+
+    private static char[] GrowScratch() => _formatScratch = new char[_formatScratch!.Length * 2];
 
     /// <summary>The font; the default font when none is set.</summary>
     public Font? Font
@@ -248,10 +332,15 @@ public sealed class UILabel : UIWidget
         var font = Font;
         _builtRightToLeft = Loc.RightToLeft;
         _builtWithoutFont = font is null;
-        string processed = _layout.Processed;
+        var processed = _layout.ProcessedSpan;
         if (font is null || processed.Length == 0)
             return;
-        string shown = _builtRightToLeft ? Loc.ProcessRightToLeft(processed) : processed;
+        ReadOnlySpan<char> shown = _builtRightToLeft ? Loc.ProcessRightToLeft(_layout.Processed) : processed;
+        // Plain one-line text given as a string is drawn from that string; anything else from the label's buffer.
+        var whole = !_builtRightToLeft && !_fromChars && _text is not null && shown.Length == _text.Length
+            && shown.IndexOf('\n') < 0 && (!_supportEncoding || shown.IndexOf('[') < 0) && shown.SequenceEqual(_text)
+            ? _text.AsMemory()
+            : default;
         var backdrop = UiSkin.BackdropOf(GameObject);
         _onSkin = backdrop != UiSkinPart.None;
         _filledColor = Color;
@@ -272,7 +361,7 @@ public sealed class UILabel : UIWidget
         };
 
         _runs.Clear();
-        UiTextLayout.SplitRuns(shown, _supportEncoding, _runs);
+        UiTextLayout.SplitRuns(shown, _supportEncoding, _runs, _shown, _runColors);
         int effectCopies = _effect switch { UILabelEffect.Shadow => 1, UILabelEffect.Outline => 4, _ => 0 };
         for (int pass = effectCopies; pass >= 0; pass--)
         {
@@ -293,8 +382,9 @@ public sealed class UILabel : UIWidget
                         _ => rect.Center.X - lineWidth * 0.5f,
                     };
                 }
-                if (run.Text.Length == 0)
+                if (run.Length == 0)
                     continue;
+                var text = whole.IsEmpty ? _shown.Slice(run.Start, run.Length) : whole;
                 float y = top - line * (lineHeight + _spacingY * scale);
                 Color color;
                 bool tinted;
@@ -319,8 +409,8 @@ public sealed class UILabel : UIWidget
                     color = Color.White;
                     tinted = true;
                 }
-                prims.Add(UiPrim.TextRun(font, size, run.Text, x + offset.X, y + offset.Y, color, tinted, spacing));
-                x += UiTextServices.Measure(font, size, run.Text, spacing).X;
+                prims.Add(UiPrim.TextRun(font, size, text, x + offset.X, y + offset.Y, color, tinted, spacing));
+                x += UiTextServices.Measure(font, size, text.Span, spacing).X;
             }
         }
     }
@@ -329,7 +419,16 @@ public sealed class UILabel : UIWidget
     protected internal override void OnCloned(CloneContext context)
     {
         base.OnCloned(context);
-        _runs = new List<UiTextRun>();
+        _runs = new List<UiTextSpanRun>();
+        _shown = new UiCharBuffer();
+        _runColors = new List<Color>();
+        if (_chars is not null)
+        {
+            // The copy must not write into the original's text.
+            var own = new UiCharBuffer(_chars.Length);
+            own.Set(_chars.Span);
+            _chars = own;
+        }
         _layout = new UiTextLayout();
         _layoutDirty = true;
         _processedFor = new Vector2(-1f, -1f);
@@ -370,7 +469,7 @@ public sealed class UILabel : UIWidget
             <= 0f => rect.YMin + printedHeight,
             _ => rect.Center.Y + printedHeight * 0.5f,
         };
-        string plain = _layout.Plain;
+        var plain = _layout.PlainSpan;
         index = Math.Clamp(index, 0, plain.Length);
         int l = 0;
         while (l + 1 < lines.Count && index >= lines[l + 1].Start)
@@ -380,9 +479,9 @@ public sealed class UILabel : UIWidget
         if (lines.Count > 0)
         {
             var line = lines[l];
-            lineWidth = UiTextServices.Measure(font, size, plain.Substring(line.Start, line.Length), spacing).X;
+            lineWidth = UiTextServices.Measure(font, size, plain.Slice(line.Start, line.Length), spacing).X;
             int end = Math.Clamp(index, line.Start, line.End);
-            before = UiTextServices.Measure(font, size, plain.Substring(line.Start, end - line.Start), spacing).X;
+            before = UiTextServices.Measure(font, size, plain.Slice(line.Start, end - line.Start), spacing).X;
         }
         float x = EffectiveAlignment() switch
         {
@@ -408,8 +507,8 @@ public sealed class UILabel : UIWidget
         float w = 0f;
         for (int i = firstRun; i < _runs.Count && _runs[i].Line == line; i++)
         {
-            if (_runs[i].Text.Length > 0)
-                w += UiTextServices.Measure(font, size, _runs[i].Text, spacing).X;
+            if (_runs[i].Length > 0)
+                w += UiTextServices.Measure(font, size, _shown.Span.Slice(_runs[i].Start, _runs[i].Length), spacing).X;
         }
         return w;
     }
@@ -428,7 +527,10 @@ public sealed class UILabel : UIWidget
             return;
         _layoutDirty = false;
         var style = new UiTextStyle(Font, _fontSize, _spacingX, _spacingY, _overflow, _maxLineCount, _supportEncoding);
-        _layout.Build(_text, style, Width, Height);
+        if (_fromChars)
+            _layout.Build(_chars!.Span, style, Width, Height);
+        else
+            _layout.Build(_text!, style, Width, Height);
         var printed = _layout.PrintedSize;
         if (_overflow == UILabelOverflow.ResizeFreely)
             SetSizeSilently(MathF.Ceiling(printed.X), MathF.Ceiling(printed.Y));

@@ -28,6 +28,9 @@ public sealed class UIToggle : Component, IUiClickHandler
 
     private static UIToggle? _current;
 
+    /// <summary>Whether the change being reported comes from a click or touch rather than from code.</summary>
+    public static bool ChangedByTouch { get; private set; }
+
     /// <summary>Raised after the state changed.</summary>
     public event Action<UIToggle>? Changed;
 
@@ -59,8 +62,17 @@ public sealed class UIToggle : Component, IUiClickHandler
     /// <inheritdoc/>
     public void OnClick()
     {
-        if (IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
+            return;
+        ChangedByTouch = true;
+        try
+        {
             Value = !Value;
+        }
+        finally
+        {
+            ChangedByTouch = false;
+        }
     }
 
     /// <inheritdoc/>

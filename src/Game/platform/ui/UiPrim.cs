@@ -21,7 +21,7 @@ internal struct UiPrim
     public bool Tinted;
     public Font? Font;
     public float Size;
-    public string? Text;
+    public ReadOnlyMemory<char> Text;
     public float Spacing;
 
     public static UiPrim Quad(Texture? texture, Rect source, float x0, float y0, float x1, float y1, Color color) => new()
@@ -37,7 +37,10 @@ internal struct UiPrim
         Tinted = true,
     };
 
-    public static UiPrim TextRun(Font font, float size, string text, float left, float top, Color color, bool tinted, float spacing) => new()
+    public static UiPrim TextRun(Font font, float size, string text, float left, float top, Color color, bool tinted, float spacing) =>
+        TextRun(font, size, text.AsMemory(), left, top, color, tinted, spacing);
+
+    public static UiPrim TextRun(Font font, float size, ReadOnlyMemory<char> text, float left, float top, Color color, bool tinted, float spacing) => new()
     {
         Kind = DrawKind.Text,
         Font = font,

@@ -13,16 +13,28 @@ public sealed class UiTextLayout
     private readonly List<UiTextLine> _lines = new();
     private readonly List<(int Index, Color? Color)> _colors = new();
     private readonly List<Color> _stack = new();
-    private readonly StringBuilder _builder = new();
+    private readonly UiCharBuffer _plain = new();
+    private readonly UiCharBuffer _processed = new();
+    // Strings are made only when asked for; a text given as a string that needs no change is handed back as it is.
+    private string? _source;
+    private string? _plainText = string.Empty;
+    private string? _processedText = string.Empty;
+    private bool _processedIsPlain = true;
 
     /// <summary>The text without its markup and carriage returns.</summary>
-    public string Plain { get; private set; } = string.Empty;
+    public string Plain => _plainText ??= _source is not null && _source.AsSpan().SequenceEqual(_plain.Span) ? _source : new string(_plain.Span);
+
+    /// <summary>The plain text, without making a string.</summary>
+    public ReadOnlySpan<char> PlainSpan => _plain.Span;
 
     /// <summary>The wrapped lines, as ranges of <see cref="Plain"/>.</summary>
     public IReadOnlyList<UiTextLine> Lines => _lines;
 
     /// <summary>The wrapped lines with their markup put back, joined by line breaks.</summary>
-    public string Processed { get; private set; } = string.Empty;
+    public string Processed => _processedText ??= _processedIsPlain ? Plain : new string(_processed.Span);
+
+    /// <summary>The processed text, without making a string.</summary>
+    public ReadOnlySpan<char> ProcessedSpan => _processedIsPlain ? _plain.Span : _processed.Span;
 
     /// <summary>The size the lines take, in UI units, at <see cref="FinalFontSize"/>.</summary>
     public Vector2 PrintedSize { get; private set; }
@@ -40,11 +52,20 @@ public sealed class UiTextLayout
     public float CharacterSpacing { get; private set; }
 
     /// <summary>Lays <paramref name="text"/> out in a box of <paramref name="width"/> by <paramref name="height"/>.</summary>
-    public void Build(string text, in UiTextStyle style, float width, float height)
+    public void Build(string text, in UiTextStyle style, float width, float height) => Build(text.AsSpan(), style, width, height, text);
+
+    /// <summary>Lays <paramref name="text"/> out in a box of <paramref name="width"/> by <paramref name="height"/>,
+    /// reusing the layout's buffers: nothing is allocated once they have grown to the text.</summary>
+    public void Build(ReadOnlySpan<char> text, in UiTextStyle style, float width, float height) => Build(text, style, width, height, null);
+
+    private void Build(ReadOnlySpan<char> text, in UiTextStyle style, float width, float height, string? source)
     {
         var font = style.Font;
+        _source = source;
+        _plainText = null;
+        _processedText = null;
         Parse(text, style.SupportEncoding);
-        string plain = Plain;
+        var plain = _plain.Span;
         bool wrap = style.Overflow != UILabelOverflow.ResizeFreely;
         float maxWidth = wrap ? width : float.PositiveInfinity;
         float size = style.FontSize;
@@ -67,8 +88,8 @@ public sealed class UiTextLayout
                     _lines.RemoveAt(_lines.Count - 1);
             }
             float w = 0f;
-            foreach (var line in _lines)
-                w = MathF.Max(w, UiTextServices.Measure(font, size, plain.Substring(line.Start, line.Length), spacingX).X);
+            for (int l = 0; l < _lines.Count; l++)
+                w = MathF.Max(w, UiTextServices.Measure(font, size, plain.Slice(_lines[l].Start, _lines[l].Length), spacingX).X);
             printed = new Vector2(w, _lines.Count == 0 ? 0f : _lines.Count * lh + (_lines.Count - 1) * spacingY);
             if (style.Overflow != UILabelOverflow.ShrinkContent || size <= 1f)
                 break;
@@ -82,7 +103,7 @@ public sealed class UiTextLayout
         LineHeight = lh;
         LineSpacing = spacingY;
         CharacterSpacing = spacingX;
-        Processed = Compose();
+        Compose();
     }
 
     /// <summary>The text with its colour markup removed.</summary>
@@ -111,21 +132,29 @@ public sealed class UiTextLayout
     /// <paramref name="encoding"/> off the markup is text like any other.</summary>
     public static void SplitRuns(string text, bool encoding, List<UiTextRun> runs)
     {
+        var spans = new List<UiTextSpanRun>();
+        var shown = new UiCharBuffer(text.Length);
+        SplitRuns(text, encoding, spans, shown, new List<Color>());
+        foreach (var r in spans)
+            runs.Add(new UiTextRun(r.Line, new string(shown.Span.Slice(r.Start, r.Length)), r.Color));
+    }
+
+    // The same split into the caller's buffers: each run is a range of <paramref name="shown"/>, the text without
+    // its markup, so nothing is allocated once the buffers have grown.
+    internal static void SplitRuns(ReadOnlySpan<char> text, bool encoding, List<UiTextSpanRun> runs, UiCharBuffer shown, List<Color> stack)
+    {
+        shown.Clear();
+        stack.Clear();
         int line = 0;
-        var stack = new List<Color>();
-        var sb = new StringBuilder();
+        int start = 0;
         Color? current = null;
-        void Flush()
-        {
-            runs.Add(new UiTextRun(line, sb.ToString(), current));
-            sb.Clear();
-        }
         for (int i = 0; i < text.Length;)
         {
             char ch = text[i];
             if (ch == '\n')
             {
-                Flush();
+                runs.Add(new UiTextSpanRun(line, start, shown.Length - start, current));
+                start = shown.Length;
                 line++;
                 i++;
                 continue;
@@ -134,8 +163,11 @@ public sealed class UiTextLayout
             int n = encoding ? TagLength(text, i, out c) : 0;
             if (n > 0)
             {
-                if (sb.Length > 0)
-                    Flush();
+                if (shown.Length > start)
+                {
+                    runs.Add(new UiTextSpanRun(line, start, shown.Length - start, current));
+                    start = shown.Length;
+                }
                 if (c is { } col)
                     stack.Add(col);
                 else if (stack.Count > 0)
@@ -144,64 +176,61 @@ public sealed class UiTextLayout
                 i += n;
                 continue;
             }
-            sb.Append(ch);
+            shown.Append(ch);
             i++;
         }
-        Flush();
+        runs.Add(new UiTextSpanRun(line, start, shown.Length - start, current));
     }
 
     // Markup to plain text and the colour changes: at each index of the plain text, the colour from there on
     // (null: the label's own colour).
-    private void Parse(string text, bool encoding)
+    private void Parse(ReadOnlySpan<char> text, bool encoding)
     {
         _colors.Clear();
-        if (!encoding || text.IndexOf('[') < 0)
-        {
-            Plain = text.Replace("\r", string.Empty, StringComparison.Ordinal);
-            return;
-        }
-        var sb = _builder.Clear();
+        _plain.Clear();
+        bool markup = encoding && text.IndexOf('[') >= 0;
         _stack.Clear();
         for (int i = 0; i < text.Length;)
         {
-            int n = TagLength(text, i, out var c);
+            Color? c = null;
+            int n = markup ? TagLength(text, i, out c) : 0;
             if (n > 0)
             {
                 if (c is { } col)
                     _stack.Add(col);
                 else if (_stack.Count > 0)
                     _stack.RemoveAt(_stack.Count - 1);
-                _colors.Add((sb.Length, _stack.Count > 0 ? _stack[^1] : null));
+                _colors.Add((_plain.Length, _stack.Count > 0 ? _stack[^1] : null));
                 i += n;
                 continue;
             }
             if (text[i] != '\r')
-                sb.Append(text[i]);
+                _plain.Append(text[i]);
             i++;
         }
-        Plain = sb.ToString();
     }
 
     // The wrapped lines with markup put back: each line opens with the colour it starts in, so lines stand alone.
-    private string Compose()
+    private void Compose()
     {
-        string plain = Plain;
+        var plain = _plain.Span;
         var lines = _lines;
         var colors = _colors;
+        var sb = _processed;
+        sb.Clear();
+        _processedIsPlain = colors.Count == 0 && lines.Count <= 1 && (lines.Count == 0 ? plain.Length == 0 : lines[0].Start == 0 && lines[0].End == plain.Length);
+        if (_processedIsPlain)
+            return;
         if (colors.Count == 0)
         {
-            if (lines.Count == 1 && lines[0].Start == 0 && lines[0].End == plain.Length)
-                return plain;
-            var simple = new StringBuilder(plain.Length + lines.Count);
             for (int l = 0; l < lines.Count; l++)
             {
                 if (l > 0)
-                    simple.Append('\n');
-                simple.Append(plain, lines[l].Start, lines[l].Length);
+                    sb.Append('\n');
+                sb.Append(plain.Slice(lines[l].Start, lines[l].Length));
             }
-            return simple.ToString();
+            return;
         }
-        var sb = new StringBuilder(plain.Length + 16);
         int ci = 0;
         Color? current = null;
         for (int l = 0; l < lines.Count; l++)
@@ -213,7 +242,7 @@ public sealed class UiTextLayout
                 sb.Append('\n');
             Color? open = current;
             if (open is { } o)
-                sb.Append(ColorTag(o));
+                AppendColorTag(sb, o);
             for (int i = start; i < end; i++)
             {
                 while (ci < colors.Count && colors[ci].Index == i)
@@ -224,7 +253,7 @@ public sealed class UiTextLayout
                         if (open is not null)
                             sb.Append("[-]");
                         if (next is { } n)
-                            sb.Append(ColorTag(n));
+                            AppendColorTag(sb, n);
                         open = next;
                     }
                 }
@@ -236,11 +265,10 @@ public sealed class UiTextLayout
             if (open is not null)
                 sb.Append("[-]");
         }
-        return sb.ToString();
     }
 
     // Greedy word wrap at spaces; a word wider than the line is broken between characters.
-    private static void Wrap(string plain, Font? font, float size, float spacing, float maxWidth, List<UiTextLine> lines)
+    private static void Wrap(ReadOnlySpan<char> plain, Font? font, float size, float spacing, float maxWidth, List<UiTextLine> lines)
     {
         lines.Clear();
         if (plain.Length == 0)
@@ -248,7 +276,9 @@ public sealed class UiTextLayout
         int p = 0;
         while (true)
         {
-            int nl = plain.IndexOf('\n', p);
+            int nl = plain[p..].IndexOf('\n');
+            if (nl >= 0)
+                nl += p;
             int end = nl < 0 ? plain.Length : nl;
             WrapParagraph(plain, p, end, font, size, spacing, maxWidth, lines);
             if (nl < 0)
@@ -257,7 +287,7 @@ public sealed class UiTextLayout
         }
     }
 
-    private static void WrapParagraph(string s, int start, int end, Font? font, float size, float spacing, float maxWidth, List<UiTextLine> lines)
+    private static void WrapParagraph(ReadOnlySpan<char> s, int start, int end, Font? font, float size, float spacing, float maxWidth, List<UiTextLine> lines)
     {
         if (float.IsPositiveInfinity(maxWidth) || Fits(s, start, end, font, size, spacing, maxWidth))
         {
@@ -295,11 +325,11 @@ public sealed class UiTextLayout
         }
     }
 
-    private static bool Fits(string s, int start, int end, Font? font, float size, float spacing, float maxWidth) =>
-        UiTextServices.Measure(font, size, s.Substring(start, end - start), spacing).X <= maxWidth + 0.01f;
+    private static bool Fits(ReadOnlySpan<char> s, int start, int end, Font? font, float size, float spacing, float maxWidth) =>
+        UiTextServices.Measure(font, size, s[start..end], spacing).X <= maxWidth + 0.01f;
 
     // Length of a colour tag at i ("[rrggbb]", "[rrggbbaa]" or "[-]"), with its colour (null for "[-]").
-    private static int TagLength(string s, int i, out Color? color)
+    private static int TagLength(ReadOnlySpan<char> s, int i, out Color? color)
     {
         color = null;
         if (s[i] != '[')
@@ -308,7 +338,7 @@ public sealed class UiTextLayout
             return 3;
         foreach (int digits in (ReadOnlySpan<int>)[6, 8])
         {
-            if (i + digits + 1 < s.Length && s[i + digits + 1] == ']' && Color.TryParseHex(s.AsSpan(i + 1, digits), out var c))
+            if (i + digits + 1 < s.Length && s[i + digits + 1] == ']' && Color.TryParseHex(s.Slice(i + 1, digits), out var c))
             {
                 color = c;
                 return digits + 2;
@@ -317,8 +347,23 @@ public sealed class UiTextLayout
         return 0;
     }
 
-    private static string ColorTag(Color c) =>
-        c.A >= 0.999f ? ColorToTag(c) : "[" + ToHex2(c.R) + ToHex2(c.G) + ToHex2(c.B) + ToHex2(c.A) + "]";
+    private static void AppendColorTag(UiCharBuffer sb, Color c)
+    {
+        sb.Append('[');
+        AppendHex2(sb, c.R);
+        AppendHex2(sb, c.G);
+        AppendHex2(sb, c.B);
+        if (c.A < 0.999f)
+            AppendHex2(sb, c.A);
+        sb.Append(']');
+    }
+
+    private static void AppendHex2(UiCharBuffer sb, float v)
+    {
+        int b = (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        sb.Append("0123456789abcdef"[b >> 4]);
+        sb.Append("0123456789abcdef"[b & 15]);
+    }
 
     private static string ToHex2(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -38,7 +38,10 @@ public static class UiTextServices
     }
 
     /// <summary>The width and line height of one line of text (markup already removed).</summary>
-    public static Vector2 Measure(Font? font, float size, string text, float spacing)
+    public static Vector2 Measure(Font? font, float size, string text, float spacing) => Measure(font, size, text.AsSpan(), spacing);
+
+    /// <summary>The width and line height of one line of text given as characters (markup already removed).</summary>
+    public static Vector2 Measure(Font? font, float size, ReadOnlySpan<char> text, float spacing)
     {
         var render = EngineLoop.Backend?.Render;
         if (font is not null && render is not null)

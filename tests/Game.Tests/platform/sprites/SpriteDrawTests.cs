@@ -67,14 +67,18 @@ public sealed class SpriteDrawTests : IDisposable
     }
 
     [Fact]
-    public void Missing_art_and_missing_names_draw_a_named_placeholder_never_nothing()
+    public void Missing_art_and_missing_names_draw_a_placeholder_never_nothing_and_its_name_only_when_asked()
     {
         Make("waiting", "dragon", Vector3.Zero);
         var unknown = Make("unknown", "griffin", new Vector3(-3, 0, 0));
         Assert.True(unknown.IsPlaceholder);
         Assert.Equal("griffin", unknown.SpriteName);
         _engine.Frame();
+        // A player never sees art names.
+        Assert.DoesNotContain(Frame(), c => c.Kind == DrawKind.Text);
 
+        PlaceholderArt.ShowNames = true;
+        _engine.Frame();
         var texts = Frame().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToArray();
         Assert.Equal(["dragon", "griffin"], texts);
         // Two rounded rectangles (outline and fill, nine pieces each) per placeholder, inside the sprite's area.

@@ -52,4 +52,22 @@ public sealed class UiIdleFrameTests : IDisposable
             Assert.True(submitted == _ui.Backend.FramesRendered, step + ": the frames after it were submitted again");
         }
     }
+
+    [Fact]
+    public void A_label_that_rewrites_its_own_buffer_is_drawn_again_each_time()
+    {
+        // The kept frame must hold its own copy of buffered text: were it to share the label's buffer, the new text
+        // would compare equal to the old frame and never reach the window.
+        var panel = _ui.Panel("panel", 0);
+        var label = _ui.Widget<UILabel>("countdown", panel.GameObject, Vector2.Zero, new Vector2(300, 40));
+        var format = UiTextFormats.Get("{0:00}:{1:00}");
+        foreach (int s in (int[])[75, 74, 9])
+        {
+            int before = _ui.Backend.FramesRendered;
+            label.SetText(format, s / 60, s % 60);
+            _ui.Engine.Frames(2);
+            Assert.True(_ui.Backend.FramesRendered > before, s + " was not drawn");
+            Assert.Contains(_ui.Texts(), t => t.Text == $"{s / 60:00}:{s % 60:00}");
+        }
+    }
 }

@@ -32,6 +32,65 @@ public sealed class UiLabelTests : IDisposable
         return l;
     }
 
+    [Theory]
+    [InlineData("Hello", UILabelOverflow.ResizeFreely)]
+    [InlineData("one two three", UILabelOverflow.ResizeHeight)]
+    [InlineData("[00ff00]one two three[-] x", UILabelOverflow.ResizeHeight)]
+    [InlineData("a\r\n\nb", UILabelOverflow.ShrinkContent)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", UILabelOverflow.ShrinkContent)]
+    [InlineData("", UILabelOverflow.ClampContent)]
+    public void Text_set_from_characters_lays_out_and_draws_as_the_same_string_does(string text, UILabelOverflow overflow)
+    {
+        var byString = Label(overflow);
+        byString.Text = text;
+        var byChars = Label(overflow);
+        byChars.GameObject.LocalPosition = new Vector3(0, 200, 0);
+        byChars.SetText(text.AsSpan());
+        Assert.Equal(text, byChars.Text);
+        Assert.True(byChars.HasText(text));
+        Assert.Equal(byString.ProcessedText, byChars.ProcessedText);
+        Assert.Equal(byString.Layout.Plain, byChars.Layout.Plain);
+        Assert.Equal(byString.PrintedSize, byChars.PrintedSize);
+        Assert.Equal(byString.Size, byChars.Size);
+        Assert.Equal(byString.FinalFontSize, byChars.FinalFontSize);
+        _ui.Engine.Frame();
+        var texts = _ui.Texts();
+        Assert.Equal(
+            texts.Where(t => t.P0.Y < 300).Select(t => (t.Text, t.Color, t.Size)),
+            texts.Where(t => t.P0.Y >= 300).Select(t => (t.Text, t.Color, t.Size)));
+    }
+
+    [Fact]
+    public void Text_versions_grow_only_when_the_text_changes_whichever_way_it_is_set()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.Text = "12";
+        int v = l.TextVersion;
+        l.SetText("12".AsSpan());
+        l.Text = "12";
+        Assert.Equal(v, l.TextVersion);
+        l.SetText(UiTextFormats.Get("{0:00}:{1:00}"), 1, 5);
+        Assert.Equal("01:05", l.Text);
+        Assert.Equal(v + 1, l.TextVersion);
+        l.Text = "01:05";
+        Assert.Equal(v + 1, l.TextVersion);
+        l.Text = "x";
+        Assert.Equal(v + 2, l.TextVersion);
+        Assert.Equal(11, l.PrintedSize.X);
+    }
+
+    [Fact]
+    public void A_copy_of_a_label_with_buffered_text_writes_its_own_buffer()
+    {
+        var l = Label(UILabelOverflow.ResizeFreely);
+        l.SetText("1:00".AsSpan());
+        var copy = GameObject.Instantiate(l.GameObject, _panel.GameObject).GetComponent<UILabel>()!;
+        copy.SetText("0:59".AsSpan());
+        Assert.Equal("1:00", l.Text);
+        Assert.Equal("0:59", copy.Text);
+        Assert.Equal("1:00", l.ProcessedText);
+    }
+
     [Fact]
     public void Size_is_known_as_soon_as_the_text_is_set()
     {

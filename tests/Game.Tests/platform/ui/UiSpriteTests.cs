@@ -31,7 +31,7 @@ public sealed class UiSpriteTests : IDisposable
     }
 
     [Fact]
-    public void Missing_art_draws_a_tinted_rounded_placeholder_with_its_name_until_the_atlas_arrives()
+    public void Missing_art_draws_a_tinted_rounded_placeholder_until_the_atlas_arrives_and_its_name_only_when_asked()
     {
         var s = _ui.Widget<UISprite>("icon", _panel.GameObject, Vector2.Zero, new Vector2(120, 60));
         s.SpriteName = "frame";
@@ -39,6 +39,11 @@ public sealed class UiSpriteTests : IDisposable
         Assert.NotEmpty(quads);
         Assert.All(quads, q => Assert.Same(PlaceholderArt.RoundedTexture, q.Texture));
         Assert.All(quads, q => Assert.Equal(PlaceholderArt.TintOf("frame"), q.Color));
+        Assert.Empty(_ui.Texts());
+        PlaceholderArt.ShowNames = true;
+        s.SpriteName = "";
+        s.SpriteName = "frame";
+        Quads();
         Assert.Contains(_ui.Texts(), t => t.Text == "frame");
         Assert.NotEqual(PlaceholderArt.TintOf("frame"), PlaceholderArt.TintOf("other"));
 
@@ -86,8 +91,7 @@ public sealed class UiSpriteTests : IDisposable
         {
             var t = _ui.Widget<UITexture>("t", _panel.GameObject, Vector2.Zero, new Vector2(120, 40));
             t.PictureName = "late";
-            Quads();
-            Assert.Contains(_ui.Texts(), c => c.Text == "late");
+            Assert.All(Quads(), q => Assert.Equal(PlaceholderArt.TintOf("late"), q.Color));
             // Pictures that arrive later replace the placeholder once announced.
             UITexture.PictureResolver = name => name is "portrait" or "late" ? tex : null;
             UITexture.PicturesChanged();

@@ -1,0 +1,83 @@
+using Game.Core;
+using Game.Flow;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Ui;
+
+namespace Game.Battle;
+
+// The HUD panels the battle feeds: the turn-order strip, the favourite spells bar and both players' panels.
+public sealed partial class Battlefield
+{
+    /// <summary>The turn-order strip of the battle HUD.</summary>
+    public InitiativePanel? initiativePanel;
+
+    /// <summary>The battle's favourite spells bar.</summary>
+    public FavoriteSpellsPanel? favoritesBar;
+
+    // Places the strip, the favourites bar and the resource HUD unless the scene already has them.
+    private void PlacePanels()
+    {
+        if (InitiativePanel.Instance is { GameObject.IsDestroyed: false } existing)
+        {
+            initiativePanel = existing;
+            return;
+        }
+        (initiativePanel, favoritesBar) = BattleHud.PlacePanels();
+    }
+
+    /// <summary>Applies the initiative-panel setting: creatures refresh their animation speed and the strip shows or
+    /// hides.</summary>
+    public void ApplyInitiativePanelSetting()
+    {
+        ForEachObject(static o =>
+        {
+            if (o is Unit u)
+                u.UpdateAnimSpeed();
+        });
+        if (initiativePanel is { } panel)
+            panel.Visible = SettingsStore.ShowInitiativePanel;
+    }
+
+    /// <summary>A click on a player's HUD panel selects that player (the own panel the local player).</summary>
+    public void OnPlayerInfo(GameObject clicked)
+    {
+        if (SceneManager.NetworkBusy)
+            return;
+        BaseObject? who = IsOwnPanel(clicked) ? MainPlayer.Instance : Opponent;
+        who?.Select(true);
+    }
+
+    private static bool IsOwnPanel(GameObject clicked)
+    {
+        var own = PlayerResourcesInfo.Instance?.playerPanel;
+        for (var o = clicked; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, own))
+                return true;
+        }
+        return false;
+    }
+
+    // The players' panels appear with their avatars; the favourites are the local player's.
+    private void CreatePlayerPanel()
+    {
+        var hud = PlayerResourcesInfo.Create();
+        hud.CreatePlayerPanel(selfAttacker, OnPlayerInfo);
+        if (MainPlayer.PlayerInfo is { } info)
+            favoritesBar?.LoadFavorites(info);
+    }
+
+    private void CreateOpponentPanel(UserPlayer opponent) =>
+        PlayerResourcesInfo.Create().CreateOpponentPanel(opponent, !selfAttacker, OnPlayerInfo);
+
+    void IUnitBattle.OnUnitHPbarUpdate(Unit unit, float fill) => initiativePanel?.OnUnitHPbarUpdate(unit, fill);
+
+    void IUnitBattle.OnUnitDeath(Unit unit) => initiativePanel?.OnUnitDeath(unit);
+
+    void IUnitBattle.OnUnitResurect(Unit unit) => initiativePanel?.MarkOrderDirty();
+
+    void IUnitBattle.OnUnitSpeedChanged(Unit unit) => initiativePanel?.MarkOrderDirty();
+
+    void IUnitBattle.RefreshInitiativePanel() => initiativePanel?.MarkLayoutDirty();
+}

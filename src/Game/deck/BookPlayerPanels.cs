@@ -1,0 +1,53 @@
+using Game.Flow;
+using Game.Objects;
+using Game.Social;
+using Game.Ui;
+
+namespace Game.Deck;
+
+/// <summary>What the avatar and the creatures ask of the windows: the battle spell book binds to the player, follows
+/// whether a cast is allowed, closes and drops its selection; the HUD's buy button and the achievements go to their
+/// owners. The arena window, the daily bonus and the tutorial are not in this client yet and answer "none".</summary>
+public sealed class BookPlayerPanels : IPlayerPanels
+{
+    /// <inheritdoc/>
+    public void BindPlayer(ObjectInfo info)
+    {
+        if (SceneManager.CurrentSceneType == SceneType.Battlefield)
+            SpellsBook.Ensure(null)?.BindPlayer(info);
+    }
+
+    /// <inheritdoc/>
+    public bool ArenaWindowOpen => false;
+
+    /// <inheritdoc/>
+    public int DailyBonusDay => 0;
+
+    /// <inheritdoc/>
+    public void OnEnergyTimer(int seconds) => PlayerResourcesInfo.Instance?.OnEnergyTimer(seconds);
+
+    /// <inheritdoc/>
+    public void SetAddButtonEnabled(bool enabled, bool force) => PlayerResourcesInfo.Instance?.SetAddButtonEnabled(enabled, force);
+
+    /// <inheritdoc/>
+    public bool CastAllowed
+    {
+        set => SpellsBook.CastAllowed = value;
+    }
+
+    /// <inheritdoc/>
+    public void HideFavoriteSelection() => SpellsBook.Instance?.favoriteSpellsPanel?.selectionFrame?.SetActive(false);
+
+    /// <inheritdoc/>
+    public void CloseSpellBook() => SpellsBook.Instance?.Close(true);
+
+    /// <inheritdoc/>
+    public int TutorialStepType => SpellsBook.TutorialStepType();
+
+    /// <inheritdoc/>
+    public void CompleteTutorialStep() => SpellsBook.CompleteTutorialStep();
+
+    /// <inheritdoc/>
+    public void ReportAchievementProgress(int achievementId, int progress) =>
+        SocialController.ReportAchievementProgress((AchievementId)achievementId, progress);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Game.Ui;
+
+namespace Game.Deck;
+
+/// <summary>The built-in templates of the battle spell book and of the spell widget, built in code in the interface's
+/// skin and registered under the resource paths they are loaded from. Positions are UI units, origin at the centre,
+/// y up.</summary>
+public static class SpellsBookTemplates
+{
+    /// <summary>Size of one book entry.</summary>
+    public static readonly Vector2 EntrySize = new(430, 100);
+
+    private static readonly Color Purple = new(0.75f, 0.55f, 1f, 1f);
+
+    /// <summary>Registers the templates that are not registered yet.</summary>
+    public static void Register()
+    {
+        if (!Resources.HasTemplate(DeckTexts.SpellsBookPath))
+            Resources.RegisterTemplate(DeckTexts.SpellsBookPath, BuildBook);
+        if (!Resources.HasTemplate(DeckTexts.SpellItemPath))
+            Resources.RegisterTemplate(DeckTexts.SpellItemPath, BuildSpellItem);
+    }
+
+    /// <summary>The book: two pages, page buttons, the element filters, the max-spells-only switch, the mana and the
+    /// six favourite slots.</summary>
+    public static GameObject BuildBook()
+    {
+        BattleHudTemplates.Register();
+        var size = new Vector2(1000, 640);
+        var window = WindowParts.Window(DeckTexts.SpellsBookName, 20, size, out var content);
+        WindowParts.Caption(content, "Title", new Vector2(0, 286), 32, DeckTexts.BookTitleKey);
+        var mana = UiBuild.Label(content, DeckTexts.ManaValue, new Vector2(-440, 286), 26, Purple, string.Empty, 5);
+        mana.Pivot = UIPivot.Left;
+        // The spine between the facing pages.
+        UiBuild.Sprite(content, "Spine", new Vector2(0, 20), new Vector2(4, 460), UiSkin.Accent, 1);
+        Page(content, DeckTexts.LeftPage, -245);
+        Page(content, DeckTexts.RightPage, 245);
+        Arrow(content, DeckTexts.ScrollLeftButton, new Vector2(-475, 20), "\u25c0");
+        Arrow(content, DeckTexts.ScrollRightButton, new Vector2(475, 20), "\u25b6");
+
+        string[] filters = [DeckTexts.FilterAll, DeckTexts.FilterShadow, DeckTexts.FilterNature, DeckTexts.FilterIce, DeckTexts.FilterFire];
+        string[] keys = [DeckTexts.FilterAllKey, "element_Shadow", "element_Nature", "element_Ice", "element_Fire"];
+        for (int i = 0; i < filters.Length; i++)
+        {
+            var toggle = WindowParts.Toggle(content, filters[i], new Vector2(-405 + i * 125, -225), keys[i], 7, 118);
+            toggle.startsActive = i == 0;
+            toggle.optionCanBeNone = false;
+        }
+        WindowParts.Toggle(content, DeckTexts.MaxSpellsOnlyToggle, new Vector2(330, -225), DeckTexts.MaxSpellsOnlyKey, 0, 300);
+
+        var favorites = UiBuild.Node(DeckTexts.FavoritesPanel, content, new Vector2(0, -284));
+        var grid = UiBuild.Node(BattleHudTexts.FavoritesGrid, favorites).AddComponent<UIGrid>();
+        grid.cellWidth = 76;
+        grid.cellHeight = 76;
+        grid.pivot = UIPivot.Center;
+        var panel = favorites.AddComponent<FavoriteSpellsPanel>();
+        panel.spellBookMode = true;
+        UiBuild.Node(DeckTexts.DragHolder, content);
+        content.SetActive(false);
+        window.AddComponent<SpellsBook>();
+        return window;
+    }
+
+    private static void Page(GameObject content, string name, float x)
+    {
+        var page = UiBuild.Node(name, content, new Vector2(x, 200)).AddComponent<UITable>();
+        page.columns = 1;
+        page.pivot = UIPivot.Top;
+        page.cellAlignment = UIPivot.Center;
+        page.padding = new Vector2(0, 6);
+    }
+
+    private static void Arrow(GameObject parent, string name, Vector2 at, string glyph)
+    {
+        var button = WindowParts.Button(parent, name, at, new Vector2(40, 80), string.Empty);
+        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
+            UiBridge.SetText(label, glyph);
+    }
+
+    /// <summary>The spell widget: background, icon in its element frame, name, level, mana cost and description.</summary>
+    public static GameObject BuildSpellItem()
+    {
+        var root = UiBuild.Node(DeckTexts.BookEntryName, null);
+        var collider = root.AddComponent<UICollider>();
+        collider.Size = EntrySize;
+        root.AddComponent<WidgetInfo>().boxCollider = collider;
+        UiSkin.Style(UiBuild.Sprite(root, DeckTexts.EntryBackground, Vector2.Zero, EntrySize, UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
+        var holder = UiBuild.Node("IconHolder", root, new Vector2(-165, 0));
+        holder.LocalScale = new Vector3(0.36f, 0.36f, 1);
+        UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 2);
+        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(210, 261), Color.White, 3);
+        var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-200, 34), 18, UiSkin.Accent, string.Empty, 5);
+        level.Pivot = UIPivot.Center;
+        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-110, 30), 24, UiSkin.Text, string.Empty, 5);
+        name.Pivot = UIPivot.Left;
+        var mana = UiBuild.Label(root, DeckTexts.ManaCost, new Vector2(200, 30), 22, Purple, string.Empty, 5);
+        mana.Pivot = UIPivot.Right;
+        var info = UiBuild.Label(root, DeckTexts.SpellInfo, new Vector2(-110, -12), 15, UiSkin.Text, string.Empty, 5);
+        info.Pivot = UIPivot.Left;
+        info.Overflow = UILabelOverflow.ShrinkContent;
+        info.SetSize(310, 64);
+        root.AddComponent<SpellItem>();
+        return root;
+    }
+}
