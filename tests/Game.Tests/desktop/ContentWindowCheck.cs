@@ -116,6 +116,14 @@ public sealed class ContentWindowCheck
         CharacterAssets.DownloadOnStart = true;
         CharacterAssets.CacheFolder = _cache;
         GameScenes.Register();
+        // The earlier checks built their scenes by hand: their HUD and windows go, as a scene change would take them.
+        if (SceneManager.HudRoot is { } hud)
+            UiBridge.DestroyChildren(hud);
+        if (SceneManager.UIRoot is { } ui)
+        {
+            foreach (var window in ui.GetComponentsInChildren<WindowBase>(includeInactive: true))
+                GameObject.Destroy(window.GameObject);
+        }
         // The earlier checks played without content: their waiters and failed keys belong to another client's life.
         CharacterAssets.CancelAll();
         CharacterAssets.ResetFailures();

@@ -153,15 +153,9 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Startup.AfterFrame(backend);
                     if (Startup.Done)
-                        Content.Begin();
-                }
-                else if (Startup.Done && !Content.Done)
-                {
-                    Content.AfterFrame(backend);
-                    if (Content.Done)
                         Battle.Begin();
                 }
-                else if (!Battle.Done && Content.Done)
+                else if (!Battle.Done && Startup.Done)
                 {
                     Battle.AfterFrame(backend);
                     if (Battle.Done)
@@ -207,6 +201,12 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     BattleInProgress.AfterFrame(backend);
                     if (BattleInProgress.Done)
+                        Content.Begin();
+                }
+                else if (BattleInProgress.Done)
+                {
+                    Content.AfterFrame(backend);
+                    if (Content.Done)
                         EngineLoop.Quit();
                 }
             },
