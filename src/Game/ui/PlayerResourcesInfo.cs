@@ -175,7 +175,9 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         }
         _manaAdd = playerPanel.FindInChildren(HudTexts.AddMana);
         SetAddButtonEnabled(true, true);
-        LevelUpWindow.Instance?.Init();
+        // Every scene with the player's panel listens for level-ups; one gained in battle is shown in the next lobby
+        // or location.
+        (LevelUpWindow.Instance ?? LevelUpWindow.Load())?.Init();
         RefreshPremiumState();
     }
 
