@@ -37,6 +37,10 @@ public sealed class BattleScenario
     /// <summary>How long a battle lasts before the server ends it.</summary>
     public TimeSpan BattleLength { get; set; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>The premium time the lobby's prices come with, in seconds (0: none). The lobby scenario's premium
+    /// goes here when both play, so that the prices that follow its answer do not end it.</summary>
+    public int PremiumSeconds { get; set; }
+
     /// <summary>The players online, as the lobby is told.</summary>
     public int Online { get; set; } = 128;
 
@@ -139,7 +143,7 @@ public sealed class BattleScenario
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
         {
             [Key.Diamonds] = 50,
-            [Key.ParamInt] = 0,
+            [Key.ParamInt] = PremiumSeconds,
             [Key.ParamIntArr] = new[] { 10, 25, 50, 90 },
             [Key.ParamIntArr2] = new[] { 10, 30, 70, 140, 300 },
         });

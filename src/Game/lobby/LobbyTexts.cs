@@ -4,6 +4,9 @@ namespace Game.Lobby;
 /// sprite names, formats and the settings key of the account-binding mark.</summary>
 public static class LobbyTexts
 {
+    /// <summary>The lobby's music.</summary>
+    public const string MusicPath = "music/lobby";
+
     public const string PanelPath = "UI/Lobby/LobbyPanel";
     public const string PortalPath = "UI/Lobby/LobbyPortal";
     public const string ModeWindowPath = "UI/Lobby/SelectPortal3ModeWindow";
@@ -90,6 +93,12 @@ public static class LobbyTexts
     public const string IceMaterial = "Materials/LobbyIce";
     public const string FireMaterial = "Materials/LobbyFire";
     public const string Backdrop = "LobbyBackdrop";
+
+    // Downloaded art the lobby draws when the content brings it: the backdrop picture over the plain backdrop, and
+    // the soft glow in a portal's mouth.
+    public const string BackdropArtObject = "LobbyBackdropArt";
+    public const string BackdropArt = "lobby_bg";
+    public const string PortalGlow = "portal_glow";
 
     // Localization keys.
     public const string ShieldIdleKey = "lobby_shield_buy";
