@@ -252,6 +252,10 @@ public sealed partial class BattleEngine
             };
         }
 
+        /// <summary>The player's property updates of the level-up a won battle gives.</summary>
+        public static readonly (byte Key, int Value)[] LevelUp =
+            [(Key.LevelExperience, 400), (Key.MaxEnergy, 105), (Key.Attack, 3), (Key.Level, 6)];
+
         /// <summary>Seconds a turn lasts against another player.</summary>
         public const int TurnSeconds = 30;
 
@@ -284,7 +288,8 @@ public sealed partial class BattleEngine
         {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
-                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7 });
+                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
+                [Key.MaxEnergy] = 100, [Key.Attack] = 2, [Key.Defense] = 2 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
@@ -432,7 +437,14 @@ public sealed partial class BattleEngine
         {
             Over = true;
             PlayerWon = playerWon;
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30);
+            if (playerWon)
+            {
+                // The win's experience makes the next level: the experience it needs first, then the new stats, then
+                // the level itself, as the server tells a level-up.
+                foreach (var (key, value) in LevelUp)
+                    await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [key] = value });
+            }
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30, artefact: true);
             ((object[])rows[1])[0] = OpponentGuid;
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
         }

@@ -37,6 +37,10 @@ public sealed class BattleScenario
     /// <summary>How long a battle lasts before the server ends it.</summary>
     public TimeSpan BattleLength { get; set; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>The premium time the lobby's prices come with, in seconds (0: none). The lobby scenario's premium
+    /// goes here when both play, so that the prices that follow its answer do not end it.</summary>
+    public int PremiumSeconds { get; set; }
+
     /// <summary>The players online, as the lobby is told.</summary>
     public int Online { get; set; } = 128;
 
@@ -55,11 +59,13 @@ public sealed class BattleScenario
     public ConcurrentQueue<(int Kind, int Id, int Currency)> Purchases { get; } = new();
 
     /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
-    public static object[] ResultRows(bool won, bool opponentFirst, int seconds)
+    public static object[] ResultRows(bool won, bool opponentFirst, int seconds, bool artefact = false)
     {
         object[] self = [SelfGuid, won, won ? 12 : -5, won ? 3 : 0];
         object[] other = [OpponentGuid, !won, won ? -4 : 8, 0];
         object[][] rewards = won ? [[0, 5, 250], [0, 6, 3], [3, 1001, 2, true]] : [[0, 5, 20]];
+        if (won && artefact)
+            rewards = [.. rewards, RewardArtefact];
         return
         [
             opponentFirst ? other : self,
@@ -70,6 +76,10 @@ public sealed class BattleScenario
             new object[] { seconds },
         ];
     }
+
+    /// <summary>An artefact as a reward row gives it: a level 5 helmet of the second series with two stats.</summary>
+    public static readonly object[] RewardArtefact =
+        [1, 2104, 1, true, 5, 3, 40, 120, new object[] { new object[] { 7, 4f }, new object[] { 1, 12f } }, 0, 1];
 
     private async Task OnBattleLoaded(ServerSession session, ProtocolMessage request)
     {
@@ -133,7 +143,7 @@ public sealed class BattleScenario
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
         {
             [Key.Diamonds] = 50,
-            [Key.ParamInt] = 0,
+            [Key.ParamInt] = PremiumSeconds,
             [Key.ParamIntArr] = new[] { 10, 25, 50, 90 },
             [Key.ParamIntArr2] = new[] { 10, 30, 70, 140, 300 },
         });

@@ -69,9 +69,9 @@ internal static class PlayMode
             content.Log = WriteLine;
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
-            _ = new LobbyScenario(server, startup);
+            var lobby = new LobbyScenario(server, startup);
             _ = LocationScenario.Play(server);
-            _ = new BattleScenario(server);
+            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             _ = new BattleEngine(server, startup);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");

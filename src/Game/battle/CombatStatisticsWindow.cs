@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Game.Core;
 using Game.Flow;
+using Game.Items;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
@@ -28,9 +29,6 @@ public sealed class CombatStatisticsWindow : WindowBase
     /// <summary>Builds a reward view under a parent for a reward row; the location's reward views take its place when
     /// they are built.</summary>
     public static Func<GameObject, object?[], GameObject?> CreateRewardView { get; set; } = BuiltInRewardView;
-
-    /// <summary>Shows or hides the artefact tooltip beside a reward slot at a local x; the inventory installs it.</summary>
-    public static Action<bool, object?, Vector3> ShowArtefactTooltip { get; set; } = static (_, _, _) => { };
 
     /// <summary>Asks for the raid boss window after a raid boss fight; the raid boss windows install it.</summary>
     public static Action ShowRaidBossWindow { get; set; } = static () => { };
@@ -89,7 +87,6 @@ public sealed class CombatStatisticsWindow : WindowBase
         Instance = null;
         surrendered = false;
         CreateRewardView = BuiltInRewardView;
-        ShowArtefactTooltip = static (_, _, _) => { };
         ShowRaidBossWindow = static () => { };
         TutorialStepId = static () => 0;
     }
@@ -239,11 +236,25 @@ public sealed class CombatStatisticsWindow : WindowBase
             NotificationDialogs.Show(n.Kind, leaveTarget, n.List);
     }
 
-    /// <summary>The artefact tooltip of a reward slot of the strip.</summary>
-    public void OnTooltip(bool show, GameObject? slot)
+    /// <summary>The artefact panel of the reward strip, once a reward slot asked for it.</summary>
+    public ArtefactInfoWindow? artefactInfo;
+
+    /// <summary>The artefact tooltip of a reward slot of the strip: the panel beside the slot, or hidden.</summary>
+    public void OnTooltip(bool show, InventorySlot? slot)
     {
-        float x = CombatResults.TooltipX(rewardCameraX, slot?.LocalPosition.X ?? 0f);
-        ShowArtefactTooltip(show, slot, new Vector3(x, 33, 0));
+        if (!show)
+        {
+            artefactInfo?.Hide();
+            return;
+        }
+        if (slot is null)
+            return;
+        artefactInfo ??= ArtefactInfoWindow.Create(GameObject.Parent);
+        if (artefactInfo is null)
+            return;
+        artefactInfo.Show(slot.item);
+        float x = CombatResults.TooltipX(rewardCameraX, slot.GameObject.LocalPosition.X);
+        artefactInfo.GameObject.LocalPosition = new Vector3(x, 33, 0);
     }
 
     /// <summary>A result number: positive green, negative red, zero neutral.</summary>
@@ -479,6 +490,17 @@ public sealed class CombatStatisticsWindow : WindowBase
                 PlayerResourcesInfo.SetResourceIcon(icon.GameObject, (Resource)id);
             else
                 icon.SpriteName = kind == ItemType.Card ? CardCatalog.GetCardRow(id).NameKey : PlayerResourcesInfo.GetItemIconName(id);
+        }
+        if (kind == ItemType.Artefact && row.Length == 11)
+        {
+            // An artefact's slot describes it when hovered; its label is its name.
+            var slot = view.AddComponent<InventorySlot>();
+            slot.item = new Artefact(row);
+            slot.onTooltip = static (show, s) => Instance?.OnTooltip(show, s);
+            if (view.GetComponent<UICollider>() is null)
+                view.AddComponent<UICollider>().Size = new Vector2(80, 80);
+            SetText(view, BattleHudTexts.Label, slot.item.Name);
+            return view;
         }
         SetText(view, BattleHudTexts.Label, kind == ItemType.Card ? CardCatalog.GetCardName(id, false) + " x" + amount.ToString(CultureInfo.InvariantCulture)
             : amount.ToString(CultureInfo.InvariantCulture));

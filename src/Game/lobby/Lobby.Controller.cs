@@ -101,6 +101,9 @@ public partial class Lobby : Component
         MessageOwners.Lobby = Owner;
     }
 
+    /// <summary>The lobby's music; read from the content when the scene did not give one.</summary>
+    public AudioClip? Music { get; set; }
+
     private UIButton? Bind(string name, Action handler)
     {
         var button = Helper.FindChildButton(_panel, name);
@@ -113,6 +116,8 @@ public partial class Lobby : Component
         EnsureIndicatorPanels();
         ServerRequests.LobbyLoadComplete();
         ServerRequests.CardsDeck();
+        Music ??= Resources.Load<AudioClip>(LobbyTexts.MusicPath);
+        SoundManager.Instance?.PlayMusic(Music);
         FunnelEvents.OnEvent(FunnelEvents.Lobby.Show, true);
         StartRoutine(LayoutAfterStart());
     }
@@ -153,6 +158,7 @@ public partial class Lobby : Component
     public void OnSceneLoadComplete()
     {
         SceneManager.HideLoadingScreen();
+        WindowQueue.ShowTutorialStep();
         RefreshPremiumLook();
         RefreshDiscountLabel();
         AskToBindAccount();
@@ -198,6 +204,9 @@ public partial class Lobby : Component
             return;
         }
         Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        var hud = PlayerResourcesInfo.Create();
+        hud.CreateResourcesPanel(info);
+        hud.CreatePlayerPanel(true, OnPlayerInfo);
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
             SocialAchievements(Level35Reached, 1);
@@ -208,6 +217,9 @@ public partial class Lobby : Component
                 p.RefreshButtons();
         }
     }
+
+    /// <summary>The HUD's player panel: nothing happens in the lobby.</summary>
+    public void OnPlayerInfo(GameObject panel) => _ = panel;
 
     private const int Level35Reached = 8;
     private const int MaximumLevelReached = 21;

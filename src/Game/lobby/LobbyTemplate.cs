@@ -21,7 +21,12 @@ public static class LobbyTemplate
     /// <summary>Where the avatar stands, in the avatar camera's world.</summary>
     public static readonly Vector3 AvatarAt = new(0f, -1.5f, 0f);
 
-    private static readonly Vector2 MenuButtonSize = new(150, 54);
+    // Sized so that the menu, the portals and the side buttons fit the narrowest screen the settings offer (5:4,
+    // 900 units wide): the side layout puts the side buttons 272 units from the centre there.
+    private static readonly Vector2 MenuButtonSize = new(120, 54);
+    private const float MenuStep = 126;
+    private const float PortalStep = 148;
+    private const int CaptionSize = 22;
     private static readonly Color BarColor = new(0.1f, 0.12f, 0.18f, 0.92f);
     private static readonly Color BadgeColor = new(0.86f, 0.2f, 0.2f, 1f);
 
@@ -95,23 +100,23 @@ public static class LobbyTemplate
             var portal = BuildPortal();
             portal.Name = LobbyTexts.PortalPrefix + i;
             portal.SetParent(panel);
-            portal.LocalPosition = new Vector3(-240 + 240 * i, 100, 0);
+            portal.LocalPosition = new Vector3(PortalStep * (i - 1), 100, 0);
             if (i < 2)
                 AddDungeonParts(portal);
             else
                 AddThirdPortalParts(portal);
         }
 
-        // Top row: leaving, settings, shield and premium.
-        Button(panel, LobbyTexts.ExitButton, new Vector2(-590, 322), new Vector2(80, 48), "lobby_exit");
-        Button(panel, LobbyTexts.SettingsButton, new Vector2(-480, 322), new Vector2(120, 48), "lobby_settings");
-        var shield = Button(panel, LobbyTexts.ShieldButton, new Vector2(250, 322), new Vector2(230, 48), string.Empty);
+        // Top row, under the resource panel and beside the player panel: leaving, settings, shield and premium.
+        Button(panel, LobbyTexts.ExitButton, new Vector2(-250, 270), new Vector2(80, 48), "lobby_exit");
+        Button(panel, LobbyTexts.SettingsButton, new Vector2(-140, 270), new Vector2(120, 48), "lobby_settings");
+        var shield = Button(panel, LobbyTexts.ShieldButton, new Vector2(160, 270), new Vector2(200, 48), string.Empty);
         shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
-        var premium = Button(panel, LobbyTexts.PremiumButton, new Vector2(510, 322), new Vector2(200, 48), "lobby_premium");
-        var badge = Plain(UiBuild.Sprite(premium, LobbyTexts.BadgeChild, new Vector2(90, 20), new Vector2(46, 28), BadgeColor, 6, UISpriteType.Sliced, LobbyTexts.BadgeSprites[0]));
+        var premium = Button(panel, LobbyTexts.PremiumButton, new Vector2(355, 270), new Vector2(150, 48), "lobby_premium");
+        var badge = Plain(UiBuild.Sprite(premium, LobbyTexts.BadgeChild, new Vector2(65, 20), new Vector2(46, 28), BadgeColor, 6, UISpriteType.Sliced, LobbyTexts.BadgeSprites[0]));
         UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 7);
         badge.GameObject.SetActive(false);
-        var premiumTimer = UiBuild.Label(panel, LobbyTexts.PremiumTimerLabel, new Vector2(510, 286), 20, UiSkin.Text, string.Empty, 5);
+        var premiumTimer = UiBuild.Label(panel, LobbyTexts.PremiumTimerLabel, new Vector2(355, 234), 20, UiSkin.Text, string.Empty, 5);
         premiumTimer.GameObject.SetActive(false);
 
         // The deck/friends bar and the menu.
@@ -124,16 +129,18 @@ public static class LobbyTemplate
         string[] keys = ["lobby_cards", "lobby_spells", "lobby_shop", "lobby_pvp_rank", "lobby_income", "lobby_inventory", "lobby_quests"];
         for (int i = 0; i < menu.Length; i++)
         {
-            var button = Button(panel, menu[i], new Vector2(-480 + 160 * i, -316), MenuButtonSize, keys[i]);
+            float x = MenuStep * (i - 3);
+            var button = Button(panel, menu[i], new Vector2(x, -316), MenuButtonSize, keys[i]);
+            SetCaptionSize(button, CaptionSize);
             if (menu[i] == LobbyTexts.ShopButton)
-                AddDiscount(panel, new Vector2(-480 + 160 * i + 62, -290));
-            _ = button;
+                AddDiscount(panel, new Vector2(x + 50, -290));
         }
 
         // The side buttons: tournament on the left edge, raid boss on the right.
-        var tournament = Button(panel, LobbyTexts.TournamentButton, new Vector2(-520, -90), new Vector2(140, 140), "lobby_tournament");
+        var tournament = Button(panel, LobbyTexts.TournamentButton, new Vector2(-520, -90), new Vector2(130, 130), "lobby_tournament");
+        SetCaptionSize(tournament, CaptionSize);
         UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
-        var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(140, 140), string.Empty);
+        var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;
         boss.FindInChildren(LobbyTexts.RaidBossLabel)!.LocalPosition = new Vector3(0, -38, 0);
         Plain(UiBuild.Sprite(boss, LobbyTexts.RaidBossIcon, new Vector2(0, 22), new Vector2(72, 72), new Color(0.5f, 0.2f, 0.2f, 1f), 3, UISpriteType.Sliced, LobbyTexts.RaidBossDefaultIcon));
@@ -156,6 +163,12 @@ public static class LobbyTemplate
     private static GameObject Button(GameObject parent, string name, Vector2 at, Vector2 size, string key) =>
         WindowParts.Button(parent, name, at, size, key);
 
+    private static void SetCaptionSize(GameObject button, int size)
+    {
+        if (button.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } caption)
+            caption.FontSize = size;
+    }
+
     private static void AddDiscount(GameObject panel, Vector2 at)
     {
         var discount = UiBuild.Node(LobbyTexts.DiscountObject, panel, at);
@@ -176,8 +189,7 @@ public static class LobbyTemplate
         Effect(effects, LobbyTexts.EffectB, new Color(0.55f, 1f, 0.55f, 1f));
         Effect(effects, LobbyTexts.EffectC, new Color(1f, 0.65f, 0.25f, 1f));
         Effect(effects, LobbyTexts.LockedEffect, new Color(0.6f, 0.6f, 0.65f, 0.6f));
-        var play = Button(portal, LobbyTexts.PlayButton, new Vector2(0, -150), new Vector2(150, 48), "lobby_portal_enter");
-        _ = play;
+        SetCaptionSize(Button(portal, LobbyTexts.PlayButton, new Vector2(0, -150), new Vector2(130, 48), "lobby_portal_enter"), CaptionSize);
         var lockLabel = UiBuild.Label(portal, LobbyTexts.LockLabel, new Vector2(0, -60), 26, UiSkin.Text, string.Empty, 8);
         lockLabel.GameObject.SetActive(false);
         portal.AddComponent<LobbyPortal>();
@@ -206,8 +218,8 @@ public static class LobbyTemplate
     {
         Button(portal, LobbyTexts.ResetButton, new Vector2(0, -200), new Vector2(130, 36), "lobby_portal_reset");
         var progress = UiBuild.Node(LobbyTexts.Progress, portal, new Vector2(0, 110));
-        UiBuild.Sprite(progress, "Track", Vector2.Zero, new Vector2(180, 18), UiSkin.Field, 4, UISpriteType.Sliced);
-        var bar = UiBuild.Sprite(progress, LobbyTexts.ProgressBar, Vector2.Zero, new Vector2(176, 14), UiSkin.Accent, 5, UISpriteType.Filled);
+        UiBuild.Sprite(progress, "Track", Vector2.Zero, new Vector2(140, 18), UiSkin.Field, 4, UISpriteType.Sliced);
+        var bar = UiBuild.Sprite(progress, LobbyTexts.ProgressBar, Vector2.Zero, new Vector2(136, 14), UiSkin.Accent, 5, UISpriteType.Filled);
         bar.FillDirection = UIFillDirection.Horizontal;
         bar.GameObject.AddComponent<UICollider>();
         UiBuild.Label(progress, LobbyTexts.ProgressPercent, new Vector2(0, 22), 18, UiSkin.Text, string.Empty, 6);

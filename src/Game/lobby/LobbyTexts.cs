@@ -4,6 +4,9 @@ namespace Game.Lobby;
 /// sprite names, formats and the settings key of the account-binding mark.</summary>
 public static class LobbyTexts
 {
+    /// <summary>The lobby's music.</summary>
+    public const string MusicPath = "music/lobby";
+
     public const string PanelPath = "UI/Lobby/LobbyPanel";
     public const string PortalPath = "UI/Lobby/LobbyPortal";
     public const string ModeWindowPath = "UI/Lobby/SelectPortal3ModeWindow";

@@ -30,6 +30,9 @@ public sealed class UnitBar : Component
     private static UIAtlas? _atlas;
     private static Texture? _atlasTexture;
 
+    /// <summary>Draw order of a bar among the interface's panels: below the head-up display's panels.</summary>
+    public const int PanelDepth = 1;
+
     /// <summary>The world object the bar follows (the creature).</summary>
     public GameObject? Follow { get; set; }
 
@@ -47,7 +50,8 @@ public sealed class UnitBar : Component
     public static GameObject BuildTemplate()
     {
         var root = UiBuild.Node(UnitTexts.BarInstanceName, null);
-        root.AddComponent<UIPanel>().Depth = 20;
+        // Under the battle's head-up display and every window, which a bar must never cover.
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
         root.AddComponent<UnitBar>();
         var bar = UiBuild.Node(UnitTexts.BarName, root);
         var frame = UiBuild.Sprite(bar, UnitTexts.BarFrameName, Vector2.Zero, new Vector2(Width + 4f, Height + 4f), Color.White, 0, UISpriteType.Simple, UnitTexts.BarBack);

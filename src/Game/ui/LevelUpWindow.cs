@@ -70,6 +70,8 @@ public sealed class LevelUpWindow : WindowBase
             return;
         _info.Subscribe(ObjectProperty.LevelExperience, OnLevelExperienceUpdate);
         _info.Subscribe(ObjectProperty.Level, OnLevelUpdate);
+        if (IsOpen && Info is LevelUpInfo open)
+            ShowGains(open, content ?? GameObject);
         long guid = _info.GetLong(ObjectProperty.Guid);
         if (_snapshotGuid == guid && _snapshotLevel > 0 && _snapshotLevel < _info.GetInt(ObjectProperty.Level) && _snapshotStats is not null)
         {
@@ -135,12 +137,25 @@ public sealed class LevelUpWindow : WindowBase
 
     protected override void initData(WindowInfo info)
     {
-        if (info is not LevelUpInfo request || _info is null)
+        if (info is not LevelUpInfo request)
             return;
         SceneManager.Instance?.SetCameraActive(CameraType.MainCameraTop, false);
+        // A level-up gained in battle can open as the next scene loads, before its HUD has made this window follow
+        // the player: the level shows at once and the gains once the player is known.
+        _info ??= MainPlayer.PlayerInfo;
         var root = content ?? GameObject;
         if (root.FindInChildren(HudTexts.LevelUpLevel) is { } level)
             UiBridge.SetText(level, request.level.ToString(CultureInfo.InvariantCulture));
+        if (_info is null)
+            return;
+        ShowGains(request, root);
+        AnalyticsEvents.OnLevelUp(_info);
+    }
+
+    private void ShowGains(LevelUpInfo request, GameObject root)
+    {
+        if (_info is null)
+            return;
         for (int i = 0; i < TrackedStats.Length; i++)
         {
             var label = root.FindInChildren(HudTexts.LevelUpRowPrefix + i.ToString(CultureInfo.InvariantCulture))?.FindInChildren(HudTexts.LevelUpValue);
@@ -150,7 +165,6 @@ public sealed class LevelUpWindow : WindowBase
                 UiBridge.SetLabelColor(label, shown.Color);
             }
         }
-        AnalyticsEvents.OnLevelUp(_info);
     }
 
     protected override void clearData() => SceneManager.Instance?.SetCameraActive(CameraType.MainCameraTop, true);

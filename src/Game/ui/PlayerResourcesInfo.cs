@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Game.Core;
 using Game.Flow;
+using Game.Items;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
@@ -174,7 +175,9 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         }
         _manaAdd = playerPanel.FindInChildren(HudTexts.AddMana);
         SetAddButtonEnabled(true, true);
-        LevelUpWindow.Instance?.Init();
+        // Every scene with the player's panel listens for level-ups; one gained in battle is shown in the next lobby
+        // or location.
+        (LevelUpWindow.Instance ?? LevelUpWindow.Load())?.Init();
         RefreshPremiumState();
     }
 
@@ -196,6 +199,26 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
             avatar.SpriteName = HudTexts.AvatarPrefix + Num(info?.GetInt(ObjectProperty.AvatarId) ?? 0);
         if (SpriteOf(opponentPanel, HudTexts.PanelFrame) is { } frame)
             frame.SpriteName = player is UserPlayer u && u.HasFlags(PlayerFlags.Premium) ? HudTexts.PremiumFrame : HudTexts.NormalFrame;
+    }
+
+    /// <summary>The artefact panel beside inventory slots, once a slot asked for it.</summary>
+    public ArtefactInfoWindow? artefactInfo;
+
+    /// <summary>An inventory slot's tooltip: the artefact panel beside the slot, or hidden.</summary>
+    public void OnTooltip(bool show, InventorySlot? slot)
+    {
+        if (!show)
+        {
+            artefactInfo?.Hide();
+            return;
+        }
+        if (slot is null)
+            return;
+        artefactInfo ??= ArtefactInfoWindow.Create(SceneManager.AnchorContainer ?? SceneManager.UIRoot);
+        if (artefactInfo is null)
+            return;
+        artefactInfo.Show(slot.item);
+        artefactInfo.GameObject.LocalPosition = new Vector3(slot.GameObject.LocalPosition.X + 175, 120, 0);
     }
 
     /// <summary>Fills a bar and its label from a value and its maximum (negatives as 0); full mana shows its value alone.</summary>

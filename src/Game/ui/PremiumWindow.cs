@@ -40,10 +40,16 @@ public sealed class PremiumWindow : WindowBase
     {
         if (SceneManager.NetworkBusy || WindowQueue.IsTutorialActive())
             return;
+        Load()?.Show(new WindowInfo(WindowType.Premium, SceneTypeFlags.Lobby,
+            WindowInfoFlags.RemoveAfterChangeScene, WindowInfo.ModalPriority));
+    }
+
+    /// <summary>Places the window under the interface root from its template (or finds the one placed).</summary>
+    public static PremiumWindow? Load()
+    {
         HudTemplates.Register();
         var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, HudTexts.PremiumPath, true, HudTexts.PremiumName);
-        go?.GetComponent<PremiumWindow>()?.Show(new WindowInfo(WindowType.Premium, SceneTypeFlags.Lobby,
-            WindowInfoFlags.RemoveAfterChangeScene, WindowInfo.ModalPriority));
+        return go?.GetComponent<PremiumWindow>();
     }
 
     /// <summary>The price of option k (1..5): its own price among the first four when sent, else the premium price; and

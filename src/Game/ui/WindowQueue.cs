@@ -17,6 +17,10 @@ public static class WindowQueue
     /// <summary>Whether a tutorial step is active; requests that wait for the tutorial's end stay queued meanwhile.</summary>
     public static Func<bool> IsTutorialActive { get; set; } = static () => false;
 
+    /// <summary>Shows the tutorial's current step when a scene has loaded; the tutorial manager fills it, and until
+    /// there is one nothing is shown.</summary>
+    public static Action ShowTutorialStep { get; set; } = static () => { };
+
     /// <summary>The pending requests in arrival order.</summary>
     public static IReadOnlyList<WindowInfo> Requests => Pending;
 
@@ -195,6 +199,7 @@ public static class WindowQueue
         _showNextRequest = null;
         Paused = true;
         IsTutorialActive = static () => false;
+        ShowTutorialStep = static () => { };
         SceneChanged = null;
         Classes.Clear();
         RegisterBuiltIns();
@@ -209,7 +214,7 @@ public static class WindowQueue
         RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
         RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
         RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
-        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null);
+        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
     }
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);

@@ -15,6 +15,7 @@ public partial class Location
     public void OnSceneLoadComplete()
     {
         SceneManager.HideLoadingScreen();
+        Game.Ui.WindowQueue.ShowTutorialStep();
         ApplyPremiumSprites();
     }
 

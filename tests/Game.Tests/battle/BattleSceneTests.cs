@@ -27,6 +27,49 @@ public sealed class BattleSceneTests
         return (h, battle);
     }
 
+    [Fact]
+    public async Task A_won_battle_levels_the_player_up_and_the_lobby_shows_the_new_level()
+    {
+        var h = await StartupHarness.StartAsync();
+        await using var _ = h;
+        var lobby = new LobbyScenario(h.Server, h.Scenario);
+        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
+        battle.PlayerCards.AddRange([10001, 10002]);
+        battle.OpponentCards.AddRange([11001]);
+        h.Scenario.CombatOnEnter = true;
+        Game.Core.SettingsStore.SetInt(Game.Lobby.LobbyTexts.BindMarkKey, 99);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "no character creation");
+        h.Entrance!.OnCreateChar_RaceScreenNextBtn();
+        h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Aldric";
+        h.Entrance.OnCreateChar_ClassScreenCreateBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield) && Battlefield.Instance is not null), "no battle scene");
+        var field = Battlefield.Instance!;
+        var input = InputManager.Instance!;
+        Assert.True(h.RunUntil(() =>
+        {
+            if (field.CombatFinished)
+                return true;
+            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
+                PlayOwnTurn(own, input);
+            return false;
+        }, realSeconds: 90), "the battle did not end");
+        // The level-up the server told during the battle waits for the lobby, with the stats from before it.
+        var request = Assert.Single(Game.Ui.WindowQueue.Requests.OfType<Game.Ui.LevelUpInfo>());
+        Assert.Equal(6, request.level);
+        Assert.Equal((100, 2), (request.previousValues[ObjectProperty.MaxEnergy], request.previousValues[ObjectProperty.AttackMod]));
+
+        Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
+        CombatStatisticsWindow.Instance!.OnGoLobbyButton();
+        Assert.True(h.RunUntil(() =>
+        {
+            if (h.Dialog is not null)
+                h.Press(Game.Ui.ConfirmButton.CancelBtn);
+            return h.InScene(SceneType.Lobby) && Game.Ui.LevelUpWindow.Instance is { state: Game.Ui.WindowState.Shown };
+        }, realSeconds: 30), "no level-up window in the lobby");
+        var shown = Game.Ui.LevelUpWindow.Instance!;
+        Assert.Equal("6", Game.Ui.UiBridge.GetText(shown.GameObject.FindInChildren(Game.Ui.HudTexts.LevelUpLevel)!));
+    }
+
     private static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
 
     [Fact]
@@ -79,6 +122,9 @@ public sealed class BattleSceneTests
         }, realSeconds: 90), "the battle did not end");
         Assert.NotNull(field.Results);
         Assert.True(fight.Over);
+        // Two creatures against one: the player's side wins and is given an artefact among the rewards.
+        Assert.True(fight.PlayerWon);
+        AssertArtefactReward(h);
         Assert.Contains(field.combatLog!.Content, line => line.Contains("Round", StringComparison.Ordinal));
         Assert.True(Units().Any(u => u.IsDead), "nobody fell");
         // Deaths left the strip; the living keep portraits whose health bars follow their own.
@@ -141,6 +187,20 @@ public sealed class BattleSceneTests
         }, realSeconds: 90), "the resumed battle did not end");
         Assert.True(fight.Over);
         Assert.NotNull(field.Results);
+    }
+
+    // The won battle's artefact reward sits in the results' strip and describes itself when hovered.
+    private static void AssertArtefactReward(StartupHarness h)
+    {
+        Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
+        var window = CombatStatisticsWindow.Instance!;
+        var slot = window.rewardGrid!.GameObject.Children.Select(c => c.GetComponent<Game.Items.InventorySlot>()).Single(s => s is not null)!;
+        Assert.Equal(2104, slot.item!.templateId);
+        slot.OnTooltip(true);
+        Assert.Same(slot.item, window.artefactInfo!.item);
+        Assert.True(h.RunUntil(() => window.artefactInfo.panel!.ActiveSelf && window.artefactInfo.shown));
+        slot.OnTooltip(false);
+        Assert.True(h.RunUntil(() => !window.artefactInfo.panel!.ActiveSelf), "the panel stays");
     }
 
     private static void PlayOwnTurn(Unit own, InputManager input)

@@ -157,6 +157,18 @@ public sealed class UnitTests : IDisposable
         Assert.Equal(0.4f, texts[1].WaitTime, 3);
     }
 
+    [Fact]
+    public void A_creatures_bar_draws_under_an_open_window()
+    {
+        var window = Game.Ui.WindowParts.Window("window", 20, new System.Numerics.Vector2(400, 300), out _);
+        window.SetParent(Game.Platform.Ui.UIRoot.Instance!.GameObject);
+        var unit = Creature(4, 3, enemy: false);
+        RunFor(0.1f);
+        var bar = unit.hpBar!.GetComponentInParent<Game.Platform.Ui.UIPanel>()!;
+        var panels = Game.Platform.Ui.UIPanel.All.ToList();
+        Assert.True(panels.IndexOf(bar) < panels.IndexOf(window.GetComponent<Game.Platform.Ui.UIPanel>()!), "the bar covers the window");
+    }
+
     public static TheoryData<string, UnitTemplateFlags, UnitBufFlags, int, (int X, int Y, UnitBufFlags Buffs)[], (int X, int Y)[]> TargetCases => new()
     {
         // A shooter in contact attacks only its neighbours; an immune neighbour leaves it none at all.

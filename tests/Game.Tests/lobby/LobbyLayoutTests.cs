@@ -1,0 +1,87 @@
+using Game.Flow;
+using Game.Lobby;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Game.Ui;
+using Xunit;
+using LobbyController = Game.Lobby.Lobby;
+
+namespace Game.Tests.Lobby;
+
+/// <summary>The lobby as it stands on the window sizes the settings offer: every control on the screen, the side
+/// buttons clear of the portals, and nothing under the resource and player panels.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class LobbyLayoutTests : IDisposable
+{
+    private EngineFixture? _engine;
+
+    public void Dispose() => _engine?.Dispose();
+
+    private static readonly string[] Controls =
+    [
+        LobbyTexts.ExitButton, LobbyTexts.SettingsButton, LobbyTexts.ShieldButton, LobbyTexts.PremiumButton,
+        LobbyTexts.DeckBar, LobbyTexts.DeckFriendsButton, LobbyTexts.CardsButton, LobbyTexts.SpellsButton,
+        LobbyTexts.ShopButton, LobbyTexts.PvpRankButton, LobbyTexts.IncomeButton, LobbyTexts.InventoryButton,
+        LobbyTexts.QuestsButton, LobbyTexts.TournamentButton, LobbyTexts.RaidBossButton,
+        LobbyTexts.PortalPrefix + 0, LobbyTexts.PortalPrefix + 1, LobbyTexts.PortalPrefix + 2,
+    ];
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1366, 768)]
+    [InlineData(1920, 1080)]
+    public void Every_control_is_on_the_screen_and_none_covers_another(int width, int height)
+    {
+        _engine = new EngineFixture(width, height, FlowTexts.LobbyScene, _ =>
+        {
+            var root = new GameObject("SceneRoot");
+            root.AddComponent<SceneManager>();
+            ConfirmWindow.EnsureInstance();
+            LobbyTemplate.BuildScene(root);
+        });
+        // The first start takes the display's size; the window is then set to the size under test.
+        _engine.Backend.Resize(width, height);
+        _engine.Frames(60);
+        var lobby = LobbyController.Instance!;
+        lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Name, "Mira"]]);
+        lobby.OnPortalsInfo([[0, 0, true, false, 3, 10, 5], [0, 0, true, false, 0, 12, 6], [0, 0, true, false, 0, 0, 0]], null);
+        _engine.Frames(60);
+
+        var screen = UIRoot.ScreenRect;
+        var parts = new List<(string Name, List<Rect> Rects)>();
+        foreach (var name in Controls)
+        {
+            var rects = Widgets(lobby.Panel!.FindInChildren(name)!);
+            foreach (var rect in rects)
+                Assert.True(Inside(screen, rect), $"{name} {rect} leaves the screen {screen} at {width} x {height}");
+            parts.Add((name, rects));
+        }
+        // The HUD's own panels are fixed in place and wider than the narrow screens: only what the lobby places is
+        // checked against them.
+        var hud = PlayerResourcesInfo.Instance!;
+        parts.Add(("resource panel", Widgets(hud.resourcesPanel!)));
+        parts.Add(("player panel", Widgets(hud.playerPanel!)));
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var covers = parts[i].Rects.SelectMany(a => parts[j].Rects.Where(a.Overlaps).Select(b => (a, b))).ToList();
+                Assert.True(covers.Count == 0, $"{parts[i].Name} covers {parts[j].Name} at {width} x {height}: {string.Join("; ", covers)}");
+            }
+        }
+    }
+
+    private static bool Inside(Rect outer, Rect r) =>
+        r.X >= outer.X - 0.5f && r.XMax <= outer.XMax + 0.5f && r.Y >= outer.Y - 0.5f && r.YMax <= outer.YMax + 0.5f;
+
+    // What the player sees of an object: the rectangles of its active widgets.
+    private static List<Rect> Widgets(GameObject obj) =>
+        obj.GetComponentsInChildren<UIWidget>()
+            .Where(w => w.GameObject.ActiveInHierarchy && w.Enabled && w.Width > 0 && w.Height > 0)
+            .Select(w => w.WorldRect)
+            .ToList();
+}
