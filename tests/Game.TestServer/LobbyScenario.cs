@@ -32,6 +32,13 @@ public sealed class LobbyScenario
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
         server.OnOperation(Op.CardsDeck, (s, _) => Task.CompletedTask, "deck");
+        // Leaving a location, whatever the retreat's payment, leads back to the lobby.
+        server.OnOperation(Op.LocationLeave, async (s, r) =>
+        {
+            Leaves.Enqueue(r.Parameters.TryGetValue(Key.ParamInt, out var c) && c is int code ? code : -1);
+            await s.SendResponseAsync(Op.LocationLeave, 0, null);
+            await s.SendEventAsync(Ev.EnterLobby, null);
+        }, "leave location");
         server.AfterOperation(Op.LocationLoadComplete, OnLocationLoaded);
     }
 
@@ -55,6 +62,9 @@ public sealed class LobbyScenario
 
     /// <summary>The diamonds price of the paid third-portal mode.</summary>
     public int PvePrice { get; set; } = 25;
+
+    /// <summary>Location leaves received, by the payment code sent with them.</summary>
+    public ConcurrentQueue<int> Leaves { get; } = new();
 
     /// <summary>Portal entries received, by portal value.</summary>
     public ConcurrentQueue<int> Entries { get; } = new();

@@ -53,10 +53,12 @@ public sealed class LobbyEndToEndTests
     }
 
     [Fact]
-    public async Task The_pvp_queue_finds_the_servers_opponent_and_a_battle_starts()
+    public async Task The_pvp_queue_counts_its_wait_finds_the_servers_opponent_and_the_battle_leads_back_to_the_lobby()
     {
-        var (h, _) = await InLobbyAsync();
+        var (h, scenario) = await InLobbyAsync();
         await using var _ = h;
+        scenario.MatchSeconds = 2.5;
+        var battle = new BattleScenario(h.Server) { BattleLength = TimeSpan.FromSeconds(1) };
         var lobby = Game.Lobby.Lobby.Instance!;
         lobby.OnPortalClick(2);
         Assert.True(h.RunUntil(() => SelectPortal3ModeWindow.Instance is { state: Game.Ui.WindowState.Shown }));
@@ -64,7 +66,44 @@ public sealed class LobbyEndToEndTests
         SelectPortal3ModeWindow.Instance.OnPortalModeClick(pvp);
         Assert.True(h.RunUntil(() => LobbyPortal.InPvpQueue));
         Assert.Equal(LocationFlags.Portal3Location, Location.CurrentFlags);
+        Assert.True(h.RunUntil(() => lobby.GetPortal(2)!.QueueLabel!.Text == "0:01"), "the queue timer does not count");
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+
+        Assert.True(h.RunUntil(() => Game.Battle.CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }, 900), "no results");
+        Game.Battle.CombatStatisticsWindow.Instance!.OnGoLobbyButton();
+        // A new card among the rewards is announced first.
+        Assert.True(h.RunUntil(() => h.Dialog is not null || h.InScene(SceneType.Lobby)));
+        if (h.Dialog is not null)
+            h.Press(Game.Ui.ConfirmButton.CancelBtn);
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }), "not back in the lobby");
+        Assert.False(LobbyPortal.InPvpQueue);
+        Assert.Equal(1, battle.Ended);
+        Assert.Equal([2], scenario.Entries);
+    }
+
+    [Fact]
+    public async Task The_paid_third_portal_mode_times_the_stay_and_the_retreat_at_its_end_leads_back_to_the_lobby()
+    {
+        var (h, scenario) = await InLobbyAsync();
+        await using var _ = h;
+        scenario.ThirdPortalSeconds = 3;
+        var lobby = Game.Lobby.Lobby.Instance!;
+        lobby.OnPortalClick(2);
+        Assert.True(h.RunUntil(() => SelectPortal3ModeWindow.Instance is { state: Game.Ui.WindowState.Shown }));
+        var pve = SelectPortal3ModeWindow.Instance!.GameObject.FindInChildren(LobbyTexts.PveButton)!;
+        SelectPortal3ModeWindow.Instance.OnPortalModeClick(pve);
+        Assert.True(h.RunUntil(() => Location.Instance?.PortalTimerSeconds == 3), "no timer in the third portal's location");
+        Assert.True(Location.HasFlags(LocationFlags.Portal3StartLocation | LocationFlags.Portal3Location));
+        Assert.Null(Location.Instance!.ShieldLabel);
+        Assert.True(h.RunUntil(() => Location.Instance.TimerLabel!.Text is "0:03" or "0:02"));
+        Assert.Equal(Location.TimerEndingColor, Location.Instance.TimerLabel!.Color);
+
+        Assert.True(h.RunUntil(() => Game.Battle.SurrenderWindow.Instance is { state: Game.Ui.WindowState.Shown }, 900), "no retreat at the end");
+        Assert.Equal(Game.Battle.SurrenderMode.PvpTimeout, Game.Battle.SurrenderWindow.Instance!.mode);
+        Game.Battle.SurrenderWindow.Instance.OnRetreat();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }), "not back in the lobby");
+        Assert.Equal([0], scenario.Leaves);
+        Assert.Equal([3], scenario.Entries);
     }
 
     [Fact]
