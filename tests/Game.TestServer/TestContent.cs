@@ -50,7 +50,7 @@ public static class TestContent
         }
     }
 
-    // The sources and the builder itself: a change of either builds anew.
+    // The sources and the builder itself (its version and its code): a change of either builds anew.
     private static string SourceHash(string source)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -59,6 +59,7 @@ public static class TestContent
             sha.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(source, file)));
             sha.AppendData(File.ReadAllBytes(file));
         }
+        sha.AppendData(BitConverter.GetBytes(ContentBuild.Version));
         sha.AppendData(File.ReadAllBytes(typeof(ContentBuild).Assembly.Location));
         return Convert.ToHexStringLower(sha.GetHashAndReset())[..16];
     }

@@ -106,49 +106,109 @@ internal static class Art
         return bitmap;
     }
 
-    /// <summary>A flat-topped hex floor tile with a bevel.</summary>
+    /// <summary>A pointy-topped hex floor tile with a bevel, in the battle grid's proportions (width : height =
+    /// 0.866 : 1), its points touching the picture's top and bottom edges.</summary>
     public static SKBitmap HexTile(int width, int height, SKColor color)
     {
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        var path = new SKPathBuilder();
-        float w = width - 2, h = height - 2;
-        path.MoveTo(1 + w * 0.25f, 1);
-        path.LineTo(1 + w * 0.75f, 1);
-        path.LineTo(1 + w, 1 + h * 0.5f);
-        path.LineTo(1 + w * 0.75f, 1 + h);
-        path.LineTo(1 + w * 0.25f, 1 + h);
-        path.LineTo(1, 1 + h * 0.5f);
-        path.Close();
-        using var hex = path.Detach();
+        using var hex = PointyHex(1, 1, width - 2, height - 2);
         using (var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height),
                    [color, Dark(color, 0.7f)], SKShaderTileMode.Clamp) })
             canvas.DrawPath(hex, fill);
+        // A lighter upper face reads as a raised stone.
+        using (var face = PointyHex(width * 0.14f, height * 0.12f, width * 0.72f, height * 0.76f))
+        using (var light = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(26) })
+            canvas.DrawPath(face, light);
         using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = Dark(color, 0.45f) })
             canvas.DrawPath(hex, edge);
         return bitmap;
     }
 
-    /// <summary>A portal: a glowing ring of the element around a swirl.</summary>
-    public static SKBitmap Portal(int size, string element, float phase)
+    // A pointy-topped hexagon filling the box: points at the top and bottom centres, flat sides left and right.
+    private static SKPath PointyHex(float x, float y, float w, float h)
+    {
+        var path = new SKPathBuilder();
+        path.MoveTo(x + w * 0.5f, y);
+        path.LineTo(x + w, y + h * 0.25f);
+        path.LineTo(x + w, y + h * 0.75f);
+        path.LineTo(x + w * 0.5f, y + h);
+        path.LineTo(x, y + h * 0.75f);
+        path.LineTo(x, y + h * 0.25f);
+        path.Close();
+        return path.Detach();
+    }
+
+    /// <summary>A lobby portal: a tall stone arch around a swirl with the element's mark, in light tones (the lobby
+    /// tints it by the player's race); a closed portal is dark and barred.</summary>
+    public static SKBitmap Portal(int width, int height, string element, string markSvg, bool open, float phase)
     {
         var tint = Tint(element);
-        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        var c = new SKPoint(size / 2f, size / 2f);
-        using (var glow = new SKPaint { Shader = SKShader.CreateRadialGradient(c, size / 2f, [tint.WithAlpha(200), tint.WithAlpha(40), SKColors.Transparent],
-                   [0f, 0.7f, 1f], SKShaderTileMode.Clamp) })
-            canvas.DrawCircle(c, size / 2f, glow);
-        using var arc = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size / 20f, Color = SKColors.White.WithAlpha(170) };
-        for (int i = 0; i < 3; i++)
+        float cx = width / 2f, cy = height * 0.56f;
+        float rx = width * 0.46f, ry = height * 0.42f;
+        var outer = new SKRect(cx - rx, cy - ry, cx + rx, cy + ry);
+        var inner = SKRect.Inflate(outer, -width * 0.1f, -width * 0.1f);
+        using (var stone = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, outer.Top), new SKPoint(0, outer.Bottom),
+                   [new SKColor(0xF4, 0xF0, 0xE6), new SKColor(0x9A, 0x94, 0x8A)], SKShaderTileMode.Clamp) })
+            canvas.DrawOval(outer, stone);
+        using (var core = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), inner.Width * 0.75f,
+                   open ? [SKColors.White, tint, Dark(tint, 0.5f)] : [new SKColor(0x50, 0x50, 0x58), new SKColor(0x24, 0x24, 0x2A), new SKColor(0x10, 0x10, 0x14)],
+                   [0f, 0.55f, 1f], SKShaderTileMode.Clamp) })
+            canvas.DrawOval(inner, core);
+        canvas.Save();
+        using (var clip = new SKPathBuilder())
         {
-            float r = size * (0.16f + 0.1f * i);
-            canvas.DrawArc(new SKRect(c.X - r, c.Y - r, c.X + r, c.Y + r), phase * 360f + i * 120f, 200f, false, arc);
+            clip.AddOval(inner);
+            using var shape = clip.Detach();
+            canvas.ClipPath(shape, SKClipOperation.Intersect, true);
         }
-        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size / 14f, Color = Gold };
-        canvas.DrawCircle(c, size * 0.44f, ring);
+        if (open)
+        {
+            using var arc = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width / 22f, StrokeCap = SKStrokeCap.Round,
+                Color = SKColors.White.WithAlpha(150) };
+            for (int i = 0; i < 4; i++)
+            {
+                float r = inner.Width * (0.14f + 0.11f * i);
+                canvas.DrawArc(new SKRect(cx - r, cy - r * 1.3f, cx + r, cy + r * 1.3f), phase * 360f + i * 95f, 210f, false, arc);
+            }
+        }
+        else
+        {
+            using var bar = new SKPaint { IsAntialias = true, Color = new SKColor(0x6A, 0x64, 0x5C) };
+            for (int i = 1; i < 4; i++)
+                canvas.DrawRect(inner.Left + inner.Width * i / 4f - width * 0.025f, inner.Top, width * 0.05f, inner.Height, bar);
+        }
+        canvas.Restore();
+        int markSize = (int)(width * 0.34f);
+        using (var mark = Icon(markSvg, markSize, open ? SKColors.White.WithAlpha(220) : new SKColor(0x80, 0x80, 0x88)))
+            canvas.DrawBitmap(mark, cx - markSize / 2f, cy - markSize / 2f, Sampling, null);
+        using (var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width / 28f, Color = new SKColor(0x5A, 0x52, 0x48) })
+        {
+            canvas.DrawOval(outer, rim);
+            canvas.DrawOval(inner, rim);
+        }
+        // The keystone and the two feet of the arch.
+        using var block = new SKPaint { IsAntialias = true, Color = new SKColor(0xE8, 0xE2, 0xD4) };
+        canvas.DrawRoundRect(new SKRect(cx - width * 0.09f, outer.Top - height * 0.02f, cx + width * 0.09f, outer.Top + height * 0.07f), 4, 4, block);
+        canvas.DrawRoundRect(new SKRect(cx - rx - 2, height * 0.9f, cx - rx + width * 0.28f, height - 2), 4, 4, block);
+        canvas.DrawRoundRect(new SKRect(cx + rx - width * 0.28f, height * 0.9f, cx + rx + 2, height - 2), 4, 4, block);
+        return bitmap;
+    }
+
+    /// <summary>A soft round glow, white in the middle and fading out: tinted by whoever draws it.</summary>
+    public static SKBitmap Glow(int width, int height)
+    {
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(1f, height / (float)width);
+        using var glow = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(width / 2f, width / 2f), width / 2f,
+            [SKColors.White, SKColors.White.WithAlpha(120), SKColors.Transparent], [0f, 0.5f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawRect(0, 0, width, width, glow);
         return bitmap;
     }
 

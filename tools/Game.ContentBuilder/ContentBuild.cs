@@ -6,6 +6,7 @@ using System.Text.Json.Serialization;
 using Game.Flow;
 using Game.Objects;
 using Game.Platform.Content;
+using Game.Platform.Ui;
 using SkiaSharp;
 
 namespace Game.ContentBuilder;
@@ -18,6 +19,10 @@ public static class ContentBuild
     private const float FigurePixelsPerUnit = 320f;
     private const int CardSize = 160;
     private static readonly string[] ElementNames = ["ice", "fire", "nature", "shadow"];
+
+    /// <summary>The builder's own version, raised whenever what it draws or writes changes: it names the catalogue's
+    /// version and is part of the test kit's cache key, so that a changed builder rebuilds cached content.</summary>
+    public const int Version = 2;
 
     /// <summary>What a build made.</summary>
     public sealed record Result(string Root, int Bundles, int Keys, long Bytes);
@@ -62,7 +67,7 @@ public static class ContentBuild
             icon.Add(DisplayName(c.Name), Art.Framed(Svg(c.Icon), CardSize, c.Element));
         foreach (string e in ElementNames)
         {
-            var first = source.Creatures.First(c => c.Element == e);
+            var first = source.Creatures.First(c => c.Element == e && c.Card > 0);
             icon.Add("preview_" + e, Art.Framed(Svg(first.Icon), 256, e));
         }
         AddAtlas(ui, "interface_icons", icon, 100f);
@@ -79,9 +84,9 @@ public static class ContentBuild
         AddAtlas(ui, "interface_backgrounds", backgrounds, 100f);
 
         var frames = new AtlasPacker();
-        frames.Add("frame_window", Art.Frame(96, new SKColor(0x2A, 0x24, 0x3A), 24));
-        frames.Add("frame_panel", Art.Frame(64, new SKColor(0x1E, 0x2B, 0x3A), 16));
-        frames.Add("frame_button", Art.Frame(64, new SKColor(0x5A, 0x3A, 0x1E), 16));
+        frames.Add(UiSkin.ArtName(UiSkinPart.Frame)!, Art.Frame(96, new SKColor(0x2A, 0x24, 0x3A), 24));
+        frames.Add(UiSkin.ArtName(UiSkinPart.Panel)!, Art.Frame(64, new SKColor(0x1E, 0x2B, 0x3A), 16));
+        frames.Add(UiSkin.ArtName(UiSkinPart.Button)!, Art.Frame(64, new SKColor(0x5A, 0x3A, 0x1E), 16));
         AddAtlas(ui, "interface_frames", frames, 100f);
         ui.Add(ContentConvention.InterfaceKey, ContentNames.KindText, "text/interface.txt", Encoding.UTF8.GetBytes("interface"));
         keys.Add((ContentConvention.InterfaceKey, ui.Name, ContentConvention.InterfaceKey));
@@ -100,7 +105,7 @@ public static class ContentBuild
                 keys.Add((model, w.Name, model));
                 keys.Add((FlowTexts.UnitShortPrefix + c.Model.ToString(CultureInfo.InvariantCulture), w.Name, model));
             }
-            var lead = source.Creatures.First(c => c.Element == e);
+            var lead = source.Creatures.First(c => c.Element == e && c.Card > 0);
             AddFigure(w, "preview_" + e, Svg(lead.Icon), e);
             keys.Add(("preview_" + e, w.Name, "preview_" + e));
             bundles.Add((w, null, false, false));
@@ -118,27 +123,43 @@ public static class ContentBuild
         }
         bundles.Add((avatars, null, false, false));
 
-        // The lobby: its background and one portal per element, a place of its own.
+        // The lobby: its background, the portal of each race look in the sprite names the portals ask for (open and
+        // closed, for the first and second pair), and the soft glow in the portal's mouth; a place of its own.
         var lobby = new BundleWriter("lobby");
         var lobbyArt = new AtlasPacker();
-        lobbyArt.Add("lobby_bg", Art.Background(1024, 576, null, Svg(source.Ui["buildings"][0].Icon), 99));
-        foreach (string e in ElementNames)
+        lobbyArt.Add(Game.Lobby.LobbyTexts.BackdropArt, Art.Background(1024, 576, null, Svg(source.Ui["buildings"][0].Icon), 99));
+        lobbyArt.Add(Game.Lobby.LobbyTexts.PortalGlow, Art.Glow(100, 170));
+        var portalLooks = new[]
         {
-            for (int f = 0; f < 4; f++)
-                lobbyArt.Add("portal_" + e + "_" + f.ToString(CultureInfo.InvariantCulture), Art.Portal(160, e, f / 4f));
+            (Game.Lobby.LobbyTexts.ShadowPrefix, "shadow"), (Game.Lobby.LobbyTexts.NaturePrefix, "nature"),
+            (Game.Lobby.LobbyTexts.IcePrefix, "ice"), (Game.Lobby.LobbyTexts.FirePrefix, "fire"),
+        };
+        var portalNames = new List<string>();
+        foreach (var (prefix, e) in portalLooks)
+        {
+            string mark = Svg(source.Ui["elements"].First(r => r.Name == e).Icon);
+            foreach (var (suffix, open, phase) in new[]
+                     {
+                         (Game.Lobby.LobbyTexts.OpenSuffixA, true, 0f), (Game.Lobby.LobbyTexts.OpenSuffixB, true, 0.35f),
+                         (Game.Lobby.LobbyTexts.ClosedSuffixA, false, 0f), (Game.Lobby.LobbyTexts.ClosedSuffixB, false, 0f),
+                     })
+            {
+                lobbyArt.Add(prefix + suffix, Art.Portal(168, 264, e, mark, open, phase));
+                portalNames.Add(prefix + suffix);
+            }
         }
         AddAtlas(lobby, "lobby_art", lobbyArt, 100f);
         lobby.AddJson(CharacterAssets.SceneKey(FlowTexts.LobbyScene), ContentNames.KindScene, "scene/lobby.json",
-            new { background = "lobby_bg", portals = ElementNames.Select(e => "portal_" + e).ToArray() });
+            new { background = Game.Lobby.LobbyTexts.BackdropArt, portals = portalNames });
         keys.Add((CharacterAssets.SceneKey(FlowTexts.LobbyScene), lobby.Name, CharacterAssets.SceneKey(FlowTexts.LobbyScene)));
         bundles.Add((lobby, ["interface"], false, true));
 
         // The battle: hex floor tiles and its backdrop, a battle bundle.
         var battle = new BundleWriter("battle");
         var battleArt = new AtlasPacker();
-        battleArt.Add(Game.Battle.BattleTexts.TileArt, Art.HexTile(128, 74, new SKColor(0x6E, 0x7F, 0x4E)));
+        battleArt.Add(Game.Battle.BattleTexts.TileArt, Art.HexTile(128, 148, new SKColor(0x6E, 0x7F, 0x4E)));
         foreach (string e in ElementNames)
-            battleArt.Add("hex_" + e, Art.HexTile(128, 74, Art.Dark(Art.Tint(e), 0.75f)));
+            battleArt.Add("hex_" + e, Art.HexTile(128, 148, Art.Dark(Art.Tint(e), 0.75f)));
         AddAtlas(battle, "battle_art", battleArt, 100f);
         var backdrop = Art.Background(1024, 576, "nature", Svg(source.Ui["elements"][2].Icon), 7);
         battle.Add(ContentKeys.BattleBackdrop, ContentNames.KindTexture, "textures/battle_backdrop.png", Art.Png(backdrop));
@@ -147,7 +168,8 @@ public static class ContentBuild
             new { backdrop = ContentKeys.BattleBackdrop, tiles = ElementNames.Select(e => "hex_" + e).Prepend(Game.Battle.BattleTexts.TileArt).ToArray() });
         keys.Add((CharacterAssets.SceneKey(FlowTexts.BattleSceneName), battle.Name, CharacterAssets.SceneKey(FlowTexts.BattleSceneName)));
         keys.Add((FlowTexts.AssetKeyPrefix + ContentKeys.BattleBackdrop, battle.Name, ContentKeys.BattleBackdrop));
-        bundles.Add((battle, null, true, false));
+        // The commanders on the field are avatars: their figures come with the battle.
+        bundles.Add((battle, ["avatars"], true, false));
 
         // Files: the same bundles in every variant folder (the pictures are PNG in both).
         long total = 0;
@@ -175,7 +197,7 @@ public static class ContentBuild
                     place = b.Place,
                 });
             }
-            var catalog = new { version = "test-content-1", bundles = rows, keys = keys.Select(k => new { key = k.Key, bundle = k.Bundle, asset = k.Asset }) };
+            var catalog = new { version = "test-content-" + Version.ToString(CultureInfo.InvariantCulture), bundles = rows, keys = keys.Select(k => new { key = k.Key, bundle = k.Bundle, asset = k.Asset }) };
             byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(catalog);
             ContentKeystream.ScrambleCatalog(bytes);
             File.WriteAllBytes(Path.Combine(folder, ContentConvention.CatalogFile), bytes);

@@ -83,6 +83,9 @@ public sealed partial class CharacterAssets
         bool battle = sceneName.StartsWith(FlowTexts.BattleBaseName, StringComparison.Ordinal);
         if (!battle && Scenes.IsRegistered(sceneName))
         {
+            // A built-in scene loads at once; the art the content has for it (the lobby's backdrop and portals) is
+            // asked for behind it and shows when it arrives.
+            Prefetch([SceneKey(sceneName)], 1);
             onDone(true);
             yield break;
         }

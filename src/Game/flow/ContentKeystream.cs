@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Game.Flow;
 
 /// <summary>The scrambling of content: an XOR with key bytes of a 32-bit xorshift generator. It hides the files from a
@@ -13,28 +17,116 @@ public static class ContentKeystream
         return h == 0 ? 1u : h;
     }
 
+    // Below this length the lanes' set-up costs more than it saves.
+    private const int LaneThreshold = 4096;
+    private const int Lanes = 8;
+
     /// <summary>XORs the bytes in place with the keystream of a seed, taking each key byte at a bit position.</summary>
     public static void Apply(Span<byte> data, uint seed, int position)
     {
         uint s = seed == 0 ? 1u : seed;
-        int i = 0;
-        // Four steps per round, written out: the generator's chain is serial, the loop overhead is not.
-        for (; i + 4 <= data.Length; i += 4)
+        if (data.Length < LaneThreshold || !BitConverter.IsLittleEndian)
         {
-            s ^= s << ContentConvention.ShiftA; s ^= s >> ContentConvention.ShiftB; s ^= s << ContentConvention.ShiftC;
-            data[i] ^= (byte)(s >> position);
-            s ^= s << ContentConvention.ShiftA; s ^= s >> ContentConvention.ShiftB; s ^= s << ContentConvention.ShiftC;
-            data[i + 1] ^= (byte)(s >> position);
-            s ^= s << ContentConvention.ShiftA; s ^= s >> ContentConvention.ShiftB; s ^= s << ContentConvention.ShiftC;
-            data[i + 2] ^= (byte)(s >> position);
-            s ^= s << ContentConvention.ShiftA; s ^= s >> ContentConvention.ShiftB; s ^= s << ContentConvention.ShiftC;
-            data[i + 3] ^= (byte)(s >> position);
+            Serial(data, s, position);
+            return;
         }
-        for (; i < data.Length; i++)
+        // The generator's chain is serial, one step per byte, so one chain runs at the latency of its six dependent
+        // operations. It is linear over GF(2), though: jumping ahead is a 32 x 32 bit matrix power, so eight chains
+        // start at eight equal stretches of the buffer and step together in one vector. Four steps' key bytes are
+        // packed per chain and XORed onto its stretch as one 32-bit word.
+        int chunk = data.Length / Lanes & ~3;
+        Span<uint> jump = stackalloc uint[32];
+        Power(jump, chunk);
+        Span<uint> starts = stackalloc uint[Lanes];
+        starts[0] = s;
+        for (int j = 1; j < Lanes; j++)
+            starts[j] = Apply(jump, starts[j - 1]);
+        var v = Vector256.Create<uint>(starts);
+        var low = Vector256.Create(0xFFu);
+        ref byte d = ref MemoryMarshal.GetReference(data);
+        for (nint i = 0; i < chunk; i += 4)
         {
-            s ^= s << ContentConvention.ShiftA; s ^= s >> ContentConvention.ShiftB; s ^= s << ContentConvention.ShiftC;
+            v = Step(v);
+            var k = Vector256.ShiftRightLogical(v, position) & low;
+            v = Step(v);
+            k |= Vector256.ShiftLeft(Vector256.ShiftRightLogical(v, position) & low, 8);
+            v = Step(v);
+            k |= Vector256.ShiftLeft(Vector256.ShiftRightLogical(v, position) & low, 16);
+            v = Step(v);
+            k |= Vector256.ShiftLeft(Vector256.ShiftRightLogical(v, position), 24);
+            for (int j = 0; j < Lanes; j++)
+            {
+                ref byte at = ref Unsafe.Add(ref d, j * (nint)chunk + i);
+                Unsafe.WriteUnaligned(ref at, Unsafe.ReadUnaligned<uint>(ref at) ^ k.GetElement(j));
+            }
+        }
+        // The last chain ends where the remainder begins.
+        Serial(data[(Lanes * chunk)..], v.GetElement(Lanes - 1), position);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Step(Vector256<uint> s)
+    {
+        s ^= Vector256.ShiftLeft(s, ContentConvention.ShiftA);
+        s ^= Vector256.ShiftRightLogical(s, ContentConvention.ShiftB);
+        return s ^ Vector256.ShiftLeft(s, ContentConvention.ShiftC);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Step(uint s)
+    {
+        s ^= s << ContentConvention.ShiftA;
+        s ^= s >> ContentConvention.ShiftB;
+        return s ^ (s << ContentConvention.ShiftC);
+    }
+
+    private static void Serial(Span<byte> data, uint s, int position)
+    {
+        for (int i = 0; i < data.Length; i++)
+        {
+            s = Step(s);
             data[i] ^= (byte)(s >> position);
         }
+    }
+
+    // The matrix of n generator steps, into m: column k is where n steps take the state with only bit k set. On the
+    // stack, so that a bundle's descrambling allocates nothing.
+    private static void Power(Span<uint> m, int n)
+    {
+        Span<uint> step = stackalloc uint[32];
+        Span<uint> product = stackalloc uint[32];
+        for (int k = 0; k < 32; k++)
+        {
+            step[k] = Step(1u << k);
+            m[k] = 1u << k;
+        }
+        for (; n > 0; n >>= 1)
+        {
+            if ((n & 1) != 0)
+            {
+                Multiply(m, step, product);
+                product.CopyTo(m);
+            }
+            Multiply(step, step, product);
+            product.CopyTo(step);
+        }
+    }
+
+    private static uint Apply(ReadOnlySpan<uint> m, uint v)
+    {
+        uint r = 0;
+        for (int k = 0; v != 0; k++, v >>= 1)
+        {
+            if ((v & 1) != 0)
+                r ^= m[k];
+        }
+        return r;
+    }
+
+    private static void Multiply(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, Span<uint> into)
+    {
+        for (int k = 0; k < 32; k++)
+            into[k] = Apply(a, b[k]);
     }
 
     /// <summary>The catalogue keystream over a whole file.</summary>

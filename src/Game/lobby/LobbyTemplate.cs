@@ -53,6 +53,12 @@ public static class LobbyTemplate
         // The backdrop is drawn in the world, behind the avatar: the interface draws over everything in the world.
         var backdrop = new GameObject(LobbyTexts.Backdrop, root) { LocalPosition = new Vector3(0f, 0f, 5f), LocalScale = new Vector3(40f, 10f, 1f) };
         backdrop.AddComponent<Sprite>().Color = new Color(0.16f, 0.09f, 0.07f, 1f);
+        // The content's backdrop picture, when it brings one, lies over the plain colour.
+        var art = new GameObject(LobbyTexts.BackdropArtObject, root) { LocalPosition = new Vector3(0f, 0f, 4.5f) };
+        var artSprite = art.AddComponent<Sprite>();
+        artSprite.SetSprite(ArtCollection, LobbyTexts.BackdropArt);
+        artSprite.PlaceholderSize = BackdropArtSize;
+        artSprite.ArtOnly = true;
         var floor = new GameObject(FloorObject, root) { LocalPosition = new Vector3(0f, -1.4f, 4f), LocalScale = new Vector3(40f, 1.6f, 1f) };
         floor.AddComponent<Sprite>().Color = new Color(0f, 0f, 0f, 0.3f);
         if (SolidCollection() is { } solid)
@@ -63,6 +69,12 @@ public static class LobbyTemplate
         var controller = new GameObject(LobbyTexts.ControllerName, root);
         controller.AddComponent<Lobby>();
     }
+
+    // The backdrop picture's size in the avatar camera's world: a little more than the camera shows at 16:9.
+    private static readonly Vector2 BackdropArtSize = new(10.24f, 5.76f);
+
+    // An empty collection: the backdrop picture comes from the content by name.
+    private static readonly SpriteCollection ArtCollection = new("lobby_art", 100f);
 
     /// <summary>The band of floor under the portals.</summary>
     public const string FloorObject = "LobbyFloor";
@@ -183,7 +195,7 @@ public static class LobbyTemplate
         var portal = UiBuild.Node(LobbyTexts.PortalPrefix, null);
         var ring = UiBuild.Sprite(portal, LobbyTexts.PortalSprite, new Vector2(10, -115), new Vector2(140, 220), new Color(0.35f, 0.35f, 0.4f, 1f), 2, UISpriteType.Sliced);
         UiSkin.Style(ring, UiSkinPart.Frame);
-        UiBuild.Sprite(ring.GameObject, "Glow", Vector2.Zero, new Vector2(100, 170), new Color(0f, 0f, 0f, 0.55f), 3, UISpriteType.Sliced);
+        Plain(UiBuild.Sprite(ring.GameObject, "Glow", Vector2.Zero, new Vector2(100, 170), new Color(0f, 0f, 0f, 0.55f), 3, UISpriteType.Sliced, LobbyTexts.PortalGlow));
         var effects = UiBuild.Node(LobbyTexts.EffectsRoot, portal);
         Effect(effects, LobbyTexts.EffectA, new Color(0.75f, 0.55f, 1f, 1f));
         Effect(effects, LobbyTexts.EffectB, new Color(0.55f, 1f, 0.55f, 1f));

@@ -94,6 +94,12 @@ public static class LobbyTexts
     public const string FireMaterial = "Materials/LobbyFire";
     public const string Backdrop = "LobbyBackdrop";
 
+    // Downloaded art the lobby draws when the content brings it: the backdrop picture over the plain backdrop, and
+    // the soft glow in a portal's mouth.
+    public const string BackdropArtObject = "LobbyBackdropArt";
+    public const string BackdropArt = "lobby_bg";
+    public const string PortalGlow = "portal_glow";
+
     // Localization keys.
     public const string ShieldIdleKey = "lobby_shield_buy";
     public const string PremiumTimerKey = "lobby_premium_left";

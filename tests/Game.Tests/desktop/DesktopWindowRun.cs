@@ -255,6 +255,10 @@ public sealed class DesktopWindowRun : IDisposable
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
+        Content.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-class.png"));
+        Content.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-lobby.png"));
+        Content.Battle?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle.png"));
+        Content.BattleLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle-later.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();

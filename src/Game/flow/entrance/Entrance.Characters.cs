@@ -406,6 +406,8 @@ public sealed partial class Entrance
         model.LocalPosition = at;
         model.LocalScale = new Vector3(800, 800, 1);
         Helper.SetLayerRecursive(model, UiLayers.UI);
+        // A model from the content is a world figure: the interface shows its frames.
+        UIFigure.Attach(model, 3);
     }
 
     private static void DestroyPreview(GameObject holder)

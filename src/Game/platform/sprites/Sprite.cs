@@ -45,6 +45,10 @@ public sealed class Sprite : Component, IColorTarget, IAlphaTarget
     /// <summary>The size in world units of a placeholder for a name the collection lacks.</summary>
     public Vector2 PlaceholderSize { get; set; } = Vector2.One;
 
+    /// <summary>Draws only real art (its own or loaded content of its name): without any it draws nothing, not a
+    /// placeholder. For optional layers over a built-in look.</summary>
+    public bool ArtOnly { get; set; }
+
     /// <summary>Whether the sprite draws as a placeholder because its art does not exist.</summary>
     public bool IsPlaceholder => Definition is not { HasArt: true };
 

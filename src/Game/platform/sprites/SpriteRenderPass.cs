@@ -92,6 +92,8 @@ public sealed class SpriteRenderPass : IRenderPass
             texture = art;
             source = loaded.Source;
         }
+        if (texture is null && sprite.ArtOnly)
+            return false;
         if (texture is null)
         {
             // A flipped placeholder is drawn unflipped, so that its name reads.

@@ -156,7 +156,7 @@ public sealed class UISprite : UIWidget
             }
             if (_skinPart != UiSkinPart.None)
             {
-                UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart);
+                UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart, Color);
                 return;
             }
             PlaceholderArt.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _spriteName);

@@ -1,4 +1,6 @@
+using Game.Platform.Content;
 using Game.Platform.Engine;
+using Game.Platform.Sprites;
 
 namespace Game.Platform.Ui;
 
@@ -49,6 +51,15 @@ public static class UiSkin
     /// <summary>What a button's colour is multiplied by while pressed.</summary>
     public static readonly Color PressedFactor = new(0.72f, 0.72f, 0.72f);
 
+    /// <summary>How bright downloaded chrome is drawn at rest: below full, so that the hover state can still lighten it.</summary>
+    public const float ArtShade = 0.86f;
+
+    /// <summary>The share of a chrome picture's shorter side that each of its nine-slice borders takes.</summary>
+    public const float ArtBorderShare = 0.25f;
+
+    // Interface units per texel of a chrome picture's border: slimmer than the picture, so that small buttons keep a body.
+    private const float ArtBorderScale = 0.75f;
+
     private const float RimWidth = 2f;
     private const string CheckGlyph = "\u2713";
 
@@ -62,6 +73,18 @@ public static class UiSkin
         UiSkinPart.Check or UiSkinPart.BarFill or UiSkinPart.ScrollThumb => Accent,
         _ => Color.White,
     };
+
+    /// <summary>The name of the downloaded picture that dresses a part, or null for parts that keep the built-in look.</summary>
+    public static string? ArtName(UiSkinPart part) => part switch
+    {
+        UiSkinPart.Frame => "frame_window",
+        UiSkinPart.Panel => "frame_panel",
+        UiSkinPart.Button => "frame_button",
+        _ => null,
+    };
+
+    /// <summary>The loaded picture of a part, or null while the content has none.</summary>
+    public static SpriteDefinition? ArtOf(UiSkinPart part) => ContentArt.Find(ArtName(part)) is { HasArt: true } art ? art : null;
 
     /// <summary>Makes a sprite a part of the skin: drawn as the part while its art is missing, in the part's colour;
     /// a button on the same object takes the skin's hover, pressed and disabled looks.</summary>
@@ -131,11 +154,17 @@ public static class UiSkin
         return UiSkinPart.None;
     }
 
-    /// <summary>Appends a part's geometry for a rectangle in local units; the body takes the widget's colour.</summary>
-    internal static void Fill(List<UiPrim> prims, Rect rect, UiSkinPart part)
+    /// <summary>Appends a part's geometry for a rectangle in local units; the body takes the widget's colour. A frame,
+    /// panel or button in the skin's own colour wears the content's picture of its part when one is loaded.</summary>
+    internal static void Fill(List<UiPrim> prims, Rect rect, UiSkinPart part, Color widgetColor)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
+        if (ArtOf(part) is { } art && WearsArt(part, widgetColor))
+        {
+            AddArt(prims, rect, part, art);
+            return;
+        }
         switch (part)
         {
             case UiSkinPart.Frame:
@@ -152,6 +181,27 @@ public static class UiSkin
                 PlaceholderArt.Fill(prims, rect, null, Color.White);
                 break;
         }
+    }
+
+    // A part given a colour of its own (a badge, a health bar's plate) keeps its flat look in that colour; a button
+    // wears the picture whatever state its colour shows.
+    private static bool WearsArt(UiSkinPart part, Color widgetColor)
+    {
+        var rest = ColorOf(part);
+        return part == UiSkinPart.Button || (rest.R == widgetColor.R && rest.G == widgetColor.G && rest.B == widgetColor.B);
+    }
+
+    // The picture nine-sliced over the rectangle. The quads are tinted by the widget's colour like any other, so they
+    // carry the shade divided by the part's colour at rest: at rest the picture shows its own colours, and hover,
+    // pressed and disabled move it as they move the built-in look.
+    private static void AddArt(List<UiPrim> prims, Rect rect, UiSkinPart part, SpriteDefinition art)
+    {
+        var rest = ColorOf(part);
+        var color = new Color(ArtShade / MathF.Max(rest.R, 0.01f), ArtShade / MathF.Max(rest.G, 0.01f), ArtShade / MathF.Max(rest.B, 0.01f),
+            1f / MathF.Max(rest.A, 0.01f));
+        var source = art.Source;
+        int border = (int)(MathF.Min(source.Width, source.Height) * ArtBorderShare);
+        UISprite.AddSliced(prims, art.Texture!, source, border, border, border, border, ArtBorderScale, rect, color);
     }
 
     // A rim in its own colour (untinted: the widget's alpha alone applies) under a body the widget's colour tints.

@@ -22,6 +22,19 @@ public sealed class ContentKeystreamTests
         Assert.Equal("46a252d429c4bdfb", Convert.ToHexStringLower(atlas));
     }
 
+    // Long buffers run as eight chains jumped ahead: their key bytes must be the one chain's, to the last byte
+    // (digests of the keystream over zeros, computed by an independent implementation).
+    [Theory]
+    [InlineData(1_000_003, 0x12345678u, ContentConvention.BundleBytePosition, "a6e89deeb18dd8df5c0b6ccb2e147dbe8e138f4c6116e0788a2c5c95e23e275e")]
+    [InlineData(65_541, ContentConvention.CatalogSeed, ContentConvention.CatalogBytePosition, "f7ac8cf0e4a7dd7236d30062441006a009b51d53f446a39cb182b72a330325f3")]
+    [InlineData(4_100, 0x9E3779B9u, ContentConvention.AtlasBytePosition, "d239a40549efd47ff157a11d1e824d4b34edfc19e07825c1684ca522f7698197")]
+    public void LongBuffersGiveTheSameKeyBytesAsOneChain(int length, uint seed, int position, string sha256)
+    {
+        var data = new byte[length];
+        ContentKeystream.Apply(data, seed, position);
+        Assert.Equal(sha256, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(data)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

@@ -1,0 +1,64 @@
+using Game.Desktop;
+using Game.Platform.Backend;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed partial class DesktopWindowTests
+{
+    // Each screen of the play road and a picture of the test content it must draw (textures are named
+    // bundle/asset): the class screen's preview figure, the lobby's backdrop and portals and the skin's frames, the
+    // battle's tiles and its creatures' figures.
+    [SkippableTheory]
+    [InlineData("class", "creatures_ice/preview_ice_atlas_page")]
+    [InlineData("class", "interface/interface_frames_page")]
+    [InlineData("lobby", "lobby/lobby_art_page")]
+    [InlineData("lobby", "interface/interface_frames_page")]
+    [InlineData("battle", "battle/battle_art_page")]
+    [InlineData("battle", "creatures_")]
+    public void ThePlayRoadDrawsTheTestContentsPictures(string screen, string texture)
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var content = _run.Content;
+        Assert.True(content.Failure is null, content.Failure);
+        var capture = Assert.IsType<DesktopWindowRun.Capture>(screen switch
+        {
+            "class" => content.Class,
+            "lobby" => content.Lobby,
+            _ => content.Battle,
+        });
+        Assert.Contains(capture.Commands, c => c.Kind == DrawKind.Quad && c.Texture?.Name.StartsWith(texture, StringComparison.Ordinal) == true);
+        Assert.True(capture.DistinctColours() > 200, screen + " has only " + capture.DistinctColours() + " colours");
+    }
+
+    [SkippableFact]
+    public void TheBattlesCreaturesPlayTheirContentClipsOnScreen()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var content = _run.Content;
+        Assert.True(content.Failure is null, content.Failure);
+        Assert.True(content.BattleFigures.Count >= 2, "only " + content.BattleFigures.Count + " creatures");
+        var battle = Assert.IsType<DesktopWindowRun.Capture>(content.Battle);
+        foreach (var (name, contentClips, texture) in content.BattleFigures)
+        {
+            Assert.True(contentClips, name + " plays the stand-in's clips");
+            Assert.Contains(battle.Commands, c => c.Texture is not null && ReferenceEquals(c.Texture, texture));
+        }
+        // Standing, then walking up to the player's creatures and striking them.
+        Assert.Contains("idle", content.ClipsSeen);
+        Assert.Contains(content.ClipsSeen, c => c.StartsWith("walk", StringComparison.Ordinal));
+        Assert.Contains(content.ClipsSeen, c => c.StartsWith("attack", StringComparison.Ordinal));
+        var later = Assert.IsType<DesktopWindowRun.Capture>(content.BattleLater);
+        var before = FigureQuads(battle, content);
+        var after = FigureQuads(later, content);
+        Assert.NotEqual(before, after);
+    }
+
+    // Where the figures stood and which frames they showed.
+    private static HashSet<(float X, float Y, float U, float V)> FigureQuads(DesktopWindowRun.Capture capture, ContentWindowCheck content)
+    {
+        var textures = content.BattleFigures.Select(f => f.Texture).ToHashSet();
+        return capture.Commands.Where(c => c.Kind == DrawKind.Quad && textures.Contains(c.Texture))
+            .Select(c => (c.P0.X, c.P0.Y, c.Source.X, c.Source.Y)).ToHashSet();
+    }
+}
