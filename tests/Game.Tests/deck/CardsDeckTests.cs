@@ -19,13 +19,7 @@ public sealed class CardsDeckTests : IDisposable
 
     public CardsDeckTests()
     {
-        _engine = new EngineFixture(scene: FlowTexts.LobbyScene, build: _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
+        _engine = Game.Tests.Lobby.LobbySceneFixture.Start();
         _engine.Frames(2);
     }
 
