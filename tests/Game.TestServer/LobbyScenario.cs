@@ -110,6 +110,7 @@ public sealed class LobbyScenario
         {
             [Key.Guid] = RaidBossGuid, [Key.AvatarId] = 0, [Key.TemplateId] = 10000, [Key.Health] = 220, [Key.MaxHealth] = 300,
             [Key.Flags] = 2, [Key.Progress] = RaidBossSeconds, [Key.PositionX] = 0, [Key.PositionY] = 0,
+            [Key.ParamIntArr] = Array.Empty<int>(),
         });
         await session.SendResponseAsync(request.Code, 0, null);
     }

@@ -41,19 +41,20 @@ public sealed class Card : Component
 
     private static readonly System.Text.CompositeFormat ChargesFormat = System.Text.CompositeFormat.Parse("{0}");
 
-    /// <summary>A new card object for the template, without charges (−1); none for an unknown card.</summary>
-    public static Card? Create(int templateId, bool withInfoButton, bool loadModel, CardContext context)
+    /// <summary>A new card object for the template, without charges (−1), under a parent; none for an unknown card.
+    /// Cards are made under the interface object they stand in, whose panel draws them.</summary>
+    public static Card? Create(int templateId, bool withInfoButton, bool loadModel, CardContext context, GameObject? parent = null)
     {
         _ = withInfoButton;
         _ = loadModel;
         if (templateId <= 0)
             return null;
-        var go = UiBuild.Node(CardTexts.CardName, null);
+        var go = UiBuild.Node(CardTexts.CardName, parent);
         var frame = UiBuild.Sprite(go, CardTexts.Frame, Vector2.Zero, CardSize, ElementColor(CardCatalog.GetCardElement(templateId)), 2, UISpriteType.Sliced);
         UiSkin.Style(frame, UiSkinPart.Frame).Color = ElementColor(CardCatalog.GetCardElement(templateId));
-        var name = UiBuild.Label(go, CardTexts.NameLabel, new Vector2(-8, 6), 14, Color.White, CardCatalog.GetCardName(templateId, false), 4);
+        var name = UiBuild.Label(go, CardTexts.NameLabel, new Vector2(-12, 6), 14, Color.White, CardCatalog.GetCardName(templateId, false), 4);
         name.Overflow = UILabelOverflow.ShrinkContent;
-        name.Size = new Vector2(70, 20);
+        name.Size = new Vector2(64, 20);
         UiBuild.Label(go, CardTexts.LevelLabel, new Vector2(-8, -12), 14, UiSkin.Accent,
             CardCatalog.GetCardLevel(templateId).ToString(CultureInfo.InvariantCulture), 4);
         var card = go.AddComponent<Card>();

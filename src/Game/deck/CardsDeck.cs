@@ -156,10 +156,9 @@ public sealed class CardsDeck : Component
 
     private void Place(int slot, int templateId, int charges)
     {
-        var card = Card.Create(templateId, true, true, CardContext.CardDeck);
+        var card = Card.Create(templateId, true, true, CardContext.CardDeck, _slotObjects[slot] ?? GameObject);
         if (card is null)
             return;
-        card.GameObject.SetParent(_slotObjects[slot] ?? GameObject);
         card.GameObject.LocalPosition = new System.Numerics.Vector3(0, 0, -1);
         card.GameObject.LocalScale = System.Numerics.Vector3.One;
         _slots[slot] = card;

@@ -47,6 +47,9 @@ public sealed class CardsDeckTests : IDisposable
         Assert.True(Deck.HasCardWithoutCharges);
         Assert.Equal(6, Deck.TotalTier);
         Assert.Equal(new DeckState(false, true, 6), SelectPortal3ModeWindow.Deck());
+        _engine.Frame();
+        Assert.Contains(_engine.Backend.LastFrame, c => c.Text == CardCatalog.GetCardName(1003, false));
+        Assert.Contains(_engine.Backend.LastFrame, c => c.Text == "12");
 
         var kept = Deck[1]!;
         Deck.OnCardsDeck(Rows((1004, 3), (1002, 9), (1003, 7), (1005, 1), (1001, 2)));
