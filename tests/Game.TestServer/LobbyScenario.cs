@@ -60,6 +60,12 @@ public sealed class LobbyScenario
     /// <summary>The shield's time left, in seconds.</summary>
     public int ShieldSeconds { get; set; } = 5400;
 
+    /// <summary>The GUID of the raid boss's character in the lobby.</summary>
+    public const long RaidBossGuid = 900_001;
+
+    /// <summary>The raid boss's countdown, in seconds.</summary>
+    public int RaidBossSeconds { get; set; } = 3725;
+
     /// <summary>The diamonds price of the paid third-portal mode.</summary>
     public int PvePrice { get; set; } = 25;
 
@@ -97,7 +103,13 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = Array.Empty<object[]>(), [Key.Diamonds] = PvePrice,
+            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice,
+        });
+        // The one raid boss stands in the lobby, wounded, with its countdown running.
+        await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
+        {
+            [Key.Guid] = RaidBossGuid, [Key.AvatarId] = 0, [Key.TemplateId] = 10000, [Key.Health] = 220, [Key.MaxHealth] = 300,
+            [Key.Flags] = 2, [Key.Progress] = RaidBossSeconds, [Key.PositionX] = 0, [Key.PositionY] = 0,
         });
         await session.SendResponseAsync(request.Code, 0, null);
     }

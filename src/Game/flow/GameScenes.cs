@@ -43,6 +43,7 @@ public static class GameScenes
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
+        Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();

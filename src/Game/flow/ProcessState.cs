@@ -105,6 +105,7 @@ internal static class ProcessState
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();
         Game.Lobby.ElementalTournamentInfo.ResetStatics();
+        Game.Lobby.SelectRaidBossWindow.ResetStatics();
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();

@@ -207,6 +207,7 @@ public partial class Lobby : Component
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);
+        SelectRaidBossWindow.RestoreSelection();
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
             SocialAchievements(Level35Reached, 1);
@@ -228,7 +229,7 @@ public partial class Lobby : Component
     public static Action<int, int> SocialAchievements { get; set; } = static (_, _) => { };
 
     /// <summary>A raid boss's record arrived; the raid boss list fills it.</summary>
-    public static Action<ObjectInfo> RaidBossCreated { get; set; } = static _ => { };
+    public static Action<ObjectInfo> RaidBossCreated { get; set; } = SelectRaidBossWindow.OnCreateBoss;
 
     /// <summary>A reward that arrived in the lobby.</summary>
     public void OnUseObjectReward(long objectId, int[][]? rewards, object?[][]? extra)

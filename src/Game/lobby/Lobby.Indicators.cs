@@ -38,6 +38,7 @@ public partial class Lobby
     private GameObject? _raidBossButton;
     private UILabel? _raidBossLabel;
     private UILabel? _raidBossTimer;
+    private float _raidBossTick = 2;
 
     /// <summary>Premium is active while its end lies more than a second ahead of the server clock.</summary>
     public static bool IsPremiumActive => PremiumEnd - ServerClock.Now > 1f;
@@ -80,7 +81,7 @@ public partial class Lobby
         RefreshHudPremium = static () => { };
         ResetShopPrices = static () => { };
         SocialAchievements = static (_, _) => { };
-        RaidBossCreated = static _ => { };
+        RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
     }
 
     private void AwakeIndicators(GameObject panel)
@@ -278,6 +279,42 @@ public partial class Lobby
             UpdateShield(dt);
         if (_discountEnd > 0 && _discountLabel is not null)
             UpdateDiscount(dt);
+        UpdateRaidBoss(dt);
+    }
+
+    /// <summary>Shows the raid-boss button for a boss record: its icon and health, or the no-boss look without a
+    /// record or while the boss is absent.</summary>
+    public void RefreshRaidBossButton(RaidBossInfo? boss)
+    {
+        bool present = boss is { absent: false };
+        RefreshRaidBossButton(present, boss?.templateId ?? 0, boss?.health ?? 0, boss?.maxHealth ?? 0);
+        _raidBossTick = 2;
+    }
+
+    /// <summary>Shows a boss's health on the raid-boss button.</summary>
+    public void ShowRaidBossHealth(RaidBossInfo boss) => RefreshRaidBossButton(true, boss.templateId, boss.health, boss.maxHealth);
+
+    // The selected boss's countdown, once a second: in the main label while the boss is absent, else in the timer.
+    private void UpdateRaidBoss(float dt)
+    {
+        if (_raidBossLabel is null || _raidBossTimer is null || SelectRaidBossWindow.Bosses is null)
+            return;
+        var boss = SelectRaidBossWindow.SelectedBoss;
+        if (!(boss.countdownEnd > 0))
+            return;
+        _raidBossTick += dt;
+        if (!(_raidBossTick > 1))
+            return;
+        var label = boss.absent ? _raidBossLabel : _raidBossTimer;
+        int s = ShieldSecondsLeft(boss.countdownEnd, ServerClock.Now);
+        if (s <= 0)
+        {
+            boss.countdownEnd = 0;
+            label.Text = LobbyTexts.RaidBossTimerIdleText;
+            return;
+        }
+        _raidBossTick = 0;
+        label.SetText(HmsFormat, s / 3600, (s - s / 3600 * 3600) / 60, s % 60);
     }
 
     private void UpdatePremium(float dt)

@@ -4,6 +4,21 @@ namespace Game.Lobby;
 /// sprite names, formats and the settings key of the account-binding mark.</summary>
 public static class LobbyTexts
 {
+    /// <summary>The setting that keeps the selected raid boss.</summary>
+    public const string RaidBossSelectionKey = "raid_boss_selected";
+
+    /// <summary>The name of a raid boss's character object: its index and template.</summary>
+    public const string RaidBossObjectFormat = "RaidBoss_{0}_{1}";
+
+    /// <summary>What the raid-boss countdown shows once it has run out.</summary>
+    public const string RaidBossTimerIdleText = "--:--:--";
+
+    public const string LogRaidBossRows = "Raid bosses: the lobby constants' rows are {0}";
+    public const string LogRaidBossParked = "Raid boss {0}: information before the list, kept until it comes";
+    public const string LogRaidBossIndex = "Raid boss information for index {0} outside the list of {1}";
+    public const string LogRaidBossCreated = "Raid boss character refused ({0}): index {1}, list of {2}";
+    public const string LogRaidBossFlag = "Lobby character {0} is not a raid boss";
+
     /// <summary>The lobby's music.</summary>
     public const string MusicPath = "music/lobby";
 

@@ -43,6 +43,10 @@ public sealed class LobbyEndToEndTests
         Assert.True(h.RunUntil(() => lobby.PremiumLabel!.Text.Length > 0));
         Assert.True(lobby.DiscountObject!.ActiveSelf);
         Assert.Equal(25, SelectPortal3ModeWindow.PvePrice);
+        var boss = SelectRaidBossWindow.SelectedBoss;
+        Assert.Equal((LobbyScenario.RaidBossGuid, false, 220), (boss.guid, boss.absent, boss.health));
+        Assert.True(h.RunUntil(() => lobby.Panel!.FindInChildren(LobbyTexts.RaidBossTimer)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text.StartsWith("01:02:0", StringComparison.Ordinal)));
+        Assert.Equal("74%", lobby.Panel!.FindInChildren(LobbyTexts.RaidBossLabel)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text);
 
         lobby.GetPortal(0)!.OnPlayBtnClicked();
         Assert.True(h.RunUntil(() => GameObject.Find(nameof(LocationPreview)) is not null && !SceneManager.NetworkBusy));

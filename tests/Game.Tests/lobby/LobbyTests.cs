@@ -295,4 +295,70 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnCreate(ObjectKind.Building, []);
         Assert.Contains(_engine.Log.Texts, t => t.Contains("Building", StringComparison.Ordinal));
     }
+
+    private static List<object?[]> BossRows(long guid, int index, int health, int progress, int flags = 2) =>
+    [
+        [(int)ObjectProperty.Guid, guid], [(int)ObjectProperty.AvatarId, index], [(int)ObjectProperty.TemplateId, 10000],
+        [(int)ObjectProperty.Health, health], [(int)ObjectProperty.MaxHealth, 300], [(int)ObjectProperty.Flags, flags],
+        [(int)ObjectProperty.Progress, progress],
+    ];
+
+    private UILabel BossLabel(string name) => Lobby.Panel!.FindInChildren(name)!.GetComponent<UILabel>()!;
+
+    [Fact]
+    public void Without_a_list_the_selected_raid_boss_is_a_record_of_levels_10_to_35_and_an_early_answer_waits_for_the_list()
+    {
+        var fallback = SelectRaidBossWindow.SelectedBoss;
+        Assert.Equal((0, 10, 35, 50, -1L, true), (fallback.index, fallback.minLevel, fallback.maxLevel, fallback.energyCost, fallback.guid, fallback.absent));
+        var shown = new List<(RaidBossInfo Boss, int Priority)>();
+        SelectRaidBossWindow.BossWindow = (b, p) => shown.Add((b, p));
+        SelectRaidBossWindow.OnRaidBossInfo(77, 10000, 5, 300, [1, 2, 3], [["Mira", 40]], 1);
+        Assert.Empty(shown);
+        SelectRaidBossWindow.OnBossesInfo([[10, 20, 5], [20, 35, 9]]);
+        var (boss, priority) = Assert.Single(shown);
+        Assert.Equal((1, 77L, 5, 50), (boss.index, boss.guid, boss.health, priority));
+
+        // Constants of the same length keep what the records know; another length starts a new list.
+        SelectRaidBossWindow.OnBossesInfo([[11, 21, 6], [21, 36, 8]]);
+        Assert.Equal((77L, 21, 8), (SelectRaidBossWindow.Bosses![1].guid, SelectRaidBossWindow.Bosses[1].minLevel, SelectRaidBossWindow.Bosses[1].energyCost));
+        SelectRaidBossWindow.OnBossesInfo([[11, 21, 6]]);
+        Assert.Equal(-1L, SelectRaidBossWindow.Bosses![0].guid);
+        SelectRaidBossWindow.OnBossesInfo([]);
+        Assert.Single(SelectRaidBossWindow.Bosses!);
+    }
+
+    [Theory]
+    [InlineData(220, false, "74%")]
+    [InlineData(1, false, "1%")]
+    [InlineData(0, true, null)]
+    public void A_raid_boss_character_counts_down_on_the_button_and_ends_on_the_idle_text(int health, bool absent, string? percent)
+    {
+        SelectRaidBossWindow.OnBossesInfo([[10, 35, 50]]);
+        // Two seconds on the clock first, so that the end lies where the countdown shows it.
+        _engine.Frames(8, 0.25);
+        Lobby.OnCreate(ObjectKind.Npc, BossRows(900, 0, health, 3));
+        Lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12]]);
+        var boss = SelectRaidBossWindow.SelectedBoss;
+        Assert.Equal(absent, boss.absent);
+        if (percent is not null)
+            Assert.Equal(percent, BossLabel(LobbyTexts.RaidBossLabel).Text);
+        var counting = BossLabel(absent ? LobbyTexts.RaidBossLabel : LobbyTexts.RaidBossTimer);
+        Assert.True(_engine.RunUntil(() => counting.Text == "00:00:03", 8, 0.25));
+        Assert.True(_engine.RunUntil(() => boss.countdownEnd == 0, 40, 0.25));
+        Assert.Equal(LobbyTexts.RaidBossTimerIdleText, counting.Text);
+    }
+
+    [Fact]
+    public void A_second_creation_of_a_known_raid_boss_is_ignored_and_one_without_the_raid_flag_is_not_taken()
+    {
+        SelectRaidBossWindow.OnBossesInfo([[10, 35, 50], [10, 35, 50]]);
+        Lobby.OnCreate(ObjectKind.Npc, BossRows(900, 0, 200, 60));
+        Lobby.OnCreate(ObjectKind.Npc, BossRows(900, 0, 10, 5));
+        Assert.Equal(200, SelectRaidBossWindow.Bosses![0].health);
+        Lobby.OnCreate(ObjectKind.Npc, BossRows(901, 1, 200, 60, flags: 1));
+        Assert.True(SelectRaidBossWindow.Bosses[1].absent);
+        Assert.Equal(0f, SelectRaidBossWindow.Bosses[1].countdownEnd);
+        Lobby.OnCreate(ObjectKind.Npc, BossRows(902, 5, 200, 60));
+        Assert.Contains(_engine.Log.Texts, t => t.Contains("bad index", StringComparison.Ordinal));
+    }
 }
