@@ -120,10 +120,12 @@ public static class BattleHudTemplates
     {
         var root = UiSkin.Style(UiBuild.Sprite(null, BattleHudTexts.FavoriteSlotName, Vector2.Zero, new Vector2(70, 70), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
         root.AddComponent<UICollider>().Size = new Vector2(70, 70);
-        var icon = UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(60, 60), Color.White, 2);
+        // The element frame is placed in the frame art's own units, under a holder at the slot's scale, behind the icon.
+        var frameHolder = UiBuild.Node("FrameHolder", root);
+        frameHolder.LocalScale = new Vector3(0.28f, 0.28f, 1);
+        UiBuild.Sprite(frameHolder, BattleHudTexts.Frame, Vector2.Zero, new Vector2(236, 236), Color.White, 2);
+        var icon = UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(56, 56), Color.White, 3);
         icon.GameObject.LocalScale = new Vector3(1, 1, 1);
-        var frame = UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, new Vector2(210, 261), Color.White, 3);
-        frame.GameObject.LocalScale = new Vector3(0.25f, 0.25f, 1);
         UiBuild.Label(root, BattleHudTexts.SlotUpgradeLabel, new Vector2(-24, 24), 16, UiSkin.Text, string.Empty, 4);
         UiBuild.Label(root, BattleHudTexts.SlotManaLabel, new Vector2(22, -24), 18, UiSkin.Text, string.Empty, 4);
         UiBuild.Label(root, BattleHudTexts.SlotEmptyHint, Vector2.Zero, 30, UiSkin.Accent, "+", 4);

@@ -121,8 +121,9 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     {
         if (Instance is not { GameObject.IsDestroyed: false })
         {
-            SpellsBookTemplates.Register();
-            var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, DeckTexts.SpellsBookPath, true, DeckTexts.SpellsBookName);
+            Install();
+            // Never the book of a scene that is going: the HUD root outlives scenes and empties itself only at their end.
+            var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, DeckTexts.SpellsBookPath, false, DeckTexts.SpellsBookName);
             go?.GetComponent<SpellsBook>();
         }
         if (Instance is { } book && battleBar is not null)

@@ -12,7 +12,7 @@ namespace Game.Deck;
 public static class SpellsBookTemplates
 {
     /// <summary>Size of one book entry.</summary>
-    public static readonly Vector2 EntrySize = new(430, 100);
+    public static readonly Vector2 EntrySize = new(430, 88);
 
     private static readonly Color Purple = new(0.75f, 0.55f, 1f, 1f);
 
@@ -36,23 +36,23 @@ public static class SpellsBookTemplates
         var mana = UiBuild.Label(content, DeckTexts.ManaValue, new Vector2(-440, 286), 26, Purple, string.Empty, 5);
         mana.Pivot = UIPivot.Left;
         // The spine between the facing pages.
-        UiBuild.Sprite(content, "Spine", new Vector2(0, 20), new Vector2(4, 460), UiSkin.Accent, 1);
+        UiBuild.Sprite(content, "Spine", new Vector2(0, 58), new Vector2(4, 390), UiSkin.Accent, 1);
         Page(content, DeckTexts.LeftPage, -245);
         Page(content, DeckTexts.RightPage, 245);
-        Arrow(content, DeckTexts.ScrollLeftButton, new Vector2(-475, 20), "\u25c0");
-        Arrow(content, DeckTexts.ScrollRightButton, new Vector2(475, 20), "\u25b6");
+        Arrow(content, DeckTexts.ScrollLeftButton, new Vector2(-475, 58), "\u25c0");
+        Arrow(content, DeckTexts.ScrollRightButton, new Vector2(475, 58), "\u25b6");
 
         string[] filters = [DeckTexts.FilterAll, DeckTexts.FilterShadow, DeckTexts.FilterNature, DeckTexts.FilterIce, DeckTexts.FilterFire];
         string[] keys = [DeckTexts.FilterAllKey, "element_Shadow", "element_Nature", "element_Ice", "element_Fire"];
         for (int i = 0; i < filters.Length; i++)
         {
-            var toggle = WindowParts.Toggle(content, filters[i], new Vector2(-405 + i * 125, -225), keys[i], 7, 118);
+            var toggle = WindowParts.Toggle(content, filters[i], new Vector2(-400 + i * 160, -176), keys[i], 7, 150);
             toggle.startsActive = i == 0;
             toggle.optionCanBeNone = false;
         }
-        WindowParts.Toggle(content, DeckTexts.MaxSpellsOnlyToggle, new Vector2(330, -225), DeckTexts.MaxSpellsOnlyKey, 0, 300);
+        WindowParts.Toggle(content, DeckTexts.MaxSpellsOnlyToggle, new Vector2(360, -262), DeckTexts.MaxSpellsOnlyKey, 0, 240);
 
-        var favorites = UiBuild.Node(DeckTexts.FavoritesPanel, content, new Vector2(0, -284));
+        var favorites = UiBuild.Node(DeckTexts.FavoritesPanel, content, new Vector2(-40, -262));
         var grid = UiBuild.Node(BattleHudTexts.FavoritesGrid, favorites).AddComponent<UIGrid>();
         grid.cellWidth = 76;
         grid.cellHeight = 76;
@@ -67,11 +67,11 @@ public static class SpellsBookTemplates
 
     private static void Page(GameObject content, string name, float x)
     {
-        var page = UiBuild.Node(name, content, new Vector2(x, 200)).AddComponent<UITable>();
+        var page = UiBuild.Node(name, content, new Vector2(x, 262)).AddComponent<UITable>();
         page.columns = 1;
         page.pivot = UIPivot.Top;
         page.cellAlignment = UIPivot.Center;
-        page.padding = new Vector2(0, 6);
+        page.padding = new Vector2(0, 2);
     }
 
     private static void Arrow(GameObject parent, string name, Vector2 at, string glyph)
@@ -91,18 +91,19 @@ public static class SpellsBookTemplates
         UiSkin.Style(UiBuild.Sprite(root, DeckTexts.EntryBackground, Vector2.Zero, EntrySize, UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
         var holder = UiBuild.Node("IconHolder", root, new Vector2(-165, 0));
         holder.LocalScale = new Vector3(0.36f, 0.36f, 1);
-        UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 2);
-        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(210, 261), Color.White, 3);
-        var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-200, 34), 18, UiSkin.Accent, string.Empty, 5);
+        // The element frame sits behind the icon as its coloured border.
+        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 2);
+        UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 3);
+        var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-196, 28), 18, UiSkin.Text, string.Empty, 5);
         level.Pivot = UIPivot.Center;
-        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-110, 30), 24, UiSkin.Text, string.Empty, 5);
+        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-110, 26), 24, UiSkin.Text, string.Empty, 5);
         name.Pivot = UIPivot.Left;
-        var mana = UiBuild.Label(root, DeckTexts.ManaCost, new Vector2(200, 30), 22, Purple, string.Empty, 5);
+        var mana = UiBuild.Label(root, DeckTexts.ManaCost, new Vector2(200, 26), 22, Purple, string.Empty, 5);
         mana.Pivot = UIPivot.Right;
-        var info = UiBuild.Label(root, DeckTexts.SpellInfo, new Vector2(-110, -12), 15, UiSkin.Text, string.Empty, 5);
+        var info = UiBuild.Label(root, DeckTexts.SpellInfo, new Vector2(-110, -14), 15, UiSkin.Text, string.Empty, 5);
         info.Pivot = UIPivot.Left;
         info.Overflow = UILabelOverflow.ShrinkContent;
-        info.SetSize(310, 64);
+        info.SetSize(310, 56);
         root.AddComponent<SpellItem>();
         return root;
     }

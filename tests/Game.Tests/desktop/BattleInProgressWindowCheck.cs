@@ -25,7 +25,7 @@ public sealed class BattleInProgressWindowCheck
     /// <summary>Where the enemy creatures stand.</summary>
     public static readonly MapPoint[] EnemyCells = [new(12, 5), new(12, 9)];
 
-    private const long SelfGuid = 1, OpponentGuid = 2, ActiveGuid = 100;
+    internal const long SelfGuid = 1, OpponentGuid = 2, ActiveGuid = 100;
     private int _step;
     private int _wait;
 
@@ -89,7 +89,7 @@ public sealed class BattleInProgressWindowCheck
     }
 
     // The events a server sends at a battle's start, then the first round and the own creature's turn.
-    private static void Play(Battlefield battle)
+    internal static void Play(Battlefield battle)
     {
         battle.OnCreate(ObjectKind.MainPlayer, new MapPoint(0, 14), [Row(ObjectProperty.Guid, SelfGuid), Row(ObjectProperty.Name, "Hero"),
             Row(ObjectProperty.Health, 100), Row(ObjectProperty.MaxHealth, 100)]);

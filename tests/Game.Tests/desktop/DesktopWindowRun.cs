@@ -42,6 +42,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int LobbyFramesAtMost = 400;
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
+    private const int SpellsBookFramesAtMost = 400;
 
     public DesktopWindowRun()
     {
@@ -64,12 +65,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
+        Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -201,9 +203,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     BattleInProgress.AfterFrame(backend);
                     if (BattleInProgress.Done)
+                        SpellsBook.Begin();
+                }
+                else if (BattleInProgress.Done && !SpellsBook.Done)
+                {
+                    SpellsBook.AfterFrame(backend);
+                    if (SpellsBook.Done)
                         Content.Begin();
                 }
-                else if (BattleInProgress.Done)
+                else if (SpellsBook.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -242,6 +250,8 @@ public sealed class DesktopWindowRun : IDisposable
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
         BattleInProgress.Turn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-turn.png"));
+        SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
+        SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -278,6 +288,8 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
+
+    public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 

@@ -93,6 +93,24 @@ public sealed partial class DesktopWindowTests
         Assert.True(check.Portraits >= 5, "portraits " + check.Portraits);
     }
 
+    [SkippableFact]
+    public void TheSpellBookOpensOverTheBattleAndABoltTakesEffect()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.SpellsBook;
+        Assert.True(check.Done, "the spell book check did not finish");
+        Assert.True(check.Book is not null, check.Why);
+        var book = check.Book;
+        Assert.Equal(8, check.Entries);
+        foreach (string text in new[] { SpellCatalog.GetTemplate(101)!.DisplayName, $"{TestServer.BattleEngine.StartMana} / {TestServer.BattleEngine.StartMana}" })
+            Assert.Contains(book.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == text);
+        var cast = Assert.IsType<DesktopWindowRun.Capture>(check.Cast);
+        Assert.Equal(check.EnemyHealth.Before - 25, check.EnemyHealth.After);
+        Assert.Contains(106, check.OwnBuffs);
+        Assert.Equal(ActionMode.None, check.Aiming);
+        Assert.DoesNotContain(cast.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == SpellCatalog.GetTemplate(101)!.DisplayName);
+    }
+
     private static class BattlePreviewCells
     {
         public static readonly MapPoint Active = BattleGridPreview.ActiveCell;
