@@ -29,6 +29,7 @@ public static class BattleHudTemplates
         Add(BattleHudTexts.CombatResultsPath, BuildCombatResults);
         Add(BattleHudTexts.CasualtyPath, BuildCasualty);
         Add(BattleHudTexts.RewardPath, BuildReward);
+        Add(BattleHudTexts.RewardStripPath, BuildRewardStrip);
         Add(BattleHudTexts.ObjectInfoPath, BuildObjectInfo);
         Add(BattleHudTexts.SurrenderPath, BuildSurrender);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => CombatStatisticsWindow.Instance, null);
@@ -149,17 +150,44 @@ public static class BattleHudTemplates
         UiBuild.Label(content, BattleHudTexts.DurationLabel, new Vector2(150, -90), 22, UiSkin.Accent, string.Empty, 5);
         var banner = UiBuild.Sprite(content, BattleHudTexts.DefeatBanner, new Vector2(0, 226), new Vector2(260, 6), new Color(0.9f, 0.4f, 0.1f, 1f), 3);
         banner.GameObject.SetActive(true);
-        var strip = UiSkin.Style(UiBuild.Sprite(content, BattleHudTexts.RewardStrip, new Vector2(0, -170), new Vector2(820, 96), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
-        var grid = UiBuild.Node(BattleHudTexts.RewardGrid, strip).AddComponent<UIGrid>();
-        grid.cellWidth = 90;
-        grid.cellHeight = 90;
-        grid.pivot = UIPivot.Left;
-        strip.SetActive(false);
+        // The area the reward strip shows in: dragging it moves the strip's camera; its two corners are the strip's
+        // viewport.
+        var area = UiSkin.Style(UiBuild.Sprite(content, BattleHudTexts.RewardStrip, new Vector2(0, -170), new Vector2(820, 96), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
+        area.AddComponent<UICollider>().Size = new Vector2(820, 96);
+        area.AddComponent<UIDragCamera>();
+        UiBuild.Node(BattleHudTexts.RewardTopLeft, area, new Vector2(-410, 48));
+        UiBuild.Node(BattleHudTexts.RewardBottomRight, area, new Vector2(410, -48));
         WindowParts.Button(content, BattleHudTexts.LobbyButton, new Vector2(-150, -255), new Vector2(240, 60), "combat_to_lobby");
         WindowParts.Button(content, BattleHudTexts.LocationButton, new Vector2(150, -255), new Vector2(240, 60), "combat_to_location");
         content.SetActive(false);
         window.AddComponent<CombatStatisticsWindow>();
         return window;
+    }
+
+    /// <summary>The reward strip: its content (a clipped panel with the grid of rewards) and the draggable camera that
+    /// scrolls it, with a second camera under it.</summary>
+    public static GameObject BuildRewardStrip()
+    {
+        var root = UiBuild.Node(BattleHudTexts.RewardStripName, null);
+        var content = UiBuild.Node(BattleHudTexts.RewardContent, root);
+        var panel = content.AddComponent<UIPanel>();
+        panel.Depth = 60;
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0, 0, 820, 96);
+        // The first cell's left edge at the strip's left edge (cells are placed by their centres).
+        var grid = UiBuild.Node(BattleHudTexts.RewardGrid, content, new Vector2(-411 + 45, 0)).AddComponent<UIGrid>();
+        grid.cellWidth = 90;
+        grid.cellHeight = 90;
+        grid.pivot = UIPivot.Left;
+        var cameraObject = UiBuild.Node(BattleHudTexts.RewardCamera, root);
+        cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<UIDraggableCamera>();
+        camera.rootForBounds = content;
+        camera.scale = new Vector2(1, 0);
+        cameraObject.AddComponent<UIViewport>();
+        UiBuild.Node(BattleHudTexts.RewardViewCamera, cameraObject).AddComponent<Camera>();
+        root.SetActive(false);
+        return root;
     }
 
     private static void Side(GameObject content, string panelName, string sideName, float x)

@@ -63,6 +63,13 @@ public static class BattleHudTexts
     public const string DefeatBanner = "DefeatBanner";
     public const string RewardStrip = "Rewards";
     public const string RewardGrid = "Grid";
+    public const string RewardStripPath = "UI/Battle/RewardStrip";
+    public const string RewardStripName = "RewardStrip";
+    public const string RewardContent = "RewardContent";
+    public const string RewardCamera = "RewardCamera";
+    public const string RewardViewCamera = "RewardViewCamera";
+    public const string RewardTopLeft = "TopLeft";
+    public const string RewardBottomRight = "BottomRight";
     public const string InfoBlock = "Info";
     public const string Avatar = "Avatar";
     public const string NameLabel = "Name";

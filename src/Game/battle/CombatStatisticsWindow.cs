@@ -42,8 +42,20 @@ public sealed class CombatStatisticsWindow : WindowBase
     /// <summary>The grid of the reward strip.</summary>
     public UIGrid? rewardGrid;
 
-    /// <summary>The local x of the reward strip's view.</summary>
+    /// <summary>The local x the reward strip's camera starts at.</summary>
     public float rewardCameraX;
+
+    /// <summary>The strip's draggable camera.</summary>
+    public UIDraggableCamera? rewardCamera;
+
+    /// <summary>The second camera under the strip's camera.</summary>
+    public Camera? rewardViewCamera;
+
+    /// <summary>Frames since the strip's cameras were last brought in line.</summary>
+    public int viewportSyncCounter;
+
+    private GameObject? _rewardContent, _rewardArea;
+    private UIViewport? _viewport;
 
     /// <summary>The local player won.</summary>
     public bool playerWon;
@@ -102,8 +114,7 @@ public sealed class CombatStatisticsWindow : WindowBase
             UiBridge.OnClick(_lobbyButton, OnGoLobbyButton);
         if (_locationButton is not null)
             UiBridge.OnClick(_locationButton, OnGoLocationButton);
-        _rewardStrip = root.FindInChildren(BattleHudTexts.RewardStrip);
-        rewardGrid = _rewardStrip?.FindInChildren(BattleHudTexts.RewardGrid)?.GetComponent<UIGrid>();
+        MakeRewardStrip(root.FindInChildren(BattleHudTexts.RewardStrip));
         casualtiesUnitTemplate ??= Resources.Load<GameObject>(BattleHudTexts.CasualtyPath);
     }
 
@@ -111,6 +122,96 @@ public sealed class CombatStatisticsWindow : WindowBase
     {
         if (Instance == this)
             Instance = null;
+        if (_rewardStrip is not null)
+            GameObject.Destroy(_rewardStrip);
+    }
+
+    // The strip lives at the root of the interface with its own camera; the window's area drags that camera and its
+    // corners are the camera's viewport.
+    private void MakeRewardStrip(GameObject? area)
+    {
+        BattleHudTemplates.Register();
+        _rewardStrip = Helper.LoadUITemplate(SceneManager.UIRoot ?? GameObject.Parent, BattleHudTexts.RewardStripPath, false, BattleHudTexts.RewardStripName);
+        if (_rewardStrip is null)
+            return;
+        UiBridge.FitAnchors(_rewardStrip, SceneManager.AnchorContainer);
+        _rewardContent = _rewardStrip.FindInChildren(BattleHudTexts.RewardContent);
+        rewardGrid = _rewardContent?.FindInChildren(BattleHudTexts.RewardGrid)?.GetComponent<UIGrid>();
+        rewardCamera = _rewardStrip.FindInChildren(BattleHudTexts.RewardCamera)?.GetComponent<UIDraggableCamera>();
+        _rewardArea = area;
+        if (area?.GetComponent<UIDragCamera>() is { } drag)
+            drag.draggableCamera = rewardCamera;
+        if (rewardCamera?.GameObject.GetComponent<UIViewport>() is { } viewport)
+        {
+            _viewport = viewport;
+            viewport.sourceCamera = SceneManager.UICamera;
+            viewport.topLeft = area?.FindInChildren(BattleHudTexts.RewardTopLeft);
+            viewport.bottomRight = area?.FindInChildren(BattleHudTexts.RewardBottomRight);
+        }
+        rewardCamera?.GameObject.SetActive(false);
+        rewardViewCamera = rewardCamera?.GameObject.FindInChildren(BattleHudTexts.RewardViewCamera)?.GetComponent<Camera>();
+    }
+
+    /// <summary>Every sixth frame the strip's cameras follow the interface's zoom and the window's area.</summary>
+    protected internal override void Update()
+    {
+        base.Update();
+        if (++viewportSyncCounter > 5)
+            SyncViewport();
+    }
+
+    /// <summary>Brings the strip's cameras and content in line with the window's area and the zoom; true when all its
+    /// pieces were there (otherwise it tries again on the next frame).</summary>
+    public bool SyncViewport()
+    {
+        viewportSyncCounter = 0;
+        var uiCamera = SceneManager.UICamera;
+        if (uiCamera is null || rewardCamera is null || _viewport is null || rewardViewCamera is null
+            || rewardCamera.GameObject.GetComponent<Camera>() is not { } camera)
+        {
+            viewportSyncCounter = 5;
+            return false;
+        }
+        float size = GUIZoomController.CameraSize;
+        bool changed = false;
+        if (_viewport.fullSize != size)
+        {
+            _viewport.fullSize = size;
+            changed = true;
+        }
+        _viewport.sourceCamera ??= uiCamera;
+        _viewport.Apply();
+        if (rewardViewCamera.OrthographicSize != camera.OrthographicSize || rewardViewCamera.Rect != camera.Rect)
+        {
+            rewardViewCamera.OrthographicSize = camera.OrthographicSize;
+            rewardViewCamera.Rect = camera.Rect;
+            changed = true;
+        }
+        // The strip's content stands where the window's area is, so the camera's view falls inside it.
+        if (_rewardArea is not null && _rewardContent is not null && _rewardContent.Position != _rewardArea.Position)
+        {
+            _rewardContent.Position = _rewardArea.Position;
+            changed = true;
+        }
+        if (changed && Scrolls)
+            rewardCamera.needUpdateCameraBounds = true;
+        return true;
+    }
+
+    // Ten rewards or more are wider than the strip's view and scroll.
+    private bool Scrolls => resultInfo?.rewardCount > 9;
+
+    /// <summary>The interface zoom changed: the strip refits at once and again two frames later.</summary>
+    public override void OnGuiZoomChanged()
+    {
+        if (SceneManager.UICamera is null || rewardCamera is null)
+        {
+            viewportSyncCounter = 5;
+            return;
+        }
+        rewardCamera.needUpdateCameraBounds = Scrolls;
+        SyncViewport();
+        viewportSyncCounter = 4;
     }
 
     /// <summary>The lobby button.</summary>
@@ -207,13 +308,36 @@ public sealed class CombatStatisticsWindow : WindowBase
                 UiBridge.SetButtonEnabled(_lobbyButton, false, greyLabels: true);
         }
         SceneManager.Instance?.SetCameraActive(CameraType.UI_PS_Camera, true);
+        // Few rewards sit centred: the strip's camera moves left, which shows its content further right.
         rewardCameraX = -CombatResults.RewardCameraShift(resultInfo?.rewardCount ?? 0);
-        // The strip's view moving left is its content moving right.
-        if (rewardGrid is not null)
-            rewardGrid.GameObject.LocalPosition = new Vector3(-rewardCameraX - 411, 0, 0);
+        if (rewardCamera is not null)
+        {
+            rewardCamera.GameObject.LocalPosition = new Vector3(rewardCameraX, 0, 0);
+        }
+        // Rewards that all fit have nothing to drag, and fitting the view to them again would undo the centring.
+        if (_rewardArea?.GetComponent<UIDragCamera>() is { } drag)
+            drag.Enabled = Scrolls;
     }
 
-    protected override void applyDataPost(WindowInfo info) => _rewardStrip?.SetActive(true);
+    protected override void applyData(WindowInfo info)
+    {
+        if (rewardCamera?.GameObject.GetComponent<Camera>() is not { } camera)
+            return;
+        foreach (var other in rewardCamera.GameObject.GetComponentsInChildren<Camera>(true))
+        {
+            if (other == camera)
+                continue;
+            other.Rect = camera.Rect;
+            other.OrthographicSize = camera.OrthographicSize;
+        }
+    }
+
+    protected override void applyDataPost(WindowInfo info)
+    {
+        _rewardStrip?.SetActive(true);
+        rewardCamera?.GameObject.SetActive(true);
+        SyncViewport();
+    }
 
     protected override void clearDataPrev() => _rewardStrip?.SetActive(false);
 
@@ -253,7 +377,7 @@ public sealed class CombatStatisticsWindow : WindowBase
         if (artefactInfo is null)
             return;
         artefactInfo.Show(slot.item);
-        float x = CombatResults.TooltipX(rewardCameraX, slot.GameObject.LocalPosition.X);
+        float x = CombatResults.TooltipX(rewardCamera?.GameObject.LocalPosition.X ?? rewardCameraX, slot.GameObject.LocalPosition.X);
         artefactInfo.GameObject.LocalPosition = new Vector3(x, 33, 0);
     }
 

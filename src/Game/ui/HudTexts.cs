@@ -40,6 +40,7 @@ public static class HudTexts
     public const string AvatarPrefix = "avatar_";
     public const string TwoValueFormat = "{0}/{1}";
     public const string CountdownFormat = "{0}:{1:00}";
+    public const string NumberFormat = "{0}";
     public const string TooltipFormat = "{0}\n{1}/{2}\n{3}";
     public const string BadgeLineFormat = "\n{0}: {1}";
     public const string StorageCaptionKey = "hud_storage";

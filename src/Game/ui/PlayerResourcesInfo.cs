@@ -59,7 +59,6 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     public int countdownSeconds;
     public float countdownStart;
     public int lastShownSeconds = int.MinValue;
-    public string lastShownText = string.Empty;
 
     /// <summary>A storage-limit notice is due.</summary>
     public bool pendingStorageNotice;
@@ -74,7 +73,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     private GameObject? _manaAdd;
     private bool _manaAddEnabled;
     private bool _selfAttacks;
-    private readonly Dictionary<int, string> _countdownTexts = new();
+    private int _shownVersion = -1;
     private readonly Action<GameObject> _onAddResource;
 
     public PlayerResourcesInfo() => _onAddResource = OnAddResource;
@@ -228,9 +227,13 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         int max = Math.Max(0, info.GetInt(maxProperty));
         if (bar is not null)
             bar.FillAmount = max <= 0 ? 0f : value >= max ? 1f : (float)value / max;
-        if (label is not null)
-            label.Text = valueProperty == ObjectProperty.Mana && value == max ? Num(value)
-                : NumberTexts.Pair(value, max, HudTexts.TwoValueFormat);
+        // Written into the label's own buffer: bars that change every frame in battle make no strings.
+        if (label is null)
+            return;
+        if (valueProperty == ObjectProperty.Mana && value == max)
+            label.SetText(UiTextFormats.Get(HudTexts.NumberFormat), value);
+        else
+            label.SetText(UiTextFormats.Get(HudTexts.TwoValueFormat), value, max);
     }
 
     private void OnExpUpdate(ObjectProperty property, object? old)
@@ -306,11 +309,12 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
                 countdownStart = 0f;
                 _countdown?.SetActive(false);
             }
-            else if (remaining != lastShownSeconds || !ReferenceEquals(_countdownLabel.Text, lastShownText))
+            else if (remaining != lastShownSeconds || _countdownLabel.TextVersion != _shownVersion)
             {
-                lastShownText = CountdownText(remaining);
+                // Written into the label's own buffer: a countdown that changes every second makes no string.
                 lastShownSeconds = remaining;
-                _countdownLabel.Text = lastShownText;
+                _countdownLabel.SetText(UiTextFormats.Get(HudTexts.CountdownFormat), remaining / 60, remaining % 60);
+                _shownVersion = _countdownLabel.TextVersion;
             }
         }
         if (pendingStorageNotice)
@@ -322,17 +326,6 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
             noticeAllowed = false;
             NotificationDialogs.Show(NotificationKind.ResourcesLimit, null, [(int)full]);
         }
-    }
-
-    /// <summary>The countdown's text of a number of seconds: minutes and two-digit seconds.</summary>
-    public string CountdownText(int seconds)
-    {
-        if (!_countdownTexts.TryGetValue(seconds, out var text))
-        {
-            text = string.Format(CultureInfo.InvariantCulture, HudTexts.CountdownFormat, seconds / 60, seconds % 60);
-            _countdownTexts[seconds] = text;
-        }
-        return text;
     }
 
     /// <summary>Starts the energy refill countdown.</summary>
