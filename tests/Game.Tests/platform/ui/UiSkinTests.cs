@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Sprites;
 using Game.Platform.Ui;
 using Game.Ui;
 using Xunit;
@@ -14,7 +15,52 @@ public sealed class UiSkinTests : IDisposable
 {
     private readonly UiFixture _ui = new();
 
-    public void Dispose() => _ui.Dispose();
+    public void Dispose()
+    {
+        Game.Platform.Content.ContentArt.Reset();
+        _ui.Dispose();
+    }
+
+    // The content's pictures of the frame, panel and button parts: each part wears its own, nine-sliced, showing the
+    // picture's colours at rest (the shade of the skin's own state colours); a part given a colour of its own and a
+    // part without a picture keep the built-in look.
+    [Theory]
+    [InlineData(UiSkinPart.Frame, true, false)]
+    [InlineData(UiSkinPart.Panel, true, false)]
+    [InlineData(UiSkinPart.Button, true, false)]
+    [InlineData(UiSkinPart.Panel, true, true)]
+    [InlineData(UiSkinPart.Input, true, false)]
+    [InlineData(UiSkinPart.Frame, false, false)]
+    public void Frames_panels_and_buttons_wear_the_contents_pictures_when_it_has_them(UiSkinPart part, bool art, bool ownColour)
+    {
+        var page = new Texture("interface_frames_page", 256, 128, null);
+        if (art)
+        {
+            var atlas = new Game.Platform.Sprites.SpriteCollection("interface_frames", 100f);
+            foreach (var p in new[] { UiSkinPart.Frame, UiSkinPart.Panel, UiSkinPart.Button, UiSkinPart.Input })
+                atlas.Add(UiSkin.ArtName(p) ?? "input_art", page, new Rect(0, 0, 96, 96), new Vector2(0.5f, 0.5f));
+            Game.Platform.Content.ContentArt.Add(atlas);
+        }
+        var panel = _ui.Panel("panel", 0);
+        var sprite = Skinned("chrome", part, Vector2.Zero, new Vector2(300, 200), panel.GameObject);
+        if (ownColour)
+            sprite.Color = new Color(0.86f, 0.2f, 0.2f);
+        _ui.Engine.Frames(2);
+
+        var quads = Array.FindAll(_ui.Backend.LastFrame, c => c.Kind == DrawKind.Quad && c.Texture == page);
+        bool wears = art && !ownColour && UiSkin.ArtName(part) is not null;
+        Assert.Equal(wears ? 9 : 0, quads.Length);
+        if (!wears)
+            return;
+        foreach (var q in quads)
+        {
+            Assert.InRange(q.Color.R, UiSkin.ArtShade - 0.01f, UiSkin.ArtShade + 0.01f);
+            Assert.InRange(q.Color.B, UiSkin.ArtShade - 0.01f, UiSkin.ArtShade + 0.01f);
+        }
+        // The corners keep the picture's border at a fixed size; the body stretches.
+        var corners = quads.Where(q => q.Source.Width == 24 && q.Source.Height == 24).ToArray();
+        Assert.Equal(4, corners.Length);
+    }
 
     public static TheoryData<string, Color, Color> TextOnParts() => new()
     {
