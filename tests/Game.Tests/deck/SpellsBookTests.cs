@@ -196,7 +196,9 @@ public sealed class SpellsBookTests : IDisposable
         _book.OnDragSpellItem(_book.GameObject, spell);
         Assert.False(_book.isDragging);
         Open();
+        _f.Engine.Backend.SetMouseButton(0, true);
         _book.OnDragSpellItem(_book.GameObject, spell);
+        _f.Engine.Frame();
         Assert.True(_book.isDragging);
         _f.Engine.Backend.SetKey(Game.Platform.Input.Key.Escape, true);
         _f.Engine.Frame();
@@ -204,6 +206,24 @@ public sealed class SpellsBookTests : IDisposable
         _f.Engine.Frame();
         Assert.False(_book.isDragging);
         Assert.True(_book.IsOpen);
+        _f.Engine.Backend.SetMouseButton(0, false);
+    }
+
+    [Fact]
+    public void A_favourite_let_go_over_nothing_leaves_the_favourites()
+    {
+        SpellsBook.OnSpellsList([101]);
+        Open();
+        var slot = _book.favoriteSpellsBookPanel!.slots[0];
+        _book.favoriteSpellsBookPanel.SetSlotSpell(SpellCatalog.GetTemplate(101), slot);
+        _f.Engine.Backend.SetMouseButton(0, true);
+        _book.OnDragSpellItem(slot.GameObject, slot.spellTemplate);
+        _f.Engine.Frame();
+        Assert.Single(FavoriteSpellsPanel.favorites!);
+        _f.Engine.Backend.SetMouseButton(0, false);
+        _f.Engine.Frame();
+        Assert.False(_book.isDragging);
+        Assert.Empty(FavoriteSpellsPanel.favorites!);
     }
 
     public static TheoryData<int, bool, ActionMode, bool, bool> Choices() => new()
