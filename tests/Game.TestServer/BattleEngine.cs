@@ -286,8 +286,8 @@ public sealed partial class BattleEngine
 
         private async Task CreateAll(ServerSession s)
         {
-            await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
+            await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.AvatarId] = 1,
+                [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
                 [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
                 [Key.MaxEnergy] = 100, [Key.Attack] = 2, [Key.Defense] = 2 });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,

@@ -61,7 +61,8 @@ public sealed class ContentWindowCheck
                 () => Game.Lobby.SelectPortal3ModeWindow.Instance!.OnPortalModeClick(
                     Game.Lobby.SelectPortal3ModeWindow.Instance.GameObject.FindInChildren(Game.Lobby.LobbyTexts.PvpButton))),
             new("battle", () => Figures().Count >= 2, SceneSettleFrames, c => Battle = c, () => { }),
-            // The player's creatures skip their turns, so that the opponent's walk towards them and strike.
+            // The player's creatures skip their turns, so that the opponent's walk towards them and strike, and the
+            // struck one flinches.
             new("battle later", () => BattleMoved(), BattleFrames, c => BattleLater = c, () => { }),
         ];
     }
@@ -192,7 +193,7 @@ public sealed class ContentWindowCheck
         }
         if (++_battleFrames % 20 == 0)
             Game.Battle.Battlefield.Instance?.OnSkipClick();
-        return ClipsSeen.Any(c => c.StartsWith("attack", StringComparison.Ordinal)) || _battleFrames > 1500;
+        return (ClipsSeen.Any(c => c.StartsWith("attack", StringComparison.Ordinal)) && ClipsSeen.Contains("hit")) || _battleFrames > 3000;
     }
 
     private static bool Loaded(string bundle) => CharacterAssets.Entries.TryGetValue(bundle, out var entry) && entry.State == BundleState.Loaded;

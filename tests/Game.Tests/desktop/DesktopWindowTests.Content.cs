@@ -48,6 +48,7 @@ public sealed partial class DesktopWindowTests
         Assert.Contains("idle", content.ClipsSeen);
         Assert.Contains(content.ClipsSeen, c => c.StartsWith("walk", StringComparison.Ordinal));
         Assert.Contains(content.ClipsSeen, c => c.StartsWith("attack", StringComparison.Ordinal));
+        Assert.True(content.ClipsSeen.Contains("hit"), string.Join(", ", content.ClipsSeen));
         var later = Assert.IsType<DesktopWindowRun.Capture>(content.BattleLater);
         var before = FigureQuads(battle, content);
         var after = FigureQuads(later, content);
