@@ -12,7 +12,11 @@ public static class BattleGround
     public const float TiltDegrees = 35f;
 
     /// <summary>Half the height the grid camera sees, in world units.</summary>
-    public const float CameraSize = 2.1f;
+    public const float CameraSize = 2.2f;
+
+    /// <summary>How far the main camera stands above the field's middle with the turn-order strip shown, so the
+    /// field's top rows clear the strip and the players' panels; without the strip, the panels alone.</summary>
+    public const float FieldShiftWithStrip = 0.17f, FieldShiftWithoutStrip = 0.1f;
 
     /// <summary>The name of the object under the main camera that sees the grid.</summary>
     public const string GridCameraObject = "GridCamera";

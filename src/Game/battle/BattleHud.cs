@@ -53,7 +53,9 @@ public static class BattleHud
         var favorites = Place(BattleHudTexts.FavoritesBarPath, parent)?.GetComponent<FavoriteSpellsPanel>();
         // The spell book mirrors the bar and is there before the server's spell list comes.
         Deck.SpellsBook.Ensure(favorites)?.OnSceneLoadComplete();
-        Place(HudTexts.OnlineCounterPath, parent);
+        // In battle the counter stands under the opponent's panel, clear of the command buttons at the bottom.
+        if (Place(HudTexts.OnlineCounterPath, parent) is { } counter)
+            counter.LocalPosition = new Vector3(560f, 190f, 0f);
         PlayerResourcesInfo.Create();
         return (initiative, favorites);
     }

@@ -148,7 +148,9 @@ public static class BattleHudTemplates
         UiBuild.Label(content, BattleHudTexts.RoundLabel, new Vector2(-40, -90), 22, UiSkin.Accent, string.Empty, 5);
         WindowParts.Caption(content, "DurationCaption", new Vector2(60, -90), 22, "combat_duration");
         UiBuild.Label(content, BattleHudTexts.DurationLabel, new Vector2(150, -90), 22, UiSkin.Accent, string.Empty, 5);
-        var banner = UiBuild.Sprite(content, BattleHudTexts.DefeatBanner, new Vector2(0, 226), new Vector2(260, 6), new Color(0.9f, 0.4f, 0.1f, 1f), 3);
+        // A ribbon under the title; a defeat turns it and moves it up behind the title, which stays readable over it.
+        var banner = UiBuild.Sprite(content, BattleHudTexts.DefeatBanner, new Vector2(0, 222), new Vector2(340, 40), new Color(0.9f, 0.4f, 0.1f, 0.35f), 0,
+            UISpriteType.Sliced);
         banner.GameObject.SetActive(true);
         // The area the reward strip shows in: dragging it moves the strip's camera; its two corners are the strip's
         // viewport.

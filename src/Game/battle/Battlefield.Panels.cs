@@ -26,8 +26,8 @@ public sealed partial class Battlefield
         (initiativePanel, favoritesBar) = BattleHud.PlacePanels();
     }
 
-    /// <summary>Applies the initiative-panel setting: creatures refresh their animation speed and the strip shows or
-    /// hides.</summary>
+    /// <summary>Applies the initiative-panel setting: creatures refresh their animation speed, the field moves to leave
+    /// room for the strip or not, and the strip shows or hides.</summary>
     public void ApplyInitiativePanelSetting()
     {
         ForEachObject(static o =>
@@ -35,8 +35,14 @@ public sealed partial class Battlefield
             if (o is Unit u)
                 u.UpdateAnimSpeed();
         });
+        bool shown = SettingsStore.ShowInitiativePanel;
+        if (GameObject.Find(BattleGround.MainCameraObject) is { } main)
+        {
+            var p = main.LocalPosition;
+            main.LocalPosition = new System.Numerics.Vector3(p.X, shown ? BattleGround.FieldShiftWithStrip : BattleGround.FieldShiftWithoutStrip, p.Z);
+        }
         if (initiativePanel is { } panel)
-            panel.Visible = SettingsStore.ShowInitiativePanel;
+            panel.Visible = shown;
     }
 
     /// <summary>A click on a player's HUD panel selects that player (the own panel the local player).</summary>

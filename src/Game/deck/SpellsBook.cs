@@ -570,7 +570,13 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     protected internal override void Update()
     {
         if (isDragging)
-            FollowPointer();
+        {
+            // Let go over nothing that takes a drop: the same as a drop outside the slots.
+            if (!Input.GetMouseButton(0) && UICamera.DraggedObject is null)
+                OnDropTo(GameObject);
+            else
+                FollowPointer();
+        }
         HandleKeys();
     }
 

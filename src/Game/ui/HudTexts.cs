@@ -99,5 +99,6 @@ public static class HudTexts
     public const string PremiumCancel = "CancelBtn";
     public const string PremiumTitleKey = "premium_title";
     public const string PremiumDaysKeyFormat = "premium_days_{0}";
-    public const string PremiumTwoPrices = "[s]{0}[/s] {1}";
+    // The regular price greyed before the price paid (the labels know colours, not struck-through text).
+    public const string PremiumTwoPrices = "[8a8f99]{0}[-] {1}";
 }

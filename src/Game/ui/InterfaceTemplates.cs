@@ -103,7 +103,8 @@ public static class InterfaceTemplates
         frame.AddComponent<UICollider>();
         Label(UiTexts.ConfirmTitle, content, string.Empty, 34, new Vector3(0, DialogSize.Y * 0.5f - 42, 0));
         var holder = Ui(UiTexts.ConfirmTextHolder, content);
-        var text = Label(UiTexts.ConfirmText, holder, string.Empty, 48, new Vector3(0, 20, 0));
+        // Body text at a reading size, so three lines stay clear of the buttons below.
+        var text = Label(UiTexts.ConfirmText, holder, string.Empty, 36, new Vector3(0, 20, 0));
         SizeLabel(text, DialogSize.X - 60, 190, UILabelOverflow.ShrinkContent);
         foreach (var name in new[] { nameof(ConfirmButton.OkBtn), nameof(ConfirmButton.CancelBtn) })
             Button(name, content, ButtonSize, "button").SetActive(false);

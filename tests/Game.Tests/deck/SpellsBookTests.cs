@@ -196,7 +196,9 @@ public sealed class SpellsBookTests : IDisposable
         _book.OnDragSpellItem(_book.GameObject, spell);
         Assert.False(_book.isDragging);
         Open();
+        _f.Engine.Backend.SetMouseButton(0, true);
         _book.OnDragSpellItem(_book.GameObject, spell);
+        _f.Engine.Frame();
         Assert.True(_book.isDragging);
         _f.Engine.Backend.SetKey(Game.Platform.Input.Key.Escape, true);
         _f.Engine.Frame();
@@ -204,6 +206,24 @@ public sealed class SpellsBookTests : IDisposable
         _f.Engine.Frame();
         Assert.False(_book.isDragging);
         Assert.True(_book.IsOpen);
+        _f.Engine.Backend.SetMouseButton(0, false);
+    }
+
+    [Fact]
+    public void A_favourite_let_go_over_nothing_leaves_the_favourites()
+    {
+        SpellsBook.OnSpellsList([101]);
+        Open();
+        var slot = _book.favoriteSpellsBookPanel!.slots[0];
+        _book.favoriteSpellsBookPanel.SetSlotSpell(SpellCatalog.GetTemplate(101), slot);
+        _f.Engine.Backend.SetMouseButton(0, true);
+        _book.OnDragSpellItem(slot.GameObject, slot.spellTemplate);
+        _f.Engine.Frame();
+        Assert.Single(FavoriteSpellsPanel.favorites!);
+        _f.Engine.Backend.SetMouseButton(0, false);
+        _f.Engine.Frame();
+        Assert.False(_book.isDragging);
+        Assert.Empty(FavoriteSpellsPanel.favorites!);
     }
 
     public static TheoryData<int, bool, ActionMode, bool, bool> Choices() => new()
@@ -267,5 +287,36 @@ public sealed class SpellsBookTests : IDisposable
         SpellsBook.CastAllowed = false;
         Assert.False(button.IsEnabled);
         Assert.False(_f.Battle.CastAllowedNow);
+    }
+    [Fact]
+    public void In_the_arena_the_favourites_hide_and_the_switch_is_locked_on()
+    {
+        Location.CurrentFlags = LocationFlags.Arena;
+        SpellsBook.OnSpellsList([145]);
+        Open();
+        _book.OnSceneLoadComplete();
+        Assert.False(_book.favoriteSpellsBookPanel!.GameObject.ActiveSelf);
+        Assert.True(_book.maxSpellsOnlyToggle!.Value);
+        Assert.False(_book.maxSpellsOnlyToggle.GameObject.GetComponent<UICollider>()!.Enabled);
+        Assert.False(SpellsBook.MaxSpellsOnly);
+        Assert.Equal([145], Ids(_book.allSpells));
+    }
+
+    [Theory]
+    [InlineData(true, 30f, 90f)]
+    [InlineData(false, -30f, -90f)]
+    public void Race_bonus_icons_line_up_beside_the_players_panel_with_their_tooltip(bool selfAttacks, float first, float second)
+    {
+        var hud = PlayerResourcesInfo.Create();
+        hud.CreatePlayerPanel(selfAttacks, null);
+        foreach (int id in new[] { 5101, 6101, 5102 })
+            hud.ShowRaceBonusSpell(_player, SpellCatalog.GetTemplate(id)!);
+        var icons = hud.playerPanel!.Children.Where(c => c.Name == DeckTexts.RaceBonusIconName).ToArray();
+        Assert.Equal([first, second], icons.Select(i => i.LocalPosition.X));
+        Assert.All(icons, i => Assert.Equal(-150f, i.LocalPosition.Y));
+        Assert.Same(SpellCatalog.GetTemplate(5102), _player.ObjectInfo!.Get(ObjectProperty.RaceBonusTemplate));
+        var tooltip = icons[0].GetComponent<TooltipController>()!.tipText;
+        Assert.StartsWith("[ffd700]" + Game.Platform.Localization.Localization.Get(DeckTexts.RaceBonusTitle), tooltip);
+        Assert.Null(icons[0].FindInChildren(DeckTexts.SpellName));
     }
 }

@@ -139,7 +139,7 @@ public sealed class HudTests : IDisposable
     [Theory]
     [InlineData(false, false, new[] { "40", "40", "40", "40", "40" })]
     [InlineData(true, false, new[] { "10", "25", "50", "90", "40" })]
-    [InlineData(true, true, new[] { "10", "[s]30[/s] 25", "[s]70[/s] 50", "[s]140[/s] 90", "[s]300[/s] 40" })]
+    [InlineData(true, true, new[] { "10", "[8a8f99]30[-] 25", "[8a8f99]70[-] 50", "[8a8f99]140[-] 90", "[8a8f99]300[-] 40" })]
     public void Premium_prices_with_and_without_a_discount(bool options, bool regular, string[] shown)
     {
         Game.Lobby.Lobby.PremiumPrice = 40;
