@@ -31,7 +31,7 @@ public sealed class LobbyScenario
             await s.SendResponseAsync(Op.GoLobby, 0, null);
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
-        server.OnOperation(Op.CardsDeck, (s, _) => Task.CompletedTask, "deck");
+        server.OnOperation(Op.CardsDeck, OnCardsDeck, "deck");
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -110,6 +110,7 @@ public sealed class LobbyScenario
         {
             [Key.Guid] = RaidBossGuid, [Key.AvatarId] = 0, [Key.TemplateId] = 10000, [Key.Health] = 220, [Key.MaxHealth] = 300,
             [Key.Flags] = 2, [Key.Progress] = RaidBossSeconds, [Key.PositionX] = 0, [Key.PositionY] = 0,
+            [Key.ParamIntArr] = Array.Empty<int>(),
         });
         await session.SendResponseAsync(request.Code, 0, null);
     }
@@ -157,6 +158,24 @@ public sealed class LobbyScenario
         if (!_queued.TryUpdate(session, false, true))
             return;
         await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+    }
+
+    /// <summary>The charges of the deck's five cards, slot by slot.</summary>
+    public int[] DeckCharges { get; set; } = [12, 5, 7, 3, 9];
+
+    // The deck holds five cards of the character's race, tiers 6 to 10: full, charged and of total tier 40, as the
+    // third portal asks.
+    private Task OnCardsDeck(ServerSession session, ProtocolMessage request)
+    {
+        var account = _startup.AccountOf(session);
+        var character = account?.Characters.FirstOrDefault(c => c.Id == account.InWorld);
+        int group = Game.Objects.CardCatalog.StartCards.Count > 0
+            ? Game.Objects.CardCatalog.GetStartDeckRaceIndex((Game.Objects.Element)(character?.Race ?? 8)) * 1000
+            : 1000;
+        var rows = new object[5][];
+        for (int i = 0; i < rows.Length; i++)
+            rows[i] = [group + 6 + i, i < DeckCharges.Length ? DeckCharges[i] : 0];
+        return session.SendEventAsync(Ev.CardsDeck, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 
     // The third portal's location limits the stay: its timer follows the load answer.

@@ -26,7 +26,13 @@ public sealed class DeckOwner : IDeckOwner
     public void OnCardsList(object?[]?[] rows) => NetworkEvents.DropNotBuilt(CardDeck);
 
     /// <inheritdoc/>
-    public void OnCardsDeck(object?[]?[] rows) => NetworkEvents.DropNotBuilt(CardDeck);
+    public void OnCardsDeck(object?[]?[] rows)
+    {
+        if (CardsDeck.Instance is { } deck)
+            deck.OnCardsDeck(rows);
+        else
+            NetworkEvents.DropNotBuilt(CardDeck);
+    }
 
     /// <inheritdoc/>
     public void OnDeckOperationResult(int code, int op, int templateId, object? data) => NetworkEvents.DropNotBuilt(CardDeck);

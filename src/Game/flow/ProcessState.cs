@@ -106,6 +106,7 @@ internal static class ProcessState
         Game.Lobby.ArenaInfo.ResetStatics();
         Game.Lobby.ElementalTournamentInfo.ResetStatics();
         Game.Lobby.SelectRaidBossWindow.ResetStatics();
+        Game.Deck.CardsDeck.ResetStatics();
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();

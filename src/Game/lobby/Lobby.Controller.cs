@@ -258,6 +258,50 @@ public partial class Lobby : Component
         SceneManager.LoadScene(FlowTexts.StartupScene, -1, SceneType.None);
     }
 
+    /// <summary>Whether the card upgrade window lists the card (asked without a warning); the window fills it.</summary>
+    public static Func<int, bool> UpgradeWindowHasCard { get; set; } = static _ => false;
+
+    /// <summary>Adds charges to a card of the card upgrade window; the window fills it.</summary>
+    public static Action<int, int> UpgradeWindowAddCharges { get; set; } = static (_, _) => { };
+
+    /// <summary>The card upgrade window's card list, rows [template id, charges], or none; the window fills it.</summary>
+    public static Func<object?[][]?> UpgradeWindowCardList { get; set; } = static () => null;
+
+    /// <summary>Gives the card upgrade window a new card list; the window fills it.</summary>
+    public static Action<object?[][]> UpgradeWindowOnCardsList { get; set; } = static _ => { };
+
+    /// <summary>Takes a card's entry out of the shop's card list; the shop fills it.</summary>
+    public static Action<int> ShopRemoveCardEntry { get; set; } = static _ => { };
+
+    /// <summary>Charges the server granted for a card (a reward box, a purchase): the deck's copy, the upgrade
+    /// window's row of the same card at any level, or a new row of the card list; a card the player now owns leaves
+    /// the shop's card list.</summary>
+    public static void OnAddCardCharges(int templateId, int count)
+    {
+        Game.Deck.CardsDeck.Instance?.AddCharges(templateId, count);
+        if (UpgradeWindowHasCard(templateId))
+        {
+            UpgradeWindowAddCharges(templateId, count);
+            return;
+        }
+        ShopRemoveCardEntry(templateId);
+        if (UpgradeWindowCardList() is not { } list)
+            return;
+        int baseId = CardCatalog.GetBaseCardId(templateId);
+        foreach (var row in list)
+        {
+            if (row is { Length: > 0 } && row[0] is int id && CardCatalog.GetBaseCardId(id) == baseId)
+            {
+                UpgradeWindowAddCharges(id, count);
+                return;
+            }
+        }
+        var longer = new object?[list.Length + 1][];
+        Array.Copy(list, longer, list.Length);
+        longer[^1] = [templateId, count];
+        UpgradeWindowOnCardsList(longer);
+    }
+
     /// <summary>Switches the lobby bar between the deck and the friends.</summary>
     public void OnDeckFriendsClicked()
     {
@@ -268,6 +312,8 @@ public partial class Lobby : Component
         if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
             icon.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckIcon : LobbyTexts.FriendsIcon);
         DeckViewShown = !DeckViewShown;
+        if (Game.Deck.CardsDeck.Instance is { } deck)
+            deck.DeckTabActive = DeckViewShown;
         if (_deckBarLabel is not null)
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
     }

@@ -82,6 +82,11 @@ public partial class Lobby
         ResetShopPrices = static () => { };
         SocialAchievements = static (_, _) => { };
         RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
+        UpgradeWindowHasCard = static _ => false;
+        UpgradeWindowAddCharges = static (_, _) => { };
+        UpgradeWindowCardList = static () => null;
+        UpgradeWindowOnCardsList = static _ => { };
+        ShopRemoveCardEntry = static _ => { };
     }
 
     private void AwakeIndicators(GameObject panel)

@@ -134,7 +134,12 @@ public static class LobbyTemplate
         // The deck/friends bar and the menu.
         var bar = UiBuild.Sprite(panel, LobbyTexts.DeckBar, new Vector2(40, -262), new Vector2(760, 50), BarColor, 1, UISpriteType.Sliced);
         UiSkin.Style(bar, UiSkinPart.Panel);
-        WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, Vector2.Zero, 24, LobbyTexts.DeckBackground);
+        // The bar's caption stands above it; the deck's five slots fill the bar.
+        WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, new Vector2(0, 36), 18, LobbyTexts.DeckBackground);
+        var deck = UiBuild.Node(LobbyTexts.CardsDeckObject, bar.GameObject);
+        for (int i = 0; i < Game.Deck.CardsDeck.SlotCount; i++)
+            UiBuild.Node(Game.Deck.CardTexts.SlotPrefix + (i + 1), deck, new Vector2(-220 + 110 * i, 0));
+        deck.AddComponent<Game.Deck.CardsDeck>();
         Button(panel, LobbyTexts.DeckFriendsButton, new Vector2(-400, -262), new Vector2(90, 50), LobbyTexts.FriendsIcon);
         string[] menu = [LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
             LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton];

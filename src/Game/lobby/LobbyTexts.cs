@@ -33,6 +33,7 @@ public static class LobbyTexts
     public const string ExitButton = "ExitBtn";
     public const string DeckFriendsButton = "DeckFriendsBtn";
     public const string DeckBar = "DeckBar";
+    public const string CardsDeckObject = "CardsDeck";
     public const string SettingsButton = "SettingsBtn";
     public const string CardsButton = "CardsBtn";
     public const string SpellsButton = "SpellsBtn";

@@ -144,8 +144,11 @@ public static class SelectRaidBossWindow
             int health = info.GetInt(ObjectProperty.Health);
             if (health != 0)
             {
-                // The boss stands in the lobby's scene, out of sight: its health is what the lobby follows.
+                // The boss's character stays out of sight in the lobby (it is fought from its window): its health is
+                // what the lobby follows.
                 var go = new GameObject(string.Format(CultureInfo.InvariantCulture, LobbyTexts.RaidBossObjectFormat, i, info.GetInt(ObjectProperty.TemplateId)));
+                go.SetActive(false);
+                go.AddComponent<AnimationManager>();
                 var npc = go.AddComponent<Npc>();
                 npc.SetObjectInfo(info);
                 if (!npc.HasFlags(NpcFlags.RaidBoss))

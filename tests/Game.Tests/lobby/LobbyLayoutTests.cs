@@ -36,13 +36,7 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData(1920, 1080)]
     public void Every_control_is_on_the_screen_and_none_covers_another(int width, int height)
     {
-        _engine = new EngineFixture(width, height, FlowTexts.LobbyScene, _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
+        _engine = LobbySceneFixture.Start(width, height);
         // The first start takes the display's size; the window is then set to the size under test.
         _engine.Backend.Resize(width, height);
         _engine.Frames(60);

@@ -18,14 +18,7 @@ public sealed class LobbyLoadTests : IDisposable
 
     public LobbyLoadTests()
     {
-        _engine = new EngineFixture(scene: FlowTexts.LobbyScene, build: _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-            LobbyController.Instance!.Music = _music;
-        });
+        _engine = LobbySceneFixture.Start(built: () => LobbyController.Instance!.Music = _music);
     }
 
     public void Dispose() => _engine.Dispose();

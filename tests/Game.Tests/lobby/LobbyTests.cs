@@ -18,13 +18,7 @@ public sealed class LobbyTests : IDisposable
 
     public LobbyTests()
     {
-        _engine = new EngineFixture(scene: FlowTexts.LobbyScene, build: _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
+        _engine = LobbySceneFixture.Start();
         if (!Scenes.IsRegistered(FlowTexts.StartupScene))
             Scenes.Register(FlowTexts.StartupScene, static _ => new GameObject("StartupRoot").AddComponent<SceneManager>());
         _engine.Frames(2);
