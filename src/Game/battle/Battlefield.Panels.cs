@@ -15,15 +15,26 @@ public sealed partial class Battlefield
     /// <summary>The battle's favourite spells bar.</summary>
     public FavoriteSpellsPanel? favoritesBar;
 
-    // Places the strip, the favourites bar and the resource HUD unless the scene already has them.
+    // Places the strip, the favourites bar and the resource HUD; they go with the controller, so a battle scene
+    // loaded again (a resumed battle, the next battle) never finds the last one's portraits, whose creatures had
+    // the same GUIDs.
     private void PlacePanels()
     {
-        if (InitiativePanel.Instance is { GameObject.IsDestroyed: false } existing)
-        {
-            initiativePanel = existing;
-            return;
-        }
         (initiativePanel, favoritesBar) = BattleHud.PlacePanels();
+        _placed.Add(initiativePanel?.GameObject);
+        _placed.Add(favoritesBar?.GameObject);
+    }
+
+    private readonly List<GameObject?> _placed = new(2);
+
+    private void DestroyPanels()
+    {
+        foreach (var go in _placed)
+        {
+            if (go is { IsDestroyed: false })
+                GameObject.Destroy(go);
+        }
+        _placed.Clear();
     }
 
     /// <summary>Applies the initiative-panel setting: creatures refresh their animation speed, the field moves to leave

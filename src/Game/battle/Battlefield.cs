@@ -204,6 +204,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             BattleWindowsLinks.Battle = null;
         if (_hud is not null)
             GameObject.Destroy(_hud);
+        DestroyPanels();
     }
 
     /// <summary>Appends a localized, formatted line to the combat log.</summary>

@@ -31,9 +31,17 @@ public sealed class FavoriteSpellsPanel : Component
     public UIGrid? grid;
 
     /// <summary>The six slots in grid order.</summary>
-    public readonly List<FavoriteSpellItem> slots = new(SlotCount);
+    public List<FavoriteSpellItem> slots = new(SlotCount);
 
     private ObjectInfo? _subscribed;
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        // A copy made from the template keeps its own slots.
+        slots = new(SlotCount);
+        base.OnCloned(context);
+    }
 
     /// <summary>Forgets the list, so that the next player's favourites are read anew.</summary>
     public static void ResetFavorites() => favorites = null;

@@ -19,13 +19,13 @@ public sealed class InitiativePanel : Component
     public static InitiativePanel? Instance { get; private set; }
 
     /// <summary>Units of the attacking side, in registration order (dead ones kept).</summary>
-    public readonly List<Unit> attackerUnits = new(8);
+    public List<Unit> attackerUnits = new(8);
 
     /// <summary>Units of the defending side, in registration order (dead ones kept).</summary>
-    public readonly List<Unit> defenderUnits = new(8);
+    public List<Unit> defenderUnits = new(8);
 
     /// <summary>The merged order by speed.</summary>
-    public readonly List<Unit> turnOrder = new(16);
+    public List<Unit> turnOrder = new(16);
 
     /// <summary>The strip must be laid out again this frame.</summary>
     public bool layoutDirty;
@@ -43,15 +43,15 @@ public sealed class InitiativePanel : Component
     public GameObject? pullGO;
 
     /// <summary>The portraits of each registered unit.</summary>
-    public readonly Dictionary<long, List<InitiativeUnit>> portraitsByGuid = new(16);
+    public Dictionary<long, List<InitiativeUnit>> portraitsByGuid = new(16);
 
     /// <summary>Every round marker made.</summary>
-    public readonly List<GameObject> roundMarkers = new(4);
+    public List<GameObject> roundMarkers = new(4);
 
     /// <summary>Every buff icon made.</summary>
-    public readonly List<GameObject> buffIconPool = new(32);
+    public List<GameObject> buffIconPool = new(32);
 
-    private readonly List<GameObject> _removed = new(8);
+    private List<GameObject> _removed = new(8);
 
     /// <summary>Whether the panel is shown; showing it rebuilds the order on the next frame.</summary>
     public bool Visible
@@ -63,6 +63,21 @@ public sealed class InitiativePanel : Component
             if (value)
                 orderDirty = true;
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        // A copy made from the template keeps its own registrations: shared lists would carry one battle's creatures
+        // into the next battle's strip.
+        attackerUnits = new(8);
+        defenderUnits = new(8);
+        turnOrder = new(16);
+        portraitsByGuid = new(16);
+        roundMarkers = new(4);
+        buffIconPool = new(32);
+        _removed = new(8);
+        base.OnCloned(context);
     }
 
     protected internal override void Awake()

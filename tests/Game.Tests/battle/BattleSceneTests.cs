@@ -175,6 +175,12 @@ public sealed class BattleSceneTests
         Assert.True(Units().Single(u => u.GUID == first.GUID).TurnCompleted, "the creature that acted gets its turn again");
         Assert.True(h.RunUntil(() => field.TimerShown && field.ShownSeconds is > 0 and <= BattleEngine.Fight.TurnSeconds), "no turn timer");
         Assert.Null(Battlefield.RestoreRecord);
+        // The strip is the new scene's own: every creature of the resumed battle has its portrait, and none is left
+        // from the scene before.
+        h.Run(0.1);
+        var portraits = InitiativePanel.Instance!.initiativeGrid!.Children.Select(c => c.GetComponent<InitiativeUnit>()).OfType<InitiativeUnit>().ToArray();
+        Assert.All(portraits, p => Assert.False(p.GameObject.IsDestroyed || p.unit!.GameObject.IsDestroyed));
+        Assert.Equal(living.Select(u => u.Guid).Order(), portraits.Select(p => p.unit!.GUID).Distinct().Order());
 
         input = InputManager.Instance!;
         Assert.True(h.RunUntil(() =>
