@@ -7,6 +7,7 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Content;
 using Game.Platform.Ui;
+using Game.Ui;
 using SkiaSharp;
 
 namespace Game.ContentBuilder;
@@ -22,7 +23,7 @@ public static class ContentBuild
 
     /// <summary>The builder's own version, raised whenever what it draws or writes changes: it names the catalogue's
     /// version and is part of the test kit's cache key, so that a changed builder rebuilds cached content.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     /// <summary>What a build made.</summary>
     public sealed record Result(string Root, int Bundles, int Keys, long Bytes);
@@ -71,6 +72,7 @@ public static class ContentBuild
             icon.Add("preview_" + e, Art.Framed(Svg(first.Icon), 256, e));
         }
         AddAtlas(ui, "interface_icons", icon, 100f);
+        AddAtlas(ui, "interface_item_icons", NamedIcons(source, Svg), 100f);
 
         var backgrounds = new AtlasPacker();
         int seed = 1;
@@ -207,6 +209,51 @@ public static class ContentBuild
         return new Result(outputFolder, built.Count, keys.Count, total);
     }
 
+    // The icons under the sprite names the client asks for: the resources' icons, the spells' icons by their model,
+    // creature pictures by card name key, and item icons by the names the item ids map to.
+    private static AtlasPacker NamedIcons(Source source, Func<string, string> svg)
+    {
+        var packer = new AtlasPacker();
+        var added = new HashSet<string>(StringComparer.Ordinal);
+        void Add(string name, string icon, string? element, int size)
+        {
+            if (added.Add(name))
+                packer.Add(name, Art.Framed(svg(icon), size, element));
+        }
+        foreach (var row in source.Ui["resources"])
+        {
+            if (Enum.TryParse<Resource>(row.Name, true, out var resource) && resource != Resource.None)
+                Add(PlayerResourcesInfo.ResourceIcon(resource), row.Icon, row.Element, 96);
+        }
+        // A spell's icon is drawn from the vendored spell icons of its element, varied by its model.
+        var spellIcons = source.Ui["spells"];
+        foreach (var spell in SpellCatalog.Templates.OrderBy(t => t.Id))
+        {
+            string? element = ElementNames.FirstOrDefault(e => string.Equals(e, spell.Element.ToString(), StringComparison.OrdinalIgnoreCase));
+            var pool = spellIcons.Where(r => r.Element == element).ToList();
+            if (pool.Count == 0)
+                pool = spellIcons;
+            Add(spell.IconName, pool[Math.Abs(spell.modelId) % pool.Count].Icon, element, 96);
+        }
+        foreach (var c in source.Creatures)
+            Add(c.Name, c.Icon, c.Element, 96);
+        var items = source.Ui["items"];
+        foreach (int id in source.ItemIds)
+        {
+            string name = PlayerResourcesInfo.GetItemIconName(id);
+            Add(name, items[Math.Abs(StableHash(name)) % items.Count].Icon, null, 96);
+        }
+        return packer;
+    }
+
+    private static int StableHash(string text)
+    {
+        int h = 17;
+        foreach (char ch in text)
+            h = unchecked(h * 31 + ch);
+        return h & int.MaxValue;
+    }
+
     /// <summary>The card name as the cards show it: words of the key, capitalized.</summary>
     public static string DisplayName(string key) =>
         string.Join(' ', key.Split('_').Select(w => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..]));
@@ -275,6 +322,7 @@ public static class ContentBuild
     {
         [JsonPropertyName("creatures")] public List<CreatureRow> Creatures { get; set; } = new();
         [JsonPropertyName("ui")] public Dictionary<string, List<UiRow>> Ui { get; set; } = new();
+        [JsonPropertyName("item_ids")] public List<int> ItemIds { get; set; } = new();
     }
 
     private sealed class CreatureRow

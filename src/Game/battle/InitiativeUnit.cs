@@ -112,7 +112,26 @@ public sealed class InitiativeUnit : Component
             Helper.SetLayerRecursive(model, BattleHudTexts.ModelLayer);
             if (model.GetComponent<AnimationManagerBase>() is { } animation)
                 animation.Direction = facing;
+            ShowInInterface(model, holder);
         }, 0);
+    }
+
+    /// <summary>The height in interface units a content figure takes in a portrait.</summary>
+    public const float FigureHeight = 60f;
+
+    // A content model is a world figure, which no interface camera draws: the interface shows its frames, fitted
+    // into the portrait and centred on it.
+    private static void ShowInInterface(GameObject model, GameObject holder)
+    {
+        if (UIFigure.Attach(model, 2) is not { View: { } view })
+            return;
+        view.GameObject.Layer = holder.Layer;
+        float height = view.Size.Y;
+        if (height <= 0f)
+            return;
+        float scale = FigureHeight / height;
+        model.LocalScale = new Vector3(scale, scale, 1f);
+        model.LocalPosition = new Vector3(-view.GameObject.LocalPosition.X * scale, -view.GameObject.LocalPosition.Y * scale, 0f);
     }
 
     /// <summary>The turn's unit is larger and tinted; the others plain.</summary>

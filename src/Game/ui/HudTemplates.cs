@@ -46,6 +46,9 @@ public static class HudTemplates
             var entry = UiBuild.Node(r.ToString(), root, new Vector2(-325 + 130 * i, 0));
             var frame = UiBuild.Sprite(entry, HudTexts.IconFrame, new Vector2(-42, 0), new Vector2(34, 34), ResourceColor(r), 1, UISpriteType.Sliced, HudTexts.ResourceFrameNormal);
             UiSkin.Style(frame, UiSkinPart.CheckBox);
+            // The resource's picture from the content over the frame; without it the frame's own look stays.
+            UiBuild.Sprite(frame.GameObject, HudTexts.ResourceIconName, Vector2.Zero, new Vector2(30, 30), Color.White, 2, UISpriteType.Simple,
+                PlayerResourcesInfo.ResourceIcon(r)).ArtOnly = true;
             frame.GameObject.AddComponent<UICollider>();
             frame.GameObject.AddComponent<TooltipController>();
             var amount = UiBuild.Label(entry, HudTexts.AmountLabel, new Vector2(-20, 0), 20, UiSkin.Text, "0", 2);

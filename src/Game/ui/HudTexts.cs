@@ -15,6 +15,7 @@ public static class HudTexts
     public const string PanelRoot2 = "PanelRoot2";
     public const string AmountLabel = "Amount";
     public const string IconFrame = "Frame";
+    public const string ResourceIconName = "Icon";
     public const string AddPrefix = "Add";
     public const string AddMana = "AddMana";
     public const string AddEnergy = "AddEnergy";

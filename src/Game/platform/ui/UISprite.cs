@@ -16,6 +16,7 @@ public sealed class UISprite : UIWidget
     private int _artGeneration = -1;
     private UIFillDirection _fillDirection;
     private bool _invert;
+    private bool _artOnly;
     private int _atlasGeneration = -1;
 
     /// <summary>The atlas; found by <see cref="AtlasName"/>, or among all atlases by sprite name, when not set.</summary>
@@ -63,6 +64,20 @@ public sealed class UISprite : UIWidget
             if (_skinPart == value)
                 return;
             _skinPart = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Whether the sprite draws only real art: without it, it draws nothing rather than the skin or a
+    /// placeholder (for pictures laid over a look that stands on its own).</summary>
+    public bool ArtOnly
+    {
+        get => _artOnly;
+        set
+        {
+            if (_artOnly == value)
+                return;
+            _artOnly = value;
             MarkChanged();
         }
     }
@@ -154,6 +169,8 @@ public sealed class UISprite : UIWidget
                 prims.Add(UiPrim.Quad(art, def.Source, r.XMin, r.YMin, r.XMax, r.YMax, Color.White));
                 return;
             }
+            if (_artOnly)
+                return;
             if (_skinPart != UiSkinPart.None)
             {
                 UiSkin.Fill(prims, _type == UISpriteType.Filled ? FillRect(rect) : rect, _skinPart, Color);

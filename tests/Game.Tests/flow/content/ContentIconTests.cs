@@ -1,0 +1,67 @@
+using Game.Flow;
+using Game.Objects;
+using Game.Platform.Content;
+using Game.TestServer;
+using Game.Ui;
+using Xunit;
+
+namespace Game.Tests.Flow.Content;
+
+/// <summary>The icons the client asks for by name are pictures of the test content once its interface bundle is
+/// loaded: a resource, an item, a creature portrait, a player's avatar and a spell.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class ContentIconTests : IDisposable
+{
+    private readonly EngineFixture _engine = new();
+    private readonly ContentBundle _interface;
+
+    public ContentIconTests()
+    {
+        string source = TestContent.FindSource(AppContext.BaseDirectory) ?? throw new IOException("no content sources");
+        string file = ContentConvention.InterfaceKey + ContentConvention.BundleExtension;
+        byte[] bytes = File.ReadAllBytes(Path.Combine(TestContent.EnsureBuilt(source), ContentConvention.ContentFolder, ContentConvention.VariantA, file));
+        CharacterAssets.DescrambleBundle(bytes, bytes.Length, file);
+        using var stream = new MemoryStream(bytes);
+        _interface = ContentBundle.Read(stream, ContentConvention.InterfaceKey) ?? throw new InvalidDataException("not a bundle");
+        _interface.PublishArt();
+    }
+
+    public void Dispose()
+    {
+        _interface.Unload();
+        ContentArt.Reset();
+        _engine.Dispose();
+    }
+
+    public static TheoryData<string, string> Names() => new()
+    {
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Wood) },
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Ore) },
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Crystal) },
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Gems) },
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Gold) },
+        { "resource", PlayerResourcesInfo.ResourceIcon(Resource.Diamonds) },
+        // The artefact the test server's battle gives as a reward.
+        { "item", PlayerResourcesInfo.GetItemIconName(2104) },
+        { "creature portrait", CardCatalog.GetCardRow(1001).NameKey },
+        { "player avatar", HudTexts.AvatarPrefix + "1" },
+        { "spell", SpellCatalog.Templates[0].IconName },
+        { "spell", SpellCatalog.Templates[^1].IconName },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void A_named_icon_is_a_picture_of_the_loaded_content(string kind, string name)
+    {
+        var art = ContentArt.Find(name);
+        Assert.True(art is { Texture: not null }, kind + " icon " + name + " has no picture");
+    }
+
+    [Fact]
+    public void Every_spell_and_every_creature_of_the_catalogues_has_its_icon()
+    {
+        var missing = SpellCatalog.Templates.Select(t => t.IconName).Concat(CardCatalog.CardRows.Select(r => r.NameKey))
+            .Distinct().Where(n => ContentArt.Find(n) is null).ToList();
+        Assert.Empty(missing);
+    }
+}
