@@ -364,22 +364,9 @@ public sealed class CombatStatisticsWindow : WindowBase
     public ArtefactInfoWindow? artefactInfo;
 
     /// <summary>The artefact tooltip of a reward slot of the strip: the panel beside the slot, or hidden.</summary>
-    public void OnTooltip(bool show, InventorySlot? slot)
-    {
-        if (!show)
-        {
-            artefactInfo?.Hide();
-            return;
-        }
-        if (slot is null)
-            return;
-        artefactInfo ??= ArtefactInfoWindow.Create(GameObject.Parent);
-        if (artefactInfo is null)
-            return;
-        artefactInfo.Show(slot.item);
-        float x = CombatResults.TooltipX(rewardCamera?.GameObject.LocalPosition.X ?? rewardCameraX, slot.GameObject.LocalPosition.X);
-        artefactInfo.GameObject.LocalPosition = new Vector3(x, 33, 0);
-    }
+    public void OnTooltip(bool show, InventorySlot? slot) =>
+        artefactInfo = ArtefactInfoWindow.ShowFor(artefactInfo, show, slot, GameObject.Parent, s =>
+            new Vector3(CombatResults.TooltipX(rewardCamera?.GameObject.LocalPosition.X ?? rewardCameraX, s.GameObject.LocalPosition.X), 33, 0));
 
     /// <summary>A result number: positive green, negative red, zero neutral.</summary>
     public static string FormatResultNumber(int n)

@@ -45,7 +45,7 @@ public static class DeckTexts
     public const string IconFrame = "IconFrame";
     public const string SpellInfo = "SpellInfo";
     public const string UpgradeLevel = "UpgradeLevel";
-    public const string EntryBackground = "EntryBackground";
+    public const string InfoButton = "InfoButton";
     public const string ManaCost = "ManaCost";
 
     // ---- settings ----

@@ -17,7 +17,7 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
 {
     // The children an icon with a tooltip has no use for.
     private static readonly string[] IconOnlyRemoved =
-        [DeckTexts.SpellName, DeckTexts.SpellInfo, DeckTexts.UpgradeLevel, DeckTexts.EntryBackground, DeckTexts.ManaCost];
+        [DeckTexts.SpellName, DeckTexts.SpellInfo, DeckTexts.UpgradeLevel, DeckTexts.InfoButton, DeckTexts.ManaCost];
 
     public UILabel? spellNameLbl;
     public UISprite? spellIcon;
@@ -112,8 +112,11 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
                 holder.LocalPosition = Vector3.Zero;
                 holder.LocalScale = Vector3.One;
             }
+            var size = new Vector2(236, 236);
             if (GameObject.GetComponent<UICollider>() is { } collider)
-                collider.Size = new Vector2(210, 261);
+                collider.Size = size;
+            if (GameObject.GetComponent<UISprite>() is { } back)
+                back.Size = size;
         }
         ApplyElementFrame();
         var tooltip = GameObject.GetComponent<TooltipController>() ?? GameObject.AddComponent<TooltipController>();

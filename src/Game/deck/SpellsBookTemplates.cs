@@ -84,11 +84,11 @@ public static class SpellsBookTemplates
     /// <summary>The spell widget: background, icon in its element frame, name, level, mana cost and description.</summary>
     public static GameObject BuildSpellItem()
     {
-        var root = UiBuild.Node(DeckTexts.BookEntryName, null);
+        // The background is the widget itself, so the entry takes the pointer above the window's frame.
+        var root = UiSkin.Style(UiBuild.Sprite(null, DeckTexts.BookEntryName, Vector2.Zero, EntrySize, UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
         var collider = root.AddComponent<UICollider>();
         collider.Size = EntrySize;
         root.AddComponent<WidgetInfo>().boxCollider = collider;
-        UiSkin.Style(UiBuild.Sprite(root, DeckTexts.EntryBackground, Vector2.Zero, EntrySize, UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input);
         var holder = UiBuild.Node("IconHolder", root, new Vector2(-165, 0));
         holder.LocalScale = new Vector3(0.36f, 0.36f, 1);
         // The element frame sits behind the icon as its coloured border.

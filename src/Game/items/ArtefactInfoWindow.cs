@@ -82,6 +82,25 @@ public sealed class ArtefactInfoWindow : Component
         return go.GetComponent<ArtefactInfoWindow>();
     }
 
+    /// <summary>A host's tooltip for a slot: hides the host's panel, or shows the slot's artefact in it (placing the
+    /// panel under the parent on first use) at a local position; returns the panel the host keeps.</summary>
+    public static ArtefactInfoWindow? ShowFor(ArtefactInfoWindow? panel, bool show, InventorySlot? slot, GameObject? parent, Func<InventorySlot, Vector3> at)
+    {
+        if (!show)
+        {
+            panel?.Hide();
+            return panel;
+        }
+        if (slot is null)
+            return panel;
+        panel ??= Create(parent);
+        if (panel is null)
+            return null;
+        panel.Show(slot.item);
+        panel.GameObject.LocalPosition = at(slot);
+        return panel;
+    }
+
     protected internal override void Awake() => SetUp();
 
     private void SetUp()

@@ -8,6 +8,7 @@ using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Ui;
 using Game.Ui;
+using Game.World;
 
 namespace Game.Lobby;
 
@@ -70,6 +71,8 @@ public partial class Lobby : Component
     protected internal override void Awake()
     {
         _instance = this;
+        // Whatever mode led here (the PvP queue, a location, a fight) is over once the lobby is back.
+        Location.CurrentFlags = LocationFlags.None;
         SceneManager.CurrentSceneType = SceneType.Lobby;
         LobbyPortal.InPvpQueue = false;
         LobbyTemplate.Register();

@@ -59,7 +59,8 @@ public static partial class NetworkEvents
         if (data is not object?[] row)
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture, RestoreRowFormat, 3));
         Battlefield.RestoreRecord = row;
-        if (row.Length > 5 && row[5] is byte portal && portal != 0)
+        // The third-portal mark comes as a byte or, from servers that write it as a switch, a bool.
+        if (row.Length > 5 && row[5] is byte and not 0 or true)
             Location.CurrentFlags |= LocationFlags.Portal3Location;
         if (row.Length > 6 && row[6] is int mode)
         {

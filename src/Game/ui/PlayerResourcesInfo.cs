@@ -204,21 +204,9 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     public ArtefactInfoWindow? artefactInfo;
 
     /// <summary>An inventory slot's tooltip: the artefact panel beside the slot, or hidden.</summary>
-    public void OnTooltip(bool show, InventorySlot? slot)
-    {
-        if (!show)
-        {
-            artefactInfo?.Hide();
-            return;
-        }
-        if (slot is null)
-            return;
-        artefactInfo ??= ArtefactInfoWindow.Create(SceneManager.AnchorContainer ?? SceneManager.UIRoot);
-        if (artefactInfo is null)
-            return;
-        artefactInfo.Show(slot.item);
-        artefactInfo.GameObject.LocalPosition = new Vector3(slot.GameObject.LocalPosition.X + 175, 120, 0);
-    }
+    public void OnTooltip(bool show, InventorySlot? slot) =>
+        artefactInfo = ArtefactInfoWindow.ShowFor(artefactInfo, show, slot, SceneManager.AnchorContainer ?? SceneManager.UIRoot,
+            static s => new Vector3(s.GameObject.LocalPosition.X + 175, 120, 0));
 
     /// <summary>Fills a bar and its label from a value and its maximum (negatives as 0); full mana shows its value alone.</summary>
     public static void UpdateBar(ObjectInfo info, ObjectProperty valueProperty, ObjectProperty maxProperty, UISprite? bar, UILabel? label)

@@ -45,14 +45,7 @@ public sealed class BattleSceneTests
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield) && Battlefield.Instance is not null), "no battle scene");
         var field = Battlefield.Instance!;
         var input = InputManager.Instance!;
-        Assert.True(h.RunUntil(() =>
-        {
-            if (field.CombatFinished)
-                return true;
-            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
-                PlayOwnTurn(own, input);
-            return false;
-        }, realSeconds: 90), "the battle did not end");
+        Assert.True(PlayToTheEnd(h, field, input), "the battle did not end");
         // The level-up the server told during the battle waits for the lobby, with the stats from before it.
         var request = Assert.Single(Game.Ui.WindowQueue.Requests.OfType<Game.Ui.LevelUpInfo>());
         Assert.Equal(6, request.level);
@@ -112,14 +105,7 @@ public sealed class BattleSceneTests
         Assert.Equal(goal, fight.Units.Single(u => u.Guid == mover.GUID).Cell);
 
         // Every further own turn attacks the nearest enemy or skips; the opponent answers, until the battle ends.
-        Assert.True(h.RunUntil(() =>
-        {
-            if (field.CombatFinished)
-                return true;
-            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
-                PlayOwnTurn(own, input);
-            return false;
-        }, realSeconds: 90), "the battle did not end");
+        Assert.True(PlayToTheEnd(h, field, input), "the battle did not end");
         Assert.NotNull(field.Results);
         Assert.True(fight.Over);
         // Two creatures against one: the player's side wins and is given an artefact among the rewards.
@@ -183,14 +169,7 @@ public sealed class BattleSceneTests
         Assert.Equal(living.Select(u => u.Guid).Order(), portraits.Select(p => p.unit!.GUID).Distinct().Order());
 
         input = InputManager.Instance!;
-        Assert.True(h.RunUntil(() =>
-        {
-            if (field.CombatFinished)
-                return true;
-            if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
-                PlayOwnTurn(own, input);
-            return false;
-        }, realSeconds: 90), "the resumed battle did not end");
+        Assert.True(PlayToTheEnd(h, field, input), "the resumed battle did not end");
         Assert.True(fight.Over);
         Assert.NotNull(field.Results);
     }
@@ -208,6 +187,16 @@ public sealed class BattleSceneTests
         slot.OnTooltip(false);
         Assert.True(h.RunUntil(() => !window.artefactInfo.panel!.ActiveSelf), "the panel stays");
     }
+
+    // Plays every own turn (attack the nearest enemy, else walk towards it, else skip) until the result is in.
+    private static bool PlayToTheEnd(StartupHarness h, Battlefield field, InputManager input) => h.RunUntil(() =>
+    {
+        if (field.CombatFinished)
+            return true;
+        if (MainPlayer.Instance?.ActiveUnit is { } own && input.InputEnabled && !field.HasPendingEvents)
+            PlayOwnTurn(own, input);
+        return false;
+    }, realSeconds: 90);
 
     private static void PlayOwnTurn(Unit own, InputManager input)
     {

@@ -189,6 +189,15 @@ public sealed class SpellsBookTests : IDisposable
     }
 
     [Fact]
+    public void A_book_entry_takes_the_pointer_above_the_window_frame()
+    {
+        SpellsBook.OnSpellsList([101]);
+        Open();
+        var entry = _book.page1!.GameObject.Children.Single(c => c.Name == DeckTexts.BookEntryName);
+        Assert.Same(entry, UICamera.Raycast(new System.Numerics.Vector2(entry.Position.X, entry.Position.Y)));
+    }
+
+    [Fact]
     public void A_drag_needs_the_book_fully_shown_and_Escape_ends_it_before_closing_the_book()
     {
         SpellsBook.OnSpellsList([101]);

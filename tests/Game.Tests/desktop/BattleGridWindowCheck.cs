@@ -82,7 +82,7 @@ public sealed class BattleGridWindowCheck
     }
 
     /// <summary>Window pixels (from the top-left) of a cell's centre.</summary>
-    private static Vector2 CellPixel(MapPoint cell, int windowHeight)
+    internal static Vector2 CellPixel(MapPoint cell, int windowHeight)
     {
         var map = HexMapManager.Instance!;
         var camera = GameObject.Find(BattleGround.GridCameraObject)!.GetComponent<Camera>()!;

@@ -75,7 +75,7 @@ public sealed class BattleInProgressWindowCheck
             case 1 when ++_wait > 30:
                 var battle = Battlefield.Instance!;
                 foreach (var cell in EnemyCells.Append(ActiveCell).Append(ReachableCell))
-                    Pixels[cell] = CellPixel(cell, backend.Window.Height);
+                    Pixels[cell] = BattleGridWindowCheck.CellPixel(cell, backend.Window.Height);
                 Turn = DesktopWindowRun.Capture.Take(backend);
                 TilesDrawn = GameObject.Find(BattleGround.MapObject)?.GetComponent<HexGridView>()?.TilesDrawn ?? 0;
                 Portraits = battle.initiativePanel?.initiativeGrid?.Children.Count(c => c.ActiveSelf && c.GetComponent<InitiativeUnit>() is not null) ?? 0;
@@ -110,12 +110,4 @@ public sealed class BattleInProgressWindowCheck
             Row(ObjectProperty.MaxHealth, 44), Row(ObjectProperty.MoveRangeMod, speed), Row(ObjectProperty.MinDamage, 4), Row(ObjectProperty.MaxDamage, 9)]);
 
     private static object?[] Row(ObjectProperty property, object value) => [property, value];
-
-    private static Vector2 CellPixel(MapPoint cell, int windowHeight)
-    {
-        var map = HexMapManager.Instance!;
-        var camera = GameObject.Find(BattleGround.GridCameraObject)!.GetComponent<Camera>()!;
-        var p = camera.WorldToScreenPoint(map.GetPositionByCellIndex(cell));
-        return new Vector2(p.X, windowHeight - p.Y);
-    }
 }

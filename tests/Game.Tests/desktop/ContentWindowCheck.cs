@@ -183,6 +183,8 @@ public sealed class ContentWindowCheck
     public HashSet<string> ClipsSeen { get; } = new(StringComparer.Ordinal);
 
     private int _battleFrames;
+    private readonly System.Diagnostics.Stopwatch _battleWatch = new();
+    private static readonly TimeSpan BattleWatchLimit = TimeSpan.FromSeconds(60);
 
     private bool BattleMoved()
     {
@@ -193,7 +195,12 @@ public sealed class ContentWindowCheck
         }
         if (++_battleFrames % 20 == 0)
             Game.Battle.Battlefield.Instance?.OnSkipClick();
-        return (ClipsSeen.Any(c => c.StartsWith("attack", StringComparison.Ordinal)) && ClipsSeen.Contains("hit")) || _battleFrames > 3000;
+        // Bounded by frames and by time alike: on a loaded machine frames come slowly, and on an idle one they can
+        // outrun the opponent's turns.
+        if (!_battleWatch.IsRunning)
+            _battleWatch.Start();
+        return (ClipsSeen.Any(c => c.StartsWith("attack", StringComparison.Ordinal)) && ClipsSeen.Contains("hit"))
+            || (_battleFrames > 3000 && _battleWatch.Elapsed > BattleWatchLimit);
     }
 
     private static bool Loaded(string bundle) => CharacterAssets.Entries.TryGetValue(bundle, out var entry) && entry.State == BundleState.Loaded;

@@ -87,6 +87,9 @@ public sealed class LobbyEndToEndTests
             h.Press(Game.Ui.ConfirmButton.CancelBtn);
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }), "not back in the lobby");
         Assert.False(LobbyPortal.InPvpQueue);
+        // The queue's mode ended with the battle: the dungeon portals can be entered again.
+        Assert.Equal(LocationFlags.None, Location.CurrentFlags);
+        Assert.True(h.RunUntil(() => Game.Lobby.Lobby.Instance!.GetPortal(0)!.PlayButton is { IsEnabled: true }), "the dungeon portal stays disabled");
         Assert.Equal(1, battle.Ended);
         Assert.Equal([2], scenario.Entries);
     }

@@ -148,12 +148,21 @@ public sealed class HandlerRuleTests : IDisposable
         Assert.Equal(["IFriendsOwner.OnFriendOperationResult", "IFriendsOwner.OnGiftOperationResult"], _calls.Select(c => c.Call));
     }
 
-    [Fact]
-    public void A_combat_to_restore_adds_only_known_mode_flags_and_removes_queued_quest_windows()
+    public static TheoryData<object, Game.World.LocationFlags> RestoreMarks => new()
+    {
+        { (byte)1, Game.World.LocationFlags.Portal3Location },
+        { true, Game.World.LocationFlags.Portal3Location },
+        { (byte)0, Game.World.LocationFlags.None },
+        { false, Game.World.LocationFlags.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoreMarks))]
+    public void A_combat_to_restore_adds_only_known_mode_flags_and_removes_queued_quest_windows(object portalMark, Game.World.LocationFlags flags)
     {
         Game.Ui.WindowQueue.Enqueue(new Game.Ui.WindowInfo(Game.Ui.WindowType.Quest));
-        NetworkEvents.OnNotification(3, new object?[] { 0, 0, 0, 0, 0, (byte)1, 3 });
-        Assert.Equal(Game.World.LocationFlags.Portal3Location, Game.World.Location.CurrentFlags);
+        NetworkEvents.OnNotification(3, new object?[] { 0, 0, 0, 0, 0, portalMark, 3 });
+        Assert.Equal(flags, Game.World.Location.CurrentFlags);
         Assert.DoesNotContain(Game.Ui.WindowQueue.Requests, r => r.type == Game.Ui.WindowType.Quest);
         Assert.NotNull(Game.Battle.Battlefield.RestoreRecord);
     }

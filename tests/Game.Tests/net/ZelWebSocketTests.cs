@@ -110,8 +110,11 @@ public sealed class ZelWebSocketTests
         await using var server = await ChannelTestKit.RawServerAsync(false);
         var (channel, session) = await ChannelTestKit.OpenAsync(server);
         await FillPipe(channel, session);
-        int room = ZelWebSocket.MaxQueuedBytes - channel.QueuedBytes;
-        Assert.True(channel.Send(new byte[room], room));
+        // On a loaded machine the kernel's socket buffers can still grow and take a queued message after the pipe
+        // looked full; top the queue up until it holds exactly the limit.
+        int room;
+        while ((room = ZelWebSocket.MaxQueuedBytes - channel.QueuedBytes) > 0)
+            Assert.True(channel.Send(new byte[room], room));
         Assert.Equal(ZelWebSocket.MaxQueuedBytes, channel.QueuedBytes);
         Assert.False(channel.HasFailed);
         Assert.False(channel.Send(new byte[1], 1));
