@@ -290,7 +290,7 @@ public sealed partial class BattleEngine
                 [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
                 [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
                 [Key.MaxEnergy] = 100, [Key.Attack] = 2, [Key.Defense] = 2 });
-            await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.Health] = 100, [Key.MaxHealth] = 100,
+            await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.AvatarId] = 1001, [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
             {

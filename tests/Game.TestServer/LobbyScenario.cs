@@ -86,6 +86,7 @@ public sealed class LobbyScenario
             [Key.Name] = character?.Name ?? "Hero",
             [Key.Level] = Math.Max(character?.Level ?? 1, 12),
             [Key.Race] = character?.Race ?? 8,
+            [Key.AvatarId] = character?.Avatar ?? 1,
             [Key.Diamonds] = 120,
             [Key.Gold] = 2500,
             [Key.Energy] = 40,

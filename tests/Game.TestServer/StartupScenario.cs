@@ -15,7 +15,7 @@ namespace Game.TestServer;
 public sealed class StartupScenario
 {
     /// <summary>A character of an account.</summary>
-    public sealed record Character(long Id, string Name, int Level, int Race, byte Class);
+    public sealed record Character(long Id, string Name, int Level, int Race, byte Class, int Avatar = 1);
 
     /// <summary>One account: its characters, the character held in the world, its resume token.</summary>
     public sealed class Account(string login, string password)
@@ -135,11 +135,11 @@ public sealed class StartupScenario
     public Account? AccountOf(ServerSession session) => _signedIn.GetValueOrDefault(session);
 
     /// <summary>Adds a character to an account.</summary>
-    public Character AddCharacter(Account account, string name, int race = 4, byte cls = 1)
+    public Character AddCharacter(Account account, string name, int race = 4, byte cls = 1, int avatar = 1)
     {
         lock (_sync)
         {
-            var c = new Character(++_nextCharacterId, name, 1, race, cls);
+            var c = new Character(++_nextCharacterId, name, 1, race, cls, avatar);
             account.Characters.Add(c);
             return c;
         }
@@ -281,6 +281,7 @@ public sealed class StartupScenario
         string name = p.TryGetValue(Key.Name, out var n) && n is string ns ? ns : string.Empty;
         int race = p.TryGetValue(Key.Race, out var r) && r is int ri ? ri : 0;
         byte cls = p.TryGetValue(Key.Class, out var c) && c is byte cb ? cb : (byte)0;
+        int avatar = p.TryGetValue(Key.AvatarId, out var a) && a is int ai && ai > 0 ? ai : 1;
         Interlocked.Increment(ref CreationRequests);
         bool taken = Interlocked.Decrement(ref RefuseNextCreations) >= 0;
         if (!taken)
@@ -297,7 +298,7 @@ public sealed class StartupScenario
             await session.SendResponseAsync(Op.CreateCharacter, 3, null);
             return;
         }
-        AddCharacter(account, name, race, cls);
+        AddCharacter(account, name, race, cls, avatar);
         await SendCharacterListAsync(session);
         await session.SendResponseAsync(Op.CreateCharacter, 0, null);
     }

@@ -154,7 +154,8 @@ public static class ContentBuild
         lobby.AddJson(CharacterAssets.SceneKey(FlowTexts.LobbyScene), ContentNames.KindScene, "scene/lobby.json",
             new { background = Game.Lobby.LobbyTexts.BackdropArt, portals = portalNames });
         keys.Add((CharacterAssets.SceneKey(FlowTexts.LobbyScene), lobby.Name, CharacterAssets.SceneKey(FlowTexts.LobbyScene)));
-        bundles.Add((lobby, ["interface"], false, true));
+        // The avatar stands in front of the portals: its figure comes with the lobby.
+        bundles.Add((lobby, ["interface", "avatars"], false, true));
 
         // The battle: hex floor tiles and its backdrop, a battle bundle.
         var battle = new BundleWriter("battle");

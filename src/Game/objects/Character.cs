@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle;
 using Game.Core;
 using Game.Flow;
+using Game.Platform.Content;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
 using Game.World;
@@ -288,8 +289,20 @@ public class Character : BaseObject
     public override void SetObjectInfo(ObjectInfo info)
     {
         base.SetObjectInfo(info);
-        if (ModelKey is { } key && animationManager is AnimationManager clips)
-            clips.UseModel(key);
+        TakeUpModel();
+    }
+
+    // The content generation seen while the model waits for its bundle, or -1 when none waits.
+    private int _modelWaitsSince = -1;
+
+    // A character made before its model's bundle arrived (the lobby's avatar, made as the scene loads) keeps the
+    // stand-in until the content changes, and then takes its model up.
+    private void TakeUpModel()
+    {
+        _modelWaitsSince = -1;
+        if (ModelKey is { } key && animationManager is AnimationManager clips && !clips.UseModel(key)
+            && clips.animator?.Library == StandInModel.Library)
+            _modelWaitsSince = ContentArt.Generation;
     }
 
     /// <inheritdoc/>
@@ -310,6 +323,15 @@ public class Character : BaseObject
     {
         if (pathStep >= 0)
             updateMoving(-1f);
+        TakeUpArrivedModel();
+    }
+
+    /// <summary>Takes up the character's model once the content has changed since it was found missing; every
+    /// character's frame calls it.</summary>
+    protected void TakeUpArrivedModel()
+    {
+        if (_modelWaitsSince >= 0 && _modelWaitsSince != ContentArt.Generation)
+            TakeUpModel();
     }
 
     /// <inheritdoc/>

@@ -371,6 +371,7 @@ public partial class MainPlayer
     /// model; a walk goes on by the real frame time, at most 2 s of it.</summary>
     protected internal override void Update()
     {
+        TakeUpArrivedModel();
         float frame = Time.UnscaledDeltaTime;
         if (InLocation && frame > LongFrameSeconds)
             RequestResync();

@@ -53,6 +53,52 @@ public sealed class BattleContentArtTests
         Assert.Equal(fromContent, library.GetClipByName(attack!.Name) == attack);
     }
 
+    // A creature, and the lobby's avatar (a main player, whose frame is its own), made before their bundles arrived.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_figure_made_before_its_bundle_arrived_takes_its_model_up_once_the_content_changes(bool avatar)
+    {
+        using var objects = new ObjectFixture(tiles: true);
+        var page = new Texture("creatures_page", 256, 256, null);
+        var library = Library(page);
+        var catalog = new ModelCatalog();
+        string key = CharacterAssets.NormalizeKey(avatar ? CharacterAssets.PlayerKey(1) : CharacterAssets.UnitKey(CharacterAssets.ModelIdOfCard(CardId)));
+        catalog.Add(key, Template(library), false);
+        CharacterAssets.Catalog = catalog;
+        CharacterAssets.IsStarted = true;
+        var info = ObjectFixture.Bag(7, "figure");
+        AnimationManager clips;
+        if (avatar)
+        {
+            info.Set(ObjectProperty.AvatarId, 1);
+            clips = Game.Lobby.LobbyTemplate.CreateAvatar(new GameObject("lobby"), info).GetComponent<AnimationManager>()!;
+        }
+        else
+        {
+            var go = new GameObject("creature");
+            clips = go.AddComponent<AnimationManager>();
+            info.Set(ObjectProperty.TemplateId, CardId);
+            go.AddComponent<Unit>().SetObjectInfo(info);
+        }
+        objects.Engine.Frames(3);
+        Assert.Same(StandInModel.Library, clips.animator!.Library);
+
+        // The bundle arrives: its pictures are published.
+        catalog.Add(key, Template(library), true);
+        var art = new SpriteCollection("arrived", 100f);
+        ContentArt.Add(art);
+        try
+        {
+            objects.Engine.Frames(2);
+            Assert.Same(library, clips.animator.Library);
+        }
+        finally
+        {
+            ContentArt.Remove(art);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

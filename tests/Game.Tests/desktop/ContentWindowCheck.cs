@@ -54,7 +54,7 @@ public sealed class ContentWindowCheck
             // A guest is asked to bind the account once in the lobby: later.
             new("bind hint", () => Game.Lobby.Lobby.Instance is not null && ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, null,
                 () => ConfirmWindow.Instance!.OnClose(null)),
-            new("lobby", () => Game.Lobby.Lobby.Instance is not null && Loaded("lobby") && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow is null,
+            new("lobby", () => Game.Lobby.Lobby.Instance is not null && Loaded("lobby") && Loaded("avatars") && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow is null,
                 SceneSettleFrames, c => Lobby = c,
                 () => Game.Lobby.Lobby.Instance!.OnPortalClick(2)),
             new("mode", () => Game.Lobby.SelectPortal3ModeWindow.Instance is { IsOpen: true } && !SceneManager.NetworkBusy, SettleFrames, null,

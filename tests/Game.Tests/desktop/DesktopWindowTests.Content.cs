@@ -8,12 +8,17 @@ public sealed partial class DesktopWindowTests
 {
     // Each screen of the play road and a picture of the test content it must draw (textures are named
     // bundle/asset): the class screen's preview figure, the lobby's backdrop and portals and the skin's frames, the
-    // battle's tiles and its creatures' figures.
+    // battle's tiles and its creatures' figures; the resource icons of both screens' HUD, the lobby's avatar and the
+    // players' portraits in the battle.
     [SkippableTheory]
     [InlineData("class", "creatures_ice/preview_ice_atlas_page")]
     [InlineData("class", "interface/interface_frames_page")]
     [InlineData("lobby", "lobby/lobby_art_page")]
     [InlineData("lobby", "interface/interface_frames_page")]
+    [InlineData("lobby", "interface/interface_item_icons_page")]
+    [InlineData("lobby", "avatars/")]
+    [InlineData("battle", "interface/interface_item_icons_page")]
+    [InlineData("battle", "interface/interface_icons_page")]
     [InlineData("battle", "battle/battle_art_page")]
     [InlineData("battle", "creatures_")]
     public void ThePlayRoadDrawsTheTestContentsPictures(string screen, string texture)
@@ -53,6 +58,25 @@ public sealed partial class DesktopWindowTests
         var before = FigureQuads(battle, content);
         var after = FigureQuads(later, content);
         Assert.NotEqual(before, after);
+    }
+
+    // The lobby's resource panel shows its six icons from the content, each inside its own frame along the top;
+    // the battle's turn-order strip at the top shows its creatures' figures from their pages, in the band above the
+    // field.
+    [SkippableFact]
+    public void TheHudsResourceIconsAndTheStripsPortraitsComeFromTheContent()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var content = _run.Content;
+        Assert.True(content.Failure is null, content.Failure);
+        var lobby = Assert.IsType<DesktopWindowRun.Capture>(content.Lobby);
+        var icons = lobby.Commands.Where(c => c.Kind == DrawKind.Quad && c.Texture?.Name == "interface/interface_item_icons_page"
+            && Math.Max(c.P0.Y, c.P2.Y) < lobby.Height * 0.15f && Math.Min(c.P0.X, c.P2.X) > lobby.Width * 0.35f).ToList();
+        Assert.True(icons.Select(c => (c.Source.X, c.Source.Y)).Distinct().Count() >= 6, "resource icons drawn: " + icons.Count);
+        var battle = Assert.IsType<DesktopWindowRun.Capture>(content.Battle);
+        var portraits = battle.Commands.Where(c => c.Kind == DrawKind.Quad && c.Texture?.Name.StartsWith("creatures_", StringComparison.Ordinal) == true
+            && Math.Max(c.P0.Y, c.P2.Y) < battle.Height * 0.17f).ToList();
+        Assert.True(portraits.Count >= 2, "strip portraits drawn: " + portraits.Count);
     }
 
     // Where the figures stood and which frames they showed.

@@ -166,7 +166,10 @@ public sealed class UISprite : UIWidget
             if (ContentArt.Find(_spriteName) is { Texture: { } art } def)
             {
                 var r = _type == UISpriteType.Filled ? FillRect(rect) : rect;
-                prims.Add(UiPrim.Quad(art, def.Source, r.XMin, r.YMin, r.XMax, r.YMax, Color.White));
+                var quad = UiPrim.Quad(art, def.Source, r.XMin, r.YMin, r.XMax, r.YMax, Color.White);
+                // A skin piece's colour is its built-in look's; a picture in its place shows its own colours.
+                quad.Tinted = _skinPart == UiSkinPart.None;
+                prims.Add(quad);
                 return;
             }
             if (_artOnly)
