@@ -44,13 +44,13 @@ public sealed partial class BattleEngine
         private readonly List<(Fighter Unit, SpellTemplate Spell, int Turns)> _buffs = new();
 
         /// <summary>The hero's mana now.</summary>
-        public int Mana { get; private set; } = StartMana;
+        public int Mana { get; private set; }
 
         /// <summary>The hero's maximum mana.</summary>
-        public int MaxMana { get; } = StartMana;
+        public int MaxMana { get; }
 
         /// <summary>The hero's spell power.</summary>
-        public float SpellPower { get; } = 10f;
+        public float SpellPower { get; }
 
         /// <summary>The hero cast this round.</summary>
         public bool CastThisRound { get; private set; }
