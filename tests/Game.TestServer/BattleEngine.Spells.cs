@@ -118,6 +118,23 @@ public sealed partial class BattleEngine
             await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Mana] = Mana });
         }
 
+        /// <summary>The server's own cast of the commander's race bonus before the first round: the cast and one result
+        /// for the whole side (target 0) with the effects' values. The creatures' stats are left as they are.</summary>
+        public async Task CastRaceBonus(ServerSession s)
+        {
+            if (SpellCatalog.GetTemplate(Hero.RaceBonusSpell) is not { } spell)
+                return;
+            await s.SendEventAsync(Ev.SpellCast, new ParameterTable
+            {
+                [Key.TemplateId] = spell.Id, [Key.Guid] = SelfGuid, [Key.PositionX] = -1, [Key.PositionY] = -1,
+            });
+            await s.SendEventAsync(Ev.SpellCastResult, new ParameterTable
+            {
+                [Key.TemplateId] = spell.Id, [Key.Guid] = SelfGuid, [Key.TargetGuid] = 0L,
+                [Key.ParamIntArr] = spell.effects.Select(e => (int)e.Value).ToArray(), [Key.Flags] = (int)HitResult.Hit,
+            });
+        }
+
         // One effect on one creature; the value is what the result tells of it.
         private int Apply(SpellTemplate spell, SpellEffect effect, Fighter target)
         {

@@ -273,7 +273,8 @@ public sealed partial class BattleEngine
         {
             object[] waited = _units.Where(u => u.Alive && u.Waited && !u.Acted).Select(u => (object)u.Guid).ToArray();
             object[] done = _units.Where(u => u.Alive && u.Acted).Select(u => (object)u.Guid).ToArray();
-            object[] record = [true, true, 0, 0, waited, false, 0, false, 0, 0, done];
+            // The commander attacks: its race bonus is the attacker's; the npc has none.
+            object[] record = [true, true, Hero.RaceBonusSpell, 0, waited, false, 0, false, 0, 0, done];
             await s.SendEventAsync(Ev.Notification, new ParameterTable { [Key.TemplateId] = 3, [Key.ParamObject] = record });
             await CreateAll(s);
             await s.SendEventAsync(Ev.RoundStart, new ParameterTable { [Key.TemplateId] = Round });
@@ -284,6 +285,7 @@ public sealed partial class BattleEngine
         public async Task Begin(ServerSession s)
         {
             await CreateAll(s);
+            await CastRaceBonus(s);
             await StartRound(s);
         }
 

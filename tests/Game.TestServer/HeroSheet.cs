@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Game.Objects;
 using Key = Game.Net.ParameterKey;
 
 namespace Game.TestServer;
@@ -24,6 +25,17 @@ public sealed class HeroSheet
     public int Attack { get; set; } = 2;
     public int Defense { get; set; } = 2;
     public float SpellPower { get; set; } = 10f;
+
+    /// <summary>The race bonus the server casts for the character at a battle's start: the first step of its race's
+    /// kinship, 0 for none.</summary>
+    public int RaceBonusSpell => Race switch
+    {
+        (int)Element.Ice => 5001,
+        (int)Element.Fire => 5101,
+        (int)Element.Nature => 5201,
+        (int)Element.Shadow => 5301,
+        _ => 0,
+    };
 
     /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>
     public static HeroSheet Of(StartupScenario.Character? character) => character is null

@@ -93,6 +93,13 @@ public sealed class BattleSceneTests
         Assert.Same(MainPlayer.Instance!.ActiveUnit, first.unit);
         Assert.Equal(InitiativeUnit.CurrentScale, first.GameObject.LocalScale);
 
+        // The server cast the commander's race bonus before the first round: its icon stands by the player's panel
+        // and the commander keeps it as its race bonus.
+        var bonus = battle.LastFight!.Hero.RaceBonusSpell;
+        Assert.True(SpellCatalog.IsRaceBonusSpell(bonus));
+        Assert.Equal(bonus, (MainPlayer.Instance!.ObjectInfo!.Get(ObjectProperty.RaceBonusTemplate) as SpellTemplate)?.Id);
+        Assert.NotNull(Game.Ui.PlayerResourcesInfo.Instance!.playerPanel!.FindInChildren(Game.Deck.DeckTexts.RaceBonusIconName));
+
         // The fastest own creature moves three cells along the path the grid confirms.
         var mover = MainPlayer.Instance!.ActiveUnit!;
         var goal = new MapPoint(mover.Cell.X + 3, mover.Cell.Y);
