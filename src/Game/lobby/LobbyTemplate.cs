@@ -120,15 +120,17 @@ public static class LobbyTemplate
         }
 
         // Top row, under the resource panel and beside the player panel: leaving, settings, shield and premium.
-        Button(panel, LobbyTexts.ExitButton, new Vector2(-250, 270), new Vector2(80, 48), "lobby_exit");
-        Button(panel, LobbyTexts.SettingsButton, new Vector2(-140, 270), new Vector2(120, 48), "lobby_settings");
-        var shield = Button(panel, LobbyTexts.ShieldButton, new Vector2(160, 270), new Vector2(200, 48), string.Empty);
+        var row = UiBuild.Node(LobbyTopRow.ObjectName, panel, new Vector2(0, LobbyTopRow.RowY));
+        row.AddComponent<LobbyTopRow>();
+        Button(row, LobbyTexts.ExitButton, new Vector2(-250, 0), new Vector2(80, 48), "lobby_exit");
+        Button(row, LobbyTexts.SettingsButton, new Vector2(-140, 0), new Vector2(120, 48), "lobby_settings");
+        var shield = Button(row, LobbyTexts.ShieldButton, new Vector2(160, 0), new Vector2(200, 48), string.Empty);
         shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
-        var premium = Button(panel, LobbyTexts.PremiumButton, new Vector2(355, 270), new Vector2(150, 48), "lobby_premium");
+        var premium = Button(row, LobbyTexts.PremiumButton, new Vector2(355, 0), new Vector2(150, 48), "lobby_premium");
         var badge = Plain(UiBuild.Sprite(premium, LobbyTexts.BadgeChild, new Vector2(65, 20), new Vector2(46, 28), BadgeColor, 6, UISpriteType.Sliced, LobbyTexts.BadgeSprites[0]));
         UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 7);
         badge.GameObject.SetActive(false);
-        var premiumTimer = UiBuild.Label(panel, LobbyTexts.PremiumTimerLabel, new Vector2(355, 234), 20, UiSkin.Text, string.Empty, 5);
+        var premiumTimer = UiBuild.Label(row, LobbyTexts.PremiumTimerLabel, new Vector2(355, -36), 20, UiSkin.Text, string.Empty, 5);
         premiumTimer.GameObject.SetActive(false);
 
         // The deck/friends bar and the menu.

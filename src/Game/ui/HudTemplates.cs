@@ -38,6 +38,7 @@ public static class HudTemplates
     public static GameObject BuildResourcesPanel()
     {
         var root = UiBuild.Node("ResourcesPanel", null, new Vector2(230, 330));
+        HudPanelFit.Add(root, UIPivot.TopRight, new Vector2(-410, -30));
         UiSkin.Style(UiBuild.Sprite(root, "Back", Vector2.Zero, new Vector2(780, 48), Back, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         var resources = PlayerResourcesInfo.Resources;
         for (int i = 0; i < resources.Length; i++)
@@ -75,6 +76,7 @@ public static class HudTemplates
     {
         float x = right ? 470 : -470;
         var root = UiBuild.Node(right ? "PlayerPanelRight" : "PlayerPanel", null, new Vector2(x, 290));
+        Corner(root, right);
         UiSkin.Style(UiBuild.Sprite(root, "Back", Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         Badges(root, new Vector2(-110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(30, 44), 22, UiSkin.Text, string.Empty, 3);
@@ -95,6 +97,10 @@ public static class HudTemplates
         UiBuild.Sprite(root, HudTexts.PremiumBadge, new Vector2(140, 44), new Vector2(28, 28), EnergyColor, 3, UISpriteType.Simple, HudTexts.PremiumBadgeOff);
         return root;
     }
+
+    // The player's and the opponent's panels sit in the top corners; their badges and countdown hang below the frame.
+    private static void Corner(GameObject root, bool right) =>
+        HudPanelFit.Add(root, right ? UIPivot.TopRight : UIPivot.TopLeft, new Vector2(right ? -170 : 170, -70));
 
     // The avatar with the race and class badges, under one holder that carries the tooltip and the click.
     private static void Badges(GameObject root, Vector2 at)
@@ -121,6 +127,7 @@ public static class HudTemplates
     {
         float x = right ? 470 : -470;
         var root = UiBuild.Node(right ? "OpponentPanel" : "OpponentPanelLeft", null, new Vector2(x, 290));
+        Corner(root, right);
         UiSkin.Style(UiBuild.Sprite(root, HudTexts.PanelFrame, Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced, HudTexts.NormalFrame), UiSkinPart.Frame);
         Badges(root, new Vector2(110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(-40, 30), 22, UiSkin.Text, string.Empty, 3);

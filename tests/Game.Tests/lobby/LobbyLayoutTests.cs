@@ -10,7 +10,8 @@ using LobbyController = Game.Lobby.Lobby;
 namespace Game.Tests.Lobby;
 
 /// <summary>The lobby as it stands on the window sizes the settings offer: every control on the screen, the side
-/// buttons clear of the portals, and nothing under the resource and player panels.</summary>
+/// buttons clear of the portals, and the HUD's resource and player panels on the screen, clear of each other and of
+/// the lobby's controls.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class LobbyLayoutTests : IDisposable
 {
@@ -54,12 +55,16 @@ public sealed class LobbyLayoutTests : IDisposable
                 Assert.True(Inside(screen, rect), $"{name} {rect} leaves the screen {screen} at {width} x {height}");
             parts.Add((name, rects));
         }
-        // The HUD's own panels are fixed in place and wider than the narrow screens: only what the lobby places is
-        // checked against them.
         var hud = PlayerResourcesInfo.Instance!;
-        parts.Add(("resource panel", Widgets(hud.resourcesPanel!)));
-        parts.Add(("player panel", Widgets(hud.playerPanel!)));
-        for (int i = 0; i < Controls.Length; i++)
+        foreach (var (name, panel) in new[] { ("resource panel", hud.resourcesPanel!), ("player panel", hud.playerPanel!) })
+        {
+            var rects = Widgets(panel);
+            Assert.NotEmpty(rects);
+            foreach (var rect in rects)
+                Assert.True(Inside(screen, rect), $"{name} {rect} leaves the screen {screen} at {width} x {height}");
+            parts.Add((name, rects));
+        }
+        for (int i = 0; i < parts.Count; i++)
         {
             for (int j = i + 1; j < parts.Count; j++)
             {
