@@ -91,8 +91,9 @@ public static class SpellsBookTemplates
         root.AddComponent<WidgetInfo>().boxCollider = collider;
         var holder = UiBuild.Node("IconHolder", root, new Vector2(-165, 0));
         holder.LocalScale = new Vector3(0.36f, 0.36f, 1);
-        // The element frame sits behind the icon as its coloured border.
-        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 2);
+        // The element frame sits behind the icon as its coloured border; without its art there is none, as the
+        // icons bring their own rim.
+        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 2).ArtOnly = true;
         UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 3);
         var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-196, 28), 18, UiSkin.Text, string.Empty, 5);
         level.Pivot = UIPivot.Center;

@@ -198,6 +198,18 @@ public sealed class SpellsBookTests : IDisposable
     }
 
     [Fact]
+    public void An_entry_without_element_frame_art_draws_no_stand_in_for_the_frame()
+    {
+        SpellsBook.OnSpellsList([101]);
+        Open();
+        var frame = _book.page1!.GameObject.FindInChildren(DeckTexts.IconFrame)!.GetComponent<UISprite>()!;
+        Assert.Equal(BattleHudTexts.FireFrame, frame.SpriteName);
+        _f.Engine.Frame();
+        var tint = Game.Platform.Ui.PlaceholderArt.TintOf(BattleHudTexts.FireFrame);
+        Assert.DoesNotContain(_f.Engine.Backend.LastFrame, c => c.Color == tint);
+    }
+
+    [Fact]
     public void A_drag_needs_the_book_fully_shown_and_Escape_ends_it_before_closing_the_book()
     {
         SpellsBook.OnSpellsList([101]);
