@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 using Game.Ui;
@@ -310,11 +311,13 @@ public static class BattleHudTemplates
         text.Overflow = UILabelOverflow.ShrinkContent;
         text.SetSize(560, 80);
         WindowParts.Button(content, BattleHudTexts.RetreatButton, new Vector2(0, 10), new Vector2(300, 56), BattleHudTexts.RetreatKey);
-        WindowParts.Button(content, BattleHudTexts.GoldButton, new Vector2(-150, -70), new Vector2(260, 56), BattleHudTexts.PayKey);
+        var goldButton = WindowParts.Button(content, BattleHudTexts.GoldButton, new Vector2(-150, -70), new Vector2(260, 56), BattleHudTexts.PayKey);
+        PriceIcon(goldButton, Resource.Gold);
         var gold = UiBuild.Label(content, BattleHudTexts.GoldPrice, new Vector2(-150, -115), 24, TextThemeController.GoldColor, string.Empty, 5);
         gold.Overflow = UILabelOverflow.ShrinkContent;
         gold.SetSize(260, 25);
-        WindowParts.Button(content, BattleHudTexts.DiamondButton, new Vector2(150, -70), new Vector2(260, 56), BattleHudTexts.PayKey);
+        var diamondButton = WindowParts.Button(content, BattleHudTexts.DiamondButton, new Vector2(150, -70), new Vector2(260, 56), BattleHudTexts.PayKey);
+        PriceIcon(diamondButton, Resource.Diamonds);
         var diamonds = UiBuild.Label(content, BattleHudTexts.DiamondPrice, new Vector2(150, -115), 24, TextThemeController.DiamondsColor, string.Empty, 5);
         diamonds.Overflow = UILabelOverflow.ShrinkContent;
         diamonds.SetSize(260, 25);
@@ -323,4 +326,9 @@ public static class BattleHudTemplates
         window.AddComponent<SurrenderWindow>();
         return window;
     }
+
+    // The paid currency's picture at the button's left, from the content; without it the button stays as it is.
+    private static void PriceIcon(GameObject button, Resource resource) =>
+        UiBuild.Sprite(button, BattleHudTexts.PriceIcon, new Vector2(-100, 0), new Vector2(40, 40), Color.White, 8, UISpriteType.Simple,
+            PlayerResourcesInfo.ResourceIcon(resource)).ArtOnly = true;
 }

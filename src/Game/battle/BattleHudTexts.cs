@@ -154,6 +154,7 @@ public static class BattleHudTexts
     public const string GoldButton = "GoldBtn";
     public const string DiamondButton = "DiamondBtn";
     public const string GoldPrice = "GoldPrice";
+    public const string PriceIcon = "PriceIcon";
     public const string DiamondPrice = "DiamondPrice";
     public const string SurrenderTitle = "Title";
     public const string SurrenderText = "Text";

@@ -597,7 +597,10 @@ public sealed class CombatStatisticsWindow : WindowBase
         int amount = Convert.ToInt32(row[at + 1], CultureInfo.InvariantCulture);
         if (view.FindInChildren(BattleHudTexts.Icon)?.GetComponent<UISprite>() is { } icon)
         {
-            if (kind == ItemType.Resource)
+            // Diamonds are a reward too, though the shop's resource icons stop at gold.
+            if (kind == ItemType.Resource && (Resource)id == Resource.Diamonds)
+                icon.SpriteName = PlayerResourcesInfo.ResourceIcon(Resource.Diamonds);
+            else if (kind == ItemType.Resource)
                 PlayerResourcesInfo.SetResourceIcon(icon.GameObject, (Resource)id);
             else
                 icon.SpriteName = kind == ItemType.Card ? CardCatalog.GetCardRow(id).NameKey : PlayerResourcesInfo.GetItemIconName(id);
