@@ -55,12 +55,14 @@ public sealed class BattleInProgressWindowCheck
         BattleGround.BuildBattle(root).SendLoadComplete = false;
     }
 
-    public void Begin()
+    public void Begin() => LoadBattle(Name);
+
+    /// <summary>Loads a battle check's scene, without the creature info window the checks before it leave open.</summary>
+    public static void LoadBattle(string scene)
     {
-        // The window checks before this one leave a creature's info window open.
         if (ObjectInfoWindow.Instance is { } info)
             GameObject.Destroy(info.GameObject);
-        Scenes.Load(Name);
+        Scenes.Load(scene);
     }
 
     public void AfterFrame(IPlatformBackend backend)

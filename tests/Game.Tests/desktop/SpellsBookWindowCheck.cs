@@ -45,12 +45,7 @@ public sealed class SpellsBookWindowCheck
 
     public static void Build(Scene scene) => BattleInProgressWindowCheck.Build(scene);
 
-    public void Begin()
-    {
-        if (ObjectInfoWindow.Instance is { } info)
-            GameObject.Destroy(info.GameObject);
-        Scenes.Load(Name);
-    }
+    public void Begin() => BattleInProgressWindowCheck.LoadBattle(Name);
 
     public void AfterFrame(IPlatformBackend backend)
     {

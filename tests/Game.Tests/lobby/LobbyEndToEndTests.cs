@@ -15,10 +15,15 @@ namespace Game.Tests.Lobby;
 [Collection(EngineCollection.Name)]
 public sealed class LobbyEndToEndTests
 {
-    private static async Task<(StartupHarness H, LobbyScenario Lobby)> InLobbyAsync()
+    /// <summary>A saved character played into a filled lobby; <paramref name="before"/> adds the server's other
+    /// scripts ahead of the lobby's, and <paramref name="setUp"/> tunes the lobby's before the character enters.</summary>
+    internal static async Task<(StartupHarness H, LobbyScenario Lobby)> InLobbyAsync(Action<StartupHarness>? before = null,
+        Action<LobbyScenario>? setUp = null)
     {
         var h = await StartupHarness.StartAsync();
+        before?.Invoke(h);
         var lobby = new LobbyScenario(h.Server, h.Scenario) { MatchSeconds = 0.5 };
+        setUp?.Invoke(lobby);
         // The guest is not asked to bind the account here.
         SettingsStore.SetInt(LobbyTexts.BindMarkKey, 99);
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));

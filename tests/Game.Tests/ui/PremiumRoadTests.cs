@@ -18,19 +18,11 @@ public sealed class PremiumRoadTests
     [Fact]
     public async Task The_lobby_premium_button_opens_the_window_whose_purchase_the_server_answers_with_premium_time()
     {
-        var h = await StartupHarness.StartAsync();
+        BattleScenario? shopScenario = null;
+        var (h, _) = await Game.Tests.Lobby.LobbyEndToEndTests.InLobbyAsync(x => shopScenario = new BattleScenario(x.Server), l => l.PremiumSeconds = 0);
         await using var _ = h;
-        var shop = new BattleScenario(h.Server);
-        var lobbyScenario = new LobbyScenario(h.Server, h.Scenario) { PremiumSeconds = 0 };
-        SettingsStore.SetInt(LobbyTexts.BindMarkKey, 99);
-        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
-        h.Scenario.AddCharacter(h.Scenario.GuestAccounts.Single(), "Dorin");
-        ServerRequests.CharacterList();
-        Assert.True(h.RunUntil(() => h.Entrance!.Rows.Count == 1));
-        h.Entrance!.OnCreateChar_RaceScreenCancelBtn();
-        h.Entrance.OnChooseCharacterScreenPlayBtn();
-        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null && !SceneManager.NetworkBusy
-            && SceneManager.Instance?.TopWindow is null));
+        var shop = shopScenario!;
+        Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null));
         Assert.False(Game.Lobby.Lobby.IsPremiumActive);
 
         Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.PremiumButton)!.GetComponent<UIButton>()!.OnClick();
