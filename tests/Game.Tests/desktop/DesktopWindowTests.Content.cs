@@ -50,7 +50,8 @@ public sealed partial class DesktopWindowTests
             Assert.Contains(battle.Commands, c => c.Texture is not null && ReferenceEquals(c.Texture, texture));
         }
         // Standing, then walking up to the player's creatures and striking them.
-        Assert.Contains("idle", content.ClipsSeen);
+        // Either idle clip: on a loaded machine the creature whose turn it is may already have left its active idle.
+        Assert.Contains(content.ClipsSeen, c => c.StartsWith("idle", StringComparison.Ordinal));
         Assert.Contains(content.ClipsSeen, c => c.StartsWith("walk", StringComparison.Ordinal));
         Assert.Contains(content.ClipsSeen, c => c.StartsWith("attack", StringComparison.Ordinal));
         Assert.True(content.ClipsSeen.Contains("hit"), string.Join(", ", content.ClipsSeen));
