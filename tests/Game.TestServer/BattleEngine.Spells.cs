@@ -44,13 +44,13 @@ public sealed partial class BattleEngine
         private readonly List<(Fighter Unit, SpellTemplate Spell, int Turns)> _buffs = new();
 
         /// <summary>The hero's mana now.</summary>
-        public int Mana { get; private set; } = StartMana;
+        public int Mana { get; private set; }
 
         /// <summary>The hero's maximum mana.</summary>
-        public int MaxMana { get; } = StartMana;
+        public int MaxMana { get; }
 
         /// <summary>The hero's spell power.</summary>
-        public float SpellPower { get; } = 10f;
+        public float SpellPower { get; }
 
         /// <summary>The hero cast this round.</summary>
         public bool CastThisRound { get; private set; }
@@ -116,6 +116,23 @@ public sealed partial class BattleEngine
                 }
             }
             await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Mana] = Mana });
+        }
+
+        /// <summary>The server's own cast of the commander's race bonus before the first round: the cast and one result
+        /// for the whole side (target 0) with the effects' values. The creatures' stats are left as they are.</summary>
+        public async Task CastRaceBonus(ServerSession s)
+        {
+            if (SpellCatalog.GetTemplate(Hero.RaceBonusSpell) is not { } spell)
+                return;
+            await s.SendEventAsync(Ev.SpellCast, new ParameterTable
+            {
+                [Key.TemplateId] = spell.Id, [Key.Guid] = SelfGuid, [Key.PositionX] = -1, [Key.PositionY] = -1,
+            });
+            await s.SendEventAsync(Ev.SpellCastResult, new ParameterTable
+            {
+                [Key.TemplateId] = spell.Id, [Key.Guid] = SelfGuid, [Key.TargetGuid] = 0L,
+                [Key.ParamIntArr] = spell.effects.Select(e => (int)e.Value).ToArray(), [Key.Flags] = (int)HitResult.Hit,
+            });
         }
 
         // One effect on one creature; the value is what the result tells of it.

@@ -84,7 +84,7 @@ public sealed partial class BattleEngine
                 await Continue(session, running);
             return;
         }
-        var fight = new Fight(Seed, Cards(PlayerCards, 0), Cards(OpponentCards, 1));
+        var fight = new Fight(Seed, Cards(PlayerCards, 0), Cards(OpponentCards, 1), _players?.SheetOf(session) ?? new HeroSheet());
         _fights[session] = fight;
         if (character != 0)
             _running[character] = fight;
@@ -222,9 +222,13 @@ public sealed partial class BattleEngine
         private readonly List<Fighter> _units = new();
         private long _nextGuid = 1000;
 
-        public Fight(int seed, List<int> playerCards, List<int> opponentCards)
+        public Fight(int seed, List<int> playerCards, List<int> opponentCards, HeroSheet hero)
         {
             _dice = new Random(seed);
+            Hero = hero;
+            Mana = hero.Mana;
+            MaxMana = hero.MaxMana;
+            SpellPower = hero.SpellPower;
             for (int i = 0; i < playerCards.Count; i++)
                 _units.Add(Make(playerCards[i], 0, new MapPoint(1, 2 + i * 3)));
             for (int i = 0; i < opponentCards.Count; i++)
@@ -252,9 +256,8 @@ public sealed partial class BattleEngine
             };
         }
 
-        /// <summary>The player's property updates of the level-up a won battle gives.</summary>
-        public static readonly (byte Key, int Value)[] LevelUp =
-            [(Key.LevelExperience, 400), (Key.MaxEnergy, 105), (Key.Attack, 3), (Key.Level, 6)];
+        /// <summary>The commander's character: the same values the lobby shows.</summary>
+        public HeroSheet Hero { get; }
 
         /// <summary>Seconds a turn lasts against another player.</summary>
         public const int TurnSeconds = 30;
@@ -270,7 +273,8 @@ public sealed partial class BattleEngine
         {
             object[] waited = _units.Where(u => u.Alive && u.Waited && !u.Acted).Select(u => (object)u.Guid).ToArray();
             object[] done = _units.Where(u => u.Alive && u.Acted).Select(u => (object)u.Guid).ToArray();
-            object[] record = [true, true, 0, 0, waited, false, 0, false, 0, 0, done];
+            // The commander attacks: its race bonus is the attacker's; the npc has none.
+            object[] record = [true, true, Hero.RaceBonusSpell, 0, waited, false, 0, false, 0, 0, done];
             await s.SendEventAsync(Ev.Notification, new ParameterTable { [Key.TemplateId] = 3, [Key.ParamObject] = record });
             await CreateAll(s);
             await s.SendEventAsync(Ev.RoundStart, new ParameterTable { [Key.TemplateId] = Round });
@@ -281,15 +285,17 @@ public sealed partial class BattleEngine
         public async Task Begin(ServerSession s)
         {
             await CreateAll(s);
+            await CastRaceBonus(s);
             await StartRound(s);
         }
 
         private async Task CreateAll(ServerSession s)
         {
-            await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = "Hero", [Key.AvatarId] = 1,
-                [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana, [Key.SpellPower] = SpellPower, [Key.Level] = 5,
-                [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
-                [Key.MaxEnergy] = 100, [Key.Attack] = 2, [Key.Defense] = 2 });
+            await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = Hero.Name, [Key.AvatarId] = Hero.Avatar,
+                [Key.Race] = Hero.Race, [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana,
+                [Key.SpellPower] = SpellPower, [Key.Level] = Hero.Level, [Key.Experience] = Hero.Experience,
+                [Key.LevelExperience] = Hero.LevelExperience, [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
+                [Key.Energy] = Hero.Energy, [Key.MaxEnergy] = Hero.MaxEnergy, [Key.Attack] = Hero.Attack, [Key.Defense] = Hero.Defense });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.AvatarId] = 1001, [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)
@@ -441,7 +447,7 @@ public sealed partial class BattleEngine
             {
                 // The win's experience makes the next level: the experience it needs first, then the new stats, then
                 // the level itself, as the server tells a level-up.
-                foreach (var (key, value) in LevelUp)
+                foreach (var (key, value) in Hero.LevelUp())
                     await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [key] = value });
             }
             object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30, artefact: true);

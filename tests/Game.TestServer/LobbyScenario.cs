@@ -78,19 +78,24 @@ public sealed class LobbyScenario
     private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)
     {
         _queued[session] = false;
-        var account = _startup.AccountOf(session);
-        var character = account?.Characters.FirstOrDefault(c => c.Id == account.InWorld);
+        var hero = _startup.SheetOf(session);
         await session.SendEventAsync(Ev.LobbyCreateSelf, new ParameterTable
         {
-            [Key.Guid] = character?.Id ?? 1L,
-            [Key.Name] = character?.Name ?? "Hero",
-            [Key.Level] = Math.Max(character?.Level ?? 1, 12),
-            [Key.Race] = character?.Race ?? 8,
-            [Key.AvatarId] = character?.Avatar ?? 1,
+            [Key.Guid] = hero.Guid,
+            [Key.Name] = hero.Name,
+            [Key.Level] = hero.Level,
+            [Key.Experience] = hero.Experience,
+            [Key.LevelExperience] = hero.LevelExperience,
+            [Key.Race] = hero.Race,
+            [Key.AvatarId] = hero.Avatar,
             [Key.Diamonds] = 120,
             [Key.Gold] = 2500,
-            [Key.Energy] = 40,
-            [Key.MaxEnergy] = 50,
+            [Key.Energy] = hero.Energy,
+            [Key.MaxEnergy] = hero.MaxEnergy,
+            [Key.Mana] = hero.Mana,
+            [Key.MaxMana] = hero.MaxMana,
+            [Key.Attack] = hero.Attack,
+            [Key.Defense] = hero.Defense,
         });
         await SendPortalsAsync(session, progress0: 3);
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
@@ -168,8 +173,7 @@ public sealed class LobbyScenario
     // third portal asks.
     private Task OnCardsDeck(ServerSession session, ProtocolMessage request)
     {
-        var account = _startup.AccountOf(session);
-        var character = account?.Characters.FirstOrDefault(c => c.Id == account.InWorld);
+        var character = _startup.CharacterOf(session);
         int group = Game.Objects.CardCatalog.StartCards.Count > 0
             ? Game.Objects.CardCatalog.GetStartDeckRaceIndex((Game.Objects.Element)(character?.Race ?? 8)) * 1000
             : 1000;

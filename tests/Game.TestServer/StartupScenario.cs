@@ -134,6 +134,21 @@ public sealed class StartupScenario
     /// <summary>The account a session signed in to, or null.</summary>
     public Account? AccountOf(ServerSession session) => _signedIn.GetValueOrDefault(session);
 
+    /// <summary>The character a session holds in the world, or null.</summary>
+    public Character? CharacterOf(ServerSession session) =>
+        AccountOf(session) is { } account ? account.Characters.FirstOrDefault(c => c.Id == account.InWorld) : null;
+
+    /// <summary>The values of the character a session holds in the world, kept for the server's life; the unnamed
+    /// hero's own sheet without one.</summary>
+    public HeroSheet SheetOf(ServerSession session)
+    {
+        var character = CharacterOf(session);
+        return character is null ? _noCharacter : _sheets.GetOrAdd(character.Id, _ => HeroSheet.Of(character));
+    }
+
+    private readonly ConcurrentDictionary<long, HeroSheet> _sheets = new();
+    private readonly HeroSheet _noCharacter = new();
+
     /// <summary>Adds a character to an account.</summary>
     public Character AddCharacter(Account account, string name, int race = 4, byte cls = 1, int avatar = 1)
     {

@@ -47,9 +47,10 @@ public sealed class BattleSceneTests
         var input = InputManager.Instance!;
         Assert.True(PlayToTheEnd(h, field, input), "the battle did not end");
         // The level-up the server told during the battle waits for the lobby, with the stats from before it.
+        // The commander is the lobby's character: its level-up is the next of the level the lobby showed.
         var request = Assert.Single(Game.Ui.WindowQueue.Requests.OfType<Game.Ui.LevelUpInfo>());
-        Assert.Equal(6, request.level);
-        Assert.Equal((100, 2), (request.previousValues[ObjectProperty.MaxEnergy], request.previousValues[ObjectProperty.AttackMod]));
+        Assert.Equal(13, request.level);
+        Assert.Equal((50, 2), (request.previousValues[ObjectProperty.MaxEnergy], request.previousValues[ObjectProperty.AttackMod]));
 
         Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
         CombatStatisticsWindow.Instance!.OnGoLobbyButton();
@@ -60,7 +61,7 @@ public sealed class BattleSceneTests
             return h.InScene(SceneType.Lobby) && Game.Ui.LevelUpWindow.Instance is { state: Game.Ui.WindowState.Shown };
         }, realSeconds: 30), "no level-up window in the lobby");
         var shown = Game.Ui.LevelUpWindow.Instance!;
-        Assert.Equal("6", Game.Ui.UiBridge.GetText(shown.GameObject.FindInChildren(Game.Ui.HudTexts.LevelUpLevel)!));
+        Assert.Equal("13", Game.Ui.UiBridge.GetText(shown.GameObject.FindInChildren(Game.Ui.HudTexts.LevelUpLevel)!));
     }
 
     private static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
@@ -91,6 +92,13 @@ public sealed class BattleSceneTests
         var first = panel.initiativeGrid!.Children.First(c => c.ActiveSelf).GetComponent<InitiativeUnit>()!;
         Assert.Same(MainPlayer.Instance!.ActiveUnit, first.unit);
         Assert.Equal(InitiativeUnit.CurrentScale, first.GameObject.LocalScale);
+
+        // The server cast the commander's race bonus before the first round: its icon stands by the player's panel
+        // and the commander keeps it as its race bonus.
+        var bonus = battle.LastFight!.Hero.RaceBonusSpell;
+        Assert.True(SpellCatalog.IsRaceBonusSpell(bonus));
+        Assert.Equal(bonus, (MainPlayer.Instance!.ObjectInfo!.Get(ObjectProperty.RaceBonusTemplate) as SpellTemplate)?.Id);
+        Assert.NotNull(Game.Ui.PlayerResourcesInfo.Instance!.playerPanel!.FindInChildren(Game.Deck.DeckTexts.RaceBonusIconName));
 
         // The fastest own creature moves three cells along the path the grid confirms.
         var mover = MainPlayer.Instance!.ActiveUnit!;

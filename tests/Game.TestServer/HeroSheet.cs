@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using Game.Objects;
+using Key = Game.Net.ParameterKey;
+
+namespace Game.TestServer;
+
+/// <summary>A character's own values as the server keeps them: what the lobby shows and what the battle's commander
+/// carries, so both show one player and a level-up compares the values from before it.</summary>
+public sealed class HeroSheet
+{
+    /// <summary>The experience the first level the lobby shows needs, and what each level adds to it.</summary>
+    public const int FirstLevelExperience = 1200, ExperienceStep = 400;
+
+    public long Guid { get; init; } = 1;
+    public string Name { get; init; } = "Hero";
+    public int Race { get; init; } = 8;
+    public int Avatar { get; init; } = 1;
+    public int Level { get; set; } = 12;
+    public int Experience { get; set; } = 900;
+    public int LevelExperience { get; set; } = FirstLevelExperience;
+    public int Energy { get; set; } = 40;
+    public int MaxEnergy { get; set; } = 50;
+    public int Mana { get; set; } = BattleEngine.StartMana;
+    public int MaxMana { get; set; } = BattleEngine.StartMana;
+    public int Attack { get; set; } = 2;
+    public int Defense { get; set; } = 2;
+    public float SpellPower { get; set; } = 10f;
+
+    /// <summary>The race bonus the server casts for the character at a battle's start: the first step of its race's
+    /// kinship, 0 for none.</summary>
+    public int RaceBonusSpell => Race switch
+    {
+        (int)Element.Ice => 5001,
+        (int)Element.Fire => 5101,
+        (int)Element.Nature => 5201,
+        (int)Element.Shadow => 5301,
+        _ => 0,
+    };
+
+    /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>
+    public static HeroSheet Of(StartupScenario.Character? character) => character is null
+        ? new HeroSheet()
+        : new HeroSheet { Guid = character.Id, Name = character.Name, Race = character.Race, Avatar = character.Avatar, Level = Math.Max(character.Level, 12) };
+
+    /// <summary>Takes the next level and returns the property updates a server sends for it, in its order: the
+    /// experience the new level needs first, then the new stats, then the level itself.</summary>
+    public (byte Key, int Value)[] LevelUp()
+    {
+        Level++;
+        LevelExperience += ExperienceStep;
+        MaxEnergy += 5;
+        Attack += 1;
+        return [(Key.LevelExperience, LevelExperience), (Key.MaxEnergy, MaxEnergy), (Key.Attack, Attack), (Key.Level, Level)];
+    }
+}
+
