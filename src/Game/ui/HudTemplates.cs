@@ -178,6 +178,9 @@ public static class HudTemplates
                 new Vector2(0, 150 - 58 * k), string.Format(CultureInfo.InvariantCulture, HudTexts.PremiumDaysKeyFormat, PremiumWindow.Days[k - 1]), 21, 480);
             var price = UiBuild.Label(toggle.GameObject, HudTexts.PremiumPriceLabel, new Vector2(120, 0), 24, UiSkin.Text, string.Empty, 5);
             price.Pivot = UIPivot.Right;
+            // The price is in diamonds: their picture from the content after it; without it the price stands alone.
+            UiBuild.Sprite(toggle.GameObject, HudTexts.ResourceIconName, new Vector2(140, 0), new Vector2(28, 28), Color.White, 5, UISpriteType.Simple,
+                PlayerResourcesInfo.ResourceIcon(Resource.Diamonds)).ArtOnly = true;
             toggle.optionCanBeNone = true;
         }
         WindowParts.Button(content, HudTexts.PremiumOk, new Vector2(-130, -210), new Vector2(220, 56), UiTexts.OkKey);
