@@ -74,11 +74,11 @@ public sealed class LobbyLayoutTests : IDisposable
         }
     }
 
-    private static bool Inside(Rect outer, Rect r) =>
+    internal static bool Inside(Rect outer, Rect r) =>
         r.X >= outer.X - 0.5f && r.XMax <= outer.XMax + 0.5f && r.Y >= outer.Y - 0.5f && r.YMax <= outer.YMax + 0.5f;
 
     // What the player sees of an object: the rectangles of its active widgets.
-    private static List<Rect> Widgets(GameObject obj) =>
+    internal static List<Rect> Widgets(GameObject obj) =>
         obj.GetComponentsInChildren<UIWidget>()
             .Where(w => w.GameObject.ActiveInHierarchy && w.Enabled && w.Width > 0 && w.Height > 0)
             .Select(w => w.WorldRect)
