@@ -44,9 +44,12 @@ public sealed class HudPanelFit : Component
         float width = _anchor.container is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy ? c.WorldRect.Width : UIRoot.VirtualSize.X;
         float s = ScaleFor(width);
         var scale = new Vector3(s, s, 1);
-        if (GameObject.LocalScale != scale)
-            GameObject.LocalScale = scale;
-        _anchor.pixelOffset = offset * s;
+        var pixelOffset = offset * s;
+        if (GameObject.LocalScale == scale && _anchor.pixelOffset == pixelOffset)
+            return;
+        // The anchor places itself every frame; a change is placed at once so the panel never lags a resize.
+        GameObject.LocalScale = scale;
+        _anchor.pixelOffset = pixelOffset;
         _anchor.Reposition();
     }
 }

@@ -19,13 +19,15 @@ public sealed class UIViewport : Component
     /// <summary>The orthographic size the view camera has at full screen.</summary>
     public float fullSize = 1f;
 
+    private Camera? _camera;
+
     /// <inheritdoc/>
     protected internal override void LateUpdate() => Apply();
 
     /// <summary>Fits the camera's viewport to the markers now; false when a piece is missing.</summary>
     public bool Apply()
     {
-        if (GameObject.GetComponent<Camera>() is not { } camera || topLeft is null || bottomRight is null || sourceCamera is null)
+        if ((_camera ??= GameObject.GetComponent<Camera>()) is not { } camera || topLeft is null || bottomRight is null || sourceCamera is null)
             return false;
         var screen = UIRoot.ScreenRect;
         if (screen.Width <= 0f || screen.Height <= 0f)
