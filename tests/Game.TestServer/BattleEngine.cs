@@ -295,7 +295,8 @@ public sealed partial class BattleEngine
                 [Key.Race] = Hero.Race, [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana,
                 [Key.SpellPower] = SpellPower, [Key.Level] = Hero.Level, [Key.Experience] = Hero.Experience,
                 [Key.LevelExperience] = Hero.LevelExperience, [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
-                [Key.Energy] = Hero.Energy, [Key.MaxEnergy] = Hero.MaxEnergy, [Key.Attack] = Hero.Attack, [Key.Defense] = Hero.Defense });
+                [Key.Energy] = Hero.Energy, [Key.MaxEnergy] = Hero.MaxEnergy, [Key.Attack] = Hero.Attack, [Key.Defense] = Hero.Defense,
+                [Key.Gold] = Hero.Gold, [Key.Diamonds] = Hero.Diamonds });
             await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.AvatarId] = 1001, [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
             foreach (var u in _units)

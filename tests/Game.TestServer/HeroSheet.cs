@@ -24,6 +24,8 @@ public sealed class HeroSheet
     public int MaxMana { get; set; } = BattleEngine.StartMana;
     public int Attack { get; set; } = 2;
     public int Defense { get; set; } = 2;
+    public int Gold { get; set; } = 2500;
+    public int Diamonds { get; set; } = 120;
     public float SpellPower { get; set; } = 10f;
 
     /// <summary>The race bonus the server casts for the character at a battle's start: the first step of its race's

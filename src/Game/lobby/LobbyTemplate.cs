@@ -152,7 +152,7 @@ public static class LobbyTemplate
             var button = Button(panel, menu[i], new Vector2(x, -316), MenuButtonSize, keys[i]);
             SetCaptionSize(button, CaptionSize);
             if (menu[i] == LobbyTexts.ShopButton)
-                AddDiscount(panel, new Vector2(x + 50, -290));
+                AddDiscount(panel, new Vector2(x + 50, -302));
         }
 
         // The side buttons: tournament on the left edge, raid boss on the right.
