@@ -40,9 +40,17 @@ public sealed partial class Battlefield
     private static readonly string[] FallbackMusic =
         [BattleTexts.MusicAsset + "_fallback_nature", BattleTexts.MusicAsset + "_fallback_shadow", BattleTexts.MusicAsset + "_fallback"];
 
+    // The content keys of the backdrops, made once: the ground asks for its backdrop every frame.
+    private static readonly Dictionary<Element, string> BackdropKeys = ElementAssets.ToDictionary(p => p.Key, p => FlowTexts.AssetKeyPrefix + p.Value.Backdrop);
+
+    private const string CommonBackdropKey = FlowTexts.AssetKeyPrefix + BattleTexts.BackdropAsset;
+
     /// <summary>The backdrop asset of an element.</summary>
     public static string BackdropAssetOf(Element element) =>
         ElementAssets.TryGetValue(element, out var pair) ? pair.Backdrop : BattleTexts.BackdropAsset;
+
+    /// <summary>The content key of an element's backdrop.</summary>
+    public static string BackdropKeyOf(Element element) => BackdropKeys.TryGetValue(element, out var key) ? key : CommonBackdropKey;
 
     /// <summary>Takes the element's backdrop and music (the music's fallbacks when the content lacks it).</summary>
     public void SetElementBackdrop(Element element)

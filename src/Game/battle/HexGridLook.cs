@@ -63,13 +63,12 @@ public static class HexGridLook
         get
         {
             var element = Battlefield.Instance?.backdropElement ?? Element.None;
-            return LoadBackdrop(Battlefield.BackdropAssetOf(element)) ?? LoadBackdrop(BattleTexts.BackdropAsset);
+            return LoadBackdrop(Battlefield.BackdropKeyOf(element)) ?? LoadBackdrop(Battlefield.BackdropKeyOf(Element.None));
         }
     }
 
-    private static Texture? LoadBackdrop(string asset)
+    private static Texture? LoadBackdrop(string key)
     {
-        string key = FlowTexts.AssetKeyPrefix + asset;
         return CharacterAssets.Catalog is { } catalog && catalog.HasKey(key) && catalog.IsLoadedWithDeps(key)
             ? catalog.LoadAsset(key, typeof(Texture)) as Texture
             : null;
