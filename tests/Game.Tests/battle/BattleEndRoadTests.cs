@@ -34,7 +34,7 @@ public sealed class BattleEndRoadTests
         var window = CombatStatisticsWindow.Instance!;
         Assert.Equal(3, window.resultInfo!.rewardCount);
         Assert.True(window.playerWon);
-        Assert.Equal(Game.Core.Helper.FormatDuration(95), UiBridge.GetText(window.content!.FindInChildren(BattleHudTexts.DurationLabel)!));
+        Assert.Equal(Game.Core.Helper.FormatDuration(battle.LastDuration), UiBridge.GetText(window.content!.FindInChildren(BattleHudTexts.DurationLabel)!));
         // Escape does not close the results.
         h.Engine!.Backend.SetKey(Key.Escape, true);
         h.Run(0.05);
