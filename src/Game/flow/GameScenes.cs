@@ -57,6 +57,8 @@ public static class GameScenes
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
+        // The lobby's and the location's premium look end with the resource panel's badge.
+        Game.Lobby.Lobby.RefreshHudPremium = static () => PlayerResourcesInfo.Instance?.RefreshPremiumState();
         PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
         PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
     }
