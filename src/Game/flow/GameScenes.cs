@@ -48,6 +48,7 @@ public static class GameScenes
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
+        NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
