@@ -25,6 +25,8 @@ public sealed partial class HexMapManager : Component, IMap
     private CellContent[,] _contents = new CellContent[0, 0];
     private readonly List<IMapObject> _allObjects = new();
     private HexPathFinder? _pathFinder;
+    private HexBlockedTest? _checkObstacle;
+    private readonly List<HexCell> _area = new();
 
     /// <summary>The battle map of the loaded scene, or null outside a battle.</summary>
     public static HexMapManager? Instance { get; private set; }
@@ -81,7 +83,8 @@ public sealed partial class HexMapManager : Component, IMap
         float tilt = QuaternionMath.ToEulerDegrees(GameObject.Rotation).X * Deg2Rad;
         Scale = new Vector2(1f, MathF.Cos(tilt));
         RegisterTiles();
-        _pathFinder = new HexPathFinder(_grid, CheckObstacle);
+        _checkObstacle = CheckObstacle;
+        _pathFinder = new HexPathFinder(_grid, _checkObstacle);
     }
 
     private void RegisterTiles()
