@@ -143,8 +143,11 @@ public sealed class StartupScenario
     public HeroSheet SheetOf(ServerSession session)
     {
         var character = CharacterOf(session);
-        return character is null ? _noCharacter : _sheets.GetOrAdd(character.Id, _ => HeroSheet.Of(character));
+        return character is null ? _noCharacter : SheetOf(character);
     }
+
+    // One sheet per character, so the character list, the lobby and the battle tell the same level.
+    private HeroSheet SheetOf(Character character) => _sheets.GetOrAdd(character.Id, _ => HeroSheet.Of(character));
 
     private readonly ConcurrentDictionary<long, HeroSheet> _sheets = new();
     private readonly HeroSheet _noCharacter = new();
@@ -377,7 +380,7 @@ public sealed class StartupScenario
             return Task.CompletedTask;
         object[][] rows;
         lock (_sync)
-            rows = account.Characters.Select(c => new object[] { c.Id, c.Name, c.Level, 0, c.Race, c.Class }).ToArray();
+            rows = account.Characters.Select(c => new object[] { c.Id, c.Name, SheetOf(c).Level, 0, c.Race, c.Class }).ToArray();
         var table = new ParameterTable { [Key.ParamObjectArr] = rows };
         if (account.InWorld != 0)
             table[Key.Guid] = account.InWorld;

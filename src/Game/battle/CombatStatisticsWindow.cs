@@ -429,10 +429,15 @@ public sealed class CombatStatisticsWindow : WindowBase
         var color = TextThemeController.GetColorCode(won ? TextColorTheme.LightBlueText2 : TextColorTheme.OrangeText);
         SetText(panel, BattleHudTexts.OutcomeLabel, string.Format(CultureInfo.InvariantCulture, BattleHudTexts.ColoredFormat, color,
             UiBridge.Localize(won ? BattleHudTexts.VictoryKey : BattleHudTexts.DefeatKey)));
-        if (!won && local && (content ?? GameObject).FindInChildren(BattleHudTexts.DefeatBanner) is { } banner)
+        if (local && (content ?? GameObject).FindInChildren(BattleHudTexts.DefeatBanner) is { } banner)
         {
-            banner.LocalEulerAngles = new Vector3(0, 180, 0);
-            banner.LocalPosition = new Vector3(-6, 252, 0);
+            // The ribbon carries no text of its own: it shows only behind the title of a defeat.
+            banner.SetActive(!won);
+            if (!won)
+            {
+                banner.LocalEulerAngles = new Vector3(0, 180, 0);
+                banner.LocalPosition = new Vector3(-6, 252, 0);
+            }
         }
         SetText(panel, BattleHudTexts.ResultOne, FormatResultNumber(CombatResults.Number(row, 2)));
         SetText(panel, BattleHudTexts.ResultTwo, FormatResultNumber(CombatResults.Number(row, 3)));

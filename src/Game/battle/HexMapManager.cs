@@ -185,10 +185,10 @@ public sealed partial class HexMapManager : Component, IMap
 
     /// <inheritdoc/>
     public int CalculateEnergyToMove(MapPoint[]? path) =>
-        path is null || path.Length < 2 ? 0 : (path.Length - 1) * Location.OffRoadStepEnergy;
+        path is null || path.Length < 2 ? 0 : (path.Length - 1) * Location.MoveEnergyOffRoad;
 
     /// <inheritdoc/>
-    public int CalculateEnergyToMove(MapPoint from, MapPoint to) => Location.OffRoadStepEnergy;
+    public int CalculateEnergyToMove(MapPoint from, MapPoint to) => Location.MoveEnergyOffRoad;
 
     /// <inheritdoc/>
     public bool CheckRoad(int column, int row) => false;
