@@ -7,6 +7,7 @@ using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Ui;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 
@@ -219,8 +220,8 @@ public partial class Lobby : Component
         SelectRaidBossWindow.RestoreSelection();
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
-            SocialAchievements(Level35Reached, 1);
-        SocialAchievements(MaximumLevelReached, level);
+            SocialController.ReportAchievementProgress(AchievementId.Level35Reached, 1);
+        SocialController.ReportAchievementProgress(AchievementId.MaximumLevelReached, level);
         foreach (var portal in _portals)
         {
             if (portal is { ProgressTotal: >= 0 } p && p.PlayButton is not null && p.Available)
@@ -230,12 +231,6 @@ public partial class Lobby : Component
 
     /// <summary>The HUD's player panel: nothing happens in the lobby.</summary>
     public void OnPlayerInfo(GameObject panel) => _ = panel;
-
-    private const int Level35Reached = 8;
-    private const int MaximumLevelReached = 21;
-
-    /// <summary>Reports an achievement's progress to the social platform; the platform services fill it.</summary>
-    public static Action<int, int> SocialAchievements { get; set; } = static (_, _) => { };
 
     /// <summary>A raid boss's record arrived; the raid boss list fills it.</summary>
     public static Action<ObjectInfo> RaidBossCreated { get; set; } = SelectRaidBossWindow.OnCreateBoss;

@@ -80,7 +80,6 @@ public partial class Lobby
         _discountPercent = 0;
         RefreshHudPremium = static () => { };
         ResetShopPrices = static () => { };
-        SocialAchievements = static (_, _) => { };
         RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
         UpgradeWindowHasCard = static _ => false;
         UpgradeWindowAddCharges = static (_, _) => { };
