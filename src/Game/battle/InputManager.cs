@@ -576,6 +576,15 @@ public sealed partial class InputManager : Component
             SelectionGrid.Instance?.Show(SelectionLayer.SpellCastArea, _validTargets);
     }
 
+    /// <summary>Drops the pending action and its aim without showing anything (a new turn begins).</summary>
+    public void ClearActionMode()
+    {
+        if (_actionMode == ActionMode.Cast)
+            FigureLinks.Panels?.HideFavoriteSelection();
+        ActionMode = ActionMode.None;
+        spell = null;
+    }
+
     /// <summary>Drops the pending action and shows the active creature's turn selections again.</summary>
     public void OnCancelAction()
     {
