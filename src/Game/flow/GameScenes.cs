@@ -58,6 +58,11 @@ public static class GameScenes
         SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
         SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
         SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
+        // The shortage check reads the player's stock and the server's exchange rates.
+        SceneHooks.MainPlayerInfo = static () => MainPlayer.PlayerInfo;
+        SceneHooks.ExchangeRates = static () => Items.BuyWindow.ResourceRates;
+        // Battle figures are drawn by the depth of their row on the hex map.
+        SceneHooks.BattleCellDepth = static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0;
         // The lobby's and the location's premium look end with the resource panel's badge.
         Game.Lobby.Lobby.RefreshHudPremium = static () => PlayerResourcesInfo.Instance?.RefreshPremiumState();
         PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;

@@ -24,13 +24,6 @@ public static class SceneHooks
         set => _hooks.UpdateChatModel = value;
     }
 
-    /// <summary>Switches battle input and map camera scrolling on or off.</summary>
-    public static Action<bool> SetSceneInput
-    {
-        get => _hooks.SetSceneInput;
-        set => _hooks.SetSceneInput = value;
-    }
-
     /// <summary>Adds the HUD objects of the current scene that a window hides while shown (lobby deck and friends
     /// controls, the battle HUD).</summary>
     public static Action<List<GameObject>> CollectSceneHud
@@ -151,8 +144,6 @@ public static class SceneHooks
         set => _hooks.ShowChangeName = value;
     }
 
-    internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
-
     internal static void Reset() => _hooks = new Hooks();
 
     // The hooks with their defaults, which do nothing: the state at start and after a reset.
@@ -161,8 +152,6 @@ public static class SceneHooks
         public Action UpdateSessionRestore = static () => { };
 
         public Action UpdateChatModel = static () => { };
-
-        public Action<bool> SetSceneInput = static _ => { };
 
         public Action<List<GameObject>> CollectSceneHud = static _ => { };
 

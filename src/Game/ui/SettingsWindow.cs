@@ -298,12 +298,6 @@ public sealed class SettingsWindow : WindowBase
 
     protected override void applyData(WindowInfo info) => GameObject.LocalPosition = new Vector3(0, 50, 0);
 
-    protected override void clearData()
-    {
-        if (SceneManager.CurrentSceneType == SceneType.Battlefield)
-            SceneHooks.SetSceneInput(true);
-    }
-
     /// <summary>A tab switch changed: its page shows while it is on.</summary>
     public void OnTabChnged(UIToggle toggle)
     {

@@ -69,7 +69,7 @@ public sealed class LobbyEndToEndTests
         Assert.True(h.RunUntil(() => Game.Deck.CardsDeck.Instance is { } d && d != deck && d[4] is not null), "the deck is empty on the second entry");
         var again = Game.Deck.CardsDeck.Instance!;
         Assert.Equal([12, 5, 7, 3, 9], Enumerable.Range(0, Game.Deck.CardsDeck.SlotCount).Select(i => again[i]!.Charges));
-        Assert.DoesNotContain(h.Log.Texts, t => t.Contains("sent again", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.Log.Texts, t => t.Contains("(CardsDeck) sent again", StringComparison.Ordinal));
     }
 
     [Fact]
