@@ -18,6 +18,7 @@ public sealed class ParticleSystem : Component
     private bool _emitting;
     // Frame time not yet stepped (the systems move at their own rate).
     private float _unstepped;
+    private bool _started;
     private float _cycleTime;
     private float _emitDebt;
     private int _nextBurst;
@@ -115,6 +116,8 @@ public sealed class ParticleSystem : Component
         _cycleTime = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
+        // The first step comes with the next frame, so that a burst at the start shows at once.
+        _started = true;
     }
 
     /// <summary>Stops emitting; the particles alive live out their lives.</summary>
@@ -212,8 +215,9 @@ public sealed class ParticleSystem : Component
     protected internal override void Update()
     {
         _unstepped += Time.DeltaTime * SimulationSpeed;
-        if (_unstepped < 1f / StepsPerSecond)
+        if (_unstepped < 1f / StepsPerSecond && !_started)
             return;
+        _started = false;
         float dt = _unstepped;
         _unstepped = 0f;
         Simulate(dt);
@@ -226,6 +230,7 @@ public sealed class ParticleSystem : Component
         _particles = new Particle[16];
         _count = 0;
         _unstepped = 0f;
+        _started = false;
         _emitting = false;
         _rng = NextSeed();
     }
