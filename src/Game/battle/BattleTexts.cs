@@ -74,6 +74,7 @@ internal static class BattleTexts
         SkippedLogKey => "{0} skips the turn",
         OpponentQuitKey => "The opponent has left the battle",
         SummonLogKey => "{0} summons {1}",
+        StartLogKey => "The battle begins",
         CombatOverLogKey => "The battle is over",
         AttackLogKey => "{0} hits {1} for {2}",
         DeathLogKey => "{0} falls",
@@ -105,6 +106,12 @@ internal static class BattleTexts
     public const string RetreatTitleKey = "battle_retreat_title";
     public const string RetreatFailedKey = "battle_retreat_failed";
     public const string SummonLogKey = "combat_log_summon";
+    public const string StartLogKey = "combat_log_start";
+    public const string MusicAsset = "battle/music";
+    public const string NoMusicFormat = "No battle music for the element {0}";
+    public const string LoadFailedFormat = "The battle's creatures failed to load: {0}";
+    public const string AttackedTitleKey = "battle_attacked_title";
+    public const string AttackedTextKey = "battle_attacked_text";
     public const string CombatOverLogKey = "combat_log_over";
 
     // The input's logs and the built-in action buttons.
@@ -126,9 +133,13 @@ internal static class BattleTexts
     public const string CombatLogObject = "CombatLog";
     public const string PanelObject = "Panel";
     public const string SkipButtonObject = "SkipButton";
+    public const string SurrenderButtonObject = "SurrenderButton";
+    public const string SettingsButtonObject = "SettingsButton";
     public const string WaitButtonObject = "WaitButton";
     public const string SpellBookButtonObject = "SpellBookButton";
     public const string SkipCaption = "Skip";
+    public const string SurrenderCaption = "Retreat";
+    public const string SettingsCaption = "Settings";
     public const string WaitCaption = "Wait";
     public const string SpellBookCaption = "Spells";
     public const string ControllerObject = "Battlefield";

@@ -93,9 +93,8 @@ public sealed partial class HexMapManager
             GameLog.error(BattleTexts.MoveAlreadyOnTarget, obj.Name, current, cell);
             return;
         }
+        // An emptied list stays on its cell: objects come back to cells, so moves allocate nothing.
         from.Remove(obj);
-        if (from.Count == 0)
-            _objectsByCell[current.X, current.Y] = null;
         ListAt(cell).Add(obj);
         obj.Cell = cell;
     }
@@ -123,11 +122,7 @@ public sealed partial class HexMapManager
     private bool RemoveFrom(MapPoint cell, IMapObject obj)
     {
         var list = _objectsByCell[cell.X, cell.Y];
-        if (list is null || !list.Remove(obj))
-            return false;
-        if (list.Count == 0)
-            _objectsByCell[cell.X, cell.Y] = null;
-        return true;
+        return list is not null && list.Remove(obj);
     }
 
     private List<IMapObject> ListAt(MapPoint cell) => _objectsByCell[cell.X, cell.Y] ??= new List<IMapObject>(2);
@@ -137,7 +132,16 @@ public sealed partial class HexMapManager
 
     /// <inheritdoc/>
     public IMapObject[] GetObjectsByCellIndex(MapPoint cell) =>
-        Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { } list ? list.ToArray() : Array.Empty<IMapObject>();
+        Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { Count: > 0 } list ? list.ToArray() : Array.Empty<IMapObject>();
+
+    /// <summary>The same objects in the same order, into a list the caller keeps (cleared first).</summary>
+    public void GetObjectsByCellIndex(MapPoint cell, List<IMapObject> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        if (Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { } list)
+            result.AddRange(list);
+    }
 
     /// <inheritdoc/>
     public List<IMapObject> GetObjectsByType(ObjectKind kind)

@@ -51,6 +51,7 @@ public static class GameScenes
         BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
+        NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Core.Logger.ServerVersion = static () => Entrance.ServerVersion;

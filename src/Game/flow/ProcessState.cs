@@ -96,6 +96,9 @@ internal static class ProcessState
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
         Deck.SpellsBook.ResetStatics();
+        Deck.SpellInfoWindow.ResetStatics();
+        Deck.Card.ResetStatics();
+        Deck.CardInfoWindow.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();

@@ -154,7 +154,12 @@ public partial class Lobby : Component
     {
         if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance is not { HasWindows: false })
             return;
-        if (Input.GetKeyDown(Key.Escape))
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        // Escape first puts a dragged card back.
+        if (Game.Deck.Card.draggedCard is { } dragged)
+            dragged.OnDrop(dragged.GameObject);
+        else
             OnExitClicked();
     }
 
@@ -208,6 +213,7 @@ public partial class Lobby : Component
             return;
         }
         Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        Game.Deck.CardsDeck.Instance?.OnPlayerInfo(info);
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);

@@ -187,6 +187,7 @@ public partial class Lobby
         foreach (var (child, sprite) in PremiumSprites)
             SetPremiumSprite(child, sprite, p);
         RefreshHudPremium();
+        Game.Deck.CardsDeck.Instance?.RefreshSwitchButton();
         _premiumRefresh = 0;
     }
 

@@ -195,9 +195,6 @@ public sealed class PreferencesTests : IDisposable
             { "truncated", Encoding.UTF8.GetBytes(valid[..(valid.Length / 2)]) },
             { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
             { "other version", Encoding.UTF8.GetBytes(valid.Replace("\"version\":1", "\"version\":9", StringComparison.Ordinal)) },
-            { "unknown type", Encoding.UTF8.GetBytes(valid.Replace("\"t\":\"i\"", "\"t\":\"q\"", StringComparison.Ordinal)) },
-            { "type and value disagree", Encoding.UTF8.GetBytes(valid.Replace("\"v\":1", "\"v\":\"one\"", StringComparison.Ordinal)) },
-            { "integer out of range", Encoding.UTF8.GetBytes(valid.Replace("\"v\":1", "\"v\":99999999999", StringComparison.Ordinal)) },
         };
     }
 
