@@ -92,6 +92,7 @@ internal static class BattleTexts
     // The battle scene's objects and the HUD.
     public const string NoControllerText = "No battle scene controller is loaded";
     public const string UnknownKindFormat = "Create event of the unknown kind {0}: nothing created";
+    public const string KnownGuidFormat = "Create event of a {0} with the known GUID {1}: refused, the first one stays";
     public const string ModelMismatchFormat = "Card model {0} replaces the event's model {1} (card {2}, {3})";
     public const string GoSceneFailedFormat = "Scene change refused with code {0} ({1})";
     public const string NameSeparator = " / ";
