@@ -13,7 +13,8 @@ namespace Game.TestServer;
 /// <summary>
 /// The loopback content server: GET only, files of a built content folder below /content/, with routes a test can
 /// spoil per file name: throttled (a few bytes now and then), stalled (headers, then nothing), failing (an error
-/// status a number of times) or altered (one byte changed).
+/// status a number of times), altered (one byte changed) or flooded (zeros until the client goes, with or without a
+/// length announced).
 /// </summary>
 public sealed class ContentServer : IAsyncDisposable
 {
@@ -23,6 +24,7 @@ public sealed class ContentServer : IAsyncDisposable
     private readonly ConcurrentDictionary<string, (int Bytes, int DelayMs)> _throttles = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _stalls = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _altered = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _floods = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _requests = new();
 
     private ContentServer(WebApplication app, string root)
@@ -70,6 +72,9 @@ public sealed class ContentServer : IAsyncDisposable
     /// <summary>Serves the file with one byte changed.</summary>
     public void Alter(string file) => _altered[file] = true;
 
+    /// <summary>Answers the file with zeros until the client goes away, announcing the length when it is above 0.</summary>
+    public void Flood(string file, long announced) => _floods[file] = announced;
+
     /// <summary>Serves every file as it is again.</summary>
     public void Heal()
     {
@@ -77,6 +82,7 @@ public sealed class ContentServer : IAsyncDisposable
         _throttles.Clear();
         _stalls.Clear();
         _altered.Clear();
+        _floods.Clear();
     }
 
     private async Task ServeAsync(HttpContext context)
@@ -100,6 +106,11 @@ public sealed class ContentServer : IAsyncDisposable
         {
             _failures[file] = left - 1;
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            return;
+        }
+        if (_floods.TryGetValue(file, out long announced))
+        {
+            await FloodAsync(context, announced);
             return;
         }
         byte[] bytes = await File.ReadAllBytesAsync(full, context.RequestAborted);
@@ -132,6 +143,23 @@ public sealed class ContentServer : IAsyncDisposable
         catch (OperationCanceledException)
         {
             // The client went away.
+        }
+    }
+
+    private static async Task FloodAsync(HttpContext context, long announced)
+    {
+        byte[] zeros = new byte[64 * 1024];
+        context.Response.ContentType = "application/octet-stream";
+        if (announced > 0)
+            context.Response.ContentLength = announced;
+        try
+        {
+            for (long sent = 0; announced <= 0 || sent < announced; sent += zeros.Length)
+                await context.Response.Body.WriteAsync(zeros.AsMemory(0, (int)Math.Min(zeros.Length, announced > 0 ? announced - sent : zeros.Length)), context.RequestAborted);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or InvalidOperationException)
+        {
+            // The client went away, as it should.
         }
     }
 

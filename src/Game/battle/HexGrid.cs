@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Game.Objects;
 
 namespace Game.Battle;
@@ -27,6 +29,12 @@ public sealed class HexGrid
     private readonly float _width;
     private readonly float _rowStep;
 
+    // The cells by number, and the flood's marks and queue, made once with the grid.
+    private readonly HexCell[] _flatCells;
+    private readonly int[] _floodMark;
+    private readonly int[] _floodQueue;
+    private int _floodStamp;
+
     /// <summary>Makes every cell of a grid of the size, each with content None, and sets the shared cell measures.</summary>
     public HexGrid(int columns, int rows, HexOrientation orientation, float side)
     {
@@ -40,10 +48,24 @@ public sealed class HexGrid
         TotalHeight = HexCell.RowStep * rows + HexCell.H;
         Cells = new HexCell[columns, rows];
         Contents = new CellContent[columns, rows];
+        int n = columns * rows;
+        _flatCells = new HexCell[n];
+        _floodMark = new int[n];
+        _floodQueue = new int[n];
+        Neighbours = new int[n * 6];
         for (int c = 0; c < columns; c++)
         {
             for (int r = 0; r < rows; r++)
-                Cells[c, r] = new HexCell(c, r);
+            {
+                var cell = new HexCell(c, r);
+                Cells[c, r] = cell;
+                _flatCells[Index(c, r)] = cell;
+                for (int d = 0; d < 6; d++)
+                {
+                    int a = c + ColumnDelta[r & 1, d], b = r + RowDelta[d];
+                    Neighbours[Index(c, r) * 6 + d] = (uint)a < (uint)columns && (uint)b < (uint)rows ? Index(a, b) : -1;
+                }
+            }
         }
     }
 
@@ -151,42 +173,108 @@ public sealed class HexGrid
     /// start and every cell that holds something are left out.</summary>
     public List<HexCell> GetReachableCells(int column, int row, int radius, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
     {
-        ArgumentNullException.ThrowIfNull(blocked);
-        int size = Math.Max(0, 3 * (radius + radius * radius));
-        var result = new List<HexCell>(size);
-        var visited = new HashSet<int>(size, IntComparer.Instance) { Key(column, row) };
-        if (radius > 0)
-        {
-            AddRing(column, row, result, visited, blocked, moveType, moverKind);
-            int ringStart = 0;
-            for (int ring = 1; ring < radius; ring++)
-            {
-                int ringEnd = result.Count;
-                if (ringEnd == ringStart)
-                    break;
-                for (int i = ringStart; i < ringEnd; i++)
-                    AddRing(result[i].I, result[i].J, result, visited, blocked, moveType, moverKind);
-                ringStart = ringEnd;
-            }
-        }
-        // Fliers cross holes, but nobody stands in one.
-        result.RemoveAll(c => Contents[c.I, c.J] != CellContent.None);
+        var result = new List<HexCell>(Math.Max(0, 3 * (radius + radius * radius)));
+        GetReachableCells(column, row, radius, blocked, moveType, moverKind, result);
         return result;
     }
 
-    private void AddRing(int column, int row, List<HexCell> result, HashSet<int> visited, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
+    /// <summary>The same cells in the same order, into a list the caller keeps (cleared first), so a caller that
+    /// floods every turn allocates nothing once its list has grown. One flood at a time: the grid keeps its marks.</summary>
+    public void GetReachableCells(int column, int row, int radius, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind, List<HexCell> result)
     {
-        for (int d = 0; d < 6; d++)
+        ArgumentNullException.ThrowIfNull(blocked);
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        if (radius <= 0)
+            return;
+        int decided = NextFloodStamp();
+        var mark = _floodMark;
+        var queue = _floodQueue;
+        var neighbours = Neighbours;
+        int count = 0;
+        if ((uint)column < (uint)Columns && (uint)row < (uint)Rows)
         {
-            if (GetNeighbour(column, row, d) is not { } n || visited.Contains(Key(n.I, n.J)) || blocked(n.I, n.J, moveType, moverKind))
-                continue;
-            result.Add(n);
-            visited.Add(Key(n.I, n.J));
+            int start = Index(column, row);
+            mark[start] = decided;
+            count = FloodStep(start, neighbours, mark, queue, count, decided, blocked, moveType, moverKind);
+        }
+        else
+        {
+            // A start beside the grid (a mover standing off the map) still reaches its neighbours on it.
+            for (int d = 0; d < 6; d++)
+            {
+                int c = column + ColumnDelta[row & 1, d], r = row + RowDelta[d];
+                if ((uint)c < (uint)Columns && (uint)r < (uint)Rows)
+                    count = Decide(Index(c, r), mark, queue, count, decided, blocked, moveType, moverKind);
+            }
+        }
+        int ringStart = 0;
+        for (int ring = 1; ring < radius && ringStart < count; ring++)
+        {
+            int ringEnd = count;
+            for (int i = ringStart; i < ringEnd; i++)
+                count = FloodStep(queue[i], neighbours, mark, queue, count, decided, blocked, moveType, moverKind);
+            ringStart = ringEnd;
+        }
+        // Fliers cross holes, but nobody stands in one.
+        var contents = FlatContents;
+        var cells = _flatCells;
+        for (int i = 0; i < count; i++)
+        {
+            int cell = queue[i];
+            if (contents[cell] == CellContent.None)
+                result.Add(cells[cell]);
         }
     }
 
-    // The same number as the hash of the cell's MapPoint.
-    private static int Key(int column, int row) => row + (column << 16);
+    // Queues each neighbour not yet decided in this flood that the mover may enter, in direction order.
+    private int FloodStep(int cell, int[] neighbours, int[] mark, int[] queue, int count, int decided, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
+    {
+        int first = cell * 6;
+        for (int d = 0; d < 6; d++)
+        {
+            int next = neighbours[first + d];
+            if (next >= 0 && (mark[next] & ~1) != decided)
+                count = Decide(next, mark, queue, count, decided, blocked, moveType, moverKind);
+        }
+        return count;
+    }
+
+    // A cell is decided once per flood: queued, or stamped as blocked (the map does not change while a flood runs,
+    // so the blocked test is asked at most once per cell).
+    private int Decide(int cell, int[] mark, int[] queue, int count, int decided, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
+    {
+        if (blocked(_flatCells[cell].I, _flatCells[cell].J, moveType, moverKind))
+        {
+            mark[cell] = decided | 1;
+            return count;
+        }
+        mark[cell] = decided;
+        queue[count] = cell;
+        return count + 1;
+    }
+
+    // Each flood stamps its cells with a new even number (odd for blocked ones), so no flood clears the marks.
+    private int NextFloodStamp()
+    {
+        _floodStamp += 2;
+        if (_floodStamp >= int.MaxValue - 2)
+        {
+            Array.Clear(_floodMark);
+            _floodStamp = 2;
+        }
+        return _floodStamp;
+    }
+
+    /// <summary>Cells numbered column x rows + row: each cell's six neighbours in direction order, -1 off the grid.</summary>
+    internal int[] Neighbours { get; }
+
+    /// <summary>The number of a cell in <see cref="Neighbours"/> and <see cref="FlatContents"/>.</summary>
+    internal int Index(int column, int row) => column * Rows + row;
+
+    /// <summary>The content bytes by cell number (the same memory as <see cref="Contents"/>).</summary>
+    internal Span<CellContent> FlatContents =>
+        MemoryMarshal.CreateSpan(ref Unsafe.As<byte, CellContent>(ref MemoryMarshal.GetArrayDataReference(Contents)), Columns * Rows);
 
     /// <summary>The hex direction 0..5 from one cell towards another, by the slope between their centres.</summary>
     public int GetHexDirection(MapPoint from, MapPoint to)

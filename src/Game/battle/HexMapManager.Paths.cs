@@ -27,8 +27,11 @@ public sealed partial class HexMapManager
     }
 
     /// <inheritdoc/>
-    public bool CanPassToCell(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind) =>
-        Search(from, to, moveType, moverKind).Count > 0;
+    public bool CanPassToCell(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind)
+    {
+        Search(from, to, moveType, moverKind);
+        return PathFinder.PathLength > 0;
+    }
 
     /// <summary>The path finder's path for the query; kept by the path finder until the query changes.</summary>
     public IReadOnlyList<MapPoint> Search(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind)
@@ -45,12 +48,15 @@ public sealed partial class HexMapManager
     /// <inheritdoc/>
     public MapPoint[] GetAreaPoints(MapPoint cell, int radius, MoveType moveType, ObjectKind moverKind)
     {
-        var cells = Grid.GetReachableCells(cell.X, cell.Y, radius, CheckObstacle, moveType, moverKind);
-        for (int i = cells.Count - 1; i >= 0; i--)
+        var cells = _area;
+        Grid.GetReachableCells(cell.X, cell.Y, radius, _checkObstacle!, moveType, moverKind, cells);
+        int kept = 0;
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (!IsFreeToStand(new MapPoint(cells[i].I, cells[i].J)))
-                cells.RemoveAt(i);
+            if (IsFreeToStand(new MapPoint(cells[i].I, cells[i].J)))
+                cells[kept++] = cells[i];
         }
+        cells.RemoveRange(kept, cells.Count - kept);
         return ToPoints(cells);
     }
 

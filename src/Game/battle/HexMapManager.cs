@@ -20,11 +20,13 @@ public sealed partial class HexMapManager : Component, IMap
     private static readonly Vector3 Nowhere = new(-1000f, -1000f, -1000f);
 
     private HexGrid? _grid;
-    private List<IMapObject>?[,] _objectsByCell = new List<IMapObject>?[0, 0];
+    private List<IMapObject>[,] _objectsByCell = new List<IMapObject>[0, 0];
     private Tile?[,] _tiles = new Tile?[0, 0];
     private CellContent[,] _contents = new CellContent[0, 0];
     private readonly List<IMapObject> _allObjects = new();
     private HexPathFinder? _pathFinder;
+    private HexBlockedTest? _checkObstacle;
+    private readonly List<HexCell> _area = new();
 
     /// <summary>The battle map of the loaded scene, or null outside a battle.</summary>
     public static HexMapManager? Instance { get; private set; }
@@ -74,14 +76,21 @@ public sealed partial class HexMapManager : Component, IMap
         MapManager.Instance = this;
         _grid = new HexGrid(Xsize, Ysize, HexOrientation.Pointy, CellSize);
         _contents = _grid.Contents;
-        _objectsByCell = new List<IMapObject>?[Xsize, Ysize];
+        // Every cell keeps its list for the whole battle, so registering and moving objects allocates nothing.
+        _objectsByCell = new List<IMapObject>[Xsize, Ysize];
+        for (int c = 0; c < Xsize; c++)
+        {
+            for (int r = 0; r < Ysize; r++)
+                _objectsByCell[c, r] = new List<IMapObject>(2);
+        }
         _tiles = new Tile?[Xsize, Ysize];
         _allObjects.Clear();
         Origin = GameObject.Position;
         float tilt = QuaternionMath.ToEulerDegrees(GameObject.Rotation).X * Deg2Rad;
         Scale = new Vector2(1f, MathF.Cos(tilt));
         RegisterTiles();
-        _pathFinder = new HexPathFinder(_grid, CheckObstacle);
+        _checkObstacle = CheckObstacle;
+        _pathFinder = new HexPathFinder(_grid, _checkObstacle);
     }
 
     private void RegisterTiles()
@@ -182,10 +191,10 @@ public sealed partial class HexMapManager : Component, IMap
 
     /// <inheritdoc/>
     public int CalculateEnergyToMove(MapPoint[]? path) =>
-        path is null || path.Length < 2 ? 0 : (path.Length - 1) * Location.OffRoadStepEnergy;
+        path is null || path.Length < 2 ? 0 : (path.Length - 1) * Location.MoveEnergyOffRoad;
 
     /// <inheritdoc/>
-    public int CalculateEnergyToMove(MapPoint from, MapPoint to) => Location.OffRoadStepEnergy;
+    public int CalculateEnergyToMove(MapPoint from, MapPoint to) => Location.MoveEnergyOffRoad;
 
     /// <inheritdoc/>
     public bool CheckRoad(int column, int row) => false;

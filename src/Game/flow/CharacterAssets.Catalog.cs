@@ -201,11 +201,11 @@ public sealed partial class CharacterAssets
                 for (int n = 1; n <= CatalogAttempts && _catalog is null; n++)
                 {
                     var body = new Fetched();
-                    yield return Fetch(CatalogUrl(), body);
+                    yield return Fetch(CatalogUrl(), ContentConvention.MaxCatalogBytes, body);
                     if (body.Bytes is { } bytes)
                     {
                         var signature = new Fetched();
-                        yield return Fetch(SignatureUrl(), signature);
+                        yield return Fetch(SignatureUrl(), ContentConvention.MaxSignatureBytes, signature);
                         if (signature.Bytes is not { } sig)
                             CatalogError = signature.Error;
                         else if (!VerifyCatalogSignature(bytes, sig))
@@ -272,9 +272,9 @@ public sealed partial class CharacterAssets
     }
 
     // One GET with a stall limit and a total limit of real time.
-    private static IEnumerator Fetch(string url, Fetched result)
+    private static IEnumerator Fetch(string url, long maxBytes, Fetched result)
     {
-        using var request = DownloadRequest.Get(url);
+        using var request = DownloadRequest.Get(url, maxBytes: maxBytes);
         double start = Time.RealtimeSinceStartup, lastProgress = start;
         long received = 0;
         while (!request.IsDone)

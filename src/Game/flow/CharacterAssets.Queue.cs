@@ -5,6 +5,7 @@ using Game.Core;
 using Game.Platform.Content;
 using Game.Platform.Engine;
 using Game.Platform.Http;
+using Game.Platform.Storage;
 using Game.Ui;
 
 namespace Game.Flow;
@@ -34,6 +35,8 @@ public sealed partial class CharacterAssets
 
     /// <summary>The battle bundles' memory budget of variant A.</summary>
     public const long LargeMemoryBudget = 32L * 1024 * 1024;
+
+    private const string CacheTempSuffix = ".part";
 
     private static readonly HashSet<BundleEntry> WalkVisited = new();
     private static readonly Stack<BundleEntry> WalkStack = new();
@@ -304,7 +307,7 @@ public sealed partial class CharacterAssets
                 DownloadRequest? request = null;
                 if (handler is null)
                 {
-                    request = DownloadRequest.Get(BundleBaseUrl + entry.Info.File, disposeHandler: false);
+                    request = DownloadRequest.Get(BundleBaseUrl + entry.Info.File, disposeHandler: false, BundleBound(entry.Info));
                     entry.Request = request;
                     double start = Time.RealtimeSinceStartup, lastProgress = start;
                     long received = 0;
@@ -467,6 +470,10 @@ public sealed partial class CharacterAssets
         return string.Equals(Convert.ToHexStringLower(hash), info.Sha256, StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>The most bytes a bundle file may have: the size its catalogue row gives, within the fixed bound.</summary>
+    public static long BundleBound(BundleInfo info) =>
+        info.Size > 0 ? Math.Min(info.Size, ContentConvention.MaxBundleBytes) : ContentConvention.MaxBundleBytes;
+
     /// <summary>The cache path of a bundle file, or null when the name would leave the cache folder.</summary>
     public static string? CachePath(string? folder, string? file)
     {
@@ -477,12 +484,28 @@ public sealed partial class CharacterAssets
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
+    // A cache path whose folders are links could lead out of the cache: such a cache is not used at all.
+    private static string? UsableCachePath(BundleInfo info)
+    {
+        if (CachePath(CacheFolder, info.File) is not { } path)
+            return null;
+        if (!SafeFile.HasLinkedFolder(CacheFolder!, path))
+            return path;
+        GameLog.warning("{0}", ContentTexts.LogCacheFailed + ContentTexts.LinkedCache);
+        return null;
+    }
+
+    // Only a plain file of the row's size is read, never a link, a pipe or a device.
     private static DownloadBuffer? ReadCached(BundleInfo info)
     {
-        if (CachePath(CacheFolder, info.File) is not { } path || !File.Exists(path))
+        if (UsableCachePath(info) is not { } path)
             return null;
         DownloadBuffer? buffer = null;
-        CacheIo(() => buffer = DownloadBuffer.FromBytes(File.ReadAllBytes(path)));
+        CacheIo(() =>
+        {
+            if (SafeFile.Read(path, BundleBound(info), out byte[] bytes) == SafeRead.Read)
+                buffer = DownloadBuffer.FromBytes(bytes);
+        });
         if (buffer is null || HashMatches(info, buffer.Data))
             return buffer;
         buffer.Dispose();
@@ -495,17 +518,15 @@ public sealed partial class CharacterAssets
             return;
         CacheIo(() =>
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".part";
-            using (var f = File.Create(temp))
-                f.Write(handler.Data);
-            File.Move(temp, path, overwrite: true);
+            LocalFileSystem.CreatePrivateDirectory(Path.GetDirectoryName(path)!);
+            if (UsableCachePath(info) is not null)
+                SafeFile.WriteAtomically(path, handler.Data, CacheTempSuffix);
         });
     }
 
     private static void DropCached(BundleInfo info)
     {
-        if (CachePath(CacheFolder, info.File) is { } path)
+        if (UsableCachePath(info) is { } path)
             CacheIo(() => File.Delete(path));
     }
 

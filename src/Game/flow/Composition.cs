@@ -45,6 +45,7 @@ public static class Composition
         ClientLinks.Endpoint = ServerEndpoint.Link;
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
+        ClientLinks.Neighbours ??= new SessionNeighbours();
         PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
         PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
         Logger.ServerVersion = static () => Entrance.ServerVersion;
@@ -69,6 +70,9 @@ public static class Composition
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
+        Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
+        BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
+        Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
     }

@@ -45,6 +45,12 @@ public static class ContentConvention
     // Bundle files (their archive layout is Game.Platform.Content.ContentNames).
     public const string BundleExtension = ".bundle";
 
+    // Size bounds: a download stops the moment it passes its bound, so a server that claims or sends more costs no
+    // more memory than the bound. A bundle is held to the size its catalogue row gives, within the fixed bound.
+    public const long MaxCatalogBytes = 4L * 1024 * 1024;
+    public const long MaxSignatureBytes = 4096;
+    public const long MaxBundleBytes = 256L * 1024 * 1024;
+
     // Atlas pages of built-in sprite models.
     public const string PageList = "atlas/pages";
     public const string PageFolder = "atlas/";

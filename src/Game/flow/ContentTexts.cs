@@ -21,6 +21,7 @@ public static class ContentTexts
     public const string BundleFailed = "Bundle failed";
     public const string LogCatalogFailed = "Content catalogue failed: ";
     public const string LogCacheFailed = "Content cache: ";
+    public const string LinkedCache = "a folder of the cache is a link; the cache is not used";
     public const string LogConfigMissing = "No content address in assets/config; every key is served built in";
     public const string LogPagesFailedLead = "Atlas pages failed: ";
     public const string LogPagesFailedMiddle = ": ";

@@ -43,8 +43,8 @@ public static partial class RemoteConfig
     /// <summary>Hold after a spell's result is shown, seconds.</summary>
     public const string SpellHoldKey = "battle.spell_hold_s";
 
-    /// <summary>Time after which an unanswered location action gives the input back, seconds.</summary>
-    public const string LocationActionTimeoutKey = "location.action_timeout_s";
+    /// <summary>Time after which an unanswered building or item use request gives the input back, seconds.</summary>
+    public const string UseRequestTimeoutKey = "location.action_timeout_s";
 
     /// <summary>Download page base for the one language that has its own.</summary>
     public const string DownloadPageLocalKey = "download.page_local";

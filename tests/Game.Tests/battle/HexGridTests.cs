@@ -149,7 +149,7 @@ public sealed class HexGridTests
             // Ring by ring.
             var rings = reachable.Select(p => Distance(centre, p)).ToList();
             Assert.Equal(rings.Order(), rings);
-        }, iter: 300);
+        }, iter: 300, threads: 1); // one flood at a time: the grid keeps the flood's marks
     }
 
     [Fact]

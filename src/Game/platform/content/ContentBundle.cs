@@ -38,10 +38,11 @@ public sealed class ContentBundle
             var manifestEntry = zip.GetEntry(ContentNames.ManifestEntry);
             if (manifestEntry is null)
                 return null;
-            BundleManifest? manifest;
-            using (var s = manifestEntry.Open())
-                manifest = JsonSerializer.Deserialize<BundleManifest>(s);
-            if (manifest?.Assets is null)
+            long inflated = 0;
+            if (Inflate(manifestEntry, ContentNames.MaxManifestBytes, ref inflated) is not { } manifestBytes)
+                return null;
+            var manifest = JsonSerializer.Deserialize<BundleManifest>(manifestBytes);
+            if (manifest?.Assets is null || !StatedSizesFit(zip, manifest.Assets, inflated))
                 return null;
             var bundle = new ContentBundle(name);
             foreach (var asset in manifest.Assets)
@@ -52,12 +53,9 @@ public sealed class ContentBundle
                 if (!bundle._entries.ContainsKey(entryName))
                 {
                     var entry = zip.GetEntry(entryName);
-                    if (entry is null)
+                    if (entry is null || Inflate(entry, ContentNames.MaxEntryBytes, ref inflated) is not { } bytes)
                         return null;
-                    using var s = entry.Open();
-                    using var copy = new MemoryStream();
-                    s.CopyTo(copy);
-                    bundle._entries[entryName] = copy.ToArray();
+                    bundle._entries[entryName] = bytes;
                 }
                 bundle._assets[assetName] = asset;
             }
@@ -71,6 +69,54 @@ public sealed class ContentBundle
         {
             return null;
         }
+    }
+
+    // The archive's own statement of its entries' sizes refuses most bombs before anything is inflated.
+    private static bool StatedSizesFit(ZipArchive zip, BundleAsset?[] assets, long inflated)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var asset in assets)
+        {
+            if (asset?.Entry is not { } entryName || !seen.Add(entryName) || zip.GetEntry(entryName) is not { } entry)
+                continue;
+            if (entry.Length > ContentNames.MaxEntryBytes)
+                return false;
+            inflated += entry.Length;
+        }
+        return inflated <= ContentNames.MaxInflatedBytes;
+    }
+
+    // An entry's stated length may lie: the bound holds for the bytes that really come out, counted as they come, and
+    // the whole bundle shares one bound too. Null once either is passed.
+    private static byte[]? Inflate(ZipArchiveEntry entry, int maxBytes, ref long inflated)
+    {
+        long room = Math.Min(maxBytes, ContentNames.MaxInflatedBytes - inflated);
+        if (entry.Length > room)
+            return null;
+        using var s = entry.Open();
+        byte[] buffer = new byte[Math.Max(0, entry.Length)];
+        int at = 0;
+        while (true)
+        {
+            if (at == buffer.Length)
+            {
+                // More than stated: one byte more than the room left is enough to refuse it.
+                if (at >= room)
+                {
+                    Span<byte> probe = stackalloc byte[1];
+                    if (s.Read(probe) > 0)
+                        return null;
+                    break;
+                }
+                Array.Resize(ref buffer, (int)Math.Min(room, Math.Max(4096, (long)buffer.Length * 2)));
+            }
+            int n = s.Read(buffer, at, buffer.Length - at);
+            if (n == 0)
+                break;
+            at += n;
+        }
+        inflated += at;
+        return at == buffer.Length ? buffer : buffer[..at];
     }
 
     /// <summary>Whether an archive entry name stays inside the archive: relative, forward slashes, no parent steps.</summary>

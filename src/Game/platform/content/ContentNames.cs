@@ -14,4 +14,9 @@ public static class ContentNames
     /// <summary>Whether a kind is one of the archive's data kinds.</summary>
     public static bool IsKnownKind(string? kind) =>
         kind is KindTexture or KindAtlas or KindClips or KindModel or KindScene or KindText;
+
+    // Bounds of what an archive may inflate to: per entry, for the manifest, and for the whole bundle.
+    public const int MaxEntryBytes = 32 * 1024 * 1024;
+    public const int MaxManifestBytes = 1024 * 1024;
+    public const long MaxInflatedBytes = 128L * 1024 * 1024;
 }

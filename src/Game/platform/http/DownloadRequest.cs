@@ -10,19 +10,27 @@ public sealed class DownloadRequest : IDisposable
     /// <summary>The error text of an address that is neither https nor loopback http.</summary>
     public const string InsecureAddressError = "Refused: content is fetched over https except from this machine";
 
+    /// <summary>The error text of a body longer than the request allows.</summary>
+    public const string TooLargeError = "Refused: the answer is larger than allowed";
+
+    /// <summary>The bound of a request that names none: the largest buffer there can be.</summary>
+    public const long NoBound = int.MaxValue;
+
     private const int ChunkSize = 64 * 1024;
     private static HttpMessageHandler? _handler;
     private static HttpClient? _client;
     private readonly CancellationTokenSource _cancel = new();
     private readonly bool _disposeHandler;
+    private readonly long _maxBytes;
     private long _received;
     private long _expected = -1;
     private volatile bool _done;
 
-    private DownloadRequest(string url, bool disposeHandler)
+    private DownloadRequest(string url, bool disposeHandler, long maxBytes)
     {
         Url = url;
         _disposeHandler = disposeHandler;
+        _maxBytes = Math.Clamp(maxBytes, 0, NoBound);
     }
 
     /// <summary>Replaces the transport for tests, or restores the default with null.</summary>
@@ -67,10 +75,11 @@ public sealed class DownloadRequest : IDisposable
     /// <summary>The bytes received; read them once the request is done.</summary>
     public DownloadBuffer Handler { get; } = new();
 
-    /// <summary>Starts a GET; with <paramref name="disposeHandler"/> false the received bytes outlive the request.</summary>
-    public static DownloadRequest Get(string url, bool disposeHandler = true)
+    /// <summary>Starts a GET; with <paramref name="disposeHandler"/> false the received bytes outlive the request. A body
+    /// announced or growing past <paramref name="maxBytes"/> ends the request as failed the moment it does.</summary>
+    public static DownloadRequest Get(string url, bool disposeHandler = true, long maxBytes = NoBound)
     {
-        var request = new DownloadRequest(url, disposeHandler);
+        var request = new DownloadRequest(url, disposeHandler, maxBytes);
         if (!IsAllowed(url))
         {
             request.Error = InsecureAddressError;
@@ -135,6 +144,11 @@ public sealed class DownloadRequest : IDisposable
             }
             if (response.Content.Headers.ContentLength is long length)
             {
+                if (length > _maxBytes)
+                {
+                    Error = TooLargeError;
+                    return;
+                }
                 Interlocked.Exchange(ref _expected, length);
                 Handler.Reserve(length);
             }
@@ -145,6 +159,13 @@ public sealed class DownloadRequest : IDisposable
                 int n = await body.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false);
                 if (n == 0)
                     break;
+                // The announced length may lie, or be absent: the bound holds for what really arrives.
+                if (Interlocked.Read(ref _received) + n > _maxBytes)
+                {
+                    Error = TooLargeError;
+                    Handler.Dispose();
+                    return;
+                }
                 Handler.Append(chunk.AsSpan(0, n));
                 Interlocked.Add(ref _received, n);
             }

@@ -1,5 +1,8 @@
 using System.Security.Cryptography;
 using Game.Flow;
+using Game.Platform.Content;
+using Game.Platform.Http;
+using Game.Platform.Storage;
 using Game.Platform.Engine;
 using Game.TestServer;
 using Game.Tests.Ui;
@@ -191,5 +194,110 @@ public sealed class ContentDownloadTests : IAsyncLifetime
         double took = Time.RealtimeSinceStartup - start;
         Assert.InRange(took, limit - 1, limit + 16);
         Assert.Equal(BundleState.Downloading, Lobby.State);
+    }
+
+    // A hostile content server or a planted cache: each case either loads the true bundle or fails as stated, costs no
+    // more memory than its bound and writes nothing outside the cache.
+    [Theory]
+    [InlineData("catalogue claims 2 GB", ContentTexts.CatalogFailed)]
+    [InlineData("catalogue floods with no length", ContentTexts.CatalogFailed)]
+    [InlineData("bundle claims 2 GB", DownloadRequest.TooLargeError)]
+    [InlineData("bundle floods with no length", DownloadRequest.TooLargeError)]
+    [InlineData("bundle entry inflates past its bound", ContentTexts.EmptyBundle)]
+    [InlineData("cached file links to an endless device", null)]
+    [InlineData("cached file is a named pipe", null)]
+    [InlineData("temporary file links outside", null)]
+    [InlineData("variant folder links outside", null)]
+    public async Task HostileContentIsRefusedWithinItsBoundAndNeverWritesOutsideTheCache(string hostile, string? error)
+    {
+        string outside = Path.Combine(_site.Root, "outside");
+        Directory.CreateDirectory(outside);
+        string outsideFile = Path.Combine(outside, "kept.txt");
+        File.WriteAllText(outsideFile, "kept");
+        string variant = Path.Combine(_site.Cache, ContentConvention.VariantA);
+        string cached = Path.Combine(variant, "lobby" + ContentConvention.BundleExtension);
+        Directory.CreateDirectory(_site.Cache);
+        switch (hostile)
+        {
+            case "catalogue claims 2 GB":
+                _server.Flood(ContentConvention.CatalogFile, 2_000_000_000);
+                break;
+            case "catalogue floods with no length":
+                _server.Flood(ContentConvention.CatalogFile, 0);
+                break;
+            case "bundle claims 2 GB":
+                _server.Flood("lobby.bundle", 2_000_000_000);
+                break;
+            case "bundle floods with no length":
+                _server.Flood("lobby.bundle", 0);
+                break;
+            case "bundle entry inflates past its bound":
+                _site.Replace("lobby", ContentFiles.ArchiveWithZeros(ContentNames.MaxEntryBytes + 1, 1, ("scene:lobby", "lobby scene")));
+                break;
+            case "cached file links to an endless device":
+                Directory.CreateDirectory(variant);
+                File.CreateSymbolicLink(cached, "/dev/zero");
+                break;
+            case "cached file is a named pipe":
+                Directory.CreateDirectory(variant);
+                Assert.Equal(0, UnixFiles.MakeFifo(cached));
+                break;
+            case "temporary file links outside":
+                Directory.CreateDirectory(variant);
+                File.CreateSymbolicLink(cached + ".part", outsideFile);
+                break;
+            default:
+                Directory.CreateDirectory(_site.Cache);
+                Directory.CreateSymbolicLink(variant, outside);
+                break;
+        }
+        StartLoader();
+        bool catalogueFails = hostile.StartsWith("catalogue", StringComparison.Ordinal);
+        Assert.True(await Pump(() => CharacterAssets.IsStarted, dt: 0.5));
+        if (catalogueFails)
+        {
+            Assert.False(CharacterAssets.HasCatalog);
+            Assert.Equal(3, CatalogRequests);
+            Assert.Contains(DownloadRequest.TooLargeError, CharacterAssets.CatalogError);
+        }
+        else
+        {
+            CharacterAssets.Request(Lobby, 0);
+            Assert.True(await Pump(() => Lobby.State is BundleState.Loaded or BundleState.Failed, dt: 0.5));
+            if (error is null)
+            {
+                Assert.Equal(BundleState.Loaded, Lobby.State);
+                Assert.Equal("lobby scene", (Lobby.Bundle?.LoadAsset("scene:lobby", typeof(TextAsset)) as TextAsset)?.Text);
+            }
+            else
+            {
+                Assert.Equal(BundleState.Failed, Lobby.State);
+                Assert.Contains(error, Lobby.Error, StringComparison.Ordinal);
+            }
+        }
+        Assert.Equal("kept", File.ReadAllText(outsideFile));
+        Assert.Equal(["kept.txt"], Directory.GetFiles(outside).Select(Path.GetFileName));
+        if (hostile is "cached file links to an endless device" or "cached file is a named pipe" or "temporary file links outside")
+        {
+            // The true bundle replaced what was planted, as a plain file of its own.
+            Assert.False(SafeFile.IsLink(cached));
+            Assert.Equal(Lobby.Info.Size, new FileInfo(cached).Length);
+        }
+    }
+
+    [Fact]
+    public void AnArchiveIsBoundedPerEntryAndInAll()
+    {
+        int fit = (int)(ContentNames.MaxInflatedBytes / ContentNames.MaxEntryBytes);
+        Assert.Null(Read(ContentFiles.ArchiveWithZeros(ContentNames.MaxEntryBytes + 1, 1)));
+        // Entries each within their bound that together pass the bundle's.
+        Assert.Null(Read(ContentFiles.ArchiveWithZeros(ContentNames.MaxEntryBytes, fit + 1)));
+        Assert.NotNull(Read(ContentFiles.ArchiveWithZeros(ContentNames.MaxEntryBytes, 1, ("res:a", "a"))));
+
+        static ContentBundle? Read(byte[] archive)
+        {
+            using var ms = new MemoryStream(archive);
+            return ContentBundle.Read(ms, "test");
+        }
     }
 }

@@ -57,6 +57,33 @@ internal static class ContentFiles
         return ms.ToArray();
     }
 
+    /// <summary>A bundle archive holding the text assets and more text entries (copies) of that many zero bytes each,
+    /// written in pieces so that a huge entry costs the test no memory (it deflates to almost nothing).</summary>
+    public static byte[] ArchiveWithZeros(long zeros, int copies, params (string Name, string Text)[] texts)
+    {
+        using var ms = new MemoryStream();
+        using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            var assets = texts.Select((t, i) => new BundleAsset { Name = t.Name, Kind = ContentNames.KindText, Entry = "text/" + i + ".txt" }).ToList();
+            for (int c = 0; c < copies; c++)
+                assets.Add(new BundleAsset { Name = ZerosAsset + c, Kind = ContentNames.KindText, Entry = "zeros/" + c + ".txt" });
+            Write(zip, ContentNames.ManifestEntry, JsonSerializer.SerializeToUtf8Bytes(new BundleManifest { Assets = assets.ToArray() }));
+            for (int i = 0; i < texts.Length; i++)
+                Write(zip, "text/" + i + ".txt", Encoding.UTF8.GetBytes(texts[i].Text));
+            byte[] piece = new byte[1024 * 1024];
+            for (int c = 0; c < copies; c++)
+            {
+                using var s = zip.CreateEntry("zeros/" + c + ".txt", CompressionLevel.Fastest).Open();
+                for (long left = zeros; left > 0; left -= piece.Length)
+                    s.Write(piece, 0, (int)Math.Min(piece.Length, left));
+            }
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>The asset name of the zeros entries, before their number.</summary>
+    public const string ZerosAsset = "res:zeros";
+
     /// <summary>A bundle file as served: its leading stretch scrambled with its file name.</summary>
     public static byte[] Served(byte[] archive, string file)
     {

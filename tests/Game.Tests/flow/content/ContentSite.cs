@@ -13,21 +13,41 @@ internal sealed class ContentSite : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "content-site-" + Guid.NewGuid().ToString("N"));
         Folder = Path.Combine(Root, "content", ContentConvention.VariantA);
         Directory.CreateDirectory(Folder);
-        var rows = new List<object>();
-        var keys = new List<object>();
         foreach (var b in bundles)
         {
-            string file = b.Name + ContentConvention.BundleExtension;
-            byte[] served = ContentFiles.Served(ContentFiles.Archive(b.Texts.Select(t => (t.Key, t.Text)).ToArray()), file);
-            File.WriteAllBytes(Path.Combine(Folder, file), served);
-            rows.Add(new { name = b.Name, file, size = served.Length, sha256 = ContentFiles.Sha256(served), deps = b.Deps });
+            _deps[b.Name] = b.Deps;
+            WriteBundle(b.Name, ContentFiles.Archive(b.Texts.Select(t => (t.Key, t.Text)).ToArray()));
             foreach (var t in b.Texts)
-                keys.Add(new { key = t.Key, bundle = b.Name, asset = t.Key });
+                _keys.Add(new { key = t.Key, bundle = b.Name, asset = t.Key });
         }
-        byte[] catalog = ContentFiles.Catalog(JsonSerializer.Serialize(new { version = "site", bundles = rows, keys }));
+        WriteCatalog();
+        Cache = Path.Combine(Root, "cache");
+    }
+
+    private readonly Dictionary<string, string[]?> _deps = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _rows = new(StringComparer.Ordinal);
+    private readonly List<object> _keys = new();
+
+    /// <summary>Serves another archive as the bundle, its catalogue row (size and hash) made to match and signed again.</summary>
+    public void Replace(string name, byte[] archive)
+    {
+        WriteBundle(name, archive);
+        WriteCatalog();
+    }
+
+    private void WriteBundle(string name, byte[] archive)
+    {
+        string file = name + ContentConvention.BundleExtension;
+        byte[] served = ContentFiles.Served(archive, file);
+        File.WriteAllBytes(Path.Combine(Folder, file), served);
+        _rows[name] = new { name, file, size = served.Length, sha256 = ContentFiles.Sha256(served), deps = _deps[name] };
+    }
+
+    private void WriteCatalog()
+    {
+        byte[] catalog = ContentFiles.Catalog(JsonSerializer.Serialize(new { version = "site", bundles = _rows.Values.ToArray(), keys = _keys }));
         File.WriteAllBytes(Path.Combine(Folder, ContentConvention.CatalogFile), catalog);
         Sign(TestServerSettings.Key);
-        Cache = Path.Combine(Root, "cache");
     }
 
     /// <summary>The folder the content server serves.</summary>
