@@ -14,6 +14,10 @@ internal static class Program
             return Desktop.BareWindow.Run(args[1..]);
         if (args is ["--hostile-sizes"])
             return Flow.HostileSizeBench.Run();
+        if (args is ["--settings-kills", var kills])
+            return Core.SettingsKillBench.Run(int.Parse(kills, System.Globalization.CultureInfo.InvariantCulture));
+        if (args is ["--settings-writer", var path])
+            return Core.SettingsKillBench.Write(path);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
