@@ -52,9 +52,6 @@ public partial class Lobby
     /// <summary>The shop discount's percent.</summary>
     public static int DiscountPercent => _discountPercent;
 
-    /// <summary>Redraws the resource panel's premium badge; the resource panel fills it.</summary>
-    public static Action RefreshHudPremium { get; set; } = static () => { };
-
     /// <summary>Drops the shop's cached prices when the discount ends; the shop fills it.</summary>
     public static Action ResetShopPrices { get; set; } = static () => { };
 
@@ -78,7 +75,6 @@ public partial class Lobby
         _discountEnd = 0;
         _discountUnlimited = false;
         _discountPercent = 0;
-        RefreshHudPremium = static () => { };
         ResetShopPrices = static () => { };
         RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
         UpgradeWindowHasCard = static _ => false;
@@ -186,7 +182,7 @@ public partial class Lobby
         }
         foreach (var (child, sprite) in PremiumSprites)
             SetPremiumSprite(child, sprite, p);
-        RefreshHudPremium();
+        PlayerResourcesInfo.Instance?.RefreshPremiumState();
         Game.Deck.CardsDeck.Instance?.RefreshSwitchButton();
         _premiumRefresh = 0;
     }
