@@ -14,6 +14,7 @@ internal static class BattleTexts
     public const string BackdropAsset = "battle/backdrop";
 
     public const string TileOutsideGrid = "Tile {0} ({1}) lies outside the grid (largest cell {2}, {3})";
+    public const string PathBufferTooShort = "The buffer is shorter than the path";
     public const string ObstacleOnOccupied = "Obstacle {0} ({1}) not set on cell {2}: it holds {3}";
     public const string AddOnBlockedCell = "Object {0} not added on cell {1}: it holds {2}";
     public const string AddCoveredBlocked = "Object {0} not added: its covered cell {1} is blocked";
@@ -92,6 +93,7 @@ internal static class BattleTexts
     // The battle scene's objects and the HUD.
     public const string NoControllerText = "No battle scene controller is loaded";
     public const string UnknownKindFormat = "Create event of the unknown kind {0}: nothing created";
+    public const string KnownGuidFormat = "Create event of a {0} with the known GUID {1}: refused, the first one stays";
     public const string ModelMismatchFormat = "Card model {0} replaces the event's model {1} (card {2}, {3})";
     public const string GoSceneFailedFormat = "Scene change refused with code {0} ({1})";
     public const string NameSeparator = " / ";

@@ -29,6 +29,8 @@ public sealed partial class Battlefield
                     info.Set((ObjectProperty)pi, row[1]);
             }
         }
+        if (IsCreature(kind) && !MayCreate(kind, info))
+            return;
         BaseObject? owner = info.Has(ObjectProperty.OwnerGuid) ? Find(info.GetLong(ObjectProperty.OwnerGuid)) : null;
         Character? made;
         switch (kind)
@@ -67,6 +69,24 @@ public sealed partial class Battlefield
         {
             made.GameObject.Name = made.Name;
         }
+    }
+
+    private static bool IsCreature(ObjectKind kind) => kind is ObjectKind.Npc or ObjectKind.UserPlayer or ObjectKind.MainPlayer or ObjectKind.Unit;
+
+    // Everything finds a creature by its GUID: one without a number for it fails its message before anything is
+    // built, and a second creation of a known GUID is refused, so the map, the initiative order and the scene's
+    // registry keep naming the same one.
+    private static bool MayCreate(ObjectKind kind, ObjectInfo info)
+    {
+        if (!info.TryGet(ObjectProperty.Guid, out object? guid))
+            throw NetworkEvents.MissingKey(nameof(ObjectProperty.Guid));
+        if (!NetworkEvents.IsInteger(guid))
+            throw NetworkEvents.NotInteger(nameof(ObjectProperty.Guid), guid);
+        long id = info.GetLong(ObjectProperty.Guid);
+        if (Find(id) is null)
+            return true;
+        GameLog.warning(BattleTexts.KnownGuidFormat, kind, id);
+        return false;
     }
 
     private static GameObject NewFigure(string name, GameObject? parent)

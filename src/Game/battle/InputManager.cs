@@ -21,6 +21,7 @@ public sealed partial class InputManager : Component
     private readonly HashSet<MapPoint> _validTargets = new();
     private readonly HashSet<MapPoint> _disqualified = new();
     private readonly HashSet<MapPoint> _areaSet = new();
+    private readonly List<IMapObject> _cellObjects = new();
     private bool _inputEnabled;
     private ActionMode _actionMode;
     private Vector2 _pressPoint;
@@ -547,7 +548,8 @@ public sealed partial class InputManager : Component
         _areaSet.Clear();
         foreach (var cell in area)
         {
-            foreach (var o in map.GetObjectsByCellIndex(cell))
+            map.GetObjectsByCellIndex(cell, _cellObjects);
+            foreach (var o in _cellObjects)
             {
                 if (o is BaseObject b && !CheckSpellTarget(b, _areaSet))
                     break;

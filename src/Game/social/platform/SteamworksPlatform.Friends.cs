@@ -40,6 +40,8 @@ public sealed partial class SteamworksPlatform
             return;
         }
         _friendsCallback = done;
+        // Each load gets its own repeat of the lookup.
+        _findRetried = false;
         _friendsDeadline?.Stop();
         _friendsDeadline = SteamworksUtility.Instance.StartRoutine(FriendsDeadline());
         _steam.FindLeaderboard(AchievementNames.FriendsLeaderboard);

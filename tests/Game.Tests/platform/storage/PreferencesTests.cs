@@ -8,7 +8,7 @@ namespace Game.Tests.Platform.Storage;
 
 // The store warns through the engine's log, so these run with the other tests that own it.
 [Collection(EngineCollection.Name)]
-public sealed class PreferencesTests : IDisposable
+public sealed partial class PreferencesTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly RecordingLogHandler _log = new();

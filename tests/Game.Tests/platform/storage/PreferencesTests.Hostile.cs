@@ -8,28 +8,10 @@ using Xunit;
 
 namespace Game.Tests.Platform.Storage;
 
-/// <summary>Damaged, huge and strange settings, credential and log files in a temporary data folder: the client keeps
-/// what it can read, never blocks or reads without end, and never writes through a link.</summary>
-[Collection(EngineCollection.Name)]
-public sealed class HostileFileTests : IDisposable
+// Damaged, huge and strange settings, credential and log files in a temporary data folder: the client keeps what it
+// can read, never blocks or reads without end, and never writes through a link.
+public sealed partial class PreferencesTests
 {
-    private readonly TempFolder _dir = new();
-    private readonly RecordingLogHandler _log = new();
-
-    public HostileFileTests()
-    {
-        ProcessState.Reset();
-        EngineLog.Handler = _log;
-    }
-
-    public void Dispose()
-    {
-        ProcessState.Reset();
-        _dir.Dispose();
-    }
-
-    private string StorePath => _dir.File(Preferences.FileName);
-
     private static string Store(string entries) => "{\"version\":1,\"entries\":{" + entries + "}}";
 
     private const string Remembered = "\"login.email\":{\"t\":\"s\",\"v\":\"me@example.org\"}";
