@@ -48,7 +48,6 @@ public static class GameScenes
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         ClientLinks.Neighbours ??= new SessionNeighbours();
-        BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
         NotificationDialogs.Actions = new Deck.DeckNotificationActions();

@@ -5,6 +5,7 @@ using Game.Platform.Protocol;
 using Game.Social;
 using Game.TestServer;
 using Game.Tests.Social;
+using Game.Ui;
 using Xunit;
 
 namespace Game.Tests.Flow.Startup;
@@ -53,6 +54,31 @@ public sealed class SteamSignInRoadTests
         Assert.Equal(13, steam.StoredStats["Stat_MaximumLevelReached"]);
         Assert.Equal(written.Keys, steam.StoredStats.Keys);
         Assert.Equal(stores + 1, steam.Stores);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Another_Steam_user_on_a_device_that_remembers_one_is_asked_first(bool goOn)
+    {
+        var steam = new FakeSteamClient();
+        await using var h = await StartupHarness.StartAsync(harness =>
+        {
+            harness.Steam = steam;
+            harness.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)AccountType.Steam;
+        });
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+
+        steam.SteamId++;
+        steam.PersonaName = "Other Hero";
+        h.Restart();
+        Assert.True(h.RunUntil(() => h.Dialog is not null), "no question before signing in another Steam user");
+        Assert.Contains("Steam Hero", h.DialogText, StringComparison.Ordinal);
+        Assert.Contains("Other Hero", h.DialogText, StringComparison.Ordinal);
+        h.Press(goOn ? ConfirmButton.OkBtn : ConfirmButton.CancelBtn);
+
+        Assert.True(h.RunUntil(() => h.OnScreen(goOn ? EntranceScreen.CreateCharRace : EntranceScreen.EmailLogin)));
+        Assert.Equal(goOn ? 2 : 1, h.Scenario.SteamSignIns);
     }
 
     [Fact]
