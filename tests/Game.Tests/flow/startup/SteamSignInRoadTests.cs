@@ -20,8 +20,10 @@ public sealed class SteamSignInRoadTests
     {
         var steam = new FakeSteamClient();
         steam.SetStats((AchievementId.MaximumLevelReached, 10), (AchievementId.PVPVictory, 4));
+        var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
         await using var h = await StartupHarness.StartAsync(harness =>
         {
+            harness.Server.Log = printed.Enqueue;
             harness.Steam = steam;
             _ = new LobbyScenario(harness.Server, harness.Scenario);
             harness.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)AccountType.Steam;
@@ -36,6 +38,8 @@ public sealed class SteamSignInRoadTests
         Assert.Equal(steam.IssuedTickets, steam.CancelledTickets);
         Assert.Equal(string.Empty, SocialController.GetAccessToken(AccountType.Steam));
         Assert.DoesNotContain(h.Log.Texts, t => t.Contains("a0a1a2a3", StringComparison.Ordinal));
+        Assert.Contains(printed, line => line.Contains("signed in as the Steam user 76561198000000042 (Steam Hero)", StringComparison.Ordinal));
+        Assert.DoesNotContain(printed, line => line.Contains("a0a1a2a3", StringComparison.Ordinal));
 
         h.Entrance!.OnCreateChar_RaceScreenNextBtn();
         h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Valka";
