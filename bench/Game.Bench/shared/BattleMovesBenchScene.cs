@@ -3,8 +3,9 @@ using Game.Objects;
 
 namespace Game.Bench.Shared;
 
-/// <summary>Battle moves on a random 15 x 15 map: every frame each of eight movers floods its move area, steps to
-/// a cell of it and looks up what stands there, as the battle does each turn, with the lists the callers keep.</summary>
+/// <summary>Battle moves on a random 15 x 15 map: every frame each of eight movers floods its move area, finds the
+/// path to a cell of it, takes the path's first step and looks up what stands there, as the battle does each turn,
+/// with the lists and buffers the callers keep.</summary>
 internal sealed class BattleMovesBenchScene
 {
     private const int Size = 15;
@@ -15,6 +16,7 @@ internal sealed class BattleMovesBenchScene
     private readonly RandomBattleMap.Standing[] _movers = new RandomBattleMap.Standing[Movers];
     private readonly List<HexCell> _area = new();
     private readonly List<IMapObject> _objects = new();
+    private readonly MapPoint[] _path = new MapPoint[Size * Size];
     private readonly HexBlockedTest _blocked;
     private int _frame;
 
@@ -47,7 +49,10 @@ internal sealed class BattleMovesBenchScene
             if (_area.Count == 0)
                 continue;
             var to = _area[(_frame * 7 + i * 3) % _area.Count];
-            map.MoveObject(mover, new MapPoint(to.I, to.J));
+            int length = map.PathFinder.FindPath(mover.Cell, new MapPoint(to.I, to.J), MoveType.Ground, ObjectKind.Unit, _path);
+            if (length < 2)
+                continue;
+            map.MoveObject(mover, _path[length - 2]);
             map.GetObjectsByCellIndex(mover.Cell, _objects);
             Found += _objects.Count;
         }

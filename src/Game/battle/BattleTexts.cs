@@ -14,6 +14,7 @@ internal static class BattleTexts
     public const string BackdropAsset = "battle/backdrop";
 
     public const string TileOutsideGrid = "Tile {0} ({1}) lies outside the grid (largest cell {2}, {3})";
+    public const string PathBufferTooShort = "The buffer is shorter than the path";
     public const string ObstacleOnOccupied = "Obstacle {0} ({1}) not set on cell {2}: it holds {3}";
     public const string AddOnBlockedCell = "Object {0} not added on cell {1}: it holds {2}";
     public const string AddCoveredBlocked = "Object {0} not added: its covered cell {1} is blocked";

@@ -26,7 +26,7 @@ public sealed partial class HexMapManager
                 GameLog.error(BattleTexts.AddCoveredBlocked, obj.Name, covered);
                 return;
             }
-            if (_objectsByCell[covered.X, covered.Y] is { } there && there.Contains(obj))
+            if (_objectsByCell[covered.X, covered.Y].Contains(obj))
             {
                 GameLog.error(BattleTexts.AddAlreadyThere, obj.Name, cell);
                 return;
@@ -37,7 +37,7 @@ public sealed partial class HexMapManager
                 return;
             }
         }
-        if (_objectsByCell[cell.X, cell.Y] is { } own && own.Contains(obj))
+        if (_objectsByCell[cell.X, cell.Y].Contains(obj))
         {
             GameLog.error(BattleTexts.AddAlreadyThere, obj.Name, cell);
             return;
@@ -88,12 +88,11 @@ public sealed partial class HexMapManager
             GameLog.error(BattleTexts.MoveOntoBlocked, obj.Name, current, cell, ContentOf(cell));
             return;
         }
-        if (_objectsByCell[cell.X, cell.Y] is { } to && to.Contains(obj))
+        if (_objectsByCell[cell.X, cell.Y].Contains(obj))
         {
             GameLog.error(BattleTexts.MoveAlreadyOnTarget, obj.Name, current, cell);
             return;
         }
-        // An emptied list stays on its cell: objects come back to cells, so moves allocate nothing.
         from.Remove(obj);
         ListAt(cell).Add(obj);
         obj.Cell = cell;
@@ -121,26 +120,25 @@ public sealed partial class HexMapManager
 
     private bool RemoveFrom(MapPoint cell, IMapObject obj)
     {
-        var list = _objectsByCell[cell.X, cell.Y];
-        return list is not null && list.Remove(obj);
+        return _objectsByCell[cell.X, cell.Y].Remove(obj);
     }
 
-    private List<IMapObject> ListAt(MapPoint cell) => _objectsByCell[cell.X, cell.Y] ??= new List<IMapObject>(2);
+    private List<IMapObject> ListAt(MapPoint cell) => _objectsByCell[cell.X, cell.Y];
 
     /// <inheritdoc/>
     public IMapObject[] GetObjectsZonesByCellIndex(MapPoint cell) => Array.Empty<IMapObject>();
 
     /// <inheritdoc/>
     public IMapObject[] GetObjectsByCellIndex(MapPoint cell) =>
-        Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { Count: > 0 } list ? list.ToArray() : Array.Empty<IMapObject>();
+        Grid.IsInside(cell) ? _objectsByCell[cell.X, cell.Y].ToArray() : Array.Empty<IMapObject>();
 
     /// <summary>The same objects in the same order, into a list the caller keeps (cleared first).</summary>
     public void GetObjectsByCellIndex(MapPoint cell, List<IMapObject> result)
     {
         ArgumentNullException.ThrowIfNull(result);
         result.Clear();
-        if (Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { } list)
-            result.AddRange(list);
+        if (Grid.IsInside(cell))
+            result.AddRange(_objectsByCell[cell.X, cell.Y]);
     }
 
     /// <inheritdoc/>
@@ -185,8 +183,7 @@ public sealed partial class HexMapManager
         // Only a plain flier passes holes and living units; the "ignore units" kinds are blocked like walkers.
         if (content != CellContent.None)
             return content != CellContent.Hole || moveType != MoveType.Fly;
-        if (_objectsByCell[column, row] is not { } list)
-            return false;
+        var list = _objectsByCell[column, row];
         for (int i = 0; i < list.Count; i++)
         {
             var obj = list[i];
@@ -201,9 +198,7 @@ public sealed partial class HexMapManager
     {
         if (!Grid.IsInside(cell) || Grid.Contents[cell.X, cell.Y] != CellContent.None)
             return false;
-        if (_objectsByCell[cell.X, cell.Y] is not { } list)
-            return true;
-        foreach (var obj in list)
+        foreach (var obj in _objectsByCell[cell.X, cell.Y])
         {
             if (!IsDeadUnit(obj))
                 return false;
