@@ -20,7 +20,7 @@ public partial class Location
     }
 
     /// <summary>The HUD's premium look; the resource panel redraws its own.</summary>
-    public void ApplyPremiumSprites() => Ui.PlayerResourcesInfo.Instance?.RefreshPremiumState();
+    public void ApplyPremiumSprites() => Game.Lobby.Lobby.RefreshHudPremium();
 
     // The objects, fog, actions and rewards of a location are the map's; until it is built they are logged and
     // dropped as they were before the controller existed.
