@@ -4,13 +4,17 @@ namespace Game.Platform.Engine;
 
 /// <summary>
 /// The frame's render passes, drawn in order into one draw list. A frame whose list is the one last submitted is not
-/// submitted again: the window keeps showing it, and a host presents only frames that changed.
+/// submitted again: the window keeps showing it, and a host presents only frames that changed. Two lists take turns:
+/// the one submitted is kept to compare the next frame with, and the other is drawn into, so no frame copies its
+/// commands (a UI of thousands of widgets would pass its memory several times a frame).
 /// </summary>
 public static class RenderPipeline
 {
     private static readonly List<IRenderPass> Passes = new();
-    private static readonly DrawList List = new();
-    private static readonly DrawList Submitted = new();
+    private static readonly DrawList ListA = new();
+    private static readonly DrawList ListB = new();
+    private static DrawList _list = ListA;
+    private static DrawList _submitted = ListB;
     private static IRenderBackend? _submittedTo;
     private static Color _submittedClear;
     private static bool _invalid = true;
@@ -19,7 +23,7 @@ public static class RenderPipeline
     public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
 
     /// <summary>The draw list of the last rendered frame.</summary>
-    public static DrawList LastFrame => List;
+    public static DrawList LastFrame => _list;
 
     /// <summary>Whether the last frame was submitted to the backend (false: it drew what the one before did).</summary>
     public static bool LastFrameChanged { get; private set; }
@@ -44,27 +48,36 @@ public static class RenderPipeline
 
     internal static void RenderFrame(IRenderBackend? backend)
     {
-        List.Clear();
+        // After a submitted frame draw into the other list, keeping the submitted one to compare with.
+        if (ReferenceEquals(_list, _submitted))
+            _list = ReferenceEquals(_list, ListA) ? ListB : ListA;
+        _list.Restart();
         if (backend is null)
+        {
+            _list.DropStale();
             return;
+        }
         for (int i = 0; i < Passes.Count; i++)
         {
             try
             {
-                Passes[i].Render(List, backend);
+                Passes[i].Render(_list, backend);
             }
             catch (Exception e)
             {
                 EngineLog.Exception(e);
             }
         }
-        if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear && List.SameAs(Submitted))
+        _list.DropStale();
+        if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear && _list.SameAs(_submitted))
         {
             LastFrameChanged = false;
             return;
         }
-        backend.Render(List, ClearColor);
-        Submitted.CopyFrom(List);
+        backend.Render(_list, ClearColor);
+        // A kept list must not change when a label rewrites its buffer, or the next frame would compare equal to it.
+        _list.KeepBorrowedText();
+        _submitted = _list;
         _submittedTo = backend;
         _submittedClear = ClearColor;
         _invalid = false;
@@ -74,8 +87,10 @@ public static class RenderPipeline
     internal static void Reset()
     {
         Passes.Clear();
-        List.Clear();
-        Submitted.Clear();
+        ListA.Clear();
+        ListB.Clear();
+        _list = ListA;
+        _submitted = ListB;
         _submittedTo = null;
         _invalid = true;
         LastFrameChanged = false;
