@@ -30,7 +30,7 @@ public sealed class AvatarWalkTests
 
         public required RecordingLocation Location { get; init; }
 
-        public required StandInLocationMap Map { get; init; }
+        public required MapManager Map { get; init; }
 
         public ValueTask DisposeAsync() => H.DisposeAsync();
     }
@@ -47,8 +47,7 @@ public sealed class AvatarWalkTests
         ClientLinks.Avatar = MainPlayer.Link;
         new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = SceneType.Location;
-        var map = new StandInLocationMap(20);
-        MapManager.Instance = map;
+        var map = Game.Tests.World.LocationMaps.Open(20);
         var location = new RecordingLocation();
         FigureLinks.Location = location;
 

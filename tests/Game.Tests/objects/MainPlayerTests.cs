@@ -14,7 +14,7 @@ namespace Game.Tests.Objects;
 public sealed class MainPlayerTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
-    private readonly StandInLocationMap _map = new(20);
+    private readonly MapManager _map = Game.Tests.World.LocationMaps.Open(20);
 
     public void Dispose() => _engine.Dispose();
 
