@@ -16,6 +16,8 @@ public partial class Location : ILocationPointer, IAvatarLocation
 {
     private const float CameraDistance = -10f;
     private const float CameraMargin = 1.12f;
+    // The camera sees the whole of a small map, and the middle of a large one at the avatar's scale.
+    private const float LargestCameraSize = 2.2f;
     private const float AvatarScale = 1.4f;
 
     private Camera? _camera;
@@ -55,7 +57,7 @@ public partial class Location : ILocationPointer, IAvatarLocation
         float halfHeight = grid.QuarterCell * (grid.Xsize + grid.Ysize);
         float halfWidth = grid.HalfCell * (grid.Xsize + grid.Ysize) / 2f;
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
-        _camera.OrthographicSize = MathF.Max(halfHeight, halfWidth / aspect) * CameraMargin;
+        _camera.OrthographicSize = MathF.Min(MathF.Max(halfHeight, halfWidth / aspect) * CameraMargin, LargestCameraSize);
         if (GameObject.GetComponent<InputManager>() is { } input)
             input.mapCamera = _camera;
     }

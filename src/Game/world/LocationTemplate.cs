@@ -19,12 +19,12 @@ public static class LocationTemplate
     private static readonly Color KindText = new(0.93f, 0.88f, 0.72f, 1f);
 
     /// <summary>The position of the button panel, along the top right.</summary>
-    public static readonly Vector2 ButtonPanelAt = new(150, 322);
+    public static readonly Vector2 ButtonPanelAt = new(230, 262);
 
     /// <summary>Where the buttons stand in the button panel.</summary>
-    public static readonly Vector2 ExitAt = new(420, 0);
-    public static readonly Vector2 SettingsAt = new(300, 0);
-    public static readonly Vector2 ShieldAt = new(100, 0);
+    public static readonly Vector2 ExitAt = new(300, 0);
+    public static readonly Vector2 SettingsAt = new(180, 0);
+    public static readonly Vector2 ShieldAt = new(-30, 0);
 
     /// <summary>Registers the templates; those already registered are kept.</summary>
     public static void Register()
@@ -67,7 +67,7 @@ public static class LocationTemplate
         UiBuild.Node(LocationTexts.TimerPanelHolder, hud, new Vector2(0, 250));
         UiBuild.Node(LocationTexts.InfoPanel, hud, new Vector2(0, -320));
         UiBuild.Node(LocationTexts.CounterPanel, hud, new Vector2(-560, -330));
-        var plates = new[] { new Vector2(-460, 322), new Vector2(ButtonPanelAt.X + 260, ButtonPanelAt.Y), new Vector2(0, -320) };
+        var plates = new[] { new Vector2(-460, 322), new Vector2(ButtonPanelAt.X + 135, ButtonPanelAt.Y), new Vector2(0, -320) };
         var sizes = new[] { new Vector2(340, 78), new Vector2(520, 62), new Vector2(420, 44) };
         for (int i = 0; i < LocationTexts.PremiumSprites.Length; i++)
         {

@@ -61,6 +61,7 @@ public sealed class AvatarWindowCheck
         LocationScenario.Play(_server);
         CharacterAssets.Init();
         Scenes.Register(SceneName, _ => GameScenes.BuildLocation(SceneName));
+        Scenes.Load(SceneName);
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
         PhotonClient.Instance?.Connect();
     }
@@ -80,7 +81,7 @@ public sealed class AvatarWindowCheck
         }
         if (!_staged)
         {
-            if (!ServerRequests.IsConnected)
+            if (SceneManager.Instance is null || !ServerRequests.IsConnected)
                 return;
             Stage();
             return;
@@ -121,8 +122,9 @@ public sealed class AvatarWindowCheck
         _staged = true;
         ClientLinks.Reader = MessageReader.Shared;
         ClientLinks.Avatar = MainPlayer.Link;
-        // The location reports itself loaded once its models are in; the server then creates the avatar.
-        Scenes.Load(SceneName);
+        // The location loaded before the connection stood, so its own report went nowhere: it is sent again, and the
+        // server creates the avatar.
+        PhotonClient.Instance!.SendLocationLoadComplete();
     }
 
     private void End()
