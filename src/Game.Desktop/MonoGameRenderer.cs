@@ -10,9 +10,9 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Game.Desktop;
 
-/// <summary>Draws the engine's draw lists through one sprite batch, straight into the window's back buffer, which the
-/// host presents. The last list is kept, so that a back buffer that was presented (and so lost its pixels) can be
-/// drawn again when the frame is read back or has to be shown again.</summary>
+/// <summary>Draws the engine's draw lists through one sprite batch into a canvas that keeps the frame, and copies the
+/// canvas into the window's back buffer, which the host presents. A frame that changed in a few places is drawn
+/// again only there; a back buffer that was presented (and so lost its pixels) gets the canvas again.</summary>
 internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice _device;
@@ -27,6 +27,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private bool _backBufferHoldsFrame;
     private XColor[] _readBack = [];
     private readonly System.Text.StringBuilder _scratch = new();
+    private RenderTarget2D? _canvas;
 
     public MonoGameRenderer(GraphicsDevice device)
     {
@@ -45,7 +46,10 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         CheckThread();
         if (!_frameDrawn || _backBufferHoldsFrame)
             return;
-        DrawInto(null, _lastList, _lastClear);
+        if (CanvasFits())
+            Show();
+        else
+            Render(_lastList, _lastClear);
         _backBufferHoldsFrame = true;
     }
 
@@ -146,7 +150,54 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Render(DrawList list, EngineColor clear)
     {
         CheckThread();
-        DrawInto(null, list, clear);
+        if (!CanvasFits())
+        {
+            _canvas?.Dispose();
+            _canvas = new RenderTarget2D(_device, BackBufferWidth, BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+        DrawInto(_canvas, list, clear, null);
+        Show();
+        Keep(list, clear);
+    }
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, EngineColor clear, ReadOnlySpan<EngineRect> damage)
+    {
+        CheckThread();
+        if (!_frameDrawn || !CanvasFits())
+        {
+            Render(list, clear);
+            return;
+        }
+        var full = new XRectangle(0, 0, BackBufferWidth, BackBufferHeight);
+        for (int i = 0; i < damage.Length; i++)
+        {
+            var region = XRectangle.Intersect(full, ToPixels(damage[i]));
+            if (region.Width > 0 && region.Height > 0)
+                DrawInto(_canvas, list, clear, region);
+        }
+        Show();
+        Keep(list, clear);
+    }
+
+    private int BackBufferWidth => Math.Max(1, _device.PresentationParameters.BackBufferWidth);
+
+    private int BackBufferHeight => Math.Max(1, _device.PresentationParameters.BackBufferHeight);
+
+    private bool CanvasFits() => _canvas is { IsDisposed: false } c && c.Width == BackBufferWidth && c.Height == BackBufferHeight;
+
+    // The canvas into the back buffer: one opaque copy.
+    private void Show()
+    {
+        _device.SetRenderTarget(null);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_canvas!, XVector2.Zero, XColor.White);
+        _batch.End();
+    }
+
+    private void Keep(DrawList list, EngineColor clear)
+    {
         _lastList.CopyFrom(list);
         _lastClear = clear;
         _frameDrawn = true;
@@ -162,7 +213,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
             EngineLog.Write(LogType.Error, "Texture {0} is not a render target", target.Name);
             return;
         }
-        DrawInto(rt, list, clear);
+        DrawInto(rt, list, clear, null);
         // The window's frame may show this target: its pixels changed under an unchanged list.
         RenderPipeline.Invalidate();
     }
@@ -178,12 +229,14 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
             rgba = [];
             return false;
         }
-        EnsureBackBuffer();
-        width = Math.Max(1, _device.PresentationParameters.BackBufferWidth);
-        height = Math.Max(1, _device.PresentationParameters.BackBufferHeight);
+        // The canvas holds the frame as drawn, whatever the window did with its back buffer.
+        if (!CanvasFits())
+            Render(_lastList, _lastClear);
+        width = _canvas!.Width;
+        height = _canvas.Height;
         if (_readBack.Length != width * height)
             _readBack = new XColor[width * height];
-        _device.GetBackBufferData(_readBack);
+        _canvas.GetData(_readBack);
         rgba = new byte[width * height * 4];
         for (int i = 0; i < _readBack.Length; i++)
         {
@@ -202,18 +255,29 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
             d.Dispose();
         _owned.Clear();
         _white.Dispose();
+        _canvas?.Dispose();
         _batch.Dispose();
         _clipping.Dispose();
     }
 
-    // Into a render target, or the back buffer for null.
-    private void DrawInto(RenderTarget2D? target, DrawList list, EngineColor clear)
+    // Into a render target, or the back buffer for null; only inside a region of it when one is given, which is
+    // cleared first (a clear of the device would take the whole target).
+    private void DrawInto(RenderTarget2D? target, DrawList list, EngineColor clear, XRectangle? region)
     {
         _device.SetRenderTarget(target);
-        _device.Clear(ToXna(clear));
-        var full = target is null
-            ? new XRectangle(0, 0, Math.Max(1, _device.PresentationParameters.BackBufferWidth), Math.Max(1, _device.PresentationParameters.BackBufferHeight))
-            : new XRectangle(0, 0, target.Width, target.Height);
+        var full = target is null ? new XRectangle(0, 0, BackBufferWidth, BackBufferHeight) : new XRectangle(0, 0, target.Width, target.Height);
+        if (region is { } r)
+        {
+            full = XRectangle.Intersect(full, r);
+            _device.ScissorRectangle = full;
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _clipping);
+            _batch.Draw(_white, full, ToXna(clear));
+            _batch.End();
+        }
+        else
+        {
+            _device.Clear(ToXna(clear));
+        }
         var items = list.Items;
         int i = 0;
         while (i < items.Length)

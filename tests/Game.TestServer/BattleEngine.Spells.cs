@@ -97,8 +97,20 @@ public sealed partial class BattleEngine
             foreach (var target in targets)
             {
                 var values = new int[spell.effects.Count];
+                int damage = 0;
                 for (int e = 0; e < values.Length; e++)
+                {
                     values[e] = Apply(spell, spell.effects[e], target);
+                    if (spell.effects[e].Type == SpellEffectType.Damage)
+                        damage += values[e];
+                }
+                // A spell's damage is told as the hero's hit with the spell's id, which the combat log shows.
+                if (spell.HasTemplateFlags(SpellTemplateFlags.Damage))
+                    await s.SendEventAsync(Ev.UnitAttack, new ParameterTable
+                    {
+                        [Key.Guid] = SelfGuid, [Key.TargetGuid] = target.Guid, [Key.MinDamage] = damage, [Key.TemplateId] = spell.Id,
+                        [Key.ParamInt] = 0, [Key.Flags] = (int)(target.Alive ? HitResult.Hit : HitResult.Hit | HitResult.KillingBlow),
+                    });
                 await s.SendEventAsync(Ev.SpellCastResult, new ParameterTable
                 {
                     [Key.TemplateId] = spell.Id, [Key.Guid] = SelfGuid, [Key.TargetGuid] = target.Guid, [Key.ParamIntArr] = values,

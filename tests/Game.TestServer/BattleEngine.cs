@@ -282,6 +282,15 @@ public sealed partial class BattleEngine
                 await s.SendEventAsync(Ev.TurnStart, new ParameterTable { [Key.Guid] = unit.Guid, [Key.TemplateId] = SecondsLeft, [Key.ModelId] = 0 });
         }
 
+        // When the battle began, for the duration the result tells.
+        private readonly long _begun = Environment.TickCount64;
+
+        /// <summary>Whole seconds since the battle began.</summary>
+        public int Seconds => (int)((Environment.TickCount64 - _begun) / 1000);
+
+        /// <summary>The duration the result told, in seconds.</summary>
+        public int Duration { get; private set; }
+
         public async Task Begin(ServerSession s)
         {
             await CreateAll(s);
@@ -451,8 +460,10 @@ public sealed partial class BattleEngine
                 foreach (var (key, value) in Hero.LevelUp())
                     await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [key] = value });
             }
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Round * 30, artefact: true);
+            Duration = Seconds;
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Duration, artefact: true);
             ((object[])rows[1])[0] = OpponentGuid;
+            await BattleScenario.CreditRewardsAsync(s, Hero, rows);
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
         }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Game.Objects;
 using Game.Platform.Protocol;
 using Ev = Game.Net.PhotonClient.EventCode;
 using Key = Game.Net.ParameterKey;
@@ -21,6 +22,9 @@ public sealed class BattleScenario
     public const long OpponentGuid = 2;
 
     private readonly ConcurrentDictionary<ServerSession, int> _battles = new();
+
+    // When each session's battle began, for the duration the result tells.
+    private readonly ConcurrentDictionary<ServerSession, long> _begun = new();
 
     /// <summary>The scenario on a server.</summary>
     public BattleScenario(TestGameServer server)
@@ -46,6 +50,9 @@ public sealed class BattleScenario
 
     /// <summary>Refuses the next retreat paid with gold or diamonds with this code (0: accept).</summary>
     public short RefusePaidRetreat { get; set; }
+
+    /// <summary>The duration the last result told, in seconds.</summary>
+    public int LastDuration { get; private set; }
 
     /// <summary>Battles ended so far.</summary>
     public int Ended;
@@ -77,6 +84,24 @@ public sealed class BattleScenario
         ];
     }
 
+    /// <summary>Adds the resources among a result's rewards to the character and tells the client its new purse, as
+    /// a server does before the result: the lobby entered next shows them.</summary>
+    public static async Task CreditRewardsAsync(ServerSession session, HeroSheet hero, object[] rows)
+    {
+        if (rows.Length < 3 || rows[2] is not object[] { Length: > 0 } holder || holder[0] is not object[][] rewards)
+            return;
+        foreach (var reward in rewards)
+        {
+            if (reward is not [0, int resource, int amount, ..])
+                continue;
+            if (resource == (int)Resource.Gold)
+                hero.Gold += amount;
+            else if (resource == (int)Resource.Diamonds)
+                hero.Diamonds += amount;
+        }
+        await session.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Gold] = hero.Gold, [Key.Diamonds] = hero.Diamonds });
+    }
+
     /// <summary>An artefact as a reward row gives it: a level 5 helmet of the second series with two stats.</summary>
     public static readonly object[] RewardArtefact =
         [1, 2104, 1, true, 5, 3, 40, 120, new object[] { new object[] { 7, 4f }, new object[] { 1, 12f } }, 0, 1];
@@ -85,6 +110,7 @@ public sealed class BattleScenario
     {
         await session.SendResponseAsync(request.Code, 0, null);
         int battle = _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
+        _begun[session] = Environment.TickCount64;
         // Every other battle creates the opponent first, so the client takes the result's rows the other way round.
         bool selfFirst = Interlocked.Increment(ref _started) % 2 == 1;
         var self = new ParameterTable { [Key.Guid] = SelfGuid, [Key.PositionX] = 0, [Key.PositionY] = 7 };
@@ -106,7 +132,9 @@ public sealed class BattleScenario
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
         Interlocked.Increment(ref Ended);
-        var rows = ResultRows(won, opponentFirst: false, seconds: 95);
+        int seconds = _begun.TryGetValue(session, out long begun) ? (int)((Environment.TickCount64 - begun) / 1000) : 0;
+        LastDuration = seconds;
+        var rows = ResultRows(won, opponentFirst: false, seconds: seconds);
         return session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 

@@ -34,10 +34,14 @@ public sealed class StartupScenario
 
         /// <summary>The e-mail a guest's account was bound to (empty: none).</summary>
         public string BoundEmail { get; set; } = string.Empty;
+
+        /// <summary>The name a platform sign-in gave (the Steam persona), empty for the others.</summary>
+        public string DisplayName { get; set; } = string.Empty;
     }
 
     private readonly ConcurrentDictionary<string, Account> _email = new(StringComparer.OrdinalIgnoreCase);
     private readonly ConcurrentDictionary<string, Account> _guests = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Account> _steam = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<ServerSession, Account> _signedIn = new();
     private readonly Lock _sync = new();
     private long _nextCharacterId = 1000;
@@ -51,6 +55,7 @@ public sealed class StartupScenario
         server.OnOperation(Op.GameVersion, OnGameVersion, "version");
         server.OnOperation(Op.Auth, OnAuth, "sign in by e-mail");
         server.OnOperation(Op.AuthByGuest, OnAuth, "sign in as guest");
+        server.OnOperation(Op.AuthBySteam, OnAuth, "sign in through Steam");
         server.OnOperation(Op.CreateAccount, OnCreateAccount, "create account");
         server.OnOperation(Op.RestorePassword, OnRestorePassword, "reset password");
         server.OnOperation(Op.CharacterList, (s, _) => SendCharacterListAsync(s), "character list");
@@ -143,8 +148,11 @@ public sealed class StartupScenario
     public HeroSheet SheetOf(ServerSession session)
     {
         var character = CharacterOf(session);
-        return character is null ? _noCharacter : _sheets.GetOrAdd(character.Id, _ => HeroSheet.Of(character));
+        return character is null ? _noCharacter : SheetOf(character);
     }
+
+    // One sheet per character, so the character list, the lobby and the battle tell the same level.
+    private HeroSheet SheetOf(Character character) => _sheets.GetOrAdd(character.Id, _ => HeroSheet.Of(character));
 
     private readonly ConcurrentDictionary<long, HeroSheet> _sheets = new();
     private readonly HeroSheet _noCharacter = new();
@@ -188,9 +196,18 @@ public sealed class StartupScenario
         string secret = p.TryGetValue(Key.Credential, out var s) && s is string ss ? ss : string.Empty;
         bool automatic = p.TryGetValue(Key.AutomaticSignIn, out var a) && a is int ai && ai == 1;
         Account? account;
+        string refusal = string.Empty;
         if ((Op)request.Code == Op.AuthByGuest)
         {
             account = login.Length == 0 ? null : _guests.GetOrAdd(login, g => new Account(g, string.Empty));
+        }
+        else if ((Op)request.Code == Op.AuthBySteam)
+        {
+            refusal = SteamRefusal(login, secret, p);
+            Interlocked.Increment(ref SteamSignIns);
+            account = refusal.Length > 0 ? null : _steam.GetOrAdd(login, id => new Account(id, string.Empty));
+            if (account is not null)
+                account.DisplayName = SteamPersona(p);
         }
         else
         {
@@ -209,10 +226,16 @@ public sealed class StartupScenario
         var reply = new ParameterTable();
         if (p.TryGetValue(Key.AttemptId, out var attempt))
             reply[Key.AttemptId] = attempt;
-        string who = (Op)request.Code == Op.AuthByGuest ? "a guest" : "the e-mail account " + login.Trim();
+        // The Steam ticket is a credential: the printed line names the Steam id and the persona, never the ticket.
+        string who = (Op)request.Code switch
+        {
+            Op.AuthByGuest => "a guest",
+            Op.AuthBySteam => "the Steam user " + login + (account is null ? string.Empty : " (" + account.DisplayName + ")"),
+            _ => "the e-mail account " + login.Trim(),
+        };
         if (account is null)
         {
-            Server.Write(session, "refused the sign-in as " + who);
+            Server.Write(session, "refused the sign-in as " + who + (refusal.Length > 0 ? ": " + refusal : string.Empty));
             await session.SendResponseAsync(request.Code, 2, reply);
             return;
         }
@@ -330,6 +353,35 @@ public sealed class StartupScenario
         await session.SendResponseAsync(Op.DeleteCharacter, 0, null);
     }
 
+    /// <summary>Steam sign-ins checked so far.</summary>
+    public int SteamSignIns;
+
+    /// <summary>Why a Steam sign-in is refused (empty: it is not): the login is the Steam id in decimal, the token
+    /// the whole session-ticket buffer as 2,048 lower-case hex digits, and the first extra row the persona name.</summary>
+    public static string SteamRefusal(string login, string token, ParameterTable parameters)
+    {
+        if (login.Length == 0 || !login.All(char.IsAsciiDigit) || !ulong.TryParse(login, out ulong id) || id == 0)
+            return "the login is not a Steam id";
+        if (token.Length != SteamTokenLength || !token.All(static c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f'))
+            return "the token is not a whole session ticket in lower-case hex";
+        if (SteamPersona(parameters).Length == 0)
+            return "no Steam persona name";
+        return string.Empty;
+    }
+
+    private const int SteamTokenLength = 2048;
+
+    private static string SteamPersona(ParameterTable parameters) =>
+        parameters.TryGetValue(Key.PlatformData, out var rows) && rows is object?[] { Length: > 0 } list && list[0] is string name ? name : string.Empty;
+
+    /// <summary>The friends list sent at world entry: two friends, one of them flagged, and an open request.</summary>
+    public static object[][] FriendRows { get; } =
+    [
+        [9001L, "Mirela", 12, 2, 1, 1, 0, 0],
+        [9002L, "Torvald", 20, 3, 2, 2, 1, 0],
+        [9003L, "Ysolde", 7, 1, 1, 3, 0, 1],
+    ];
+
     private async Task OnEnterWorld(ServerSession session, ProtocolMessage request)
     {
         long id = request.Parameters.TryGetValue(Key.Guid, out var i) && i is long il ? il : 0;
@@ -349,6 +401,7 @@ public sealed class StartupScenario
             await LocationScenario.EnterAsync(session, LocationScenario.PlayLocation);
         else
             await session.SendEventAsync(Ev.EnterLobby, null);
+        await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });
         if (CombatOnEnter)
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }
@@ -377,7 +430,7 @@ public sealed class StartupScenario
             return Task.CompletedTask;
         object[][] rows;
         lock (_sync)
-            rows = account.Characters.Select(c => new object[] { c.Id, c.Name, c.Level, 0, c.Race, c.Class }).ToArray();
+            rows = account.Characters.Select(c => new object[] { c.Id, c.Name, SheetOf(c).Level, 0, c.Race, c.Class }).ToArray();
         var table = new ParameterTable { [Key.ParamObjectArr] = rows };
         if (account.InWorld != 0)
             table[Key.Guid] = account.InWorld;

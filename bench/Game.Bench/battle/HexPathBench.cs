@@ -1,25 +1,22 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Game.Battle;
 using Game.Bench.Shared;
 using Game.Objects;
-using Game.Platform.Engine;
 
 namespace Game.Bench.Battle;
 
 /// <summary>
-/// Path search on the 15 x 15 battle grid with 30 obstacles and 14 living units, over the same 1,000 random start
-/// and goal pairs (start and goal on cells without an obstacle, a unit's cell included): the map's path finder, and
-/// as baselines a plain A* over the standard priority queue, once with fresh collections per search as such code is
-/// usually written and once reusing them. Every search answers a new query, so the finder's one-entry cache never
-/// answers. Per operation = per search.
+/// Path search on random square battle maps of 15 and 63 cells a side (about one cell in eight a hill or a hole, one
+/// in sixteen a living unit), over the same 1,000 random start and goal pairs (start and goal on cells without an
+/// obstacle, a unit's cell included): the map's path finder with its path as an array and into a buffer the caller
+/// keeps, and as baselines a plain A* over the standard priority queue, once with fresh collections per search as
+/// such code is usually written and once reusing them. Every search answers a new query, so the finder's one-entry
+/// cache never answers. Per operation = per search.
 /// </summary>
 [MemoryDiagnoser]
 public class HexPathBench
 {
     private const int Pairs = 1000;
-    private const int Obstacles = 30;
-    private const int Units = 14;
 
     private HexMapManager _map = null!;
     private HexPathFinder _finder = null!;
@@ -27,9 +24,13 @@ public class HexPathBench
     private MapPoint[] _starts = null!;
     private MapPoint[] _goals = null!;
     private readonly PriorityQueue<int, int> _queue = new();
-    private readonly int[] _g = new int[225];
-    private readonly int[] _parent = new int[225];
-    private readonly bool[] _closed = new bool[225];
+    private int[] _g = null!;
+    private int[] _parent = null!;
+    private bool[] _closed = null!;
+    private MapPoint[] _path = null!;
+
+    [Params(15, 63)]
+    public int Size { get; set; }
 
     /// <summary>Paths found over the pairs, and their cells (the same for every method).</summary>
     public int Found { get; private set; }
@@ -37,25 +38,16 @@ public class HexPathBench
     [GlobalSetup]
     public void Setup()
     {
-        HeadlessBenchRun.Start("HexPathBench", _ => new GameObject("Map").AddComponent<HexMapManager>()).Step();
-        _map = HexMapManager.Instance!;
+        var map = RandomBattleMap.Start(Size, 1234);
+        _map = map.Map;
         _finder = _map.PathFinder;
         _blocked = _map.CheckObstacle;
+        _g = new int[Size * Size];
+        _parent = new int[Size * Size];
+        _closed = new bool[Size * Size];
+        _path = new MapPoint[Size * Size];
+        var open = map.Open;
         var random = new Random(1234);
-        var free = new List<MapPoint>();
-        for (int c = 0; c < 15; c++)
-        {
-            for (int r = 0; r < 15; r++)
-                free.Add(new MapPoint(c, r));
-        }
-        for (int i = 0; i < Obstacles; i++)
-        {
-            var cell = Take(free, random);
-            _map.AddObstacle(cell, i % 3 == 0 ? ObstacleType.Hill : ObstacleType.Hole);
-        }
-        var open = new List<MapPoint>(free);
-        for (int i = 0; i < Units; i++)
-            _map.AddObject(new BenchUnit(), Take(free, random));
         _starts = new MapPoint[Pairs];
         _goals = new MapPoint[Pairs];
         for (int i = 0; i < Pairs; i++)
@@ -71,7 +63,7 @@ public class HexPathBench
             found += Search(i) > 0 ? 1 : 0;
             int n = PlainAStar(_starts[i], _goals[i])?.Count ?? 0;
             plain += n > 0 ? 1 : 0;
-            if (n != Search(i))
+            if (n != Search(i) || n != Fill(i))
                 throw new InvalidOperationException("The baseline disagrees on the length of a path");
         }
         if (found != plain)
@@ -90,14 +82,6 @@ public class HexPathBench
     [GlobalCleanup]
     public void Cleanup() => HeadlessBenchRun.Stop();
 
-    private static MapPoint Take(List<MapPoint> cells, Random random)
-    {
-        int i = random.Next(cells.Count);
-        var cell = cells[i];
-        cells.RemoveAt(i);
-        return cell;
-    }
-
     private int Search(int i)
     {
         _finder.Start = _starts[i];
@@ -106,6 +90,18 @@ public class HexPathBench
         _finder.MoverKind = ObjectKind.Unit;
         _finder.FindPath();
         return _finder.Path.Count;
+    }
+
+    private int Fill(int i) =>
+        _finder.FindPath(_starts[i], _goals[i], MoveType.Ground, ObjectKind.Unit, _path);
+
+    [Benchmark(OperationsPerInvoke = Pairs)]
+    public int PathFinderIntoBuffer()
+    {
+        int cells = 0;
+        for (int i = 0; i < Pairs; i++)
+            cells += Fill(i);
+        return cells;
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]
@@ -117,7 +113,7 @@ public class HexPathBench
         return cells;
     }
 
-    [Benchmark(OperationsPerInvoke = Pairs, Baseline = true)]
+    [Benchmark(OperationsPerInvoke = Pairs)]
     public int PlainPriorityQueue()
     {
         int cells = 0;
@@ -126,7 +122,7 @@ public class HexPathBench
         return cells;
     }
 
-    [Benchmark(OperationsPerInvoke = Pairs)]
+    [Benchmark(OperationsPerInvoke = Pairs, Baseline = true)]
     public int PlainPriorityQueueReused()
     {
         int cells = 0;
@@ -186,7 +182,7 @@ public class HexPathBench
         Array.Fill(_g, int.MaxValue);
         Array.Clear(_closed);
         _queue.Clear();
-        int s = start.X * 15 + start.Y, t = goal.X * 15 + goal.Y;
+        int s = start.X * Size + start.Y, t = goal.X * Size + goal.Y;
         _g[s] = 0;
         _queue.Enqueue(s, 0);
         while (_queue.TryDequeue(out int cell, out _))
@@ -205,13 +201,13 @@ public class HexPathBench
             if (_closed[cell])
                 continue;
             _closed[cell] = true;
-            int c = cell / 15, r = cell % 15;
+            int c = cell / Size, r = cell % Size;
             for (int d = 0; d < 6; d++)
             {
                 int a = c + HexGrid.ColumnDelta[r & 1, d], b = r + HexGrid.RowDelta[d];
-                if ((uint)a >= 15 || (uint)b >= 15)
+                if ((uint)a >= (uint)Size || (uint)b >= (uint)Size)
                     continue;
-                int next = a * 15 + b;
+                int next = a * Size + b;
                 if (_closed[next] || _blocked(a, b, MoveType.Ground, ObjectKind.Unit))
                     continue;
                 int cost = _g[cell] + HexPathFinder.StepCost;
@@ -223,24 +219,5 @@ public class HexPathBench
             }
         }
         return 0;
-    }
-
-    private sealed class BenchUnit : IMapObject
-    {
-        public MapPoint[] Cells { get; } = [MapPoint.Invalid];
-
-        public MapPoint Cell
-        {
-            get => Cells[0];
-            set => Cells[0] = value;
-        }
-
-        public ObjectKind Kind => ObjectKind.Unit;
-
-        public bool IsDead => false;
-
-        public string Name => "unit";
-
-        public Vector3 Position => Vector3.Zero;
     }
 }

@@ -46,6 +46,25 @@ public static class HostileSizeBench
             string link = Path.Combine(root, "linked.bundle");
             File.CreateSymbolicLink(link, "/dev/zero");
             Measure("cached file links to /dev/zero", long.MaxValue, Row, () => SafeFile.Read(link, Row, out _).ToString());
+            string settings = Path.Combine(root, Preferences.FileName);
+            File.Delete(link);
+            File.CreateSymbolicLink(settings, "/dev/zero");
+            Measure("settings file links to /dev/zero", long.MaxValue, Preferences.MaxFileBytes, () => Opened(settings));
+            File.Delete(settings);
+            using (var f = File.Create(settings))
+                f.SetLength((2L << 30) + 1);
+            Measure("settings file over 2 GiB (sparse)", (2L << 30) + 1, Preferences.MaxFileBytes, () => Opened(settings));
+            File.Delete(settings);
+            using (var f = File.Create(settings))
+            {
+                f.Write("{\"version\":1,\"entries\":{\"big\":{\"t\":\"s\",\"v\":\""u8);
+                byte[] letters = new byte[1 << 20];
+                Array.Fill(letters, (byte)'x');
+                for (int i = 0; i < 200; i++)
+                    f.Write(letters);
+                f.Write("\"}}}"u8);
+            }
+            Measure("settings value of 200 MiB", 200L << 20, Preferences.MaxFileBytes, () => Opened(settings));
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return 0;
         }
@@ -61,6 +80,13 @@ public static class HostileSizeBench
         while (!request.IsDone)
             Thread.Sleep(1);
         return request.Succeeded ? "ACCEPTED" : request.Error ?? "failed";
+    }
+
+    private static string Opened(string path)
+    {
+        var prefs = new Preferences(path);
+        prefs.SetInt("after", 1);
+        return (prefs.HasKey("big") ? "KEPT" : "moved aside, started empty") + (prefs.Save() ? ", saves" : ", SAVE FAILED");
     }
 
     private static byte[] Bomb(long zeros)

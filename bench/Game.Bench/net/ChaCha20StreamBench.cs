@@ -7,7 +7,8 @@ namespace Game.Bench.Net;
 
 /// <summary>
 /// The channel keystream against BouncyCastle's RFC 8439 engine over the same key, in place, on one message size
-/// per case. Goals: at least 8 times the engine's throughput on 64 KiB, at least 2 times on 64 B, no allocation.
+/// per case, message after message as a stream of datagrams goes. Goals: at least 8 times the engine's throughput on
+/// 64 KiB, at least 3 times on 64 B, no allocation.
 /// </summary>
 [MemoryDiagnoser]
 public class ChaCha20StreamBench

@@ -12,11 +12,16 @@ internal sealed class RandomBattleMap
 {
     private const string SceneName = "RandomBattleMap";
 
-    private RandomBattleMap(HexMapManager map, List<MapPoint> open)
+    private RandomBattleMap(HeadlessBenchRun run, HexMapManager map, List<MapPoint> open, List<MapPoint> free)
     {
+        Run = run;
         Map = map;
         Open = open;
+        Free = free;
     }
+
+    /// <summary>The engine run the map lives in.</summary>
+    public HeadlessBenchRun Run { get; }
 
     /// <summary>The map, set up, with its obstacles and units.</summary>
     public HexMapManager Map { get; }
@@ -24,15 +29,19 @@ internal sealed class RandomBattleMap
     /// <summary>The cells without an obstacle, units' cells among them, column by column.</summary>
     public List<MapPoint> Open { get; }
 
+    /// <summary>The cells without an obstacle or a unit, in random order.</summary>
+    public List<MapPoint> Free { get; }
+
     /// <summary>Starts the map on a clean headless engine.</summary>
     public static RandomBattleMap Start(int size, int seed)
     {
-        HeadlessBenchRun.Start(SceneName, _ =>
+        var run = HeadlessBenchRun.Start(SceneName, _ =>
         {
             var map = new GameObject("Map").AddComponent<HexMapManager>();
             map.Xsize = size;
             map.Ysize = size;
-        }).Step();
+        });
+        run.Step();
         var map = HexMapManager.Instance!;
         var random = new Random(seed);
         var free = new List<MapPoint>();
@@ -48,7 +57,7 @@ internal sealed class RandomBattleMap
         open.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
         for (int i = 0; i < cells / 16; i++)
             map.AddObject(new Standing(), Take(free, random));
-        return new RandomBattleMap(map, open);
+        return new RandomBattleMap(run, map, open, free);
     }
 
     private static MapPoint Take(List<MapPoint> cells, Random random)

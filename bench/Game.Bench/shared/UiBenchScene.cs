@@ -5,13 +5,16 @@ using Game.Platform.Ui;
 namespace Game.Bench.Shared;
 
 /// <summary>The benchmark UI: 1,000 labels and 1,000 sprites (half of them clickable) in 20 panels, 5 of which clip
-/// like scroll views and scroll every frame; on the headless engine the pointer rests over the UI.</summary>
+/// like scroll views and scroll every frame, or the same panels repeated for another number of widgets; on the
+/// headless engine the pointer rests over the UI.</summary>
 internal sealed class UiBenchScene
 {
     private const string SceneName = "UiBench";
     private const int Panels = 20;
     private const int ClippedPanels = 5;
-    private const int WidgetsPerPanel = 100;
+
+    /// <summary>Widgets in each panel.</summary>
+    public const int WidgetsPerPanel = 100;
 
     private readonly List<UIPanel> _scrolling = new();
     private HeadlessBenchRun _run = null!;
@@ -21,11 +24,11 @@ internal sealed class UiBenchScene
     {
     }
 
-    /// <summary>Starts the scene on a clean headless engine.</summary>
-    public static UiBenchScene Start()
+    /// <summary>Starts the scene on a clean headless engine, with 20 panels or as many as asked.</summary>
+    public static UiBenchScene Start(int panels = Panels)
     {
         var scene = new UiBenchScene();
-        scene._run = HeadlessBenchRun.Start(SceneName, backend => Build(backend, scene._scrolling));
+        scene._run = HeadlessBenchRun.Start(SceneName, backend => Build(backend, scene._scrolling, panels));
         scene._run.Backend.SetMouse(new Vector2(300, 300));
         return scene;
     }
@@ -51,19 +54,21 @@ internal sealed class UiBenchScene
     }
 
     /// <summary>Builds the widgets under a new UI root; the clipping panels are added to scrolling.</summary>
-    public static void Build(Game.Platform.Backend.IPlatformBackend backend, List<UIPanel> scrolling)
+    public static void Build(Game.Platform.Backend.IPlatformBackend backend, List<UIPanel> scrolling, int panels = Panels)
     {
         UIRoot.Create();
         var atlas = new UIAtlas("bench", backend.Render.CreateTexture("bench-atlas", 64, 64, new byte[64 * 64 * 4]));
         atlas.Add("frame", 0, 0, 32, 32, 8, 8, 8, 8);
         atlas.Add("bar", 32, 0, 32, 8);
         UIAtlas.Register(atlas);
-        for (int p = 0; p < Panels; p++)
+        for (int p = 0; p < panels; p++)
         {
-            var go = new GameObject("panel" + p) { Layer = UiLayers.UI, LocalPosition = new Vector3(-600 + (p % 5) * 240, 300 - (p / 5) * 180, 0) };
+            // Past 20 the panels repeat the same 20 places.
+            int place = p % Panels;
+            var go = new GameObject("panel" + p) { Layer = UiLayers.UI, LocalPosition = new Vector3(-600 + (place % 5) * 240, 300 - (place / 5) * 180, 0) };
             var panel = go.AddComponent<UIPanel>();
             panel.Depth = p;
-            if (p < ClippedPanels)
+            if (place < ClippedPanels)
             {
                 panel.Clipping = UIClipping.Clip;
                 panel.ClipRegion = new Vector4(100, -80, 220, 160);

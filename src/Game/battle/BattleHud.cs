@@ -7,7 +7,7 @@ using Game.Ui;
 namespace Game.Battle;
 
 /// <summary>The battle's built-in HUD: the turn timer with the round, the two-line combat log with its arrows, and the
-/// skip, wait and spell-book buttons.</summary>
+/// skip, wait, spell-book, surrender and settings buttons.</summary>
 public static class BattleHud
 {
     private static readonly Color Panel = new(0.08f, 0.07f, 0.1f, 0.72f);
@@ -38,6 +38,11 @@ public static class BattleHud
         battle.spellBookButton = Command(root, BattleTexts.SpellBookButtonObject, new Vector2(300f, -318f), BattleTexts.SpellBookCaption, battle.OnSpellBookClick);
         battle.waitButton = Command(root, BattleTexts.WaitButtonObject, new Vector2(430f, -318f), BattleTexts.WaitCaption, battle.OnWaitClick);
         battle.skipButton = Command(root, BattleTexts.SkipButtonObject, new Vector2(560f, -318f), BattleTexts.SkipCaption, battle.OnSkipClick);
+        // Surrender and settings stay on offer all battle, beside the turn timer.
+        battle.surrenderButton = Command(root, BattleTexts.SurrenderButtonObject, new Vector2(-540f, 110f), BattleTexts.SurrenderCaption, battle.OnSurrenderClick);
+        battle.surrenderButton.IsEnabled = true;
+        battle.settingsButton = Command(root, BattleTexts.SettingsButtonObject, new Vector2(-540f, 50f), BattleTexts.SettingsCaption, battle.OnSettingsClick);
+        battle.settingsButton.IsEnabled = true;
         battle.HideTurnTimer();
         return root;
     }

@@ -14,6 +14,7 @@ internal static class BattleTexts
     public const string BackdropAsset = "battle/backdrop";
 
     public const string TileOutsideGrid = "Tile {0} ({1}) lies outside the grid (largest cell {2}, {3})";
+    public const string PathBufferTooShort = "The buffer is shorter than the path";
     public const string ObstacleOnOccupied = "Obstacle {0} ({1}) not set on cell {2}: it holds {3}";
     public const string AddOnBlockedCell = "Object {0} not added on cell {1}: it holds {2}";
     public const string AddCoveredBlocked = "Object {0} not added: its covered cell {1} is blocked";
@@ -74,6 +75,7 @@ internal static class BattleTexts
         SkippedLogKey => "{0} skips the turn",
         OpponentQuitKey => "The opponent has left the battle",
         SummonLogKey => "{0} summons {1}",
+        StartLogKey => "The battle begins",
         CombatOverLogKey => "The battle is over",
         AttackLogKey => "{0} hits {1} for {2}",
         DeathLogKey => "{0} falls",
@@ -91,6 +93,7 @@ internal static class BattleTexts
     // The battle scene's objects and the HUD.
     public const string NoControllerText = "No battle scene controller is loaded";
     public const string UnknownKindFormat = "Create event of the unknown kind {0}: nothing created";
+    public const string KnownGuidFormat = "Create event of a {0} with the known GUID {1}: refused, the first one stays";
     public const string ModelMismatchFormat = "Card model {0} replaces the event's model {1} (card {2}, {3})";
     public const string GoSceneFailedFormat = "Scene change refused with code {0} ({1})";
     public const string NameSeparator = " / ";
@@ -105,6 +108,12 @@ internal static class BattleTexts
     public const string RetreatTitleKey = "battle_retreat_title";
     public const string RetreatFailedKey = "battle_retreat_failed";
     public const string SummonLogKey = "combat_log_summon";
+    public const string StartLogKey = "combat_log_start";
+    public const string MusicAsset = "battle/music";
+    public const string NoMusicFormat = "No battle music for the element {0}";
+    public const string LoadFailedFormat = "The battle's creatures failed to load: {0}";
+    public const string AttackedTitleKey = "battle_attacked_title";
+    public const string AttackedTextKey = "battle_attacked_text";
     public const string CombatOverLogKey = "combat_log_over";
 
     // The input's logs and the built-in action buttons.
@@ -126,9 +135,13 @@ internal static class BattleTexts
     public const string CombatLogObject = "CombatLog";
     public const string PanelObject = "Panel";
     public const string SkipButtonObject = "SkipButton";
+    public const string SurrenderButtonObject = "SurrenderButton";
+    public const string SettingsButtonObject = "SettingsButton";
     public const string WaitButtonObject = "WaitButton";
     public const string SpellBookButtonObject = "SpellBookButton";
     public const string SkipCaption = "Skip";
+    public const string SurrenderCaption = "Retreat";
+    public const string SettingsCaption = "Settings";
     public const string WaitCaption = "Wait";
     public const string SpellBookCaption = "Spells";
     public const string ControllerObject = "Battlefield";

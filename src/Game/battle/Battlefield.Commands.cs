@@ -38,6 +38,12 @@ public sealed partial class Battlefield
     /// <summary>The HUD's skip button.</summary>
     public UIButton? skipButton;
 
+    /// <summary>The surrender button, on offer all battle.</summary>
+    public UIButton? surrenderButton;
+
+    /// <summary>The settings button.</summary>
+    public UIButton? settingsButton;
+
     /// <summary>The HUD's wait button.</summary>
     public UIButton? waitButton;
 

@@ -19,6 +19,8 @@ public sealed partial class Battlefield
     public void CreateObject(ObjectKind kind, MapPoint cell, object?[]?[]? rows)
     {
         var info = ObjectInfo.FromRows(rows);
+        if (IsCreature(kind) && !MayCreate(kind, info))
+            return;
         BaseObject? owner = info.Has(ObjectProperty.OwnerGuid) ? Find(info.GetLong(ObjectProperty.OwnerGuid)) : null;
         Character? made;
         switch (kind)
@@ -59,6 +61,24 @@ public sealed partial class Battlefield
         }
     }
 
+    private static bool IsCreature(ObjectKind kind) => kind is ObjectKind.Npc or ObjectKind.UserPlayer or ObjectKind.MainPlayer or ObjectKind.Unit;
+
+    // Everything finds a creature by its GUID: one without a number for it fails its message before anything is
+    // built, and a second creation of a known GUID is refused, so the map, the initiative order and the scene's
+    // registry keep naming the same one.
+    private static bool MayCreate(ObjectKind kind, ObjectInfo info)
+    {
+        if (!info.TryGet(ObjectProperty.Guid, out object? guid))
+            throw NetworkEvents.MissingKey(nameof(ObjectProperty.Guid));
+        if (!NetworkEvents.IsInteger(guid))
+            throw NetworkEvents.NotInteger(nameof(ObjectProperty.Guid), guid);
+        long id = info.GetLong(ObjectProperty.Guid);
+        if (Find(id) is null)
+            return true;
+        GameLog.warning(BattleTexts.KnownGuidFormat, kind, id);
+        return false;
+    }
+
     private static GameObject NewFigure(string name, GameObject? parent)
     {
         var go = new GameObject(name, parent);
@@ -86,10 +106,49 @@ public sealed partial class Battlefield
         int model = info.GetInt(ObjectProperty.ModelId);
         if (kind == ObjectKind.Npc && CardCatalog.GetCardKeyByModel(model) is var key and > 0)
             info.Set(ObjectProperty.Name, CardCatalog.GetCardName(key, false));
+        bool raidBoss = kind == ObjectKind.Npc && ((NpcFlags)info.GetInt(ObjectProperty.Flags) & NpcFlags.RaidBoss) != 0;
+        if (raidBoss)
+        {
+            World.Location.CurrentFlags |= World.LocationFlags.RaidBoss;
+            info.Set(ObjectProperty.AvatarId, model);
+            SetElementBackdrop(CardCatalog.GetCardElement(model));
+            if (Lobby.SelectRaidBossWindow.SelectedIndex < 0)
+                Lobby.SelectRaidBossWindow.SelectedIndex = info.GetInt(ObjectProperty.AbilId);
+        }
         opponent.SetObjectInfo(info);
         CreateOpponentPanel(opponent);
+        if (kind == ObjectKind.UserPlayer)
+        {
+            if (MainPlayer.Instance is null && RestoreRecord is null && !IsArenaBattle())
+            {
+                ConfirmWindow.Ask(ConfirmKind.Ok, UiBridge.Localize(BattleTexts.AttackedTitleKey),
+                    string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleTexts.AttackedTextKey), opponent.Name),
+                    AttackedNoticePriority, null, WindowShowFlags.None, AttackedNoticeDepth);
+            }
+            if (RestoreRecord is { } r)
+                ShowRestoredBonusSpells(opponent, r, selfAttacker ? 3 : 2, selfAttacker ? 9 : 8);
+        }
         return opponent;
     }
+
+    private const int AttackedNoticePriority = 1000;
+    private const int AttackedNoticeDepth = 11;
+
+    // The race and army bonus spells a resumed battle's record gives a side: the record's elements at the indices.
+    private static void ShowRestoredBonusSpells(Character player, object?[] r, int raceIndex, int armyIndex)
+    {
+        if (PlayerResourcesInfo.Instance is not { } hud)
+            return;
+        if (r.Length > raceIndex && r[raceIndex] is int race && race >= 1 && SpellCatalog.GetTemplate(race) is { } raceSpell)
+            hud.ShowRaceBonusSpell(player, raceSpell);
+        if (r.Length >= 9 && r.Length > armyIndex && r[armyIndex] is int army && army >= 1 && player is UserPlayer p
+            && SpellCatalog.GetTemplate(army) is { } armySpell)
+            hud.ShowArmySpell(p, armySpell);
+    }
+
+    // The boss's own army: the opponent is an npc with the raid boss flag.
+    private static bool IsRaidBossArmy(BaseObject? owner) =>
+        owner is Character { kind: ObjectKind.Npc, ObjectInfo: { } info } && ((NpcFlags)info.GetInt(ObjectProperty.Flags) & NpcFlags.RaidBoss) != 0;
 
     private MainPlayer CreateSelf(ObjectInfo info)
     {
@@ -114,6 +173,7 @@ public sealed partial class Battlefield
             if (!allowed)
                 PlayerResourcesInfo.Instance?.SetAddButtonEnabled(false, false);
             spyUsed = r[7] is true;
+            ShowRestoredBonusSpells(self, r, selfAttacker ? 2 : 3, selfAttacker ? 8 : 9);
         }
         return self;
     }
@@ -133,12 +193,15 @@ public sealed partial class Battlefield
             unit.Direction = c.Direction;
         unit.owner = owner;
         unit.SetObjectInfo(info);
-        if (owner is Npc npc && npc.HasFlags(NpcFlags.RaidBoss))
+        if (IsRaidBossArmy(owner))
         {
-            if (t == npc.ObjectInfo?.GetInt(ObjectProperty.ModelId))
+            if (t == owner!.ObjectInfo!.GetInt(ObjectProperty.ModelId))
                 unit.unitFlags |= UnitFlags.RaidBoss;
             if (Array.IndexOf(UnmarkedCards, t) >= 0)
                 unit.unitFlags |= UnitFlags.NoSelectionMark;
+            // A creature that appears during the battle is the boss's summon.
+            if (RestoreRecord is null && round > 0 && unit.unitFlags == 0 && FindRaidBossUnit(owner)?.animationManager is { } boss)
+                boss.CurAnimation = UnitAnimation.Cast;
         }
         HexMapManager.Instance?.AddObject(unit, cell);
         if (RestoreRecord is { } r)
@@ -192,11 +255,46 @@ public sealed partial class Battlefield
         if (Resources.Load<GameObject>(ObjectTexts.ObstacleTemplatePath) is not { } template)
             return;
         var go = GameObject.Instantiate(template, GameObject.Parent);
-        go.GetComponent<Obstacle>()?.Init(info, cell, Element.None);
+        go.GetComponent<Obstacle>()?.Init(info, cell, backdropElement);
     }
 
-    /// <summary>The combat-log line of a creature that appears during the battle.</summary>
-    public void ShowSummonEffect(Unit unit) => AddCombatLog(BattleTexts.SummonLogKey, unit.owner?.Name ?? string.Empty, unit.Name);
+    /// <summary>The combat-log line and the arrival visual of a creature that appears during the battle, tinted by
+    /// the element of its card.</summary>
+    public void ShowSummonEffect(Unit unit)
+    {
+        AddCombatLog(BattleTexts.SummonLogKey, unit.owner?.Name ?? string.Empty, unit.Name);
+        int model = unit.ObjectInfo?.GetInt(ObjectProperty.ModelId) ?? 0;
+        var visual = SpellCatalog.GetTemplate(model == DarkArrivalModel ? DarkArrivalSpell : ArrivalSpell)
+            ?.CreateTargetVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.NoCastProcess);
+        if (visual is null)
+            return;
+        if (model == QuietArrivalModel)
+        {
+            visual.startEffectWaitTime = 0f;
+            visual.visualType = SpellVisualType.None;
+        }
+        visual.Play(0, unit.Cell, unit.GameObject);
+        if (model == DarkArrivalModel || SummonColour(CardCatalog.GetCardElement(unit.ObjectInfo?.GetInt(ObjectProperty.TemplateId) ?? 0)) is not { } colour)
+            return;
+        foreach (var particles in visual.GameObject.GetComponentsInChildren<Platform.Particles.ParticleSystem>())
+            particles.StartColor = colour;
+    }
+
+    private const int ArrivalSpell = 11101;
+    private const int DarkArrivalSpell = 11100;
+    private const int DarkArrivalModel = 79;
+    private const int QuietArrivalModel = 78;
+
+    // The arrival's tint by the element of the summoned card; other elements keep the visual's own colours.
+    private static readonly Dictionary<Element, Color> SummonColours = new()
+    {
+        [Element.Fire] = new Color(205 / 255f, 50 / 255f, 25 / 255f),
+        [Element.Ice] = new Color(40 / 255f, 180 / 255f, 225 / 255f),
+        [Element.Shadow] = new Color(180 / 255f, 40 / 255f, 225 / 255f),
+    };
+
+    /// <summary>The arrival visual's particle colour for a summoned card's element, or null for none.</summary>
+    public static Color? SummonColour(Element element) => SummonColours.TryGetValue(element, out var c) ? c : null;
 
     /// <summary>The owner's raid boss creature, or null.</summary>
     public static Unit? FindRaidBossUnit(BaseObject? owner)
@@ -221,7 +319,10 @@ public sealed partial class Battlefield
             int card = id == 10003 ? 12027 : id;
             int model = CardCatalog.GetCardRow(card).ModelId;
             if (model > 0)
+            {
                 keys.Add(CharacterAssets.UnitKey(model));
+                keys.Add(CharacterAssets.NpcKey(model));
+            }
         }
         return keys;
     }

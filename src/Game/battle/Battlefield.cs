@@ -152,7 +152,9 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         SceneHooks.ApplyInitiativePanelSetting = static () => _instance?.ApplyInitiativePanelSetting();
         Creation ??= static (b, kind, cell, rows) => b.CreateObject(kind, cell, rows);
         SceneManager.CurrentSceneType = SceneType.Battlefield;
+        SceneManager.GuiZoomChanged += OnGuiZoomChanged;
         HideTurnTimer();
+        SetElementBackdrop(World.Location.CurrentElement);
     }
 
     /// <inheritdoc/>
@@ -166,11 +168,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             PlacePanels();
         }
         ApplyInitiativePanelSetting();
-        if (!SendLoadComplete)
-            return;
-        SceneManager.HideLoadingScreen();
-        NetworkEvents.CombatAssetIds = null;
-        ServerRequests.CombatLoadComplete();
+        StartBattle();
     }
 
     /// <summary>Whether the controller tells the server at its start that the scene is ready (tests without a
@@ -194,6 +192,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     {
         if (ReferenceEquals(_instance, this))
             _instance = null;
+        SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        Time.TimeScale = 1f;
+        _eventQueue.Clear();
+        _animationWaits.Clear();
         if (ReferenceEquals(ObjectLinks.Battle, this))
             ObjectLinks.Battle = null;
         if (ReferenceEquals(FigureLinks.Battle, this))
@@ -342,16 +344,15 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnPropertyUpdate(long guid, ObjectProperty property, object? value)
     {
         var obj = Find(guid);
-        if (obj is null)
-            return;
-        if (IsBossEffectHeld(obj, property))
+        if (obj is not null && IsBossEffectHeld(obj, property))
         {
             HoldEventsFor(0.1f);
             DeferEvents = true;
         }
+        // The gate comes before the look-up: a creature whose creation waits in the queue gets its updates after it.
         if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnPropertyUpdate, guid, property, value] : null))
             return;
-        obj.OnPropertyUpdate(property, value);
+        obj?.OnPropertyUpdate(property, value);
     }
 
     /// <summary>A spell is cast at a cell; a non-zero code is the server's refusal.</summary>
@@ -567,6 +568,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             {
                 PlayerResourcesInfo.Instance?.ShowRaceBonusSpell(caster, template);
             }
+            else if (template?.Type == SpellSource.CombatByUnit)
+            {
+                UseAbilityCharge(caster, spellId);
+            }
         }
         else if (caster is MainPlayer && template is { Type: SpellSource.CombatByPlayer } && template.HasTemplateFlags(SpellTemplateFlags.Damage))
         {
@@ -574,11 +579,22 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         }
         var target = Find(targetGuid);
         var effects = values ?? EmptyValues;
-        if (target is { Health: > 0 } && (!SpellCatalog.IsArmyBonusSpell(spellId) || target is Unit))
+        // Only army bonus spells spare the dead: a resurrection's target is dead until the result reaches it.
+        if (target is not null && (!SpellCatalog.IsArmyBonusSpell(spellId) || target is Unit { Health: > 0 }))
             target.OnSpellCastResult(spellId, caster, effects, (int)hit);
         else if (target is null || target.Health <= 0)
             HoldEventsFor(0.1f);
         _pendingSpellCasts.Remove(spellId);
+    }
+
+    // A creature's own ability spends one of its charges, so a spent ability is no longer offered.
+    private static void UseAbilityCharge(BaseObject caster, int spellId)
+    {
+        if (caster is not Unit { ObjectInfo: { } info } || info.GetInt(ObjectProperty.AbilId) != spellId)
+            return;
+        int charges = info.GetInt(ObjectProperty.AbilCharges);
+        if (charges > 0)
+            info.Set(ObjectProperty.AbilCharges, charges - 1);
     }
 
     private static readonly IReadOnlyDictionary<int, int> EmptyValues = new Dictionary<int, int>();
@@ -608,11 +624,8 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
 
     void IUnitBattle.RequestSelectionUpdate() => needUpdateSelectionGrid = true;
 
-    void IUnitBattle.ClearActionMode()
-    {
-    }
+    // The scene's input manager holds the aim: a new turn drops the last one's, and an ability shows its area.
+    void IUnitBattle.ClearActionMode() => InputManager.Instance?.ClearActionMode();
 
-    void IUnitBattle.ShowSpellArea(SpellTemplate? template)
-    {
-    }
+    void IUnitBattle.ShowSpellArea(SpellTemplate? template) => InputManager.Instance?.ShowSpellArea(template);
 }

@@ -278,7 +278,8 @@ public sealed class CombatStatisticsWindow : WindowBase
         playerWon = CombatResults.PlayerWon(firstRow, secondRow, firstIsLocal);
         if (CombatResults.IsDraw(firstRow, secondRow))
             SocialController.ReportAchievementProgress(AchievementId.PVPDrawBattle, 1);
-        bool boss = secondPlayer is Npc npc && npc.HasFlags(NpcFlags.Boss);
+        // The opponent's row comes first when the local player was created after it.
+        bool boss = FightsBoss(firstPlayer, secondPlayer, firstIsLocal);
         var ways = CombatResults.WaysOut(playerWon, boss);
         if (boss && playerWon && Location.HasFlags(LocationFlags.Portal3Location))
             SocialController.ReportAchievementProgress(AchievementId.ThirdPortalBossesWon, 1);
@@ -378,6 +379,16 @@ public sealed class CombatStatisticsWindow : WindowBase
         return BattleHudTexts.ZeroPrefix + TextThemeController.GetColorCode(TextColorTheme.LightBlueText) + BattleHudTexts.ZeroSuffix;
     }
 
+    /// <summary>Whether the opponent's row is a boss npc: the opponent's row comes first when the local player was
+    /// created after it.</summary>
+    public static bool FightsBoss(Character? first, Character? second, bool firstIsLocal) =>
+        IsNpcWith(firstIsLocal ? second : first, NpcFlags.Boss);
+
+    /// <summary>Whether a battle's commander is an npc (the battle builds it as a player of the npc kind) with every
+    /// given flag.</summary>
+    public static bool IsNpcWith(BaseObject? player, NpcFlags flags) =>
+        player is Character { kind: ObjectKind.Npc } c && ((NpcFlags)(c.ObjectInfo?.GetInt(ObjectProperty.Flags) ?? 0) & flags) == flags;
+
     /// <summary>A raid boss or a boss-range creature.</summary>
     public static bool IsBossUnit(BaseObject? obj) => obj is Unit { ObjectInfo: { } info } u
         && (u.HasUnitFlags(UnitFlags.RaidBoss) || info.GetInt(ObjectProperty.TemplateId) is >= 10003 and <= 13999);
@@ -429,10 +440,15 @@ public sealed class CombatStatisticsWindow : WindowBase
         var color = TextThemeController.GetColorCode(won ? TextColorTheme.LightBlueText2 : TextColorTheme.OrangeText);
         SetText(panel, BattleHudTexts.OutcomeLabel, string.Format(CultureInfo.InvariantCulture, BattleHudTexts.ColoredFormat, color,
             UiBridge.Localize(won ? BattleHudTexts.VictoryKey : BattleHudTexts.DefeatKey)));
-        if (!won && local && (content ?? GameObject).FindInChildren(BattleHudTexts.DefeatBanner) is { } banner)
+        if (local && (content ?? GameObject).FindInChildren(BattleHudTexts.DefeatBanner) is { } banner)
         {
-            banner.LocalEulerAngles = new Vector3(0, 180, 0);
-            banner.LocalPosition = new Vector3(-6, 252, 0);
+            // The ribbon carries no text of its own: it shows only behind the title of a defeat.
+            banner.SetActive(!won);
+            if (!won)
+            {
+                banner.LocalEulerAngles = new Vector3(0, 180, 0);
+                banner.LocalPosition = new Vector3(-6, 252, 0);
+            }
         }
         SetText(panel, BattleHudTexts.ResultOne, FormatResultNumber(CombatResults.Number(row, 2)));
         SetText(panel, BattleHudTexts.ResultTwo, FormatResultNumber(CombatResults.Number(row, 3)));
@@ -502,8 +518,8 @@ public sealed class CombatStatisticsWindow : WindowBase
             }
         }
         Unit? boss = null;
-        var npc = player as Npc;
-        bool bossFight = npc is not null && (npc.HasFlags(NpcFlags.RaidBoss) || Location.HasFlags(LocationFlags.RaidBoss));
+        bool isNpc = IsNpcWith(player, NpcFlags.None);
+        bool bossFight = isNpc && (IsNpcWith(player, NpcFlags.RaidBoss) || Location.HasFlags(LocationFlags.RaidBoss));
         if (bossFight)
         {
             boss = units.Find(u => u.HasUnitFlags(UnitFlags.RaidBoss));
@@ -516,7 +532,7 @@ public sealed class CombatStatisticsWindow : WindowBase
                 }
             }
         }
-        bool bossRangeOnly = npc is not null && units.Exists(u => u.ObjectInfo!.GetInt(ObjectProperty.TemplateId) is >= 10003 and <= 13999);
+        bool bossRangeOnly = isNpc && units.Exists(u => u.ObjectInfo!.GetInt(ObjectProperty.TemplateId) is >= 10003 and <= 13999);
         bool bossesOnly = HasBossUnits(player);
         int dealt = 0, received = 0, casualties = 0, survivors = 0;
         foreach (var u in units)

@@ -62,11 +62,16 @@ public static class HexGridLook
     {
         get
         {
-            string key = FlowTexts.AssetKeyPrefix + BattleTexts.BackdropAsset;
-            return CharacterAssets.Catalog is { } catalog && catalog.HasKey(key) && catalog.IsLoadedWithDeps(key)
-                ? catalog.LoadAsset(key, typeof(Texture)) as Texture
-                : null;
+            var element = Battlefield.Instance?.backdropElement ?? Element.None;
+            return LoadBackdrop(Battlefield.BackdropKeyOf(element)) ?? LoadBackdrop(Battlefield.BackdropKeyOf(Element.None));
         }
+    }
+
+    private static Texture? LoadBackdrop(string key)
+    {
+        return CharacterAssets.Catalog is { } catalog && catalog.HasKey(key) && catalog.IsLoadedWithDeps(key)
+            ? catalog.LoadAsset(key, typeof(Texture)) as Texture
+            : null;
     }
 
     /// <summary>A hexagon filled to a little inside its edge; null without a backend.</summary>

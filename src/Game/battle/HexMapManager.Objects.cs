@@ -26,7 +26,7 @@ public sealed partial class HexMapManager
                 GameLog.error(BattleTexts.AddCoveredBlocked, obj.Name, covered);
                 return;
             }
-            if (_objectsByCell[covered.X, covered.Y] is { } there && there.Contains(obj))
+            if (_objectsByCell[covered.X, covered.Y].Contains(obj))
             {
                 GameLog.error(BattleTexts.AddAlreadyThere, obj.Name, cell);
                 return;
@@ -37,7 +37,7 @@ public sealed partial class HexMapManager
                 return;
             }
         }
-        if (_objectsByCell[cell.X, cell.Y] is { } own && own.Contains(obj))
+        if (_objectsByCell[cell.X, cell.Y].Contains(obj))
         {
             GameLog.error(BattleTexts.AddAlreadyThere, obj.Name, cell);
             return;
@@ -88,14 +88,12 @@ public sealed partial class HexMapManager
             GameLog.error(BattleTexts.MoveOntoBlocked, obj.Name, current, cell, ContentOf(cell));
             return;
         }
-        if (_objectsByCell[cell.X, cell.Y] is { } to && to.Contains(obj))
+        if (_objectsByCell[cell.X, cell.Y].Contains(obj))
         {
             GameLog.error(BattleTexts.MoveAlreadyOnTarget, obj.Name, current, cell);
             return;
         }
         from.Remove(obj);
-        if (from.Count == 0)
-            _objectsByCell[current.X, current.Y] = null;
         ListAt(cell).Add(obj);
         obj.Cell = cell;
     }
@@ -122,22 +120,26 @@ public sealed partial class HexMapManager
 
     private bool RemoveFrom(MapPoint cell, IMapObject obj)
     {
-        var list = _objectsByCell[cell.X, cell.Y];
-        if (list is null || !list.Remove(obj))
-            return false;
-        if (list.Count == 0)
-            _objectsByCell[cell.X, cell.Y] = null;
-        return true;
+        return _objectsByCell[cell.X, cell.Y].Remove(obj);
     }
 
-    private List<IMapObject> ListAt(MapPoint cell) => _objectsByCell[cell.X, cell.Y] ??= new List<IMapObject>(2);
+    private List<IMapObject> ListAt(MapPoint cell) => _objectsByCell[cell.X, cell.Y];
 
     /// <inheritdoc/>
     public IMapObject[] GetObjectsZonesByCellIndex(MapPoint cell) => Array.Empty<IMapObject>();
 
     /// <inheritdoc/>
     public IMapObject[] GetObjectsByCellIndex(MapPoint cell) =>
-        Grid.IsInside(cell) && _objectsByCell[cell.X, cell.Y] is { } list ? list.ToArray() : Array.Empty<IMapObject>();
+        Grid.IsInside(cell) ? _objectsByCell[cell.X, cell.Y].ToArray() : Array.Empty<IMapObject>();
+
+    /// <summary>The same objects in the same order, into a list the caller keeps (cleared first).</summary>
+    public void GetObjectsByCellIndex(MapPoint cell, List<IMapObject> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        if (Grid.IsInside(cell))
+            result.AddRange(_objectsByCell[cell.X, cell.Y]);
+    }
 
     /// <inheritdoc/>
     public List<IMapObject> GetObjectsByType(ObjectKind kind)
@@ -181,8 +183,7 @@ public sealed partial class HexMapManager
         // Only a plain flier passes holes and living units; the "ignore units" kinds are blocked like walkers.
         if (content != CellContent.None)
             return content != CellContent.Hole || moveType != MoveType.Fly;
-        if (_objectsByCell[column, row] is not { } list)
-            return false;
+        var list = _objectsByCell[column, row];
         for (int i = 0; i < list.Count; i++)
         {
             var obj = list[i];
@@ -197,9 +198,7 @@ public sealed partial class HexMapManager
     {
         if (!Grid.IsInside(cell) || Grid.Contents[cell.X, cell.Y] != CellContent.None)
             return false;
-        if (_objectsByCell[cell.X, cell.Y] is not { } list)
-            return true;
-        foreach (var obj in list)
+        foreach (var obj in _objectsByCell[cell.X, cell.Y])
         {
             if (!IsDeadUnit(obj))
                 return false;

@@ -27,8 +27,11 @@ public sealed partial class HexMapManager
     }
 
     /// <inheritdoc/>
-    public bool CanPassToCell(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind) =>
-        Search(from, to, moveType, moverKind).Count > 0;
+    public bool CanPassToCell(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind)
+    {
+        Search(from, to, moveType, moverKind);
+        return PathFinder.PathLength > 0;
+    }
 
     /// <summary>The path finder's path for the query; kept by the path finder until the query changes.</summary>
     public IReadOnlyList<MapPoint> Search(MapPoint from, MapPoint to, MoveType moveType, ObjectKind moverKind)

@@ -20,7 +20,7 @@ public sealed partial class HexMapManager : Component, IMap
     private static readonly Vector3 Nowhere = new(-1000f, -1000f, -1000f);
 
     private HexGrid? _grid;
-    private List<IMapObject>?[,] _objectsByCell = new List<IMapObject>?[0, 0];
+    private List<IMapObject>[,] _objectsByCell = new List<IMapObject>[0, 0];
     private Tile?[,] _tiles = new Tile?[0, 0];
     private CellContent[,] _contents = new CellContent[0, 0];
     private readonly List<IMapObject> _allObjects = new();
@@ -76,7 +76,13 @@ public sealed partial class HexMapManager : Component, IMap
         MapManager.Instance = this;
         _grid = new HexGrid(Xsize, Ysize, HexOrientation.Pointy, CellSize);
         _contents = _grid.Contents;
-        _objectsByCell = new List<IMapObject>?[Xsize, Ysize];
+        // Every cell keeps its list for the whole battle, so registering and moving objects allocates nothing.
+        _objectsByCell = new List<IMapObject>[Xsize, Ysize];
+        for (int c = 0; c < Xsize; c++)
+        {
+            for (int r = 0; r < Ysize; r++)
+                _objectsByCell[c, r] = new List<IMapObject>(2);
+        }
         _tiles = new Tile?[Xsize, Ysize];
         _allObjects.Clear();
         Origin = GameObject.Position;

@@ -18,15 +18,14 @@ public sealed class HexPathFinder
     private readonly int _columns;
     private readonly int _rows;
 
-    // Cells are numbered column x rows + row. Per cell: its column, row and axial column (for the distance to the
-    // goal), its six neighbours in direction order (-1 off the grid), the cost so far, the estimate, the parent cell
+    // Cells are numbered as the grid numbers them (column x rows + row), whose table gives their six neighbours.
+    // Per cell: its column, row and axial column (for the distance to the goal), the cost so far, the parent cell
     // and its place in the heap.
     private readonly int[] _cellColumn;
     private readonly int[] _cellRow;
     private readonly int[] _cellQ;
     private readonly int[] _neighbours;
     private readonly int[] _gCost;
-    private readonly int[] _hCost;
     private readonly int[] _parent;
     private readonly int[] _heapPosition;
 
@@ -49,7 +48,10 @@ public sealed class HexPathFinder
     private readonly int[] _mark;
     private int _search;
 
-    private readonly MapPoint[] _scratch;
+    // The last path, goal first; the array of Path is made from it when asked.
+    private readonly MapPoint[] _cells;
+    private int _length;
+    private MapPoint[]? _path;
 
     private MapPoint _start;
     private MapPoint _goal;
@@ -69,15 +71,14 @@ public sealed class HexPathFinder
         _cellColumn = new int[n];
         _cellRow = new int[n];
         _cellQ = new int[n];
-        _neighbours = new int[n * 6];
+        _neighbours = grid.Neighbours;
         _gCost = new int[n];
-        _hCost = new int[n];
         _parent = new int[n];
         _heapPosition = new int[n];
         _heap = new int[n + 2];
         _heapF = new int[n + 2];
         _mark = new int[n];
-        _scratch = new MapPoint[n + 1];
+        _cells = new MapPoint[n + 1];
         for (int c = 0; c < _columns; c++)
         {
             for (int r = 0; r < _rows; r++)
@@ -86,11 +87,6 @@ public sealed class HexPathFinder
                 _cellColumn[cell] = c;
                 _cellRow[cell] = r;
                 _cellQ[cell] = c - r / 2;
-                for (int d = 0; d < 6; d++)
-                {
-                    int a = c + HexGrid.ColumnDelta[r & 1, d], b = r + HexGrid.RowDelta[d];
-                    _neighbours[cell * 6 + d] = (uint)a < (uint)_columns && (uint)b < (uint)_rows ? Index(a, b) : -1;
-                }
             }
         }
         _start = MapPoint.Zero;
@@ -136,8 +132,12 @@ public sealed class HexPathFinder
         }
     }
 
-    /// <summary>The last path: the goal first, then each cell's predecessor, the start last; empty when none.</summary>
-    public IReadOnlyList<MapPoint> Path { get; private set; } = Array.Empty<MapPoint>();
+    /// <summary>The last path: the goal first, then each cell's predecessor, the start last; empty when none. Made
+    /// when first asked after a search and kept until the next one.</summary>
+    public IReadOnlyList<MapPoint> Path => _path ??= _length == 0 ? Array.Empty<MapPoint>() : _cells.AsSpan(0, _length).ToArray();
+
+    /// <summary>The number of cells of the last path; 0 when none.</summary>
+    public int PathLength => _length;
 
     /// <summary>Whether <see cref="Path"/> answers the current query.</summary>
     public bool IsCalculated { get; private set; }
@@ -145,7 +145,8 @@ public sealed class HexPathFinder
     /// <summary>Forgets the last path and empties the open list.</summary>
     public void Reset()
     {
-        Path = Array.Empty<MapPoint>();
+        _length = 0;
+        _path = null;
         _nodeCount = 0;
         _heapSize = 0;
     }
@@ -165,7 +166,8 @@ public sealed class HexPathFinder
         Reset();
         if (_start == _goal)
         {
-            Path = [_goal];
+            _cells[0] = _goal;
+            _length = 1;
             IsCalculated = true;
             return;
         }
@@ -175,6 +177,21 @@ public sealed class HexPathFinder
             return;
         if (Search())
             BuildPath();
+    }
+
+    /// <summary>Sets the query and brings the path up to date, then copies it into the caller's buffer, goal first;
+    /// returns its number of cells (0 when none). Allocates nothing.</summary>
+    public int FindPath(MapPoint start, MapPoint goal, MoveType moveType, ObjectKind moverKind, Span<MapPoint> path)
+    {
+        Start = start;
+        Goal = goal;
+        MoveType = moveType;
+        MoverKind = moverKind;
+        FindPath();
+        if (path.Length < _length)
+            throw new ArgumentException(BattleTexts.PathBufferTooShort, nameof(path));
+        _cells.AsSpan(0, _length).CopyTo(path);
+        return _length;
     }
 
     private bool Search()
@@ -199,10 +216,17 @@ public sealed class HexPathFinder
         _heapSize = 1;
         Place(1, start, StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y));
         Mark(start, stamp, HexNodeState.OpenList);
+        var heap = _heap;
+        var cellQ = _cellQ;
+        var cellRow = _cellRow;
+        var parent = _parent;
+        const int OpenWord = (int)HexNodeState.OpenList;
+        const int ClosedWord = (int)HexNodeState.CloseList;
         while (true)
         {
-            int cell = _heap[1];
-            Mark(cell, stamp, HexNodeState.CloseList);
+            int cell = heap[1];
+            // A cell in the heap is in the open list of this search.
+            mark[cell] = (mark[cell] & ~StateBits) | ClosedWord;
             int last = _heapSize--;
             if (_heapSize > 0)
                 SiftDown(1, _heap[last], _heapF[last]);
@@ -221,18 +245,21 @@ public sealed class HexPathFinder
                 {
                     _nodeCount++;
                     gCost[next] = g;
-                    int dq = _cellQ[next] - goalQ, dr = _cellRow[next] - goalRow;
+                    int dq = cellQ[next] - goalQ, dr = cellRow[next] - goalRow;
                     int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
-                    _hCost[next] = h;
-                    _parent[next] = cell;
+                    parent[next] = cell;
                     SiftUp(++_heapSize, next, g + h, inserted: true);
-                    Mark(next, stamp, HexNodeState.OpenList);
+                    // The blocked test has just been asked (and said no): keep its bits.
+                    mark[next] = stamp | AskedBit | OpenWord;
                 }
                 else if (g < gCost[next])
                 {
-                    _parent[next] = cell;
+                    // f = g + h: the estimate is what the entry's cost holds above its old g.
+                    int position = _heapPosition[next];
+                    int f = _heapF[position] - gCost[next] + g;
+                    parent[next] = cell;
                     gCost[next] = g;
-                    SiftUp(_heapPosition[next], next, _hCost[next] + g, inserted: false);
+                    SiftUp(position, next, f, inserted: false);
                 }
             }
             if ((mark[goal] & (~15 | StateBits)) == (stamp | (int)HexNodeState.OpenList))
@@ -272,13 +299,13 @@ public sealed class HexPathFinder
         int count = 0;
         int start = Index(_start.X, _start.Y);
         int cell = Index(_goal.X, _goal.Y);
-        _scratch[count++] = _goal;
+        _cells[count++] = _goal;
         while (cell != start)
         {
             cell = _parent[cell];
-            _scratch[count++] = new MapPoint(_cellColumn[cell], _cellRow[cell]);
+            _cells[count++] = new MapPoint(_cellColumn[cell], _cellRow[cell]);
         }
-        Path = _scratch.AsSpan(0, count).ToArray();
+        _length = count;
         IsCalculated = true;
     }
 

@@ -121,17 +121,21 @@ public sealed class InitiativeUnit : Component
 
     // A content model is a world figure, which no interface camera draws: the interface shows its frames, fitted
     // into the portrait and centred on it.
-    private static void ShowInInterface(GameObject model, GameObject holder)
+    private static void ShowInInterface(GameObject model, GameObject holder) => FitFigure(model, holder, FigureHeight, standing: false);
+
+    /// <summary>Shows a content model's figure in the interface at a height, centred on its holder or standing on it.</summary>
+    public static void FitFigure(GameObject model, GameObject holder, float height, bool standing, int depth = 2)
     {
-        if (UIFigure.Attach(model, 2) is not { View: { } view })
+        if (UIFigure.Attach(model, depth) is not { View: { } view })
             return;
         view.GameObject.Layer = holder.Layer;
-        float height = view.Size.Y;
-        if (height <= 0f)
+        float own = view.Size.Y;
+        if (own <= 0f)
             return;
-        float scale = FigureHeight / height;
+        float scale = height / own;
         model.LocalScale = new Vector3(scale, scale, 1f);
-        model.LocalPosition = new Vector3(-view.GameObject.LocalPosition.X * scale, -view.GameObject.LocalPosition.Y * scale, 0f);
+        float y = standing ? (own * 0.5f - view.GameObject.LocalPosition.Y) * scale : -view.GameObject.LocalPosition.Y * scale;
+        model.LocalPosition = new Vector3(-view.GameObject.LocalPosition.X * scale, y, 0f);
     }
 
     /// <summary>The turn's unit is larger and tinted; the others plain.</summary>

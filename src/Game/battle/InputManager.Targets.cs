@@ -53,7 +53,7 @@ public sealed partial class InputManager
                 bool own = cell == active.Cell;
                 if (!own && grid?.Contains(SelectionLayer.UnitMoveSelection, cell) != true)
                     continue;
-                if (HasOtherLivingUnit(map, cell, active))
+                if (HasOtherLivingUnit(map, cell, active, _cellObjects))
                     continue;
                 var (kind, rotation) = MeleeButtonFor(map.GetDirection(cell, target));
                 if (kind == ActionButtonKind.Max)
@@ -70,9 +70,10 @@ public sealed partial class InputManager
             active.HasTemplateFlags(UnitTemplateFlags.NoRangedRangePenalty) || active.HasUnitFlags(UnitFlags.NoRangedRangePenalty), attackRange), target);
     }
 
-    private static bool HasOtherLivingUnit(HexMapManager map, MapPoint cell, Unit active)
+    private static bool HasOtherLivingUnit(HexMapManager map, MapPoint cell, Unit active, List<IMapObject> objects)
     {
-        foreach (var o in map.GetObjectsByCellIndex(cell))
+        map.GetObjectsByCellIndex(cell, objects);
+        foreach (var o in objects)
         {
             if (o is Unit { IsAlive: true } u && !ReferenceEquals(u, active))
                 return true;

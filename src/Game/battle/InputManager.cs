@@ -21,6 +21,7 @@ public sealed partial class InputManager : Component
     private readonly HashSet<MapPoint> _validTargets = new();
     private readonly HashSet<MapPoint> _disqualified = new();
     private readonly HashSet<MapPoint> _areaSet = new();
+    private readonly List<IMapObject> _cellObjects = new();
     private bool _inputEnabled;
     private ActionMode _actionMode;
     private Vector2 _pressPoint;
@@ -547,7 +548,8 @@ public sealed partial class InputManager : Component
         _areaSet.Clear();
         foreach (var cell in area)
         {
-            foreach (var o in map.GetObjectsByCellIndex(cell))
+            map.GetObjectsByCellIndex(cell, _cellObjects);
+            foreach (var o in _cellObjects)
             {
                 if (o is BaseObject b && !CheckSpellTarget(b, _areaSet))
                     break;
@@ -572,6 +574,15 @@ public sealed partial class InputManager : Component
         CollectSpellTargets(areaSpell);
         if (_validTargets.Count > 0)
             SelectionGrid.Instance?.Show(SelectionLayer.SpellCastArea, _validTargets);
+    }
+
+    /// <summary>Drops the pending action and its aim without showing anything (a new turn begins).</summary>
+    public void ClearActionMode()
+    {
+        if (_actionMode == ActionMode.Cast)
+            FigureLinks.Panels?.HideFavoriteSelection();
+        ActionMode = ActionMode.None;
+        spell = null;
     }
 
     /// <summary>Drops the pending action and shows the active creature's turn selections again.</summary>

@@ -18,6 +18,9 @@ public sealed class DebugPanelView : IDebugPanelView
     private const string GrantedText = "access granted";
     private const string RefusedText = "no access";
     private const string CloseCaption = "x";
+    private const string FillFormat = "pixels drawn: {0:0.00} of the window this frame, {1:0.00} a second";
+    private float _shownFill = -1f;
+    private string? _fillText;
     private const string ButtonCaption = "D";
     private const string LogCountSeparator = " · ";
     private const string LevelLabel = "Level";
@@ -213,8 +216,15 @@ public sealed class DebugPanelView : IDebugPanelView
         GuiLayout.Label(LogNote, s.Small);
     }
 
-    private static void DrawOtherTab(DebugPanel panel, Styles s)
+    private void DrawOtherTab(DebugPanel panel, Styles s)
     {
+        // Where the window's time goes: the pixels its frames fill, written again once a second.
+        if (RenderPipeline.FillPerSecond != _shownFill || _fillText is null)
+        {
+            _shownFill = RenderPipeline.FillPerSecond;
+            _fillText = string.Format(CultureInfo.InvariantCulture, FillFormat, RenderPipeline.LastFrameFill, _shownFill);
+        }
+        GuiLayout.Label(_fillText, s.Small);
         if (DebugPanel.Server is { } server)
         {
             bool on = GuiLayout.Toggle(server.LogTraffic, TrafficCaption, s.Label);

@@ -16,6 +16,9 @@ public sealed class LogSink : IDisposable
     private const string LogFolder = "logs";
     private const string LogFileName = "client.log";
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    // Readers (the developer panel, a tail) and the roll may open the file while it is written.
+    private const FileShare LogShare = FileShare.ReadWrite | FileShare.Delete;
+    private const string LinkedFolderError = "the log file's place is not a plain file of the logs folder";
     private const string DroppedFormat = "{0} log lines dropped: the log writer fell behind";
 
     private readonly ILogHandler? _console;
@@ -167,15 +170,34 @@ public sealed class LogSink : IDisposable
         }
     }
 
+    // The log goes only into a plain file of the logs folder: a link (or a pipe, or a device) planted at its name is
+    // removed and the file made new, and a logs folder that is itself a link gets no file at all.
     private FileStream? OpenFile()
     {
         if (_file is not null || _path is null)
             return _file;
-        LocalFileSystem.CreatePrivateDirectory(Path.GetDirectoryName(_path)!);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = LocalFileSystem.OwnerFile;
-        _file = new FileStream(_path, options);
+        string folder = Path.GetDirectoryName(_path)!;
+        LocalFileSystem.CreatePrivateDirectory(folder);
+        if (SafeFile.IsLink(folder))
+            throw new IOException(LinkedFolderError);
+        var existing = new FileInfo(_path);
+        if (SafeFile.IsLink(_path) || (existing.Exists && existing.Length == 0))
+            File.Delete(_path);
+        if (!existing.Exists || existing.LinkTarget is not null || existing.Length == 0)
+        {
+            _file = SafeFile.CreateNew(_path, LogShare);
+            return _file;
+        }
+        var options = new FileStreamOptions { Mode = FileMode.Open, Access = FileAccess.Write, Share = LogShare };
+        var file = new FileStream(_path, options);
+        // The open follows a link planted after the look above: the file opened must be the one looked at.
+        if (file.Length < existing.Length)
+        {
+            file.Dispose();
+            throw new IOException(LinkedFolderError);
+        }
+        file.Seek(0, SeekOrigin.End);
+        _file = file;
         return _file;
     }
 

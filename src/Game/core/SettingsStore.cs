@@ -23,6 +23,8 @@ public static class SettingsStore
     private static IPreferenceStore? _store;
     private static bool _savePending;
     private static string _ratedVersion = string.Empty;
+    private static int _groupDepth;
+    private static bool _groupSaves;
 
     private static IPreferenceStore Store
     {
@@ -84,7 +86,7 @@ public static class SettingsStore
             return;
         Store.SetString(key, value);
         Cache[key] = value;
-        Store.Save();
+        SaveNow();
     }
 
     /// <summary>Writes and saves an integer unless it is already stored.</summary>
@@ -94,7 +96,7 @@ public static class SettingsStore
             return;
         Store.SetInt(key, value);
         Cache[key] = value;
-        Store.Save();
+        SaveNow();
     }
 
     /// <summary>Writes and saves a boolean (as 1 or 0) unless it is already stored.</summary>
@@ -104,7 +106,7 @@ public static class SettingsStore
             return;
         Store.SetInt(key, value ? 1 : 0);
         Cache[key] = value;
-        Store.Save();
+        SaveNow();
     }
 
     /// <summary>Writes and saves a float unless it is already stored.</summary>
@@ -120,7 +122,7 @@ public static class SettingsStore
         if (saveNow)
         {
             _savePending = false;
-            Store.Save();
+            SaveNow();
         }
         else
         {
@@ -141,7 +143,31 @@ public static class SettingsStore
         var store = Store;
         Cache.Remove(key);
         store.DeleteKey(key);
-        store.Save();
+        SaveNow();
+    }
+
+    /// <summary>Opens a group of settings changed together: the writes inside it save nothing until the group is
+    /// disposed, which saves once, so the file holds the whole group or none of it. Groups may nest.</summary>
+    public static SettingsGroup Group()
+    {
+        _groupDepth++;
+        return new SettingsGroup();
+    }
+
+    internal static void EndGroup()
+    {
+        if (_groupDepth == 0 || --_groupDepth > 0 || !_groupSaves)
+            return;
+        _groupSaves = false;
+        Store.Save();
+    }
+
+    private static void SaveNow()
+    {
+        if (_groupDepth > 0)
+            _groupSaves = true;
+        else
+            Store.Save();
     }
 
     /// <summary>Saves the deferred float writes, if any.</summary>
@@ -150,7 +176,7 @@ public static class SettingsStore
         if (!_savePending)
             return;
         _savePending = false;
-        Store.Save();
+        SaveNow();
     }
 
     /// <summary>Fast unit animations.</summary>
@@ -199,7 +225,7 @@ public static class SettingsStore
             var store = Store;
             _ratedVersion = value ?? string.Empty;
             store.SetString(RatedVersionKey, _ratedVersion);
-            store.Save();
+            SaveNow();
         }
     }
 
@@ -209,6 +235,8 @@ public static class SettingsStore
         _store = store;
         Cache.Clear();
         _savePending = false;
+        _groupDepth = 0;
+        _groupSaves = false;
         _ratedVersion = store.GetString(RatedVersionKey, string.Empty);
     }
 
@@ -218,6 +246,8 @@ public static class SettingsStore
         _store = null;
         Cache.Clear();
         _savePending = false;
+        _groupDepth = 0;
+        _groupSaves = false;
         _ratedVersion = string.Empty;
     }
 }

@@ -48,6 +48,26 @@ public static class DeckTexts
     public const string InfoButton = "InfoButton";
     public const string ManaCost = "ManaCost";
 
+    // The arena slot's empty look and the frame decorations.
+    public const string EmptySlotIcon = "spell_slot_empty";
+    public const string EmptyFrame = "frame_empty";
+    public const string EmptyMark = "EmptyMark";
+    public const string SlotExtra = "SlotExtra";
+    public const string FrameDecorationPrefix = "UI/Deck/FrameDecoration/";
+    public const string FrameDecorationName = "FrameDecoration";
+
+    // The spell information panel.
+    public const string SpellInfoWindowPath = "UI/Deck/SpellInfoWindow";
+    public const string SpellInfoWindowName = "SpellInfoWindow";
+    public const string InfoContent = "Content";
+    public const string InfoNameLabel = "Name";
+    public const string InfoHeaderLabel = "Header";
+    public const string InfoEffectsLabel = "Effects";
+    public const string InfoLayer = "UIPopup";
+
+    /// <summary>The holder of a notification's spell widget, whose tooltip tells the spell.</summary>
+    public const string SpellHolderName = "SpellHolder";
+
     // ---- settings ----
 
     /// <summary>The max-spells-only switch, shared by every player of the installation.</summary>
@@ -72,6 +92,7 @@ public static class DeckTexts
     public const string BookTitleKey = "spells_book_title";
     public const string MaxSpellsOnlyKey = "spells_book_max_only";
     public const string FilterAllKey = "spells_book_all";
+    public const string EmptySlotKey = "spell_slot_empty";
 
     // ---- formats and fixed texts ----
 

@@ -44,6 +44,8 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
         spellInfoLbl ??= GameObject.FindInChildren(DeckTexts.SpellInfo)?.GetComponent<UILabel>();
         upgradeLevelLbl ??= GameObject.FindInChildren(DeckTexts.UpgradeLevel)?.GetComponent<UILabel>();
         owner = MainPlayer.Instance;
+        if (GameObject.FindInChildren(DeckTexts.InfoButton) is { } info)
+            UiBridge.OnClick(info, onSpellInfoClick);
     }
 
     /// <summary>An entry of the book's pages: icon, name, description with the current mana, frame and level; a click
@@ -94,6 +96,18 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitIconWithTooltip));
             return;
         }
+        MakeIcon();
+        spellTemplate = spell;
+        if (spellIcon is not null)
+            spellIcon.SpriteName = spell.IconName;
+        ApplyElementFrame();
+        var tooltip = GameObject.GetComponent<TooltipController>() ?? GameObject.AddComponent<TooltipController>();
+        tooltip.tipText = RaceBonusTooltip(spell, owner);
+    }
+
+    /// <summary>Leaves the icon in its frame alone, the widget at the icon's full size.</summary>
+    public void MakeIcon()
+    {
         foreach (string name in IconOnlyRemoved)
         {
             if (GameObject.FindInChildren(name) is { } child)
@@ -102,25 +116,17 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
         spellNameLbl = null;
         spellInfoLbl = null;
         upgradeLevelLbl = null;
-        spellTemplate = spell;
-        if (spellIcon is not null)
+        // Alone, the icon is the widget: centred at full size, the whole of it answering the pointer.
+        if (spellIcon?.GameObject.Parent is { } holder && holder != GameObject)
         {
-            spellIcon.SpriteName = spell.IconName;
-            // Alone, the icon is the widget: centred at full size, the whole of it answering the pointer.
-            if (spellIcon.GameObject.Parent is { } holder && holder != GameObject)
-            {
-                holder.LocalPosition = Vector3.Zero;
-                holder.LocalScale = Vector3.One;
-            }
-            var size = new Vector2(236, 236);
-            if (GameObject.GetComponent<UICollider>() is { } collider)
-                collider.Size = size;
-            if (GameObject.GetComponent<UISprite>() is { } back)
-                back.Size = size;
+            holder.LocalPosition = Vector3.Zero;
+            holder.LocalScale = Vector3.One;
         }
-        ApplyElementFrame();
-        var tooltip = GameObject.GetComponent<TooltipController>() ?? GameObject.AddComponent<TooltipController>();
-        tooltip.tipText = RaceBonusTooltip(spell, owner);
+        var size = new Vector2(236, 236);
+        if (GameObject.GetComponent<UICollider>() is { } collider)
+            collider.Size = size;
+        if (GameObject.GetComponent<UISprite>() is { } back)
+            back.Size = size;
     }
 
     /// <summary>The element frame of the widget's own spell.</summary>

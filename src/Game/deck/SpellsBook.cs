@@ -27,6 +27,9 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     /// <summary>Priority of the book's window request.</summary>
     public const int Priority = 1000;
 
+    /// <summary>The id step from one level of a spell family to the next.</summary>
+    public const int LevelStep = 20;
+
     private static bool _castAllowed = true;
     private static int[] _lastSpellsList = [];
 
@@ -284,8 +287,10 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
         foreach (int owned in ownedSpellIds)
         {
             int first = allLevels && owned < 1000 ? owned / 100 * 100 + owned % 100 % 20 : owned;
-            for (int level = first; level <= owned; level += 20)
+            // Counted in 64 bits: an owned id near the largest integer must not step past it and start again below.
+            for (long step = first; step <= owned; step += LevelStep)
             {
+                int level = (int)step;
                 if (SpellCatalog.GetTemplate(level) is { } template)
                     allSpells.Add(template);
                 else

@@ -23,6 +23,8 @@ public static class SpellsBookTemplates
             Resources.RegisterTemplate(DeckTexts.SpellsBookPath, BuildBook);
         if (!Resources.HasTemplate(DeckTexts.SpellItemPath))
             Resources.RegisterTemplate(DeckTexts.SpellItemPath, BuildSpellItem);
+        if (!Resources.HasTemplate(DeckTexts.SpellInfoWindowPath))
+            Resources.RegisterTemplate(DeckTexts.SpellInfoWindowPath, BuildInfoWindow);
     }
 
     /// <summary>The book: two pages, page buttons, the element filters, the max-spells-only switch, the mana and the
@@ -104,8 +106,50 @@ public static class SpellsBookTemplates
         var info = UiBuild.Label(root, DeckTexts.SpellInfo, new Vector2(-110, -14), 15, UiSkin.Text, string.Empty, 5);
         info.Pivot = UIPivot.Left;
         info.Overflow = UILabelOverflow.ShrinkContent;
-        info.SetSize(310, 56);
+        info.SetSize(290, 56);
+        var button = UiBuild.Sprite(root, DeckTexts.InfoButton, new Vector2(196, -20), new Vector2(30, 30), UiSkin.Button, 6, UISpriteType.Sliced);
+        UIButton.Get(button.GameObject).GetComponent<UICollider>()!.Size = new Vector2(30, 30);
+        UiSkin.Style(button, UiSkinPart.Button);
+        UiBuild.Label(button.GameObject, UiTexts.ButtonLabel, Vector2.Zero, 20, UiSkin.Text, "i", 7);
         root.AddComponent<SpellItem>();
         return root;
+    }
+
+    /// <summary>A spell icon alone in its element frame, with its tooltip (the deck's race-bonus icon).</summary>
+    public static GameObject BuildIcon(GameObject parent, string name, Vector2 at, float size)
+    {
+        var root = UiBuild.Sprite(parent, name, at, new Vector2(size, size), UiSkin.Field, 3, UISpriteType.Sliced).GameObject;
+        UiSkin.Style(root.GetComponent<UISprite>()!, UiSkinPart.Input);
+        root.AddComponent<UICollider>().Size = new Vector2(size, size);
+        root.AddComponent<TooltipController>();
+        var holder = UiBuild.Node("IconHolder", root);
+        holder.LocalScale = new Vector3(size / 236f, size / 236f, 1);
+        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 4).ArtOnly = true;
+        UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 5);
+        root.AddComponent<SpellItem>();
+        return root;
+    }
+
+    /// <summary>The spell information panel: the name, the header and the effects, on a panel above the book.</summary>
+    public static GameObject BuildInfoWindow()
+    {
+        var go = UiBuild.Node(DeckTexts.SpellInfoWindowName, null);
+        go.AddComponent<UIPanel>().Depth = 40;
+        var content = UiBuild.Node(DeckTexts.InfoContent, go);
+        var size = new Vector2(250, 260);
+        var back = UiSkin.Style(UiBuild.Sprite(content, "Back", Vector2.Zero, size, UiSkin.Field, 0, UISpriteType.Sliced), UiSkinPart.Panel);
+        back.GameObject.AddComponent<UICollider>().Size = size;
+        var name = UiBuild.Label(content, DeckTexts.InfoNameLabel, new Vector2(0, 106), 24, UiSkin.Accent, string.Empty, 2);
+        name.Overflow = UILabelOverflow.ShrinkContent;
+        name.SetSize(226, 30);
+        var header = UiBuild.Label(content, DeckTexts.InfoHeaderLabel, new Vector2(0, 74), 16, UiSkin.Text, string.Empty, 2);
+        header.Overflow = UILabelOverflow.ShrinkContent;
+        header.SetSize(226, 40);
+        var effects = UiBuild.Label(content, DeckTexts.InfoEffectsLabel, new Vector2(-113, 48), 16, Color.White, string.Empty, 2);
+        effects.Pivot = UIPivot.TopLeft;
+        effects.Overflow = UILabelOverflow.ShrinkContent;
+        effects.SetSize(226, 160);
+        go.AddComponent<SpellInfoWindow>();
+        return go;
     }
 }

@@ -96,6 +96,9 @@ internal static class ProcessState
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
         Deck.SpellsBook.ResetStatics();
+        Deck.SpellInfoWindow.ResetStatics();
+        Deck.Card.ResetStatics();
+        Deck.CardInfoWindow.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
@@ -137,8 +140,13 @@ internal static class ProcessState
         PremiumWindow.ResetStatics();
         NumberTexts.ResetStatics();
 
-        // Social platform.
+        // Social platform: the controller's registry, the Steam platform and its host, the friends list.
         Game.Social.SocialController.Reset();
+        Game.Social.SteamworksPlatform.ResetStatics();
+        Game.Social.SteamworksUtility.ResetStatics();
+        Game.Social.FriendsList.ResetStatics();
+        Game.Platform.Social.SocialPlatform.Reset();
+        Game.Platform.Steam.SteamApi.Reset();
 
         foreach (Action reset in Extra)
             reset();

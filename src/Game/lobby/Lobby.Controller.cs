@@ -7,6 +7,7 @@ using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Ui;
+using Game.Social;
 using Game.Ui;
 using Game.World;
 
@@ -153,7 +154,12 @@ public partial class Lobby : Component
     {
         if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance is not { HasWindows: false })
             return;
-        if (Input.GetKeyDown(Key.Escape))
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        // Escape first puts a dragged card back.
+        if (Game.Deck.Card.draggedCard is { } dragged)
+            dragged.OnDrop(dragged.GameObject);
+        else
             OnExitClicked();
     }
 
@@ -202,14 +208,15 @@ public partial class Lobby : Component
             return;
         }
         Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        Game.Deck.CardsDeck.Instance?.OnPlayerInfo(info);
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);
         SelectRaidBossWindow.RestoreSelection();
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
-            SocialAchievements(Level35Reached, 1);
-        SocialAchievements(MaximumLevelReached, level);
+            SocialController.ReportAchievementProgress(AchievementId.Level35Reached, 1);
+        SocialController.ReportAchievementProgress(AchievementId.MaximumLevelReached, level);
         foreach (var portal in _portals)
         {
             if (portal is { ProgressTotal: >= 0 } p && p.PlayButton is not null && p.Available)
@@ -219,12 +226,6 @@ public partial class Lobby : Component
 
     /// <summary>The HUD's player panel: nothing happens in the lobby.</summary>
     public void OnPlayerInfo(GameObject panel) => _ = panel;
-
-    private const int Level35Reached = 8;
-    private const int MaximumLevelReached = 21;
-
-    /// <summary>Reports an achievement's progress to the social platform; the platform services fill it.</summary>
-    public static Action<int, int> SocialAchievements { get; set; } = static (_, _) => { };
 
     /// <summary>A raid boss's record arrived; the raid boss list fills it.</summary>
     public static Action<ObjectInfo> RaidBossCreated { get; set; } = SelectRaidBossWindow.OnCreateBoss;

@@ -80,7 +80,6 @@ public partial class Lobby
         _discountPercent = 0;
         RefreshHudPremium = static () => { };
         ResetShopPrices = static () => { };
-        SocialAchievements = static (_, _) => { };
         RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
         UpgradeWindowHasCard = static _ => false;
         UpgradeWindowAddCharges = static (_, _) => { };
@@ -188,6 +187,7 @@ public partial class Lobby
         foreach (var (child, sprite) in PremiumSprites)
             SetPremiumSprite(child, sprite, p);
         RefreshHudPremium();
+        Game.Deck.CardsDeck.Instance?.RefreshSwitchButton();
         _premiumRefresh = 0;
     }
 

@@ -139,9 +139,7 @@ public static class LobbyTemplate
         // The bar's caption stands above it; the deck's five slots fill the bar.
         WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, new Vector2(0, 36), 18, LobbyTexts.DeckBackground);
         var deck = UiBuild.Node(LobbyTexts.CardsDeckObject, bar.GameObject);
-        for (int i = 0; i < Game.Deck.CardsDeck.SlotCount; i++)
-            UiBuild.Node(Game.Deck.CardTexts.SlotPrefix + (i + 1), deck, new Vector2(-220 + 110 * i, 0));
-        deck.AddComponent<Game.Deck.CardsDeck>();
+        BuildDeck(deck);
         Button(panel, LobbyTexts.DeckFriendsButton, new Vector2(-400, -262), new Vector2(90, 50), LobbyTexts.FriendsIcon);
         string[] menu = [LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
             LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton];
@@ -169,6 +167,28 @@ public static class LobbyTemplate
         UiBuild.Label(boss, LobbyTexts.RaidBossTimer, new Vector2(0, 62), 18, UiSkin.Text, string.Empty, 5);
         return panel;
     }
+
+    // The deck's five slots with their backgrounds, the drop area behind them, the switch button on the left and the
+    // race-bonus icon on the right.
+    private static void BuildDeck(GameObject deck)
+    {
+        var dropArea = UiBuild.Node(Game.Deck.CardTexts.DropArea, deck);
+        dropArea.AddComponent<UICollider>().Size = new Vector2(760, 50);
+        dropArea.AddComponent<Game.Deck.DeckSlot>().dropArea = true;
+        for (int i = 0; i < Game.Deck.CardsDeck.SlotCount; i++)
+        {
+            var slot = UiBuild.Node(Game.Deck.CardTexts.SlotPrefix + (i + 1), deck, new Vector2(-220 + 110 * i, 0));
+            var back = UiBuild.Sprite(slot, Game.Deck.CardTexts.SlotBackground, Vector2.Zero, Game.Deck.Card.CardSize, SlotColor, 1, UISpriteType.Sliced);
+            UiSkin.Style(back, UiSkinPart.Input);
+            back.GameObject.AddComponent<UICollider>().Size = Game.Deck.Card.CardSize;
+        }
+        var switchButton = Button(deck, Game.Deck.CardTexts.SwitchButton, new Vector2(-326, 0), new Vector2(96, 40), LobbyTexts.DeckSwitchKey);
+        SetCaptionSize(switchButton, 18);
+        Game.Deck.SpellsBookTemplates.BuildIcon(deck, Game.Deck.CardTexts.RaceBonusIcon, new Vector2(330, 0), 44);
+        deck.AddComponent<Game.Deck.CardsDeck>();
+    }
+
+    private static readonly Color SlotColor = new(0.16f, 0.14f, 0.12f, 0.8f);
 
     // Until the art is in, these sprites wear the skin's plain panel look in their own colour instead of a named
     // placeholder.

@@ -34,6 +34,7 @@ public static class LobbyTexts
     public const string DeckFriendsButton = "DeckFriendsBtn";
     public const string DeckBar = "DeckBar";
     public const string CardsDeckObject = "CardsDeck";
+    public const string DeckSwitchKey = "lobby_deck_switch";
     public const string SettingsButton = "SettingsBtn";
     public const string CardsButton = "CardsBtn";
     public const string SpellsButton = "SpellsBtn";

@@ -12,6 +12,8 @@ namespace Game.Net;
 /// One direction's keystream of the channel: ChaCha20 (20 rounds) over the session key, with the block counter in
 /// word 12, the direction in the low byte of word 13 (the counter carries into its upper bits) and two fixed words
 /// 14 and 15. Enciphering and deciphering are the same XOR; the position carries over between calls.
+/// Short messages take their keystream from a buffer the wide paths fill sixteen (or eight) blocks at a time, so a
+/// one-block datagram costs a share of a wide pass instead of a whole block made on its own.
 /// </summary>
 public sealed class ChaCha20Stream
 {
@@ -26,10 +28,15 @@ public sealed class ChaCha20Stream
     private const uint Sigma2 = 0x79622d32;
     private const uint Sigma3 = 0x6b206574;
 
+    // Blocks the keystream buffer holds when the widest path fills it.
+    private const int BufferBlocks = 16;
+
     private readonly uint[] _state = new uint[16];
     private readonly uint[] _work = new uint[16];
-    private readonly byte[] _block = new byte[BlockSize];
-    private int _used = BlockSize;
+    private readonly byte[] _keystream = new byte[BufferBlocks * BlockSize];
+    // Bytes of keystream in the buffer, and how many of them are used; the state's counter is past all of them.
+    private int _buffered;
+    private int _used;
 
     /// <summary>A stream over the key for a direction, with the keystream words of the build settings.</summary>
     public ChaCha20Stream(byte[]? key, int direction)
@@ -54,17 +61,35 @@ public sealed class ChaCha20Stream
         _state[15] = word15;
     }
 
-    /// <summary>The input block of the next keystream block (for tests).</summary>
-    internal ReadOnlySpan<uint> State => _state;
+    /// <summary>The input block of the next keystream block a caller reaches (for tests): buffered blocks not yet
+    /// started do not count as made.</summary>
+    internal ReadOnlySpan<uint> State
+    {
+        get
+        {
+            uint[] state = (uint[])_state.Clone();
+            uint unstarted = (uint)((_buffered - (_used + BlockSize - 1) / BlockSize * BlockSize) / BlockSize);
+            uint counter = state[12];
+            state[12] = counter - unstarted;
+            if (state[12] > counter)
+                state[13] -= 256;
+            return state;
+        }
+    }
 
-    /// <summary>Sets the block counter word, as if that many blocks had been made (for tests).</summary>
-    internal void SetBlockCounter(uint counter) => _state[12] = counter;
+    /// <summary>Sets the block counter word, as if that many blocks had been made; drops the buffered keystream (for tests).</summary>
+    internal void SetBlockCounter(uint counter)
+    {
+        _state[12] = counter;
+        _buffered = _used = 0;
+    }
 
-    /// <summary>Sets words 12 and 13 outright (block-function vectors in tests).</summary>
+    /// <summary>Sets words 12 and 13 outright; drops the buffered keystream (block-function vectors in tests).</summary>
     internal void SetCounterWords(uint word12, uint word13)
     {
         _state[12] = word12;
         _state[13] = word13;
+        _buffered = _used = 0;
     }
 
     /// <summary>XORs <paramref name="count"/> bytes of the buffer from <paramref name="offset"/> with the next keystream bytes.</summary>
@@ -80,12 +105,12 @@ public sealed class ChaCha20Stream
     /// <summary>XORs the span in place with the next keystream bytes.</summary>
     public void Apply(Span<byte> data)
     {
-        // Finish the block made by an earlier call first, so whole blocks below start on a block boundary.
+        // Use up the keystream made by an earlier call first, so whole blocks below start on a block boundary.
         int pos = 0;
-        if (_used < BlockSize)
+        if (_used < _buffered)
         {
-            int take = Math.Min(BlockSize - _used, data.Length);
-            XorInPlace(data[..take], _block.AsSpan(_used, take));
+            int take = Math.Min(_buffered - _used, data.Length);
+            XorInPlace(data[..take], _keystream.AsSpan(_used, take));
             _used += take;
             pos = take;
         }
@@ -102,20 +127,38 @@ public sealed class ChaCha20Stream
             pos += done;
             remaining -= done;
         }
-        while (remaining >= BlockSize)
+        while (remaining > 0)
+        {
+            Refill();
+            int take = Math.Min(_buffered, remaining);
+            XorInPlace(data.Slice(pos, take), _keystream.AsSpan(0, take));
+            _used = take;
+            pos += take;
+            remaining -= take;
+        }
+    }
+
+    /// <summary>Fills the keystream buffer with the next blocks: as many as the widest path makes at once.</summary>
+    private void Refill()
+    {
+        var buffer = _keystream.AsSpan();
+        if (Avx512F.IsSupported && UseVectors)
+        {
+            buffer.Clear();
+            _buffered = Blocks16(buffer);
+        }
+        else if (Avx2.IsSupported && UseVectors)
+        {
+            buffer = buffer[..(8 * BlockSize)];
+            buffer.Clear();
+            _buffered = Blocks8(buffer);
+        }
+        else
         {
             NextBlock();
-            XorInPlace(data.Slice(pos, BlockSize), _block);
-            _used = BlockSize;
-            pos += BlockSize;
-            remaining -= BlockSize;
+            _buffered = BlockSize;
         }
-        if (remaining > 0)
-        {
-            NextBlock();
-            XorInPlace(data.Slice(pos, remaining), _block.AsSpan(0, remaining));
-            _used = remaining;
-        }
+        _used = 0;
     }
 
     /// <summary>Forces the portable block function everywhere (tests compare it with the vector paths).</summary>
@@ -125,7 +168,7 @@ public sealed class ChaCha20Stream
 
     internal static void Reset() => PortableOnly = false;
 
-    /// <summary>Makes the next block into the block buffer and moves the counter on.</summary>
+    /// <summary>Makes the next block into the start of the keystream buffer and moves the counter on.</summary>
     private void NextBlock()
     {
         if (Vector128.IsHardwareAccelerated && UseVectors)
@@ -147,8 +190,7 @@ public sealed class ChaCha20Stream
             QuarterRound(ref x[3], ref x[4], ref x[9], ref x[14]);
         }
         for (int i = 0; i < 16; i++)
-            BinaryPrimitives.WriteUInt32LittleEndian(_block.AsSpan(4 * i, 4), x[i] + _state[i]);
-        _used = 0;
+            BinaryPrimitives.WriteUInt32LittleEndian(_keystream.AsSpan(4 * i, 4), x[i] + _state[i]);
         AdvanceCounter(1);
     }
 
@@ -176,12 +218,11 @@ public sealed class ChaCha20Stream
             c = Vector128.Shuffle(c, Vector128.Create(2u, 3u, 0u, 1u));
             d = Vector128.Shuffle(d, Vector128.Create(1u, 2u, 3u, 0u));
         }
-        ref byte block = ref MemoryMarshal.GetArrayDataReference(_block);
+        ref byte block = ref MemoryMarshal.GetArrayDataReference(_keystream);
         (a + s0).AsByte().StoreUnsafe(ref block);
         (b + s1).AsByte().StoreUnsafe(ref block, 16);
         (c + s2).AsByte().StoreUnsafe(ref block, 32);
         (d + s3).AsByte().StoreUnsafe(ref block, 48);
-        _used = 0;
         AdvanceCounter(1);
     }
 

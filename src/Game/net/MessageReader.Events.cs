@@ -27,7 +27,7 @@ public sealed partial class MessageReader
         t.Add(Ev.ArenaOperation, static (_, e) =>
             NetworkEvents.OnArenaOperation(Req<int>(e, Key.SubOperation), Req<object?>(e, Key.ParamObject)));
         t.Add(Ev.ItemsPrices, static (_, e) => NetworkEvents.OnItemsPrices(ReqRows(e, Key.ParamObjectArr)));
-        t.Add(Ev.LobbyConstants, static (_, e) => NetworkEvents.OnLobbyConstants(ReqRows(e, Key.ParamObjectArr),
+        t.Add(Ev.LobbyConstants, static (_, e) => NetworkEvents.OnLobbyConstants(IntegerRows(e, Key.ParamObjectArr, BossItems),
             Opt(e, Key.Diamonds, 1), Opt(e, Key.SurrenderCostDiamonds, 1), Opt<int[]?>(e, Key.ParamIntArr, null),
             Opt<int[]?>(e, Key.ParamObject, null), Opt(e, Key.SurrenderCostGold, -1), Opt(e, Key.ParamInt, 0), Opt(e, Key.Class, 0),
             Opt<int[]?>(e, Key.ParamObject2, null)));
@@ -82,11 +82,11 @@ public sealed partial class MessageReader
         t.Add(Ev.QuestTaken, static (_, e) => NetworkEvents.OnQuestTaken(Req<int>(e, Key.TemplateId)));
         t.Add(Ev.QuestsList, static (_, e) => NetworkEvents.OnQuestsList(ReqRows(e, Key.ParamObjectArr)));
         t.Add(Ev.TutorialInfo, static (_, e) => NetworkEvents.OnTutorialInfo(Req<int>(e, Key.ParamInt)));
-        t.Add(Ev.CardsDeck, static (_, e) => NetworkEvents.OnCardsDeck(ReqRows(e, Key.ParamObjectArr)));
+        t.Add(Ev.CardsDeck, static (_, e) => NetworkEvents.OnCardsDeck(IntegerRows(e, Key.ParamObjectArr, DeckItems)));
         t.Add(Ev.CardsList, static (_, e) => NetworkEvents.OnCardsList(ReqRows(e, Key.ParamObjectArr)));
         t.Add(Ev.CardInfo, static (_, e) => NetworkEvents.OnCardInfo(ReqRows(e, Key.ParamObjectArr)));
         t.Add(Ev.LobbyPortalsInfo, static (_, e) =>
-            NetworkEvents.OnPortalsInfo(ReqRows(e, Key.ParamObjectArr), Opt<object?[]?>(e, Key.ParamObject, null)));
+            NetworkEvents.OnPortalsInfo(IntegerRows(e, Key.ParamObjectArr, PortalItems), IntegerRow(e, Key.ParamObject, DiscountItems)));
         t.Add(Ev.LobbyCreateSelf, static (_, e) =>
             NetworkEvents.OnCreate(ObjectKind.MainPlayer, MapPoint.Invalid, PhotonClient.ToPropertyList(e.Parameters, null), null));
         t.Add(Ev.EnterLobby, static (_, e) => NetworkEvents.OnGoLobby(0));

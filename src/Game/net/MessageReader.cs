@@ -123,6 +123,33 @@ public sealed partial class MessageReader : IMessageReader
         }
     }
 
+    // The number items of the rows their owners convert: a boss's levels and energy, a deck slot's card and charges,
+    // a portal's three counts, the discount's seconds and percent.
+    private static readonly int[] BossItems = [0, 1, 2];
+    private static readonly int[] DeckItems = [0, 1];
+    private static readonly int[] PortalItems = [4, 5, 6];
+    private static readonly int[] DiscountItems = [0, 1];
+
+    // Rows whose listed items must be integers: all are checked before the owner sees any, so a wrong kind fails the
+    // message as one error naming it and the key, never half-way through the owner's work.
+    private static object?[]?[] IntegerRows(EventData e, byte key, int[] items)
+    {
+        var rows = ReqRows(e, key);
+        NetworkEvents.CheckIntegerItems(rows, KeyName(key), items);
+        return rows;
+    }
+
+    private static object?[]? IntegerRow(EventData e, byte key, int[] items)
+    {
+        var row = Opt<object?[]?>(e, key, null);
+        NetworkEvents.CheckIntegerItems(row, KeyName(key), items);
+        return row;
+    }
+
+    private static string KeyName(byte key) => ParameterKeyLabel + key.ToString(CultureInfo.InvariantCulture);
+
+    private const string ParameterKeyLabel = "key ";
+
     private static object?[]?[] ReqRows(EventData e, byte key)
     {
         var rows = RowsOf(e.Parameters, key);

@@ -32,6 +32,7 @@ public static partial class NetworkEvents
     /// <summary>A creation event: the scene's controller creates the object.</summary>
     public static void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra)
     {
+        CheckPropertyKinds(rows);
         switch (CurrentScene(nameof(OnCreate)))
         {
             case SceneType.Lobby:
@@ -80,6 +81,7 @@ public static partial class NetworkEvents
     /// </summary>
     public static void OnPropertyUpdate(long guid, List<object?[]> rows)
     {
+        CheckPropertyKinds(rows);
         int last = rows.Count - 1;
         for (int i = 0; i < rows.Count; i++)
         {
@@ -103,6 +105,7 @@ public static partial class NetworkEvents
     /// <summary>One property of one object.</summary>
     public static void OnPropertyUpdate(long guid, ObjectProperty property, object? value)
     {
+        CheckPropertyKind(property, value);
         switch (CurrentScene(nameof(OnPropertyUpdate)))
         {
             case SceneType.Entrance:

@@ -174,6 +174,17 @@ public class Character : BaseObject
         return true;
     }
 
+    /// <summary>Ends a walk under way with the figure on the cell it is registered on (the walk's goal).</summary>
+    public void EndWalkAtCell()
+    {
+        if (pathStep < 0)
+            return;
+        path = null;
+        pathStep = -1;
+        stepTarget = Vector3.Zero;
+        GameObject.Position = CellToPosition(Cell);
+    }
+
     /// <summary>The path walker: moves the figure toward the next cell by the frame's time (dt below 0), starting and
     /// ending steps, at most 64 steps in one call.</summary>
     public virtual void updateMoving(float dt)

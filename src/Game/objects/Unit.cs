@@ -420,6 +420,8 @@ public partial class Unit : Character, IBattleCreature
     /// until the clip and a moment more have passed.</summary>
     public override void OnDeath()
     {
+        // A creature killed on its way lies where the server put it, not where its walk was cut.
+        EndWalkAtCell();
         var flow = FigureLinks.Battle;
         if (flow is not null && flow.HasAnimationWait(this, AnimationGroup.HitGroup, UnitAnimation.Max))
         {

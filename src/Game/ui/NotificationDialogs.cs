@@ -102,8 +102,13 @@ public static class NotificationDialogs
                     card.LocalPosition = new Vector3(-150, 15, 0);
                     UiBridge.SetPanelDepth(card, 12);
                     request.AddWidget(card);
+                    Layout(request, -9, -95);
                 }
-                Layout(request, -9, -95);
+                else
+                {
+                    // Without a card to show the question follows the label, as in the other notices.
+                    Layout(request, 0, -77);
+                }
                 break;
             case NotificationKind.NewSpell:
                 if (Actions.CreateSpell(IntArg(p, 0)) is { } spell)

@@ -112,9 +112,13 @@ public sealed class SettingsWindow : WindowBase
                 height = current.Height;
             }
             Screen.SetResolution(width, height, fullScreen);
-            SettingsStore.SetInt(SettingsTexts.ScreenHeightKey, height);
-            SettingsStore.SetInt(SettingsTexts.ScreenWidthKey, width);
-            SettingsStore.SetBool(SettingsTexts.FullScreenKey, fullScreen);
+            // One save for the three: a size never chosen must not be left by a stop between them.
+            using (SettingsStore.Group())
+            {
+                SettingsStore.SetInt(SettingsTexts.ScreenHeightKey, height);
+                SettingsStore.SetInt(SettingsTexts.ScreenWidthKey, width);
+                SettingsStore.SetBool(SettingsTexts.FullScreenKey, fullScreen);
+            }
         }
         UiBridge.RequestZoomResize();
     }

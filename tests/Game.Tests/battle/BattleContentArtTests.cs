@@ -154,7 +154,8 @@ public sealed class BattleContentArtTests
         return root;
     }
 
-    private sealed class ModelCatalog : IContentCatalog
+    /// <summary>A catalogue of in-memory assets, each loaded or not, and bundles that failed.</summary>
+    internal sealed class ModelCatalog : IContentCatalog
     {
         private readonly Dictionary<string, (object Asset, bool Loaded)> _assets = new(StringComparer.Ordinal);
 
@@ -172,7 +173,9 @@ public sealed class BattleContentArtTests
         {
         }
 
-        public string? BundleError(string key) => null;
+        public Dictionary<string, string> Errors { get; } = new(StringComparer.Ordinal);
+
+        public string? BundleError(string key) => Errors.GetValueOrDefault(key);
 
         public object? LoadAsset(string key, Type type) =>
             _assets.TryGetValue(key, out var a) && a.Loaded && type.IsInstanceOfType(a.Asset) ? a.Asset : null;

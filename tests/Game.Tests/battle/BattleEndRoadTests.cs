@@ -34,7 +34,9 @@ public sealed class BattleEndRoadTests
         var window = CombatStatisticsWindow.Instance!;
         Assert.Equal(3, window.resultInfo!.rewardCount);
         Assert.True(window.playerWon);
-        Assert.Equal(Game.Core.Helper.FormatDuration(95), UiBridge.GetText(window.content!.FindInChildren(BattleHudTexts.DurationLabel)!));
+        Assert.Equal(Game.Core.Helper.FormatDuration(battle.LastDuration), UiBridge.GetText(window.content!.FindInChildren(BattleHudTexts.DurationLabel)!));
+        // A victory shows no empty ribbon under the title.
+        Assert.False(window.content.FindInChildren(BattleHudTexts.DefeatBanner)!.ActiveSelf);
         // Escape does not close the results.
         h.Engine!.Backend.SetKey(Key.Escape, true);
         h.Run(0.05);
@@ -87,5 +89,6 @@ public sealed class BattleEndRoadTests
         Assert.True(CombatStatisticsWindow.surrendered);
         // The first battle created the local player first: the local player's row came first and says lost.
         Assert.False(CombatStatisticsWindow.Instance!.playerWon);
+        Assert.True(CombatStatisticsWindow.Instance.content!.FindInChildren(BattleHudTexts.DefeatBanner)!.ActiveSelf);
     }
 }

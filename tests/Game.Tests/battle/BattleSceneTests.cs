@@ -64,6 +64,50 @@ public sealed class BattleSceneTests
         Assert.Equal("13", Game.Ui.UiBridge.GetText(shown.GameObject.FindInChildren(Game.Ui.HudTexts.LevelUpLevel)!));
     }
 
+    [Fact]
+    public async Task A_retreat_tells_the_battles_length_its_gold_reaches_the_lobbys_purse_and_the_list_tells_the_lobbys_level()
+    {
+        var h = await StartupHarness.StartAsync();
+        await using var harness = h;
+        // The lobby's scenario answers the way back.
+        _ = new LobbyScenario(h.Server, h.Scenario);
+        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
+        h.Scenario.CombatOnEnter = true;
+        Game.Core.SettingsStore.SetInt(Game.Lobby.LobbyTexts.BindMarkKey, 99);
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "no character creation");
+        h.Entrance!.OnCreateChar_RaceScreenNextBtn();
+        h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Aldric";
+        h.Entrance.OnCreateChar_ClassScreenCreateBtn();
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield) && MainPlayer.Instance?.ActiveUnit is not null
+            && SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy), "no own turn");
+        var fight = battle.LastFight!;
+        int gold = fight.Hero.Gold;
+        Battlefield.Instance!.OnSurrenderClick();
+        Assert.True(h.RunUntil(() => SurrenderWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no retreat window");
+        SurrenderWindow.Instance!.OnRetreat();
+        Assert.True(h.RunUntil(() => CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no results");
+        var results = CombatStatisticsWindow.Instance!;
+        // The duration is the server's count of the battle's seconds, not a count of its rounds.
+        Assert.Equal(Game.Core.Helper.FormatDuration(fight.Duration),
+            Game.Ui.UiBridge.GetText(results.content!.FindInChildren(BattleHudTexts.DurationLabel)!));
+        Assert.Equal(gold + 20, fight.Hero.Gold);
+
+        results.OnGoLobbyButton();
+        Assert.True(h.RunUntil(() =>
+        {
+            if (h.Dialog is not null)
+                h.Press(Game.Ui.ConfirmButton.CancelBtn);
+            return h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null && !SceneManager.NetworkBusy;
+        }, realSeconds: 30), "not back in the lobby");
+        Assert.Equal(gold + 20, MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Gold));
+        int level = MainPlayer.PlayerInfo.GetInt(ObjectProperty.Level);
+
+        // The character list tells the level the lobby showed.
+        Game.Lobby.Lobby.Instance!.OnExitClicked();
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.ChooseChar) && h.Entrance!.Rows.Count == 1), "no character list");
+        Assert.Equal(level, Convert.ToInt32(h.Entrance!.Rows[0]![2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
 
     [Fact]

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Social;
 using Game.Ui;
 using Game.World;
+using Game.Tests.Social;
 using Xunit;
 
 namespace Game.Tests.Battle;
@@ -108,8 +109,7 @@ public sealed class BattleWindowRulesTests : IDisposable
     [Fact]
     public void PvP_outcomes_keep_their_achievement_names_as_set_up()
     {
-        var reported = new List<(AchievementId, int)>();
-        SocialController.Reporter = (id, progress) => reported.Add((id, progress));
+        var reported = ReportingPlatform.Install().Reports;
         var window = new CombatStatisticsWindowProbe();
         window.Report(won: false, survivors: 2, againstPlayer: true);
         window.Report(won: false, survivors: 0, againstPlayer: true);

@@ -78,6 +78,10 @@ public sealed class SpellsBattleTests
         int damage = (int)(0.5f * fight.SpellPower) + 20;
         Assert.Equal(Math.Max(0, before - damage), enemy.Health);
         Assert.Equal(enemy.Health, fight.Units.Single(u => u.Guid == enemy.GUID).Health);
+        // The bolt's hit is in the combat log as the commander's, like a creature's blow.
+        string dealt = (before - enemy.Health).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(Battlefield.Instance!.combatLog!.Content, line => line.Contains(enemy.Name, StringComparison.Ordinal)
+            && line.Contains(dealt, StringComparison.Ordinal) && line.Contains(MainPlayer.Instance!.Name, StringComparison.Ordinal));
         Assert.False(SpellsBook.CastAllowed);
         Assert.False(Battlefield.Instance!.spellBookButton!.IsEnabled);
         Assert.Equal($"{Mana} / {BattleEngine.StartMana}", book.manaValue.Text);

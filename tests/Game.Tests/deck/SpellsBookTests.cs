@@ -70,6 +70,9 @@ public sealed class SpellsBookTests : IDisposable
         { [10013], false, false, [10013] },
         // Fire before Ice, then by level.
         { [21, 101, 106], false, false, [101, 106, 1, 21] },
+        // An id a step short of the largest integer is one level of its own: the steps never wrap round.
+        { [int.MaxValue - 5], false, false, [] },
+        { [int.MaxValue], true, false, [] },
     };
 
     [Theory]

@@ -140,6 +140,7 @@ public class ChaCha20StreamTests
     [InlineData(new[] { 65536 })]
     [InlineData(new[] { 1, 63, 1024, 5000, 3 })]
     [InlineData(new[] { 7, 1031, 64, 511, 513, 4096 })]
+    [InlineData(new[] { 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 64, 30, 1000, 64, 9000, 5 })]
     public void Matches_an_independent_engine_over_any_split(int[] pieces)
     {
         byte[] key = SequentialKey();

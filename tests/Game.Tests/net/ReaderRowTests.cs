@@ -167,13 +167,14 @@ public sealed class ReaderRowTests
 
     public static TheoryData<Op> ResponseRows() => new(MessageReader.ResponseCodes);
 
-    // Values of the kinds the readers take under each key; a kind a row does not expect is only logged.
+    // Values of the kinds the readers take under each key; a kind a row does not expect is only logged, unless its
+    // owner converts it (those fail the message, in HostileMessageTests).
     private static ParameterTable Parameters() => new()
     {
         [Key.Guid] = 5L, [Key.Name] = "name", [Key.TemplateId] = 2, [Key.ModelId] = 1, [Key.AvatarId] = 1, [Key.Level] = 1,
         [Key.Flags] = 1, [Key.Health] = 1, [Key.MaxHealth] = 1, [Key.MinDamage] = 1, [Key.PositionX] = 2, [Key.PositionY] = 3,
         [Key.TargetGuid] = 6L, [Key.Diamonds] = 1, [Key.Class] = 1, [Key.SurrenderCostGold] = 1, [Key.SurrenderCostDiamonds] = 1,
-        [Key.ParamIntArr] = new[] { 1, 2, 3 }, [Key.ParamObject] = new object?[] { 4, "a", 2 }, [Key.ParamInt] = 1,
+        [Key.ParamIntArr] = new[] { 1, 2, 3 }, [Key.ParamObject] = new object?[] { 4, 3, 2 }, [Key.ParamInt] = 1,
         [Key.ParamByteArr] = new byte[] { 1 }, [Key.ParamString] = "text",
         [Key.ParamObjectArr] = new object?[] { new object?[] { 1 }, new object?[] { 2 } }, [Key.ParamObject2] = new[] { 1, 2, 3 },
     };

@@ -3,6 +3,7 @@ using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 using Game.Social;
+using Game.Tests.Social;
 using Game.Ui;
 using Xunit;
 
@@ -14,11 +15,10 @@ public sealed class HudTests : IDisposable
 {
     private readonly WindowFixture _ui = new();
     private readonly ObjectInfo _info = new();
-    private readonly List<(AchievementId, int)> _achievements = new();
+    private readonly ReportingPlatform _platform = ReportingPlatform.Install();
 
     public HudTests()
     {
-        SocialController.Reporter = (id, p) => _achievements.Add((id, p));
         var go = new GameObject("me");
         go.AddComponent<AnimationManager>();
         _info.Set(ObjectProperty.Guid, 7L);
@@ -44,11 +44,11 @@ public sealed class HudTests : IDisposable
         Assert.Equal(TextColorTheme.EnableButton, wood.FindInChildren(HudTexts.AmountLabel)!.GetComponent<TextThemeController>()!.Theme);
         _info.Set(ObjectProperty.Wood, 4000);
         Assert.Equal(TextColorTheme.DarkRedText, wood.FindInChildren(HudTexts.AmountLabel)!.GetComponent<TextThemeController>()!.Theme);
-        Assert.Contains((AchievementId.CollectWood, 4000), _achievements);
+        Assert.Contains((AchievementId.CollectWood, 4000), _platform.Reports);
         _info.Set(ObjectProperty.Gold, 4_999_999);
-        Assert.DoesNotContain(_achievements, a => a.Item1 == AchievementId.CollectGold);
+        Assert.DoesNotContain(_platform.Reports, a => a.Item1 == AchievementId.CollectGold);
         _info.Set(ObjectProperty.Gold, 5_000_000);
-        Assert.Contains((AchievementId.CollectGold, 5_000_000), _achievements);
+        Assert.Contains((AchievementId.CollectGold, 5_000_000), _platform.Reports);
         Assert.True(hud.pendingStorageNotice);
     }
 
@@ -115,8 +115,8 @@ public sealed class HudTests : IDisposable
         _info.Set(ObjectProperty.MaxEnergy, 12);
         _info.Set(ObjectProperty.AttackMod, 9);
         _info.Set(ObjectProperty.Level, 35);
-        Assert.Contains((AchievementId.Level35Reached, 1), _achievements);
-        Assert.Contains((AchievementId.MaximumLevelReached, 35), _achievements);
+        Assert.Contains((AchievementId.Level35Reached, 1), _platform.Reports);
+        Assert.Contains((AchievementId.MaximumLevelReached, 35), _platform.Reports);
         Assert.True(_ui.RunUntil(() => window.state == WindowState.Shown));
         var info = (LevelUpInfo)window.Info!;
         Assert.Equal(35, info.level);

@@ -185,6 +185,8 @@ public sealed partial class Entrance
         RefillEmailForm();
         ShowScreen(EntranceScreen.EmailLogin);
         SceneManager.NetworkBusy = true;
+        // Another account signs in next: it sees none of this one's card information.
+        Game.Deck.Card.ClearCardInfo();
         ServerRequests.Leave();
     }
 

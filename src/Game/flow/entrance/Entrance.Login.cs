@@ -39,7 +39,7 @@ public sealed partial class Entrance
         set => _state.ChosenCharacterId = value;
     }
 
-    /// <summary>The sign-in methods of this client: e-mail, then guest.</summary>
+    /// <summary>The sign-in methods of this client: e-mail, guest, and Steam where its client runs.</summary>
     public static IReadOnlyList<PlatformLoginState> Methods => _state.LoginMethods;
 
     private static int CurrentGeneration => PhotonClient.Instance?.Generation ?? 0;
@@ -95,7 +95,7 @@ public sealed partial class Entrance
 
     // ---- sign-in methods ----
 
-    /// <summary>Builds the method list once per process: e-mail, then guest.</summary>
+    /// <summary>Builds the method list once per process: e-mail, guest, then Steam where its client runs.</summary>
     public static void BuildLoginMethods()
     {
         if (_state.MethodsBuilt)
@@ -104,6 +104,9 @@ public sealed partial class Entrance
         _state.LoginMethods.Clear();
         _state.LoginMethods.Add(new PlatformLoginState(AccountType.Email));
         _state.LoginMethods.Add(new PlatformLoginState(AccountType.Guest));
+        // Steam signs in only where its client runs.
+        if (Platform.Steam.SteamApi.Client.IsUp)
+            _state.LoginMethods.Add(new PlatformLoginState(AccountType.Steam));
         if (SignInAccountType != AccountType.Max && !HasLoginMethod(SignInAccountType))
             SignInAccountType = AccountType.Max;
     }
@@ -121,8 +124,8 @@ public sealed partial class Entrance
     }
 
     /// <summary>
-    /// The kit step of a method. E-mail and guest succeed at once; the platform kits of other types are not part of
-    /// this client, so their records fail with the platform's error texts.
+    /// The kit step of a method. E-mail and guest succeed at once; a platform's kit is brought up by the platform
+    /// services, which call <see cref="OnPlatformInitComplete"/>.
     /// </summary>
     public static void StartPlatformInit(AccountType type)
     {
@@ -133,12 +136,27 @@ public sealed partial class Entrance
             method.InitState = LoginStepState.Succeeded;
             return;
         }
-        method.InitState = LoginStepState.Failed;
-        method.ErrorTitle = UiBridge.Localize(EntranceTexts.GenericTitle);
-        method.ErrorText = UiBridge.Localize(EntranceTexts.PlatformCredentials);
+        method.InitState = LoginStepState.InProcess;
+        Social.SocialController.OnStartInit(type, OnPlatformInitComplete);
     }
 
-    /// <summary>The login step of a method; as <see cref="StartPlatformInit"/>.</summary>
+    /// <summary>The platform's kit is up, or failed to come up.</summary>
+    public static void OnPlatformInitComplete(AccountType type, Social.InitResult? result)
+    {
+        if (GetLoginMethod(type, quiet: true) is not { } method || !_state.Connected)
+            return;
+        if (result is { Success: true })
+        {
+            method.InitState = LoginStepState.Succeeded;
+            return;
+        }
+        method.InitState = LoginStepState.Failed;
+        method.ErrorTitle = UiBridge.Localize(EntranceTexts.PlatformTitle);
+        string error = result?.Error is { Length: > 0 } text ? text : UiBridge.Localize(EntranceTexts.PlatformNoResult);
+        method.ErrorText = string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformInitFormat), Helper.AccountTypeName(type), error);
+    }
+
+    /// <summary>The login step of a method; as <see cref="StartPlatformInit"/>, through <see cref="OnPlatformLoginComplete"/>.</summary>
     public static void StartPlatformLogin(AccountType type)
     {
         if (GetLoginMethod(type) is not { } method)
@@ -148,9 +166,25 @@ public sealed partial class Entrance
             method.LoginState = LoginStepState.Succeeded;
             return;
         }
+        method.LoginState = LoginStepState.InProcess;
+        Social.SocialController.login(type, OnPlatformLoginComplete);
+    }
+
+    /// <summary>The platform's sign-in ended.</summary>
+    public static void OnPlatformLoginComplete(AccountType type, Social.LoginResult result)
+    {
+        if (GetLoginMethod(type, quiet: true) is not { } method || !_state.Connected)
+            return;
+        if (result.Success)
+        {
+            method.LoginState = LoginStepState.Succeeded;
+            return;
+        }
         method.LoginState = LoginStepState.Failed;
         method.ErrorTitle = UiBridge.Localize(EntranceTexts.GenericTitle);
-        method.ErrorText = UiBridge.Localize(EntranceTexts.PlatformCredentials);
+        method.ErrorText = type == AccountType.Steam
+            ? string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.SteamLoginFailed), Helper.AccountTypeName(type))
+            : string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformLoginFormat), Helper.AccountTypeName(type), result.Error);
     }
 
     // ---- the automatic sign-in routine ----
@@ -285,7 +319,13 @@ public sealed partial class Entrance
                     ShowScreen(EntranceScreen.EmailLogin);
                 break;
             default:
-                // No platform kit stands behind the other types in this client: their token is always empty.
+                string token = Social.SocialController.GetAccessToken(SignInAccountType);
+                if (token.Length > 0)
+                {
+                    _state.Pending = new LoginCredentials(Social.SocialController.GetUserId(SignInAccountType), token);
+                    SendLogin();
+                    break;
+                }
                 method.ErrorTitle = UiBridge.Localize(EntranceTexts.GenericTitle);
                 method.ErrorText = UiBridge.Localize(EntranceTexts.PlatformCredentials);
                 _state.Pending = null;
@@ -330,6 +370,12 @@ public sealed partial class Entrance
                 break;
             case AccountType.Guest:
                 ServerRequests.LoginGuest(credentials.Login, string.Empty, null, string.Empty, platform, device, AccountType.Guest, string.Empty, string.Empty);
+                break;
+            case AccountType.Steam:
+                ServerRequests.LoginSteam(credentials.Login, credentials.AccessToken, [Social.SocialController.GetUserName(AccountType.Steam)], string.Empty,
+                    platform, device, AccountType.Steam, string.Empty, string.Empty);
+                // The ticket is sent: nothing keeps its text any longer than the request does.
+                Social.SocialController.ClearAccessToken(AccountType.Steam);
                 break;
             default:
                 SceneManager.NetworkBusy = false;
@@ -376,6 +422,9 @@ public sealed partial class Entrance
     /// <summary>The result of a sign-in.</summary>
     public static void OnAuthResult(int code)
     {
+        // The server has answered: a session ticket of the sign-in is of no further use.
+        if (SignInAccountType == AccountType.Steam)
+            Social.SocialController.CancelSessionTicket(AccountType.Steam);
         if (RestoreOnAuthResult(code))
             return;
         if (_state.Pending is not { } credentials)
@@ -388,6 +437,8 @@ public sealed partial class Entrance
             SavedLogin = credentials.Login;
             if (SignInAccountType == AccountType.Email)
                 SavedPassword = RememberLogin ? credentials.AccessToken : string.Empty;
+            else if (SignInAccountType != AccountType.Guest)
+                SavedUserName = Social.SocialController.GetUserName(SignInAccountType);
             if (TryReenterWorld())
                 return;
             if (SceneManager.CurrentSceneType == SceneType.Entrance && Instance is { } e)
@@ -469,6 +520,7 @@ public sealed partial class Entrance
     /// <summary>Resets the session and marks the player as signed out.</summary>
     public static void AbandonSession()
     {
+        Social.SocialController.CancelSessionTicket(AccountType.Steam);
         ResetSession();
         _state.LoggedOut = true;
         _state.Pending = null;

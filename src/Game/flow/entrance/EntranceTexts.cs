@@ -155,6 +155,11 @@ internal static class EntranceTexts
     public const string AuthErrorPrefix = "entrance_auth_error_";
     public const string WrongCredentials = "entrance_wrong_credentials";
     public const string PlatformCredentials = "entrance_platform_credentials";
+    public const string PlatformTitle = "entrance_platform_title";
+    public const string PlatformInitFormat = "entrance_platform_init_failed";
+    public const string PlatformNoResult = "entrance_platform_no_result";
+    public const string PlatformLoginFormat = "entrance_platform_login_failed";
+    public const string SteamLoginFailed = "entrance_steam_login_failed";
     public const string GuestDisplayName = "entrance_guest_name";
     public const string CharacterTitle = "entrance_character_title";
     public const string RaceScreenTitle = "entrance_race_screen_title";

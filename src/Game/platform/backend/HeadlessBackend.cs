@@ -183,9 +183,21 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     {
         FramesRendered++;
         LastClear = clear;
+        LastDamage = null;
         if (RecordFrames)
             LastFrame = list.ToArray();
     }
+
+    /// <inheritdoc/>
+    public void Render(DrawList list, Color clear, ReadOnlySpan<Rect> damage)
+    {
+        Render(list, clear);
+        if (RecordFrames)
+            LastDamage = damage.ToArray();
+    }
+
+    /// <summary>The rectangles the last frame was drawn again in; null when it was drawn whole.</summary>
+    public Rect[]? LastDamage { get; private set; }
 
     /// <inheritdoc/>
     public bool TryReadPixels(out int width, out int height, out byte[] rgba)

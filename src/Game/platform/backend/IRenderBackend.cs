@@ -37,6 +37,10 @@ public interface IRenderBackend
     /// <summary>Clears the frame to the colour and draws the list in order.</summary>
     void Render(DrawList list, Color clear);
 
+    /// <summary>Draws the list again over the frame drawn last, only inside the damaged rectangles (screen pixels), each
+    /// cleared to the colour first. A backend that does not keep its frame draws the whole of it.</summary>
+    void Render(DrawList list, Color clear, ReadOnlySpan<Rect> damage) => Render(list, clear);
+
     /// <summary>The pixels of the last drawn frame as 8-bit RGBA, rows top to bottom; false when there is none.</summary>
     bool TryReadPixels(out int width, out int height, out byte[] rgba);
 }

@@ -4,7 +4,8 @@ namespace Game.Platform.Engine;
 
 /// <summary>
 /// The frame's render passes, drawn in order into one draw list. A frame whose list is the one last submitted is not
-/// submitted again: the window keeps showing it, and a host presents only frames that changed.
+/// submitted again: the window keeps showing it, and a host presents only frames that changed. A frame that changed
+/// in a few places is submitted with those places, so that a window that keeps its frame draws only there.
 /// </summary>
 public static class RenderPipeline
 {
@@ -14,6 +15,9 @@ public static class RenderPipeline
     private static IRenderBackend? _submittedTo;
     private static Color _submittedClear;
     private static bool _invalid = true;
+    private static readonly Rect[] Damage = new Rect[FrameDamage.MaxRects];
+    private static double _fillSum;
+    private static float _fillSeconds;
 
     /// <summary>The colour the frame is cleared to.</summary>
     public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
@@ -23,6 +27,12 @@ public static class RenderPipeline
 
     /// <summary>Whether the last frame was submitted to the backend (false: it drew what the one before did).</summary>
     public static bool LastFrameChanged { get; private set; }
+
+    /// <summary>The pixels the last frame drew, in window areas (0 for a frame not submitted; overdraw counts).</summary>
+    public static float LastFrameFill { get; private set; }
+
+    /// <summary>The pixels drawn in the last whole second, in window areas.</summary>
+    public static float FillPerSecond { get; private set; }
 
     /// <summary>Submits the next frame whatever it draws: after anything that changes the pixels behind an unchanged
     /// list (a resized window, a texture drawn into again).</summary>
@@ -58,17 +68,94 @@ public static class RenderPipeline
                 EngineLog.Exception(e);
             }
         }
-        if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear && List.SameAs(Submitted))
+        var screen = Screen();
+        LastFrameChanged = true;
+        if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear)
         {
-            LastFrameChanged = false;
-            return;
+            int damaged = FrameDamage.Find(Submitted, List, backend, screen, Damage);
+            if (damaged == 0)
+            {
+                // Nothing on screen changed (a command off screen may have).
+                LastFrameChanged = false;
+                LastFrameFill = 0f;
+                Submitted.CopyFrom(List);
+            }
+            else if (damaged > 0)
+            {
+                LastFrameFill = Fill(List, Damage.AsSpan(0, damaged), screen);
+                backend.Render(List, ClearColor, Damage.AsSpan(0, damaged));
+                Submitted.CopyFrom(List);
+            }
+            else
+            {
+                Submit(backend, screen);
+            }
         }
+        else
+        {
+            Submit(backend, screen);
+        }
+        CountFill();
+    }
+
+    private static void Submit(IRenderBackend backend, Rect screen)
+    {
+        Span<Rect> whole = [screen];
+        LastFrameFill = Fill(List, whole, screen);
         backend.Render(List, ClearColor);
         Submitted.CopyFrom(List);
         _submittedTo = backend;
         _submittedClear = ClearColor;
         _invalid = false;
-        LastFrameChanged = true;
+    }
+
+    private static Rect Screen() => EngineLoop.Backend?.Window is { } w ? new Rect(0, 0, Math.Max(1, w.Width), Math.Max(1, w.Height)) : new Rect(0, 0, 1, 1);
+
+    // The pixels the commands fill inside the regions, in window areas; a text counts its estimated box.
+    private static float Fill(DrawList list, ReadOnlySpan<Rect> regions, Rect screen)
+    {
+        double pixels = 0;
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            Rect box;
+            if (c.Kind == DrawKind.Text)
+            {
+                box = new Rect(c.P0.X, c.P0.Y, c.Chars.Length * c.Size * TextWidthPerSize, c.Size * TextLineHeight);
+            }
+            else
+            {
+                float x0 = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+                float y0 = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+                float x1 = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+                float y1 = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+                box = Rect.FromMinMax(x0, y0, x1, y1);
+            }
+            if (c.Clipped)
+                box = box.Intersect(c.Clip);
+            for (int r = 0; r < regions.Length; r++)
+            {
+                var part = box.Intersect(regions[r]);
+                pixels += part.Width * part.Height;
+            }
+        }
+        return (float)(pixels / (screen.Width * screen.Height));
+    }
+
+    // An average glyph's width and a line's height, in font sizes: enough for the figure.
+    private const float TextWidthPerSize = 0.55f;
+    private const float TextLineHeight = 1.2f;
+
+    private static void CountFill()
+    {
+        _fillSum += LastFrameFill;
+        _fillSeconds += Time.UnscaledDeltaTime;
+        if (_fillSeconds < 1f)
+            return;
+        FillPerSecond = (float)(_fillSum / _fillSeconds);
+        _fillSum = 0;
+        _fillSeconds = 0f;
     }
 
     internal static void Reset()
@@ -79,6 +166,10 @@ public static class RenderPipeline
         _submittedTo = null;
         _invalid = true;
         LastFrameChanged = false;
+        LastFrameFill = 0f;
+        FillPerSecond = 0f;
+        _fillSum = 0;
+        _fillSeconds = 0f;
         ClearColor = new(0.08f, 0.09f, 0.12f);
     }
 }

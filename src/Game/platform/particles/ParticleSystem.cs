@@ -16,6 +16,9 @@ public sealed class ParticleSystem : Component
     private ParticleBurst[] _bursts = [];
     private int _count;
     private bool _emitting;
+    // Frame time not yet stepped (the systems move at their own rate).
+    private float _unstepped;
+    private bool _started;
     private float _cycleTime;
     private float _emitDebt;
     private int _nextBurst;
@@ -113,6 +116,8 @@ public sealed class ParticleSystem : Component
         _cycleTime = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
+        // The first step comes with the next frame, so that a burst at the start shows at once.
+        _started = true;
     }
 
     /// <summary>Stops emitting; the particles alive live out their lives.</summary>
@@ -202,8 +207,21 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc/>
     protected internal override void OnDisable() => Registry.Remove(this);
 
+    /// <summary>Steps a second the frames advance the systems by: particles move at this rate whatever the frame rate,
+    /// and the frames between steps draw what the one before did, which the window need not draw again.</summary>
+    public const float StepsPerSecond = 20f;
+
     /// <inheritdoc/>
-    protected internal override void Update() => Simulate(Time.DeltaTime * SimulationSpeed);
+    protected internal override void Update()
+    {
+        _unstepped += Time.DeltaTime * SimulationSpeed;
+        if (_unstepped < 1f / StepsPerSecond && !_started)
+            return;
+        _started = false;
+        float dt = _unstepped;
+        _unstepped = 0f;
+        Simulate(dt);
+    }
 
     /// <inheritdoc/>
     protected internal override void OnCloned(CloneContext context)
@@ -211,6 +229,8 @@ public sealed class ParticleSystem : Component
         // A copy starts empty with storage and a random sequence of its own.
         _particles = new Particle[16];
         _count = 0;
+        _unstepped = 0f;
+        _started = false;
         _emitting = false;
         _rng = NextSeed();
     }

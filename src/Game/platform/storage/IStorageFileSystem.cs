@@ -6,8 +6,9 @@ public interface IStorageFileSystem
     /// <summary>Whether a file exists at the path.</summary>
     bool FileExists(string path);
 
-    /// <summary>The whole content of a file.</summary>
-    byte[] ReadAllBytes(string path);
+    /// <summary>The whole content of a plain file of 1 to maxBytes bytes (see <see cref="SafeFile.Read"/>); anything
+    /// else at the path is refused unread.</summary>
+    SafeRead Read(string path, long maxBytes, out byte[] bytes);
 
     /// <summary>Creates a new file, readable by its owner only, and opens it for writing; fails when anything is at the path.</summary>
     Stream Create(string path);

@@ -14,19 +14,13 @@ public sealed class LocalFileSystem : IStorageFileSystem
     public bool FileExists(string path) => File.Exists(path);
 
     /// <inheritdoc/>
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public SafeRead Read(string path, long maxBytes, out byte[] bytes) => SafeFile.Read(path, maxBytes, out bytes);
 
     /// <inheritdoc/>
     /// <remarks>The file is made new and exclusively, readable and writable by its owner only (the store may hold
     /// sign-in data): anything already at the path, a symbolic link among them, makes the create fail instead of
     /// being written through.</remarks>
-    public Stream Create(string path)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerFile;
-        return new FileStream(path, options);
-    }
+    public Stream Create(string path) => SafeFile.CreateNew(path);
 
     /// <inheritdoc/>
     public void FlushToDisk(Stream stream)

@@ -8,13 +8,21 @@ namespace Game.Platform.Storage;
 /// <remarks>
 /// Writes change memory only; <see cref="Save"/> puts the whole store on disk through a temporary file in the same
 /// folder that is flushed and then renamed over the old one, so a crash leaves either the old file or the new one.
-/// A file that cannot be read as a store is moved aside and the store starts empty. Values are never logged.
+/// A file that cannot be read as a store (not a plain file, over its size bound, or not the store's format) is moved
+/// aside and the store starts empty; an entry that cannot be read is dropped alone, named in the warning. Values are
+/// never logged, and no text (key or value) longer than <see cref="MaxTextLength"/> is kept, so a save always fits.
 /// Safe to use from any thread.
 /// </remarks>
 public sealed class Preferences
 {
     /// <summary>The store's file name inside the user's data folder.</summary>
     public const string FileName = "preferences.json";
+
+    /// <summary>The largest store file read; a larger one is treated as damaged.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>The longest key or text value kept, in characters.</summary>
+    public const int MaxTextLength = 1024 * 1024;
 
     private const int FormatVersion = 1;
     private const string TempSuffix = ".tmp";
@@ -189,6 +197,11 @@ public sealed class Preferences
     private void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > MaxTextLength || entry.Text?.Length > MaxTextLength)
+        {
+            EngineLog.Write(LogType.Warning, "Preferences: the value of {0} is longer than {1} characters and was not kept", ShortKey(key), MaxTextLength);
+            return;
+        }
         lock (_sync)
         {
             if (_entries.TryGetValue(key, out var old) && old.Equals(entry))
@@ -201,19 +214,20 @@ public sealed class Preferences
     private void Load()
     {
         byte[] bytes;
+        SafeRead read;
         try
         {
-            if (!_files.FileExists(FilePath))
-                return;
-            bytes = _files.ReadAllBytes(FilePath);
+            read = _files.Read(FilePath, MaxFileBytes, out bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Write(LogType.Warning, "Preferences file {0} could not be read ({1}); starting with no preferences", FilePath, e.Message);
             return;
         }
+        if (read == SafeRead.Missing)
+            return;
 
-        if (TryParse(bytes, _entries))
+        if (read == SafeRead.Read && TryParse(bytes, _entries))
             return;
 
         _entries.Clear();
@@ -296,32 +310,24 @@ public sealed class Preferences
         return buffer.ToArray();
     }
 
+    // The file as a whole must be the store's; within it, each entry stands alone, so one unreadable entry costs only itself.
     private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into)
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != FormatVersion
+                || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int v) || v != FormatVersion
                 || !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
                 return false;
             foreach (var p in entries.EnumerateObject())
             {
-                var item = p.Value;
-                if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("t", out var t) || !item.TryGetProperty("v", out var v))
-                    return false;
-                Entry? e = t.ValueKind != JsonValueKind.String ? null : t.GetString() switch
-                {
-                    "s" when v.ValueKind == JsonValueKind.String => Entry.OfText(v.GetString()!),
-                    "i" when v.ValueKind == JsonValueKind.Number => Entry.OfInteger(v.GetInt32()),
-                    "f" when v.ValueKind == JsonValueKind.Number => Entry.OfFloat(v.GetSingle()),
-                    "f" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => Entry.OfFloat(f),
-                    _ => null,
-                };
-                if (e is null)
-                    return false;
-                into[p.Name] = e.Value;
+                if (ReadEntry(p.Value) is { } e && p.Name.Length <= MaxTextLength)
+                    into[p.Name] = e;
+                else
+                    EngineLog.Write(LogType.Warning, "Preferences entry {0} is unreadable; dropped, the others kept", ShortKey(p.Name));
             }
             return true;
         }
@@ -330,6 +336,26 @@ public sealed class Preferences
             return false;
         }
     }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static Entry? ReadEntry(JsonElement item)
+    {
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("t", out var t) || !item.TryGetProperty("v", out var v)
+            || t.ValueKind != JsonValueKind.String)
+            return null;
+        return t.GetString() switch
+        {
+            "s" when v.ValueKind == JsonValueKind.String && v.GetString() is { Length: <= MaxTextLength } text => Entry.OfText(text),
+            "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => Entry.OfInteger(i),
+            "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) => Entry.OfFloat(f),
+            "f" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => Entry.OfFloat(f),
+            _ => null,
+        };
+    }
+
+    // Keys are the system's own texts, but one read from a damaged file may be anything: the warning shows its start.
+    private static string ShortKey(string key) => key.Length <= 64 ? key : key[..64] + "...";
 
     private readonly record struct Entry(PreferenceType Type, string? Text, int Integer, float Float)
     {

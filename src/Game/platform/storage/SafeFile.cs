@@ -71,9 +71,9 @@ public static class SafeFile
 
     /// <summary>Creates a new file readable and writable by its owner only and opens it for writing; anything already
     /// at the path (a link among them) makes it fail instead of being written through.</summary>
-    public static FileStream CreateNew(string path)
+    public static FileStream CreateNew(string path, FileShare share = FileShare.None)
     {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = share };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = LocalFileSystem.OwnerFile;
         return new FileStream(path, options);

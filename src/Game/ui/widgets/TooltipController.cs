@@ -6,7 +6,7 @@ using Game.Platform.Ui;
 namespace Game.Ui;
 
 /// <summary>The tooltip of a widget: a text, from a localization key or set by its owner, shown at an offset.</summary>
-public sealed class TooltipController : Component, IUiTooltipHandler
+public sealed class TooltipController : Component, IUiTooltipHandler, Game.Objects.ITooltipText
 {
     /// <summary>The rest time before a tooltip shows, in seconds.</summary>
     public const float TooltipDelay = 0.2f;

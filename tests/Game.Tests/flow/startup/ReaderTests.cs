@@ -112,12 +112,12 @@ public sealed class ReaderTests
         var (h, session) = await InLobbyAsync();
         await using var _ = h;
         await session.SendEventAsync(Ev.CardsList, new ParameterTable { [Key.ParamObjectArr] = Array.Empty<object[]>() });
-        await session.SendResponseAsync(Op.DeckOperation, 0, null);
+        await session.SendResponseAsync(Op.CardUpgrade, 0, null);
         await session.SendEventAsync(172, null);
         await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 7 });
         Assert.True(h.RunUntil(() => Game.Platform.Engine.Scenes.ActiveSceneName == "Location7" && SceneManager.CurrentSceneType == SceneType.Location));
         Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Event 167 dropped"));
-        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Response 132 dropped"));
+        Assert.True(h.Log.Has(Game.Platform.Engine.LogType.Warning, "Response 133 dropped"));
         Assert.DoesNotContain(h.Log.Texts, t => t.Contains("172", StringComparison.Ordinal));
         Assert.True(ServerRequests.IsConnected);
 

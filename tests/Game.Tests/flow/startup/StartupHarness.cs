@@ -45,11 +45,15 @@ internal sealed class StartupHarness : IAsyncDisposable
     /// <summary>Whether the dialog on screen shows the text of a key.</summary>
     public bool Shows(string textKey) => DialogText == UiBridge.Localize(textKey);
 
-    public static async Task<StartupHarness> StartAsync()
+    /// <summary>The Steam client the client finds on this machine; none when null.</summary>
+    public Game.Platform.Steam.ISteamClient? Steam { get; set; }
+
+    public static async Task<StartupHarness> StartAsync(Action<StartupHarness>? setup = null)
     {
         TestCertificate.TrustInClient();
         var server = await TestGameServer.StartAsync();
         var h = new StartupHarness(server);
+        setup?.Invoke(h);
         h.Launch();
         return h;
     }
@@ -61,6 +65,8 @@ internal sealed class StartupHarness : IAsyncDisposable
         {
             SettingsStore.Use(Preferences);
             CredentialStore.Use(Vault);
+            if (Steam is not null)
+                Game.Platform.Steam.SteamApi.Use(Steam);
             ServerEndpoint.Use("127.0.0.1", Server.Port, secure: false);
             GameScenes.Register();
             // The content loader starts with the program, as in the desktop client.

@@ -11,7 +11,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
-    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI", "200 figures and 20 particle systems", "battle grid", "60 creatures with HP bars" };
+    public static TheoryData<string> Scenes => new() { "headless frame", "2,000-widget UI", "200 figures and 20 particle systems", "battle grid", "60 creatures with HP bars", "battle moves" };
 
     public void Dispose() => HeadlessBenchRun.Stop();
 
@@ -29,6 +29,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
                 return FiguresBenchScene.Start().Step;
             case "60 creatures with HP bars":
                 return CreaturesBenchScene.Start().Step;
+            case "battle moves":
+                return BattleMovesBenchScene.Start().Frame;
             case "battle grid":
                 // The battlefield's ground with a unit's selections and the pointer resting over a cell with a path.
                 var battle = HeadlessBenchRun.Start("BattleGrid", _ => Game.Battle.BattleGround.BuildPreview(new Game.Platform.Engine.GameObject("Battle")));

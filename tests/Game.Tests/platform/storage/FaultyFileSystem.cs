@@ -16,38 +16,75 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     /// <summary>When set, deleting a file that is there fails too, so a broken temporary file stays behind.</summary>
     public bool FailDelete { get; set; }
 
+    /// <summary>When set, the process "dies" after this many more file operations: every later one fails, as the
+    /// disk would look to a process killed at that point.</summary>
+    public int? DieAfterOperations { get; set; }
+
     public int Replaces { get; private set; }
 
-    public bool FileExists(string path) => _inner.FileExists(path);
+    public bool FileExists(string path)
+    {
+        Step();
+        return _inner.FileExists(path);
+    }
 
-    public byte[] ReadAllBytes(string path) => _inner.ReadAllBytes(path);
+    public SafeRead Read(string path, long maxBytes, out byte[] bytes)
+    {
+        Step();
+        return _inner.Read(path, maxBytes, out bytes);
+    }
+
+    // Counts one operation and fails it once the set number has run.
+    private void Step()
+    {
+        if (DieAfterOperations is not { } left)
+            return;
+        if (left <= 0)
+            throw new IOException("simulated kill");
+        DieAfterOperations = left - 1;
+    }
 
     public Stream Create(string path)
     {
+        Step();
         var stream = _inner.Create(path);
         return FailWriteAfterBytes is { } n ? new BreakingStream(stream, n) : stream;
     }
 
-    public void FlushToDisk(Stream stream) => _inner.FlushToDisk(stream is BreakingStream b ? b.Inner : stream);
+    public void FlushToDisk(Stream stream)
+    {
+        Step();
+        _inner.FlushToDisk(stream is BreakingStream b ? b.Inner : stream);
+    }
 
     public void Replace(string source, string destination)
     {
+        Step();
         if (FailReplace)
             throw new IOException("simulated crash before rename");
         Replaces++;
         _inner.Replace(source, destination);
     }
 
-    public void Move(string source, string destination) => _inner.Move(source, destination);
+    public void Move(string source, string destination)
+    {
+        Step();
+        _inner.Move(source, destination);
+    }
 
     public void Delete(string path)
     {
+        Step();
         if (FailDelete && File.Exists(path))
             throw new IOException("simulated delete failure");
         _inner.Delete(path);
     }
 
-    public void CreateDirectory(string path) => _inner.CreateDirectory(path);
+    public void CreateDirectory(string path)
+    {
+        Step();
+        _inner.CreateDirectory(path);
+    }
 
     private sealed class BreakingStream(Stream inner, int limit) : Stream
     {

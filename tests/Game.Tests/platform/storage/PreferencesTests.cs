@@ -8,7 +8,7 @@ namespace Game.Tests.Platform.Storage;
 
 // The store warns through the engine's log, so these run with the other tests that own it.
 [Collection(EngineCollection.Name)]
-public sealed class PreferencesTests : IDisposable
+public sealed partial class PreferencesTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly RecordingLogHandler _log = new();
@@ -195,9 +195,6 @@ public sealed class PreferencesTests : IDisposable
             { "truncated", Encoding.UTF8.GetBytes(valid[..(valid.Length / 2)]) },
             { "not an object", Encoding.UTF8.GetBytes("[1,2,3]") },
             { "other version", Encoding.UTF8.GetBytes(valid.Replace("\"version\":1", "\"version\":9", StringComparison.Ordinal)) },
-            { "unknown type", Encoding.UTF8.GetBytes(valid.Replace("\"t\":\"i\"", "\"t\":\"q\"", StringComparison.Ordinal)) },
-            { "type and value disagree", Encoding.UTF8.GetBytes(valid.Replace("\"v\":1", "\"v\":\"one\"", StringComparison.Ordinal)) },
-            { "integer out of range", Encoding.UTF8.GetBytes(valid.Replace("\"v\":1", "\"v\":99999999999", StringComparison.Ordinal)) },
         };
     }
 

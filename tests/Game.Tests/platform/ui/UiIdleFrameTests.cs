@@ -70,4 +70,37 @@ public sealed class UiIdleFrameTests : IDisposable
             Assert.Contains(_ui.Texts(), t => t.Text == $"{s / 60:00}:{s % 60:00}");
         }
     }
+
+    [Fact]
+    public void A_change_in_one_place_is_drawn_again_only_there_and_the_fill_counts_its_pixels()
+    {
+        var panel = _ui.Panel("panel", 0);
+        var backdrop = _ui.Widget<UISprite>("backdrop", panel.GameObject, Vector2.Zero, new Vector2(4000, 4000));
+        var label = _ui.Widget<UILabel>("label", panel.GameObject, new Vector2(0, 200), new Vector2(300, 40), depth: 1);
+        var corner = _ui.Widget<UISprite>("corner", panel.GameObject, new Vector2(-500, -250), new Vector2(40, 40), depth: 1);
+        label.Text = "12";
+        _ui.Engine.Frames(30);
+        Assert.NotNull(backdrop);
+
+        label.Text = "13";
+        _ui.Engine.Frames(1);
+        var damage = Assert.Single(_ui.Backend.LastDamage!);
+        var drawn = Assert.Single(_ui.Texts(), t => t.Text == "13");
+        Assert.True(damage.Contains(drawn.P0), "the damage " + damage + " misses the new text at " + drawn.P0);
+        Assert.True(damage.Width * damage.Height < 0.05f * _ui.Backend.Width * _ui.Backend.Height, "damage " + damage);
+        // The frame filled about its damage twice over (the backdrop and the text), far less than the window.
+        Assert.InRange(RenderPipeline.LastFrameFill, 0.0001f, 0.1f);
+
+        // Two changes far apart are two places; the untouched middle is not drawn again.
+        label.Text = "14";
+        corner.GameObject.LocalPosition = new Vector3(-480, -250, 0);
+        _ui.Engine.Frames(1);
+        Assert.Equal(2, _ui.Backend.LastDamage!.Length);
+
+        // A change over most of the window draws it whole.
+        backdrop.Color = Color.Black;
+        _ui.Engine.Frames(1);
+        Assert.Null(_ui.Backend.LastDamage);
+        Assert.True(RenderPipeline.LastFrameFill >= 1f, "fill " + RenderPipeline.LastFrameFill);
+    }
 }

@@ -1,0 +1,39 @@
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Game.Ui;
+
+namespace Game.Deck;
+
+/// <summary>The card and spell widgets of the notification dialogs and whether a card's information is known; the
+/// scenes' own notification actions build on these.</summary>
+public class DeckNotificationActions : INotificationActions
+{
+    /// <inheritdoc/>
+    public GameObject? CreateCard(int cardId, int charges)
+    {
+        if (Card.Create(cardId, false, true, CardContext.None) is not { } card)
+            return null;
+        card.Charges = charges;
+        return card.GameObject;
+    }
+
+    /// <inheritdoc/>
+    public GameObject? CreateSpell(int spellId)
+    {
+        if (SpellCatalog.GetTemplate(spellId) is not { } spell)
+            return null;
+        SpellsBookTemplates.Register();
+        if (Resources.Load<GameObject>(DeckTexts.SpellItemPath) is not { } template)
+            return null;
+        // The widget tells its spell through its holder's tooltip.
+        var holder = UiBuild.Node(DeckTexts.SpellHolderName, null);
+        holder.AddComponent<TooltipController>();
+        var widget = GameObject.Instantiate(template, holder);
+        widget.GetComponent<SpellItem>()?.InitForParentTooltip(spell);
+        return holder;
+    }
+
+    /// <inheritdoc/>
+    public bool HasCardInfo(int cardId) => Card.HasCardInfo(cardId);
+}

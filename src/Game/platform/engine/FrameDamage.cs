@@ -1,0 +1,163 @@
+using System.Numerics;
+using Game.Platform.Backend;
+
+namespace Game.Platform.Engine;
+
+/// <summary>
+/// Where a frame's draw list differs from the one drawn last: a few rectangles in screen pixels that cover every
+/// command that changed, appeared or went, in both lists. A window that keeps its last frame draws only inside them,
+/// so a small animation costs its own pixels, not the window's.
+/// </summary>
+internal static class FrameDamage
+{
+    /// <summary>The most rectangles a frame is drawn again in.</summary>
+    public const int MaxRects = 4;
+
+    // Beyond this share of the window drawing all of it again costs no more.
+    private const float WholeShare = 0.6f;
+
+    // Commands looked ahead for when the lists went out of step (a command added or dropped).
+    private const int Lookahead = 8;
+
+    // Pixels around a command's bounds: smoothing and glyphs that reach past their box.
+    private const float Margin = 2f;
+
+    /// <summary>Finds the damage between the last list and this one; the number of rectangles, or -1 when the
+    /// whole window is to be drawn again.</summary>
+    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects)
+    {
+        int count = 0;
+        int i = 0, j = 0;
+        while (i < last.Count || j < now.Count)
+        {
+            if (i < last.Count && j < now.Count && last[i].SameAs(now[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            // Back in step past a few commands added or dropped, when there are such.
+            int added = j < now.Count && i < last.Count ? Ahead(now, j, last[i]) : -1;
+            int dropped = i < last.Count && j < now.Count ? Ahead(last, i, now[j]) : -1;
+            if (added > 0 && (dropped < 0 || added <= dropped))
+            {
+                for (int k = 0; k < added; k++)
+                    count = Add(rects, count, Bounds(now[j + k], backend, screen));
+                j += added;
+            }
+            else if (dropped > 0)
+            {
+                for (int k = 0; k < dropped; k++)
+                    count = Add(rects, count, Bounds(last[i + k], backend, screen));
+                i += dropped;
+            }
+            else
+            {
+                if (i < last.Count)
+                    count = Add(rects, count, Bounds(last[i++], backend, screen));
+                if (j < now.Count)
+                    count = Add(rects, count, Bounds(now[j++], backend, screen));
+            }
+        }
+        float area = 0f;
+        for (int k = 0; k < count; k++)
+            area += rects[k].Width * rects[k].Height;
+        return area > WholeShare * screen.Width * screen.Height ? -1 : count;
+    }
+
+    /// <summary>The pixels a command covers on the screen, within its clip; empty off screen.</summary>
+    public static Rect Bounds(in DrawCommand c, IRenderBackend backend, Rect screen)
+    {
+        Rect box;
+        if (c.Kind == DrawKind.Text)
+        {
+            if (c.Font is null || c.Chars.IsEmpty)
+                return Rect.Empty;
+            var size = backend.MeasureText(c.Font, c.Size, c.Chars.Span, c.Spacing);
+            float pad = c.Size * 0.25f;
+            box = Rect.FromMinMax(c.P0.X - pad, c.P0.Y - pad, c.P0.X + size.X + pad, c.P0.Y + Math.Max(size.Y, c.Size) + pad);
+        }
+        else
+        {
+            var min = Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3));
+            var max = Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3));
+            box = Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+        }
+        box = Rect.FromMinMax(box.X - Margin, box.Y - Margin, box.XMax + Margin, box.YMax + Margin).Intersect(screen);
+        if (c.Clipped)
+            box = box.Intersect(c.Clip);
+        return box.Width <= 0f || box.Height <= 0f ? Rect.Empty : Outward(box);
+    }
+
+    // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
+    private static int Ahead(DrawList list, int from, in DrawCommand like)
+    {
+        int end = Math.Min(list.Count, from + 1 + Lookahead);
+        for (int k = from + 1; k < end; k++)
+        {
+            if (list[k].SameAs(like))
+                return k - from;
+        }
+        return -1;
+    }
+
+    // Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into the one
+    // it grows least.
+    private static int Add(Span<Rect> rects, int count, Rect r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+            return count;
+        for (int k = 0; k < count; k++)
+        {
+            if (Touches(rects[k], r))
+            {
+                rects[k] = Union(rects[k], r);
+                return Settle(rects, count, k);
+            }
+        }
+        if (count < rects.Length)
+        {
+            rects[count] = r;
+            return count + 1;
+        }
+        int best = 0;
+        float growth = float.MaxValue;
+        for (int k = 0; k < count; k++)
+        {
+            var u = Union(rects[k], r);
+            float g = u.Width * u.Height - rects[k].Width * rects[k].Height;
+            if (g < growth)
+            {
+                growth = g;
+                best = k;
+            }
+        }
+        rects[best] = Union(rects[best], r);
+        return Settle(rects, count, best);
+    }
+
+    // A rectangle that grew may now touch others: they become one.
+    private static int Settle(Span<Rect> rects, int count, int grown)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (k == grown || !Touches(rects[k], rects[grown]))
+                continue;
+            rects[grown] = Union(rects[grown], rects[k]);
+            rects[k] = rects[count - 1];
+            count--;
+            if (grown == count)
+                grown = k;
+            k = -1;
+        }
+        return count;
+    }
+
+    private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.FromMinMax(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.XMax, b.XMax), Math.Max(a.YMax, b.YMax));
+
+    private static Rect Outward(Rect r) =>
+        Rect.FromMinMax(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.XMax), MathF.Ceiling(r.YMax));
+}
