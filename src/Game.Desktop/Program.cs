@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Flow;
 
 namespace Game.Desktop;
@@ -7,12 +6,7 @@ internal static class Program
 {
     private static int Main()
     {
-        CoreStartup.Register();
-        Platform.Engine.EngineLoop.AfterCodeLoaded.Add(ContentSettings.Apply);
-        Platform.Engine.EngineLoop.AfterCodeLoaded.Add(CharacterAssets.Init);
-        Platform.Engine.EngineLoop.AfterFirstSceneLoaded.Add(Net.PerfReport.Create);
-        BootScene.Register();
-        GameScenes.Register();
+        GameStartup.Register();
         return DesktopProgram.Run(new DesktopRunOptions { FirstScene = FlowTexts.StartupScene });
     }
 }

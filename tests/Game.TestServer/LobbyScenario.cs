@@ -12,7 +12,7 @@ namespace Game.TestServer;
 /// portal or the paid mode moves the player into its location (one the server has no description of is refused),
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
-/// starts.
+/// starts. The cards and the deck are the deck scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -32,7 +32,7 @@ public sealed class LobbyScenario
             await s.SendResponseAsync(Op.GoLobby, 0, null);
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
-        server.OnOperation(Op.CardsDeck, OnCardsDeck, "deck");
+        Deck = new DeckScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -42,6 +42,9 @@ public sealed class LobbyScenario
         }, "leave location");
         server.AfterOperation(Op.LocationLoadComplete, OnLocationLoaded);
     }
+
+    /// <summary>The player's cards and deck.</summary>
+    public DeckScenario Deck { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -175,23 +178,6 @@ public sealed class LobbyScenario
         if (!_queued.TryUpdate(session, false, true))
             return;
         await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
-    }
-
-    /// <summary>The charges of the deck's five cards, slot by slot.</summary>
-    public int[] DeckCharges { get; set; } = [12, 5, 7, 3, 9];
-
-    // The deck holds five cards of the character's race, tiers 6 to 10: full, charged and of total tier 40, as the
-    // third portal asks.
-    private Task OnCardsDeck(ServerSession session, ProtocolMessage request)
-    {
-        var character = _startup.CharacterOf(session);
-        int group = Game.Objects.CardCatalog.StartCards.Count > 0
-            ? Game.Objects.CardCatalog.GetStartDeckRaceIndex((Game.Objects.Element)(character?.Race ?? 8)) * 1000
-            : 1000;
-        var rows = new object[5][];
-        for (int i = 0; i < rows.Length; i++)
-            rows[i] = [group + 6 + i, i < DeckCharges.Length ? DeckCharges[i] : 0];
-        return session.SendEventAsync(Ev.CardsDeck, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 
     // The third portal's location limits the stay: its timer follows the load answer.

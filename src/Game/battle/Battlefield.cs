@@ -138,6 +138,9 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         IsArenaBattle = static () => false;
     }
 
+    /// <summary>Applies the initiative panel setting to the battle on screen, if any (after the settings changed).</summary>
+    public static void ApplyInitiativePanelSettingOfCurrent() => _instance?.ApplyInitiativePanelSetting();
+
     /// <inheritdoc/>
     protected internal override void Awake()
     {
@@ -149,7 +152,6 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         InstallOwner();
         CombatStatisticsWindow.surrendered = false;
         NotificationDialogs.Actions = new CombatNoticeActions();
-        SceneHooks.ApplyInitiativePanelSetting = static () => _instance?.ApplyInitiativePanelSetting();
         Creation ??= static (b, kind, cell, rows) => b.CreateObject(kind, cell, rows);
         SceneManager.CurrentSceneType = SceneType.Battlefield;
         SceneManager.GuiZoomChanged += OnGuiZoomChanged;

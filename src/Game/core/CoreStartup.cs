@@ -4,7 +4,7 @@ namespace Game.Core;
 
 /// <summary>The core services' engine start-up hooks. After the program's code has loaded, before the first scene:
 /// the client error log becomes the log handler (first, so that everything after it is captured), the frame-phase
-/// timing goes into the frame sequence, the core services are linked to their neighbours, and a machine without
+/// timing goes into the frame sequence, and a machine without
 /// audio is noted once. After the first scene has loaded, the console (under the UI root, for the whole run) and
 /// the developer panel are made once.</summary>
 public static class CoreStartup
@@ -29,7 +29,6 @@ public static class CoreStartup
     {
         ClientErrorLog.Init();
         FramePhases.Install();
-        CoreLinks.Install();
         SoundManager.NoticeIfSilent();
     }
 

@@ -10,6 +10,7 @@ namespace Game.Deck;
 public sealed partial class Card
 {
     private static GameObject? _template;
+    private bool _partsFound;
 
     private static Card Build(GameObject? parent)
     {
@@ -18,11 +19,19 @@ public sealed partial class Card
         var go = GameObject.Instantiate(_template!, parent);
         go.LocalPosition = System.Numerics.Vector3.Zero;
         Helper.PlayParticles(go.FindInChildren(CardTexts.CreationEffect), false, false, false, true);
-        return go.GetComponent<Card>()!;
+        var card = go.GetComponent<Card>()!;
+        card.FindParts();
+        return card;
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => FindParts();
+
+    // Made under a hidden parent the card does not wake at once, yet is filled at once.
+    private void FindParts()
     {
+        if (_partsFound)
+            return;
+        _partsFound = true;
         _frame = GameObject.GetComponent<UISprite>();
         _nameLabel = GameObject.FindInChildren(CardTexts.NameLabel)?.GetComponent<UILabel>();
         _levelLabel = GameObject.FindInChildren(CardTexts.LevelLabel)?.GetComponent<UILabel>();

@@ -102,7 +102,9 @@ public sealed class CardInfoWindow : SidePopup
             return;
         int id = info.GetInt(ObjectProperty.TemplateId);
         Set(nameLabel, CardCatalog.GetCardName(id, !Game.Platform.Localization.Localization.RightToLeft));
-        Set(extraLabel, CardCatalog.GetCardExtraText(id));
+        string extra = CardCatalog.GetCardExtraText(id);
+        // A card without an extra text of its own shows none rather than its key.
+        Set(extraLabel, extra.StartsWith(ObjectTexts.CardExtraKeyPrefix, StringComparison.Ordinal) ? string.Empty : extra);
         int flags = info.GetInt(ObjectProperty.Flags);
         if (attackKindSprite is not null)
             attackKindSprite.SpriteName = (flags & (int)UnitTemplateFlags.Shooter) != 0 ? CardTexts.ShooterSprite : CardTexts.MeleeSprite;

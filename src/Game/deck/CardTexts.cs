@@ -35,8 +35,8 @@ public static class CardTexts
     /// <summary>The depth of a dragged card's own panel, above the deck bar.</summary>
     public const int DragDepth = 40;
 
-    /// <summary>The height of a card's figure, standing on the card, in interface units.</summary>
-    public const float FigureHeight = 58f;
+    /// <summary>The height of a card's figure, standing in the card, in interface units.</summary>
+    public const float FigureHeight = 40f;
 
     public const string TooltipKey = "card_tooltip";
     public const string ElementCaptionKey = "card_element";

@@ -30,6 +30,7 @@ public sealed partial class SpellItem : IBuffSpellItem
     /// kept up to date with it; the widget takes no pointer.</summary>
     public void InitForShop(SpellTemplate? spell)
     {
+        FindParts();
         if (spell is null)
         {
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitForShop));
@@ -80,6 +81,7 @@ public sealed partial class SpellItem : IBuffSpellItem
     /// effects.</summary>
     public void InitForBuff(SpellTemplate? spell, Character owner)
     {
+        FindParts();
         if (spell is null)
         {
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitForBuff));
@@ -124,6 +126,7 @@ public sealed partial class SpellItem : IBuffSpellItem
     /// Nothing without a spell.</summary>
     public void RefreshIconTooltip(SpellTemplate? spell)
     {
+        FindParts();
         if (spell is null)
             return;
         spellTemplate = spell;
@@ -137,6 +140,7 @@ public sealed partial class SpellItem : IBuffSpellItem
     /// <summary>An arena spell slot: the spell with its frame decoration, or the empty look without one.</summary>
     public void SetSlotSpell(SpellTemplate? spell)
     {
+        FindParts();
         if (iconFrame is not null)
             UiBridge.DestroyChildren(iconFrame.GameObject);
         spellTemplate = spell;

@@ -35,15 +35,22 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
     public bool isBookItem;
 
     private bool _clickAdded;
+    private bool _partsFound;
 
-    protected internal override void Awake()
+    protected internal override void Awake() => FindParts();
+
+    // A host may fill the widget before its object is first active (and so before it wakes).
+    private void FindParts()
     {
+        if (_partsFound)
+            return;
+        _partsFound = true;
         spellNameLbl ??= GameObject.FindInChildren(DeckTexts.SpellName)?.GetComponent<UILabel>();
         spellIcon ??= GameObject.FindInChildren(DeckTexts.SpellIcon)?.GetComponent<UISprite>();
         iconFrame ??= GameObject.FindInChildren(DeckTexts.IconFrame)?.GetComponent<UISprite>();
         spellInfoLbl ??= GameObject.FindInChildren(DeckTexts.SpellInfo)?.GetComponent<UILabel>();
         upgradeLevelLbl ??= GameObject.FindInChildren(DeckTexts.UpgradeLevel)?.GetComponent<UILabel>();
-        owner = MainPlayer.Instance;
+        owner ??= MainPlayer.Instance;
         if (GameObject.FindInChildren(DeckTexts.InfoButton) is { } info)
             UiBridge.OnClick(info, onSpellInfoClick);
     }
@@ -52,6 +59,7 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
     /// chooses the spell.</summary>
     public void InitForBook(SpellTemplate? spell, bool bookItem)
     {
+        FindParts();
         if (spell is null)
         {
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitForBook));
@@ -77,6 +85,7 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
     /// <summary>Icon, name and frame; the parent's tooltip tells the spell with the maximum mana.</summary>
     public void InitForParentTooltip(SpellTemplate? spell)
     {
+        FindParts();
         if (spell is null)
         {
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitForParentTooltip));
@@ -91,6 +100,7 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
     /// <summary>The race-bonus icon: the icon in its frame alone, with the race-bonus tooltip.</summary>
     public void InitIconWithTooltip(SpellTemplate? spell)
     {
+        FindParts();
         if (spell is null)
         {
             GameLog.warning(DeckTexts.NoSpellFormat, nameof(InitIconWithTooltip));
@@ -108,6 +118,7 @@ public sealed partial class SpellItem : Component, IUiDragHandler, IUiDropHandle
     /// <summary>Leaves the icon in its frame alone, the widget at the icon's full size.</summary>
     public void MakeIcon()
     {
+        FindParts();
         foreach (string name in IconOnlyRemoved)
         {
             if (GameObject.FindInChildren(name) is { } child)

@@ -61,6 +61,9 @@ public static class FlowTexts
     public const string LogTemplateNameClash = "Templates share the key {0}: {1} and {2}";
     public const string LogUnknownSceneType = "Unknown scene type {0}";
     public const string LogDepthOutsideMaps = "No map depth for cell {0} in scene type {1}";
+
+    /// <summary>A seam the composition root neither installed nor declared pending.</summary>
+    public const string LogUnwiredSeam = "Seam {0} is neither installed nor pending";
     public const string LogWindowStackedTwice = "Window {0} is already on the stack of {1}";
     public const string LogLoadWithoutManager = "Scene {0} asked for without a scene manager";
     public const string LogDepthOutsideMap = "No map depth for cell {0} in scene {1}";

@@ -33,34 +33,8 @@ public static class GameScenes
         Install();
     }
 
-    /// <summary>Links the client's neighbours and the scene hooks of the start-up flow.</summary>
-    public static void Install()
-    {
-        ClientLinks.Events = NetworkEvents.Link;
-        ClientLinks.Reader = MessageReader.Shared;
-        ClientLinks.Startup = Entrance.Link;
-        ClientLinks.Endpoint = ServerEndpoint.Link;
-        ClientLinks.Scenes = SceneManager.Loads;
-        ClientLinks.Avatar = MainPlayer.Link;
-        Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
-        Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
-        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
-        Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
-        Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
-        ClientLinks.Neighbours ??= new SessionNeighbours();
-        BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
-        FigureLinks.Panels ??= new Deck.BookPlayerPanels();
-        Deck.SpellsBook.Install();
-        NotificationDialogs.Actions = new Deck.DeckNotificationActions();
-        Core.AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
-        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
-        Core.Logger.ServerVersion = static () => Entrance.ServerVersion;
-        SceneHooks.UpdateSessionRestore = Entrance.UpdateSessionRestore;
-        SceneHooks.HoldsLoadingScreen = static () => Entrance.HoldsLoadingScreen;
-        SceneHooks.CompleteSessionRestore = Entrance.CompleteSessionRestore;
-        PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
-        PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
-    }
+    /// <summary>Runs the composition root (kept for the tests that wire a scene by hand).</summary>
+    public static void Install() => Composition.Install();
 
     /// <summary>Makes sure the scene a load will ask for is registered (location scenes exist for every index).</summary>
     public static void Prepare(string sceneName, int index)

@@ -32,6 +32,7 @@ internal static class ProcessState
         // routines, scenes, resources, input, time, cameras and colliders.
         Time.UseClock(SystemClock.Instance);
         EngineLoop.Reset();
+        Seams.Reset();
         Game.Platform.Input.TouchMouse.Reset();
         Game.Platform.Gui.Gui.ResetStatics();
         Game.Platform.Localization.Localization.Reset();
@@ -72,7 +73,6 @@ internal static class ProcessState
         ChaCha20Stream.Reset();
 
         // Scene flow and start-up.
-        SceneHooks.Reset();
         SceneManager.ResetStatics();
         CharacterAssets.ResetStatics();
         AssetBundleManager.ResetStatics();

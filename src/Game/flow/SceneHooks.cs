@@ -4,198 +4,210 @@ using Game.Platform.Engine;
 namespace Game.Flow;
 
 /// <summary>What scene flow asks of the subsystems built on top of it (start-up scene, battle and map input, lobby,
-/// chat, content loader, loading screen). Each owner sets its hook when it is built; until then the defaults do
-/// nothing, which is what the flow needs when that owner is absent.</summary>
+/// chat, content loader, loading screen): one seam each, installed by the composition root or pending until its
+/// owner is built. The members without the suffix are the names the rest of the code calls; their setters install.</summary>
 public static class SceneHooks
 {
-    private static Hooks _hooks = new();
-
     /// <summary>Session restore of the start-up scene, once per frame.</summary>
+    public static readonly Seam<Action> UpdateSessionRestoreSeam = new(nameof(SceneHooks) + "." + nameof(UpdateSessionRestore));
+
+    /// <inheritdoc cref="UpdateSessionRestoreSeam"/>
     public static Action UpdateSessionRestore
     {
-        get => _hooks.UpdateSessionRestore;
-        set => _hooks.UpdateSessionRestore = value;
+        get => UpdateSessionRestoreSeam.Get();
+        set => UpdateSessionRestoreSeam.Install(value);
     }
 
     /// <summary>The chat model, once per frame.</summary>
+    public static readonly Seam<Action> UpdateChatModelSeam = new(nameof(SceneHooks) + "." + nameof(UpdateChatModel), "the chat is not built yet", static () => { });
+
+    /// <inheritdoc cref="UpdateChatModelSeam"/>
     public static Action UpdateChatModel
     {
-        get => _hooks.UpdateChatModel;
-        set => _hooks.UpdateChatModel = value;
+        get => UpdateChatModelSeam.Get();
+        set => UpdateChatModelSeam.Install(value);
     }
 
     /// <summary>Switches battle input and map camera scrolling on or off.</summary>
+    public static readonly Seam<Action<bool>> SetSceneInputSeam = new(nameof(SceneHooks) + "." + nameof(SetSceneInput), "the map camera that it switches with battle input is not built yet", static _ => { });
+
+    /// <inheritdoc cref="SetSceneInputSeam"/>
     public static Action<bool> SetSceneInput
     {
-        get => _hooks.SetSceneInput;
-        set => _hooks.SetSceneInput = value;
+        get => SetSceneInputSeam.Get();
+        set => SetSceneInputSeam.Install(value);
     }
 
     /// <summary>Adds the HUD objects of the current scene that a window hides while shown (lobby deck and friends
     /// controls, the battle HUD).</summary>
+    public static readonly Seam<Action<List<GameObject>>> CollectSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(CollectSceneHud), "the lobby deck and friends controls and the battle HUD do not hide for windows yet", static _ => { });
+
+    /// <inheritdoc cref="CollectSceneHudSeam"/>
     public static Action<List<GameObject>> CollectSceneHud
     {
-        get => _hooks.CollectSceneHud;
-        set => _hooks.CollectSceneHud = value;
+        get => CollectSceneHudSeam.Get();
+        set => CollectSceneHudSeam.Install(value);
     }
 
     /// <summary>Shows the scene HUD controls again after a window closed.</summary>
+    public static readonly Seam<Action> RestoreSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(RestoreSceneHud), "the lobby deck and friends controls and the battle HUD do not hide for windows yet", static () => { });
+
+    /// <inheritdoc cref="RestoreSceneHudSeam"/>
     public static Action RestoreSceneHud
     {
-        get => _hooks.RestoreSceneHud;
-        set => _hooks.RestoreSceneHud = value;
+        get => RestoreSceneHudSeam.Get();
+        set => RestoreSceneHudSeam.Install(value);
     }
 
     /// <summary>Whether a session restore holds the loading screen up.</summary>
+    public static readonly Seam<Func<bool>> HoldsLoadingScreenSeam = new(nameof(SceneHooks) + "." + nameof(HoldsLoadingScreen));
+
+    /// <inheritdoc cref="HoldsLoadingScreenSeam"/>
     public static Func<bool> HoldsLoadingScreen
     {
-        get => _hooks.HoldsLoadingScreen;
-        set => _hooks.HoldsLoadingScreen = value;
+        get => HoldsLoadingScreenSeam.Get();
+        set => HoldsLoadingScreenSeam.Install(value);
     }
 
     /// <summary>Ends a session restore when the loading screen goes.</summary>
+    public static readonly Seam<Action> CompleteSessionRestoreSeam = new(nameof(SceneHooks) + "." + nameof(CompleteSessionRestore));
+
+    /// <inheritdoc cref="CompleteSessionRestoreSeam"/>
     public static Action CompleteSessionRestore
     {
-        get => _hooks.CompleteSessionRestore;
-        set => _hooks.CompleteSessionRestore = value;
+        get => CompleteSessionRestoreSeam.Get();
+        set => CompleteSessionRestoreSeam.Install(value);
     }
 
     /// <summary>The application regained focus or resumed.</summary>
+    public static readonly Seam<Action> OnResumeSeam = new(nameof(SceneHooks) + "." + nameof(OnResume), "the owners of resume (chat, friends, platform) are not built yet", static () => { });
+
+    /// <inheritdoc cref="OnResumeSeam"/>
     public static Action OnResume
     {
-        get => _hooks.OnResume;
-        set => _hooks.OnResume = value;
+        get => OnResumeSeam.Get();
+        set => OnResumeSeam.Install(value);
     }
 
     /// <summary>The application quits.</summary>
+    public static readonly Seam<Action> OnQuitSeam = new(nameof(SceneHooks) + "." + nameof(OnQuit), "the owners of quit (chat, friends, platform) are not built yet", static () => { });
+
+    /// <inheritdoc cref="OnQuitSeam"/>
     public static Action OnQuit
     {
-        get => _hooks.OnQuit;
-        set => _hooks.OnQuit = value;
+        get => OnQuitSeam.Get();
+        set => OnQuitSeam.Install(value);
     }
 
     /// <summary>Called with the scene name before the engine loads a scene (chat clean-up, held inventory item).</summary>
+    public static readonly Seam<Action<string, SceneType>> BeforeSceneLoadSeam = new(nameof(SceneHooks) + "." + nameof(BeforeSceneLoad), "the chat and the inventory that clean up before a load are not built yet", static (_, _) => { });
+
+    /// <inheritdoc cref="BeforeSceneLoadSeam"/>
     public static Action<string, SceneType> BeforeSceneLoad
     {
-        get => _hooks.BeforeSceneLoad;
-        set => _hooks.BeforeSceneLoad = value;
+        get => BeforeSceneLoadSeam.Get();
+        set => BeforeSceneLoadSeam.Install(value);
     }
 
     /// <summary>The battle hex map's depth of a cell.</summary>
+    public static readonly Seam<Func<MapPoint, float>> BattleCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(BattleCellDepth), "the battle objects are not drawn at their cells' depth yet", static _ => 0f);
+
+    /// <inheritdoc cref="BattleCellDepthSeam"/>
     public static Func<MapPoint, float> BattleCellDepth
     {
-        get => _hooks.BattleCellDepth;
-        set => _hooks.BattleCellDepth = value;
+        get => BattleCellDepthSeam.Get();
+        set => BattleCellDepthSeam.Install(value);
     }
 
     /// <summary>The location map's depth of a cell.</summary>
+    public static readonly Seam<Func<MapPoint, float>> LocationCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(LocationCellDepth), "the location map is not built yet", static _ => 0f);
+
+    /// <inheritdoc cref="LocationCellDepthSeam"/>
     public static Func<MapPoint, float> LocationCellDepth
     {
-        get => _hooks.LocationCellDepth;
-        set => _hooks.LocationCellDepth = value;
+        get => LocationCellDepthSeam.Get();
+        set => LocationCellDepthSeam.Install(value);
     }
 
     /// <summary>Re-anchors the lobby's side decorations to the screen edges after a resize of the interface.</summary>
+    public static readonly Seam<Action> LayoutLobbySideDecorSeam = new(nameof(SceneHooks) + "." + nameof(LayoutLobbySideDecor), "the lobby lays out its side decorations on the zoom event; the hook goes with the location camera", static () => { });
+
+    /// <inheritdoc cref="LayoutLobbySideDecorSeam"/>
     public static Action LayoutLobbySideDecor
     {
-        get => _hooks.LayoutLobbySideDecor;
-        set => _hooks.LayoutLobbySideDecor = value;
+        get => LayoutLobbySideDecorSeam.Get();
+        set => LayoutLobbySideDecorSeam.Install(value);
     }
 
     /// <summary>The local player's properties (its resources and diamonds), or null before it exists.</summary>
+    public static readonly Seam<Func<ObjectInfo?>> MainPlayerInfoSeam = new(nameof(SceneHooks) + "." + nameof(MainPlayerInfo), "the shortage dialog is not wired to the main player yet", static () => null);
+
+    /// <inheritdoc cref="MainPlayerInfoSeam"/>
     public static Func<ObjectInfo?> MainPlayerInfo
     {
-        get => _hooks.MainPlayerInfo;
-        set => _hooks.MainPlayerInfo = value;
+        get => MainPlayerInfoSeam.Get();
+        set => MainPlayerInfoSeam.Install(value);
     }
 
     /// <summary>The server's exchange rates, units of each resource per diamond by resource id; null until sent.</summary>
+    public static readonly Seam<Func<int[]?>> ExchangeRatesSeam = new(nameof(SceneHooks) + "." + nameof(ExchangeRates), "the shop that keeps the exchange rates is not built yet", static () => null);
+
+    /// <inheritdoc cref="ExchangeRatesSeam"/>
     public static Func<int[]?> ExchangeRates
     {
-        get => _hooks.ExchangeRates;
-        set => _hooks.ExchangeRates = value;
+        get => ExchangeRatesSeam.Get();
+        set => ExchangeRatesSeam.Install(value);
     }
 
     /// <summary>Shows the box reward window: open mode, title, caption and rows [item type, id, amount, ...].</summary>
+    public static readonly Seam<Action<BoxOpenMode, string, string, object?[][]>> ShowBoxRewardsSeam = new(nameof(SceneHooks) + "." + nameof(ShowBoxRewards), "the reward box window is not built yet", static (_, _, _, _) => { });
+
+    /// <inheritdoc cref="ShowBoxRewardsSeam"/>
     public static Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards
     {
-        get => _hooks.ShowBoxRewards;
-        set => _hooks.ShowBoxRewards = value;
+        get => ShowBoxRewardsSeam.Get();
+        set => ShowBoxRewardsSeam.Install(value);
     }
 
     /// <summary>Refreshes the avatar's animation speed in a location after the settings changed.</summary>
+    public static readonly Seam<Action> UpdateAvatarAnimSpeedSeam = new(nameof(SceneHooks) + "." + nameof(UpdateAvatarAnimSpeed), "the location avatar is not built yet", static () => { });
+
+    /// <inheritdoc cref="UpdateAvatarAnimSpeedSeam"/>
     public static Action UpdateAvatarAnimSpeed
     {
-        get => _hooks.UpdateAvatarAnimSpeed;
-        set => _hooks.UpdateAvatarAnimSpeed = value;
+        get => UpdateAvatarAnimSpeedSeam.Get();
+        set => UpdateAvatarAnimSpeedSeam.Install(value);
     }
 
     /// <summary>Applies the initiative panel setting in a battle after the settings changed.</summary>
+    public static readonly Seam<Action> ApplyInitiativePanelSettingSeam = new(nameof(SceneHooks) + "." + nameof(ApplyInitiativePanelSetting));
+
+    /// <inheritdoc cref="ApplyInitiativePanelSettingSeam"/>
     public static Action ApplyInitiativePanelSetting
     {
-        get => _hooks.ApplyInitiativePanelSetting;
-        set => _hooks.ApplyInitiativePanelSetting = value;
+        get => ApplyInitiativePanelSettingSeam.Get();
+        set => ApplyInitiativePanelSettingSeam.Install(value);
     }
 
     /// <summary>Tells the chat model the language changed.</summary>
+    public static readonly Seam<Action> ChatLanguageChangedSeam = new(nameof(SceneHooks) + "." + nameof(ChatLanguageChanged), "the chat is not built yet", static () => { });
+
+    /// <inheritdoc cref="ChatLanguageChangedSeam"/>
     public static Action ChatLanguageChanged
     {
-        get => _hooks.ChatLanguageChanged;
-        set => _hooks.ChatLanguageChanged = value;
+        get => ChatLanguageChangedSeam.Get();
+        set => ChatLanguageChangedSeam.Install(value);
     }
 
     /// <summary>Shows the rename window (refused while the rename price is unknown).</summary>
+    public static readonly Seam<Action> ShowChangeNameSeam = new(nameof(SceneHooks) + "." + nameof(ShowChangeName), "the name change window is not built yet", static () => Core.GameLog.warning(FlowTexts.LogNoRenamePrice));
+
+    /// <inheritdoc cref="ShowChangeNameSeam"/>
     public static Action ShowChangeName
     {
-        get => _hooks.ShowChangeName;
-        set => _hooks.ShowChangeName = value;
+        get => ShowChangeNameSeam.Get();
+        set => ShowChangeNameSeam.Install(value);
     }
 
     internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
-
-    internal static void Reset() => _hooks = new Hooks();
-
-    // The hooks with their defaults, which do nothing: the state at start and after a reset.
-    private sealed class Hooks
-    {
-        public Action UpdateSessionRestore = static () => { };
-
-        public Action UpdateChatModel = static () => { };
-
-        public Action<bool> SetSceneInput = static _ => { };
-
-        public Action<List<GameObject>> CollectSceneHud = static _ => { };
-
-        public Action RestoreSceneHud = static () => { };
-
-        public Func<bool> HoldsLoadingScreen = static () => false;
-
-        public Action CompleteSessionRestore = static () => { };
-
-        public Action OnResume = static () => { };
-
-        public Action OnQuit = static () => { };
-
-        public Action<string, SceneType> BeforeSceneLoad = static (_, _) => { };
-
-        public Func<MapPoint, float> BattleCellDepth = static _ => 0f;
-
-        public Func<MapPoint, float> LocationCellDepth = static _ => 0f;
-
-        public Action LayoutLobbySideDecor = static () => { };
-
-        public Func<ObjectInfo?> MainPlayerInfo = static () => null;
-
-        public Func<int[]?> ExchangeRates = static () => null;
-
-        public Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards = static (_, _, _, _) => { };
-
-        public Action UpdateAvatarAnimSpeed = static () => { };
-
-        public Action ApplyInitiativePanelSetting = static () => { };
-
-        public Action ChatLanguageChanged = static () => { };
-
-        public Action ShowChangeName = static () => Core.GameLog.warning(FlowTexts.LogNoRenamePrice);
-    }
 }

@@ -13,7 +13,7 @@ public sealed class BattleFixture : IDisposable
 
     public BattleFixture(bool tiles = false)
     {
-        Engine = new EngineFixture();
+        Engine = new EngineFixture(compose: true);
         Scene = new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = SceneType.Battlefield;
         Map = new GameObject("map").AddComponent<HexMapManager>();

@@ -11,7 +11,7 @@ public sealed class BattleMapFixture : IDisposable
 {
     public BattleMapFixture(bool tiles = true)
     {
-        Engine = new EngineFixture(build: _ =>
+        Engine = new EngineFixture(compose: true, build: _ =>
         {
             BattleGround.Build(new GameObject("Battle"));
             if (!tiles)

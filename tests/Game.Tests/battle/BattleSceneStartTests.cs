@@ -20,7 +20,7 @@ public sealed class BattleSceneStartTests
     private static string Key => CharacterAssets.NormalizeKey(CharacterAssets.UnitKey(CharacterAssets.ModelIdOfCard(CardId)));
 
     private static EngineFixture Scene(BattleContentArtTests.ModelCatalog catalog, Action? prepare = null) =>
-        new(prepare: () =>
+        new(compose: true, prepare: () =>
         {
             CharacterAssets.Catalog = catalog;
             CharacterAssets.IsStarted = true;

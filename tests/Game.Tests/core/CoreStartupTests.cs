@@ -19,6 +19,7 @@ public sealed class CoreStartupTests : IDisposable
     public CoreStartupTests()
     {
         ProcessState.Reset();
+        Composition.Install();
         Application.PersistentDataPath = _folder;
         Time.UseClock(_clock);
         EngineLog.Handler = _console;

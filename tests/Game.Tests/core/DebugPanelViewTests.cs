@@ -101,7 +101,7 @@ public sealed class DebugPanelViewTests : IDisposable
     public void ClicksOnTheWindowDoNotReachTheInterfaceUnderIt()
     {
         var root = UIRoot.Create();
-        UICamera.PointerSource = new CoreLinks.PanelAwarePointer(UICamera.PointerSource);
+        UICamera.PointerSource = new Game.Flow.CoreLinks.PanelAwarePointer(UICamera.PointerSource);
         var panelObject = new GameObject("hud", root.GameObject) { Layer = UiLayers.UI };
         panelObject.AddComponent<UIPanel>();
         var under = new GameObject("under", panelObject) { Layer = UiLayers.UI };

@@ -131,6 +131,7 @@ public sealed class CardsDeckTests : IDisposable
         // cards, charges, player level, spell (0: none)
         { [1001, 1002, 1003, 1004, 1005], [1, 1, 1, 1, 1], 9, 5101 },
         { [1001, 1002, 1003, 1004, 1005], [1, 1, 1, 1, 1], 10, 5102 },
+        { [1001, 1002, 1003, 1004, 1005], [1, 1, 1, 1, 1], 19, 5102 },
         { [1001, 1002, 1003, 1004, 1005], [-1, -1, -1, -1, -1], 1, 5101 },
         { [1001, 1002, 1003, 1004, 1005], [1, 1, 0, 1, 1], 9, 0 },
         { [1001, 1002, 1003, 1004, 5], [1, 1, 1, 1, 1], 9, 0 },
@@ -146,5 +147,23 @@ public sealed class CardsDeckTests : IDisposable
         var expected = spell == 0 ? null : SpellCatalog.GetTemplate(spell);
         Assert.Same(expected, CardsDeck.GetRaceBonusSpell(Enumerable.Range(0, CardsDeck.SlotCount).Select(i => Deck[i]).ToArray()));
         Assert.Same(expected, MainPlayer.PlayerInfo!.Get(ObjectProperty.RaceBonusTemplate));
+        // The icon shows exactly while there is a bonus, with the spell's picture and its tooltip.
+        var icon = Deck.raceBonusIcon!;
+        Assert.Equal(expected is not null, icon.GameObject.ActiveSelf);
+        if (expected is null)
+            return;
+        Assert.Equal(expected.IconName, icon.spellIcon!.SpriteName);
+        Assert.StartsWith("[ffd700]", icon.GameObject.GetComponent<TooltipController>()!.tipText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Removing_a_card_clears_the_race_bonus_at_once()
+    {
+        Deck.OnCardsDeck(Rows((1001, 1), (1002, 1), (1003, 1), (1004, 1), (1005, 1)));
+        Assert.True(Deck.raceBonusIcon!.GameObject.ActiveSelf);
+        Deck.OnOperationResult(0, CardsDeck.RemoveOperation, 1003, null);
+        Assert.Null(Deck[2]);
+        Assert.False(Deck.raceBonusIcon.GameObject.ActiveSelf);
+        Assert.Null(MainPlayer.PlayerInfo?.Get(ObjectProperty.RaceBonusTemplate));
     }
 }

@@ -25,6 +25,10 @@ public sealed class SpellsBookTests : IDisposable
 
     public SpellsBookTests()
     {
+        // The stored settings outlive a test: each starts from the defaults, before the player's figure binds the
+        // book to it and so builds the book from them.
+        SpellsBook.MaxSpellsOnly = false;
+        SettingsStore.SetString(FavoriteSpellsPanel.Key(1), string.Empty);
         new GameObject("selection").AddComponent<SelectionGrid>();
         _input = new GameObject("input").AddComponent<InputManager>();
         _player = _f.Figure<MainPlayer>("me", 1);
@@ -32,9 +36,6 @@ public sealed class SpellsBookTests : IDisposable
         _player.ObjectInfo.Set(ObjectProperty.MaxMana, 600);
         _enemyHero = _f.Figure<Npc>("them", 2);
         WindowQueue.Paused = false;
-        // The stored settings outlive a test: each starts from the defaults.
-        SpellsBook.MaxSpellsOnly = false;
-        SettingsStore.SetString(FavoriteSpellsPanel.Key(1), string.Empty);
         SpellsBook.Install();
         _book = SpellsBook.Ensure(null)!;
         _f.Engine.Frame();

@@ -57,6 +57,7 @@ public sealed class DesktopWindowRun : IDisposable
         SettingsStore.SetInt(Game.Ui.SettingsTexts.ScreenHeightKey, Height);
         SettingsStore.SetBool(Game.Ui.SettingsTexts.FullScreenKey, false);
         CoreStartup.Register();
+        Composition.Install();
         BootScene.Register();
         var drawingPass = new DrawingCheckPass();
         Scenes.Register(DrawingScene, _ => RenderPipeline.Add(drawingPass));

@@ -84,8 +84,9 @@ public sealed class ProcessStateTests : IDisposable
         {
             SettingsStore.Use(new Core.FakePreferenceStore());
             CredentialStore.Use(new MemoryCredentialVault());
-            SceneHooks.OnResume = static () => throw new InvalidOperationException("left over");
-            SceneHooks.HoldsLoadingScreen = static () => true;
+            SceneHooks.OnResumeSeam.Install(static () => throw new InvalidOperationException("left over"));
+            SceneHooks.HoldsLoadingScreenSeam.Install(static () => true);
+            _ = SceneHooks.UpdateChatModelSeam.Override(static () => throw new InvalidOperationException("left over"));
             ClientLinks.Startup = Entrance.Link;
             Resources.AssetsRoot = Path.GetTempPath();
             UIRoot.Create();
@@ -94,8 +95,10 @@ public sealed class ProcessStateTests : IDisposable
             Assert.NotNull(UIRoot.Instance);
         }
 
+        // Installs and overrides are gone; a pending seam answers its stand-in again.
         SceneHooks.OnResume();
-        Assert.False(SceneHooks.HoldsLoadingScreen());
+        SceneHooks.UpdateChatModel();
+        Assert.False(SceneHooks.HoldsLoadingScreenSeam.IsInstalled);
         Assert.Null(ClientLinks.Startup);
         Assert.Null(UIRoot.Instance);
         Assert.Null(PhotonClient.Instance);

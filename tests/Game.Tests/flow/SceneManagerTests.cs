@@ -54,8 +54,8 @@ public sealed class SceneManagerTests : IDisposable
     [InlineData(SceneType.Lobby, 0f)]
     public void CellDepthComesFromTheSceneMap(SceneType scene, float expected)
     {
-        SceneHooks.BattleCellDepth = c => c.X + c.Y;
-        SceneHooks.LocationCellDepth = c => c.X + c.Y;
+        using var override1 = SceneHooks.BattleCellDepthSeam.Override(c => c.X + c.Y);
+        using var override2 = SceneHooks.LocationCellDepthSeam.Override(c => c.X + c.Y);
         SceneManager.CurrentSceneType = scene;
         Assert.Equal(expected, SceneManager.GetDepthAt(new Game.Objects.MapPoint(2, 3)), 5);
         Assert.Equal(scene == SceneType.Lobby, _ui.Engine.Log.Has(LogType.Warning, "(2, 3)"));
@@ -96,7 +96,7 @@ public sealed class SceneManagerTests : IDisposable
     public void BusyFlagIsTheOverlayAndItsHookSwitchesMapInput()
     {
         bool? input = null;
-        SceneHooks.SetSceneInput = on => input = on;
+        using var override3 = SceneHooks.SetSceneInputSeam.Override(on => input = on);
         SceneManager.NetworkBusy = true;
         Assert.True(SceneManager.NetworkBusy);
         Assert.False(input);
@@ -282,7 +282,7 @@ public sealed class SceneManagerTests : IDisposable
     public void ASessionRestoreHoldsTheLoadingScreen()
     {
         bool hold = true;
-        SceneHooks.HoldsLoadingScreen = () => hold;
+        using var override4 = SceneHooks.HoldsLoadingScreenSeam.Override(() => hold);
         SceneManager.ShowLoadingScreen();
         SceneManager.HideLoadingScreen();
         _ui.Frames(3);

@@ -1,5 +1,6 @@
 using Game.Flow;
 using Game.Objects;
+using Game.Platform.Engine;
 using Game.Tests.Ui;
 using Game.Ui;
 using Xunit;
@@ -13,9 +14,15 @@ public sealed class ShortageTests : IDisposable
     private readonly ObjectInfo _player = new();
     private readonly List<int> _results = new();
 
-    public ShortageTests() => SceneHooks.MainPlayerInfo = () => _player;
+    private readonly SeamOverride _playerInfo;
 
-    public void Dispose() => _ui.Dispose();
+    public ShortageTests() => _playerInfo = SceneHooks.MainPlayerInfoSeam.Override(() => _player);
+
+    public void Dispose()
+    {
+        _playerInfo.Dispose();
+        _ui.Dispose();
+    }
 
     private void Stock(int wood, int diamonds)
     {
@@ -56,7 +63,7 @@ public sealed class ShortageTests : IDisposable
         int expected, string? textPiece)
     {
         Stock(wood, diamonds);
-        SceneHooks.ExchangeRates = () => Rates(rates);
+        using var override1 = SceneHooks.ExchangeRatesSeam.Override(() => Rates(rates));
         string? text = Run([woodCost, 0, 0, 0, 0, diamondCost], yes);
         Assert.Equal(expected == 0 ? [] : new[] { expected }, _results);
         if (textPiece is null)
@@ -69,7 +76,7 @@ public sealed class ShortageTests : IDisposable
     public void The_figure_is_red_without_enough_diamonds_and_a_diamond_price_adds_a_total_line()
     {
         Stock(0, 3);
-        SceneHooks.ExchangeRates = () => Rates("rates");
+        using var override2 = SceneHooks.ExchangeRatesSeam.Override(() => Rates("rates"));
         string text = Run([0, 0, 0, 0, 0, 5], yes: false)!;
         Assert.StartsWith("Buy the missing resources for [FF0000]2[-] diamonds?", text);
         Assert.EndsWith("\nTotal price: 5 diamonds", text);
@@ -79,7 +86,7 @@ public sealed class ShortageTests : IDisposable
     public void The_figure_is_light_blue_when_the_diamonds_cover_it()
     {
         Stock(40, 2);
-        SceneHooks.ExchangeRates = () => Rates("rates");
+        using var override3 = SceneHooks.ExchangeRatesSeam.Override(() => Rates("rates"));
         string text = Run([100, 0, 0, 0, 0, 0], yes: false)!;
         string blue = Game.Core.Helper.ColorToHex(TextThemeController.GetColor(TextColorTheme.LightBlueText2));
         Assert.Equal("Buy the missing resources for [" + blue + "]2[-] diamonds?", text);
@@ -115,7 +122,7 @@ public sealed class ShortageTests : IDisposable
     public void Resource_rows_alone_open_the_box_opened_and_go_before_extra_rows()
     {
         var shown = new List<(BoxOpenMode Mode, string Caption, object?[][] Rows)>();
-        SceneHooks.ShowBoxRewards = (mode, _, caption, rows) => shown.Add((mode, caption, rows));
+        using var override4 = SceneHooks.ShowBoxRewardsSeam.Override((mode, _, caption, rows) => shown.Add((mode, caption, rows)));
         SceneManager.ShowRewards(BoxOpenMode.ClickToOpen, "t", [[1, 50]], null);
         SceneManager.ShowRewards(BoxOpenMode.ClickToOpen, "t", [[2, 5]], [[3, 1001, 2]]);
         SceneManager.ShowRewards(BoxOpenMode.AutoOpen, "t", null, [[3, 1001, 2]]);

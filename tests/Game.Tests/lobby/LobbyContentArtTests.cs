@@ -37,7 +37,7 @@ public sealed class LobbyContentArtTests : IDisposable
             root.AddComponent<SceneManager>();
             ConfirmWindow.EnsureInstance();
             LobbyTemplate.BuildScene(root);
-        });
+        }, compose: true);
         // As when the lobby's bundle arrives after the scene has loaded.
         if (present)
         {

@@ -19,5 +19,5 @@ public static class LobbySceneFixture
             ConfirmWindow.EnsureInstance();
             LobbyTemplate.BuildScene(root);
             built?.Invoke();
-        });
+        }, compose: true);
 }

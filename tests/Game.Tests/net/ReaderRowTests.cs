@@ -202,7 +202,7 @@ public sealed class ReaderRowTests
 
     private static ClientHarness InScene(SceneType scene)
     {
-        var h = new ClientHarness();
+        var h = new ClientHarness(prepare: Composition.InstallSceneFlow);
         new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = scene;
         return h;

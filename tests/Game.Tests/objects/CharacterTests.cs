@@ -29,7 +29,7 @@ public sealed class CharacterTests : IDisposable
         Assert.Contains("42", o.ToString(), StringComparison.Ordinal);
 
         // Depth comes from the object and the cell, never from the given z.
-        SceneHooks.BattleCellDepth = static c => c.Y;
+        using var override1 = SceneHooks.BattleCellDepthSeam.Override(static c => c.Y);
         o.Zdepth = 0.5f;
         o.Cell = new MapPoint(2, 3);
         o.CorrectZPos(new Vector3(1, 2, 99));

@@ -12,7 +12,7 @@ public sealed class ObjectFixture : IDisposable
 {
     public ObjectFixture(SceneType scene = SceneType.Battlefield, bool tiles = false)
     {
-        Engine = new EngineFixture();
+        Engine = new EngineFixture(compose: true);
         SceneManager.CurrentSceneType = scene;
         // A wide battle grid, so that long walks stay on it; with tiles, a floor tile on every cell.
         Map = new GameObject("map").AddComponent<HexMapManager>();

@@ -11,10 +11,13 @@ public sealed class EngineFixture : IDisposable
     public const string TestScene = "Test";
 
     /// <summary>Starts the engine on the scene that build fills; prepare sets statics the engine or the scene read
-    /// at start, after the reset.</summary>
-    public EngineFixture(int width = 1280, int height = 720, string scene = TestScene, Action<Scene>? build = null, Action? prepare = null)
+    /// at start, after the reset. With compose the game's own composition root wires every seam first, as at a real
+    /// start; a test then replaces one seam through its scoped override.</summary>
+    public EngineFixture(int width = 1280, int height = 720, string scene = TestScene, Action<Scene>? build = null, Action? prepare = null, bool compose = false)
     {
         ProcessState.Reset();
+        if (compose)
+            Composition.Install();
         prepare?.Invoke();
         Clock = new ManualClock();
         Time.UseClock(Clock);

@@ -13,7 +13,7 @@ namespace Game.Tests.Ui;
 [Collection(EngineCollection.Name)]
 public sealed class NotificationFollowUpTests : IDisposable
 {
-    private readonly ClientHarness _h = new();
+    private readonly ClientHarness _h = new(prepare: Composition.InstallSceneFlow);
 
     public NotificationFollowUpTests()
     {

@@ -28,7 +28,7 @@ public sealed class SettingsStartUpTests : IDisposable
         {
             SettingsStore.Use(_store);
             WindowFixture.BuildScene(SceneType.Lobby);
-        });
+        }, compose: true);
         _engine.Frames(2);
         Assert.Equal((1024, 768, false), (_engine.Backend.Width, _engine.Backend.Height, _engine.Backend.FullScreen));
         Assert.Equal("ru", Localization.Language);

@@ -112,8 +112,8 @@ public sealed class SettingsWindowTests : IDisposable
         _ui.Dispose();
         _ui = Start(scene);
         var calls = new List<string>();
-        SceneHooks.ApplyInitiativePanelSetting = () => calls.Add("initiative");
-        SceneHooks.UpdateAvatarAnimSpeed = () => calls.Add("avatar");
+        using var override1 = SceneHooks.ApplyInitiativePanelSettingSeam.Override(() => calls.Add("initiative"));
+        using var override2 = SceneHooks.UpdateAvatarAnimSpeedSeam.Override(() => calls.Add("avatar"));
         var w = Open();
         bool lobby = scene == SceneType.Lobby;
         Assert.Equal(lobby, UiBridge.IsButtonEnabled(w.GameObject.FindInChildren(SettingsTexts.BindAccountButton)!));
@@ -129,7 +129,7 @@ public sealed class SettingsWindowTests : IDisposable
         Page(w, SettingsTexts.GameTab);
         var order = new List<string>();
         Localization.AddHook(() => order.Add("texts " + Localization.Language));
-        SceneHooks.ChatLanguageChanged = () => order.Add("chat");
+        using var override3 = SceneHooks.ChatLanguageChangedSeam.Override(() => order.Add("chat"));
         Control<UIPopupList>(w, SettingsTexts.LanguagePopup).Value = SettingsWindow.Languages[1];
         Assert.Equal(["texts ru", "chat"], order);
         Assert.Equal("Настройки", UiBridge.GetText(w.GameObject.FindInChildren(UiTexts.ConfirmTitle)!));

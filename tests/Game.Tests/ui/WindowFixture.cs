@@ -10,7 +10,7 @@ public sealed class WindowFixture : IDisposable
 {
     public WindowFixture(SceneType sceneType = SceneType.Lobby)
     {
-        Engine = new EngineFixture(scene: "Lobby", build: _ => BuildScene(sceneType));
+        Engine = new EngineFixture(scene: "Lobby", build: _ => BuildScene(sceneType), compose: true);
         Engine.Frames(2);
         WindowQueue.Paused = false;
     }

@@ -27,7 +27,7 @@ public sealed class LocationHudTests : IDisposable
             root.AddComponent<SceneManager>();
             ConfirmWindow.EnsureInstance();
             new GameObject(nameof(Location), root).AddComponent<Location>();
-        });
+        }, compose: true);
         // Two seconds on the clock: an end time of 0 then lies behind it.
         _engine.Frames(8, 0.25);
         WindowQueue.Paused = false;

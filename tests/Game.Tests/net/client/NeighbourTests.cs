@@ -75,7 +75,7 @@ public sealed class NeighbourTests
     public void The_scene_managers_resume_reaches_the_client_beside_other_owners()
     {
         int others = 0;
-        using var h = new ClientHarness(prepare: () => SceneHooks.OnResume = () => others++);
+        using var h = new ClientHarness(prepare: () => _ = SceneHooks.OnResumeSeam.Override(() => others++));
         h.Frames(3);
         Assert.NotEqual(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
         SceneManager.Resume();

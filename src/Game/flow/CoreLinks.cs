@@ -1,18 +1,18 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Flow;
+using Game.Core;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Ui;
 
-namespace Game.Core;
+namespace Game.Flow;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the developer panel to the
 /// game-server client (the client itself becomes the server clock's source when it starts), the console's commands to the request facade, the panel's card list
 /// to the card catalogue and its game-scene test to the scene manager, the panel to its drawing, the interface camera's pointer to the panel.</summary>
 public static class CoreLinks
 {
-    /// <summary>Fills every link; the start-up hook runs it once, later calls put the same links back.</summary>
+    /// <summary>Fills every link; the composition root runs it, later calls put the same links back.</summary>
     public static void Install()
     {
         DebugPanel.Server = ClientDebug.Shared;

@@ -1,0 +1,79 @@
+using Game.Core;
+using Game.Net;
+using Game.Objects;
+using Game.Platform.Engine;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The composition root: the one place that installs every seam (and the links and owner slots not yet turned into
+/// seams), and then checks that no seam is left neither installed nor pending. A seam whose owner is not built yet
+/// carries its pending mark where it is declared; the issue that builds the owner removes the mark and installs the
+/// owner here. docs/seams.md says how.
+/// </summary>
+public static class Composition
+{
+    /// <summary>Installs everything, then logs an error for each seam left unwired. Repeatable: a second run puts
+    /// the same wiring back.</summary>
+    public static void Install()
+    {
+        InstallClient();
+        InstallSceneFlow();
+        InstallOwners();
+        CoreLinks.Install();
+        Check();
+    }
+
+    /// <summary>The seams of the game that are neither installed nor pending, by name; empty once the composition ran.</summary>
+    public static List<string> Unwired() => Seams.Unwired(typeof(Composition).Assembly);
+
+    /// <summary>Logs an error naming each unwired seam; true when there is none.</summary>
+    public static bool Check()
+    {
+        List<string> unwired = Unwired();
+        foreach (string name in unwired)
+            GameLog.error(FlowTexts.LogUnwiredSeam, name);
+        return unwired.Count == 0;
+    }
+
+    // The game-server client's neighbours.
+    private static void InstallClient()
+    {
+        ClientLinks.Events = NetworkEvents.Link;
+        ClientLinks.Reader = MessageReader.Shared;
+        ClientLinks.Startup = Entrance.Link;
+        ClientLinks.Endpoint = ServerEndpoint.Link;
+        ClientLinks.Scenes = SceneManager.Loads;
+        ClientLinks.Avatar = MainPlayer.Link;
+        ClientLinks.Neighbours ??= new SessionNeighbours();
+        PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
+        PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
+        Logger.ServerVersion = static () => Entrance.ServerVersion;
+    }
+
+    /// <summary>What scene flow asks of the scenes above it; alone, for tests that drive the client through a
+    /// scripted socket with no dispatcher behind it.</summary>
+    internal static void InstallSceneFlow()
+    {
+        SceneHooks.UpdateSessionRestoreSeam.Install(Entrance.UpdateSessionRestore);
+        SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
+        SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
+        SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
+        AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
+        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
+    }
+
+    // The owners of server messages and of the figures' panels that live for the whole run.
+    private static void InstallOwners()
+    {
+        Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
+        Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
+        Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
+        Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
+        Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
+        BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
+        Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
+        FigureLinks.Panels ??= new Deck.BookPlayerPanels();
+        Deck.SpellsBook.Install();
+    }
+}

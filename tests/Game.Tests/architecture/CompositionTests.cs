@@ -1,0 +1,118 @@
+using Game.Core;
+using Game.Flow;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Game.Platform.Storage;
+using Xunit;
+
+namespace Game.Tests.Architecture;
+
+/// <summary>The composition root after the game's real start-up: every seam is installed or pending, none is both,
+/// and a seam says who it is.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class CompositionTests : IDisposable
+{
+    private static readonly System.Reflection.Assembly GameAssembly = typeof(Composition).Assembly;
+
+    public void Dispose() => ProcessState.Reset();
+
+    // The program's own start-up (GameStartup, then the engine on the start-up scene), on the headless backend,
+    // towards a port where nothing answers.
+    private static RecordingLogHandler StartTheGame()
+    {
+        ProcessState.Reset();
+        SettingsStore.Use(new Game.Tests.Core.FakePreferenceStore());
+        CredentialStore.Use(new MemoryCredentialVault());
+        ServerEndpoint.Use("127.0.0.1", 9, secure: false);
+        var log = new RecordingLogHandler();
+        var clock = new ManualClock();
+        Time.UseClock(clock);
+        GameStartup.Register();
+        EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.StartupScene);
+        EngineLog.Handler = log;
+        clock.Advance(1.0 / 60);
+        EngineLoop.RunFrame();
+        return log;
+    }
+
+    [Fact]
+    public void After_the_real_start_up_every_seam_is_installed_or_pending()
+    {
+        StartTheGame();
+        List<string> unwired = Composition.Unwired();
+        Assert.True(unwired.Count == 0, "seams neither installed nor pending (install them in Composition, or declare "
+            + "them pending with the reason where they are declared): " + string.Join(", ", unwired));
+    }
+
+    [Fact]
+    public void No_installed_seam_still_carries_its_pending_mark()
+    {
+        StartTheGame();
+        var stale = Seams.DeclaredIn(GameAssembly).Where(s => s.IsInstalled && s.PendingReason is not null).Select(s => s.Name).ToList();
+        Assert.True(stale.Count == 0, "installed seams still marked pending (remove the mark where the seam is declared): " + string.Join(", ", stale));
+    }
+
+    [Fact]
+    public void Each_seam_is_named_after_its_declaring_type_and_the_names_are_unique()
+    {
+        var wrong = new List<string>();
+        foreach (Type type in GameAssembly.GetTypes().Where(t => !t.ContainsGenericParameters))
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (typeof(ISeam).IsAssignableFrom(field.FieldType) && field.GetValue(null) is ISeam seam && !seam.Name.StartsWith(type.Name + ".", StringComparison.Ordinal))
+                    wrong.Add(type.FullName + "." + field.Name + " is named " + seam.Name);
+            }
+        }
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+        var names = Seams.DeclaredIn(GameAssembly).Select(s => s.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        // The reading sees the seams it checks.
+        Assert.Contains("SceneHooks.UpdateSessionRestore", names);
+        Assert.Contains("SceneHooks.UpdateChatModel", names);
+    }
+
+    [Fact]
+    public void Without_the_composition_a_seam_that_must_be_installed_throws_naming_itself()
+    {
+        ProcessState.Reset();
+        var e = Assert.Throws<SeamNotInstalledException>(() => SceneHooks.UpdateSessionRestore());
+        Assert.Equal("SceneHooks.UpdateSessionRestore", e.Seam);
+        Assert.Contains("SceneHooks.UpdateSessionRestore", Composition.Unwired());
+        // A pending one does the neutral thing its declaration gives.
+        SceneHooks.UpdateChatModel();
+        Assert.False(Composition.Check());
+    }
+
+    [Fact]
+    public void A_seam_answers_its_override_until_the_scope_ends_and_the_reset_forgets_installs_and_overrides()
+    {
+        var seam = new Seam<Func<int>>("CompositionTests.Number");
+        var pending = new Seam<Func<int>>("CompositionTests.Pending", "no owner in this test", static () => -1);
+        var optional = new Seam<Func<int>>("CompositionTests.Optional", "no owner in this test", null);
+        Assert.Throws<SeamNotInstalledException>(() => seam.Get());
+        Assert.Throws<SeamNotInstalledException>(() => seam.Find());
+        Assert.Equal(-1, pending.Get()());
+        Assert.Null(optional.Find());
+        Assert.Throws<SeamNotInstalledException>(() => optional.Get());
+
+        seam.Install(static () => 1);
+        using (seam.Override(static () => 2))
+        {
+            using (seam.Override(static () => 3))
+                Assert.Equal(3, seam.Get()());
+            Assert.Equal(2, seam.Get()());
+        }
+        Assert.Equal(1, seam.Get()());
+
+        var scope = pending.Override(static () => 4);
+        pending.Install(static () => 5);
+        Assert.Equal(4, pending.Get()());
+        ((ISeam)pending).Reset();
+        ((ISeam)seam).Reset();
+        Assert.Equal(-1, pending.Get()());
+        Assert.Throws<SeamNotInstalledException>(() => seam.Get());
+        scope.Dispose();
+        Assert.Equal(-1, pending.Get()());
+    }
+}
