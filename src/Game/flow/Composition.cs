@@ -59,6 +59,8 @@ public static class Composition
         SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
+        SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
+        SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
         AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -67,6 +69,7 @@ public static class Composition
     private static void InstallOwners()
     {
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
+        Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();

@@ -93,6 +93,9 @@ public partial class Location
         _lastZoomOffset = offset;
     }
 
+    /// <summary>The drawing depth of a cell of the loaded location's map; 0 without one.</summary>
+    public static float CellDepthOfCurrent(MapPoint cell) => Instance?.Map?.GetDepth(cell) ?? 0;
+
     /// <summary>The avatar takes the walking speed the settings chose.</summary>
     public static void UpdateAvatarAnimSpeed() => MainPlayer.Instance?.UpdateAnimSpeed();
 

@@ -1,7 +1,6 @@
 using Game.Core;
 using Game.Flow;
 using Game.Net;
-using Game.Net.Owners;
 using Game.Objects;
 using System.Numerics;
 using Game.Platform.Audio;
@@ -91,7 +90,6 @@ public partial class Location : Component
         Instance = this;
         CurrentFlags = LocationFlags.None;
         SceneManager.CurrentSceneType = SceneType.Location;
-        MessageOwners.Location = Owner;
         LocationTemplate.Register();
         SetSky();
         // The fog lies in front of the tiles.
@@ -134,8 +132,6 @@ public partial class Location : Component
     {
         if (Instance == this)
             Instance = null;
-        if (ReferenceEquals(MessageOwners.Location, Owner))
-            MessageOwners.Location = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })
