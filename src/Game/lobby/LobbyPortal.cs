@@ -34,7 +34,7 @@ public sealed class LobbyPortal : Component
         { new(4, -26), new(6, -36), new(12, -26) },
     };
 
-    private readonly List<ParticleSystem> _particles = new();
+    private List<ParticleSystem> _particles = new();
     private UIButton? _play;
     private UIButton? _reset;
     private GameObject? _effects;
@@ -102,6 +102,14 @@ public sealed class LobbyPortal : Component
         PvpQueueChanged = static _ => { };
     }
 
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        // A copy finds its own particle systems: sharing the template's list would keep every lobby ever made alive.
+        _particles = new List<ParticleSystem>();
+    }
+
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         Index = ParseIndex(GameObject.Name);
