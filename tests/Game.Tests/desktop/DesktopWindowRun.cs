@@ -118,7 +118,7 @@ public sealed class DesktopWindowRun : IDisposable
                     _clicker?.Dispose();
                     Logger.Instance?.OnShowHideConsole();
                     // The developer panel as the server would let it open, below the console.
-                    DebugPanel.InGameSceneCheck = static () => true;
+                    _ = DebugPanel.InGameSceneCheckSeam.Override(static () => true);
                     DebugPanel.OnDebugResult(0, 0, 1, "granted");
                     if (DebugPanel.Instance is { } panel)
                     {
