@@ -120,7 +120,7 @@ public sealed class CardWidgetTests : IDisposable
     public void Cards_drag_by_their_place_and_scene(CardContext context, bool lobby, bool arenaAtBattleStage, bool canDrag)
     {
         var card = Card.Create(1001, false, false, context)!;
-        Card.ArenaCardsDraggable = () => arenaAtBattleStage;
+        using var _ = Card.ArenaCardsDraggableSeam.Override(() => arenaAtBattleStage);
         if (!lobby)
             SceneManager.CurrentSceneType = SceneType.Battlefield;
         Assert.Equal(canDrag, card.CanDrag);
