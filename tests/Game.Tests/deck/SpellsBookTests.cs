@@ -459,7 +459,7 @@ public sealed class SpellsBookTests : IDisposable
         var panel = SpellInfoWindow.Instance!;
         Assert.Same(entries[0], panel.item);
         Assert.Equal(1, panel.transition);
-        Assert.Equal(entries[0].GameObject.Position.X + 170, panel.GameObject.Position.X, 0.01f);
+        Assert.Equal(entries[0].GameObject.FindInChildren(DeckTexts.InfoButton)!.Position.X + 170, panel.GameObject.Position.X, 0.01f);
         Assert.Equal(entries[0].spellTemplate!.DisplayName, panel.GameObject.FindInChildren(DeckTexts.InfoNameLabel)!.GetComponent<UILabel>()!.Text);
         string effects = panel.GameObject.FindInChildren(DeckTexts.InfoEffectsLabel)!.GetComponent<UILabel>()!.Text;
         Assert.False(effects.StartsWith('\n'));
@@ -473,9 +473,9 @@ public sealed class SpellsBookTests : IDisposable
         Assert.True(_f.Engine.RunUntil(() => !panel.IsVisible));
 
         // Another entry near the right edge gets the panel on its left.
-        entries[1].GameObject.Position = new System.Numerics.Vector3(600, 0, 0);
+        entries[1].GameObject.Position = new System.Numerics.Vector3(300, 0, 0);
         entries[1].onSpellInfoClick();
         Assert.Same(entries[1], panel.item);
-        Assert.Equal(600 - 170, panel.GameObject.Position.X, 0.01f);
+        Assert.Equal(entries[1].GameObject.FindInChildren(DeckTexts.InfoButton)!.Position.X - 170, panel.GameObject.Position.X, 0.01f);
     }
 }

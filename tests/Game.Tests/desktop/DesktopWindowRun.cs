@@ -39,10 +39,10 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
-    private const int LobbyFramesAtMost = 400;
+    private const int LobbyFramesAtMost = 460;
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
-    private const int SpellsBookFramesAtMost = 400;
+    private const int SpellsBookFramesAtMost = 460;
 
     public DesktopWindowRun()
     {
@@ -247,12 +247,14 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
+        Lobby.Deck?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
         BattleInProgress.Turn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-turn.png"));
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
+        SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));

@@ -20,7 +20,13 @@ public sealed class LobbyWindowCheck
 
     public DesktopWindowRun.Capture? Queued { get; private set; }
 
-    public bool Done => _step >= 3;
+    /// <summary>The deck of five Nature cards with its race-bonus icon and the first card's pop-up.</summary>
+    public DesktopWindowRun.Capture? Deck { get; private set; }
+
+    /// <summary>The deck's race-bonus spell when the deck was read back.</summary>
+    public int RaceBonus { get; private set; }
+
+    public bool Done => _step >= 4;
 
     public static void Build(Scene scene)
     {
@@ -51,13 +57,25 @@ public sealed class LobbyWindowCheck
                 break;
             case 1 when ++_wait > 90:
                 Lobby = DesktopWindowRun.Capture.Take(backend);
-                lobby!.OnLobbyEnterPortalResult(0, 2);
+                // Five Nature cards with charges, their information as the server sends it, and the first card's pop-up.
+                int[] ids = [2006, 2007, 2008, 2009, 2010];
+                Game.Deck.CardsDeck.Instance!.OnCardsDeck(ids.Select(id => (object?[]?)[id, 6]).ToArray());
+                Game.Deck.Card.OnCardInfoResponce(ids.Select(id => (object?[]?)Game.TestServer.DeckScenario.InfoRow(id, true)).ToArray());
+                Game.Deck.CardsDeck.Instance[0]!.OnCardInfo();
                 _step = 2;
                 _wait = 0;
                 break;
-            case 2 when ++_wait > 150:
-                Queued = DesktopWindowRun.Capture.Take(backend);
+            case 2 when ++_wait > 40:
+                Deck = DesktopWindowRun.Capture.Take(backend);
+                RaceBonus = (MainPlayer.PlayerInfo?.Get(ObjectProperty.RaceBonusTemplate) as SpellTemplate)?.Id ?? 0;
+                Game.Deck.CardInfoWindow.Instance?.Hide();
+                lobby!.OnLobbyEnterPortalResult(0, 2);
                 _step = 3;
+                _wait = 0;
+                break;
+            case 3 when ++_wait > 150:
+                Queued = DesktopWindowRun.Capture.Take(backend);
+                _step = 4;
                 break;
         }
     }
