@@ -10,6 +10,8 @@ internal static class Program
         // The window run measures itself (a window cannot live in the benchmark runner's child processes).
         if (args is ["--ui-window"])
             return UiWindowBench.Run();
+        if (args is ["--first-frame"])
+            return Desktop.FirstFrame.Run();
         if (args is ["--bare-window", ..])
             return Desktop.BareWindow.Run(args[1..]);
         if (args is ["--hostile-sizes"])

@@ -27,7 +27,7 @@ public static class HostileSizeBench
             File.WriteAllBytes(Path.Combine(folder, "lobby.bundle"), [1]);
             var server = ContentServer.StartAsync(root).GetAwaiter().GetResult();
             string Url(string file) => server.Url + ContentConvention.ContentFolder + ContentConvention.VariantA + "/" + file;
-            Console.WriteLine("case | declared | bound | allocated | peak resident | outcome");
+            Console.WriteLine("case | declared | bound | allocated | peak resident | time | outcome");
             server.Flood(ContentConvention.CatalogFile, Claimed);
             Measure("catalogue claims 2 GB", Claimed, ContentConvention.MaxCatalogBytes, () => Fetch(Url(ContentConvention.CatalogFile), ContentConvention.MaxCatalogBytes));
             server.Flood(ContentConvention.CatalogFile, 0);
@@ -42,6 +42,15 @@ public static class HostileSizeBench
             {
                 using var ms = new MemoryStream(bomb);
                 return ContentBundle.Read(ms, "bomb") is null ? "refused" : "ACCEPTED";
+            });
+            byte[] liar = Lie(bomb, "z.txt", 100);
+            Measure("entry states 100 B, inflates to 256 MiB", Inflated, ContentNames.MaxEntryBytes, () =>
+            {
+                using var ms = new MemoryStream(liar);
+                // The archive reader stops at the stated length, so at most that much comes out.
+                return ContentBundle.Read(ms, "liar")?.LoadAsset("z", typeof(Game.Platform.Engine.TextAsset)) is Game.Platform.Engine.TextAsset t
+                    ? "read " + t.Bytes.Length.ToString(CultureInfo.InvariantCulture) + " B (its stated length)"
+                    : "refused";
             });
             string link = Path.Combine(root, "linked.bundle");
             File.CreateSymbolicLink(link, "/dev/zero");
@@ -65,6 +74,13 @@ public static class HostileSizeBench
                 f.Write("\"}}}"u8);
             }
             Measure("settings value of 200 MiB", 200L << 20, Preferences.MaxFileBytes, () => Opened(settings));
+            // Last: the heap it leaves raises the peak of any case after it.
+            byte[] largest = Bomb(31L << 20, 4);
+            Measure("largest bundle accepted (4 entries of 31 MiB)", 124L << 20, ContentNames.MaxInflatedBytes, () =>
+            {
+                using var ms = new MemoryStream(largest);
+                return ContentBundle.Read(ms, "largest") is null ? "REFUSED" : "accepted";
+            });
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return 0;
         }
@@ -89,17 +105,41 @@ public static class HostileSizeBench
         return (prefs.HasKey("big") ? "KEPT" : "moved aside, started empty") + (prefs.Save() ? ", saves" : ", SAVE FAILED");
     }
 
-    private static byte[] Bomb(long zeros)
+    // The archive with the named entry's stated uncompressed size replaced, in its local header and its central record.
+    private static byte[] Lie(byte[] archive, string entry, uint stated)
+    {
+        byte[] copy = (byte[])archive.Clone();
+        byte[] name = System.Text.Encoding.ASCII.GetBytes(entry);
+        for (int i = 0; i + 46 < copy.Length; i++)
+        {
+            uint signature = BitConverter.ToUInt32(copy, i);
+            if (signature == 0x04034B50 && copy.AsSpan(i + 30).StartsWith(name))
+                BitConverter.TryWriteBytes(copy.AsSpan(i + 22), stated);
+            else if (signature == 0x02014B50 && copy.AsSpan(i + 46).StartsWith(name))
+                BitConverter.TryWriteBytes(copy.AsSpan(i + 24), stated);
+        }
+        return copy;
+    }
+
+    // An archive of text entries of zeros: z.txt, then z1.txt, z2.txt ... for more than one.
+    private static byte[] Bomb(long zeros, int entries = 1)
     {
         using var ms = new MemoryStream();
         using (var zip = new System.IO.Compression.ZipArchive(ms, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
         {
+            var names = Enumerable.Range(0, entries).Select(i => i == 0 ? "z" : "z" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
             using (var m = zip.CreateEntry(ContentNames.ManifestEntry).Open())
-                m.Write("{\"assets\":[{\"name\":\"z\",\"kind\":\"text\",\"entry\":\"z.txt\"}]}"u8);
-            using var s = zip.CreateEntry("z.txt").Open();
+            {
+                var assets = names.Select(n => new BundleAsset { Name = n, Kind = ContentNames.KindText, Entry = n + ".txt" }).ToArray();
+                m.Write(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new BundleManifest { Assets = assets }));
+            }
             byte[] piece = new byte[1 << 20];
-            for (long left = zeros; left > 0; left -= piece.Length)
-                s.Write(piece);
+            foreach (string n in names)
+            {
+                using var s = zip.CreateEntry(n + ".txt").Open();
+                for (long left = zeros; left > 0; left -= piece.Length)
+                    s.Write(piece);
+            }
         }
         return ms.ToArray();
     }
@@ -110,9 +150,12 @@ public static class HostileSizeBench
         GC.WaitForPendingFinalizers();
         ResetPeak();
         long before = GC.GetTotalAllocatedBytes(precise: true);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         string outcome = run();
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
-        Console.WriteLine(string.Join(" | ", name, declared == long.MaxValue ? "endless" : Mib(declared), Mib(bound), Mib(allocated), Mib(PeakResident()), outcome));
+        Console.WriteLine(string.Join(" | ", name, declared == long.MaxValue ? "endless" : Mib(declared), Mib(bound), Mib(allocated), Mib(PeakResident()),
+            ms.ToString("0", CultureInfo.InvariantCulture) + " ms", outcome));
     }
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture) + " MiB";

@@ -34,7 +34,7 @@ public sealed class LobbyPortal : Component
         { new(4, -26), new(6, -36), new(12, -26) },
     };
 
-    private readonly List<ParticleSystem> _particles = new();
+    private List<ParticleSystem> _particles = new();
     private UIButton? _play;
     private UIButton? _reset;
     private GameObject? _effects;
@@ -61,7 +61,14 @@ public sealed class LobbyPortal : Component
     }
 
     /// <summary>Told when the queue state changes in the lobby (the resource panel follows it).</summary>
-    public static Action<bool> PvpQueueChanged { get; set; } = static _ => { };
+    public static readonly Seam<Action<bool>> PvpQueueChangedSeam = new(nameof(LobbyPortal) + "." + nameof(PvpQueueChanged), "the resource panel's look of the PvP queue is not built yet", static _ => { });
+
+    /// <inheritdoc cref="PvpQueueChangedSeam"/>
+    public static Action<bool> PvpQueueChanged
+    {
+        get => PvpQueueChangedSeam.Get();
+        set => PvpQueueChangedSeam.Install(value);
+    }
 
     /// <summary>The portal's index: 0, 1 or 2.</summary>
     public int Index { get; private set; }
@@ -99,9 +106,16 @@ public sealed class LobbyPortal : Component
     internal static void ResetStatics()
     {
         _inPvpQueue = false;
-        PvpQueueChanged = static _ => { };
     }
 
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context)
+    {
+        // A copy finds its own particle systems: sharing the template's list would keep every lobby ever made alive.
+        _particles = new List<ParticleSystem>();
+    }
+
+    /// <inheritdoc/>
     protected internal override void Awake()
     {
         Index = ParseIndex(GameObject.Name);

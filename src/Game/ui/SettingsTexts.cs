@@ -46,6 +46,10 @@ public static class SettingsTexts
     public const string SecondLanguageCode = "ru";
     public const string InternationalSystemLanguage = "English";
 
+    /// <summary>The languages as the language popup lists them, in the order of the names above: each in itself, so
+    /// that a player finds the own language whatever the language shown.</summary>
+    public static readonly string[] LanguageOwnNames = ["English", "Русский"];
+
     /// <summary>System languages that choose the second language.</summary>
     public static readonly string[] SecondLanguageSystems = ["Belarusian", "Russian", "Ukrainian"];
 

@@ -218,7 +218,7 @@ public sealed class SettingsWindow : WindowBase
         {
             StylePopupList(_language);
             _language.items.Clear();
-            _language.items.AddRange(Languages);
+            _language.items.AddRange(SettingsTexts.LanguageOwnNames);
         }
         FillResolutions();
         if (_pages[0] is { } graphics)
@@ -287,7 +287,7 @@ public sealed class SettingsWindow : WindowBase
             }
             if (_language is not null)
             {
-                _language.Value = Languages[Math.Max(0, Array.IndexOf(Languages, SettingsStore.Language))];
+                _language.Value = SettingsTexts.LanguageOwnNames[Math.Max(0, Array.IndexOf(Languages, SettingsStore.Language))];
             }
         }
         finally

@@ -130,7 +130,10 @@ public sealed class SettingsWindowTests : IDisposable
         var order = new List<string>();
         Localization.AddHook(() => order.Add("texts " + Localization.Language));
         using var override3 = SceneHooks.ChatLanguageChangedSeam.Override(() => order.Add("chat"));
-        Control<UIPopupList>(w, SettingsTexts.LanguagePopup).Value = SettingsWindow.Languages[1];
+        var popup = Control<UIPopupList>(w, SettingsTexts.LanguagePopup);
+        // Each language is listed in its own name.
+        Assert.Equal(["English", "Русский"], popup.items);
+        popup.Value = popup.items[1];
         Assert.Equal(["texts ru", "chat"], order);
         Assert.Equal("Настройки", UiBridge.GetText(w.GameObject.FindInChildren(UiTexts.ConfirmTitle)!));
         Assert.Equal(SettingsWindow.Languages[0], SettingsStore.Language);

@@ -177,7 +177,10 @@ public sealed partial class Entrance
             return;
         if (result.Success)
         {
-            method.LoginState = LoginStepState.Succeeded;
+            if (SignedInAsAnother(type))
+                AskToGoOnAsAnother(method);
+            else
+                method.LoginState = LoginStepState.Succeeded;
             return;
         }
         method.LoginState = LoginStepState.Failed;
@@ -185,6 +188,37 @@ public sealed partial class Entrance
         method.ErrorText = type == AccountType.Steam
             ? string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.SteamLoginFailed), Helper.AccountTypeName(type))
             : string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformLoginFormat), Helper.AccountTypeName(type), result.Error);
+    }
+
+    // The platform signed in a user other than the one this device remembers for the type.
+    private static bool SignedInAsAnother(AccountType type) =>
+        WasAccountTypeUsed(type) && GetSavedLogin(type) is { Length: > 0 } saved
+        && !string.Equals(saved, Social.SocialController.GetUserId(type), StringComparison.Ordinal);
+
+    private static void AskToGoOnAsAnother(PlatformLoginState method)
+    {
+        AccountType type = method.AccountType;
+        string text = string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.OtherPlatformUserFormat),
+            Helper.AccountTypeName(type), GetSavedUserName(type), Social.SocialController.GetUserName(type));
+        ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.PlatformTitle), text, info =>
+        {
+            if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+            {
+                method.LoginState = LoginStepState.Succeeded;
+                return;
+            }
+            method.LoginState = LoginStepState.NotProcessed;
+            if (SceneManager.CurrentSceneType == SceneType.Entrance && Instance is { } e)
+            {
+                e.StopLoginProcess();
+                e.ShowScreen(EntranceScreen.EmailLogin);
+            }
+            else if (BindAccountWindow.Instance is { } binding)
+            {
+                SceneManager.NetworkBusy = false;
+                binding.StopAllRoutines();
+            }
+        }, WindowShowFlags.None, 11);
     }
 
     // ---- the automatic sign-in routine ----

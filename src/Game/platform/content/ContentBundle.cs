@@ -100,15 +100,15 @@ public sealed class ContentBundle
         {
             if (at == buffer.Length)
             {
-                // More than stated: one byte more than the room left is enough to refuse it.
-                if (at >= room)
-                {
-                    Span<byte> probe = stackalloc byte[1];
-                    if (s.Read(probe) > 0)
-                        return null;
+                // Full: one byte more tells whether the entry goes on past what it stated, and past its room.
+                int next = s.ReadByte();
+                if (next < 0)
                     break;
-                }
+                if (at >= room)
+                    return null;
                 Array.Resize(ref buffer, (int)Math.Min(room, Math.Max(4096, (long)buffer.Length * 2)));
+                buffer[at++] = (byte)next;
+                continue;
             }
             int n = s.Read(buffer, at, buffer.Length - at);
             if (n == 0)
