@@ -64,7 +64,7 @@ public sealed class BindAccountWindow : WindowBase
     {
         SceneManager.NetworkBusy = false;
         // The server has answered: a session ticket the binding carried is of no further use.
-        Social.SocialController.CancelSessionTicket(accountType);
+        Entrance.PlatformServices.CancelSessionTicket(accountType);
         if (code == BindAccountTexts.ResultOk)
         {
             BoundRows.Add([(int)accountType, accountId]);
@@ -213,8 +213,8 @@ public sealed class BindAccountWindow : WindowBase
             yield break;
         if (method.LoginState == LoginStepState.Succeeded)
         {
-            ServerRequests.BindAccount(type, Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
-            Social.SocialController.ClearAccessToken(type);
+            ServerRequests.BindAccount(type, Entrance.PlatformServices.GetUserId(type), Entrance.PlatformServices.GetAccessToken(type));
+            Entrance.PlatformServices.ClearAccessToken(type);
         }
         else
         {

@@ -60,6 +60,11 @@ public static class Composition
         SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
+        // Battle figures are drawn by the depth of their row on the hex map.
+        SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
+        // The shortage check reads the player's stock and the server's exchange rates.
+        SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
+        SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -72,6 +77,7 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
+        Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
