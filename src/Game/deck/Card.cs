@@ -27,6 +27,7 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     public static readonly Vector2 CardSize = new(100, 46);
 
     private static readonly Dictionary<int, ObjectInfo> InfoCache = new();
+    private static readonly HashSet<string> MissingModels = new(StringComparer.Ordinal);
     private static readonly Vector2 ButtonSize = new(20, 20);
 
     private UILabel? _chargesLabel;
@@ -136,6 +137,7 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     internal static void ResetStatics()
     {
         InfoCache.Clear();
+        MissingModels.Clear();
         _template = null;
         draggedCard = null;
     }
@@ -245,9 +247,13 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
         if (cardTemplate is not { } row || _modelHolder is not { } holder)
             return;
         string key = CharacterAssets.NpcKey(row.ModelId);
-        // A figure is decoration: a model the content lacks leaves the frame alone.
+        // A figure is decoration: a model the content lacks leaves the frame alone, told once.
         if (!CharacterAssets.IsKnown(key))
+        {
+            if (MissingModels.Add(key))
+                GameLog.warning(CardTexts.LogNoModel, key, templateId);
             return;
+        }
         CharacterAssets.GetAsync(key, GameObject, OnModelLoaded, 1);
     }
 

@@ -74,6 +74,7 @@ public static class CardTexts
     public const string NoRow = "null";
     public const string LogBadInfoRow = "Card information: a row of another length than 1, 15 or 18 items was refused: {0}";
     public const string LogUnknownCard = "Card information: the server does not know card {0}";
+    public const string LogNoModel = "Card widget: the content has no creature {0} for card {1}";
     public const string LogCreateFailed = "Card widget: creating the card of {0} failed";
     public const string LogArenaNotBuilt = "Card widget: the arena window is not in this client yet";
     public const string LogUpgradeNotBuilt = "Card widget: the card upgrade window is not in this client yet";
