@@ -25,6 +25,8 @@ public static class SpellsBookTemplates
             Resources.RegisterTemplate(DeckTexts.SpellItemPath, BuildSpellItem);
         if (!Resources.HasTemplate(DeckTexts.SpellInfoWindowPath))
             Resources.RegisterTemplate(DeckTexts.SpellInfoWindowPath, BuildInfoWindow);
+        if (!Resources.HasTemplate(DeckTexts.BuffSpellPath))
+            Resources.RegisterTemplate(DeckTexts.BuffSpellPath, BuildBuffSpell);
     }
 
     /// <summary>The book: two pages, page buttons, the element filters, the max-spells-only switch, the mana and the
@@ -126,6 +128,23 @@ public static class SpellsBookTemplates
         holder.LocalScale = new Vector3(size / 236f, size / 236f, 1);
         UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 4).ArtOnly = true;
         UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 5);
+        root.AddComponent<SpellItem>();
+        return root;
+    }
+
+    /// <summary>The spell of a creature's buff list entry: its icon in the element frame and its name beside it.</summary>
+    public static GameObject BuildBuffSpell()
+    {
+        var root = UiBuild.Node(DeckTexts.BuffSpellName, null);
+        root.AddComponent<UICollider>().Size = new Vector2(36, 36);
+        var holder = UiBuild.Node("IconHolder", root, new Vector2(-54, 0));
+        holder.LocalScale = new Vector3(36 / 236f, 36 / 236f, 1);
+        UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 4).ArtOnly = true;
+        UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 5);
+        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-30, 0), 16, UiSkin.Text, string.Empty, 5);
+        name.Pivot = UIPivot.Left;
+        name.Overflow = UILabelOverflow.ShrinkContent;
+        name.SetSize(76, 24);
         root.AddComponent<SpellItem>();
         return root;
     }
