@@ -71,6 +71,9 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
+        Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
+        SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();

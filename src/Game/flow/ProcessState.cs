@@ -145,6 +145,8 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.ChatChannels.ResetStatics();
+        Game.Social.ChatWindow.ResetStatics();
         Game.Platform.Social.SocialPlatform.Reset();
         Game.Platform.Steam.SteamApi.Reset();
 
