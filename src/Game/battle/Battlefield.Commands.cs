@@ -61,7 +61,14 @@ public sealed partial class Battlefield
     public static Action? SpellBookHandler { get; set; }
 
     /// <summary>Whether the battle takes place in an arena (the location installs it).</summary>
-    public static Func<bool> IsArenaBattle { get; set; } = static () => false;
+    public static readonly Seam<Func<bool>> IsArenaBattleSeam = new(nameof(Battlefield) + "." + nameof(IsArenaBattle), "the arena is not built yet", static () => false);
+
+    /// <inheritdoc cref="IsArenaBattleSeam"/>
+    public static Func<bool> IsArenaBattle
+    {
+        get => IsArenaBattleSeam.Get();
+        set => IsArenaBattleSeam.Install(value);
+    }
 
 
     private GameObject? TimerHolder => timerLbl?.GameObject.Parent;

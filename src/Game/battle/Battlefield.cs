@@ -135,7 +135,6 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         Creation = null;
         SurrenderHandler = null;
         SpellBookHandler = null;
-        IsArenaBattle = static () => false;
     }
 
     /// <summary>Applies the initiative panel setting to the battle on screen, if any (after the settings changed).</summary>

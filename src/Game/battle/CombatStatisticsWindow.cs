@@ -31,10 +31,24 @@ public sealed class CombatStatisticsWindow : WindowBase
     public static Func<GameObject, object?[], GameObject?> CreateRewardView { get; set; } = BuiltInRewardView;
 
     /// <summary>Asks for the raid boss window after a raid boss fight; the raid boss windows install it.</summary>
-    public static Action ShowRaidBossWindow { get; set; } = static () => { };
+    public static readonly Seam<Action> ShowRaidBossWindowSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(ShowRaidBossWindow), "the raid boss window is not built yet", static () => { });
+
+    /// <inheritdoc cref="ShowRaidBossWindowSeam"/>
+    public static Action ShowRaidBossWindow
+    {
+        get => ShowRaidBossWindowSeam.Get();
+        set => ShowRaidBossWindowSeam.Install(value);
+    }
 
     /// <summary>The tutorial's current step id (0 none); the tutorial installs it.</summary>
-    public static Func<int> TutorialStepId { get; set; } = static () => 0;
+    public static readonly Seam<Func<int>> TutorialStepIdSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(TutorialStepId), "the tutorial is not built yet", static () => 0);
+
+    /// <inheritdoc cref="TutorialStepIdSeam"/>
+    public static Func<int> TutorialStepId
+    {
+        get => TutorialStepIdSeam.Get();
+        set => TutorialStepIdSeam.Install(value);
+    }
 
     /// <summary>The template of one casualty view.</summary>
     public GameObject? casualtiesUnitTemplate;
@@ -99,8 +113,6 @@ public sealed class CombatStatisticsWindow : WindowBase
         Instance = null;
         surrendered = false;
         CreateRewardView = BuiltInRewardView;
-        ShowRaidBossWindow = static () => { };
-        TutorialStepId = static () => 0;
     }
 
     protected internal override void Awake()

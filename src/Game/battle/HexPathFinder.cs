@@ -30,12 +30,9 @@ public sealed class HexPathFinder
     private readonly int[] _heapPosition;
 
     // The open list: a binary heap of cells from position 1, each entry's cost beside it. Each cell stands in it at
-    // most once, so a cell's position is kept and an improved cell is found without scanning. Cells are counted in
-    // the order they enter it.
+    // most once, so a cell's position is kept and an improved cell is found without scanning.
     private readonly int[] _heap;
     private readonly int[] _heapF;
-    private int _nodeCount;
-    private int _heapSize;
 
     // Per cell one word: the search's stamp above four bits of node state (two), whether the blocked test was asked
     // (one) and its answer (one). A word without the search's stamp reads as "in no list, not asked", so every search
@@ -142,13 +139,11 @@ public sealed class HexPathFinder
     /// <summary>Whether <see cref="Path"/> answers the current query.</summary>
     public bool IsCalculated { get; private set; }
 
-    /// <summary>Forgets the last path and empties the open list.</summary>
+    /// <summary>Forgets the last path.</summary>
     public void Reset()
     {
         _length = 0;
         _path = null;
-        _nodeCount = 0;
-        _heapSize = 0;
     }
 
     private void Assign(ref MapPoint field, MapPoint value)
@@ -208,28 +203,33 @@ public sealed class HexPathFinder
             return false;
         int goalQ = _cellQ[goal], goalRow = _cellRow[goal];
         int start = Index(_start.X, _start.Y);
+        // Everything the loop touches in locals: the heap and its size stay in registers.
         var mark = _mark;
         var neighbours = _neighbours;
         var gCost = _gCost;
-        _gCost[start] = 0;
-        _nodeCount = 1;
-        _heapSize = 1;
-        Place(1, start, StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y));
-        Mark(start, stamp, HexNodeState.OpenList);
-        var heap = _heap;
+        var parent = _parent;
         var cellQ = _cellQ;
         var cellRow = _cellRow;
-        var parent = _parent;
+        var heap = _heap;
+        var heapF = _heapF;
+        var position = _heapPosition;
         const int OpenWord = (int)HexNodeState.OpenList;
         const int ClosedWord = (int)HexNodeState.CloseList;
+        int goalOpen = stamp | OpenWord;
+        gCost[start] = 0;
+        heap[1] = start;
+        heapF[1] = StepCost * HexGrid.HexDistance(_start.X, _start.Y, _goal.X, _goal.Y);
+        position[start] = 1;
+        int size = 1;
+        Mark(start, stamp, HexNodeState.OpenList);
         while (true)
         {
             int cell = heap[1];
             // A cell in the heap is in the open list of this search.
             mark[cell] = (mark[cell] & ~StateBits) | ClosedWord;
-            int last = _heapSize--;
-            if (_heapSize > 0)
-                SiftDown(1, _heap[last], _heapF[last]);
+            int last = size--;
+            if (size > 0)
+                SiftDown(heap, heapF, position, size, heap[last], heapF[last]);
             int g = gCost[cell] + StepCost;
             int first = cell * 6;
             for (int d = 0; d < 6; d++)
@@ -237,34 +237,41 @@ public sealed class HexPathFinder
                 int next = neighbours[first + d];
                 if (next < 0)
                     continue;
+                // The blocked test is asked once per cell and search; a closed cell is not asked again.
                 int word = mark[next];
-                var state = (word & ~15) == stamp ? (HexNodeState)(word & StateBits) : HexNodeState.NotInAny;
-                if (state == HexNodeState.CloseList || Blocked(next, stamp))
+                if ((word & ~15) == stamp)
+                {
+                    if ((word & StateBits) == ClosedWord || ((word & AskedBit) == 0 ? Ask(next, word) : (word & BlockedBit) != 0))
+                        continue;
+                    if ((word & StateBits) == OpenWord)
+                    {
+                        if (g < gCost[next])
+                        {
+                            // f = g + h: the estimate is what the entry's cost holds above its old g.
+                            int at = position[next];
+                            int f = heapF[at] - gCost[next] + g;
+                            parent[next] = cell;
+                            gCost[next] = g;
+                            SiftUp(heap, heapF, position, at, next, f, inserted: false);
+                        }
+                        continue;
+                    }
+                }
+                else if (Ask(next, stamp))
+                {
                     continue;
-                if (state == HexNodeState.NotInAny)
-                {
-                    _nodeCount++;
-                    gCost[next] = g;
-                    int dq = cellQ[next] - goalQ, dr = cellRow[next] - goalRow;
-                    int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
-                    parent[next] = cell;
-                    SiftUp(++_heapSize, next, g + h, inserted: true);
-                    // The blocked test has just been asked (and said no): keep its bits.
-                    mark[next] = stamp | AskedBit | OpenWord;
                 }
-                else if (g < gCost[next])
-                {
-                    // f = g + h: the estimate is what the entry's cost holds above its old g.
-                    int position = _heapPosition[next];
-                    int f = _heapF[position] - gCost[next] + g;
-                    parent[next] = cell;
-                    gCost[next] = g;
-                    SiftUp(position, next, f, inserted: false);
-                }
+                gCost[next] = g;
+                int dq = cellQ[next] - goalQ, dr = cellRow[next] - goalRow;
+                int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
+                parent[next] = cell;
+                SiftUp(heap, heapF, position, ++size, next, g + h, inserted: true);
+                // The blocked test has just been asked (and said no): keep its bits.
+                mark[next] = stamp | AskedBit | OpenWord;
             }
-            if ((mark[goal] & (~15 | StateBits)) == (stamp | (int)HexNodeState.OpenList))
+            if ((mark[goal] & (~15 | StateBits)) == goalOpen)
                 return true;
-            if (_heapSize == 0)
+            if (size == 0)
                 return false;
         }
     }
@@ -280,15 +287,14 @@ public sealed class HexPathFinder
     private bool Blocked(int cell, int stamp)
     {
         int word = _mark[cell];
-        if ((word & ~15) == stamp)
-        {
-            if ((word & AskedBit) != 0)
-                return (word & BlockedBit) != 0;
-        }
-        else
-        {
-            word = stamp;
-        }
+        if ((word & ~15) != stamp)
+            return Ask(cell, stamp);
+        return (word & AskedBit) != 0 ? (word & BlockedBit) != 0 : Ask(cell, word);
+    }
+
+    // Asks the blocked test about a cell and keeps the answer in its word of this search.
+    private bool Ask(int cell, int word)
+    {
         bool blocked = _blocked(_cellColumn[cell], _cellRow[cell], _moveType, _moverKind);
         _mark[cell] = word | AskedBit | (blocked ? BlockedBit : 0);
         return blocked;
@@ -311,19 +317,11 @@ public sealed class HexPathFinder
 
     private int Index(int column, int row) => column * _rows + row;
 
-    private void Place(int position, int cell, int f)
+    // Sifts the entry (cell, f) down from position u of a heap of the size, entries moving up into the hole it
+    // leaves. An entry sinks below children of equal cost; of two children of equal cost the right one is taken.
+    private static void SiftDown(int[] heap, int[] heapF, int[] position, int size, int cell, int f)
     {
-        _heap[position] = cell;
-        _heapF[position] = f;
-        _heapPosition[cell] = position;
-    }
-
-    // Sifts the entry (cell, f) down from position u, entries moving up into the hole it leaves. An entry sinks
-    // below children of equal cost; of two children of equal cost the right one is taken.
-    private void SiftDown(int u, int cell, int f)
-    {
-        var heapF = _heapF;
-        int size = _heapSize;
+        int u = 1;
         while (true)
         {
             int left = 2 * u;
@@ -345,25 +343,32 @@ public sealed class HexPathFinder
             }
             if (v == u)
                 break;
-            Place(u, _heap[v], heapF[v]);
+            heap[u] = heap[v];
+            heapF[u] = heapF[v];
+            position[heap[u]] = u;
             u = v;
         }
-        Place(u, cell, f);
+        heap[u] = cell;
+        heapF[u] = f;
+        position[cell] = u;
     }
 
     // A new entry rises above entries of equal cost (of equal candidates the newest comes first); an improved one
     // only above entries of higher cost.
-    private void SiftUp(int i, int cell, int f, bool inserted)
+    private static void SiftUp(int[] heap, int[] heapF, int[] position, int i, int cell, int f, bool inserted)
     {
-        var heapF = _heapF;
         while (i != 1)
         {
-            int parent = i >> 1;
-            if (inserted ? heapF[parent] < f : f >= heapF[parent])
+            int up = i >> 1;
+            if (inserted ? heapF[up] < f : f >= heapF[up])
                 break;
-            Place(i, _heap[parent], heapF[parent]);
-            i = parent;
+            heap[i] = heap[up];
+            heapF[i] = heapF[up];
+            position[heap[i]] = i;
+            i = up;
         }
-        Place(i, cell, f);
+        heap[i] = cell;
+        heapF[i] = f;
+        position[cell] = i;
     }
 }

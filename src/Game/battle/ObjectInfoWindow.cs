@@ -22,7 +22,14 @@ public sealed class ObjectInfoWindow : WindowBase
     public static ObjectInfoWindow? Instance { get; private set; }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static Action ShowDiamondShop { get; set; } = static () => NotificationDialogs.Actions.ShowDiamondShop();
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ObjectInfoWindow) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+
+    /// <inheritdoc cref="ShowDiamondShopSeam"/>
+    public static Action ShowDiamondShop
+    {
+        get => ShowDiamondShopSeam.Get();
+        set => ShowDiamondShopSeam.Install(value);
+    }
 
     /// <summary>The block for units.</summary>
     public GameObject? UnitInfoWnd;
@@ -65,7 +72,6 @@ public sealed class ObjectInfoWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
-        ShowDiamondShop = static () => NotificationDialogs.Actions.ShowDiamondShop();
     }
 
     /// <summary>Whether an object's current values are shown: in the arena, after a spy, for own units, and for

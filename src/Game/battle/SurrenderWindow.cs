@@ -42,7 +42,14 @@ public sealed class SurrenderWindow : WindowBase
     private SurrenderWindowInfo? _info;
 
     /// <summary>Sets the results window's retreat flag; the battle installs it.</summary>
-    public static Action MarkSurrendered { get; set; } = static () => CombatStatisticsWindow.surrendered = true;
+    public static readonly Seam<Action> MarkSurrenderedSeam = new(nameof(SurrenderWindow) + "." + nameof(MarkSurrendered));
+
+    /// <inheritdoc cref="MarkSurrenderedSeam"/>
+    public static Action MarkSurrendered
+    {
+        get => MarkSurrenderedSeam.Get();
+        set => MarkSurrenderedSeam.Install(value);
+    }
 
     /// <summary>The prices of a retreat from battle for own living units of a total maximum health:
     /// ten gold per point, and a two-hundredth of that in diamonds, at least one.</summary>
@@ -73,7 +80,6 @@ public sealed class SurrenderWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
-        MarkSurrendered = static () => CombatStatisticsWindow.surrendered = true;
     }
 
     protected internal override void Awake()

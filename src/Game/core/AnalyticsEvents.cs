@@ -68,10 +68,24 @@ public static class AnalyticsEvents
     public static bool Enabled { get; private set; }
 
     /// <summary>The main player's property bag, or null while there is none; the main player fills it.</summary>
-    public static Func<ObjectInfo?>? OwnPlayer { get; set; }
+    public static readonly Seam<Func<ObjectInfo?>> OwnPlayerSeam = new(nameof(AnalyticsEvents) + "." + nameof(OwnPlayer));
+
+    /// <inheritdoc cref="OwnPlayerSeam"/>
+    public static Func<ObjectInfo?>? OwnPlayer
+    {
+        get => OwnPlayerSeam.Find();
+        set => OwnPlayerSeam.Install(value!);
+    }
 
     /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
-    public static Func<int, bool>? UpgradeWindowLists { get; set; }
+    public static readonly Seam<Func<int, bool>> UpgradeWindowListsSeam = new(nameof(AnalyticsEvents) + "." + nameof(UpgradeWindowLists), "the card upgrade window is not built yet", null);
+
+    /// <inheritdoc cref="UpgradeWindowListsSeam"/>
+    public static Func<int, bool>? UpgradeWindowLists
+    {
+        get => UpgradeWindowListsSeam.Find();
+        set => UpgradeWindowListsSeam.Install(value!);
+    }
 
     /// <summary>0 nothing, 1 service initialised, 2 session running (set directly by test fixtures only).</summary>
     public static int State
@@ -295,8 +309,6 @@ public static class AnalyticsEvents
         _state = 0;
         _downloadStart = 0;
         Composed = null;
-        OwnPlayer = null;
-        UpgradeWindowLists = null;
     }
 
     private static void Design(string id, float? value = null, Dictionary<string, object?>? fields = null)

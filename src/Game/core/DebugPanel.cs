@@ -63,7 +63,14 @@ public sealed class DebugPanel : GuiBehaviour
     public static IDebugCardCatalog? Cards { get; set; }
 
     /// <summary>Whether a game scene (lobby, location, battle) is loaded; the scene manager fills it.</summary>
-    public static Func<bool>? InGameSceneCheck { get; set; }
+    public static readonly Seam<Func<bool>> InGameSceneCheckSeam = new(nameof(DebugPanel) + "." + nameof(InGameSceneCheck));
+
+    /// <inheritdoc cref="InGameSceneCheckSeam"/>
+    public static Func<bool>? InGameSceneCheck
+    {
+        get => InGameSceneCheckSeam.Find();
+        set => InGameSceneCheckSeam.Install(value!);
+    }
 
     /// <summary>The immediate-mode drawing of the panel; the UI toolkit fills it.</summary>
     public static IDebugPanelView? View { get; set; }
@@ -334,7 +341,6 @@ public sealed class DebugPanel : GuiBehaviour
         PointerOverPanel = false;
         Server = null;
         Cards = null;
-        InGameSceneCheck = null;
         View = null;
     }
 

@@ -50,10 +50,24 @@ public sealed class Logger : Component
     private static Logger? _instance;
 
     /// <summary>Sends a command as a chat message without a recipient; the request facade fills it.</summary>
-    public static Action<string>? SendChat { get; set; }
+    public static readonly Seam<Action<string>> SendChatSeam = new(nameof(Logger) + "." + nameof(SendChat));
+
+    /// <inheritdoc cref="SendChatSeam"/>
+    public static Action<string>? SendChat
+    {
+        get => SendChatSeam.Find();
+        set => SendChatSeam.Install(value!);
+    }
 
     /// <summary>The game version the server reported (empty before it has); the start-up scene fills it.</summary>
-    public static Func<string>? ServerVersion { get; set; }
+    public static readonly Seam<Func<string>> ServerVersionSeam = new(nameof(Logger) + "." + nameof(ServerVersion));
+
+    /// <inheritdoc cref="ServerVersionSeam"/>
+    public static Func<string>? ServerVersion
+    {
+        get => ServerVersionSeam.Find();
+        set => ServerVersionSeam.Install(value!);
+    }
 
     /// <summary>The outputs; they come with the scene data.</summary>
     public LoggerType Flags { get; set; }
@@ -240,8 +254,6 @@ public sealed class Logger : Component
     internal static void Reset()
     {
         Instance = null;
-        SendChat = null;
-        ServerVersion = null;
     }
 
     private void Page(int direction)

@@ -140,7 +140,6 @@ public sealed partial class CardsDeck : Component
             UIButton.Get(switchButton).AddClick(OnSwitchCardDeck);
             Helper.SetButtonEnabled(switchButton, false, true);
         }
-        SelectPortal3ModeWindow.Deck = static () => Instance is { } d ? new DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null;
     }
 
     protected internal override void OnDestroy()

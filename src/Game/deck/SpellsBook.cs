@@ -68,10 +68,24 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     public static SpellsBook? Instance { get; private set; }
 
     /// <summary>The type of the tutorial step shown now, -1 for none (the tutorial installs it).</summary>
-    public static Func<int> TutorialStepType { get; set; } = static () => -1;
+    public static readonly Seam<Func<int>> TutorialStepTypeSeam = new(nameof(SpellsBook) + "." + nameof(TutorialStepType), "the tutorial is not built yet", static () => -1);
+
+    /// <inheritdoc cref="TutorialStepTypeSeam"/>
+    public static Func<int> TutorialStepType
+    {
+        get => TutorialStepTypeSeam.Get();
+        set => TutorialStepTypeSeam.Install(value);
+    }
 
     /// <summary>Completes the tutorial's current step and shows the next (the tutorial installs it).</summary>
-    public static Action CompleteTutorialStep { get; set; } = static () => { };
+    public static readonly Seam<Action> CompleteTutorialStepSeam = new(nameof(SpellsBook) + "." + nameof(CompleteTutorialStep), "the tutorial is not built yet", static () => { });
+
+    /// <inheritdoc cref="CompleteTutorialStepSeam"/>
+    public static Action CompleteTutorialStep
+    {
+        get => CompleteTutorialStepSeam.Get();
+        set => CompleteTutorialStepSeam.Install(value);
+    }
 
     /// <summary>Whether the player may cast now; the battle sets it, and setting it refreshes the battle's buttons.</summary>
     public static bool CastAllowed
@@ -107,8 +121,6 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
         Instance = null;
         _castAllowed = true;
         _lastSpellsList = [];
-        TutorialStepType = static () => -1;
-        CompleteTutorialStep = static () => { };
     }
 
     /// <summary>Registers the book's window and templates, and makes it the battle's spell-book handler.</summary>

@@ -31,9 +31,6 @@ public sealed class BindAccountWindow : WindowBase
     /// <summary>The window of the scene, or null.</summary>
     public static BindAccountWindow? Instance { get; private set; }
 
-    /// <summary>The platform's user id and access token after its sign-in (no platform kit is part of this client).</summary>
-    internal static Func<AccountType, (string UserId, string Token)> PlatformCredentials { get; set; } = static _ => (string.Empty, string.Empty);
-
     /// <summary>The rows [account type, account id] of the bound accounts.</summary>
     public static IReadOnlyList<object?[]> BoundAccounts => BoundRows;
 
@@ -66,6 +63,8 @@ public sealed class BindAccountWindow : WindowBase
     public void OnBindAccountResult(int code, AccountType accountType, string accountId, string text)
     {
         SceneManager.NetworkBusy = false;
+        // The server has answered: a session ticket the binding carried is of no further use.
+        Entrance.PlatformServices.CancelSessionTicket(accountType);
         if (code == BindAccountTexts.ResultOk)
         {
             BoundRows.Add([(int)accountType, accountId]);
@@ -214,8 +213,8 @@ public sealed class BindAccountWindow : WindowBase
             yield break;
         if (method.LoginState == LoginStepState.Succeeded)
         {
-            var (user, token) = PlatformCredentials(type);
-            ServerRequests.BindAccount(type, user, token);
+            ServerRequests.BindAccount(type, Entrance.PlatformServices.GetUserId(type), Entrance.PlatformServices.GetAccessToken(type));
+            Entrance.PlatformServices.ClearAccessToken(type);
         }
         else
         {
@@ -295,6 +294,5 @@ public sealed class BindAccountWindow : WindowBase
         Instance = null;
         BoundRows.Clear();
         _rowsReceived = false;
-        PlatformCredentials = static _ => (string.Empty, string.Empty);
     }
 }

@@ -40,9 +40,14 @@ internal static class CameraSetup
     }
 
     /// <summary>Whether the current location is the tutorial's; set by the location.</summary>
-    public static Func<bool> IsTutorialLocation { get; set; } = NotTutorial;
+    public static readonly Seam<Func<bool>> IsTutorialLocationSeam = new(nameof(CameraSetup) + "." + nameof(IsTutorialLocation), "the tutorial is not built yet", NotTutorial);
 
-    internal static void ResetStatics() => IsTutorialLocation = NotTutorial;
+    /// <inheritdoc cref="IsTutorialLocationSeam"/>
+    public static Func<bool> IsTutorialLocation
+    {
+        get => IsTutorialLocationSeam.Get();
+        set => IsTutorialLocationSeam.Install(value);
+    }
 
     private static bool NotTutorial() => false;
 

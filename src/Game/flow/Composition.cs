@@ -20,6 +20,7 @@ public static class Composition
         InstallClient();
         InstallSceneFlow();
         InstallOwners();
+        InstallScenes();
         CoreLinks.Install();
         Check();
     }
@@ -46,9 +47,9 @@ public static class Composition
         ClientLinks.Scenes = SceneManager.Loads;
         ClientLinks.Avatar = MainPlayer.Link;
         ClientLinks.Neighbours ??= new SessionNeighbours();
-        PerfReport.LoadingScreenShown = static () => Ui.LoadingScreen.IsShown;
+        PerfReport.LoadingScreenShownSeam.Install(static () => Ui.LoadingScreen.IsShown);
         PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
-        Logger.ServerVersion = static () => Entrance.ServerVersion;
+        Logger.ServerVersionSeam.Install(static () => Entrance.ServerVersion);
     }
 
     /// <summary>What scene flow asks of the scenes above it; alone, for tests that drive the client through a
@@ -59,7 +60,7 @@ public static class Composition
         SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
-        AnalyticsEvents.OwnPlayer = static () => MainPlayer.PlayerInfo;
+        AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
 
@@ -74,9 +75,19 @@ public static class Composition
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
-        BindAccountWindow.PlatformCredentials = static type => (Social.SocialController.GetUserId(type), Social.SocialController.GetAccessToken(type));
+        Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();
+    }
+
+    // What the lobby, the battle and their windows ask of each other.
+    private static void InstallScenes()
+    {
+        Game.Lobby.Lobby.RaidBossCreatedSeam.Install(Game.Lobby.SelectRaidBossWindow.OnCreateBoss);
+        Game.Lobby.Lobby.RefreshHudPremiumSeam.Install(static () => Ui.PlayerResourcesInfo.Instance?.RefreshPremiumState());
+        Game.Lobby.SelectPortal3ModeWindow.DeckSeam.Install(static () =>
+            Deck.CardsDeck.Instance is { } d ? new Game.Lobby.DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null);
+        Battle.SurrenderWindow.MarkSurrenderedSeam.Install(static () => Battle.CombatStatisticsWindow.surrendered = true);
     }
 }

@@ -17,9 +17,9 @@ public static class CoreLinks
     {
         DebugPanel.Server = ClientDebug.Shared;
         DebugPanel.Cards = CatalogCards.Shared;
-        DebugPanel.InGameSceneCheck = InGameScene;
+        DebugPanel.InGameSceneCheckSeam.Install(InGameScene);
         DebugPanel.View ??= new DebugPanelView();
-        Logger.SendChat = static text => ServerRequests.ChatMessage(text, 0);
+        Logger.SendChatSeam.Install(static text => ServerRequests.ChatMessage(text, 0));
         if (UICamera.PointerSource is not PanelAwarePointer)
             UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
     }

@@ -79,7 +79,6 @@ internal static class ProcessState
         ServerEndpoint.Reset();
         Entrance.ResetStatics();
         BindAccountWindow.ResetStatics();
-        CameraSetup.ResetStatics();
 
         // Hex battle.
         Battle.HexMapManager.ResetStatics();

@@ -233,7 +233,14 @@ public partial class Lobby : Component
     public void OnPlayerInfo(GameObject panel) => _ = panel;
 
     /// <summary>A raid boss's record arrived; the raid boss list fills it.</summary>
-    public static Action<ObjectInfo> RaidBossCreated { get; set; } = SelectRaidBossWindow.OnCreateBoss;
+    public static readonly Seam<Action<ObjectInfo>> RaidBossCreatedSeam = new(nameof(Lobby) + "." + nameof(RaidBossCreated));
+
+    /// <inheritdoc cref="RaidBossCreatedSeam"/>
+    public static Action<ObjectInfo> RaidBossCreated
+    {
+        get => RaidBossCreatedSeam.Get();
+        set => RaidBossCreatedSeam.Install(value);
+    }
 
     /// <summary>A reward that arrived in the lobby.</summary>
     public void OnUseObjectReward(long objectId, int[][]? rewards, object?[][]? extra)
@@ -263,19 +270,54 @@ public partial class Lobby : Component
     }
 
     /// <summary>Whether the card upgrade window lists the card (asked without a warning); the window fills it.</summary>
-    public static Func<int, bool> UpgradeWindowHasCard { get; set; } = static _ => false;
+    public static readonly Seam<Func<int, bool>> UpgradeWindowHasCardSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowHasCard), "the card upgrade window is not built yet", static _ => false);
+
+    /// <inheritdoc cref="UpgradeWindowHasCardSeam"/>
+    public static Func<int, bool> UpgradeWindowHasCard
+    {
+        get => UpgradeWindowHasCardSeam.Get();
+        set => UpgradeWindowHasCardSeam.Install(value);
+    }
 
     /// <summary>Adds charges to a card of the card upgrade window; the window fills it.</summary>
-    public static Action<int, int> UpgradeWindowAddCharges { get; set; } = static (_, _) => { };
+    public static readonly Seam<Action<int, int>> UpgradeWindowAddChargesSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowAddCharges), "the card upgrade window is not built yet", static (_, _) => { });
+
+    /// <inheritdoc cref="UpgradeWindowAddChargesSeam"/>
+    public static Action<int, int> UpgradeWindowAddCharges
+    {
+        get => UpgradeWindowAddChargesSeam.Get();
+        set => UpgradeWindowAddChargesSeam.Install(value);
+    }
 
     /// <summary>The card upgrade window's card list, rows [template id, charges], or none; the window fills it.</summary>
-    public static Func<object?[][]?> UpgradeWindowCardList { get; set; } = static () => null;
+    public static readonly Seam<Func<object?[][]?>> UpgradeWindowCardListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowCardList), "the card upgrade window is not built yet", static () => null);
+
+    /// <inheritdoc cref="UpgradeWindowCardListSeam"/>
+    public static Func<object?[][]?> UpgradeWindowCardList
+    {
+        get => UpgradeWindowCardListSeam.Get();
+        set => UpgradeWindowCardListSeam.Install(value);
+    }
 
     /// <summary>Gives the card upgrade window a new card list; the window fills it.</summary>
-    public static Action<object?[][]> UpgradeWindowOnCardsList { get; set; } = static _ => { };
+    public static readonly Seam<Action<object?[][]>> UpgradeWindowOnCardsListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowOnCardsList), "the card upgrade window is not built yet", static _ => { });
+
+    /// <inheritdoc cref="UpgradeWindowOnCardsListSeam"/>
+    public static Action<object?[][]> UpgradeWindowOnCardsList
+    {
+        get => UpgradeWindowOnCardsListSeam.Get();
+        set => UpgradeWindowOnCardsListSeam.Install(value);
+    }
 
     /// <summary>Takes a card's entry out of the shop's card list; the shop fills it.</summary>
-    public static Action<int> ShopRemoveCardEntry { get; set; } = static _ => { };
+    public static readonly Seam<Action<int>> ShopRemoveCardEntrySeam = new(nameof(Lobby) + "." + nameof(ShopRemoveCardEntry), "the shop is not built yet", static _ => { });
+
+    /// <inheritdoc cref="ShopRemoveCardEntrySeam"/>
+    public static Action<int> ShopRemoveCardEntry
+    {
+        get => ShopRemoveCardEntrySeam.Get();
+        set => ShopRemoveCardEntrySeam.Install(value);
+    }
 
     /// <summary>Charges the server granted for a card (a reward box, a purchase): the deck's copy, the upgrade
     /// window's row of the same card at any level, or a new row of the card list; a card the player now owns leaves

@@ -53,10 +53,24 @@ public partial class Lobby
     public static int DiscountPercent => _discountPercent;
 
     /// <summary>Redraws the resource panel's premium badge; the resource panel fills it.</summary>
-    public static Action RefreshHudPremium { get; set; } = static () => { };
+    public static readonly Seam<Action> RefreshHudPremiumSeam = new(nameof(Lobby) + "." + nameof(RefreshHudPremium));
+
+    /// <inheritdoc cref="RefreshHudPremiumSeam"/>
+    public static Action RefreshHudPremium
+    {
+        get => RefreshHudPremiumSeam.Get();
+        set => RefreshHudPremiumSeam.Install(value);
+    }
 
     /// <summary>Drops the shop's cached prices when the discount ends; the shop fills it.</summary>
-    public static Action ResetShopPrices { get; set; } = static () => { };
+    public static readonly Seam<Action> ResetShopPricesSeam = new(nameof(Lobby) + "." + nameof(ResetShopPrices), "the shop is not built yet", static () => { });
+
+    /// <inheritdoc cref="ResetShopPricesSeam"/>
+    public static Action ResetShopPrices
+    {
+        get => ResetShopPricesSeam.Get();
+        set => ResetShopPricesSeam.Install(value);
+    }
 
     /// <summary>The premium countdown label.</summary>
     public UILabel? PremiumLabel => _premiumLabel;
@@ -78,14 +92,6 @@ public partial class Lobby
         _discountEnd = 0;
         _discountUnlimited = false;
         _discountPercent = 0;
-        RefreshHudPremium = static () => { };
-        ResetShopPrices = static () => { };
-        RaidBossCreated = SelectRaidBossWindow.OnCreateBoss;
-        UpgradeWindowHasCard = static _ => false;
-        UpgradeWindowAddCharges = static (_, _) => { };
-        UpgradeWindowCardList = static () => null;
-        UpgradeWindowOnCardsList = static _ => { };
-        ShopRemoveCardEntry = static _ => { };
     }
 
     private void AwakeIndicators(GameObject panel)

@@ -61,7 +61,14 @@ public sealed class LobbyPortal : Component
     }
 
     /// <summary>Told when the queue state changes in the lobby (the resource panel follows it).</summary>
-    public static Action<bool> PvpQueueChanged { get; set; } = static _ => { };
+    public static readonly Seam<Action<bool>> PvpQueueChangedSeam = new(nameof(LobbyPortal) + "." + nameof(PvpQueueChanged), "the resource panel's look of the PvP queue is not built yet", static _ => { });
+
+    /// <inheritdoc cref="PvpQueueChangedSeam"/>
+    public static Action<bool> PvpQueueChanged
+    {
+        get => PvpQueueChangedSeam.Get();
+        set => PvpQueueChangedSeam.Install(value);
+    }
 
     /// <summary>The portal's index: 0, 1 or 2.</summary>
     public int Index { get; private set; }
@@ -99,7 +106,6 @@ public sealed class LobbyPortal : Component
     internal static void ResetStatics()
     {
         _inPvpQueue = false;
-        PvpQueueChanged = static _ => { };
     }
 
     /// <inheritdoc/>

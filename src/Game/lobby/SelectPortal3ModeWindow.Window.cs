@@ -33,16 +33,28 @@ public partial class SelectPortal3ModeWindow : WindowBase
     }
 
     /// <summary>The player's deck as the deck knows it; null while no deck owner reports it (the checks pass).</summary>
-    public static Func<DeckState?> Deck { get; set; } = static () => null;
+    public static readonly Seam<Func<DeckState?>> DeckSeam = new(nameof(SelectPortal3ModeWindow) + "." + nameof(Deck));
+
+    /// <inheritdoc cref="DeckSeam"/>
+    public static Func<DeckState?> Deck
+    {
+        get => DeckSeam.Get();
+        set => DeckSeam.Install(value);
+    }
 
     /// <summary>Opens the diamonds shop when the player cannot pay; the shop fills it.</summary>
-    public static Action OpenDiamondsShop { get; set; } = static () => Lobby.OpenPendingWindow(WindowType.Shop);
+    public static readonly Seam<Action> OpenDiamondsShopSeam = new(nameof(SelectPortal3ModeWindow) + "." + nameof(OpenDiamondsShop), "the shop is not built yet; the lobby says it is not available", static () => Lobby.OpenPendingWindow(WindowType.Shop));
+
+    /// <inheritdoc cref="OpenDiamondsShopSeam"/>
+    public static Action OpenDiamondsShop
+    {
+        get => OpenDiamondsShopSeam.Get();
+        set => OpenDiamondsShopSeam.Install(value);
+    }
 
     internal static void ResetWindow()
     {
         _instance = null;
-        Deck = static () => null;
-        OpenDiamondsShop = static () => Lobby.OpenPendingWindow(WindowType.Shop);
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Instance, null, EnsureLoaded);
     }
 

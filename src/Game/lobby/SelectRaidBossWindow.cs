@@ -22,10 +22,24 @@ public static class SelectRaidBossWindow
 
     /// <summary>A boss's information arrived: the raid boss window redraws it when it shows that boss, else shows it
     /// with the request priority; the raid boss window fills it.</summary>
-    public static Action<RaidBossInfo, int> BossWindow { get; set; } = static (_, _) => { };
+    public static readonly Seam<Action<RaidBossInfo, int>> BossWindowSeam = new(nameof(SelectRaidBossWindow) + "." + nameof(BossWindow), "the raid boss window is not built yet", static (_, _) => { });
+
+    /// <inheritdoc cref="BossWindowSeam"/>
+    public static Action<RaidBossInfo, int> BossWindow
+    {
+        get => BossWindowSeam.Get();
+        set => BossWindowSeam.Install(value);
+    }
 
     /// <summary>A boss died: an open raid boss window that shows it redraws; the raid boss window fills it.</summary>
-    public static Action<RaidBossInfo> BossWindowRedraw { get; set; } = static _ => { };
+    public static readonly Seam<Action<RaidBossInfo>> BossWindowRedrawSeam = new(nameof(SelectRaidBossWindow) + "." + nameof(BossWindowRedraw), "the raid boss window is not built yet", static _ => { });
+
+    /// <inheritdoc cref="BossWindowRedrawSeam"/>
+    public static Action<RaidBossInfo> BossWindowRedraw
+    {
+        get => BossWindowRedrawSeam.Get();
+        set => BossWindowRedrawSeam.Install(value);
+    }
 
     /// <summary>The bosses, none until the first lobby constants.</summary>
     public static IReadOnlyList<RaidBossInfo>? Bosses => _bosses;
@@ -69,8 +83,6 @@ public static class SelectRaidBossWindow
         _selectedIndex = -1;
         _bosses = null;
         _parked = null;
-        BossWindow = static (_, _) => { };
-        BossWindowRedraw = static _ => { };
     }
 
     /// <summary>The bosses rows of the lobby constants, each [min level, max level, energy cost].</summary>

@@ -79,7 +79,14 @@ public sealed class PerfReport : Component
     public static int BattleScenes { get; private set; }
 
     /// <summary>Tells whether the loading screen is showing, for the hitch report; installed by scene flow.</summary>
-    public static Func<bool> LoadingScreenShown { get; set; } = static () => false;
+    public static readonly Seam<Func<bool>> LoadingScreenShownSeam = new(nameof(PerfReport) + "." + nameof(LoadingScreenShown));
+
+    /// <inheritdoc cref="LoadingScreenShownSeam"/>
+    public static Func<bool> LoadingScreenShown
+    {
+        get => LoadingScreenShownSeam.Get();
+        set => LoadingScreenShownSeam.Install(value);
+    }
 
     /// <summary>The name the battle scenes' names begin with; set by scene flow.</summary>
     public static string BattleSceneName { get; set; } = string.Empty;
@@ -242,7 +249,6 @@ public sealed class PerfReport : Component
     {
         _instance = null;
         BattleScenes = 0;
-        LoadingScreenShown = static () => false;
         BattleSceneName = string.Empty;
     }
 }

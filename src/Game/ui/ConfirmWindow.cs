@@ -250,11 +250,17 @@ public sealed class ConfirmWindow : WindowBase
     }
 
     /// <summary>Completes a tutorial step that waits for this dialog to close; set by the tutorial.</summary>
-    public static Action ClosingHooks { get; set; } = static () => { };
+    public static readonly Seam<Action> ClosingHooksSeam = new(nameof(ConfirmWindow) + "." + nameof(ClosingHooks), "the tutorial is not built yet", static () => { });
+
+    /// <inheritdoc cref="ClosingHooksSeam"/>
+    public static Action ClosingHooks
+    {
+        get => ClosingHooksSeam.Get();
+        set => ClosingHooksSeam.Install(value);
+    }
 
     internal static void ResetStatics()
     {
         Instance = null;
-        ClosingHooks = static () => { };
     }
 }

@@ -41,16 +41,44 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     public static int NotificationPrice { get; set; }
 
     /// <summary>The capacity of a storage, -1 without a storage list; the income window installs it.</summary>
-    public static Func<Resource, int> StorageCapacity { get; set; } = static _ => -1;
+    public static readonly Seam<Func<Resource, int>> StorageCapacitySeam = new(nameof(PlayerResourcesInfo) + "." + nameof(StorageCapacity), "the storages and their list are not built yet", static _ => -1);
+
+    /// <inheritdoc cref="StorageCapacitySeam"/>
+    public static Func<Resource, int> StorageCapacity
+    {
+        get => StorageCapacitySeam.Get();
+        set => StorageCapacitySeam.Install(value);
+    }
 
     /// <summary>The first full storage, 0 for none; the income window installs it.</summary>
-    public static Func<Resource> FindFullStorage { get; set; } = static () => Resource.None;
+    public static readonly Seam<Func<Resource>> FindFullStorageSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(FindFullStorage), "the storages and their list are not built yet", static () => Resource.None);
+
+    /// <inheritdoc cref="FindFullStorageSeam"/>
+    public static Func<Resource> FindFullStorage
+    {
+        get => FindFullStorageSeam.Get();
+        set => FindFullStorageSeam.Install(value);
+    }
 
     /// <summary>Opens the buy window for an item kind and id; the buy window installs it.</summary>
-    public static Action<ItemType, int> ShowBuyWindow { get; set; } = static (_, _) => { };
+    public static readonly Seam<Action<ItemType, int>> ShowBuyWindowSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowBuyWindow), "the buy dialog is not built yet", static (_, _) => { });
+
+    /// <inheritdoc cref="ShowBuyWindowSeam"/>
+    public static Action<ItemType, int> ShowBuyWindow
+    {
+        get => ShowBuyWindowSeam.Get();
+        set => ShowBuyWindowSeam.Install(value);
+    }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static Action ShowDiamondShop { get; set; } = static () => NotificationDialogs.Actions.ShowDiamondShop();
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+
+    /// <inheritdoc cref="ShowDiamondShopSeam"/>
+    public static Action ShowDiamondShop
+    {
+        get => ShowDiamondShopSeam.Get();
+        set => ShowDiamondShopSeam.Install(value);
+    }
 
     /// <summary>The panels, or null until built.</summary>
     public GameObject? playerPanel, opponentPanel, resourcesPanel;
@@ -83,10 +111,6 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         Instance = null;
         noticeAllowed = true;
         NotificationPrice = 0;
-        StorageCapacity = static _ => -1;
-        FindFullStorage = static () => Resource.None;
-        ShowBuyWindow = static (_, _) => { };
-        ShowDiamondShop = static () => NotificationDialogs.Actions.ShowDiamondShop();
     }
 
     /// <summary>Places the HUD under the HUD root of the persistent interface (a new one per scene).</summary>

@@ -22,7 +22,14 @@ public sealed class PremiumWindow : WindowBase
     public static PremiumWindow? Instance { get; private set; }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static Action ShowDiamondShop { get; set; } = static () => NotificationDialogs.Actions.ShowDiamondShop();
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PremiumWindow) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+
+    /// <inheritdoc cref="ShowDiamondShopSeam"/>
+    public static Action ShowDiamondShop
+    {
+        get => ShowDiamondShopSeam.Get();
+        set => ShowDiamondShopSeam.Install(value);
+    }
 
     private readonly GameObject?[] _priceLabels = new GameObject?[5];
     private readonly UIToggle?[] _options = new UIToggle?[5];
@@ -32,7 +39,6 @@ public sealed class PremiumWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
-        ShowDiamondShop = static () => NotificationDialogs.Actions.ShowDiamondShop();
     }
 
     /// <summary>Asks for the window unless a request is outstanding or the tutorial runs.</summary>

@@ -1,3 +1,4 @@
+using Game.Platform.Engine;
 using Game.Core;
 using Game.Flow;
 
@@ -15,11 +16,25 @@ public static class WindowQueue
     public static bool Paused { get; set; } = true;
 
     /// <summary>Whether a tutorial step is active; requests that wait for the tutorial's end stay queued meanwhile.</summary>
-    public static Func<bool> IsTutorialActive { get; set; } = static () => false;
+    public static readonly Seam<Func<bool>> IsTutorialActiveSeam = new(nameof(WindowQueue) + "." + nameof(IsTutorialActive), "the tutorial is not built yet", static () => false);
+
+    /// <inheritdoc cref="IsTutorialActiveSeam"/>
+    public static Func<bool> IsTutorialActive
+    {
+        get => IsTutorialActiveSeam.Get();
+        set => IsTutorialActiveSeam.Install(value);
+    }
 
     /// <summary>Shows the tutorial's current step when a scene has loaded; the tutorial manager fills it, and until
     /// there is one nothing is shown.</summary>
-    public static Action ShowTutorialStep { get; set; } = static () => { };
+    public static readonly Seam<Action> ShowTutorialStepSeam = new(nameof(WindowQueue) + "." + nameof(ShowTutorialStep), "the tutorial is not built yet", static () => { });
+
+    /// <inheritdoc cref="ShowTutorialStepSeam"/>
+    public static Action ShowTutorialStep
+    {
+        get => ShowTutorialStepSeam.Get();
+        set => ShowTutorialStepSeam.Install(value);
+    }
 
     /// <summary>The pending requests in arrival order.</summary>
     public static IReadOnlyList<WindowInfo> Requests => Pending;
@@ -198,8 +213,6 @@ public static class WindowQueue
         Pending.Clear();
         _showNextRequest = null;
         Paused = true;
-        IsTutorialActive = static () => false;
-        ShowTutorialStep = static () => { };
         SceneChanged = null;
         Classes.Clear();
         RegisterBuiltIns();

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Objects;
+using Game.Platform.Engine;
 using Xunit;
 
 namespace Game.Tests.Core;
@@ -104,9 +105,10 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData(9, "battle:attack:pve:higher")]
     public void AttackComparesTheTargetWithTheOwnLevelAndCarriesIt(int target, string id)
     {
-        AnalyticsEvents.OnAttack(target, false);
+        using (AnalyticsEvents.OwnPlayerSeam.Override(static () => null))
+            AnalyticsEvents.OnAttack(target, false);
         Assert.Empty(_composed); // no main player yet
-        AnalyticsEvents.OwnPlayer = () => Info(5);
+        using var ownPlayer = AnalyticsEvents.OwnPlayerSeam.Override(() => Info(5));
         AnalyticsEvents.OnAttack(target, false);
         Assert.Equal(id, Assert.Single(_composed));
         Assert.Equal(5f, _values[0]);
@@ -148,7 +150,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         int card = CardCatalog.CardRows[1].Key;
         AnalyticsEvents.OnUpgradeResult(card);
-        AnalyticsEvents.UpgradeWindowLists = id => id == card;
+        using var upgradeWindowLists = AnalyticsEvents.UpgradeWindowListsSeam.Override(id => id == card);
         AnalyticsEvents.OnUpgradeResult(card + 1);
         AnalyticsEvents.OnUpgradeResult(card);
         var element = CardCatalog.GetCardElement(card).ToString().ToLowerInvariant();

@@ -19,7 +19,8 @@ public sealed class ConsoleViewTests : IDisposable
     public ConsoleViewTests()
     {
         _ui = new UiFixture();
-        Logger.SendChat = _sent.Add;
+        _ = Logger.SendChatSeam.Override(_sent.Add);
+        _ = Logger.ServerVersionSeam.Override(static () => string.Empty);
         _console = ConsoleView.Create();
         _ui.Engine.Frame();
     }

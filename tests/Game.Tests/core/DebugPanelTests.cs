@@ -19,7 +19,7 @@ public sealed class DebugPanelTests : IDisposable
     {
         Preferences.ResetShared(new Preferences(_prefsPath));
         DebugPanel.Server = _server;
-        DebugPanel.InGameSceneCheck = () => _inGame;
+        _ = DebugPanel.InGameSceneCheckSeam.Override(() => _inGame);
         DebugPanel.Create();
         _engine.Frame();
     }

@@ -21,7 +21,7 @@ public sealed class DebugPanelViewTests : IDisposable
     {
         Preferences.ResetShared(new Preferences(_prefsPath));
         DebugPanel.Server = _server;
-        DebugPanel.InGameSceneCheck = () => _inGame;
+        _ = DebugPanel.InGameSceneCheckSeam.Override(() => _inGame);
         DebugPanel.Cards = new Cards();
         DebugPanel.View = new DebugPanelView();
         DebugPanel.Create();

@@ -15,8 +15,8 @@ public sealed class LoggerTests : IDisposable
 
     public LoggerTests()
     {
-        Logger.SendChat = _chat.Add;
-        Logger.ServerVersion = () => "1.4.2";
+        _ = Logger.SendChatSeam.Override(_chat.Add);
+        _ = Logger.ServerVersionSeam.Override(() => "1.4.2");
         var go = GameObject.BuildTemplate(() =>
         {
             var t = new GameObject("Console");
@@ -31,8 +31,6 @@ public sealed class LoggerTests : IDisposable
 
     public void Dispose()
     {
-        Logger.SendChat = null;
-        Logger.ServerVersion = null;
         GameObject.Destroy(_console.GameObject);
         _engine.Frame();
         _engine.Dispose();

@@ -97,19 +97,19 @@ public sealed class CardsDeckTests : IDisposable
         var removed = new List<int>();
         object?[][]? passed = null;
         object?[][]? list = null;
-        LobbyController.UpgradeWindowAddCharges = (id, n) => added.Add((id, n));
-        LobbyController.ShopRemoveCardEntry = removed.Add;
-        LobbyController.UpgradeWindowCardList = () => list;
-        LobbyController.UpgradeWindowOnCardsList = l => passed = l;
+        using var upgradeWindowAddCharges = LobbyController.UpgradeWindowAddChargesSeam.Override((id, n) => added.Add((id, n)));
+        using var shopRemoveCardEntry = LobbyController.ShopRemoveCardEntrySeam.Override(removed.Add);
+        using var upgradeWindowCardList = LobbyController.UpgradeWindowCardListSeam.Override(() => list);
+        using var upgradeWindowOnCardsList = LobbyController.UpgradeWindowOnCardsListSeam.Override(l => passed = l);
 
         // A row of that very card takes them, and nothing else happens.
-        LobbyController.UpgradeWindowHasCard = id => id == 1001;
+        using var upgradeWindowHasCard = LobbyController.UpgradeWindowHasCardSeam.Override(id => id == 1001);
         LobbyController.OnAddCardCharges(1001, 5);
         Assert.Equal([(1001, 5)], added);
         Assert.Empty(removed);
 
         // Without a row or a list the shop alone hears of it.
-        LobbyController.UpgradeWindowHasCard = static _ => false;
+        using var upgradeWindowHasCard2 = LobbyController.UpgradeWindowHasCardSeam.Override(static _ => false);
         LobbyController.OnAddCardCharges(1002, 5);
         Assert.Equal([1002], removed);
         Assert.Null(passed);

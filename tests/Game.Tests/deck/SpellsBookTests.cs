@@ -286,8 +286,8 @@ public sealed class SpellsBookTests : IDisposable
     public void During_the_casting_step_of_the_tutorial_only_the_first_spell_is_taken_and_the_book_stays()
     {
         int completed = 0;
-        SpellsBook.TutorialStepType = static () => SpellsBook.Battlefield_SpellsBookCast;
-        SpellsBook.CompleteTutorialStep = () => completed++;
+        using var tutorialStepType = SpellsBook.TutorialStepTypeSeam.Override(static () => SpellsBook.Battlefield_SpellsBookCast);
+        using var completeTutorialStep = SpellsBook.CompleteTutorialStepSeam.Override(() => completed++);
         Creature(5, 5, enemy: true);
         SpellsBook.OnSpellsList([101, 106]);
         Open();

@@ -43,6 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 400;
+    private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
     {
@@ -72,7 +73,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + SteamAvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -117,7 +118,7 @@ public sealed class DesktopWindowRun : IDisposable
                     _clicker?.Dispose();
                     Logger.Instance?.OnShowHideConsole();
                     // The developer panel as the server would let it open, below the console.
-                    DebugPanel.InGameSceneCheck = static () => true;
+                    _ = DebugPanel.InGameSceneCheckSeam.Override(static () => true);
                     DebugPanel.OnDebugResult(0, 0, 1, "granted");
                     if (DebugPanel.Instance is { } panel)
                     {
@@ -212,10 +213,16 @@ public sealed class DesktopWindowRun : IDisposable
                     if (SpellsBook.Done)
                         Content.Begin();
                 }
-                else if (SpellsBook.Done)
+                else if (SpellsBook.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
+                        SteamAvatar.Begin();
+                }
+                else if (Content.Done)
+                {
+                    SteamAvatar.AfterFrame(backend);
+                    if (SteamAvatar.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -260,6 +267,7 @@ public sealed class DesktopWindowRun : IDisposable
         Content.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-lobby.png"));
         Content.Battle?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle.png"));
         Content.BattleLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle-later.png"));
+        SteamAvatar.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-steam-avatar.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -293,6 +301,8 @@ public sealed class DesktopWindowRun : IDisposable
     public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
+
+    public SteamAvatarWindowCheck SteamAvatar { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

@@ -34,7 +34,7 @@ public sealed class LobbyLoadTests : IDisposable
     {
         _engine.Frames(2);
         int steps = 0;
-        WindowQueue.ShowTutorialStep = () => steps++;
+        using var showTutorialStep = WindowQueue.ShowTutorialStepSeam.Override(() => steps++);
         LobbyController.Instance!.OnSceneLoadComplete();
         Assert.Equal(1, steps);
     }

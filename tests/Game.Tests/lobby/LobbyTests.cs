@@ -305,7 +305,7 @@ public sealed class LobbyTests : IDisposable
         var fallback = SelectRaidBossWindow.SelectedBoss;
         Assert.Equal((0, 10, 35, 50, -1L, true), (fallback.index, fallback.minLevel, fallback.maxLevel, fallback.energyCost, fallback.guid, fallback.absent));
         var shown = new List<(RaidBossInfo Boss, int Priority)>();
-        SelectRaidBossWindow.BossWindow = (b, p) => shown.Add((b, p));
+        using var bossWindow = SelectRaidBossWindow.BossWindowSeam.Override((b, p) => shown.Add((b, p)));
         SelectRaidBossWindow.OnRaidBossInfo(77, 10000, 5, 300, [1, 2, 3], [["Mira", 40]], 1);
         Assert.Empty(shown);
         SelectRaidBossWindow.OnBossesInfo([[10, 20, 5], [20, 35, 9]]);

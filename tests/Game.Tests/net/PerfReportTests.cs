@@ -21,6 +21,7 @@ public sealed class PerfReportTests : IDisposable
     public PerfReportTests()
     {
         PerfReport.BattleSceneName = "Battle";
+        _ = PerfReport.LoadingScreenShownSeam.Override(static () => false);
         _avatar = new GameObject("avatar").AddComponent<MainPlayer>();
         _report = new GameObject(PerfReport.ObjectName).AddComponent<PerfReport>();
         _report.OnSceneChanged(string.Empty, "Lobby");

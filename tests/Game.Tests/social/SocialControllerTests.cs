@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Platform.Engine;
 using Game.Platform.Social;
 using Game.Social;
+using Game.TestServer;
 using Xunit;
 
 namespace Game.Tests.Social;

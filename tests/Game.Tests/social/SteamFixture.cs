@@ -1,6 +1,7 @@
 using Game.Core;
 using Game.Platform.Steam;
 using Game.Social;
+using Game.TestServer;
 
 namespace Game.Tests.Social;
 

@@ -3,6 +3,7 @@ using Game.Platform.Engine;
 using Game.Platform.Social;
 using Game.Platform.Steam;
 using Game.Social;
+using Game.TestServer;
 using Xunit;
 
 namespace Game.Tests.Social;
@@ -83,6 +84,18 @@ public sealed class SteamPlatformTests
         Assert.Equal([held], f.Steam.CancelledTickets);
         // The player is still signed in to Steam: achievements go on reaching it.
         Assert.True(SocialController.IsLoggedIn(AccountType.Steam));
+    }
+
+    [Fact]
+    public void The_ticket_held_is_revoked_when_the_program_quits()
+    {
+        using var f = new SteamFixture().SignedIn();
+        uint held = f.Platform.Ticket;
+
+        f.Platform.OnApplicationQuit();
+
+        Assert.Equal([held], f.Steam.CancelledTickets);
+        Assert.Equal(string.Empty, f.Platform.AccessToken);
     }
 
     [Fact]

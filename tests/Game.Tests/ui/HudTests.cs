@@ -35,7 +35,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void Resources_show_their_amounts_storage_colour_and_achievements()
     {
-        PlayerResourcesInfo.StorageCapacity = static r => r == Resource.Wood ? 4000 : -1;
+        using var storageCapacity = PlayerResourcesInfo.StorageCapacitySeam.Override(static r => r == Resource.Wood ? 4000 : -1);
         _info.Set(ObjectProperty.Wood, 3999);
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(_info);
@@ -154,7 +154,7 @@ public sealed class HudTests : IDisposable
     public void The_premium_window_buys_what_the_player_can_pay_and_sends_the_rest_to_the_shop()
     {
         int shop = 0;
-        PremiumWindow.ShowDiamondShop = () => shop++;
+        using var showDiamondShop = PremiumWindow.ShowDiamondShopSeam.Override(() => shop++);
         _info.Set(ObjectProperty.Diamonds, 25);
         Game.Lobby.Lobby.PremiumPrice = 40;
         Game.Lobby.Lobby.PremiumPrices = [10, 25, 50, 90];

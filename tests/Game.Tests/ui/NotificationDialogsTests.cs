@@ -1,6 +1,7 @@
 using Game.Flow;
 using Game.Platform.Localization;
 using Game.Ui;
+using Game.Platform.Engine;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -86,7 +87,7 @@ public sealed class NotificationDialogsTests : IDisposable
     [Fact]
     public void FullscreenIsOfferedDuringATutorialStepAndOthersWait()
     {
-        WindowQueue.IsTutorialActive = () => true;
+        using var isTutorialActive = WindowQueue.IsTutorialActiveSeam.Override(() => true);
         NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
         NotificationDialogs.Show(NotificationKind.GoToFullscreen, null, null);
         Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));

@@ -1,5 +1,6 @@
 using Game.Flow;
 using Game.Ui;
+using Game.Platform.Engine;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -157,7 +158,7 @@ public sealed class WindowQueueTests : IDisposable
     public void ARequestWaitingForTheTutorialWaits()
     {
         bool tutorial = true;
-        WindowQueue.IsTutorialActive = () => tutorial;
+        using var isTutorialActive = WindowQueue.IsTutorialActiveSeam.Override(() => tutorial);
         Queue(0, flags: WindowInfoFlags.WaitTutorialEnd);
         _ui.Frames(20);
         Assert.Equal(WindowState.Hiden, _window.state);

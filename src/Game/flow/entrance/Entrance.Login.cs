@@ -105,7 +105,7 @@ public sealed partial class Entrance
         _state.LoginMethods.Add(new PlatformLoginState(AccountType.Email));
         _state.LoginMethods.Add(new PlatformLoginState(AccountType.Guest));
         // Steam signs in only where its client runs.
-        if (Platform.Steam.SteamApi.Client.IsUp)
+        if (PlatformServices.Offers(AccountType.Steam))
             _state.LoginMethods.Add(new PlatformLoginState(AccountType.Steam));
         if (SignInAccountType != AccountType.Max && !HasLoginMethod(SignInAccountType))
             SignInAccountType = AccountType.Max;
@@ -137,23 +137,23 @@ public sealed partial class Entrance
             return;
         }
         method.InitState = LoginStepState.InProcess;
-        Social.SocialController.OnStartInit(type, OnPlatformInitComplete);
+        PlatformServices.StartInit(type, OnPlatformInitComplete);
     }
 
     /// <summary>The platform's kit is up, or failed to come up.</summary>
-    public static void OnPlatformInitComplete(AccountType type, Social.InitResult? result)
+    public static void OnPlatformInitComplete(AccountType type, bool success, string? error)
     {
         if (GetLoginMethod(type, quiet: true) is not { } method || !_state.Connected)
             return;
-        if (result is { Success: true })
+        if (success)
         {
             method.InitState = LoginStepState.Succeeded;
             return;
         }
         method.InitState = LoginStepState.Failed;
         method.ErrorTitle = UiBridge.Localize(EntranceTexts.PlatformTitle);
-        string error = result?.Error is { Length: > 0 } text ? text : UiBridge.Localize(EntranceTexts.PlatformNoResult);
-        method.ErrorText = string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformInitFormat), Helper.AccountTypeName(type), error);
+        string reason = error is { Length: > 0 } ? error : UiBridge.Localize(EntranceTexts.PlatformNoResult);
+        method.ErrorText = string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformInitFormat), Helper.AccountTypeName(type), reason);
     }
 
     /// <summary>The login step of a method; as <see cref="StartPlatformInit"/>, through <see cref="OnPlatformLoginComplete"/>.</summary>
@@ -167,25 +167,65 @@ public sealed partial class Entrance
             return;
         }
         method.LoginState = LoginStepState.InProcess;
-        Social.SocialController.login(type, OnPlatformLoginComplete);
+        PlatformServices.Login(type, OnPlatformLoginComplete);
     }
 
     /// <summary>The platform's sign-in ended.</summary>
-    public static void OnPlatformLoginComplete(AccountType type, Social.LoginResult result)
+    public static void OnPlatformLoginComplete(AccountType type, bool success, string? error)
     {
         if (GetLoginMethod(type, quiet: true) is not { } method || !_state.Connected)
             return;
-        if (result.Success)
+        if (success)
         {
-            method.LoginState = LoginStepState.Succeeded;
+            if (SignedInAsAnother(type))
+                AskToGoOnAsAnother(method);
+            else
+                method.LoginState = LoginStepState.Succeeded;
             return;
         }
         method.LoginState = LoginStepState.Failed;
         method.ErrorTitle = UiBridge.Localize(EntranceTexts.GenericTitle);
         method.ErrorText = type == AccountType.Steam
             ? string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.SteamLoginFailed), Helper.AccountTypeName(type))
-            : string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformLoginFormat), Helper.AccountTypeName(type), result.Error);
+            : string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.PlatformLoginFormat), Helper.AccountTypeName(type), error);
     }
+
+    // The platform signed in a user other than the one this device remembers for the type.
+    private static bool SignedInAsAnother(AccountType type) =>
+        WasAccountTypeUsed(type) && GetSavedLogin(type) is { Length: > 0 } saved
+        && !string.Equals(saved, PlatformServices.GetUserId(type), StringComparison.Ordinal);
+
+    private static void AskToGoOnAsAnother(PlatformLoginState method)
+    {
+        AccountType type = method.AccountType;
+        string text = string.Format(CultureInfo.CurrentCulture, UiBridge.Localize(EntranceTexts.OtherPlatformUserFormat),
+            Helper.AccountTypeName(type), GetSavedUserName(type), PlatformServices.GetUserName(type));
+        ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.PlatformTitle), text, info =>
+        {
+            if (info is ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
+            {
+                method.LoginState = LoginStepState.Succeeded;
+                return;
+            }
+            method.LoginState = LoginStepState.NotProcessed;
+            if (SceneManager.CurrentSceneType == SceneType.Entrance && Instance is { } e)
+            {
+                e.StopLoginProcess();
+                e.ShowScreen(EntranceScreen.EmailLogin);
+            }
+            else if (BindAccountWindow.Instance is { } binding)
+            {
+                SceneManager.NetworkBusy = false;
+                binding.StopAllRoutines();
+            }
+        }, WindowShowFlags.None, 11);
+    }
+
+    /// <summary>The platform services: bringing a platform up, its sign-in, its user and token.</summary>
+    public static readonly Seam<IPlatformServices> PlatformServicesSeam = new(nameof(Entrance) + "." + nameof(PlatformServices));
+
+    /// <inheritdoc cref="PlatformServicesSeam"/>
+    public static IPlatformServices PlatformServices => PlatformServicesSeam.Get();
 
     // ---- the automatic sign-in routine ----
 
@@ -319,10 +359,10 @@ public sealed partial class Entrance
                     ShowScreen(EntranceScreen.EmailLogin);
                 break;
             default:
-                string token = Social.SocialController.GetAccessToken(SignInAccountType);
+                string token = PlatformServices.GetAccessToken(SignInAccountType);
                 if (token.Length > 0)
                 {
-                    _state.Pending = new LoginCredentials(Social.SocialController.GetUserId(SignInAccountType), token);
+                    _state.Pending = new LoginCredentials(PlatformServices.GetUserId(SignInAccountType), token);
                     SendLogin();
                     break;
                 }
@@ -372,10 +412,10 @@ public sealed partial class Entrance
                 ServerRequests.LoginGuest(credentials.Login, string.Empty, null, string.Empty, platform, device, AccountType.Guest, string.Empty, string.Empty);
                 break;
             case AccountType.Steam:
-                ServerRequests.LoginSteam(credentials.Login, credentials.AccessToken, [Social.SocialController.GetUserName(AccountType.Steam)], string.Empty,
+                ServerRequests.LoginSteam(credentials.Login, credentials.AccessToken, [PlatformServices.GetUserName(AccountType.Steam)], string.Empty,
                     platform, device, AccountType.Steam, string.Empty, string.Empty);
                 // The ticket is sent: nothing keeps its text any longer than the request does.
-                Social.SocialController.ClearAccessToken(AccountType.Steam);
+                PlatformServices.ClearAccessToken(AccountType.Steam);
                 break;
             default:
                 SceneManager.NetworkBusy = false;
@@ -424,7 +464,7 @@ public sealed partial class Entrance
     {
         // The server has answered: a session ticket of the sign-in is of no further use.
         if (SignInAccountType == AccountType.Steam)
-            Social.SocialController.CancelSessionTicket(AccountType.Steam);
+            PlatformServices.CancelSessionTicket(AccountType.Steam);
         if (RestoreOnAuthResult(code))
             return;
         if (_state.Pending is not { } credentials)
@@ -438,7 +478,7 @@ public sealed partial class Entrance
             if (SignInAccountType == AccountType.Email)
                 SavedPassword = RememberLogin ? credentials.AccessToken : string.Empty;
             else if (SignInAccountType != AccountType.Guest)
-                SavedUserName = Social.SocialController.GetUserName(SignInAccountType);
+                SavedUserName = PlatformServices.GetUserName(SignInAccountType);
             if (TryReenterWorld())
                 return;
             if (SceneManager.CurrentSceneType == SceneType.Entrance && Instance is { } e)
@@ -520,7 +560,8 @@ public sealed partial class Entrance
     /// <summary>Resets the session and marks the player as signed out.</summary>
     public static void AbandonSession()
     {
-        Social.SocialController.CancelSessionTicket(AccountType.Steam);
+        if (SignInAccountType == AccountType.Steam)
+            PlatformServices.CancelSessionTicket(AccountType.Steam);
         ResetSession();
         _state.LoggedOut = true;
         _state.Pending = null;

@@ -160,6 +160,7 @@ internal static class EntranceTexts
     public const string PlatformNoResult = "entrance_platform_no_result";
     public const string PlatformLoginFormat = "entrance_platform_login_failed";
     public const string SteamLoginFailed = "entrance_steam_login_failed";
+    public const string OtherPlatformUserFormat = "entrance_platform_other_user";
     public const string GuestDisplayName = "entrance_guest_name";
     public const string CharacterTitle = "entrance_character_title";
     public const string RaceScreenTitle = "entrance_race_screen_title";

@@ -9,6 +9,11 @@ public sealed class DrawList
     // Copies of text that lives in someone else's buffer (a label rewrites its own next time it changes).
     private char[] _chars = new char[256];
     private int _charCount;
+    // Commands past Count that a restarted list has not overwritten yet; they still hold their references.
+    private int _stale;
+    // Where the texts in someone else's buffer stand, so keeping them needs no pass over every command.
+    private int[] _borrowed = new int[64];
+    private int _borrowedCount;
 
     /// <summary>The number of commands.</summary>
     public int Count { get; private set; }
@@ -24,15 +29,63 @@ public sealed class DrawList
     {
         if (Count == _items.Length)
             Array.Resize(ref _items, _items.Length * 2);
+        if (command.Kind == DrawKind.Text && IsBorrowed(command.Chars))
+        {
+            if (_borrowedCount == _borrowed.Length)
+                Array.Resize(ref _borrowed, _borrowed.Length * 2);
+            _borrowed[_borrowedCount++] = Count;
+        }
         _items[Count++] = command;
     }
 
     /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear()
     {
-        Array.Clear(_items, 0, Count);
+        Array.Clear(_items, 0, Math.Max(Count, _stale));
+        Count = 0;
+        _stale = 0;
+        _charCount = 0;
+        _borrowedCount = 0;
+    }
+
+    /// <summary>Empties the list for the next frame without clearing its storage: the commands added next overwrite
+    /// the old ones, and <see cref="DropStale"/> clears what they did not reach. A frame of thousands of commands so
+    /// writes its memory once instead of twice.</summary>
+    internal void Restart()
+    {
+        _stale = Math.Max(Count, _stale);
         Count = 0;
         _charCount = 0;
+        _borrowedCount = 0;
+    }
+
+    /// <summary>Clears the old commands past the end of a restarted list, so they hold nothing alive.</summary>
+    internal void DropStale()
+    {
+        if (_stale > Count)
+            Array.Clear(_items, Count, _stale - Count);
+        _stale = 0;
+    }
+
+    /// <summary>Gives the list its own copy of every text that lives in someone else's buffer, so that it stays as
+    /// it is when the buffer is rewritten.</summary>
+    internal void KeepBorrowedText()
+    {
+        int needed = _charCount;
+        for (int i = 0; i < _borrowedCount; i++)
+            needed += _items[_borrowed[i]].Chars.Length;
+        if (_chars.Length < needed)
+            Array.Resize(ref _chars, Math.Max(needed, _chars.Length * 2));
+        for (int i = 0; i < _borrowedCount; i++)
+        {
+            ref var c = ref _items[_borrowed[i]];
+            if (!IsBorrowed(c.Chars))
+                continue;
+            c.Chars.Span.CopyTo(_chars.AsSpan(_charCount));
+            c.Chars = _chars.AsMemory(_charCount, c.Chars.Length);
+            _charCount += c.Chars.Length;
+        }
+        _borrowedCount = 0;
     }
 
     /// <summary>Whether another list holds the same commands in the same order.</summary>
@@ -59,23 +112,16 @@ public sealed class DrawList
         Array.Copy(other._items, _items, other.Count);
         Count = other.Count;
         // A kept list must not change when a label rewrites its buffer, or the next frame would compare equal to it.
-        int needed = 0;
         for (int i = 0; i < Count; i++)
         {
             if (IsBorrowed(_items[i].Chars))
-                needed += _items[i].Chars.Length;
+            {
+                if (_borrowedCount == _borrowed.Length)
+                    Array.Resize(ref _borrowed, _borrowed.Length * 2);
+                _borrowed[_borrowedCount++] = i;
+            }
         }
-        if (_chars.Length < needed)
-            _chars = new char[Math.Max(needed, _chars.Length * 2)];
-        for (int i = 0; i < Count; i++)
-        {
-            ref var c = ref _items[i];
-            if (!IsBorrowed(c.Chars))
-                continue;
-            c.Chars.Span.CopyTo(_chars.AsSpan(_charCount));
-            c.Chars = _chars.AsMemory(_charCount, c.Chars.Length);
-            _charCount += c.Chars.Length;
-        }
+        KeepBorrowedText();
     }
 
     /// <summary>Copies the commands into a new array (tests); each text becomes a string of its own.</summary>

@@ -5,13 +5,17 @@ namespace Game.Platform.Engine;
 /// <summary>
 /// The frame's render passes, drawn in order into one draw list. A frame whose list is the one last submitted is not
 /// submitted again: the window keeps showing it, and a host presents only frames that changed. A frame that changed
-/// in a few places is submitted with those places, so that a window that keeps its frame draws only there.
+/// in a few places is submitted with those places, so that a window that keeps its frame draws only there. Two lists
+/// take turns: the last one submitted is kept to compare with, and the other is drawn into, so no frame copies its
+/// commands (a UI of thousands of widgets would pass its memory several times a frame).
 /// </summary>
 public static class RenderPipeline
 {
     private static readonly List<IRenderPass> Passes = new();
-    private static readonly DrawList List = new();
-    private static readonly DrawList Submitted = new();
+    private static readonly DrawList ListA = new();
+    private static readonly DrawList ListB = new();
+    private static DrawList _list = ListA;
+    private static DrawList _submitted = ListB;
     private static IRenderBackend? _submittedTo;
     private static Color _submittedClear;
     private static bool _invalid = true;
@@ -23,7 +27,7 @@ public static class RenderPipeline
     public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
 
     /// <summary>The draw list of the last rendered frame.</summary>
-    public static DrawList LastFrame => List;
+    public static DrawList LastFrame => _list;
 
     /// <summary>Whether the last frame was submitted to the backend (false: it drew what the one before did).</summary>
     public static bool LastFrameChanged { get; private set; }
@@ -54,37 +58,44 @@ public static class RenderPipeline
 
     internal static void RenderFrame(IRenderBackend? backend)
     {
-        List.Clear();
+        // After a kept frame draw into the other list, keeping that one to compare with.
+        if (ReferenceEquals(_list, _submitted))
+            _list = ReferenceEquals(_list, ListA) ? ListB : ListA;
+        _list.Restart();
         if (backend is null)
+        {
+            _list.DropStale();
             return;
+        }
         for (int i = 0; i < Passes.Count; i++)
         {
             try
             {
-                Passes[i].Render(List, backend);
+                Passes[i].Render(_list, backend);
             }
             catch (Exception e)
             {
                 EngineLog.Exception(e);
             }
         }
+        _list.DropStale();
         var screen = Screen();
         LastFrameChanged = true;
         if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear)
         {
-            int damaged = FrameDamage.Find(Submitted, List, backend, screen, Damage);
+            int damaged = FrameDamage.Find(_submitted, _list, backend, screen, Damage);
             if (damaged == 0)
             {
                 // Nothing on screen changed (a command off screen may have).
                 LastFrameChanged = false;
                 LastFrameFill = 0f;
-                Submitted.CopyFrom(List);
+                Keep();
             }
             else if (damaged > 0)
             {
-                LastFrameFill = Fill(List, Damage.AsSpan(0, damaged), screen);
-                backend.Render(List, ClearColor, Damage.AsSpan(0, damaged));
-                Submitted.CopyFrom(List);
+                LastFrameFill = Fill(_list, Damage.AsSpan(0, damaged), screen);
+                backend.Render(_list, ClearColor, Damage.AsSpan(0, damaged));
+                Keep();
             }
             else
             {
@@ -101,12 +112,20 @@ public static class RenderPipeline
     private static void Submit(IRenderBackend backend, Rect screen)
     {
         Span<Rect> whole = [screen];
-        LastFrameFill = Fill(List, whole, screen);
-        backend.Render(List, ClearColor);
-        Submitted.CopyFrom(List);
+        LastFrameFill = Fill(_list, whole, screen);
+        backend.Render(_list, ClearColor);
+        Keep();
         _submittedTo = backend;
         _submittedClear = ClearColor;
         _invalid = false;
+    }
+
+    // The frame becomes the one to compare with. It must not change when a label rewrites its buffer, or the next
+    // frame would compare equal to it.
+    private static void Keep()
+    {
+        _list.KeepBorrowedText();
+        _submitted = _list;
     }
 
     private static Rect Screen() => EngineLoop.Backend?.Window is { } w ? new Rect(0, 0, Math.Max(1, w.Width), Math.Max(1, w.Height)) : new Rect(0, 0, 1, 1);
@@ -161,8 +180,10 @@ public static class RenderPipeline
     internal static void Reset()
     {
         Passes.Clear();
-        List.Clear();
-        Submitted.Clear();
+        ListA.Clear();
+        ListB.Clear();
+        _list = ListA;
+        _submitted = ListB;
         _submittedTo = null;
         _invalid = true;
         LastFrameChanged = false;

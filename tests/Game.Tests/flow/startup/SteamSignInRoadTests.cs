@@ -5,6 +5,7 @@ using Game.Platform.Protocol;
 using Game.Social;
 using Game.TestServer;
 using Game.Tests.Social;
+using Game.Ui;
 using Xunit;
 
 namespace Game.Tests.Flow.Startup;
@@ -19,8 +20,10 @@ public sealed class SteamSignInRoadTests
     {
         var steam = new FakeSteamClient();
         steam.SetStats((AchievementId.MaximumLevelReached, 10), (AchievementId.PVPVictory, 4));
+        var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
         await using var h = await StartupHarness.StartAsync(harness =>
         {
+            harness.Server.Log = printed.Enqueue;
             harness.Steam = steam;
             _ = new LobbyScenario(harness.Server, harness.Scenario);
             harness.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)AccountType.Steam;
@@ -35,6 +38,8 @@ public sealed class SteamSignInRoadTests
         Assert.Equal(steam.IssuedTickets, steam.CancelledTickets);
         Assert.Equal(string.Empty, SocialController.GetAccessToken(AccountType.Steam));
         Assert.DoesNotContain(h.Log.Texts, t => t.Contains("a0a1a2a3", StringComparison.Ordinal));
+        Assert.Contains(printed, line => line.Contains("signed in as the Steam user 76561198000000042 (Steam Hero)", StringComparison.Ordinal));
+        Assert.DoesNotContain(printed, line => line.Contains("a0a1a2a3", StringComparison.Ordinal));
 
         h.Entrance!.OnCreateChar_RaceScreenNextBtn();
         h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Valka";
@@ -53,6 +58,31 @@ public sealed class SteamSignInRoadTests
         Assert.Equal(13, steam.StoredStats["Stat_MaximumLevelReached"]);
         Assert.Equal(written.Keys, steam.StoredStats.Keys);
         Assert.Equal(stores + 1, steam.Stores);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Another_Steam_user_on_a_device_that_remembers_one_is_asked_first(bool goOn)
+    {
+        var steam = new FakeSteamClient();
+        await using var h = await StartupHarness.StartAsync(harness =>
+        {
+            harness.Steam = steam;
+            harness.Preferences.Values[EntranceTexts.AccountTypeKey] = (int)AccountType.Steam;
+        });
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)));
+
+        steam.SteamId++;
+        steam.PersonaName = "Other Hero";
+        h.Restart();
+        Assert.True(h.RunUntil(() => h.Dialog is not null), "no question before signing in another Steam user");
+        Assert.Contains("Steam Hero", h.DialogText, StringComparison.Ordinal);
+        Assert.Contains("Other Hero", h.DialogText, StringComparison.Ordinal);
+        h.Press(goOn ? ConfirmButton.OkBtn : ConfirmButton.CancelBtn);
+
+        Assert.True(h.RunUntil(() => h.OnScreen(goOn ? EntranceScreen.CreateCharRace : EntranceScreen.EmailLogin)));
+        Assert.Equal(goOn ? 2 : 1, h.Scenario.SteamSignIns);
     }
 
     [Fact]

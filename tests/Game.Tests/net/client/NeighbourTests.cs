@@ -57,7 +57,6 @@ public sealed class NeighbourTests
         Game.Platform.Protocol.ProtocolMessage sent = Assert.Single(h.Requests(PhotonClient.OperationCode.ChatMessage));
         Assert.Equal("253:text", CatalogueTests.Layout(sent.Parameters));
         Assert.Equal("/who", sent.Parameters[Key.ParamString]);
-        Logger.SendChat = null;
     }
 
     [Fact]

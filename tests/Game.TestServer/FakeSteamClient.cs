@@ -1,13 +1,13 @@
 using Game.Platform.Steam;
 using Game.Social;
 
-namespace Game.Tests.Social;
+namespace Game.TestServer;
 
 /// <summary>
-/// A scripted Steam client: a signed-in user, the game's achievements and statistics, friends with leaderboard
+/// A scripted Steam client for the tests and benchmarks: a signed-in user, the game's achievements and statistics, friends with leaderboard
 /// entries and avatars, and answers that arrive at the next pump as Steam's do. Each answer can be scripted to fail.
 /// </summary>
-internal sealed class FakeSteamClient : ISteamClient
+public sealed class FakeSteamClient : ISteamClient
 {
     private readonly Queue<Action<ISteamCallbacks>> _pending = new();
     private readonly Dictionary<ulong, bool> _calls = new();
