@@ -59,6 +59,8 @@ public static class Composition
         SceneHooks.UpdateSessionRestoreSeam.Install(Entrance.UpdateSessionRestore);
         SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
+        SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
+        SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
@@ -73,8 +75,6 @@ public static class Composition
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
-        SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
-        SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
