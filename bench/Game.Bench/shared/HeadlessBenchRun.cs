@@ -34,6 +34,8 @@ internal sealed class HeadlessBenchRun
     {
         var run = Start(sceneName, _ =>
         {
+            // The figures are drawn at their rows' depth, as the game's wiring gives it; the reset drops this.
+            SceneHooks.BattleCellDepthSeam.Override(static cell => Game.Battle.HexGrid.GetDepth(cell));
             SceneManager.CurrentSceneType = SceneType.Battlefield;
             Game.Battle.BattleGround.Build(new GameObject("Battle"));
         });

@@ -84,12 +84,13 @@ public sealed partial class InputManager : Component
     /// <summary>Cells of valid targets of the aimed spell.</summary>
     public IReadOnlySet<MapPoint> ValidTargets => _validTargets;
 
-    /// <summary>Off while an open window tops the stack and once the combat has finished.</summary>
+    /// <summary>Off while an open window tops the stack, while the network is busy and once the combat has finished;
+    /// the windows and the busy flag never write the turn's own switch.</summary>
     public bool InputEnabled
     {
         get
         {
-            if (SceneManager.Instance is { TopWindow: { IsOpen: true } })
+            if (SceneManager.Instance is { TopWindow: { IsOpen: true } } || SceneManager.NetworkBusy)
                 return false;
             if (SceneManager.CurrentSceneType == SceneType.Battlefield && Battlefield.Instance is { CombatFinished: true })
                 return false;

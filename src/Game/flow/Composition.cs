@@ -62,6 +62,11 @@ public static class Composition
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
+        // Battle figures are drawn by the depth of their row on the hex map.
+        SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
+        // The shortage check reads the player's stock and the server's exchange rates.
+        SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
+        SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }

@@ -3,7 +3,7 @@ using Game.Platform.Engine;
 
 namespace Game.Flow;
 
-/// <summary>What scene flow asks of the subsystems built on top of it (start-up scene, battle and map input, lobby,
+/// <summary>What scene flow asks of the subsystems built on top of it (start-up scene, battle, lobby,
 /// chat, content loader, loading screen): one seam each, installed by the composition root or pending until its
 /// owner is built. The members without the suffix are the names the rest of the code calls; their setters install.</summary>
 public static class SceneHooks
@@ -26,16 +26,6 @@ public static class SceneHooks
     {
         get => UpdateChatModelSeam.Get();
         set => UpdateChatModelSeam.Install(value);
-    }
-
-    /// <summary>Switches battle input and map camera scrolling on or off.</summary>
-    public static readonly Seam<Action<bool>> SetSceneInputSeam = new(nameof(SceneHooks) + "." + nameof(SetSceneInput), "the map camera that it switches with battle input is not built yet", static _ => { });
-
-    /// <inheritdoc cref="SetSceneInputSeam"/>
-    public static Action<bool> SetSceneInput
-    {
-        get => SetSceneInputSeam.Get();
-        set => SetSceneInputSeam.Install(value);
     }
 
     /// <summary>Adds the HUD objects of the current scene that a window hides while shown (lobby deck and friends
@@ -110,7 +100,7 @@ public static class SceneHooks
     }
 
     /// <summary>The battle hex map's depth of a cell.</summary>
-    public static readonly Seam<Func<MapPoint, float>> BattleCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(BattleCellDepth), "the battle objects are not drawn at their cells' depth yet", static _ => 0f);
+    public static readonly Seam<Func<MapPoint, float>> BattleCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(BattleCellDepth));
 
     /// <inheritdoc cref="BattleCellDepthSeam"/>
     public static Func<MapPoint, float> BattleCellDepth
@@ -140,7 +130,7 @@ public static class SceneHooks
     }
 
     /// <summary>The local player's properties (its resources and diamonds), or null before it exists.</summary>
-    public static readonly Seam<Func<ObjectInfo?>> MainPlayerInfoSeam = new(nameof(SceneHooks) + "." + nameof(MainPlayerInfo), "the shortage dialog is not wired to the main player yet", static () => null);
+    public static readonly Seam<Func<ObjectInfo?>> MainPlayerInfoSeam = new(nameof(SceneHooks) + "." + nameof(MainPlayerInfo));
 
     /// <inheritdoc cref="MainPlayerInfoSeam"/>
     public static Func<ObjectInfo?> MainPlayerInfo
@@ -150,7 +140,7 @@ public static class SceneHooks
     }
 
     /// <summary>The server's exchange rates, units of each resource per diamond by resource id; null until sent.</summary>
-    public static readonly Seam<Func<int[]?>> ExchangeRatesSeam = new(nameof(SceneHooks) + "." + nameof(ExchangeRates), "the shop that keeps the exchange rates is not built yet", static () => null);
+    public static readonly Seam<Func<int[]?>> ExchangeRatesSeam = new(nameof(SceneHooks) + "." + nameof(ExchangeRates));
 
     /// <inheritdoc cref="ExchangeRatesSeam"/>
     public static Func<int[]?> ExchangeRates
@@ -208,6 +198,4 @@ public static class SceneHooks
         get => ShowChangeNameSeam.Get();
         set => ShowChangeNameSeam.Install(value);
     }
-
-    internal static void SetSceneInputEnabled(bool on) => SetSceneInput(on);
 }

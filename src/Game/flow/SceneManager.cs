@@ -116,7 +116,6 @@ public sealed partial class SceneManager : Component
                     UiBridge.SetPanelDepth(overlay, 10);
                 overlay.SetActive(value);
             }
-            SceneHooks.SetSceneInput(!value);
         }
     }
 

@@ -77,7 +77,8 @@ public partial class Lobby : Component
         SceneManager.CurrentSceneType = SceneType.Lobby;
         LobbyPortal.InPvpQueue = false;
         LobbyTemplate.Register();
-        _panel = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, LobbyTexts.PanelPath, true, LobbyTexts.PanelName);
+        // The panel is this lobby's own: a lobby loaded over another must not take the panel the old one destroys.
+        _panel = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, LobbyTexts.PanelPath, false, LobbyTexts.PanelName);
         if (_panel is null)
             return;
         for (int i = 0; i < _portals.Length; i++)

@@ -3,8 +3,8 @@ namespace Game.Lobby;
 /// <summary>The mode choice of the third portal; the level it needs waits here.</summary>
 public partial class SelectPortal3ModeWindow
 {
-    /// <summary>The level the mode needs.</summary>
-    public static int RequiredLevel { get; set; } = 1;
+    /// <summary>The value of the lobby constants' key 41 (the PvE price); 0 until the constants arrive.</summary>
+    public static int RequiredLevel { get; set; }
 
-    internal static void ResetStatics() => RequiredLevel = 1;
+    internal static void ResetStatics() => RequiredLevel = 0;
 }

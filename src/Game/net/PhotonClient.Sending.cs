@@ -97,8 +97,10 @@ public sealed partial class PhotonClient
     {
         lock (_rememberedRequests)
         {
-            // Responses are matched by code alone: a second request before the first answer takes its slot.
-            if (_rememberedRequests.ContainsKey(operation) && !IsClientReport(operation))
+            // Responses are matched by code alone: a second request before the first answer takes its slot. Most
+            // requests are answered by events and get a response only on failure, so only a replaced request whose
+            // values a response could still need is worth a warning.
+            if (_rememberedRequests.TryGetValue(operation, out var older) && older is not null && !IsClientReport(operation))
                 GameLog.warning(ClientTexts.RequestReplacedFormat, (byte)operation, operation);
             _rememberedRequests[operation] = table is not null && !IsSensitiveOperation(operation) ? new ParameterTable(table) : null;
         }

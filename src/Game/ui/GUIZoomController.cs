@@ -19,6 +19,10 @@ public sealed class GUIZoomController : Component
     private const float PanThreshold = 0.1f;
 
     private readonly Dictionary<Camera, float> _baseSizes = new();
+
+    // The size each camera was last given by a zoom, kept across scenes: a camera still showing it is zoomed.
+    private readonly Dictionary<Camera, float> _zoomedSizes = new();
+    private readonly List<Camera> _gone = new();
     private readonly Touch[] _touch = new Touch[2];
     private readonly Vector2[] _previousPositions = new Vector2[2];
     private readonly float[] _distances = new float[2];
@@ -69,9 +73,19 @@ public sealed class GUIZoomController : Component
     public void RegisterCamera(Camera camera)
     {
         // A camera kept across scenes registers again while already zoomed; its base is the value before the zoom,
-        // so that the next SetZoom does not apply the factor twice.
+        // so that the next SetZoom does not apply the factor twice. A fresh camera (a new scene's) has its own size.
         float value = camera.Orthographic ? camera.OrthographicSize : camera.FieldOfView;
-        _baseSizes[camera] = _zoom > 0f ? value / _zoom : value;
+        bool zoomed = _zoomedSizes.TryGetValue(camera, out float applied) && applied == value;
+        _baseSizes[camera] = zoomed && _zoom > 0f ? value / _zoom : value;
+        _zoomedSizes.Remove(camera);
+        foreach (var old in _zoomedSizes.Keys)
+        {
+            if (old.IsDestroyed)
+                _gone.Add(old);
+        }
+        foreach (var old in _gone)
+            _zoomedSizes.Remove(old);
+        _gone.Clear();
     }
 
     /// <summary>Forgets every camera (before the next scene's cameras register).</summary>
@@ -96,6 +110,7 @@ public sealed class GUIZoomController : Component
                 camera.OrthographicSize = _zoom * size;
             else
                 camera.FieldOfView = _zoom * size;
+            _zoomedSizes[camera] = _zoom * size;
         }
         UpdatePanLimit();
         SceneManager.Instance?.OnGuiZoomChanged();

@@ -36,6 +36,9 @@ public static class SettingsTexts
 
     // Stored settings of the screen.
     public const string ScreenWidthKey = "settings.screen_width";
+
+    /// <summary>Logged when a window size larger than the display is shrunk to it.</summary>
+    public const string LogSizeClamped = "The window size {0} x {1} is larger than the display; {2} x {3} is used";
     public const string ScreenHeightKey = "settings.screen_height";
     public const string FullScreenKey = "settings.full_screen";
 

@@ -105,11 +105,20 @@ public sealed class SettingsWindow : WindowBase
     {
         if (!ScreenFixed())
         {
+            var display = Screen.CurrentResolution;
             if (width <= 0 || height <= 0)
             {
-                var current = Screen.CurrentResolution;
-                width = current.Width;
-                height = current.Height;
+                width = display.Width;
+                height = display.Height;
+            }
+            else if (LargestSize(fullScreen) is { Width: > 0, Height: > 0 } limit && (width > limit.Width || height > limit.Height))
+            {
+                // A size larger than the display (a stored one from another monitor, or a damaged one) would run
+                // off its edges or fail to draw at all: it shrinks to the display, the other preferences stay.
+                int w = Math.Min(width, limit.Width), h = Math.Min(height, limit.Height);
+                GameLog.warning(SettingsTexts.LogSizeClamped, width, height, w, h);
+                width = w;
+                height = h;
             }
             Screen.SetResolution(width, height, fullScreen);
             // One save for the three: a size never chosen must not be left by a stop between them.
@@ -121,6 +130,20 @@ public sealed class SettingsWindow : WindowBase
             }
         }
         UiBridge.RequestZoomResize();
+    }
+
+    // A window fits the desktop; full screen may take any mode the display offers.
+    private static Resolution LargestSize(bool fullScreen)
+    {
+        var largest = Screen.CurrentResolution;
+        if (!fullScreen)
+            return largest;
+        foreach (var mode in Screen.Resolutions)
+        {
+            if (mode.Width * mode.Height > largest.Width * largest.Height)
+                largest = mode;
+        }
+        return largest;
     }
 
     /// <summary>Applies a resolution text of the list with the full-screen switch.</summary>
@@ -298,12 +321,6 @@ public sealed class SettingsWindow : WindowBase
 
     protected override void applyData(WindowInfo info) => GameObject.LocalPosition = new Vector3(0, 50, 0);
 
-    protected override void clearData()
-    {
-        if (SceneManager.CurrentSceneType == SceneType.Battlefield)
-            SceneHooks.SetSceneInput(true);
-    }
-
     /// <summary>A tab switch changed: its page shows while it is on.</summary>
     public void OnTabChnged(UIToggle toggle)
     {
@@ -400,6 +417,8 @@ public sealed class SettingsWindow : WindowBase
         Close(false);
         if (_resolution is { Enabled: true })
             ApplyResolution(_resolution.Value, _fullScreen?.Value ?? Screen.FullScreen);
+        else if (!ScreenFixed() && _fullScreen is { } full && full.Value != Screen.FullScreen)
+            SetResolution(Screen.Width, Screen.Height, full.Value); // no list to choose from: the switch still counts
         if (_unitAnimSpeed is not null)
             SettingsStore.UnitAnimSpeed = _unitAnimSpeed.Value;
         if (_notifications is not null)

@@ -200,7 +200,6 @@ public abstract class WindowBase : Component
         var manager = SceneManager.Instance;
         if (!info.HasShowFlags(WindowShowFlags.ContextMenu) && manager is not null)
             manager.TopWindow = this;
-        SceneHooks.SetSceneInputEnabled(false);
 
         if (info.showDelay > 0f)
             yield return new WaitForSeconds(info.showDelay);
@@ -258,7 +257,6 @@ public abstract class WindowBase : Component
         if (animate)
             yield return new WaitForSecondsRealtime(0.1f);
 
-        SceneHooks.SetSceneInputEnabled(true);
         if (!info.HasShowFlags(WindowShowFlags.DontCloseOther))
             disableControlsHideProcess();
         clearDataFinish();

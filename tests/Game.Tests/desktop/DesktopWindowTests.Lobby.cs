@@ -24,6 +24,11 @@ public sealed partial class DesktopWindowTests
         var queueTexts = queued.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         Assert.Contains("Leave queue", queueTexts);
         Assert.Contains(queueTexts, t => t is "0:01" or "0:02" or "0:03");
+        // Entered again, the lobby's own deck bar shows the five cards the server sent.
+        var again = Assert.IsType<DesktopWindowRun.Capture>(check.Again);
+        var againTexts = again.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        foreach (var row in LobbyWindowCheck.Deck)
+            Assert.Contains(Game.Objects.CardCatalog.GetCardName(row[0], false), againTexts);
         Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
     }
 }

@@ -45,6 +45,7 @@ public sealed class ProcessStateTests : IDisposable
         "Game.Net.MessageReader.",
         "Game.Net.WebSocketConnection.<TestCertificateValidation>k__BackingField",
         "Game.Platform.Engine.Cloner.ReferenceFields",
+        "Game.Platform.Engine.Cloner.CollectionFields",
         "Game.Platform.Engine.GameObject.<HierarchyVersion>k__BackingField",
         "Game.Platform.Engine.GameObject._templateBuildDepth",
         "Game.Platform.Engine.Texture._nextId",

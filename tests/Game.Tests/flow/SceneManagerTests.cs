@@ -93,15 +93,12 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
-    public void BusyFlagIsTheOverlayAndItsHookSwitchesMapInput()
+    public void BusyFlagIsTheOverlay()
     {
-        bool? input = null;
-        using var override3 = SceneHooks.SetSceneInputSeam.Override(on => input = on);
         SceneManager.NetworkBusy = true;
         Assert.True(SceneManager.NetworkBusy);
-        Assert.False(input);
+        Assert.True(SceneManager.BusyOverlay!.ActiveSelf);
         SceneManager.NetworkBusy = false;
-        Assert.True(input);
         Assert.False(SceneManager.BusyOverlay!.ActiveSelf);
     }
 

@@ -65,6 +65,11 @@ public sealed class LobbyEndToEndTests
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }),
             string.Join("\n", h.Log.Texts.TakeLast(12)) + " scene " + Scenes.ActiveSceneName + " " + SceneManager.CurrentSceneType);
         Assert.Equal([0], scenario.Entries);
+        // The second lobby's deck is its own and shows the server's five cards again, asked for once.
+        Assert.True(h.RunUntil(() => Game.Deck.CardsDeck.Instance is { } d && d != deck && d[4] is not null), "the deck is empty on the second entry");
+        var again = Game.Deck.CardsDeck.Instance!;
+        Assert.Equal([12, 5, 7, 3, 9], Enumerable.Range(0, Game.Deck.CardsDeck.SlotCount).Select(i => again[i]!.Charges));
+        Assert.DoesNotContain(h.Log.Texts, t => t.Contains("(CardsDeck) sent again", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public sealed class LobbyLayoutTests : IDisposable
     [InlineData(1920, 1080)]
     public void Every_control_is_on_the_screen_and_none_covers_another(int width, int height)
     {
-        _engine = LobbySceneFixture.Start(width, height);
+        // A display of its own size and a store of its own: the start-up's size is not kept for later tests.
+        _engine = LobbySceneFixture.Start(width, height, store: new Game.Tests.Core.FakePreferenceStore());
         // The first start takes the display's size; the window is then set to the size under test.
         _engine.Backend.Resize(width, height);
         _engine.Frames(60);

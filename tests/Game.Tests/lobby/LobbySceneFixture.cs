@@ -11,9 +11,11 @@ public static class LobbySceneFixture
 {
     /// <summary>Starts the lobby scene in a window of the size; <paramref name="built"/> runs once the scene's objects
     /// exist, before their first frame.</summary>
-    public static EngineFixture Start(int width = 1280, int height = 720, Action? built = null) =>
+    public static EngineFixture Start(int width = 1280, int height = 720, Action? built = null, Game.Core.IPreferenceStore? store = null) =>
         new(width, height, FlowTexts.LobbyScene, _ =>
         {
+            if (store is not null)
+                Game.Core.SettingsStore.Use(store);
             var root = new GameObject("SceneRoot");
             root.AddComponent<SceneManager>();
             ConfirmWindow.EnsureInstance();

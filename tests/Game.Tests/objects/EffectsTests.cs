@@ -122,8 +122,8 @@ public sealed class EffectsTests : IDisposable
         b.AimAtCell(new MapPoint(6, 2));
         Assert.True(b.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(0.2f, 0.1f, 0), b.GameObject.LocalPosition);
-        var cell = _objects.Map.GetPositionByCellIndex(new MapPoint(6, 2));
-        Assert.Equal(new Vector3(cell.X + 0.2f, cell.Y + 0.1f, 0f), b.targetPosition);
+        var cell = _objects.At(6, 2);
+        Assert.Equal(cell with { X = cell.X + 0.2f, Y = cell.Y + 0.1f }, b.targetPosition);
         var forward = Vector3.Transform(Vector3.UnitX, b.GameObject.Rotation);
         Assert.Equal(Vector3.Normalize(b.targetPosition - b.GameObject.Position), forward, new Near3(1e-4f));
     }

@@ -31,8 +31,8 @@ public sealed class ObjectFixture : IDisposable
 
     public HexMapManager Map { get; }
 
-    /// <summary>The world position of a cell's centre on the battle grid.</summary>
-    public Vector3 At(int x, int y) => Map.GetPositionByCellIndex(new MapPoint(x, y)) with { Z = 0f };
+    /// <summary>The world position of a cell's centre on the battle grid, at the drawing depth of its row.</summary>
+    public Vector3 At(int x, int y) => Map.GetPositionByCellIndex(new MapPoint(x, y)) with { Z = SceneManager.GetDepthAt(new MapPoint(x, y)) };
 
     public TestBattle Battle { get; }
 

@@ -63,8 +63,8 @@ public sealed class SpellVisualTests : IDisposable
         Assert.Null(dead.GameObject.FindDirectChild("buff_77"));
         Assert.True(Engine.Log.Has(LogType.Warning, "buff effect missing is missing"));
         // Placed at the cell, raised by its own local position.
-        var cell = _objects.Map.GetPositionByCellIndex(new MapPoint(3, 2));
-        Assert.Equal(new Vector3(cell.X, cell.Y + 0.5f, 0f), first.GameObject.Position);
+        var cell = _objects.At(3, 2);
+        Assert.Equal(cell with { Y = cell.Y + 0.5f }, first.GameObject.Position);
 
         var second = spell.CreateTargetVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.None)!;
         second.Play(77, new MapPoint(3, 2), null);
@@ -192,8 +192,8 @@ public sealed class SpellVisualTests : IDisposable
         Assert.Equal(2, bullets.Length);
         Assert.All(bullets, x => Assert.Equal(anchor.Position, x!.GameObject.Position));
         var targets = bullets.Select(x => x!.targetPosition).ToHashSet();
-        Assert.Contains(_objects.Map.GetPositionByCellIndex(new MapPoint(5, 5)) with { Z = 0 }, targets);
-        Assert.Contains(_objects.Map.GetPositionByCellIndex(new MapPoint(6, 5)) with { Z = 0 }, targets);
+        Assert.Contains(_objects.At(5, 5), targets);
+        Assert.Contains(_objects.At(6, 5), targets);
         // The projectiles fly when the visuals' lifetime ends.
         Assert.True(Engine.RunUntil(() => bullets.All(x => x!.IsFlying), 200));
     }

@@ -108,5 +108,15 @@ public sealed class GUIZoomControllerTests : IDisposable
         _zoom.RegisterCamera(_ortho);
         _zoom.SetZoom(0.5f);
         Assert.Equal(180f, _ortho.OrthographicSize, 3);
+
+        // The next scene's own camera registers while zoomed: its size is its base, not twice that.
+        _zoom.ClearCameraSizes();
+        var fresh = new GameObject("Scene").AddComponent<Camera>();
+        fresh.OrthographicSize = 2.2f;
+        _zoom.RegisterCamera(_ortho);
+        _zoom.RegisterCamera(fresh);
+        _zoom.SetZoom(0.5f);
+        Assert.Equal(1.1f, fresh.OrthographicSize, 4);
+        Assert.Equal(180f, _ortho.OrthographicSize, 3);
     }
 }

@@ -24,7 +24,8 @@ public sealed class SettingsStartUpTests : IDisposable
         _store.Values[SettingsTexts.FullScreenKey] = 0;
         _store.Values["settings.language"] = "Russian";
         _store.Values["settings.energy_saving"] = 1;
-        _engine = new EngineFixture(scene: "Lobby", build: _ =>
+        // On a display that holds the stored size (a larger one would be shrunk to the display).
+        _engine = new EngineFixture(width: 1920, height: 1080, scene: "Lobby", build: _ =>
         {
             SettingsStore.Use(_store);
             WindowFixture.BuildScene(SceneType.Lobby);

@@ -205,6 +205,38 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(1600, SettingsWindow.StoredWidth);
     }
 
+    [Theory]
+    [InlineData(100000, 100000, 1600, 900)] // a damaged size: the renderer could not draw it
+    [InlineData(1920, 1080, 1600, 900)]     // a size from a larger monitor
+    [InlineData(1920, 800, 1600, 800)]
+    [InlineData(1280, 720, 1280, 720)]      // fits: kept
+    public void A_stored_size_larger_than_the_display_is_shrunk_to_it_and_the_other_preferences_stay(int width, int height, int w, int h)
+    {
+        var backend = _ui.Engine.Backend;
+        backend.DisplaySize = new Resolution(1600, 900);
+        SettingsStore.UnitAnimSpeed = true;
+        SettingsStore.SetInt(SettingsTexts.ScreenWidthKey, width);
+        SettingsStore.SetInt(SettingsTexts.ScreenHeightKey, height);
+        SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, false);
+        Assert.Equal((w, h), (backend.Width, backend.Height));
+        Assert.Equal((w, h), (SettingsWindow.StoredWidth, SettingsWindow.StoredHeight));
+        Assert.True(SettingsStore.UnitAnimSpeed);
+        Assert.Equal(w != width || h != height, _ui.Engine.Log.Has(LogType.Warning, "larger than the display"));
+    }
+
+    [Fact]
+    public void With_no_resolution_to_choose_the_full_screen_switch_is_still_applied_at_close()
+    {
+        var backend = _ui.Engine.Backend;
+        backend.Modes.Clear();
+        var w = Open();
+        bool before = backend.FullScreen;
+        Control<UIToggle>(w, SettingsTexts.FullScreenToggle).Value = !before;
+        w.OnClose(null);
+        Assert.Equal(!before, backend.FullScreen);
+        Assert.Equal(!before, SettingsWindow.StoredFullScreen);
+    }
+
     [Fact]
     public void Enter_closes_the_window_only_while_it_is_the_top_window()
     {

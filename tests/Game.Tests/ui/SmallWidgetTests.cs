@@ -28,6 +28,7 @@ public sealed class SmallWidgetTests : IDisposable
     [InlineData("https://example.com/page?q=1", "example.com")]
     [InlineData("http://wiki.example.org/a#b", "wiki.example.org")]
     [InlineData("HTTPS://Example.com", "example.com")]
+    [InlineData("https://\u0430pple.com/login", "xn--pple-43d.com")] // a look-alike host (Cyrillic a) shows as it is spelt
     [InlineData("file:///etc/passwd", null)]
     [InlineData("javascript:alert(1)", null)]
     [InlineData("/relative/path", null)]
@@ -56,7 +57,8 @@ public sealed class SmallWidgetTests : IDisposable
         Assert.Empty(opened);
         _ui.Dialog.OnClicked(_ui.Dialog.buttonObjects[0]!);
         Assert.True(_ui.RunUntil(() => opened.Count == 1));
-        Assert.Equal(host, opened[0].Host);
+        Assert.Equal(host, opened[0].IdnHost);
+        Assert.DoesNotContain("\u0430", ConfirmWindow.CurrentRequest?.text ?? string.Empty, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -134,15 +134,15 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     /// <inheritdoc/>
     public Texture? LoadTexture(string name, byte[] encoded)
     {
-        // Only the size is read: PNG's header holds it at a fixed place.
-        if (encoded.Length >= 24 && encoded[0] == 0x89 && encoded[1] == (byte)'P' && encoded[2] == (byte)'N' && encoded[3] == (byte)'G')
-        {
-            int w = (encoded[16] << 24) | (encoded[17] << 16) | (encoded[18] << 8) | encoded[19];
-            int h = (encoded[20] << 24) | (encoded[21] << 16) | (encoded[22] << 8) | encoded[23];
-            return new Texture(name, w, h, null);
-        }
-        return null;
+        // Only the size is read: PNG's header holds it.
+        if (!Content.PngHeader.TryReadSize(encoded, out int w, out int h))
+            return null;
+        TexturesDecoded++;
+        return new Texture(name, w, h, null);
     }
+
+    /// <summary>The images loaded so far (a window's backend would have decoded them).</summary>
+    public int TexturesDecoded { get; private set; }
 
     /// <inheritdoc/>
     public Texture CreateRenderTarget(string name, int width, int height) => new(name, width, height, null);

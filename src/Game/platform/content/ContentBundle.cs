@@ -171,7 +171,7 @@ public sealed class ContentBundle
         byte[] bytes = _entries[asset.Entry!];
         object? value = asset.Kind switch
         {
-            ContentNames.KindTexture => EngineLoop.Backend?.Render.LoadTexture(Name + "/" + name, bytes),
+            ContentNames.KindTexture => MakeTexture(Name + "/" + name, bytes),
             ContentNames.KindAtlas => MakeAtlas(name, bytes),
             ContentNames.KindClips => MakeClips(name, bytes),
             ContentNames.KindModel => MakeModel(name, bytes),
@@ -180,6 +180,15 @@ public sealed class ContentBundle
         if (value is not null)
             _loaded[name] = value;
         return value;
+    }
+
+    // A PNG tells its size in its header: its pixels are decoded when it is first drawn, so the atlases published
+    // at once cost only the pages a screen shows. Another image is decoded now.
+    private static Texture? MakeTexture(string name, byte[] bytes)
+    {
+        if (!PngHeader.TryReadSize(bytes, out int width, out int height))
+            return EngineLoop.Backend?.Render.LoadTexture(name, bytes);
+        return Texture.MadeOnFirstDraw(name, width, height, () => EngineLoop.Backend?.Render.LoadTexture(name, bytes)?.Native);
     }
 
     private SpriteCollection? MakeAtlas(string name, byte[] bytes)

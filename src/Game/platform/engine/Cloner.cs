@@ -6,6 +6,7 @@ namespace Game.Platform.Engine;
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> ReferenceFields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> CollectionFields = new();
 
     public static GameObject Instantiate(GameObject original, GameObject? parent)
     {
@@ -19,6 +20,13 @@ internal static class Cloner
                 var value = f.GetValue(o);
                 if (value is not null)
                     f.SetValue(c, context.Remap(value));
+            }
+            // A copy owns its arrays and collections: sharing them with the template would let one instance fill
+            // the slots of every other (and of instances made later).
+            foreach (var f in CollectionFieldsOf(o.GetType()))
+            {
+                if (f.GetValue(o) is { } value)
+                    f.SetValue(c, CopyCollection(value, context));
             }
         }
         foreach (var (_, c) in pairs)
@@ -53,6 +61,71 @@ internal static class Cloner
         }
         return dst;
     }
+
+    private static FieldInfo[] CollectionFieldsOf(Type type)
+    {
+        if (CollectionFields.TryGetValue(type, out var fields))
+            return fields;
+        var list = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsOwnedCollection(f.FieldType))
+                    list.Add(f);
+            }
+        }
+        fields = list.ToArray();
+        CollectionFields[type] = fields;
+        return fields;
+    }
+
+    // Arrays and the mutable collections whose copy keeps their order (a stack's enumeration would reverse it).
+    private static bool IsOwnedCollection(Type type) =>
+        type.IsArray || (type.IsGenericType && Array.IndexOf(CopiedCollections, type.GetGenericTypeDefinition()) >= 0);
+
+    private static readonly Type[] CopiedCollections = [typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>)];
+
+    private static object CopyCollection(object value, CloneContext context)
+    {
+        var type = value.GetType();
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            if (RefersToSceneObjects(type.GetElementType()!))
+            {
+                for (int i = 0; i < copy.Length; i++)
+                    copy.SetValue(context.Remap(copy.GetValue(i)), i);
+            }
+            return copy;
+        }
+        if (!IsOwnedCollection(type))
+            return value;
+        var definition = type.GetGenericTypeDefinition();
+        if (definition == typeof(List<>) && RefersToSceneObjects(type.GetGenericArguments()[0]))
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+            foreach (var item in (System.Collections.IEnumerable)value)
+                list.Add(context.Remap(item));
+            return list;
+        }
+        // Dictionaries and sets keep their comparer.
+        var args = type.GetGenericArguments();
+        if (definition == typeof(Dictionary<,>))
+        {
+            var make = type.GetConstructor([typeof(IDictionary<,>).MakeGenericType(args), typeof(IEqualityComparer<>).MakeGenericType(args[0])])!;
+            return make.Invoke([value, type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value)]);
+        }
+        if (definition == typeof(HashSet<>))
+        {
+            var make = type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(args), typeof(IEqualityComparer<>).MakeGenericType(args[0])])!;
+            return make.Invoke([value, type.GetProperty(nameof(HashSet<int>.Comparer))!.GetValue(value)]);
+        }
+        return type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(args)])!.Invoke([value]);
+    }
+
+    private static bool RefersToSceneObjects(Type element) =>
+        element == typeof(object) || typeof(GameObject).IsAssignableFrom(element) || typeof(Component).IsAssignableFrom(element);
 
     private static FieldInfo[] FieldsOf(Type type)
     {

@@ -7,7 +7,8 @@ namespace Game.Ui;
 
 /// <summary>Opens web addresses in the system browser, and binds buttons (links in chat messages) to addresses.
 /// Links come from texts other players write, so only absolute http and https addresses are opened, and only after
-/// the player agreed to a question that names the host.</summary>
+/// the player agreed to a question that names the host as it is spelt on the wire (a look-alike host in other
+/// scripts shows its encoded form).</summary>
 public static class LinkOpener
 {
     /// <summary>Called with the address when a bound button is pressed; nothing to do on this platform.</summary>
@@ -37,7 +38,7 @@ public static class LinkOpener
             return;
         }
         string text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            UiBridge.Localize(UiTexts.LinkQuestionKey), address.Host);
+            UiBridge.Localize(UiTexts.LinkQuestionKey), address.IdnHost);
         ConfirmWindow.Ask(ConfirmKind.YesNo, UiBridge.Localize(UiTexts.LinkTitleKey), text, WindowInfo.ModalPriority,
             info =>
             {

@@ -49,6 +49,19 @@ public sealed class ContentIconTests : IDisposable
         { "spell", SpellCatalog.Templates[^1].IconName },
     };
 
+    [Fact]
+    public void Published_pictures_are_decoded_only_when_first_drawn()
+    {
+        // Every atlas of the bundle is published, none of its pages is decoded yet.
+        Assert.Equal(0, _engine.Backend.TexturesDecoded);
+        var art = ContentArt.Find(PlayerResourcesInfo.ResourceIcon(Resource.Gold))!;
+        Assert.False(art.Texture!.IsMade);
+        _ = art.Texture.Native;
+        _ = art.Texture.Native;
+        Assert.True(art.Texture.IsMade);
+        Assert.Equal(1, _engine.Backend.TexturesDecoded);
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void A_named_icon_is_a_picture_of_the_loaded_content(string kind, string name)

@@ -196,6 +196,10 @@ public sealed class SendingTests
         h.Client.SendClientClock(1, 2);
         h.Client.SendClientClock(3, 4);
         Assert.False(h.Log.Has(LogType.Warning, "sent again"));
+        // A request without values, answered by an event (each lobby entry asks for the deck), loses nothing.
+        h.Client.SendCardsDeck();
+        h.Client.SendCardsDeck();
+        Assert.False(h.Log.Has(LogType.Warning, "sent again"));
     }
 
     [Fact]
