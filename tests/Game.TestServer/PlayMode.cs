@@ -70,7 +70,7 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            _ = LocationScenario.Play(server);
+            _ = LocationScenario.Play(server, startup);
             _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             _ = new BattleEngine(server, startup);

@@ -22,7 +22,7 @@ server.Log = PlayMode.WriteLine;
 if (startup)
 {
     var players = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
-    _ = LocationScenario.Play(server);
+    _ = LocationScenario.Play(server, players);
     _ = new BattleScenario(server);
     if (battle)
         _ = new BattleEngine(server, players);

@@ -18,17 +18,7 @@ public sealed partial class Battlefield
     /// <summary>Builds a scene object for a create event.</summary>
     public void CreateObject(ObjectKind kind, MapPoint cell, object?[]?[]? rows)
     {
-        var info = new ObjectInfo();
-        if (rows is not null)
-        {
-            foreach (var row in rows)
-            {
-                if (row is { Length: >= 2 } && row[0] is ObjectProperty p)
-                    info.Set(p, row[1]);
-                else if (row is { Length: >= 2 } && row[0] is int pi)
-                    info.Set((ObjectProperty)pi, row[1]);
-            }
-        }
+        var info = ObjectInfo.FromRows(rows);
         if (IsCreature(kind) && !MayCreate(kind, info))
             return;
         BaseObject? owner = info.Has(ObjectProperty.OwnerGuid) ? Find(info.GetLong(ObjectProperty.OwnerGuid)) : null;

@@ -187,9 +187,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        Location.Begin();
+                }
+                else if (Avatar.Done && !Location.Done)
+                {
+                    Location.AfterFrame(backend);
+                    if (Location.Done)
                         Lobby.Begin();
                 }
-                else if (Avatar.Done && !Lobby.Done)
+                else if (Location.Done && !Lobby.Done)
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
@@ -252,6 +258,8 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        Location.DungeonShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-dungeon.png"));
+        Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
@@ -292,6 +300,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public LocationWindowCheck Location { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
 
