@@ -125,9 +125,10 @@ public sealed partial class Battlefield
                     string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleTexts.AttackedTextKey), opponent.Name),
                     AttackedNoticePriority, null, WindowShowFlags.None, AttackedNoticeDepth);
             }
-            if (RestoreRecord is { } r)
-                ShowRestoredBonusSpells(opponent, r, selfAttacker ? 3 : 2, selfAttacker ? 9 : 8);
         }
+        // The record gives each side its bonus spells, an npc's army as another player's.
+        if (RestoreRecord is { } r)
+            ShowRestoredBonusSpells(opponent, r, selfAttacker ? 3 : 2, selfAttacker ? 9 : 8);
         return opponent;
     }
 

@@ -21,6 +21,7 @@ public static class Composition
         InstallSceneFlow();
         InstallOwners();
         InstallScenes();
+        WindowRegistry.RegisterTemplates();
         CoreLinks.Install();
         Check();
     }

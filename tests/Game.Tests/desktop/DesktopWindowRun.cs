@@ -39,10 +39,10 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
-    private const int LobbyFramesAtMost = 520;
+    private const int LobbyFramesAtMost = 580;
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
-    private const int SpellsBookFramesAtMost = 400;
+    private const int SpellsBookFramesAtMost = 460;
     private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
@@ -262,6 +262,7 @@ public sealed class DesktopWindowRun : IDisposable
         Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
+        Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
@@ -269,6 +270,7 @@ public sealed class DesktopWindowRun : IDisposable
         BattleInProgress.Turn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-turn.png"));
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
+        SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));

@@ -220,6 +220,22 @@ public sealed class SteamPlatformTests
     }
 
     [Fact]
+    public void A_second_load_in_batches_starts_from_an_empty_list()
+    {
+        using var f = new SteamFixture(s => s.AddFriends(150)).SignedIn();
+
+        var answers = new List<bool>();
+        for (int load = 0; load < 2; load++)
+        {
+            f.Platform.LoadFriends(null, answers.Add);
+            f.Engine.RunUntil(() => answers.Count > load, 300, 0.05);
+        }
+
+        Assert.Equal([true, true], answers);
+        Assert.Equal(150, f.Platform.Friends!.Length);
+    }
+
+    [Fact]
     public void A_failing_batch_is_tried_three_more_times_then_the_load_fails_once()
     {
         using var f = new SteamFixture(s =>
