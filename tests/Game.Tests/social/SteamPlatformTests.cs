@@ -301,7 +301,7 @@ public sealed class SteamPlatformTests
         }).SignedIn();
         IReadOnlyDictionary<string, Friend>? gathered = null;
         AccountType from = AccountType.Max;
-        SocialController.FriendsPanel = (friends, type) => (gathered, from) = (friends, type);
+        SocialController.FriendsGathered += (friends, type) => (gathered, from) = (friends, type);
 
         SocialController.Instance!.StartRoutine(SocialController.GatherFriends());
         f.Engine.RunUntil(() => gathered is not null, 100);
@@ -318,7 +318,7 @@ public sealed class SteamPlatformTests
     {
         using var f = new SteamFixture(s => s.SilentLeaderboard = true).SignedIn();
         var gathered = new List<int>();
-        SocialController.FriendsPanel = (friends, _) => gathered.Add(friends.Count);
+        SocialController.FriendsGathered += (friends, _) => gathered.Add(friends.Count);
 
         var routine = SocialController.Instance!.StartRoutine(SocialController.GatherFriends());
         f.Engine.Frames(620, 0.05);
