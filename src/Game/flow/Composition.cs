@@ -85,6 +85,10 @@ public static class Composition
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Social.ChatTemplate.Register();
+        Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
+        Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
+        Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
         Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();

@@ -148,6 +148,8 @@ internal static class ProcessState
         Game.Social.FriendsList.ResetStatics();
         Game.Social.ChatChannels.ResetStatics();
         Game.Social.ChatWindow.ResetStatics();
+        Game.Social.ChatTime.ResetStatics();
+        Game.Social.EmojiTable.ResetStatics();
         Game.Platform.Social.SocialPlatform.Reset();
         Game.Platform.Steam.SteamApi.Reset();
 
