@@ -11,7 +11,7 @@ namespace Game.Battle;
 /// (large objects on every cell they cover), the obstacles in the grid's content bytes, and the path, area and look
 /// queries of the scene's map interface. It becomes the scene's map when the battle scene starts.
 /// </summary>
-public sealed partial class HexMapManager : Component, IMap
+public sealed partial class HexMapManager : Component, IBattleGrid
 {
     /// <summary>The world z of every cell position the map gives.</summary>
     public const float ObjectZ = -1.0f;
@@ -29,7 +29,11 @@ public sealed partial class HexMapManager : Component, IMap
     private readonly List<HexCell> _area = new();
 
     /// <summary>The battle map of the loaded scene, or null outside a battle.</summary>
-    public static HexMapManager? Instance { get; private set; }
+    public static HexMapManager? Instance
+    {
+        get => SceneMap.Battle as HexMapManager;
+        private set => SceneMap.Battle = value;
+    }
 
     /// <summary>The number of columns.</summary>
     public int Xsize { get; set; } = 15;

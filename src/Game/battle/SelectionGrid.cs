@@ -10,7 +10,7 @@ namespace Game.Battle;
 /// attack, a spell's area and targets, and the unit's own cell. Each purpose is a layer with its own material; a
 /// tile in several layers shows the material of the layer that touched it last.
 /// </summary>
-public sealed class SelectionGrid : Component
+public sealed class SelectionGrid : Component, ICellSelection
 {
     /// <summary>Index of the normal look of a tile in <see cref="SelectionMaterials"/>.</summary>
     public const int NormalMaterial = (int)SelectionLayer.Max;
@@ -25,7 +25,11 @@ public sealed class SelectionGrid : Component
     }
 
     /// <summary>The battle's selection grid, or null outside a battle.</summary>
-    public static SelectionGrid? Instance { get; private set; }
+    public static SelectionGrid? Instance
+    {
+        get => SceneMap.Selection as SelectionGrid;
+        private set => SceneMap.Selection = value;
+    }
 
     /// <summary>The move type of the local player's active unit, whose reachable cells the move layer shows.</summary>
     public static Func<MoveType> ActiveUnitMoveType { get; set; } = DefaultMoveType;

@@ -57,6 +57,8 @@ internal static class ProcessState
         // Game objects and rules data.
         TextLookup.Reset();
         ObjectStatics.Reset();
+        PremiumState.Reset();
+        SceneMap.Reset();
         EffectBase.ResetStatics();
 
         // Server connection.

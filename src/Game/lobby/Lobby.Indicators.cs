@@ -41,7 +41,7 @@ public partial class Lobby
     private float _raidBossTick = 2;
 
     /// <summary>Premium is active while its end lies more than a second ahead of the server clock.</summary>
-    public static bool IsPremiumActive => PremiumEnd - ServerClock.Now > 1f;
+    public static bool IsPremiumActive => PremiumState.IsActive;
 
     /// <summary>The shop discount's end on the server clock; 0 none.</summary>
     public static float DiscountEnd => _discountEnd;

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -142,7 +140,7 @@ public class BaseObject : Component, IRegisteredObject, IMapObject
     /// <summary>The world position of a cell on the scene's map, with z from the object's depth and the cell's.</summary>
     public Vector3 CellToPosition(MapPoint cell)
     {
-        var p = MapManager.Instance?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
+        var p = SceneMap.Instance?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
         return new Vector3(p.X, p.Y, Zdepth + SceneManager.GetDepthAt(cell));
     }
 
@@ -154,7 +152,7 @@ public class BaseObject : Component, IRegisteredObject, IMapObject
     {
         cells = new MapPoint[occupiedTiles.Length + 1];
         cells[0] = MapPoint.Invalid;
-        var grid = HexMapManager.Instance;
+        var grid = SceneMap.Battle;
         for (int i = 0; i < occupiedTiles.Length; i++)
         {
             if (occupiedTiles[i] is not { } tile)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
@@ -96,7 +95,7 @@ public sealed class Bullet : Component
         GameObject.SetActive(true);
         GameObject.LocalPosition = startLocalPosition;
         GameObject.LocalRotation = Quaternion.Identity;
-        var p = HexMapManager.Instance?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
+        var p = SceneMap.Battle?.GetPositionByCellIndex(cell) ?? Vector3.Zero;
         targetPosition = new Vector3(p.X + startLocalPosition.X, p.Y + startLocalPosition.Y, SceneManager.GetDepthAt(cell));
         GameObject.Rotation = VectorMath.XAxisOnto(VectorMath.Toward(GameObject.Position, targetPosition));
     }

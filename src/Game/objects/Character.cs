@@ -1,11 +1,9 @@
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Content;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -158,7 +156,7 @@ public class Character : BaseObject
     {
         if (cell == MapPoint.Invalid)
             return false;
-        HexMapManager.Instance?.MoveObject(this, cell);
+        SceneMap.Battle?.MoveObject(this, cell);
         GameObject.Position = CellToPosition(cell);
         return true;
     }
@@ -168,7 +166,7 @@ public class Character : BaseObject
     {
         if (path is null || path.Length < 2)
             return false;
-        HexMapManager.Instance?.MoveObject(this, path[0]);
+        SceneMap.Battle?.MoveObject(this, path[0]);
         this.path = path;
         pathStep = path.Length - 2;
         return true;
@@ -360,7 +358,7 @@ public class Character : BaseObject
     private bool BeginStep(MapPoint[] walk, int step)
     {
         var oldFacing = facing;
-        if (MapManager.Instance is { } map)
+        if (SceneMap.Instance is { } map)
             Direction = map.GetDirection(walk[step + 1], walk[step]);
         stepTarget = CellToPosition(walk[step]);
         if (animationManager is { } anim)

@@ -3,7 +3,6 @@ using Game.Core;
 using Game.Flow;
 using Game.Net;
 using Game.Platform.Engine;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -47,7 +46,7 @@ public partial class MainPlayer
     {
         if (animationManager is not { } anim || (anim.CurrentGroup == AnimationGroup.WalkGroup && anim.CurAnimation != UnitAnimation.EndWalk))
             return 0f;
-        var facing = MapManager.Instance?.GetDirection(path[^1], path[^2]) ?? Direction;
+        var facing = SceneMap.Instance?.GetDirection(path[^1], path[^2]) ?? Direction;
         return Math.Clamp(anim.ClipSeconds(UnitAnimation.StartWalk, facing), 0f, 1f);
     }
 
@@ -182,8 +181,8 @@ public partial class MainPlayer
         pathStep = 0;
         stepTarget = CellToPosition(cell);
         walkSpeed = WalkSpeed;
-        MapManager.Instance?.MoveObject(this, cell);
-        if (MapManager.Instance is { } map)
+        SceneMap.Instance?.MoveObject(this, cell);
+        if (SceneMap.Instance is { } map)
             Direction = map.GetDirection(old, cell);
         PlayWalk();
         return Reached(cell);
@@ -209,7 +208,7 @@ public partial class MainPlayer
         pathStep = -1;
         stepTarget = Vector3.Zero;
         if (Cell != cell)
-            MapManager.Instance?.MoveObject(this, cell);
+            SceneMap.Instance?.MoveObject(this, cell);
         RestoreFade();
         tween.Start(p, target, smooth, WalkSpeed);
         if (tween.Active && tween.Fade)
@@ -239,8 +238,8 @@ public partial class MainPlayer
         stepTarget = CellToPosition(rest[pathStep]);
         walkSpeed = WalkSpeed;
         if (Cell != rest[pathStep])
-            MapManager.Instance?.MoveObject(this, rest[pathStep]);
-        if (MapManager.Instance is { } map)
+            SceneMap.Instance?.MoveObject(this, rest[pathStep]);
+        if (SceneMap.Instance is { } map)
             Direction = map.GetDirection(rest[pathStep + 1], rest[pathStep]);
         PlayWalk();
     }
@@ -252,7 +251,7 @@ public partial class MainPlayer
         if (path is not { } walk || pathStep < 0)
             return;
         var next = walk[pathStep];
-        if (MapManager.Instance is { } map && map.CheckObstacle(next, MoveType.Ground, ObjectKind.MainPlayer) && next != Cell)
+        if (SceneMap.Instance is { } map && map.CheckObstacle(next, MoveType.Ground, ObjectKind.MainPlayer) && next != Cell)
         {
             var standing = walk[pathStep + 1];
             if (FigureLinks.Location is { } location)
@@ -261,7 +260,7 @@ public partial class MainPlayer
                 SnapToCell(standing);
             return;
         }
-        MapManager.Instance?.MoveObject(this, next);
+        SceneMap.Instance?.MoveObject(this, next);
     }
 
     /// <summary>A step is done.</summary>

@@ -4,7 +4,6 @@ using Game.Flow;
 using Game.Net;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -181,7 +180,7 @@ public partial class MainPlayer : UserPlayer
     {
         if (Math.Abs(from.X - to.X) + Math.Abs(from.Y - to.Y) != 1)
             return false;
-        return to == Cell || MapManager.Instance?.CheckObstacle(to, MoveType.Ground, ObjectKind.MainPlayer) == false;
+        return to == Cell || SceneMap.Instance?.CheckObstacle(to, MoveType.Ground, ObjectKind.MainPlayer) == false;
     }
 
     /// <summary>Binds the windows to the bag and follows the level and the PvP rank.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
@@ -31,7 +30,7 @@ public sealed class Obstacle : BaseObject
             return;
         }
         Cell = cell;
-        var grid = HexMapManager.Instance;
+        var grid = SceneMap.Battle;
         CorrectZPos(grid?.GetPositionByCellIndex(cell) ?? Vector3.Zero);
         if (grid is not null)
         {

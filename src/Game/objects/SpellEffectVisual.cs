@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Audio;
@@ -124,7 +123,7 @@ public sealed class SpellEffectVisual : Component
     public void ShowAt(int spellId, MapPoint cell)
     {
         Init();
-        var grid = HexMapManager.Instance;
+        var grid = SceneMap.Battle;
         var position = Vector3.Zero;
         if (cell != MapPoint.Invalid)
         {

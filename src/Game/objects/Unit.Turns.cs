@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Net;
@@ -94,7 +93,7 @@ public partial class Unit
 
     private static bool InBattle => SceneManager.CurrentSceneType == SceneType.Battlefield;
 
-    private static bool InLayer(SelectionLayer layer, MapPoint cell) => SelectionGrid.Instance?.Contains(layer, cell) == true;
+    private static bool InLayer(SelectionLayer layer, MapPoint cell) => SceneMap.Selection?.Contains(layer, cell) == true;
 
     /// <summary>In battle, alive, with moves left, to a cell of the move layer.</summary>
     public override bool CanMove(MapPoint cell) => InBattle && IsAlive && MovesLeft > 0 && InLayer(SelectionLayer.UnitMoveSelection, cell);
@@ -108,9 +107,9 @@ public partial class Unit
         InBattle && IsAlive && (objectInfo?.GetInt(ObjectProperty.AbilId) ?? 0) > 0 && (objectInfo?.GetInt(ObjectProperty.AbilCharges) ?? 0) != 0
         && InLayer(SelectionLayer.SpellCastArea, cell);
 
-    private void ShowMark() => SelectionGrid.Instance?.ShowArea(SelectionLayer.SelfSelection, Cell, 0);
+    private void ShowMark() => SceneMap.Selection?.ShowArea(SelectionLayer.SelfSelection, Cell, 0);
 
-    private static void ClearAllLayers() => SelectionGrid.Instance?.ClearAll();
+    private static void ClearAllLayers() => SceneMap.Selection?.ClearAll();
 
     private static void SetInput(bool enabled)
     {
@@ -209,7 +208,7 @@ public partial class Unit
         if (MainPlayer.Instance?.ActiveUnit is null)
             return;
         if (!HasBuffFlags(UnitBufFlags.Immovable) && !hasAttacked)
-            SelectionGrid.Instance?.ShowArea(SelectionLayer.UnitMoveSelection, Cell, MovesLeft);
+            SceneMap.Selection?.ShowArea(SelectionLayer.UnitMoveSelection, Cell, MovesLeft);
         if (hasAttacked)
             return;
         ShowAttackTargets();
@@ -223,7 +222,7 @@ public partial class Unit
     {
         var targets = CollectAttackTargets();
         if (targets.Count > 0)
-            SelectionGrid.Instance?.Show(SelectionLayer.UnitAttackSelection, targets.ToArray());
+            SceneMap.Selection?.Show(SelectionLayer.UnitAttackSelection, targets.ToArray());
     }
 
     /// <summary>The cells of the enemies this creature may attack now: none while peaceful; a shooter in contact only
@@ -232,7 +231,7 @@ public partial class Unit
     public IReadOnlyList<MapPoint> CollectAttackTargets()
     {
         _targets.Clear();
-        if (HasBuffFlags(UnitBufFlags.Peaceful) || HexMapManager.Instance is not { } map)
+        if (HasBuffFlags(UnitBufFlags.Peaceful) || SceneMap.Battle is not { } map)
             return _targets;
         if (HasTemplateFlags(UnitTemplateFlags.Shooter) && !HasBuffFlags(UnitBufFlags.MeleeAttackOnly))
         {
@@ -269,7 +268,7 @@ public partial class Unit
     }
 
     // A cell next to the enemy that no live creature holds and that the move layer shows.
-    private static bool CanWalkNextTo(HexMapManager map, MapPoint enemyCell)
+    private static bool CanWalkNextTo(IBattleGrid map, MapPoint enemyCell)
     {
         foreach (var cell in map.GetAreaPoints(enemyCell, 1, excludeCentre: true))
         {
@@ -319,7 +318,7 @@ public partial class Unit
             GameLog.error(UnitTexts.MoveAttackNoTarget, GUID);
             return;
         }
-        if (HexMapManager.Instance is not { } map || map.CellsDistance(Cell, cell) < 1)
+        if (SceneMap.Battle is not { } map || map.CellsDistance(Cell, cell) < 1)
         {
             Attack(target);
             return;
@@ -378,7 +377,7 @@ public partial class Unit
             ShowTurnSelections();
             return false;
         }
-        if (SelectionGrid.Instance is { } grid && grid.HasCells(SelectionLayer.SelfSelection))
+        if (SceneMap.Selection is { } grid && grid.HasCells(SelectionLayer.SelfSelection))
             grid.Clear(SelectionLayer.SelfSelection);
         walkSpeed = moveSpeed * animSpeedFactor;
         if (!base.OnMove(path, flags))
@@ -425,7 +424,7 @@ public partial class Unit
             return;
         SetInput(true);
         ShowTurnSelections();
-        var grid = SelectionGrid.Instance;
+        var grid = SceneMap.Selection;
         int ability = objectInfo?.GetInt(ObjectProperty.AbilId) ?? 0;
         bool abilityShown = ability > 0 && (objectInfo?.GetInt(ObjectProperty.AbilCharges) ?? 0) > 0 && grid?.HasCells(SelectionLayer.SpellCastArea) == true;
         if (movesUsed >= MoveRange && grid?.HasCells(SelectionLayer.UnitAttackSelection) != true && !abilityShown)
@@ -445,7 +444,7 @@ public partial class Unit
         }
         else if (IsEnemy && oldCell != MapPoint.Invalid && InLayer(SelectionLayer.SelfSelection, oldCell))
         {
-            SelectionGrid.Instance?.Clear(SelectionLayer.SelfSelection);
+            SceneMap.Selection?.Clear(SelectionLayer.SelfSelection);
             ShowMark();
         }
         return true;
@@ -453,7 +452,7 @@ public partial class Unit
 
     private void OnMovePointsUpdate(ObjectProperty property, object? oldValue)
     {
-        if (MainPlayer.Instance?.ActiveUnit == this && SelectionGrid.Instance is { } grid && grid.HasCells(SelectionLayer.UnitMoveSelection))
+        if (MainPlayer.Instance?.ActiveUnit == this && SceneMap.Selection is { } grid && grid.HasCells(SelectionLayer.UnitMoveSelection))
         {
             grid.Clear(SelectionLayer.UnitMoveSelection);
             grid.ShowArea(SelectionLayer.UnitMoveSelection, Cell, MovesLeft);

@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
 using Game.Platform.Ui;
 using Game.Ui;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -320,7 +318,7 @@ public partial class Unit : Character, IBattleCreature
             if (!IsEnemy && MainPlayer.Instance?.ActiveUnit == this)
             {
                 SetInput(true);
-                SelectionGrid.Instance?.ClearAll();
+                SceneMap.Selection?.ClearAll();
                 ShowTurnSelections();
             }
             if (animationManager is not null)
@@ -370,7 +368,7 @@ public partial class Unit : Character, IBattleCreature
         }
         else
         {
-            if (MapManager.Instance is { } map)
+            if (SceneMap.Instance is { } map)
                 Direction = map.GetDirection(Cell, target.Cell);
             if (Direction is Facing.Right or Facing.Left && HasVisualFlags(UnitVisualFlags.TopOrderOnSideAttack))
                 GameObject.LocalPosition += SideAttackOffset;
@@ -433,7 +431,7 @@ public partial class Unit : Character, IBattleCreature
         _hitPending = true;
         ScheduleHit(DeathClipSeconds + DeathExtraSeconds);
         ObjectLinks.Battle?.HoldEventsFor(DefaultEventHold);
-        if (MainPlayer.Instance?.ActiveUnit is { } active && IsEnemy && SelectionGrid.Instance is { } grid && grid.Contains(SelectionLayer.UnitAttackSelection, Cell))
+        if (MainPlayer.Instance?.ActiveUnit is { } active && IsEnemy && SceneMap.Selection is { } grid && grid.Contains(SelectionLayer.UnitAttackSelection, Cell))
         {
             grid.Clear(SelectionLayer.UnitAttackSelection);
             active.ShowAttackTargets();
@@ -463,7 +461,7 @@ public partial class Unit : Character, IBattleCreature
         _barInstance?.SetActive(true);
         if (_barPanel is not null)
             _barPanel.Alpha = 1f;
-        if (HexMapManager.Instance is { } map)
+        if (SceneMap.Battle is { } map)
         {
             string? others = null;
             foreach (var o in map.GetObjectsByCellIndex(Cell))
@@ -479,7 +477,7 @@ public partial class Unit : Character, IBattleCreature
             GameObject.Destroy(effect, UnitTexts.ReviveEffectSeconds);
         if (MainPlayer.Instance?.ActiveUnit is { } active)
         {
-            SelectionGrid.Instance?.ClearAll();
+            SceneMap.Selection?.ClearAll();
             active.ShowTurnSelections();
         }
     }
@@ -577,7 +575,7 @@ public partial class Unit : Character, IBattleCreature
             case ObjectKind.Npc or ObjectKind.UserPlayer or ObjectKind.MainPlayer when attacker is Character figure:
                 side = figure.Direction;
                 break;
-            case ObjectKind.Unit when MapManager.Instance is { } map:
+            case ObjectKind.Unit when SceneMap.Instance is { } map:
                 side = map.GetDirection(attacker.Cell, Cell);
                 break;
             default:

@@ -2,7 +2,6 @@ using Game.Core;
 using Game.Flow;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
-using Game.World;
 
 namespace Game.Objects;
 
@@ -110,7 +109,7 @@ public class UserPlayer : Character
     public override void OnMoveStepStart()
     {
         if (path is not null && pathStep >= 0)
-            MapManager.Instance?.MoveObject(this, path[pathStep]);
+            SceneMap.Instance?.MoveObject(this, path[pathStep]);
     }
 
     /// <inheritdoc/>

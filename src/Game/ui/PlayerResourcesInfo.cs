@@ -29,7 +29,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     ];
 
     /// <summary>Premium lasts more than a second longer than now.</summary>
-    public static bool IsPremiumActive => Game.Lobby.Lobby.PremiumEnd > ServerClock.Now + 1f;
+    public static bool IsPremiumActive => PremiumState.IsActive;
 
     /// <summary>The HUD of the scene.</summary>
     public static PlayerResourcesInfo? Instance { get; private set; }

@@ -63,9 +63,9 @@ public sealed class PremiumWindow : WindowBase
     public static (int Price, int Regular) Prices(int k)
     {
         int i = k - 1;
-        var four = Game.Lobby.Lobby.PremiumPrices;
-        var regular = Game.Lobby.Lobby.PremiumOldPrices;
-        int price = i < 4 && four is not null && four.Length > i ? four[i] : Game.Lobby.Lobby.PremiumPrice;
+        var four = PremiumState.Prices;
+        var regular = PremiumState.OldPrices;
+        int price = i < 4 && four is not null && four.Length > i ? four[i] : PremiumState.Price;
         int reg = regular is not null && regular.Length > i ? regular[i] : price;
         return (price, reg);
     }

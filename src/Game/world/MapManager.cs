@@ -31,7 +31,11 @@ public sealed partial class MapManager : Component, IMap
     private int[,]? _roadOverlay;
 
     /// <summary>The loaded scene's map: the location grid on a location, the battle grid in a battle; null between.</summary>
-    public static IMap? Instance { get; set; }
+    public static IMap? Instance
+    {
+        get => SceneMap.Instance;
+        set => SceneMap.Instance = value;
+    }
 
     /// <summary>The number of columns; set before the grid is built.</summary>
     public int Xsize { get; set; } = 1;

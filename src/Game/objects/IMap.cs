@@ -1,7 +1,6 @@
 using System.Numerics;
-using Game.Objects;
 
-namespace Game.Battle;
+namespace Game.Objects;
 
 /// <summary>
 /// The map of the loaded scene, as scene code asks it about cells: the location grid and the battle grid both

@@ -1,4 +1,4 @@
-namespace Game.Battle;
+namespace Game.Objects;
 
 /// <summary>The highlight layers of the selection grid; <see cref="Max"/> is their number.</summary>
 public enum SelectionLayer
