@@ -27,6 +27,8 @@ public sealed partial class BattleEngine
         int spellId = p.TryGetValue(Key.TemplateId, out object? id) && id is int i ? i : 0;
         long caster = p.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
         var cell = CellOf(request);
+        if (fight is not null && caster != SelfGuid && await CastAbility(session, request, fight, caster, spellId))
+            return;
         var targets = fight?.CastTargets(caster, spellId, cell);
         if (fight is null || targets is null)
         {

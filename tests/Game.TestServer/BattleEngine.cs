@@ -84,7 +84,7 @@ public sealed partial class BattleEngine
                 await Continue(session, running);
             return;
         }
-        var fight = new Fight(Seed, Cards(PlayerCards, 0), Cards(OpponentCards, 1), _players?.SheetOf(session) ?? new HeroSheet());
+        var fight = NewFight(session);
         _fights[session] = fight;
         if (character != 0)
             _running[character] = fight;
@@ -212,6 +212,11 @@ public sealed partial class BattleEngine
         public int Pace => Speed + SpeedBonus;
         public bool Waited { get; set; }
         public bool Alive => Health > 0;
+
+        /// <summary>The creature's own ability (0: none) and its charges left.</summary>
+        public int Ability { get; set; }
+
+        public int Charges { get; set; }
     }
 
     /// <summary>The state of one battle.</summary>
@@ -274,7 +279,7 @@ public sealed partial class BattleEngine
             object[] waited = _units.Where(u => u.Alive && u.Waited && !u.Acted).Select(u => (object)u.Guid).ToArray();
             object[] done = _units.Where(u => u.Alive && u.Acted).Select(u => (object)u.Guid).ToArray();
             // The commander attacks: its race bonus is the attacker's; the npc has none.
-            object[] record = [true, true, Hero.RaceBonusSpell, 0, waited, false, 0, false, 0, 0, done];
+            object[] record = [true, true, Hero.RaceBonusSpell, 0, waited, false, 0, false, ArmyBonus.Player, ArmyBonus.Opponent, done];
             await s.SendEventAsync(Ev.Notification, new ParameterTable { [Key.TemplateId] = 3, [Key.ParamObject] = record });
             await CreateAll(s);
             await s.SendEventAsync(Ev.RoundStart, new ParameterTable { [Key.TemplateId] = Round });
@@ -306,19 +311,11 @@ public sealed partial class BattleEngine
                 [Key.LevelExperience] = Hero.LevelExperience, [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
                 [Key.Energy] = Hero.Energy, [Key.MaxEnergy] = Hero.MaxEnergy, [Key.Attack] = Hero.Attack, [Key.Defense] = Hero.Defense,
                 [Key.Gold] = Hero.Gold, [Key.Diamonds] = Hero.Diamonds });
-            await s.SendEventAsync(Ev.CreateOther, new ParameterTable { [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.AvatarId] = 1001, [Key.Health] = 100, [Key.MaxHealth] = 100,
-                [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7 });
+            await s.SendEventAsync(Ev.CreateOther, OpponentRow());
             foreach (var u in _units)
             {
-                if (!u.Alive)
-                    continue;
-                int model = CardCatalog.GetCardRow(u.Card).ModelId;
-                await s.SendEventAsync(Ev.CreateUnit, new ParameterTable
-                {
-                    [Key.Guid] = u.Guid, [Key.TemplateId] = u.Card, [Key.ModelId] = model, [Key.OwnerGuid] = u.Side == 0 ? SelfGuid : OpponentGuid,
-                    [Key.Health] = u.Health, [Key.MaxHealth] = u.MaxHealth, [Key.Speed] = u.Speed,
-                    [Key.Flags] = u.Shooter ? (int)UnitTemplateFlags.Shooter : 0, [Key.PositionX] = u.Cell.X, [Key.PositionY] = u.Cell.Y,
-                });
+                if (u.Alive)
+                    await CreateUnit(s, u);
             }
             await SendSpells(s);
         }
@@ -491,6 +488,7 @@ public sealed partial class BattleEngine
             if (unit.Shooter || best == 1)
             {
                 await Strike(s, unit, nearest);
+                await SummonAfterBlow(s, unit);
                 await EndTurn(s, unit, false, false);
                 return;
             }
@@ -512,6 +510,7 @@ public sealed partial class BattleEngine
             {
                 await Move(s, unit, at);
                 await Strike(s, unit, nearest);
+                await SummonAfterBlow(s, unit);
             }
             else if (closer is { } step)
             {

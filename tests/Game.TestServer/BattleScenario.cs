@@ -162,7 +162,7 @@ public sealed class BattleScenario
     private async Task OnEnterLocation(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(Op.EnterLocation, 0, null);
-        await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+        await LocationScenario.EnterAsync(session, 1);
     }
 
     private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)

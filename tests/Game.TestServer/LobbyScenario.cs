@@ -9,7 +9,8 @@ namespace Game.TestServer;
 /// <summary>
 /// The lobby as the server plays it: when the lobby reports that it has loaded, the player's own object, the three
 /// portals with a shop discount, premium, the PvP shield and the lobby's constants, then the load answer. A dungeon
-/// portal or the paid mode moves the player into a location, from which the lobby return is answered; a reset is
+/// portal or the paid mode moves the player into its location (one the server has no description of is refused),
+/// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's.
 /// </summary>
@@ -45,8 +46,11 @@ public sealed class LobbyScenario
     /// <summary>The player's cards and deck.</summary>
     public DeckScenario Deck { get; }
 
-    /// <summary>The location a dungeon portal leads to.</summary>
-    public int DungeonLocation { get; set; } = 1;
+    /// <summary>The dungeon the first portal leads to.</summary>
+    public int DungeonLocation { get; set; } = 6;
+
+    /// <summary>The dungeon the second portal leads to.</summary>
+    public int SecondDungeonLocation { get; set; } = 7;
 
     /// <summary>The third portal's entry location, where the paid mode leads.</summary>
     public int ThirdPortalLocation { get; set; } = 15;
@@ -143,9 +147,16 @@ public sealed class LobbyScenario
         switch (portal)
         {
             case 0 or 1 or 3:
+                int location = portal == 3 ? ThirdPortalLocation : portal == 0 ? DungeonLocation : SecondDungeonLocation;
+                // A location the server has no description of cannot be entered.
+                if (!LocationScenario.Knows(location))
+                {
+                    await session.SendResponseAsync(Op.LobbyEnterPortal, 1, new ParameterTable { [Key.TemplateId] = portal });
+                    break;
+                }
                 _inThirdPortal[session] = portal == 3;
                 await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = portal });
-                await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = portal == 3 ? ThirdPortalLocation : DungeonLocation });
+                await LocationScenario.EnterAsync(session, location);
                 break;
             case 2:
                 bool queued = !_queued.GetValueOrDefault(session);

@@ -1,45 +1,86 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Game.Objects;
 using Game.Platform.Protocol;
+using Game.World;
+using Ev = Game.Net.PhotonClient.EventCode;
 using Key = Game.Net.ParameterKey;
 using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.TestServer;
 
 /// <summary>
-/// Location movement as the server plays it: the avatar walks the server's own copy of each path chunk at once,
-/// stops short before a blocked cell, slides one cell on from a slippery goal, stops where a stop names, and answers
-/// every request with the avatar's cell as the server sees it (a sync with its id echoed).
+/// Locations as the server plays them. A session sent to a location gets the server's own copy of its map, made from
+/// the same scene description as the client's: when the client reports the location loaded, the avatar is created on
+/// the description's start cell and the load is confirmed (a location the server has no description of is refused).
+/// Movement: the avatar walks the server's copy of each path chunk at once, stops short before a blocked cell (the
+/// map's hills and holes, and cells only the server blocks), slides one cell on from a slippery goal, stops where a
+/// stop names, and answers every request with the avatar's cell as the server sees it (a sync with its id echoed).
 /// </summary>
 public sealed class LocationScenario
 {
+    /// <summary>The location the play command's "location" form enters: a start location.</summary>
+    public const int PlayLocation = 1;
+
+    /// <summary>Cells of the play location that only the server blocks: a patch of mud.</summary>
+    public static readonly MapPoint PlayMud = new(6, 9);
+
+    /// <summary>The play location's icy cell, and the cell the avatar slides on to.</summary>
+    public static readonly (MapPoint From, MapPoint To) PlayIce = (new MapPoint(9, 6), new MapPoint(10, 6));
+
     private const int SubSync = 0;
     private const int SubChunk = 1;
     private const int SubStop = 2;
+    private const short UnknownLocation = 1;
 
+    private static readonly ConcurrentDictionary<int, ServerMap?> Maps = new();
     private readonly ConcurrentDictionary<ServerSession, State> _states = new();
+    private readonly StartupScenario? _startup;
 
-    /// <summary>Movement on a server, the avatar starting on a cell.</summary>
-    public LocationScenario(TestGameServer server, MapPoint start)
+    /// <summary>Movement on a server, the avatar starting on a cell until a location says otherwise.</summary>
+    public LocationScenario(TestGameServer server, MapPoint start, StartupScenario? startup = null)
     {
         Start = start;
+        _startup = startup;
         server.OnOperation(Op.LocationMove, OnMove, "location move");
+        server.OnOperation(Op.LocationLoadComplete, OnLoaded, "location loaded");
     }
 
-    /// <summary>The play scenario's location: the client's rocks, a patch of mud only the server knows (a walk through it
-    /// is cut short or snapped back) and an icy cell from which the avatar slides one cell on.</summary>
-    public static LocationScenario Play(TestGameServer server)
+    /// <summary>The play scenario: the locations of the descriptions, with a patch of mud only the server knows on the
+    /// play location (a walk through it is cut short or snapped back) and an icy cell from which the avatar slides one
+    /// cell on.</summary>
+    public static LocationScenario Play(TestGameServer server, StartupScenario? startup = null)
     {
-        var scenario = new LocationScenario(server, new MapPoint(3, 3));
-        foreach (var rock in new MapPoint[] { new(5, 2), new(5, 3), new(5, 4), new(8, 7), new(8, 8), new(2, 9) })
-            scenario.Blocked[rock] = true;
-        scenario.Blocked[new MapPoint(3, 7)] = true;
-        scenario.Slides[new MapPoint(9, 3)] = new MapPoint(10, 3);
+        var scenario = new LocationScenario(server, MapOf(PlayLocation)!.Start, startup) { DefaultLocation = PlayLocation };
+        scenario.Blocked[PlayMud] = true;
+        scenario.Slides[PlayIce.From] = PlayIce.To;
         return scenario;
     }
 
-    /// <summary>Where the avatar stands when a session begins.</summary>
+    /// <summary>Sends a session to a location.</summary>
+    public static Task EnterAsync(ServerSession session, int locationId)
+    {
+        session.LocationId = locationId;
+        return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = locationId });
+    }
+
+    /// <summary>Whether the server has a description of the location.</summary>
+    public static bool Knows(int locationId) => MapOf(locationId) is not null;
+
+    /// <summary>The server's copy of a location's map, or none for a location it has no description of.</summary>
+    public static ServerMap? MapOf(int locationId) =>
+        Maps.GetOrAdd(locationId, static id => LocationSceneData.Exists(Name(id)) && LocationSceneData.Load(Name(id)) is { } data ? new ServerMap(data) : null);
+
+    private static string Name(int id) => "Location" + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where the avatar stands when a session begins, outside any location's description.</summary>
     public MapPoint Start { get; }
+
+    /// <summary>The location of a session that reports a location loaded without having been sent to one; 0: none.</summary>
+    public int DefaultLocation { get; init; }
+
+    /// <summary>Location loads received, by location id.</summary>
+    public ConcurrentQueue<int> Loads { get; } = new();
 
     /// <summary>The epoch of every reply.</summary>
     public long Epoch { get; set; } = 1;
@@ -61,6 +102,45 @@ public sealed class LocationScenario
 
     private State StateOf(ServerSession session) => _states.GetOrAdd(session, _ => new State { Cell = Start });
 
+    // The avatar comes first, then the word that the location has loaded; a location without a description is refused.
+    private async Task OnLoaded(ServerSession session, ProtocolMessage request)
+    {
+        int id = session.LocationId != 0 ? session.LocationId : DefaultLocation;
+        Loads.Enqueue(id);
+        if (id == 0)
+        {
+            await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
+            return;
+        }
+        if (MapOf(id) is not { } map)
+        {
+            await session.SendResponseAsync(Op.LocationLoadComplete, UnknownLocation, null);
+            return;
+        }
+        var state = StateOf(session);
+        state.Map = map;
+        state.Cell = map.Start;
+        var hero = _startup?.SheetOf(session);
+        await session.SendEventAsync(Ev.CreateSelf, new ParameterTable
+        {
+            [Key.Guid] = hero?.Guid ?? 1L,
+            [Key.Name] = hero?.Name ?? "hero",
+            [Key.Level] = hero?.Level ?? 1,
+            [Key.Diamonds] = hero?.Diamonds ?? 0,
+            [Key.Gold] = hero?.Gold ?? 0,
+            [Key.Energy] = hero?.Energy ?? 0,
+            [Key.MaxEnergy] = hero?.MaxEnergy ?? 0,
+            [Key.Mana] = hero?.Mana ?? 0,
+            [Key.MaxMana] = hero?.MaxMana ?? 0,
+            [Key.Health] = 1,
+            [Key.PositionX] = map.Start.X,
+            [Key.PositionY] = map.Start.Y,
+        });
+        await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
+    }
+
+    private bool IsBlocked(State state, MapPoint cell) => Blocked.ContainsKey(cell) || state.Map?.IsBlocked(cell) == true;
+
     private Task OnMove(ServerSession session, ProtocolMessage request)
     {
         var state = StateOf(session);
@@ -79,7 +159,7 @@ public sealed class LocationScenario
                 if (p.TryGetValue(Key.StopCell, out object? stop) && stop is int[] { Length: 2 } at)
                 {
                     var cell = new MapPoint(at[0], at[1]);
-                    if (!Blocked.ContainsKey(cell))
+                    if (!IsBlocked(state, cell))
                         state.Cell = cell;
                 }
                 break;
@@ -96,11 +176,11 @@ public sealed class LocationScenario
         for (int i = 0; i + 1 < pairs.Length; i += 2)
         {
             var next = new MapPoint(pairs[i], pairs[i + 1]);
-            if (Blocked.ContainsKey(next))
+            if (IsBlocked(state, next))
                 return;
             state.Cell = next;
         }
-        if (Slides.TryGetValue(state.Cell, out var beyond) && !Blocked.ContainsKey(beyond))
+        if (Slides.TryGetValue(state.Cell, out var beyond) && !IsBlocked(state, beyond))
             state.Cell = beyond;
     }
 
@@ -126,6 +206,8 @@ public sealed class LocationScenario
     private sealed class State
     {
         public MapPoint Cell { get; set; }
+
+        public ServerMap? Map { get; set; }
 
         public long Sequence { get; set; }
     }

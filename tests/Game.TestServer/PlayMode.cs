@@ -18,7 +18,7 @@ internal static class PlayMode
 
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
     /// combat on entering, a character that enters the world lands in the battle scene.</summary>
-    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false)
+    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -68,12 +68,17 @@ internal static class PlayMode
             server.Log = WriteLine;
             content.Log = WriteLine;
             WriteLine("content server on " + content.Url);
-            var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter, LocationOnEnter = locationOnEnter };
+            var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            _ = LocationScenario.Play(server);
+            _ = LocationScenario.Play(server, startup);
             _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
-            _ = new BattleEngine(server, startup);
+            // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
+            // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
+            _ = new BattleEngine(server, startup)
+            {
+                SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss,
+            };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

@@ -8,11 +8,13 @@ using Game.TestServer;
 //                           (dotnet run on src/Game.Desktop) and stops when the client's window closes.
 //   ... battle              with either form: entering the world starts a combat, so the battle scene loads.
 //   ... location            with either form: entering the world lands on a location where the avatar walks.
+//   play raidboss           entering the world starts a combat against a raid boss's army.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
 bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
 bool location = args.Any(a => string.Equals(a, "location", StringComparison.OrdinalIgnoreCase));
+bool raidBoss = args.Any(a => string.Equals(a, "raidboss", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync(battle, location);
+    return await PlayMode.RunAsync(battle, location, raidBoss);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));
@@ -22,7 +24,7 @@ server.Log = PlayMode.WriteLine;
 if (startup)
 {
     var players = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = battle, LocationOnEnter = location };
-    _ = LocationScenario.Play(server);
+    _ = LocationScenario.Play(server, players);
     _ = new BattleScenario(server);
     if (battle)
         _ = new BattleEngine(server, players);

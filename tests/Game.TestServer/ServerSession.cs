@@ -41,6 +41,9 @@ public sealed class ServerSession
     /// <summary>The connection's number on its server, from 1, as the log lines name it.</summary>
     public int Number { get; }
 
+    /// <summary>The location the server last sent this session to; 0 for none.</summary>
+    public int LocationId { get; set; }
+
     /// <summary>The client's first message as it arrived.</summary>
     public byte[] FirstMessage { get; private set; } = Array.Empty<byte>();
 

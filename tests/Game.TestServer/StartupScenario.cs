@@ -398,7 +398,7 @@ public sealed class StartupScenario
             return;
         }
         if (LocationOnEnter)
-            await session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = 1 });
+            await LocationScenario.EnterAsync(session, LocationScenario.PlayLocation);
         else
             await session.SendEventAsync(Ev.EnterLobby, null);
         await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });

@@ -27,21 +27,18 @@ public static class BattleHudTemplates
         Add(BattleHudTexts.BuffIconPath, BuildBuffIcon);
         Add(BattleHudTexts.FavoritesBarPath, BuildFavoritesBar);
         Add(BattleHudTexts.FavoriteSlotPath, BuildFavoriteSlot);
-        Add(BattleHudTexts.CombatResultsPath, BuildCombatResults);
+        Add(BattleHudTexts.CombatResultsPath, BuildCombatResults, CombatStatisticsWindow.RequiredChildren);
         Add(BattleHudTexts.CasualtyPath, BuildCasualty);
         Add(BattleHudTexts.RewardPath, BuildReward);
         Add(BattleHudTexts.RewardStripPath, BuildRewardStrip);
-        Add(BattleHudTexts.ObjectInfoPath, BuildObjectInfo);
-        Add(BattleHudTexts.SurrenderPath, BuildSurrender);
-        WindowQueue.RegisterWindow(WindowType.CombatResult, static () => CombatStatisticsWindow.Instance, null);
-        WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => ObjectInfoWindow.Instance, null);
-        WindowQueue.RegisterWindow(WindowType.Surrender, static () => SurrenderWindow.Instance, null);
+        Add(BattleHudTexts.ObjectInfoPath, BuildObjectInfo, ObjectInfoWindow.RequiredChildren);
+        Add(BattleHudTexts.SurrenderPath, BuildSurrender, SurrenderWindow.RequiredChildren);
     }
 
-    private static void Add(string path, Func<GameObject> build)
+    private static void Add(string path, Func<GameObject> build, params string[] required)
     {
         if (!Resources.HasTemplate(path))
-            Resources.RegisterTemplate(path, build);
+            Resources.RegisterTemplate(path, build, required);
     }
 
     /// <summary>The strip at the top of the battle screen: its background, the grid of portraits and the pool.</summary>

@@ -18,17 +18,7 @@ public sealed partial class Battlefield
     /// <summary>Builds a scene object for a create event.</summary>
     public void CreateObject(ObjectKind kind, MapPoint cell, object?[]?[]? rows)
     {
-        var info = new ObjectInfo();
-        if (rows is not null)
-        {
-            foreach (var row in rows)
-            {
-                if (row is { Length: >= 2 } && row[0] is ObjectProperty p)
-                    info.Set(p, row[1]);
-                else if (row is { Length: >= 2 } && row[0] is int pi)
-                    info.Set((ObjectProperty)pi, row[1]);
-            }
-        }
+        var info = ObjectInfo.FromRows(rows);
         if (IsCreature(kind) && !MayCreate(kind, info))
             return;
         BaseObject? owner = info.Has(ObjectProperty.OwnerGuid) ? Find(info.GetLong(ObjectProperty.OwnerGuid)) : null;
@@ -135,9 +125,10 @@ public sealed partial class Battlefield
                     string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleTexts.AttackedTextKey), opponent.Name),
                     AttackedNoticePriority, null, WindowShowFlags.None, AttackedNoticeDepth);
             }
-            if (RestoreRecord is { } r)
-                ShowRestoredBonusSpells(opponent, r, selfAttacker ? 3 : 2, selfAttacker ? 9 : 8);
         }
+        // The record gives each side its bonus spells, an npc's army as another player's.
+        if (RestoreRecord is { } r)
+            ShowRestoredBonusSpells(opponent, r, selfAttacker ? 3 : 2, selfAttacker ? 9 : 8);
         return opponent;
     }
 

@@ -20,6 +20,12 @@ namespace Game.Battle;
 /// buttons, after the follow-up notices the results call for.</summary>
 public sealed class CombatStatisticsWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        BattleHudTexts.LobbyButton, BattleHudTexts.LocationButton, BattleHudTexts.FirstSide, BattleHudTexts.SecondSide,
+    ];
+
     /// <summary>The window of the scene.</summary>
     public static CombatStatisticsWindow? Instance { get; private set; }
 

@@ -263,7 +263,7 @@ public sealed class HexPathFinder
                 }
                 gCost[next] = g;
                 int dq = cellQ[next] - goalQ, dr = cellRow[next] - goalRow;
-                int h = StepCost * Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
+                int h = StepCost * Math.Max(Abs(dq), Math.Max(Abs(dr), Abs(dq + dr)));
                 parent[next] = cell;
                 SiftUp(heap, heapF, position, ++size, next, g + h, inserted: true);
                 // The blocked test has just been asked (and said no): keep its bits.
@@ -275,6 +275,9 @@ public sealed class HexPathFinder
                 return false;
         }
     }
+
+    // Without the overflow check of Math.Abs: grid distances are small.
+    private static int Abs(int x) => (x ^ (x >> 31)) - (x >> 31);
 
     // Sets a cell's node state in this search, keeping what the blocked test answered for it.
     private void Mark(int cell, int stamp, HexNodeState state)
@@ -325,27 +328,23 @@ public sealed class HexPathFinder
         while (true)
         {
             int left = 2 * u;
-            int v = u;
-            if (left + 1 <= size)
+            if (left > size)
+                break;
+            // The child taken is chosen by selects rather than branches: costs are too close to predict.
+            int fl = heapF[left];
+            bool sinks = f >= fl;
+            int v = sinks ? left : u;
+            if (left < size)
             {
-                int fv = f;
-                if (f >= heapF[left])
-                {
-                    v = left;
-                    fv = heapF[left];
-                }
-                if (fv >= heapF[left + 1])
-                    v = left + 1;
-            }
-            else if (left <= size && f >= heapF[left])
-            {
-                v = left;
+                int fv = sinks ? fl : f;
+                v = fv >= heapF[left + 1] ? left + 1 : v;
             }
             if (v == u)
                 break;
-            heap[u] = heap[v];
+            int moved = heap[v];
+            heap[u] = moved;
             heapF[u] = heapF[v];
-            position[heap[u]] = u;
+            position[moved] = u;
             u = v;
         }
         heap[u] = cell;

@@ -15,6 +15,13 @@ namespace Game.Battle;
 /// of what the local player does not own stay hidden until a spy is bought for diamonds.</summary>
 public sealed class ObjectInfoWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        BattleHudTexts.UnitBlock, BattleHudTexts.PlayerBlock, BattleHudTexts.UnitBlock + "/" + BattleHudTexts.NameLabel,
+        BattleHudTexts.PlayerBlock + "/" + BattleHudTexts.NameLabel,
+    ];
+
     /// <summary>The kind of purchase of a spy.</summary>
     public const int SpyPurchaseKind = 5;
 

@@ -14,6 +14,13 @@ namespace Game.Battle;
 /// all. The choice goes to the server as a payment code when the window closes.</summary>
 public sealed class SurrenderWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        BattleHudTexts.GoldPrice, BattleHudTexts.DiamondPrice, BattleHudTexts.GoldButton, BattleHudTexts.DiamondButton,
+        BattleHudTexts.CancelButton, BattleHudTexts.RetreatButton,
+    ];
+
     /// <summary>Nothing is sent.</summary>
     public const int CancelCode = -1;
 

@@ -27,6 +27,7 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     public static readonly Vector2 CardSize = new(100, 46);
 
     private static readonly Dictionary<int, ObjectInfo> InfoCache = new();
+    private static readonly HashSet<string> MissingModels = new(StringComparer.Ordinal);
     private static readonly Vector2 ButtonSize = new(20, 20);
 
     private UILabel? _chargesLabel;
@@ -96,33 +97,49 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
         _ => false,
     };
 
-    /// <summary>Whether arena cards can be dragged now (the arena window installs it).</summary>
-    public static Func<bool> ArenaCardsDraggable { get; set; } = static () => false;
+    /// <summary>Whether arena cards can be dragged now: the arena window is open at its battle stage.</summary>
+    public static readonly Seam<Func<bool>> ArenaCardsDraggableSeam =
+        new(nameof(Card) + "." + nameof(ArenaCardsDraggable), CardTexts.ArenaPending, static () => false);
 
-    /// <summary>The arena window's swap of two card slots (the arena window installs it).</summary>
-    public static Action<Card, Card> ArenaSwapCards { get; set; } = static (_, _) => GameLog.warning(CardTexts.LogArenaNotBuilt);
+    /// <inheritdoc cref="ArenaCardsDraggableSeam"/>
+    public static Func<bool> ArenaCardsDraggable => ArenaCardsDraggableSeam.Get();
 
-    /// <summary>The arena window's drag mode (the arena window installs it).</summary>
-    public static Action<bool> ArenaSetDragMode { get; set; } = static _ => { };
+    /// <summary>The arena window's swap of two of its card slots.</summary>
+    public static readonly Seam<Action<Card, Card>> ArenaSwapCardsSeam =
+        new(nameof(Card) + "." + nameof(ArenaSwapCards), CardTexts.ArenaPending, static (_, _) => GameLog.warning(CardTexts.LogArenaNotBuilt));
 
-    /// <summary>Opens the card upgrade window on a card, 0 for none (the upgrade window installs it).</summary>
-    public static Action<int> ShowUpgradeWindow { get; set; } = static _ => GameLog.warning(CardTexts.LogUpgradeNotBuilt);
+    /// <inheritdoc cref="ArenaSwapCardsSeam"/>
+    public static Action<Card, Card> ArenaSwapCards => ArenaSwapCardsSeam.Get();
 
-    /// <summary>Refreshes the upgrade window and the shop for a changed entry (their windows install it).</summary>
-    public static Action<ObjectInfo> CardInfoArrived { get; set; } = static _ => { };
+    /// <summary>The arena window's slot hints while a card is dragged.</summary>
+    public static readonly Seam<Action<bool>> ArenaSetDragModeSeam =
+        new(nameof(Card) + "." + nameof(ArenaSetDragMode), CardTexts.ArenaPending, static _ => { });
+
+    /// <inheritdoc cref="ArenaSetDragModeSeam"/>
+    public static Action<bool> ArenaSetDragMode => ArenaSetDragModeSeam.Get();
+
+    /// <summary>Opens the card upgrade window on a card (0: on none).</summary>
+    public static readonly Seam<Action<int>> ShowUpgradeWindowSeam =
+        new(nameof(Card) + "." + nameof(ShowUpgradeWindow), CardTexts.UpgradePending, static _ => GameLog.warning(CardTexts.LogUpgradeNotBuilt));
+
+    /// <inheritdoc cref="ShowUpgradeWindowSeam"/>
+    public static Action<int> ShowUpgradeWindow => ShowUpgradeWindowSeam.Get();
+
+    /// <summary>A card's information arrived: the card upgrade window and the shop redraw what shows it.</summary>
+    public static readonly Seam<Action<ObjectInfo>> CardInfoArrivedSeam =
+        new(nameof(Card) + "." + nameof(CardInfoArrived), CardTexts.InfoWindowsPending, static _ => { });
+
+    /// <inheritdoc cref="CardInfoArrivedSeam"/>
+    public static Action<ObjectInfo> CardInfoArrived => CardInfoArrivedSeam.Get();
 
     private static bool InLobby => SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Lobby;
 
     internal static void ResetStatics()
     {
         InfoCache.Clear();
+        MissingModels.Clear();
         _template = null;
         draggedCard = null;
-        ArenaCardsDraggable = static () => false;
-        ArenaSwapCards = static (_, _) => GameLog.warning(CardTexts.LogArenaNotBuilt);
-        ArenaSetDragMode = static _ => { };
-        ShowUpgradeWindow = static _ => GameLog.warning(CardTexts.LogUpgradeNotBuilt);
-        CardInfoArrived = static _ => { };
     }
 
     /// <summary>Forgets every card's information, so that another account sees none of this one's.</summary>
@@ -230,9 +247,13 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
         if (cardTemplate is not { } row || _modelHolder is not { } holder)
             return;
         string key = CharacterAssets.NpcKey(row.ModelId);
-        // A figure is decoration: a model the content lacks leaves the frame alone.
+        // A figure is decoration: a model the content lacks leaves the frame alone, told once.
         if (!CharacterAssets.IsKnown(key))
+        {
+            if (MissingModels.Add(key))
+                GameLog.warning(CardTexts.LogNoModel, key, templateId);
             return;
+        }
         CharacterAssets.GetAsync(key, GameObject, OnModelLoaded, 1);
     }
 

@@ -59,9 +59,9 @@ public static class CardTemplates
         var size = new Vector2(250, 250);
         var back = UiSkin.Style(UiBuild.Sprite(panel, "Back", Vector2.Zero, size, BackColor, 0, UISpriteType.Sliced), UiSkinPart.Panel);
         back.GameObject.AddComponent<UICollider>().Size = size;
-        var name = UiBuild.Label(panel, CardTexts.InfoName, new Vector2(0, 100), 24, UiSkin.Accent, string.Empty, 2);
+        var name = UiBuild.Label(panel, CardTexts.InfoName, new Vector2(0, 94), 24, UiSkin.Accent, string.Empty, 2);
         name.Overflow = UILabelOverflow.ShrinkContent;
-        name.Size = new Vector2(226, 30);
+        name.Size = new Vector2(150, 52);
         var extra = UiBuild.Label(panel, CardTexts.InfoExtra, new Vector2(0, 72), 15, UiSkin.Text, string.Empty, 2);
         extra.Overflow = UILabelOverflow.ShrinkContent;
         extra.Size = new Vector2(226, 22);

@@ -205,6 +205,16 @@ public sealed partial class CardsDeck
         var list = cardList ?? UpgradeWindow?.CardList;
         if (list is null)
             return;
+        var ids = DeckToSend(entries, list);
+        pendingSwitch = null;
+        SceneManager.NetworkBusy = true;
+        ServerRequests.DeckOperation(SetOperation, 0, ids);
+    }
+
+    /// <summary>The deck a switch sends for the stored entries: each at most five entries' card at the player's own
+    /// level of it (the first card of the list with the same base card), else its base card; 0 for no card.</summary>
+    public static int[] DeckToSend(string[] entries, object?[]?[] cardList)
+    {
         var ids = new int[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
@@ -212,7 +222,7 @@ public sealed partial class CardsDeck
             ids[i] = baseId;
             if (baseId <= 0)
                 continue;
-            foreach (var row in list)
+            foreach (var row in cardList)
             {
                 if (row is { Length: > 0 } && row[0] is int owned && CardCatalog.GetBaseCardId(owned) == baseId)
                 {
@@ -221,9 +231,7 @@ public sealed partial class CardsDeck
                 }
             }
         }
-        pendingSwitch = null;
-        SceneManager.NetworkBusy = true;
-        ServerRequests.DeckOperation(SetOperation, 0, ids);
+        return ids;
     }
 
     // A stored entry is a card id only as a plain invariant integer; anything else is no card.

@@ -45,15 +45,25 @@ public sealed partial class CardsDeck : Component
     /// <summary>The deck panel of the loaded lobby, or none.</summary>
     public static CardsDeck? Instance { get; private set; }
 
-    /// <summary>The card upgrade window while it exists (it installs itself), or none.</summary>
-    public static IDeckUpgradeWindow? UpgradeWindow { get; set; }
+    /// <summary>The card upgrade window, which answers for its current window (none while it is not built).</summary>
+    public static readonly Seam<IDeckUpgradeWindow> UpgradeWindowSeam = new(nameof(CardsDeck) + "." + nameof(UpgradeWindow), CardTexts.UpgradePending, null);
 
-    /// <summary>Opens the buy dialog for a card's charges (the buy dialog installs it).</summary>
-    public static Action<int> BuyChargesWindow { get; set; } = static id => GameLog.warning(CardTexts.LogBuyCharges, id);
+    /// <inheritdoc cref="UpgradeWindowSeam"/>
+    public static IDeckUpgradeWindow? UpgradeWindow => UpgradeWindowSeam.Find();
 
-    /// <summary>Tells the shop, the spell upgrade window and the inventory that the race bonus changed (their windows
-    /// install it).</summary>
-    public static Action RaceBonusChanged { get; set; } = static () => { };
+    /// <summary>Opens the buy dialog for a card's charges.</summary>
+    public static readonly Seam<Action<int>> BuyChargesWindowSeam =
+        new(nameof(CardsDeck) + "." + nameof(BuyChargesWindow), CardTexts.BuyPending, static id => GameLog.warning(CardTexts.LogBuyCharges, id));
+
+    /// <inheritdoc cref="BuyChargesWindowSeam"/>
+    public static Action<int> BuyChargesWindow => BuyChargesWindowSeam.Get();
+
+    /// <summary>Tells the shop, the spell upgrade window and the inventory that the race bonus changed.</summary>
+    public static readonly Seam<Action> RaceBonusChangedSeam =
+        new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged), CardTexts.RaceBonusPending, static () => { });
+
+    /// <inheritdoc cref="RaceBonusChangedSeam"/>
+    public static Action RaceBonusChanged => RaceBonusChangedSeam.Get();
 
     /// <summary>The card in a slot, or none.</summary>
     public Card? this[int slot] => _slots[slot];
@@ -151,9 +161,6 @@ public sealed partial class CardsDeck : Component
     internal static void ResetStatics()
     {
         Instance = null;
-        UpgradeWindow = null;
-        BuyChargesWindow = static id => GameLog.warning(CardTexts.LogBuyCharges, id);
-        RaceBonusChanged = static () => { };
     }
 
     /// <summary>The deck event: five rows of [template id (0 or less: empty), charges]. A slot that already holds the

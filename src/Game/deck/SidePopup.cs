@@ -55,16 +55,28 @@ public abstract class SidePopup : Component
         return true;
     }
 
+    // Beside the target: 170 units to its right, or to its left where the panel would leave the screen on the right;
+    // kept inside the screen's height.
     private void Place(GameObject target)
     {
         var world = target.Position;
         GameObject.Position = new Vector3(world.X, world.Y, GameObject.Position.Z);
         var start = GameObject.LocalPosition;
         GameObject.LocalPosition = start + Step;
-        bool beyond = UICamera.Current?.GameObject.GetComponent<Camera>() is { } camera
-            && GameObject.Position.X > camera.ViewportToWorldPoint(new Vector3(1, 0, 0)).X;
+        var half = HalfSize();
+        var camera = UICamera.Current?.GameObject.GetComponent<Camera>();
+        bool beyond = camera is not null && GameObject.Position.X + half.X > camera.ViewportToWorldPoint(new Vector3(1, 0, 0)).X;
         GameObject.LocalPosition = new Vector3(start.X + Step.X - (beyond ? LeftShift : RightShift), start.Y + Step.Y, start.Z);
+        if (camera is null)
+            return;
+        float top = camera.ViewportToWorldPoint(new Vector3(0, 1, 0)).Y, bottom = camera.ViewportToWorldPoint(Vector3.Zero).Y;
+        var p = GameObject.Position;
+        float y = Math.Clamp(p.Y, Math.Min(bottom, top) + half.Y, Math.Max(bottom, top) - half.Y);
+        GameObject.Position = new Vector3(p.X, y, p.Z);
     }
+
+    // Half the size of the panel's backdrop, the widget that takes its place on the screen.
+    private Vector2 HalfSize() => panel?.GetComponentInChildren<UIWidget>(includeInactive: true) is { } back ? back.Size * 0.5f : Vector2.Zero;
 
     /// <summary>Starts disappearing, unless the panel is not up or is on its way.</summary>
     public void Hide()

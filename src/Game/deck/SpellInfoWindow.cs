@@ -52,7 +52,9 @@ public sealed class SpellInfoWindow : SidePopup
     /// <summary>Opens (or moves) the panel beside a spell widget; the widget it already shows closes it.</summary>
     public void Show(SpellItem widget)
     {
-        if (!ShowBeside(widget.GameObject, widget == item))
+        // Beside the entry's information button, which stands at its right end.
+        var anchor = widget.GameObject.FindInChildren(DeckTexts.InfoButton) ?? widget.GameObject;
+        if (!ShowBeside(anchor, widget == item))
             return;
         item = widget;
         Refresh();

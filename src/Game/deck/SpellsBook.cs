@@ -21,6 +21,14 @@ namespace Game.Deck;
 /// </summary>
 public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        DeckTexts.LeftPage, DeckTexts.RightPage, DeckTexts.ManaValue, DeckTexts.ScrollLeftButton, DeckTexts.ScrollRightButton,
+        DeckTexts.MaxSpellsOnlyToggle, DeckTexts.FilterAll, DeckTexts.FilterShadow, DeckTexts.FilterNature, DeckTexts.FilterIce,
+        DeckTexts.FilterFire, DeckTexts.FavoritesPanel,
+    ];
+
     /// <summary>The tutorial step that teaches casting from the book.</summary>
     public const int Battlefield_SpellsBookCast = 23;
 
@@ -123,12 +131,11 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
         _lastSpellsList = [];
     }
 
-    /// <summary>Registers the book's window and templates, and makes it the battle's spell-book handler.</summary>
-    public static void Install()
-    {
-        SpellsBookTemplates.Register();
-        WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Instance, static () => Instance = null, static () => Ensure(null));
-    }
+    /// <summary>Registers the book's templates (its window class is registered with the others, in the window registry).</summary>
+    public static void Install() => SpellsBookTemplates.Register();
+
+    /// <summary>Forgets the book when its scene goes.</summary>
+    internal static void ClearInstance() => Instance = null;
 
     /// <summary>The scene's book, made from its template under the HUD when there is none; the battle bar given is
     /// kept as the book's mirror.</summary>

@@ -20,7 +20,7 @@ public static class SpellsBookTemplates
     public static void Register()
     {
         if (!Resources.HasTemplate(DeckTexts.SpellsBookPath))
-            Resources.RegisterTemplate(DeckTexts.SpellsBookPath, BuildBook);
+            Resources.RegisterTemplate(DeckTexts.SpellsBookPath, BuildBook, SpellsBook.RequiredChildren);
         if (!Resources.HasTemplate(DeckTexts.SpellItemPath))
             Resources.RegisterTemplate(DeckTexts.SpellItemPath, BuildSpellItem);
         if (!Resources.HasTemplate(DeckTexts.SpellInfoWindowPath))

@@ -15,6 +15,13 @@ namespace Game.Flow;
 /// character can be reached from other devices.</summary>
 public sealed class BindAccountWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        BindAccountTexts.EmailOption, BindAccountTexts.FacebookOption, BindAccountTexts.OkButton, BindAccountTexts.EmailInput,
+        BindAccountTexts.PasswordInput, BindAccountTexts.PasswordRepeatInput,
+    ];
+
     private static readonly List<object?[]> BoundRows = new();
     private static bool _rowsReceived;
 
@@ -37,11 +44,17 @@ public sealed class BindAccountWindow : WindowBase
     /// <summary>Whether the server named at least one bound account.</summary>
     public static bool HasBoundAccounts => _rowsReceived && BoundRows.Count > 0;
 
+    /// <summary>Registers the window's template once.</summary>
+    public static void RegisterTemplate()
+    {
+        if (!Resources.HasTemplate(BindAccountTexts.WindowPath))
+            Resources.RegisterTemplate(BindAccountTexts.WindowPath, BindAccountTemplate.Build, RequiredChildren);
+    }
+
     /// <summary>Loads the window under the HUD root (reusing one already there) and asks for it.</summary>
     public static void Show()
     {
-        if (!Resources.HasTemplate(BindAccountTexts.WindowPath))
-            Resources.RegisterTemplate(BindAccountTexts.WindowPath, BindAccountTemplate.Build);
+        RegisterTemplate();
         var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, BindAccountTexts.WindowPath, true, BindAccountTexts.WindowName);
         go?.GetComponent<BindAccountWindow>()?.Show(new WindowInfo(WindowType.BindAccount, SceneTypeFlags.GameScene,
             WindowInfoFlags.RemoveAfterChangeScene, 0));

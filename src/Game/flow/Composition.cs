@@ -21,6 +21,7 @@ public static class Composition
         InstallSceneFlow();
         InstallOwners();
         InstallScenes();
+        WindowRegistry.RegisterTemplates();
         CoreLinks.Install();
         Check();
     }
@@ -65,6 +66,9 @@ public static class Composition
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        // Location figures are drawn by the depth of their cell on the location's map.
+        SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
+        SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -73,6 +77,7 @@ public static class Composition
     private static void InstallOwners()
     {
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
+        Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();

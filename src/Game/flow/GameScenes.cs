@@ -28,7 +28,7 @@ public static class GameScenes
         Scenes.Register(FlowTexts.StartupScene, static _ => BuildStartup());
         Scenes.Register(FlowTexts.LobbyScene, static _ => Game.Lobby.LobbyTemplate.BuildScene(BuildCommon()));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
-        Scenes.Register(RandomLocationScene, static _ => BuildGameScene(SceneType.Location));
+        Scenes.Register(RandomLocationScene, static _ => BuildLocation(null));
         EntranceScreens.RegisterPreviewModels();
         Install();
     }
@@ -43,7 +43,7 @@ public static class GameScenes
             return;
         string full = SceneManager.FullSceneName(sceneName, index);
         if (!Scenes.IsRegistered(full))
-            Scenes.Register(full, static _ => BuildGameScene(SceneType.Location));
+            Scenes.Register(full, static scene => BuildLocation(scene.Name));
     }
 
     /// <summary>The name of a location scene.</summary>
@@ -66,16 +66,27 @@ public static class GameScenes
         }
         var stand = new GameObject(type.ToString(), root);
         stand.AddComponent(new GameSceneStandIn { SceneType = type });
-        if (type == SceneType.Location)
+        stand.AddComponent<Ui.HudPreview>();
+    }
+
+    /// <summary>A location scene: the scene its description makes, with the controller and the input on its root. A
+    /// scene without a description (the random location, whose builder lays its tiles) gets an empty map.</summary>
+    internal static void BuildLocation(string? sceneName)
+    {
+        var root = BuildCommon();
+        var data = sceneName is null ? null : World.LocationSceneData.Load(sceneName);
+        GameObject location;
+        if (data is not null)
         {
-            new GameObject(nameof(World.LocationPreview), root).AddComponent<World.LocationPreview>();
-            stand.AddComponent<Ui.HudPreview>();
-            new GameObject(nameof(World.Location), root).AddComponent<World.Location>();
+            location = World.LocationSceneMaker.Build(data, root);
         }
         else
         {
-            stand.AddComponent<Ui.HudPreview>();
+            location = new GameObject(World.LocationTexts.RootName, root);
+            location.AddComponent<World.MapManager>();
         }
+        location.AddComponent<Battle.InputManager>();
+        location.AddComponent<World.Location>();
     }
 
     private static GameObject BuildCommon()

@@ -110,7 +110,7 @@ public static class SceneHooks
     }
 
     /// <summary>The location map's depth of a cell.</summary>
-    public static readonly Seam<Func<MapPoint, float>> LocationCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(LocationCellDepth), "the location map is not built yet", static _ => 0f);
+    public static readonly Seam<Func<MapPoint, float>> LocationCellDepthSeam = new(nameof(SceneHooks) + "." + nameof(LocationCellDepth));
 
     /// <inheritdoc cref="LocationCellDepthSeam"/>
     public static Func<MapPoint, float> LocationCellDepth
@@ -160,7 +160,7 @@ public static class SceneHooks
     }
 
     /// <summary>Refreshes the avatar's animation speed in a location after the settings changed.</summary>
-    public static readonly Seam<Action> UpdateAvatarAnimSpeedSeam = new(nameof(SceneHooks) + "." + nameof(UpdateAvatarAnimSpeed), "the location avatar is not built yet", static () => { });
+    public static readonly Seam<Action> UpdateAvatarAnimSpeedSeam = new(nameof(SceneHooks) + "." + nameof(UpdateAvatarAnimSpeed));
 
     /// <inheritdoc cref="UpdateAvatarAnimSpeedSeam"/>
     public static Action UpdateAvatarAnimSpeed

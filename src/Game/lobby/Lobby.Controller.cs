@@ -197,12 +197,7 @@ public partial class Lobby : Component
     /// <summary>Creates the avatar from the server's creation words; a raid boss is handed on.</summary>
     public void OnCreate(ObjectKind kind, List<object?[]> rows)
     {
-        var info = new ObjectInfo();
-        foreach (var row in rows)
-        {
-            if (row is { Length: >= 2 } && row[0] is not null)
-                info.Set((ObjectProperty)Convert.ToInt32(row[0], System.Globalization.CultureInfo.InvariantCulture), row[1]);
-        }
+        var info = ObjectInfo.FromRows(rows);
         if (kind == ObjectKind.Npc)
         {
             RaidBossCreated(info);

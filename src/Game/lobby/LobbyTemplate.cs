@@ -38,7 +38,7 @@ public static class LobbyTemplate
         if (!Resources.HasTemplate(LobbyTexts.PortalPath))
             Resources.RegisterTemplate(LobbyTexts.PortalPath, BuildPortal);
         if (!Resources.HasTemplate(LobbyTexts.ModeWindowPath))
-            Resources.RegisterTemplate(LobbyTexts.ModeWindowPath, BuildModeWindow);
+            Resources.RegisterTemplate(LobbyTexts.ModeWindowPath, BuildModeWindow, SelectPortal3ModeWindow.RequiredChildren);
     }
 
     /// <summary>Builds the lobby scene's own objects under its root: the avatar camera and the controller.</summary>

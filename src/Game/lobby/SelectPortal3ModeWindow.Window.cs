@@ -17,6 +17,12 @@ public readonly record struct DeckState(bool IsFull, bool HasCardWithoutCharges,
 /// <summary>The third portal's mode choice: PvP (free, the queue) or PvE (paid in diamonds), after the deck checks.</summary>
 public partial class SelectPortal3ModeWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        LobbyTexts.PveButton, LobbyTexts.PvpButton, LobbyTexts.PriceLabel,
+    ];
+
     /// <summary>The smallest total card tier a deck needs.</summary>
     public const int MinTotalTier = 40;
 
@@ -52,14 +58,7 @@ public partial class SelectPortal3ModeWindow : WindowBase
         set => OpenDiamondsShopSeam.Install(value);
     }
 
-    internal static void ResetWindow()
-    {
-        _instance = null;
-        WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Instance, null, EnsureLoaded);
-    }
-
-    static SelectPortal3ModeWindow() =>
-        WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Instance, null, EnsureLoaded);
+    internal static void ResetWindow() => _instance = null;
 
     /// <summary>Asks for the window unless the player is busy, a window is shown or the tutorial runs.</summary>
     public static void Show()
@@ -70,7 +69,7 @@ public partial class SelectPortal3ModeWindow : WindowBase
         WindowQueue.Enqueue(new WindowInfo(WindowType.SelectPortal3Mode, SceneTypeFlags.Lobby, WindowInfoFlags.RemoveAfterChangeScene, 0));
     }
 
-    private static void EnsureLoaded()
+    internal static void EnsureLoaded()
     {
         if (Instance is not null)
             return;

@@ -98,7 +98,7 @@ public sealed partial class MessageReader
         t.Add(Ev.FogOfWar, static (_, e) => NetworkEvents.OnFogOfWar(Req<byte[]>(e, Key.ParamByteArr) ?? []));
         t.Add(Ev.ObtainedResources, ReadObtainedResources);
         t.Add(Ev.EnterLocation, static (_, e) =>
-            NetworkEvents.OnEnterLocation(Req<int>(e, Key.TemplateId), RowsOf(e.Parameters, Key.ParamObjectArr)));
+            NetworkEvents.OnEnterLocation(WholeNumber(e, Key.TemplateId), RowsOf(e.Parameters, Key.ParamObjectArr)));
         t.Add(Ev.StartTimer, static (_, e) => NetworkEvents.OnStartTimer(Req<int>(e, Key.ParamInt), Req<long>(e, Key.Guid)));
         t.Add(Ev.SpellsList, static (_, e) => NetworkEvents.OnSpellsList(Req<int[]>(e, Key.ParamIntArr) ?? []));
         t.Add(Ev.BuffFinish, static (_, e) => NetworkEvents.OnBuffFinish(Req<int>(e, Key.TemplateId), Req<long>(e, Key.TargetGuid)));
@@ -181,6 +181,11 @@ public sealed partial class MessageReader
 
     private static void Create(EventData e, ObjectKind kind) =>
         NetworkEvents.OnCreate(kind, Cell(e), PhotonClient.ToPropertyList(e.Parameters, null), null);
+
+    // A value that names a scene must be an integer as sent: a text or a fraction is no number here.
+    private static int? WholeNumber(EventData e, byte key) =>
+        e.Parameters.TryGetValue(key, out object? value) && ObjectInfo.TryInteger(value, out long n, out bool overflow) && !overflow
+            && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
 
     private static MapPoint Cell(EventData e) => new(Req<int>(e, Key.PositionX), Req<int>(e, Key.PositionY));
 

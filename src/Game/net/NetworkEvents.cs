@@ -24,6 +24,7 @@ public static partial class NetworkEvents
     private const string LoadCompleteWrongSceneFormat = "Scene load report in scene {0}";
     private const string LoadRefusedFormat = "Load report {0} refused with {1} in scene {2}";
     private const string NoBindingOwnerFormat = "Account binding message dropped: {0}";
+    private const string UnknownLocationFormat = "Location {0} is no location the client knows; the player stays";
     private const string GoSceneFailedFormat = "Scene change to {1} refused with {0}";
 
     /// <summary>The card template ids of the last combat start; the battle scene reads and clears it.</summary>
@@ -233,13 +234,22 @@ public static partial class NetworkEvents
         SceneManager.LoadScene(sceneName, index, SceneType.None);
     }
 
-    /// <summary>The server puts the player on a location (a negative index with rows: a random location).</summary>
-    public static void OnEnterLocation(int index, object?[]?[]? rows)
+    /// <summary>The server puts the player on a location (a negative id with rows: a random location); an id that is
+    /// no integer or names no known location is refused and the player stays.</summary>
+    public static void OnEnterLocation(int? id, object?[]?[]? rows)
     {
-        if (rows is not null && index < 0)
+        if (id is < 0 && rows is not null)
         {
             PendingRandomLayout = rows;
             LoadScene(GameScenes.RandomLocationScene, -1);
+            return;
+        }
+        // The scene's name is made from the server's number and must be one the client knows.
+        if (id is not { } index || !Game.World.LocationScenes.IsKnown(GameScenes.LocationName(index)))
+        {
+            GameLog.warning(UnknownLocationFormat, id?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "?");
+            SceneManager.NetworkBusy = false;
+            SceneManager.HideLoadingScreen();
             return;
         }
         LoadScene(GameScenes.LocationScene, index);

@@ -120,6 +120,24 @@ public sealed class ObjectInfo
         }
     }
 
+    /// <summary>A bag filled from the rows [property, value] of a creation word; other rows are skipped.</summary>
+    public static ObjectInfo FromRows(IEnumerable<object?[]?>? rows)
+    {
+        var info = new ObjectInfo();
+        if (rows is null)
+            return info;
+        foreach (var row in rows)
+        {
+            if (row is not { Length: >= 2 })
+                continue;
+            if (row[0] is ObjectProperty p)
+                info.Set(p, row[1]);
+            else if (row[0] is int or short or byte or long)
+                info.Set((ObjectProperty)Convert.ToInt32(row[0], System.Globalization.CultureInfo.InvariantCulture), row[1]);
+        }
+        return info;
+    }
+
     /// <summary>Stores the value and calls the property's callbacks with the old value.</summary>
     public void Set(ObjectProperty property, object? value)
     {

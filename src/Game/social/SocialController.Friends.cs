@@ -9,10 +9,10 @@ public sealed partial class SocialController
     /// <summary>How long one network may take to answer the friends request before it is given up.</summary>
     public const float FriendsDeadline = 30f;
 
-    /// <summary>The friends panel's receiver of gathered friends, set while the panel exists (null: no panel).</summary>
-    public static Action<IReadOnlyDictionary<string, Friend>, AccountType>? FriendsPanel { get; set; }
+    /// <summary>A network's friends who play, by id, with the network's type; the friends panel listens while it exists.</summary>
+    public static event Action<IReadOnlyDictionary<string, Friend>, AccountType>? FriendsGathered;
 
-    /// <summary>Asks every signed-in network for its friends who play and hands each network's friends to the panel;
+    /// <summary>Asks every signed-in network for its friends who play and tells each network's friends;
     /// a network that gives no answer in time is given up with an empty map.</summary>
     public static IEnumerator GatherFriends()
     {
@@ -32,7 +32,7 @@ public sealed partial class SocialController
             if (!state.Done)
             {
                 GameLog.warning(SocialTexts.LogFriendsTimedOut, type, FriendsDeadline);
-                FriendsPanel?.Invoke(new Dictionary<string, Friend>(), network.Platform);
+                FriendsGathered?.Invoke(new Dictionary<string, Friend>(), network.Platform);
             }
             state.Done = false;
         }
@@ -55,7 +55,7 @@ public sealed partial class SocialController
         if (!result.Success)
         {
             GameLog.warning(SocialTexts.LogFriendsFailed, owner.GetType().Name, result.Error);
-            FriendsPanel?.Invoke(friends, owner.Platform);
+            FriendsGathered?.Invoke(friends, owner.Platform);
             state.Done = true;
             return;
         }
@@ -83,11 +83,11 @@ public sealed partial class SocialController
                 friends[profile.Id] = friend;
             }
         }
-        FriendsPanel?.Invoke(friends, owner.Platform);
+        FriendsGathered?.Invoke(friends, owner.Platform);
         state.Done = true;
     }
 
-    private static void ResetFriends() => FriendsPanel = null;
+    private static void ResetFriends() => FriendsGathered = null;
 
     private sealed class GatherState
     {

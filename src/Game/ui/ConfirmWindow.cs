@@ -10,6 +10,10 @@ namespace Game.Ui;
 /// <summary>The standard modal message dialog: a title, a text, Ok or Yes and No, optional extra widgets.</summary>
 public sealed class ConfirmWindow : WindowBase
 {
+    /// <summary>The children the dialog's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+        [.. Enum.GetNames<ConfirmButton>(), UiTexts.ConfirmTitle, UiTexts.ConfirmTextHolder, UiTexts.ConfirmText];
+
     /// <summary>The button objects named like the button values, by value.</summary>
     public readonly GameObject?[] buttonObjects = new GameObject?[2];
     private GameObject? _titleLabel;

@@ -24,14 +24,14 @@ public static class HudTemplates
         Add(HudTexts.OpponentPanelPath, () => BuildOpponentPanel(true));
         Add(HudTexts.OpponentPanelVariantPath, () => BuildOpponentPanel(false));
         Add(HudTexts.OnlineCounterPath, BuildOnlineCounter);
-        Add(HudTexts.LevelUpPath, BuildLevelUp);
-        Add(HudTexts.PremiumPath, BuildPremium);
+        Add(HudTexts.LevelUpPath, BuildLevelUp, LevelUpWindow.RequiredChildren);
+        Add(HudTexts.PremiumPath, BuildPremium, PremiumWindow.RequiredChildren);
     }
 
-    private static void Add(string path, Func<GameObject> build)
+    private static void Add(string path, Func<GameObject> build, params string[] required)
     {
         if (!Resources.HasTemplate(path))
-            Resources.RegisterTemplate(path, build);
+            Resources.RegisterTemplate(path, build, required);
     }
 
     /// <summary>The six currencies along the top right: icon frame, amount and add button each.</summary>

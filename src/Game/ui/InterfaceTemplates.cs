@@ -35,7 +35,7 @@ public static class InterfaceTemplates
     public static void Register()
     {
         bool added = Add(FlowTexts.PersistentUiPath, BuildPersistentInterface);
-        added |= Add(UiTexts.ConfirmPath, BuildConfirmDialog);
+        added |= Add(UiTexts.ConfirmPath, BuildConfirmDialog, ConfirmWindow.RequiredChildren);
         added |= Add(UiTexts.NoteLabelPath, BuildNoteLabel);
         added |= Add(UiTexts.FloatingTextPath, BuildFloatingText);
         added |= Add(UiTexts.ProgressBarPath, BuildProgressBar);
@@ -44,11 +44,11 @@ public static class InterfaceTemplates
             CharacterAssets.CheckTemplateNames();
     }
 
-    private static bool Add(string path, Func<GameObject> build)
+    private static bool Add(string path, Func<GameObject> build, params string[] required)
     {
         if (Resources.HasTemplate(path))
             return false;
-        Resources.RegisterTemplate(path, build);
+        Resources.RegisterTemplate(path, build, required);
         return true;
     }
 

@@ -11,6 +11,12 @@ namespace Game.Ui;
 /// listening (in battle) is shown when the next scene builds the HUD.</summary>
 public sealed class LevelUpWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        HudTexts.LevelUpLevel, HudTexts.LevelUpRowPrefix + "0/" + HudTexts.LevelUpValue,
+    ];
+
     /// <summary>The stats shown, in row order.</summary>
     public static readonly ObjectProperty[] TrackedStats =
         [ObjectProperty.MaxEnergy, ObjectProperty.AttackMod, ObjectProperty.DefenseMod, ObjectProperty.KnowledgeMod, ObjectProperty.SpellPowerMod];

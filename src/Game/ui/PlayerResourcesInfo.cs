@@ -553,7 +553,8 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         if (!SpellCatalog.IsRaceBonusSpell(spell.Id))
             return;
         owner.ObjectInfo?.Set(ObjectProperty.RaceBonusTemplate, spell);
-        bool opponent = owner.kind == ObjectKind.UserPlayer;
+        // Any commander but the local player is the opponent, another player or an npc alike.
+        bool opponent = owner is not MainPlayer;
         var panel = opponent ? opponentPanel : playerPanel;
         float y = opponent ? -110 : -150;
         float dx = opponent ? (_selfAttacks ? -30 : 30) : (_selfAttacks ? 30 : -30);
@@ -585,7 +586,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     {
         if (!SpellCatalog.IsArmyBonusSpell(spell.Id))
             return;
-        bool opponent = player.kind == ObjectKind.UserPlayer;
+        bool opponent = player is not MainPlayer;
         var panel = opponent ? opponentPanel : playerPanel;
         float y = opponent ? -110 : -147;
         float step = opponent ? (_selfAttacks ? -60 : 60) : (_selfAttacks ? 60 : -60);

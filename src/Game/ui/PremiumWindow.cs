@@ -12,6 +12,12 @@ namespace Game.Ui;
 /// player cannot afford is red and leads to the shop's diamonds tab.</summary>
 public sealed class PremiumWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        HudTexts.PremiumOk, HudTexts.PremiumCancel, string.Format(System.Globalization.CultureInfo.InvariantCulture, HudTexts.PremiumOptionFormat, 1) + "/" + HudTexts.PremiumPriceLabel,
+    ];
+
     /// <summary>The purchase kind of premium days.</summary>
     public const int PremiumPurchaseKind = 3;
 

@@ -14,6 +14,15 @@ namespace Game.Ui;
 /// account actions, on three pages. Also chooses the language and applies the stored resolution at start-up.</summary>
 public sealed class SettingsWindow : WindowBase
 {
+    /// <summary>The children the window's code looks up; its template must have them.</summary>
+    internal static readonly string[] RequiredChildren =
+    [
+        SettingsTexts.GraphicsTab, SettingsTexts.GameTab, SettingsTexts.AccountTab, SettingsTexts.GraphicsPage,
+        SettingsTexts.GamePage, SettingsTexts.AccountPage, SettingsTexts.ResolutionPopup, SettingsTexts.LanguagePopup,
+        SettingsTexts.FullScreenToggle, SettingsTexts.UnitAnimSpeedToggle, SettingsTexts.EnergySavingToggle,
+        SettingsTexts.BindAccountButton, SettingsTexts.ChangeNameButton,
+    ];
+
     /// <summary>The two languages, the default first, by the names the settings store.</summary>
     public static readonly string[] Languages = [SettingsTexts.DefaultLanguageName, SettingsTexts.SecondLanguageName];
 
@@ -71,7 +80,7 @@ public sealed class SettingsWindow : WindowBase
     public static void Register()
     {
         if (!Resources.HasTemplate(SettingsTexts.WindowPath))
-            Resources.RegisterTemplate(SettingsTexts.WindowPath, SettingsTemplate.Build);
+            Resources.RegisterTemplate(SettingsTexts.WindowPath, SettingsTemplate.Build, RequiredChildren);
     }
 
     /// <summary>Chooses the language: the stored one, else from the device's language; stores and applies it.</summary>

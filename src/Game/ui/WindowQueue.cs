@@ -220,15 +220,8 @@ public static class WindowQueue
 
     static WindowQueue() => RegisterBuiltIns();
 
-    // The windows this framework owns; every other window class registers itself when it is built.
-    private static void RegisterBuiltIns()
-    {
-        RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
-        RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
-        RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
-        RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
-        RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
-    }
+    // Every window class, from the one list of them.
+    private static void RegisterBuiltIns() => WindowRegistry.RegisterWindows();
 
     private sealed record WindowClass(Func<WindowBase?> Instance, Action? ClearInstance, Action? LoadOnDemand);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Game.Battle;
 using Game.Core;
@@ -48,11 +49,28 @@ public partial class Location
             _timerLbl?.GameObject.Parent?.SetActive(false);
             Helper.EnsureOwnPanel(_timerLbl);
         }
-        if (HasFlags(LocationFlags.Tutorial) || HasFlags(LocationFlags.Portal3Location) || buttons is null)
+        if (HasFlags(LocationFlags.Tutorial))
             return;
-        // A HUD without the button is played without it.
-        if (Helper.LoadUITemplate(buttons, LocationTexts.ShieldButtonPath, false, LocationTexts.ShieldButton) is not { } shield)
+        if (Helper.LoadUITemplate(buttons, LocationTexts.ExitButtonPath, false, LocationTexts.ExitButton) is { } exit)
+        {
+            exit.LocalPosition = new Vector3(LocationTemplate.ExitAt, 0f);
+            UIButton.Get(exit).AddClick(OnExitBtnClicked);
+        }
+        Helper.LoadUITemplate(_hudRoot?.FindInChildren(LocationTexts.CounterPanel), HudTexts.OnlineCounterPath, false, null);
+        if (!HasFlags(LocationFlags.Portal3Location))
+            AwakeShield(buttons);
+        if (HasFlags(LocationFlags.Dungeon))
             return;
+        var kind = Helper.LoadUITemplate(_hudRoot?.FindInChildren(LocationTexts.InfoPanel), LocationTexts.KindPanelPath, false, LocationTexts.KindPanel);
+        kind?.FindInChildren(LocationTexts.KindVariants[HasFlags(LocationFlags.StartLocation) ? 0 : 1])?.SetActive(false);
+    }
+
+    // A HUD without the button is played without it.
+    private void AwakeShield(GameObject? buttons)
+    {
+        if (buttons is null || Helper.LoadUITemplate(buttons, LocationTexts.ShieldButtonPath, false, LocationTexts.ShieldButton) is not { } shield)
+            return;
+        shield.LocalPosition = new Vector3(LocationTemplate.ShieldAt, 0f);
         UIButton.Get(shield).AddClick(OnPvPShieldBtnClick);
         _shieldLbl = shield.FindInChildren(LocationTexts.ShieldLabel)?.GetComponent<UILabel>();
         if (_shieldLbl is not null)

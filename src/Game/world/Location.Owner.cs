@@ -11,30 +11,27 @@ public partial class Location
     /// <summary>The location as the owner of its server messages; each controller installs it while it lives.</summary>
     public static ILocationOwner Owner { get; } = new MessageOwner();
 
-    /// <summary>The server confirmed the loaded location: the loading screen goes and the HUD takes the premium look.</summary>
-    public void OnSceneLoadComplete()
-    {
-        SceneManager.HideLoadingScreen();
-        Game.Ui.WindowQueue.ShowTutorialStep();
-        ApplyPremiumSprites();
-    }
-
-    /// <summary>The HUD's premium look; the resource panel redraws its own.</summary>
-    public void ApplyPremiumSprites() => Game.Lobby.Lobby.RefreshHudPremium();
-
-    // The objects, fog, actions and rewards of a location are the map's; until it is built they are logged and
-    // dropped as they were before the controller existed.
+    // The location's own words go to the controller; the other objects, the fog, the actions and the rewards of a
+    // location are logged and dropped until the location handles them.
     private sealed class MessageOwner : ILocationOwner
     {
         public bool IsPresent => Instance is not null;
 
-        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra) => NotBuilt(nameof(OnCreate));
+        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra)
+        {
+            if (kind != ObjectKind.MainPlayer)
+            {
+                NotBuilt(nameof(OnCreate) + " " + kind);
+                return;
+            }
+            Instance?.CreateMainPlayer(cell, ObjectInfo.FromRows(rows));
+        }
 
         public void OnDestroyObject(long guid) => NotBuilt(nameof(OnDestroyObject));
 
         public void OnMove(long guid, MapPoint cell, MoveFlags flags) => NotBuilt(nameof(OnMove));
 
-        public void OnLocationMoveFail(MapPoint cell) => NotBuilt(nameof(OnLocationMoveFail));
+        public void OnLocationMoveFail(MapPoint cell) => Instance?.OnLocationMoveFail(cell);
 
         public void OnLocationAttackFail() => NotBuilt(nameof(OnLocationAttackFail));
 
@@ -50,11 +47,11 @@ public partial class Location
 
         public void ApplyPremiumSprites() => Instance?.ApplyPremiumSprites();
 
-        public void OnCardsDeck(object?[]?[] rows) => GameLog.warning(LocationTexts.LogNotBuilt, nameof(OnCardsDeck));
+        public void OnCardsDeck(object?[]?[] rows) => Location.OnCardsDeck(rows);
 
         public void OnSpyResult(int code, object? data) => NotBuilt(nameof(OnSpyResult));
 
-        public void OnGoScene(int code, string sceneName) => NetworkEvents.GoScene(code, sceneName);
+        public void OnGoScene(int code, string sceneName) => Instance?.OnGoScene(code, sceneName);
 
         public void OnSceneLoadComplete() => Instance?.OnSceneLoadComplete();
 

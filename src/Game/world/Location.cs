@@ -1,24 +1,85 @@
 using Game.Core;
 using Game.Flow;
 using Game.Net;
-using Game.Net.Owners;
 using Game.Objects;
+using System.Numerics;
+using Game.Platform.Audio;
 using Game.Platform.Engine;
+using Game.Platform.Sprites;
+using Game.Platform.Ui;
 
 namespace Game.World;
 
-/// <summary>The location scene's controller; its statics (step energies, the mine price and the kind of the current
-/// location) are read by both maps and by the message dispatcher. It builds the location HUD and runs its timers;
-/// the map itself is still the stand-in's.</summary>
+/// <summary>The location scene's controller on the location root, beside the map: it takes the kind of the location
+/// from the scene's name, builds the HUD, preloads the character models before it tells the server that the location
+/// has loaded, lowers the loading screen on the server's word, and leads the player out. Its statics (step energies,
+/// the mine price, the kind of the current location) are read by both maps and by the message dispatcher.</summary>
 public partial class Location : Component
 {
     private GameObject? _hudRoot;
+    private GameObject? _charactersRoot;
+    private GameObject? _mapItemsRoot;
+    private GameObject? _effectsRoot;
+    private GameObject? _actionButton;
+    private Sprite? _actionIcon;
+    private Sprite? _energyIcon;
+    private UILabel? _energyLabel;
+    private GameObject? _zoneMarkerTemplate;
+    private Vector3 _lastZoomOffset;
+
+    /// <summary>The path arrow placed on a tile (scene data).</summary>
+    public GameObject? pathArrowPrefab;
+
+    /// <summary>The view of one resource income row (scene data).</summary>
+    public GameObject? rewardItemPrefab;
+
+    /// <summary>The action button shown on the target tile (scene data).</summary>
+    public GameObject? actionButtonPrefab;
+
+    /// <summary>The location's music (scene data).</summary>
+    public AudioClip? music;
 
     /// <summary>The controller of the loaded location scene, or none.</summary>
     public static Location? Instance { get; private set; }
 
     /// <summary>The location HUD.</summary>
     public GameObject? HudRoot => _hudRoot;
+
+    /// <summary>The pending action, <see cref="LocationAction.None"/> when there is none.</summary>
+    public LocationAction CurrentAction { get; set; }
+
+    /// <summary>The object the pending action aims at.</summary>
+    public BaseObject? ActionTarget { get; set; }
+
+    /// <summary>The containers of the npc and player models, of the map items, and of floating texts and reward flights.</summary>
+    public GameObject? CharactersRoot => _charactersRoot;
+
+    /// <inheritdoc cref="CharactersRoot"/>
+    public GameObject? MapItemsRoot => _mapItemsRoot;
+
+    /// <inheritdoc cref="CharactersRoot"/>
+    public GameObject? EffectsRoot => _effectsRoot;
+
+    /// <summary>The path arrows and the target marker now shown, by cell.</summary>
+    public Dictionary<MapPoint, GameObject> PathArrows { get; } = new();
+
+    /// <summary>The markers now placed on npcs' attack zones.</summary>
+    public List<GameObject> ZoneMarkers { get; } = new();
+
+    /// <summary>The template of a zone marker.</summary>
+    public GameObject? ZoneMarkerTemplate => _zoneMarkerTemplate;
+
+    /// <summary>The buildings' sound sources.</summary>
+    public List<AudioSource> AmbientSounds { get; } = new();
+
+    /// <summary>When the last building or item use request was sent (real seconds since start-up); −1 for none.</summary>
+    public float UseRequestTime { get; set; } = -1;
+
+    /// <summary>The action button's icon, energy icon and energy label.</summary>
+    public (Sprite? Icon, Sprite? EnergyIcon, UILabel? EnergyLabel) ActionButtonParts => (_actionIcon, _energyIcon, _energyLabel);
+
+    /// <summary>The action button, hidden until an action is chosen.</summary>
+    public GameObject? ActionButton => _actionButton;
 
     /// <summary>A third-portal location (PvP area) that is not its entry, with another player on it.</summary>
     public static bool InPortal3PvPArea =>
@@ -29,18 +90,40 @@ public partial class Location : Component
         Instance = this;
         CurrentFlags = LocationFlags.None;
         SceneManager.CurrentSceneType = SceneType.Location;
-        MessageOwners.Location = Owner;
         LocationTemplate.Register();
-        _hudRoot = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, LocationTexts.HudPath, false, LocationTexts.HudName);
+        SetSky();
+        // The fog lies in front of the tiles.
+        if (GameObject.FindInChildren(LocationTexts.FogContainer) is { } fog)
+            fog.LocalPosition = new Vector3(0f, 0f, -1f);
+        var uiRoot = SceneManager.HudRoot ?? SceneManager.UIRoot;
+        _hudRoot = Helper.LoadUITemplate(uiRoot, LocationTexts.HudPath, false, LocationTexts.HudName);
+        if (Helper.FindChildButton(_hudRoot, LocationTexts.SettingsButton) is { } settings)
+            settings.AddClick(OnSettingsClicked);
+        _charactersRoot = new GameObject(LocationTexts.CharactersRoot, GameObject);
+        _mapItemsRoot = new GameObject(LocationTexts.MapItemsRoot, GameObject);
+        _effectsRoot = new GameObject(LocationTexts.EffectsRoot, GameObject) { LocalScale = SceneManager.UIRoot?.LocalScale ?? Vector3.One };
+        MakeActionButton();
+        _zoneMarkerTemplate = Resources.Load<GameObject>(LocationTexts.ZoneMarkerPath);
         CurrentFlags = LocationScenes.FlagsOf(Scenes.ActiveSceneName);
         if (HasFlags(LocationFlags.Portal3StartLocation))
             AnalyticsEvents.OnEnterThirdPortal();
         AwakeHud();
+        SceneManager.FitAnchors(_hudRoot);
+        SceneManager.GuiZoomChanged += OnGuiZoomChanged;
+        AwakeMap();
+    }
+
+    protected internal override void Start()
+    {
+        StartRoutine(PreloadModels());
+        SoundManager.Instance?.PlayMusic(music);
+        FunnelEvents.OnEvent(FunnelEvents.Location.Show, true);
     }
 
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
     }
@@ -49,8 +132,28 @@ public partial class Location : Component
     {
         if (Instance == this)
             Instance = null;
-        if (ReferenceEquals(MessageOwners.Location, Owner))
-            MessageOwners.Location = null;
+        SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        DestroyMap();
+        if (_hudRoot is { IsDestroyed: false })
+            GameObject.Destroy(_hudRoot);
+    }
+
+    private void SetSky()
+    {
+        if (Resources.Load<GameObject>(LocationTexts.SkyPath) is { } sky)
+            GameObject.Instantiate(sky, GameObject).Name = sky.Name;
+    }
+
+    // The button's three parts are found by name; the button waits hidden for an action.
+    private void MakeActionButton()
+    {
+        if (actionButtonPrefab is null)
+            return;
+        _actionButton = GameObject.Instantiate(actionButtonPrefab, GameObject);
+        _actionIcon = _actionButton.FindInChildren(LocationTexts.ActionIcon)?.GetComponent<Sprite>();
+        _energyIcon = _actionButton.FindInChildren(LocationTexts.EnergyIcon)?.GetComponent<Sprite>();
+        _energyLabel = _actionButton.FindInChildren(LocationTexts.EnergyLabel)?.GetComponent<UILabel>();
+        _actionButton.SetActive(false);
     }
 
     /// <summary>The energy of one path step unless both of its cells are road; the battle grid reads it too.</summary>

@@ -20,6 +20,14 @@ public static class LocationScenes
     /// <summary>The four locations of the third portal.</summary>
     public static readonly string[] Portal3Locations = ["Location19", "Location20", "Location21", "Location22"];
 
+    /// <summary>Every known scene name.</summary>
+    public static IEnumerable<string> All => StartLocations.Append(Tutorial).Concat(Dungeons).Concat(Portal3Entries).Concat(Portal3Locations);
+
+    /// <summary>Whether the name is one of the known location scenes.</summary>
+    public static bool IsKnown(string? sceneName) =>
+        sceneName is not null && (sceneName == Tutorial || Array.IndexOf(StartLocations, sceneName) >= 0 || Array.IndexOf(Dungeons, sceneName) >= 0
+            || Array.IndexOf(Portal3Entries, sceneName) >= 0 || Array.IndexOf(Portal3Locations, sceneName) >= 0);
+
     /// <summary>The flags a scene of this name gives the location.</summary>
     public static LocationFlags FlagsOf(string? sceneName)
     {

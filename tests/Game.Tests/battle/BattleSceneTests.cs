@@ -12,12 +12,13 @@ namespace Game.Tests.Battle;
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle()
+    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle(Action<BattleEngine>? setUp = null)
     {
         var h = await StartupHarness.StartAsync();
-        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
+        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10, ArmyBonus = (6101, 6102) };
         battle.PlayerCards.AddRange([10001, 10002]);
         battle.OpponentCards.AddRange([11001]);
+        setUp?.Invoke(battle);
         h.Scenario.CombatOnEnter = true;
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "no character creation");
         h.Entrance!.OnCreateChar_RaceScreenNextBtn();
@@ -108,7 +109,7 @@ public sealed class BattleSceneTests
         Assert.Equal(level, Convert.ToInt32(h.Entrance!.Rows[0]![2], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
+    internal static Unit[] Units() => SceneManager.Instance!.Objects.OfType<Unit>().ToArray();
 
     [Fact]
     public async Task A_battle_is_created_played_by_both_sides_and_ends_with_its_result()
@@ -213,6 +214,12 @@ public sealed class BattleSceneTests
         Assert.True(Units().Single(u => u.GUID == first.GUID).TurnCompleted, "the creature that acted gets its turn again");
         Assert.True(h.RunUntil(() => field.TimerShown && field.ShownSeconds is > 0 and <= BattleEngine.Fight.TurnSeconds), "no turn timer");
         Assert.Null(Battlefield.RestoreRecord);
+        // Both sides' bonus spells come back from the restore record: the commander keeps its race bonus, and each
+        // panel shows its side's army bonus.
+        Assert.Equal(fight.Hero.RaceBonusSpell, MainPlayer.Instance!.RaceBonusTemplate?.Id);
+        var hud = Game.Ui.PlayerResourcesInfo.Instance!;
+        Assert.Equal(SpellCatalog.GetTemplate(6101)!.IconName, ArmyIcon(hud.playerPanel!));
+        Assert.Equal(SpellCatalog.GetTemplate(6102)!.IconName, ArmyIcon(hud.opponentPanel!));
         // The strip is the new scene's own: every creature of the resumed battle has its portrait, and none is left
         // from the scene before.
         h.Run(0.1);
@@ -225,6 +232,9 @@ public sealed class BattleSceneTests
         Assert.True(fight.Over);
         Assert.NotNull(field.Results);
     }
+
+    private static string? ArmyIcon(GameObject panel) =>
+        panel.FindInChildren(Game.Ui.HudTexts.BonusSpell)?.GetComponent<Game.Platform.Ui.UISprite>()?.SpriteName;
 
     // The won battle's artefact reward sits in the results' strip and describes itself when hovered.
     private static void AssertArtefactReward(StartupHarness h)
@@ -241,7 +251,7 @@ public sealed class BattleSceneTests
     }
 
     // Plays every own turn (attack the nearest enemy, else walk towards it, else skip) until the result is in.
-    private static bool PlayToTheEnd(StartupHarness h, Battlefield field, InputManager input) => h.RunUntil(() =>
+    internal static bool PlayToTheEnd(StartupHarness h, Battlefield field, InputManager input) => h.RunUntil(() =>
     {
         if (field.CombatFinished)
             return true;
@@ -250,7 +260,7 @@ public sealed class BattleSceneTests
         return false;
     }, realSeconds: 90);
 
-    private static void PlayOwnTurn(Unit own, InputManager input)
+    internal static void PlayOwnTurn(Unit own, InputManager input)
     {
         var enemies = Units().Where(u => u.IsEnemy && u.IsAlive).ToArray();
         var map = HexMapManager.Instance!;

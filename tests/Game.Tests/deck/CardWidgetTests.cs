@@ -120,7 +120,7 @@ public sealed class CardWidgetTests : IDisposable
     public void Cards_drag_by_their_place_and_scene(CardContext context, bool lobby, bool arenaAtBattleStage, bool canDrag)
     {
         var card = Card.Create(1001, false, false, context)!;
-        Card.ArenaCardsDraggable = () => arenaAtBattleStage;
+        using var _ = Card.ArenaCardsDraggableSeam.Override(() => arenaAtBattleStage);
         if (!lobby)
             SceneManager.CurrentSceneType = SceneType.Battlefield;
         Assert.Equal(canDrag, card.CanDrag);
@@ -228,5 +228,18 @@ public sealed class CardWidgetTests : IDisposable
         SceneManager.NetworkBusy = false;
         Deck.OnAddCard(Card.Create(1006, false, false, CardContext.None));
         Assert.False(SceneManager.NetworkBusy);
+    }
+
+    [Theory]
+    // A stored id of level 1 is sent at the player's level of that card, which the card list tells.
+    [InlineData("1001;1002;-;-;-;", new[] { 1051, 1002, 0, 0, 0 })]
+    // Only plain invariant integers are cards; a sixth entry is no slot.
+    [InlineData("1,001;1.5;+1003; 1004;0x10;1005;", new[] { 0, 0, 1003, 0, 0 })]
+    [InlineData("-1001;99999999999;;abc;1005;1006;", new[] { 0, 0, 0, 0, 1005 })]
+    [InlineData(CardTexts.DefaultDeckText, new[] { 0, 0, 0, 0, 0 })]
+    public void A_stored_deck_reads_as_at_most_five_plain_card_ids(string stored, int[] sent)
+    {
+        object?[]?[] list = [[1051, 3], [1002, 1], [2001, 4]];
+        Assert.Equal(sent, CardsDeck.DeckToSend(stored.Split(CardTexts.DeckSeparator), list));
     }
 }

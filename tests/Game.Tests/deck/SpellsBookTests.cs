@@ -344,4 +344,138 @@ public sealed class SpellsBookTests : IDisposable
         Assert.StartsWith("[ffd700]" + Game.Platform.Localization.Localization.Get(DeckTexts.RaceBonusTitle), tooltip);
         Assert.Null(icons[0].FindInChildren(DeckTexts.SpellName));
     }
+
+    private SpellItem Widget()
+    {
+        var go = GameObject.Instantiate(Resources.Load<GameObject>(DeckTexts.SpellItemPath)!, new GameObject("host"));
+        _f.Engine.Frame();
+        return go.GetComponent<SpellItem>()!;
+    }
+
+    [Theory]
+    [InlineData(nameof(SpellItem.InitForBook))]
+    [InlineData(nameof(SpellItem.InitForShop))]
+    [InlineData(nameof(SpellItem.InitForParentTooltip))]
+    [InlineData(nameof(SpellItem.InitForBuff))]
+    [InlineData(nameof(SpellItem.InitIconWithTooltip))]
+    [InlineData(nameof(SpellItem.RefreshIconTooltip))]
+    [InlineData(nameof(SpellItem.SetSlotSpell))]
+    public void Each_set_up_of_the_spell_widget_fills_it_for_its_host_and_a_missing_spell_is_refused_or_shown_empty(string setUp)
+    {
+        // A race bonus for the icons and buffs; a spell with a mana cost for the rows that tell the mana.
+        var spell = SpellCatalog.GetTemplate(setUp is nameof(SpellItem.InitForBook) or nameof(SpellItem.InitForShop) ? 101 : 5103)!;
+        var widget = Widget();
+        var host = widget.GameObject.Parent!;
+        var hostTip = host.AddComponent<TooltipController>();
+        var ownTip = widget.GameObject.AddComponent<TooltipController>();
+        void Run(SpellTemplate? s)
+        {
+            switch (setUp)
+            {
+                case nameof(SpellItem.InitForBook): widget.InitForBook(s, true); break;
+                case nameof(SpellItem.InitForShop): widget.InitForShop(s); break;
+                case nameof(SpellItem.InitForParentTooltip): widget.InitForParentTooltip(s); break;
+                case nameof(SpellItem.InitForBuff): widget.InitForBuff(s, _player); break;
+                case nameof(SpellItem.InitIconWithTooltip): widget.InitIconWithTooltip(s); break;
+                case nameof(SpellItem.RefreshIconTooltip): widget.RefreshIconTooltip(s); break;
+                default: widget.SetSlotSpell(s); break;
+            }
+        }
+
+        Run(null);
+        bool refused = setUp is not (nameof(SpellItem.RefreshIconTooltip) or nameof(SpellItem.SetSlotSpell));
+        Assert.Equal(refused, _f.Engine.Log.Texts.Any(t => t.Contains("no spell for " + setUp, StringComparison.Ordinal)));
+        Assert.Null(widget.spellTemplate);
+        if (setUp == nameof(SpellItem.SetSlotSpell))
+        {
+            Assert.Equal(DeckTexts.EmptySlotIcon, widget.spellIcon!.SpriteName);
+            Assert.Equal(string.Empty, widget.upgradeLevelLbl!.Text);
+        }
+
+        Run(spell);
+        Assert.Same(spell, widget.spellTemplate);
+        Assert.Equal(spell.IconName, widget.spellIcon!.SpriteName);
+        string title = "[ffd700]" + Game.Platform.Localization.Localization.Get(DeckTexts.RaceBonusTitle);
+        switch (setUp)
+        {
+            case nameof(SpellItem.InitForBook):
+            case nameof(SpellItem.InitForShop):
+                // The book tells the current mana, the shop the maximum, and follows it.
+                Assert.Equal(SpellItem.Description(spell, _player, ObjectProperty.MaxMana), widget.spellInfoLbl!.Text);
+                Assert.Equal(setUp == nameof(SpellItem.InitForBook), widget.GameObject.GetComponent<UICollider>()!.Enabled);
+                _player.ObjectInfo!.Set(ObjectProperty.MaxMana, 5);
+                Assert.Equal(setUp == nameof(SpellItem.InitForShop), widget.spellInfoLbl.Text.Contains("[ff4040]", StringComparison.Ordinal));
+                break;
+            case nameof(SpellItem.InitForParentTooltip):
+                Assert.Equal(SpellItem.Description(spell, _player, ObjectProperty.MaxMana), hostTip.tipText);
+                break;
+            case nameof(SpellItem.InitForBuff):
+                // A race-bonus spell's buff is titled, and offset for the buff list.
+                Assert.StartsWith(title, hostTip.tipText, StringComparison.Ordinal);
+                Assert.Equal(new System.Numerics.Vector2(100, 155), hostTip.tipOffset);
+                Assert.True(widget.GetComponent<UICollider>() is null or { IsDestroyed: true });
+                break;
+            case nameof(SpellItem.InitIconWithTooltip):
+            case nameof(SpellItem.RefreshIconTooltip):
+                Assert.StartsWith(title, ownTip.tipText, StringComparison.Ordinal);
+                break;
+            default:
+                Assert.Equal(NumberTexts.Of(spell.UpgradeLevel), widget.upgradeLevelLbl!.Text);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_buff_icon_of_a_spell_outside_the_race_bonuses_has_no_race_bonus_title()
+    {
+        var spell = SpellCatalog.GetTemplate(106)!;
+        Assert.DoesNotContain(Game.Platform.Localization.Localization.Get(DeckTexts.RaceBonusTitle), SpellItem.BuffTooltip(spell, _player), StringComparison.Ordinal);
+        Assert.StartsWith("[ffd700]", SpellItem.BuffTooltip(SpellCatalog.GetTemplate(5103)!, _player), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Turning_back_from_the_first_pages_stays_there_and_a_tutorial_step_alone_refuses_a_spell()
+    {
+        // Below eight the back button is off; pressed all the same, the book stays on its first pages.
+        SpellsBook.OnSpellsList(BookSpells(9));
+        Open();
+        _book.OnScrollLeft();
+        Assert.Equal(0, _book.startIndex);
+        Assert.False(_book.scrollLeftBtn!.IsEnabled);
+        // A tutorial step set while the tutorial shows nothing still refuses every spell but its own.
+        SpellsBook.TutorialStepType = static () => 5;
+        _book.SelectSpell(_book.allSpells[1]);
+        Assert.True(_book.IsOpen);
+        Assert.Equal(ActionMode.None, _input.ActionMode);
+    }
+
+    [Fact]
+    public void The_information_panel_opens_beside_an_entry_closes_on_it_again_and_moves_to_another()
+    {
+        SpellsBook.OnSpellsList(BookSpells(3));
+        Open();
+        var entries = _book.page1!.GameObject.Children.Select(c => c.GetComponent<SpellItem>()!).ToArray();
+        UIButton.Get(entries[0].GameObject.FindInChildren(DeckTexts.InfoButton)!).OnClick();
+        var panel = SpellInfoWindow.Instance!;
+        Assert.Same(entries[0], panel.item);
+        Assert.Equal(1, panel.transition);
+        Assert.Equal(entries[0].GameObject.FindInChildren(DeckTexts.InfoButton)!.Position.X + 170, panel.GameObject.Position.X, 0.01f);
+        Assert.Equal(entries[0].spellTemplate!.DisplayName, panel.GameObject.FindInChildren(DeckTexts.InfoNameLabel)!.GetComponent<UILabel>()!.Text);
+        string effects = panel.GameObject.FindInChildren(DeckTexts.InfoEffectsLabel)!.GetComponent<UILabel>()!.Text;
+        Assert.False(effects.StartsWith('\n'));
+
+        // Asked again while it opens, it opens again; once up, the same entry closes it.
+        _f.Engine.Frames(10);
+        entries[0].onSpellInfoClick();
+        Assert.Equal(1, panel.transition);
+        Assert.True(_f.Engine.RunUntil(() => panel.isShown));
+        entries[0].onSpellInfoClick();
+        Assert.True(_f.Engine.RunUntil(() => !panel.IsVisible));
+
+        // Another entry near the right edge gets the panel on its left.
+        entries[1].GameObject.Position = new System.Numerics.Vector3(300, 0, 0);
+        entries[1].onSpellInfoClick();
+        Assert.Same(entries[1], panel.item);
+        Assert.Equal(entries[1].GameObject.FindInChildren(DeckTexts.InfoButton)!.Position.X - 170, panel.GameObject.Position.X, 0.01f);
+    }
 }

@@ -11,16 +11,15 @@ using Game.World;
 namespace Game.Tests.Desktop;
 
 /// <summary>
-/// The avatar in the real window, on a location, against the loopback test server: it walks a path along a row,
-/// the server stops short before a patch of mud only it knows and the avatar's walk is cut there. Read back early in the walk and
-/// once it stands.
+/// The avatar in the real window, on the play location, against the loopback test server: the server creates it on
+/// the location's start cell, it walks a path along a column, the server stops short before a patch of mud only it
+/// knows and the avatar's walk is cut there. Read back early in the walk and once it stands.
 /// </summary>
 public sealed class AvatarWindowCheck
 {
-    public const string SceneName = "AvatarCheck";
-    public static readonly MapPoint Start = new(3, 3);
-    public static readonly MapPoint Goal = new(3, 9);
-    public static readonly MapPoint CutAt = new(3, 6);
+    public static readonly string SceneName = GameScenes.LocationName(LocationScenario.PlayLocation);
+    public static readonly MapPoint Goal = new(6, 11);
+    public static readonly MapPoint CutAt = new(6, 8);
     private const int EarlyFrame = 20;
     private const int FramesAtMost = 900;
 
@@ -58,22 +57,15 @@ public sealed class AvatarWindowCheck
             Done = true;
             return;
         }
-        // The play scenario's location: a patch of mud at (3, 7) that only the server knows.
+        // The play scenario's location: a patch of mud below the start that only the server knows.
         LocationScenario.Play(_server);
-        Scenes.Register(SceneName, _ => Build());
+        CharacterAssets.Init();
+        Scenes.Register(SceneName, _ => GameScenes.BuildLocation(SceneName));
         Scenes.Load(SceneName);
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
         PhotonClient.Instance?.Connect();
     }
 
-    private void Build()
-    {
-        var root = new GameObject("Location");
-        root.AddComponent<SceneManager>();
-        _preview = new GameObject("Preview", root).AddComponent<LocationPreview>();
-    }
-
-    private LocationPreview? _preview;
     private bool _staged;
 
     public void AfterFrame(IPlatformBackend backend)
@@ -96,8 +88,8 @@ public sealed class AvatarWindowCheck
         }
         if (Avatar is null)
         {
-            Avatar = _preview!.Avatar;
-            _camera = _preview.GameObject.GetComponentInChildren<Camera>();
+            Avatar = Location.Instance?.Avatar;
+            _camera = Location.Instance?.MapCamera;
             return;
         }
         var client = PhotonClient.Instance!;
@@ -105,7 +97,7 @@ public sealed class AvatarWindowCheck
             return;
         if (Avatar.sentPath is null && Early is null && _frames >= 0)
         {
-            Avatar.OnMove(_preview!.Map.GetPathCellIndex(Avatar.Cell, Goal, MoveType.Ground, ObjectKind.MainPlayer), MoveFlags.None);
+            Location.Instance!.OnLocationClick(Goal);
             _frames = 0;
             return;
         }
@@ -128,9 +120,10 @@ public sealed class AvatarWindowCheck
     private void Stage()
     {
         _staged = true;
-        SceneManager.CurrentSceneType = SceneType.Location;
         ClientLinks.Reader = MessageReader.Shared;
         ClientLinks.Avatar = MainPlayer.Link;
+        // The location loaded before the connection stood, so its own report went nowhere: it is sent again, and the
+        // server creates the avatar.
         PhotonClient.Instance!.SendLocationLoadComplete();
     }
 

@@ -39,10 +39,10 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
-    private const int LobbyFramesAtMost = 520;
+    private const int LobbyFramesAtMost = 580;
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
-    private const int SpellsBookFramesAtMost = 400;
+    private const int SpellsBookFramesAtMost = 460;
     private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
@@ -187,9 +187,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Avatar.AfterFrame(backend);
                     if (Avatar.Done)
+                        Location.Begin();
+                }
+                else if (Avatar.Done && !Location.Done)
+                {
+                    Location.AfterFrame(backend);
+                    if (Location.Done)
                         Lobby.Begin();
                 }
-                else if (Avatar.Done && !Lobby.Done)
+                else if (Location.Done && !Lobby.Done)
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
@@ -252,8 +258,11 @@ public sealed class DesktopWindowRun : IDisposable
         Creatures.After?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-creatures-after.png"));
         Avatar.Early?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-early.png"));
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
+        Location.DungeonShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-dungeon.png"));
+        Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
+        Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
@@ -261,6 +270,7 @@ public sealed class DesktopWindowRun : IDisposable
         BattleInProgress.Turn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-turn.png"));
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
+        SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -292,6 +302,8 @@ public sealed class DesktopWindowRun : IDisposable
     public CreaturesWindowCheck Creatures { get; } = new();
 
     public AvatarWindowCheck Avatar { get; } = new();
+
+    public LocationWindowCheck Location { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
 

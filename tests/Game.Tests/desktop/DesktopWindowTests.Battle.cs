@@ -104,6 +104,10 @@ public sealed partial class DesktopWindowTests
         Assert.Equal(8, check.Entries);
         foreach (string text in new[] { SpellCatalog.GetTemplate(101)!.DisplayName, $"{TestServer.BattleEngine.StartMana} / {TestServer.BattleEngine.StartMana}" })
             Assert.Contains(book.Commands, c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == text);
+        // The information panel beside the first entry names its spell and tells its effects.
+        var info = Assert.IsType<DesktopWindowRun.Capture>(check.Info);
+        Assert.False(ReferenceEquals(info, book));
+        Assert.True(info.Commands.Count(c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == check.InfoName) >= 2, "the panel does not name " + check.InfoName);
         var cast = Assert.IsType<DesktopWindowRun.Capture>(check.Cast);
         Assert.Equal(check.EnemyHealth.Before - 25, check.EnemyHealth.After);
         Assert.Contains(106, check.OwnBuffs);

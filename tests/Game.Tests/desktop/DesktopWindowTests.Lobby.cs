@@ -20,6 +20,12 @@ public sealed partial class DesktopWindowTests
         Assert.Contains(texts, t => t.StartsWith("01:", StringComparison.Ordinal) || t.StartsWith("01:29", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("Premium: ", StringComparison.Ordinal));
         Assert.True(lobby.DistinctColours() > 30, "only " + lobby.DistinctColours() + " colours");
+        // Five Nature cards: the race bonus of Nature for level 12, and the first card's pop-up with its health.
+        var deck = Assert.IsType<DesktopWindowRun.Capture>(check.Popup);
+        Assert.Equal(5202, check.RaceBonus);
+        var deckTexts = deck.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Contains("Health", deckTexts);
+        Assert.Contains(deckTexts, t => t.Contains("Druid", StringComparison.Ordinal));
         var queued = Assert.IsType<DesktopWindowRun.Capture>(check.Queued);
         var queueTexts = queued.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         Assert.Contains("Leave queue", queueTexts);

@@ -10,7 +10,8 @@ namespace Game.Tests.Desktop;
 
 /// <summary>The lobby as the server fills it: the avatar, the three portals with their effects, premium with its
 /// discount badge, the shield's countdown and the shop discount; then the PvP queue with its waiting time; then the
-/// lobby entered a second time, whose deck bar shows the server's cards again.</summary>
+/// lobby entered a second time, whose deck bar shows the server's cards again. Between the first two, a deck of five
+/// Nature cards with its race-bonus icon and a card's pop-up.</summary>
 public sealed class LobbyWindowCheck
 {
     public const string Name = "LobbyCheck";
@@ -23,12 +24,18 @@ public sealed class LobbyWindowCheck
 
     public DesktopWindowRun.Capture? Again { get; private set; }
 
+    /// <summary>The deck of five Nature cards with its race-bonus icon and the first card's pop-up.</summary>
+    public DesktopWindowRun.Capture? Popup { get; private set; }
+
+    /// <summary>The deck's race-bonus spell when the deck was read back.</summary>
+    public int RaceBonus { get; private set; }
+
     /// <summary>The deck the server sends at each entry: [card, charges] per slot.</summary>
     public static readonly int[][] Deck = [[1, 4], [2, 5], [3, 6], [1001, 7], [1002, 8]];
 
     private Game.Lobby.Lobby? _first;
 
-    public bool Done => _step >= 5;
+    public bool Done => _step >= 6;
 
     private static void Enter(Game.Lobby.Lobby lobby)
     {
@@ -66,24 +73,36 @@ public sealed class LobbyWindowCheck
                 break;
             case 1 when ++_wait > 90:
                 Lobby = DesktopWindowRun.Capture.Take(backend);
-                lobby!.OnLobbyEnterPortalResult(0, 2);
+                // Five Nature cards with charges, their information as the server sends it, and the first card's pop-up.
+                int[] ids = [2006, 2007, 2008, 2009, 2010];
+                Game.Deck.CardsDeck.Instance!.OnCardsDeck(ids.Select(id => (object?[]?)[id, 6]).ToArray());
+                Game.Deck.Card.OnCardInfoResponce(ids.Select(id => (object?[]?)Game.TestServer.DeckScenario.InfoRow(id, true)).ToArray());
+                Game.Deck.CardsDeck.Instance[0]!.OnCardInfo();
                 _step = 2;
                 _wait = 0;
                 break;
-            case 2 when ++_wait > 150:
-                Queued = DesktopWindowRun.Capture.Take(backend);
-                Scenes.Load(Name);
+            case 2 when ++_wait > 40:
+                Popup = DesktopWindowRun.Capture.Take(backend);
+                RaceBonus = (MainPlayer.PlayerInfo?.Get(ObjectProperty.RaceBonusTemplate) as SpellTemplate)?.Id ?? 0;
+                Game.Deck.CardInfoWindow.Instance?.Hide();
+                lobby!.OnLobbyEnterPortalResult(0, 2);
                 _step = 3;
                 _wait = 0;
                 break;
-            case 3 when lobby is not null && lobby != _first && ++_wait > 10:
-                Enter(lobby);
+            case 3 when ++_wait > 150:
+                Queued = DesktopWindowRun.Capture.Take(backend);
+                Scenes.Load(Name);
                 _step = 4;
                 _wait = 0;
                 break;
-            case 4 when ++_wait > 30:
-                Again = DesktopWindowRun.Capture.Take(backend);
+            case 4 when lobby is not null && lobby != _first && ++_wait > 10:
+                Enter(lobby);
                 _step = 5;
+                _wait = 0;
+                break;
+            case 5 when ++_wait > 30:
+                Again = DesktopWindowRun.Capture.Take(backend);
+                _step = 6;
                 break;
         }
     }

@@ -26,6 +26,12 @@ public sealed class SpellsBookWindowCheck
 
     public DesktopWindowRun.Capture? Cast { get; private set; }
 
+    /// <summary>The book with the information panel beside its first entry.</summary>
+    public DesktopWindowRun.Capture? Info { get; private set; }
+
+    /// <summary>The spell the information panel told.</summary>
+    public string InfoName { get; private set; } = string.Empty;
+
     /// <summary>Book entries on the two pages when it opened.</summary>
     public int Entries { get; private set; }
 
@@ -61,9 +67,19 @@ public sealed class SpellsBookWindowCheck
                 _step = 1;
                 _wait = 0;
                 break;
-            case 1 when SpellsBook.Instance is { state: Game.Ui.WindowState.Shown } book && ++_wait > 20:
+            case 1 when Info is null && SpellsBook.Instance is { state: Game.Ui.WindowState.Shown } book && ++_wait > 20:
                 Book = DesktopWindowRun.Capture.Take(backend);
                 Entries = book.PageSpells(false).Count() + book.PageSpells(true).Count();
+                // The first entry's information button opens the panel beside it.
+                var entry = book.page1!.GameObject.Children[0];
+                Game.Platform.Ui.UIButton.Get(entry.FindInChildren(DeckTexts.InfoButton)!).OnClick();
+                _wait = -40;
+                Info = Book;
+                break;
+            case 1 when Info is not null && SpellsBook.Instance is { state: Game.Ui.WindowState.Shown } book && ++_wait > 0:
+                Info = DesktopWindowRun.Capture.Take(backend);
+                InfoName = SpellInfoWindow.Instance?.item?.spellTemplate?.DisplayName ?? string.Empty;
+                SpellInfoWindow.Instance?.Hide();
                 EnemyHealth = (Enemy().Health, 0);
                 book.SelectSpell(SpellCatalog.GetTemplate(101)!);
                 _step = 2;

@@ -60,7 +60,7 @@ public sealed class LobbyEndToEndTests
         Assert.Equal("74%", lobby.Panel!.FindInChildren(LobbyTexts.RaidBossLabel)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text);
 
         lobby.GetPortal(0)!.OnPlayBtnClicked();
-        Assert.True(h.RunUntil(() => GameObject.Find(nameof(LocationPreview)) is not null && !SceneManager.NetworkBusy));
+        Assert.True(h.RunUntil(() => Location.Instance is not null && !SceneManager.NetworkBusy));
         ServerRequests.GoLobby();
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }),
             string.Join("\n", h.Log.Texts.TakeLast(12)) + " scene " + Scenes.ActiveSceneName + " " + SceneManager.CurrentSceneType);

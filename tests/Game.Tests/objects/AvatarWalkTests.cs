@@ -30,9 +30,15 @@ public sealed class AvatarWalkTests
 
         public required RecordingLocation Location { get; init; }
 
-        public required StandInLocationMap Map { get; init; }
+        public required MapManager Map { get; init; }
 
-        public ValueTask DisposeAsync() => H.DisposeAsync();
+        public required IDisposable Depth { get; init; }
+
+        public ValueTask DisposeAsync()
+        {
+            Depth.Dispose();
+            return H.DisposeAsync();
+        }
     }
 
     private static async Task<Walk> StartAsync(Action<LocationScenario>? prepare = null)
@@ -47,8 +53,8 @@ public sealed class AvatarWalkTests
         ClientLinks.Avatar = MainPlayer.Link;
         new GameObject("scene").AddComponent<SceneManager>();
         SceneManager.CurrentSceneType = SceneType.Location;
-        var map = new StandInLocationMap(20);
-        MapManager.Instance = map;
+        var map = Game.Tests.World.LocationMaps.Open(20);
+        var depth = SceneHooks.LocationCellDepthSeam.Override(cell => map.GetDepth(cell));
         var location = new RecordingLocation();
         FigureLinks.Location = location;
 
@@ -63,7 +69,7 @@ public sealed class AvatarWalkTests
 
         h.Client.SendLocationLoadComplete();
         Assert.True(await h.FramesUntil(() => h.Client.MoveSessionKnown));
-        return new Walk { H = h, Server = scenario!, Avatar = avatar, Location = location, Map = map };
+        return new Walk { H = h, Server = scenario!, Avatar = avatar, Location = location, Map = map, Depth = depth };
     }
 
     private static MapPoint[] Row(int fromX, int toX)

@@ -14,9 +14,16 @@ namespace Game.Tests.Objects;
 public sealed class MainPlayerTests : IDisposable
 {
     private readonly EngineFixture _engine = new();
-    private readonly StandInLocationMap _map = new(20);
+    private readonly MapManager _map = Game.Tests.World.LocationMaps.Open(20);
+    private readonly IDisposable _depth;
 
-    public void Dispose() => _engine.Dispose();
+    public MainPlayerTests() => _depth = SceneHooks.LocationCellDepthSeam.Override(cell => _map.GetDepth(cell));
+
+    public void Dispose()
+    {
+        _depth.Dispose();
+        _engine.Dispose();
+    }
 
     private MainPlayer Avatar(MapPoint cell)
     {

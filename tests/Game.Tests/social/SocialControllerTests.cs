@@ -27,6 +27,7 @@ public sealed class SocialControllerTests
 
         Assert.False(called);
         Assert.Equal(SocialTexts.NoLoginNetwork, login!.Error);
+        SocialController.Logout(type);
         Assert.Equal(string.Empty, SocialController.GetUserName(type));
         Assert.Null(SocialController.Current);
         Assert.False(SocialController.HasNetwork(type));
@@ -61,6 +62,11 @@ public sealed class SocialControllerTests
 
         Assert.Single(f.Steam.IssuedTickets);
         Assert.Equal(2, f.Steam.StatsRequests);
+
+        // Steam has no sign-out of its own: the network stays current and signed in.
+        SocialController.Logout(AccountType.Steam);
+        Assert.Same(SocialController.GetNetwork(AccountType.Steam), SocialController.Current);
+        Assert.True(SocialController.IsLoggedIn(AccountType.Steam));
     }
 
     [Fact]

@@ -220,6 +220,22 @@ public sealed class SteamPlatformTests
     }
 
     [Fact]
+    public void A_second_load_in_batches_starts_from_an_empty_list()
+    {
+        using var f = new SteamFixture(s => s.AddFriends(150)).SignedIn();
+
+        var answers = new List<bool>();
+        for (int load = 0; load < 2; load++)
+        {
+            f.Platform.LoadFriends(null, answers.Add);
+            f.Engine.RunUntil(() => answers.Count > load, 300, 0.05);
+        }
+
+        Assert.Equal([true, true], answers);
+        Assert.Equal(150, f.Platform.Friends!.Length);
+    }
+
+    [Fact]
     public void A_failing_batch_is_tried_three_more_times_then_the_load_fails_once()
     {
         using var f = new SteamFixture(s =>
@@ -285,7 +301,7 @@ public sealed class SteamPlatformTests
         }).SignedIn();
         IReadOnlyDictionary<string, Friend>? gathered = null;
         AccountType from = AccountType.Max;
-        SocialController.FriendsPanel = (friends, type) => (gathered, from) = (friends, type);
+        SocialController.FriendsGathered += (friends, type) => (gathered, from) = (friends, type);
 
         SocialController.Instance!.StartRoutine(SocialController.GatherFriends());
         f.Engine.RunUntil(() => gathered is not null, 100);
@@ -302,7 +318,7 @@ public sealed class SteamPlatformTests
     {
         using var f = new SteamFixture(s => s.SilentLeaderboard = true).SignedIn();
         var gathered = new List<int>();
-        SocialController.FriendsPanel = (friends, _) => gathered.Add(friends.Count);
+        SocialController.FriendsGathered += (friends, _) => gathered.Add(friends.Count);
 
         var routine = SocialController.Instance!.StartRoutine(SocialController.GatherFriends());
         f.Engine.Frames(620, 0.05);

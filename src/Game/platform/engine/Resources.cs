@@ -4,6 +4,7 @@ namespace Game.Platform.Engine;
 public static class Resources
 {
     private static readonly Dictionary<string, Func<GameObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string[]> Required = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
     private static readonly string[] TextExtensions = ["", ".txt", ".bytes", ".json", ".csv"];
     private static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg", ""];
@@ -23,11 +24,30 @@ public static class Resources
         }
     }
 
-    /// <summary>Registers the code that builds the template at a resource path; it is built on first load.</summary>
-    public static void RegisterTemplate(string path, Func<GameObject> build)
+    /// <summary>Registers the code that builds the template at a resource path; it is built on first load. The
+    /// required children are the names (or '/' paths) the template's code looks up: a build that lacks one throws
+    /// <see cref="TemplateException"/> naming it, so a window never meets a missing control later as a silent null.</summary>
+    public static void RegisterTemplate(string path, Func<GameObject> build, params string[] requiredChildren)
     {
-        Builders[path] = build;
+        Builders[path] = requiredChildren.Length == 0 ? build : () => Checked(path, build(), requiredChildren);
+        Required[path] = requiredChildren;
         Cache.Remove(path);
+    }
+
+    /// <summary>The children a template at the path must have; empty when it declares none or is not registered.</summary>
+    public static IReadOnlyList<string> RequiredChildren(string path) => Required.GetValueOrDefault(path) ?? [];
+
+    private static GameObject Checked(string path, GameObject built, string[] required)
+    {
+        foreach (string child in required)
+        {
+            GameObject? found = built;
+            foreach (string segment in child.Split('/'))
+                found = found?.FindInChildren(segment);
+            if (found is null)
+                throw new TemplateException(path, child);
+        }
+        return built;
     }
 
     /// <summary>Whether a template is registered at the path.</summary>
@@ -74,6 +94,7 @@ public static class Resources
     {
         _assetsRoot = DefaultAssetsRoot;
         Builders.Clear();
+        Required.Clear();
         Cache.Clear();
     }
 

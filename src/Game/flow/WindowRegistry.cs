@@ -1,0 +1,45 @@
+using Game.Platform.Engine;
+using Game.Ui;
+
+namespace Game.Flow;
+
+/// <summary>
+/// The one place the game's windows are registered: every window class the window queue can show, and every set of
+/// templates the windows and scenes load. A window template names the children its window's code looks up, and its
+/// build fails naming any it lacks; <c>WindowTemplateTests</c> builds every template registered here.
+/// </summary>
+public static class WindowRegistry
+{
+    /// <summary>Registers every template set; sets already registered are kept.</summary>
+    public static void RegisterTemplates()
+    {
+        InterfaceTemplates.Register();
+        HudTemplates.Register();
+        SettingsWindow.Register();
+        BindAccountWindow.RegisterTemplate();
+        Game.Lobby.LobbyTemplate.Register();
+        Game.World.LocationTemplate.Register();
+        Battle.BattleHudTemplates.Register();
+        Deck.SpellsBookTemplates.Register();
+        Deck.CardTemplates.Register();
+        Items.ItemTemplates.Register();
+    }
+
+    /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
+    /// when a request for it comes first. The window queue registers them at its start and after its reset.</summary>
+    internal static void RegisterWindows()
+    {
+        WindowQueue.RegisterWindow(WindowType.Confirm, static () => ConfirmWindow.Instance, null, ConfirmWindow.EnsureInstance);
+        WindowQueue.RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
+            Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
+        WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
+            static () => Deck.SpellsBook.Ensure(null));
+        WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
+        WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Game.Battle;
+using Game.Core;
+using Game.Flow;
+using Game.Ui;
+using Game.Objects;
+using Game.Platform.Engine;
+
+namespace Game.World;
+
+/// <summary>
+/// The location's map side: its camera over the map's centre, the taps the input hands it, and the avatar's walk.
+/// Until the actions of a location are chosen, a tap on a free cell the avatar can reach walks it there.
+/// </summary>
+public partial class Location : ILocationPointer, IAvatarLocation
+{
+    private const float CameraDistance = -10f;
+    private const float CameraMargin = 1.12f;
+    // The camera sees the whole of a small map, and the middle of a large one at the avatar's scale.
+    private const float LargestCameraSize = 2.2f;
+    private const float AvatarScale = 1.4f;
+
+    private Camera? _camera;
+    private bool _input = true;
+
+    /// <summary>The location's map, on the root beside the controller.</summary>
+    public MapManager? Map { get; private set; }
+
+    /// <summary>The camera that sees the map.</summary>
+    public Camera? MapCamera => _camera;
+
+    /// <summary>The avatar, once the server has said where it stands.</summary>
+    public MainPlayer? Avatar { get; private set; }
+
+    /// <inheritdoc/>
+    bool IAvatarLocation.InputEnabled
+    {
+        set => _input = value;
+    }
+
+    /// <inheritdoc/>
+    public bool HasCamera => _camera is not null;
+
+    private void AwakeMap()
+    {
+        Map = GameObject.GetComponent<MapManager>();
+        FigureLinks.Location = this;
+        InputManager.Location = this;
+        if (Map is null)
+            return;
+        var grid = Map.Grid;
+        var centre = grid.CellToPosition(grid.Xsize - 1, grid.Ysize - 1) * 0.5f + grid.CellToPosition(0, 0) * 0.5f;
+        var holder = new GameObject(FlowTexts.MainCameraObject, GameObject) { LocalPosition = new Vector3(centre.X, -centre.Y, CameraDistance) };
+        _camera = holder.AddComponent<Camera>();
+        _camera.Orthographic = true;
+        // The whole diamond in view, whatever the screen's shape.
+        float halfHeight = grid.QuarterCell * (grid.Xsize + grid.Ysize);
+        float halfWidth = grid.HalfCell * (grid.Xsize + grid.Ysize) / 2f;
+        float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
+        _camera.OrthographicSize = MathF.Min(MathF.Max(halfHeight, halfWidth / aspect) * CameraMargin, LargestCameraSize);
+        if (GameObject.GetComponent<InputManager>() is { } input)
+            input.mapCamera = _camera;
+    }
+
+    private void DestroyMap()
+    {
+        if (ReferenceEquals(FigureLinks.Location, this))
+            FigureLinks.Location = null;
+        if (ReferenceEquals(InputManager.Location, this))
+            InputManager.Location = null;
+    }
+
+    /// <summary>The own avatar from the server's creation word: it stands on its cell with the server's properties,
+    /// the HUD shows its resources and player panel, and the fog clears round it.</summary>
+    public void CreateMainPlayer(MapPoint cell, ObjectInfo info)
+    {
+        if (Map is null || Avatar is not null)
+        {
+            GameLog.warning(LocationTexts.LogAvatarTwice, cell);
+            return;
+        }
+        var go = new GameObject(ObjectKind.MainPlayer.ToString(), _charactersRoot ?? GameObject) { LocalScale = new Vector3(AvatarScale, AvatarScale, 1f) };
+        go.AddComponent<AnimationManager>();
+        var avatar = go.AddComponent<MainPlayer>();
+        avatar.SetObjectInfo(info);
+        avatar.Init(null);
+        RevealAround(cell);
+        Map.AddObject(avatar, cell);
+        go.Position = avatar.CellToPosition(cell);
+        Avatar = avatar;
+        var hud = PlayerResourcesInfo.Create();
+        hud.CreateResourcesPanel(info);
+        hud.CreatePlayerPanel(true, OnPlayerInfo);
+        _input = true;
+        if (InputManager.Instance is { } input)
+            input.InputEnabled = true;
+    }
+
+    /// <summary>Clears the fog within the reveal radius round a cell.</summary>
+    public void RevealAround(MapPoint cell)
+    {
+        if (Map is null)
+            return;
+        foreach (var c in Map.Grid.CellsInRadius(cell, FogRevealRadius, freeOnly: false, excludeCentre: false))
+        {
+            if (Map.GetTile(c) is LocationTile tile)
+                tile.Fogged = false;
+        }
+    }
+
+    /// <inheritdoc/>
+    public MapPoint CellAt(Vector3 worldPoint) => Map?.GetCellIndexByPosition(worldPoint) ?? MapPoint.Invalid;
+
+    /// <summary>A tap on a cell: a free cell the avatar can reach is walked to, its path sent to the server.</summary>
+    public void OnLocationClick(MapPoint cell)
+    {
+        if (!_input || Avatar is not { IsMoving: false } avatar || Map is null || cell == avatar.Cell)
+            return;
+        var path = Map.GetPathCellIndex(avatar.Cell, cell, MoveType.Ground, ObjectKind.MainPlayer);
+        if (path.Length >= 2 && avatar.OnMove(path, MoveFlags.None))
+            _input = false;
+    }
+
+    // The camera stands over the map's centre until it can scroll: drags, flings and stops leave it there.
+
+    /// <inheritdoc/>
+    public void StopMoving()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void BeginDrag(Vector2 point)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void MoveBy(Vector2 delta)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void Push(Vector2 point)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnMiniMapPointer(ClickPhase phase, Vector2 point)
+    {
+    }
+
+    private void MoveCameraBy(Vector3 offset)
+    {
+        if (_camera is not null)
+            _camera.GameObject.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
+    }
+
+    /// <inheritdoc/>
+    public void OnLocationMoveFail(MapPoint cell)
+    {
+        Avatar?.SnapToCell(cell);
+        _input = true;
+    }
+
+    /// <inheritdoc/>
+    public void OnMainPlayerMovePathEnd()
+    {
+        _input = true;
+        if (Avatar is { } avatar)
+            RevealAround(avatar.TargetCell);
+    }
+
+    /// <inheritdoc/>
+    public void OnMainPlayerMoveStepStart(MapPoint cell)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnMainPlayerPresentationResynced(MapPoint[]? path, MapPoint cell)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnMainPlayerUpdateMoving()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void OnMainPlayerVisualMoveStepEnd(MapPoint cell)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void CameraFollow(GameObject target, bool jump)
+    {
+    }
+}
