@@ -158,7 +158,7 @@ public sealed partial class ChatWindow
         node.Layer = input.GameObject.Layer;
         var picture = node.AddComponent<UITexture>();
         picture.MainTexture = atlas;
-        picture.UvRect = EmojiTable.CellRect(Math.Min(EmojiTable.Count - 1, 11));
+        picture.UvRect = EmojiTable.CellUv(Math.Min(EmojiTable.Count - 1, 11));
         picture.Size = new Vector2(ButtonSize, ButtonSize);
         picture.Pivot = UIPivot.Center;
         picture.Depth = inputLabel.Depth + 2;
@@ -169,7 +169,6 @@ public sealed partial class ChatWindow
         MakeClickable(picture, ToggleEmojiPicker, ChatTexts.EmojiTipKey);
         if (collider is not null)
         {
-            collider.autoFit = false;
             var size = collider.Size;
             var centre = collider.Center;
             collider.Size = new Vector2(size.X - 32f, size.Y);
@@ -192,6 +191,7 @@ public sealed partial class ChatWindow
         float yb = picker.FindInChildren(ChatTexts.PopupBackgroundName)?.LocalPosition.Y ?? 0f;
         float lift = yb < 0f ? -yb : 0f;
         picker.LocalPosition = new Vector3(button.LocalPosition.X + 12f, button.LocalPosition.Y + 16f + lift, 0f);
+        KeepOnScreen(picker, PickerWidth);
         for (int i = 0; i < n; i++)
         {
             int index = i;
@@ -199,7 +199,7 @@ public sealed partial class ChatWindow
             cell.Layer = picker.Layer;
             var picture = cell.AddComponent<UITexture>();
             picture.MainTexture = atlas;
-            picture.UvRect = EmojiTable.CellRect(i);
+            picture.UvRect = EmojiTable.CellUv(i);
             picture.Size = new Vector2(PickerPicture, PickerPicture);
             picture.Pivot = UIPivot.Center;
             picture.Depth = history.Depth + 22;
@@ -207,6 +207,19 @@ public sealed partial class ChatWindow
             MakeClickable(picture, _ => InsertEmoji(index), null);
         }
         _emojiPicker = picker;
+    }
+
+    // A popup wider than the room left of its button (the chat stands at the screen's left edge) moves right until
+    // its left edge is on the screen.
+    private static void KeepOnScreen(GameObject popup, float width)
+    {
+        if (SceneManager.UICamera is not { } camera || popup.Parent is not { } parent)
+            return;
+        float screenLeft = camera.ScreenToWorldPoint(new Vector3(0f, 0f, camera.NearClipPlane)).X;
+        float left = Vector3.Transform(new Vector3(-width, 0f, 0f), popup.LocalToWorld).X;
+        float scale = parent.LocalToWorld.M11;
+        if (left < screenLeft && scale > 0f)
+            popup.LocalPosition += new Vector3((screenLeft - left) / scale + 4f, 0f, 0f);
     }
 
     /// <summary>Appends an emoji to the input's value when it fits the input's limit.</summary>

@@ -100,7 +100,7 @@ public sealed class EmojiOverlay : Component
                     var (left, _) = l.LocalTextEdge(plain);
                     var (right, _) = l.LocalTextEdge(plain + 1);
                     var quad = Take(atlas, l);
-                    quad.UvRect = EmojiTable.CellRect(index);
+                    quad.UvRect = EmojiTable.CellUv(index);
                     quad.Size = new Vector2(size, size);
                     quad.GameObject.LocalPosition = new Vector3(
                         MathF.Round((left.X + right.X) * 0.5f, MidpointRounding.ToEven),

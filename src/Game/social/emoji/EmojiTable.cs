@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Platform.Content;
 using Game.Platform.Engine;
 using Game.Platform.Ui;
 
@@ -52,6 +53,7 @@ public static class EmojiTable
     private static List<int>? _codePoints;
     private static readonly Dictionary<int, int> IndexByCodePoint = new();
     private static Texture? _atlas;
+    private static int _failedGeneration = -1;
 
     /// <summary>Where the list's text and the atlas come from; the downloaded content by default.</summary>
     public static Func<(string? List, Texture? Atlas)> Source { get; set; } = FromContent;
@@ -83,6 +85,13 @@ public static class EmojiTable
         float w = atlas.Width;
         float h = atlas.Height;
         return new Rect(CellSize * c / w, 1f - (CellSize * r + CellSize) / h, CellSize / w, CellSize / h);
+    }
+
+    /// <summary>The same cell as a texture widget takes it, from the top left.</summary>
+    public static Rect CellUv(int index)
+    {
+        var r = CellRect(index);
+        return r.Width > 0f ? new Rect(r.X, 1f - r.Y - r.Height, r.Width, r.Height) : r;
     }
 
     /// <summary>Whether an index names an emoji whose picture the atlas holds.</summary>
@@ -255,12 +264,16 @@ public static class EmojiTable
 
     private static List<int> Load()
     {
-        if (_codePoints is { } loaded)
+        // A table that found no content is read again once more content has arrived, not on every call.
+        if (_codePoints is { } loaded && (_failedGeneration < 0 || _failedGeneration == ContentArt.Generation))
             return loaded;
         _codePoints = new List<int>();
+        IndexByCodePoint.Clear();
+        _failedGeneration = -1;
         var (list, atlas) = Source();
         if (list is null || atlas is null)
         {
+            _failedGeneration = ContentArt.Generation;
             GameLog.warning(MissingWarning);
             return _codePoints;
         }
@@ -291,6 +304,7 @@ public static class EmojiTable
         _codePoints = null;
         IndexByCodePoint.Clear();
         _atlas = null;
+        _failedGeneration = -1;
         Source = FromContent;
     }
 }

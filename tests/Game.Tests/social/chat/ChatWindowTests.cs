@@ -156,7 +156,7 @@ public sealed class ChatWindowTests : IDisposable
         var label = w.TextLabel!;
         var overlay = label.GameObject.GetComponent<EmojiOverlay>()!;
         Assert.Equal(1, overlay.Used);
-        Assert.Equal(EmojiTable.CellRect(2), overlay.Quad(0).UvRect);
+        Assert.Equal(EmojiTable.CellUv(2), overlay.Quad(0).UvRect);
         string shown = label.ProcessedText;
         Assert.DoesNotContain("[ff0000]", shown, StringComparison.Ordinal);
         Assert.DoesNotContain("[ffb040]Herald", shown, StringComparison.Ordinal);
@@ -165,7 +165,7 @@ public sealed class ChatWindowTests : IDisposable
         // An index past the table has no picture.
         overlay.Rebuild("[e:00FF:e]\u2003 [e:0001:e]\u2003");
         Assert.Equal(1, overlay.Used);
-        Assert.Equal(EmojiTable.CellRect(1), overlay.Quad(0).UvRect);
+        Assert.Equal(EmojiTable.CellUv(1), overlay.Quad(0).UvRect);
         overlay.Rebuild("plain");
         Assert.Equal(0, overlay.Used);
         Assert.False(overlay.Quad(0).GameObject.ActiveSelf);

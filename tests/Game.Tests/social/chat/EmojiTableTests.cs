@@ -60,6 +60,8 @@ public sealed class EmojiTableTests : IDisposable
         Assert.Equal("\U0001F4BB", EmojiTable.Text(5));
         var cell = EmojiTable.CellRect(1);
         Assert.Equal((64f / 1024, 1f - 64f / 256, 64f / 1024, 64f / 256), (cell.X, cell.Y, cell.Width, cell.Height));
+        // Texture widgets take the cell from the top left: the first row is at the top.
+        Assert.Equal(new Rect(64f / 1024, 0f, 64f / 1024, 64f / 256), EmojiTable.CellUv(1));
         Assert.False(EmojiTable.HasPicture(EmojiTable.Count));
         Assert.False(EmojiTable.HasPicture(-1));
         // A texture smaller than the list: a cell outside it is refused.
@@ -89,7 +91,7 @@ public sealed class EmojiTableTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_list_warns_once_and_passes_texts_through()
+    public void A_missing_list_warns_once_passes_texts_through_and_is_read_again_when_content_arrives()
     {
         Game.Flow.ProcessState.Reset();
         var log = new RecordingLogHandler();
@@ -99,5 +101,11 @@ public sealed class EmojiTableTests : IDisposable
         Assert.Equal("\U0001F642", EmojiTable.ToMarkup("\U0001F642"));
         Assert.False(EmojiTable.ContainsEmoji("\U0001F642"));
         Assert.Single(log.Kinds, k => k == LogType.Warning);
+
+        // Content that arrives later is read at the next use.
+        EmojiTable.Source = () => (List, new Texture("emoji", 1024, 256, null));
+        Assert.Equal(0, EmojiTable.Count);
+        Game.Platform.Content.ContentArt.Add(new Game.Platform.Sprites.SpriteCollection("late", 100f));
+        Assert.Equal(9, EmojiTable.Count);
     }
 }
