@@ -12,7 +12,8 @@ namespace Game.TestServer;
 /// portal or the paid mode moves the player into its location (one the server has no description of is refused),
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
-/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's.
+/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the
+/// artefacts the inventory scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -35,6 +36,7 @@ public sealed class LobbyScenario
         Deck = new DeckScenario(server, startup);
         Trade = new TradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
+        Inventory = new InventoryScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -53,6 +55,9 @@ public sealed class LobbyScenario
 
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }
+
+    /// <summary>The artefacts: the bag, the worn sets, moves, crafts and bag pages.</summary>
+    public InventoryScenario Inventory { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -128,7 +133,7 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice,
+            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamIntArr] = Inventory.BagPrices,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

@@ -71,7 +71,7 @@ internal static class PlayMode
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
             _ = LocationScenario.Play(server, startup);
-            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds };
+            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds, BagPages = lobby.Inventory.OnBuyBagPage };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.

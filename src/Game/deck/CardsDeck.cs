@@ -58,9 +58,9 @@ public sealed partial class CardsDeck : Component
     /// <inheritdoc cref="BuyChargesWindowSeam"/>
     public static Action<int> BuyChargesWindow => BuyChargesWindowSeam.Get();
 
-    /// <summary>Tells the shop, the spell upgrade window and the inventory that the race bonus changed.</summary>
-    public static readonly Seam<Action> RaceBonusChangedSeam =
-        new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged), CardTexts.RaceBonusPending, static () => { });
+    /// <summary>Tells the windows that show the player's stats with the race bonus (the inventory's stat panel) that
+    /// it changed.</summary>
+    public static readonly Seam<Action> RaceBonusChangedSeam = new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged));
 
     /// <inheritdoc cref="RaceBonusChangedSeam"/>
     public static Action RaceBonusChanged => RaceBonusChangedSeam.Get();

@@ -84,6 +84,7 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();
+        Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
@@ -106,5 +107,10 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        // The bag button, the player's stats and the premium change reach the inventory.
+        Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
+        Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
+        Game.Lobby.Lobby.InventoryNeedsListSeam.Install(Items.InventoryWindow.MarkItemsList);
+        Deck.CardsDeck.RaceBonusChangedSeam.Install(Items.InventoryWindow.MarkPlayerParams);
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class BuyWindow
         return (int)Math.Min(product, Math.Max(0, cap));
     }
 
-    private static T? FindInScene<T>() where T : class
+    internal static T? FindInScene<T>() where T : class
     {
         var roots = Scenes.ActiveScene.RootObjects;
         for (int i = 0; i < roots.Count; i++)
