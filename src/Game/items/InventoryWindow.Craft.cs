@@ -10,8 +10,8 @@ namespace Game.Items;
 /// The tables outlive the window and the scene.</summary>
 public sealed partial class InventoryWindow
 {
-    /// <summary>The row the extract prices are asked with when the window is shown.</summary>
-    private static readonly int[][] ExtractQuery = [[0, 35, 1], [1, 35, 1], [2, 35, 1], [3, 30, 1]];
+    // The rows the extract prices are asked with when the window is shown; rows travel as an object array of int arrays.
+    private static readonly object[] ExtractQuery = [new[] { 0, 35, 1 }, new[] { 1, 35, 1 }, new[] { 2, 35, 1 }, new[] { 3, 30, 1 }];
 
     private static readonly int[] DefaultGrindCosts = [5, 5, 5, 6];
     private static readonly int[] ZeroPrice = new int[6];
@@ -51,10 +51,13 @@ public sealed partial class InventoryWindow
         {
             price = new int[6];
             craftPrices[key] = price;
-            ServerRequests.CraftOperation(craftMode, new[] { new[] { f.series, f.level } });
+            ServerRequests.CraftOperation(craftMode, PriceQuery(f));
         }
         return price;
     }
+
+    /// <summary>The price question of one artefact: its series and level.</summary>
+    public static object[] PriceQuery(Artefact a) => [new[] { a.series, a.level }];
 
     /// <summary>The five sources are in and their price has been asked.</summary>
     public bool CanCraft() => Sources[SourceCount - 1] is not null && FirstSource is { } f && craftPrices.ContainsKey((craftMode, f.series, f.level));

@@ -259,7 +259,7 @@ public sealed partial class InventoryWindow
             if (widget is not null)
                 SetPrice(widget, string.Empty, null, TextColorTheme.LightBlueText);
             r.SetButtonState(ConfirmButton.OkBtn, true, false);
-            ServerRequests.CraftOperation(3, new[] { new[] { a.series, a.level } });
+            ServerRequests.CraftOperation(3, PriceQuery(a));
         }
         r.textPosition = new Vector3(0, 27, 0);
         Finish(r, sc, ss, ts, price);
