@@ -66,7 +66,6 @@ public sealed class InventoryScenario
         server.OnOperation(Op.ArtefactsList, OnList, "artefacts list");
         server.OnOperation(Op.MoveArtefact, OnMove, "move artefact");
         server.OnOperation(Op.CraftOperation, OnCraft, "craft operation");
-        server.OnOperation(Op.BuyShopItem, OnBuyBagPage, "buy");
     }
 
     /// <summary>The diamond prices of the bag pages by index (the first three come with the character).</summary>
@@ -480,7 +479,8 @@ public sealed class InventoryScenario
 
     // ---- Bag pages ----
 
-    /// <summary>A purchase of kind 6: the next bag page for its price in diamonds.</summary>
+    /// <summary>A purchase of kind 6: the next bag page for its price in diamonds. The shop's own purchases have
+    /// another answerer, which hands this kind on (or a test installs this one alone).</summary>
     public async Task OnBuyBagPage(ServerSession session, ProtocolMessage request)
     {
         var p = request.Parameters;

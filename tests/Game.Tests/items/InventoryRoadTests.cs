@@ -18,6 +18,7 @@ public sealed class InventoryRoadTests
     internal static async Task<(StartupHarness H, LobbyScenario Lobby, InventoryWindow W)> OpenAsync()
     {
         var (h, lobby) = await Game.Tests.Lobby.LobbyEndToEndTests.InLobbyAsync();
+        h.Server.OnOperation(Game.Net.PhotonClient.OperationCode.BuyShopItem, lobby.Inventory.OnBuyBagPage, "buy");
         Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null));
         Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.InventoryButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(h.RunUntil(() => InventoryWindow.Instance is { state: WindowState.Shown } w && w.bag[10] is not null && !SceneManager.NetworkBusy
