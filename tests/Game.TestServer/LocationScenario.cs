@@ -136,7 +136,77 @@ public sealed class LocationScenario
             [Key.PositionX] = map.Start.X,
             [Key.PositionY] = map.Start.Y,
         });
+        await SendObjectsAsync(session, map);
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
+    }
+
+    /// <summary>The npcs (the first a boss) and resource items the server puts round the start, on free cells.</summary>
+    public static readonly (int Dx, int Dy, int Model, bool Boss, string Name)[] Npcs =
+    [
+        (3, 0, 4, true, "Frost wolf"),
+        (0, 4, 2, false, "Snow imp"),
+    ];
+
+    /// <inheritdoc cref="Npcs"/>
+    public static readonly (int Dx, int Dy, Resource Resource)[] Items = [(1, 2, Resource.Wood), (2, 1, Resource.Gold), (-2, 2, Resource.Ore)];
+
+    /// <summary>The first GUIDs of the npcs and the items.</summary>
+    public const long FirstNpcGuid = 0x8000100;
+    public const long FirstItemGuid = 0x8000200;
+
+    /// <summary>The cell an offset from the start names on a map: the offset, or its mirror where that is blocked or off the map.</summary>
+    public static MapPoint Near(ServerMap map, int dx, int dy)
+    {
+        foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
+        {
+            var cell = new MapPoint(map.Start.X + (sx * dx), map.Start.Y + (sy * dy));
+            if (!map.IsBlocked(cell))
+                return cell;
+        }
+        return MapPoint.Invalid;
+    }
+
+    // The location's objects, then its fog: clear round the start within the client's own reveal radius.
+    private static async Task SendObjectsAsync(ServerSession session, ServerMap map)
+    {
+        for (int i = 0; i < Npcs.Length; i++)
+        {
+            var (dx, dy, model, boss, name) = Npcs[i];
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid)
+                continue;
+            await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
+            {
+                [Key.Guid] = FirstNpcGuid + i, [Key.Name] = name, [Key.ModelId] = model, [Key.Level] = 3, [Key.Health] = 1,
+                [Key.Flags] = boss ? (int)NpcFlags.Boss : 0, [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
+                [Key.ParamIntArr] = new[] { 1, 2 },
+            });
+        }
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var (dx, dy, resource) = Items[i];
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid)
+                continue;
+            await session.SendEventAsync(Ev.CreateItem, new ParameterTable
+            {
+                [Key.Guid] = FirstItemGuid + i, [Key.ModelId] = (int)resource, [Key.ParamInt] = (int)ItemType.Resource,
+                [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
+            });
+        }
+        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
+    }
+
+    /// <summary>The fog word of a map clear within a radius of a cell: one bit per cell, column by column, 1 for clear.</summary>
+    public static byte[] FogAround(ServerMap map, MapPoint centre, int radius)
+    {
+        int n = map.Xsize * map.Ysize;
+        var bits = new byte[(n + 7) / 8];
+        for (int i = 0; i < n; i++)
+        {
+            var cell = new MapPoint(i / map.Ysize, i % map.Ysize);
+            if (Math.Abs(cell.X - centre.X) + Math.Abs(cell.Y - centre.Y) <= radius)
+                bits[i >> 3] |= (byte)(1 << (i & 7));
+        }
+        return bits;
     }
 
     private bool IsBlocked(State state, MapPoint cell) => Blocked.ContainsKey(cell) || state.Map?.IsBlocked(cell) == true;

@@ -17,19 +17,11 @@ public partial class Location
     {
         public bool IsPresent => Instance is not null;
 
-        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra)
-        {
-            if (kind != ObjectKind.MainPlayer)
-            {
-                NotBuilt(nameof(OnCreate) + " " + kind);
-                return;
-            }
-            Instance?.CreateMainPlayer(cell, ObjectInfo.FromRows(rows));
-        }
+        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra) => Instance?.OnCreate(kind, cell, rows, extra);
 
-        public void OnDestroyObject(long guid) => NotBuilt(nameof(OnDestroyObject));
+        public void OnDestroyObject(long guid) => Instance?.OnDestroyObject(guid);
 
-        public void OnMove(long guid, MapPoint cell, MoveFlags flags) => NotBuilt(nameof(OnMove));
+        public void OnMove(long guid, MapPoint cell, MoveFlags flags) => Instance?.OnMove(guid, cell);
 
         public void OnLocationMoveFail(MapPoint cell) => Instance?.OnLocationMoveFail(cell);
 
@@ -39,7 +31,7 @@ public partial class Location
 
         public void OnLocationUseObjectReward(BaseObject? obj, int[][] rewards, object?[][]? extra) => NotBuilt(nameof(OnLocationUseObjectReward));
 
-        public void OnFogOfWar(byte[] bits) => NotBuilt(nameof(OnFogOfWar));
+        public void OnFogOfWar(byte[] bits) => Instance?.OnFogOfWar(bits);
 
         public void OnMineCaptured(int[] values) => NotBuilt(nameof(OnMineCaptured));
 
