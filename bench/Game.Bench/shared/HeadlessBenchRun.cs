@@ -21,6 +21,8 @@ internal sealed class HeadlessBenchRun
     public static HeadlessBenchRun Start(string sceneName, Action<HeadlessBackend> build)
     {
         Stop();
+        // The game's own wiring, as the program installs it before its first scene.
+        Composition.Install();
         var run = new HeadlessBenchRun();
         Time.UseClock(run._clock);
         Scenes.Register(sceneName, _ => build(run.Backend));

@@ -25,6 +25,7 @@ public static class BattleHudTemplates
         Add(BattleHudTexts.PortraitPath, BuildPortrait);
         Add(BattleHudTexts.RoundMarkerPath, BuildRoundMarker);
         Add(BattleHudTexts.BuffIconPath, BuildBuffIcon);
+        Add(BattleHudTexts.BuffEntryPath, BuildBuffEntry);
         Add(BattleHudTexts.FavoritesBarPath, BuildFavoritesBar);
         Add(BattleHudTexts.FavoriteSlotPath, BuildFavoriteSlot);
         Add(BattleHudTexts.CombatResultsPath, BuildCombatResults, CombatStatisticsWindow.RequiredChildren);
@@ -95,6 +96,19 @@ public static class BattleHudTemplates
         var root = UiBuild.Node(BattleHudTexts.BuffIconName, null);
         UiBuild.Sprite(root, BattleHudTexts.Frame, Vector2.Zero, new Vector2(210, 261), Color.White, 6);
         UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(150, 150), Color.White, 7);
+        return root;
+    }
+
+    /// <summary>One entry of a creature's buff list: the spell widget of the buff, its turns left, and the tooltip the
+    /// widget fills.</summary>
+    public static GameObject BuildBuffEntry()
+    {
+        var root = UiBuild.Node(BattleHudTexts.BuffEntry, null);
+        root.AddComponent<UICollider>().Size = new Vector2(150, 40);
+        root.AddComponent<TooltipController>();
+        UiBuild.Label(root, ObjectTexts.BuffTurnsLabel, new Vector2(58, 0), 18, UiSkin.Accent, string.Empty, 5);
+        Deck.SpellsBookTemplates.Register();
+        root.AddComponent<BuffItem>().spellItemTemplate = Resources.Load<GameObject>(Deck.DeckTexts.BuffSpellPath);
         return root;
     }
 

@@ -34,7 +34,7 @@ public sealed partial class Battlefield
 
         public void OnUnitStartTurn(long guid, int value) => B.OnUnitStartTurn(guid, value);
 
-        public void OnUnitEndTurn(long guid, bool skipped, bool waited) => B.OnUnitEndTurn(guid, waited, skipped);
+        public void OnUnitEndTurn(long guid, bool skipped, bool waited) => B.OnUnitEndTurn(guid, skipped, waited);
 
         public void OnSpellCastStart(int spellId, MapPoint cell, int code, long caster) => B.OnSpellCastStart(spellId, cell, code, caster);
 

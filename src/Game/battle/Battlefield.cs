@@ -269,10 +269,10 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     }
 
     /// <summary>A creature's turn ends, waited or skipped.</summary>
-    public void OnUnitEndTurn(long guid, bool waited, bool skipped)
+    public void OnUnitEndTurn(long guid, bool skipped, bool waited)
     {
         TrackActionPhase(BattleEventType.OnUnitEndTurn, guid, 0);
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitEndTurn, guid, waited, skipped] : null))
+        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitEndTurn, guid, skipped, waited] : null))
             return;
         if (ShownUnit(guid) is not { } unit)
             return;

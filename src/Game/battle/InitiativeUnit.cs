@@ -105,11 +105,7 @@ public sealed class InitiativeUnit : Component
         {
             if (holder.IsDestroyed || currentRequest() != request)
                 return;
-            var model = GameObject.Instantiate(template, holder);
-            model.LocalScale = row.PictureScale;
-            model.LocalPosition = row.PictureOffset;
-            model.Name = row.NameKey;
-            Helper.SetLayerRecursive(model, BattleHudTexts.ModelLayer);
+            var model = InstantiateCardModel(template, holder, row);
             if (model.GetComponent<AnimationManagerBase>() is { } animation)
                 animation.Direction = facing;
             ShowInInterface(model, holder);
@@ -122,6 +118,17 @@ public sealed class InitiativeUnit : Component
     // A content model is a world figure, which no interface camera draws: the interface shows its frames, fitted
     // into the portrait and centred on it.
     private static void ShowInInterface(GameObject model, GameObject holder) => FitFigure(model, holder, FigureHeight, standing: false);
+
+    /// <summary>A card's creature model under a holder, placed and named as its card row says, on the models' layer.</summary>
+    public static GameObject InstantiateCardModel(GameObject template, GameObject holder, CardRow row)
+    {
+        var model = GameObject.Instantiate(template, holder);
+        model.LocalScale = row.PictureScale;
+        model.LocalPosition = row.PictureOffset;
+        model.Name = row.NameKey;
+        Helper.SetLayerRecursive(model, BattleHudTexts.ModelLayer);
+        return model;
+    }
 
     /// <summary>Shows a content model's figure in the interface at a height, centred on its holder or standing on it.</summary>
     public static void FitFigure(GameObject model, GameObject holder, float height, bool standing, int depth = 2)

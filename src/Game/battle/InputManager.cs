@@ -45,8 +45,22 @@ public sealed partial class InputManager : Component
     /// <summary>The camera that sees the map; the first camera that draws the default layer when none.</summary>
     public Camera? mapCamera;
 
-    /// <summary>Where the pointer handling stands.</summary>
-    public InputState state;
+    /// <summary>Where the pointer handling stands; only <see cref="Transition"/> moves it.</summary>
+#pragma warning disable IDE1006 // the lower-case name is the one the battle and the map code read
+    public InputState state { get; private set; }
+#pragma warning restore IDE1006
+
+    /// <summary>The one rule of the pointer state: where a trigger leads from a state.</summary>
+    public static InputState Next(InputState from, InputTrigger trigger) => trigger switch
+    {
+        InputTrigger.Press when from == InputState.WaitForInput => InputState.FirstClick,
+        InputTrigger.DragOut when from == InputState.FirstClick => InputState.CameraMoving,
+        InputTrigger.MultiTouch when from is InputState.FirstClick or InputState.CameraMoving => InputState.WaitForInput,
+        InputTrigger.Release or InputTrigger.InputSwitched => InputState.WaitForInput,
+        _ => from,
+    };
+
+    private void Transition(InputTrigger trigger) => state = Next(state, trigger);
 
     /// <summary>The cell the last pick found.</summary>
     public MapPoint pickedCell = MapPoint.Invalid;
@@ -99,7 +113,7 @@ public sealed partial class InputManager : Component
         set
         {
             _inputEnabled = value;
-            state = InputState.WaitForInput;
+            Transition(InputTrigger.InputSwitched);
             if (SceneManager.CurrentSceneType != SceneType.Battlefield || MainPlayer.Instance is not { } player)
                 return;
             Battlefield.Instance?.UpdateControlButtons();
@@ -131,7 +145,7 @@ public sealed partial class InputManager : Component
         {
             if (state is InputState.FirstClick or InputState.CameraMoving)
             {
-                state = InputState.WaitForInput;
+                Transition(InputTrigger.MultiTouch);
                 Location?.StopMoving();
             }
             return;
@@ -177,14 +191,14 @@ public sealed partial class InputManager : Component
         {
             case ClickPhase.ClickDown:
                 _pressPoint = point;
-                if (state == InputState.WaitForInput && !OverUi(point))
-                    state = InputState.FirstClick;
+                if (!OverUi(point))
+                    Transition(InputTrigger.Press);
                 location?.StopMoving();
                 break;
             case ClickPhase.Pressed:
                 if (state == InputState.FirstClick && Vector2.Distance(_pressPoint, point) >= touchZoneLimit)
                 {
-                    state = InputState.CameraMoving;
+                    Transition(InputTrigger.DragOut);
                     _pushDeadline = Now + cameraPushTimeout;
                     location?.BeginDrag(_pressPoint);
                 }
@@ -203,7 +217,7 @@ public sealed partial class InputManager : Component
                 {
                     LocationPick(point);
                 }
-                state = InputState.WaitForInput;
+                Transition(InputTrigger.Release);
                 break;
         }
         location?.OnMiniMapPointer(phase, point);
@@ -307,7 +321,7 @@ public sealed partial class InputManager : Component
                 _pressTime = 0;
                 if (state == InputState.WaitForInput)
                 {
-                    state = InputState.FirstClick;
+                    Transition(InputTrigger.Press);
                     if (!OverUi(point))
                     {
                         BattlePick(point);
@@ -357,7 +371,7 @@ public sealed partial class InputManager : Component
                         BattlefieldClick(point);
                     }
                 }
-                state = InputState.WaitForInput;
+                Transition(InputTrigger.Release);
                 break;
         }
     }

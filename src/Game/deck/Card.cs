@@ -270,11 +270,7 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     {
         if (_modelHolder is not { IsDestroyed: false } holder || cardTemplate is not { } row)
             return;
-        var model = GameObject.Instantiate(template, holder);
-        model.LocalScale = row.PictureScale;
-        model.LocalPosition = row.PictureOffset;
-        model.Name = row.NameKey;
-        Helper.SetLayerRecursive(model, CardTexts.ModelLayer);
+        var model = InitiativeUnit.InstantiateCardModel(template, holder, row);
         InitiativeUnit.FitFigure(model, holder, CardTexts.FigureHeight, standing: true, depth: 3);
         ApplyModelAnimation();
     }

@@ -47,7 +47,7 @@ public sealed class CardInfoWindow : SidePopup
         if (Instance is { IsDestroyed: false } window)
             return window;
         CardTemplates.Register();
-        Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, CardTexts.InfoWindowPath, false, CardTexts.InfoWindowName);
+        Load(CardTexts.InfoWindowPath, CardTexts.InfoWindowName);
         return Instance;
     }
 

@@ -12,6 +12,12 @@ public static class DeckTexts
     /// <summary>Resource path of the spell widget.</summary>
     public const string SpellItemPath = "UI/Deck/SpellItem";
 
+    /// <summary>Resource path of the spell of a creature's buff list entry.</summary>
+    public const string BuffSpellPath = "UI/Deck/BuffSpell";
+
+    /// <summary>Object name of the spell of a buff list entry.</summary>
+    public const string BuffSpellName = "BuffSpell";
+
     /// <summary>Object name of the book window.</summary>
     public const string SpellsBookName = "SpellsBook";
 

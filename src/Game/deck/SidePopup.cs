@@ -120,6 +120,10 @@ public abstract class SidePopup : Component
             Hide();
     }
 
+    /// <summary>Makes the scene's panel from its template under the interface.</summary>
+    protected static void Load(string path, string name) =>
+        Core.Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, path, false, name);
+
     /// <summary>Puts the popup's tree on its layer, and hides the panel until it is asked for.</summary>
     protected void SetUp(string layer, string panelName)
     {

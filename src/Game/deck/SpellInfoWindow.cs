@@ -30,7 +30,7 @@ public sealed class SpellInfoWindow : SidePopup
         if (Instance is { IsDestroyed: false } window)
             return window;
         SpellsBookTemplates.Register();
-        Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, DeckTexts.SpellInfoWindowPath, false, DeckTexts.SpellInfoWindowName);
+        Load(DeckTexts.SpellInfoWindowPath, DeckTexts.SpellInfoWindowName);
         return Instance;
     }
 

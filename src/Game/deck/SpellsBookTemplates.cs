@@ -25,6 +25,8 @@ public static class SpellsBookTemplates
             Resources.RegisterTemplate(DeckTexts.SpellItemPath, BuildSpellItem);
         if (!Resources.HasTemplate(DeckTexts.SpellInfoWindowPath))
             Resources.RegisterTemplate(DeckTexts.SpellInfoWindowPath, BuildInfoWindow);
+        if (!Resources.HasTemplate(DeckTexts.BuffSpellPath))
+            Resources.RegisterTemplate(DeckTexts.BuffSpellPath, BuildBuffSpell);
     }
 
     /// <summary>The book: two pages, page buttons, the element filters, the max-spells-only switch, the mana and the
@@ -122,12 +124,33 @@ public static class SpellsBookTemplates
         UiSkin.Style(root.GetComponent<UISprite>()!, UiSkinPart.Input);
         root.AddComponent<UICollider>().Size = new Vector2(size, size);
         root.AddComponent<TooltipController>();
-        var holder = UiBuild.Node("IconHolder", root);
+        IconInFrame(root, Vector2.Zero, size);
+        root.AddComponent<SpellItem>();
+        return root;
+    }
+
+    /// <summary>The spell of a creature's buff list entry: its icon in the element frame and its name beside it.</summary>
+    public static GameObject BuildBuffSpell()
+    {
+        var root = UiBuild.Node(DeckTexts.BuffSpellName, null);
+        root.AddComponent<UICollider>().Size = new Vector2(36, 36);
+        IconInFrame(root, new Vector2(-54, 0), 36);
+        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-30, 0), 16, UiSkin.Text, string.Empty, 5);
+        name.Pivot = UIPivot.Left;
+        name.Overflow = UILabelOverflow.ShrinkContent;
+        name.SetSize(76, 24);
+        root.AddComponent<SpellItem>();
+        return root;
+    }
+
+    // The spell's icon on its element frame, both drawn at the art's size and scaled to the size given. Without the
+    // frame's art there is no frame: the icons bring their own rim.
+    private static void IconInFrame(GameObject parent, Vector2 at, float size)
+    {
+        var holder = UiBuild.Node("IconHolder", parent, at);
         holder.LocalScale = new Vector3(size / 236f, size / 236f, 1);
         UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 4).ArtOnly = true;
         UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 5);
-        root.AddComponent<SpellItem>();
-        return root;
     }
 
     /// <summary>The spell information panel: the name, the header and the effects, on a panel above the book.</summary>

@@ -103,7 +103,6 @@ public partial class Lobby : Component
         RefreshRaidBossButton(false, 0, 0, 0);
         LayoutSideDecor();
         SceneManager.GuiZoomChanged += LayoutSideDecor;
-        MessageOwners.Lobby = Owner;
     }
 
     /// <summary>The lobby's music; read from the content when the scene did not give one.</summary>

@@ -19,7 +19,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.EnterLocation, null, true);
     }
 
-    /// <summary>Sends LocationLeave (keys 251).</summary>
+    /// <summary>Sends LocationLeave.</summary>
     public void SendLocationLeave(int leaveCode)
     {
         var table = new ParameterTable(1);
@@ -27,7 +27,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationLeave, table, true);
     }
 
-    /// <summary>Sends LocationAttackNpc (keys 1).</summary>
+    /// <summary>Sends LocationAttackNpc.</summary>
     public void SendLocationAttackNpc(long npcGuid)
     {
         var table = new ParameterTable(1);
@@ -35,7 +35,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationAttackNpc, table, true);
     }
 
-    /// <summary>Sends LocationAttackPlayer (keys 1).</summary>
+    /// <summary>Sends LocationAttackPlayer.</summary>
     public void SendLocationAttackPlayer(long playerGuid)
     {
         var table = new ParameterTable(1);
@@ -43,7 +43,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationAttackPlayer, table, true);
     }
 
-    /// <summary>Sends LocationEnterBuilding (keys 1).</summary>
+    /// <summary>Sends LocationEnterBuilding.</summary>
     public void SendLocationEnterBuilding(long buildingGuid)
     {
         var table = new ParameterTable(1);
@@ -51,7 +51,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationEnterBuilding, table, true);
     }
 
-    /// <summary>Sends LeaveBattlefield (keys 251).</summary>
+    /// <summary>Sends LeaveBattlefield.</summary>
     public void SendLeaveBattlefield(int leaveCode)
     {
         var table = new ParameterTable(1);
@@ -59,7 +59,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LeaveBattlefield, table, true);
     }
 
-    /// <summary>Sends LocationTakeItem (keys 1).</summary>
+    /// <summary>Sends LocationTakeItem.</summary>
     public void SendLocationTakeItem(long itemGuid)
     {
         var table = new ParameterTable(1);
@@ -67,7 +67,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationTakeItem, table, true);
     }
 
-    /// <summary>Sends CreateAccount (keys 2, 253, 5, 250).</summary>
+    /// <summary>Sends CreateAccount.</summary>
     public void SendCreateAccount(string email, string password, int flags, string extra)
     {
         var table = new ParameterTable(4);
@@ -78,7 +78,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CreateAccount, table, true);
     }
 
-    /// <summary>Sends CreateCharacter (keys 2, 42, 43, 5, 44).</summary>
+    /// <summary>Sends CreateCharacter.</summary>
     public void SendCreateCharacter(string name, Element race, PlayerClass playerClass, int avatarId, Gender gender)
     {
         var table = new ParameterTable(5);
@@ -90,7 +90,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CreateCharacter, table, true);
     }
 
-    /// <summary>Sends EnterWorld (keys 1).</summary>
+    /// <summary>Sends EnterWorld.</summary>
     public void SendEnterWorld(long characterId)
     {
         var table = new ParameterTable(1);
@@ -98,7 +98,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.EnterWorld, table, true);
     }
 
-    /// <summary>Sends DeleteCharacter (keys 1).</summary>
+    /// <summary>Sends DeleteCharacter.</summary>
     public void SendDeleteCharacter(long characterId)
     {
         var table = new ParameterTable(1);
@@ -118,7 +118,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.GoLobby, null, true);
     }
 
-    /// <summary>Sends LobbyEnterPortal (keys 3).</summary>
+    /// <summary>Sends LobbyEnterPortal.</summary>
     public void SendLobbyEnterPortal(int portalId)
     {
         var table = new ParameterTable(1);
@@ -126,7 +126,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LobbyEnterPortal, table, true);
     }
 
-    /// <summary>Sends CardInfo (keys 249).</summary>
+    /// <summary>Sends CardInfo.</summary>
     public void SendCardInfo(int[] templateIds)
     {
         var table = new ParameterTable(1);
@@ -146,7 +146,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CardsDeck, null, true);
     }
 
-    /// <summary>Sends DeckOperation (keys 3, 251, 250).</summary>
+    /// <summary>Sends DeckOperation.</summary>
     public void SendDeckOperation(int subOperation, int templateId, object? data)
     {
         var table = new ParameterTable(3);
@@ -156,7 +156,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.DeckOperation, table, true);
     }
 
-    /// <summary>Sends CardUpgrade (keys 3).</summary>
+    /// <summary>Sends CardUpgrade.</summary>
     public void SendCardUpgrade(int templateId)
     {
         var table = new ParameterTable(1);
@@ -164,7 +164,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CardUpgrade, table, true);
     }
 
-    /// <summary>Sends TutorialOperation (keys 251).</summary>
+    /// <summary>Sends TutorialOperation.</summary>
     public void SendTutorialOperation(int stepId)
     {
         var table = new ParameterTable(1);
@@ -172,7 +172,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.TutorialOperation, table, true);
     }
 
-    /// <summary>Sends AbandonQuest (keys 3).</summary>
+    /// <summary>Sends AbandonQuest.</summary>
     public void SendAbandonQuest(int questId)
     {
         var table = new ParameterTable(1);
@@ -192,7 +192,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CharacterList, null, true);
     }
 
-    /// <summary>Sends TradeResources (keys 3, 251).</summary>
+    /// <summary>Sends TradeResources.</summary>
     public void SendTradeResources(int what, int diamonds)
     {
         var table = new ParameterTable(2);
@@ -201,7 +201,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.TradeResources, table, true);
     }
 
-    /// <summary>Sends BuyCardCharges (keys 3, 251).</summary>
+    /// <summary>Sends BuyCardCharges.</summary>
     public void SendBuyCardCharges(int templateId, int quantity)
     {
         var table = new ParameterTable(2);
@@ -222,7 +222,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.SpellsPrices, null, true);
     }
 
-    /// <summary>Sends BuyShopItem (keys 4, 3, 251).</summary>
+    /// <summary>Sends BuyShopItem.</summary>
     public void SendBuyShopItem(int kind, int id, int currency)
     {
         var table = new ParameterTable(3);
@@ -232,7 +232,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.BuyShopItem, table, true);
     }
 
-    /// <summary>Sends ResetLobbyPortal (keys 3).</summary>
+    /// <summary>Sends ResetLobbyPortal.</summary>
     public void SendResetLobbyPortal(int portalId)
     {
         var table = new ParameterTable(1);
@@ -240,7 +240,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ResetLobbyPortal, table, true);
     }
 
-    /// <summary>Sends SpellInfo (keys 249).</summary>
+    /// <summary>Sends SpellInfo.</summary>
     public void SendSpellInfo(int[] spellIds)
     {
         var table = new ParameterTable(1);
@@ -248,7 +248,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.SpellInfo, table, true);
     }
 
-    /// <summary>Sends SpellUpgrade (keys 3).</summary>
+    /// <summary>Sends SpellUpgrade.</summary>
     public void SendSpellUpgrade(int spellId)
     {
         var table = new ParameterTable(1);
@@ -268,7 +268,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CapturedMinesInfo, null, true);
     }
 
-    /// <summary>Sends PvpRating (keys 3).</summary>
+    /// <summary>Sends PvpRating.</summary>
     public void SendPvpRating(int ratingTable)
     {
         var table = new ParameterTable(1);
@@ -276,7 +276,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.PvpRating, table, true);
     }
 
-    /// <summary>Sends PvpLeaderboard (keys 3, 251).</summary>
+    /// <summary>Sends PvpLeaderboard.</summary>
     public void SendPvpLeaderboard(int ratingTable, int page)
     {
         var table = new ParameterTable(2);
@@ -285,7 +285,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.PvpLeaderboard, table, true);
     }
 
-    /// <summary>Sends GiftOperation (keys 3, 253, 251, 5).</summary>
+    /// <summary>Sends GiftOperation.</summary>
     public void SendGiftOperation(int subOperation, string target, int value, int extra)
     {
         var table = new ParameterTable(4);
@@ -296,7 +296,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.GiftOperation, table, true);
     }
 
-    /// <summary>Sends GiftsListOperation (keys 3, 1).</summary>
+    /// <summary>Sends GiftsListOperation.</summary>
     public void SendGiftsListOperation(int action, long recordId)
     {
         var table = new ParameterTable(2);
@@ -305,7 +305,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.GiftsListOperation, table, true);
     }
 
-    /// <summary>Sends StorageInfo (keys 3, 251).</summary>
+    /// <summary>Sends StorageInfo.</summary>
     public void SendStorageInfo(int storage, int level)
     {
         var table = new ParameterTable(2);
@@ -314,7 +314,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.StorageInfo, table, true);
     }
 
-    /// <summary>Sends StorageUpgrade (keys 3, 251).</summary>
+    /// <summary>Sends StorageUpgrade.</summary>
     public void SendStorageUpgrade(int storage, int level)
     {
         var table = new ParameterTable(2);
@@ -329,7 +329,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ArtefactsList, null, true);
     }
 
-    /// <summary>Sends MoveArtefact (keys 3, 4, 5, 7).</summary>
+    /// <summary>Sends MoveArtefact.</summary>
     public void SendMoveArtefact(int a, int b, int c, int d)
     {
         var table = new ParameterTable(4);
@@ -340,7 +340,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.MoveArtefact, table, true);
     }
 
-    /// <summary>Sends RaidBossInfo (keys 3).</summary>
+    /// <summary>Sends RaidBossInfo.</summary>
     public void SendRaidBossInfo(int bossId)
     {
         var table = new ParameterTable(1);
@@ -348,7 +348,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.RaidBossInfo, table, true);
     }
 
-    /// <summary>Sends ExchangeResources (keys 3, 4, 5, 7, 10).</summary>
+    /// <summary>Sends ExchangeResources.</summary>
     public void SendExchangeResources(int a, int b, int c, int d, int e)
     {
         var table = new ParameterTable(5);
@@ -360,7 +360,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ExchangeResources, table, true);
     }
 
-    /// <summary>Sends BindAccount (keys 3, 2, 253).</summary>
+    /// <summary>Sends BindAccount.</summary>
     public void SendBindAccount(AccountType accountType, string login, string credential)
     {
         var table = new ParameterTable(3);
@@ -376,7 +376,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ItemsPrices, null, true);
     }
 
-    /// <summary>Sends ArenaOperation (keys 3, 250).</summary>
+    /// <summary>Sends ArenaOperation.</summary>
     public void SendArenaOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
@@ -385,7 +385,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ArenaOperation, table, true);
     }
 
-    /// <summary>Sends ProfileOperation (keys 3, 251, 253, 250).</summary>
+    /// <summary>Sends ProfileOperation.</summary>
     public void SendProfileOperation(int subOperation, int value, string name, object? data)
     {
         var table = new ParameterTable(4);
@@ -396,7 +396,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ProfileOperation, table, true);
     }
 
-    /// <summary>Sends LocationOperation (keys 3, 250).</summary>
+    /// <summary>Sends LocationOperation.</summary>
     public void SendLocationOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
@@ -405,7 +405,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.LocationOperation, table, true);
     }
 
-    /// <summary>Sends CraftOperation (keys 3, 250).</summary>
+    /// <summary>Sends CraftOperation.</summary>
     public void SendCraftOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
@@ -414,7 +414,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CraftOperation, table, true);
     }
 
-    /// <summary>Sends ElementalTournamentOperation (keys 3, 250).</summary>
+    /// <summary>Sends ElementalTournamentOperation.</summary>
     public void SendElementalTournamentOperation(int subOperation, object? data)
     {
         var table = new ParameterTable(2);
@@ -423,7 +423,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ElementalTournamentOperation, table, true);
     }
 
-    /// <summary>Sends ClientClock (keys 1, 2).</summary>
+    /// <summary>Sends ClientClock.</summary>
     public void SendClientClock(int realtimeMs, int tickCount)
     {
         var table = new ParameterTable(2);
@@ -432,7 +432,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ClientClock, table, true);
     }
 
-    /// <summary>Sends RestorePassword (keys 2).</summary>
+    /// <summary>Sends RestorePassword.</summary>
     public void SendRestorePassword(string email)
     {
         var table = new ParameterTable(1);
@@ -450,7 +450,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CombatLoadComplete, null, true);
     }
 
-    /// <summary>Sends UnitMove (keys 1, 28, 29 and the battle keys); nothing before the own battle object exists.</summary>
+    /// <summary>Sends UnitMove with the battle keys; nothing before the own battle object exists.</summary>
     public void SendUnitMove(long unitGuid, MapPoint cell)
     {
         if (SelfGuid == 0)
@@ -461,7 +461,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.UnitMove, table, true);
     }
 
-    /// <summary>Sends UnitAttack (keys 1, 31, 28, 29; the invalid cell attacks without moving).</summary>
+    /// <summary>Sends UnitAttack; the invalid cell attacks without moving.</summary>
     public void SendUnitAttack(long attackerGuid, long targetGuid, MapPoint cell)
     {
         if (SelfGuid == 0)
@@ -473,7 +473,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.UnitAttack, table, true);
     }
 
-    /// <summary>Sends UnitWait (key 1).</summary>
+    /// <summary>Sends UnitWait.</summary>
     public void SendUnitWait(long unitGuid)
     {
         if (SelfGuid == 0)
@@ -483,7 +483,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.UnitWait, table, true);
     }
 
-    /// <summary>Sends UnitSkip (key 1, key 2 = 1 when the turn ran out).</summary>
+    /// <summary>Sends UnitSkip, saying whether the turn ran out.</summary>
     public void SendUnitSkip(long unitGuid, bool timedOut)
     {
         if (SelfGuid == 0)
@@ -494,7 +494,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.UnitSkip, table, true);
     }
 
-    /// <summary>Sends CastSpell (keys 3, 28, 29, 1; the invalid cell for spells without a target cell).</summary>
+    /// <summary>Sends CastSpell; the invalid cell for spells without a target cell.</summary>
     public void SendCastSpell(long casterGuid, int spellId, MapPoint cell)
     {
         if (SelfGuid == 0)
@@ -506,7 +506,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CastSpell, table, true);
     }
 
-    /// <summary>Sends ChatMessage (key 253; keys 1 and 3 only when not 0).</summary>
+    /// <summary>Sends ChatMessage; the recipient and the channel only when not 0.</summary>
     public void SendChatMessage(string? text, long id, int command)
     {
         var table = new ParameterTable(3);
@@ -518,7 +518,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ChatMessage, table, true);
     }
 
-    /// <summary>Sends GameVersion (keys 3, 253, 200 = a fresh nonce, 202 = the lower-cased host).</summary>
+    /// <summary>Sends GameVersion with a fresh nonce and the lower-cased host.</summary>
     public void SendGameVersion(PlatformType platformType, string? version)
     {
         string host = ServerAddress;
@@ -535,7 +535,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.GameVersion, table, true);
     }
 
-    /// <summary>Sends DebugOperation (keys 3, 249; an empty array when no arguments are given).</summary>
+    /// <summary>Sends DebugOperation; an empty array when no arguments are given.</summary>
     public void SendDebugOperation(int command, int[]? arguments)
     {
         var table = new ParameterTable(2);
@@ -544,7 +544,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.DebugOperation, table, true);
     }
 
-    /// <summary>Sends ClientPerf (keys 249, 253).</summary>
+    /// <summary>Sends ClientPerf.</summary>
     public void SendClientPerf(int[]? values, string? scene)
     {
         var table = new ParameterTable(2);
@@ -553,7 +553,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ClientPerf, table, true);
     }
 
-    /// <summary>Sends ClientError (keys 253, 252, 251).</summary>
+    /// <summary>Sends ClientError.</summary>
     public void SendClientError(string? message, string? stack, string? context)
     {
         var table = new ParameterTable(3);
@@ -563,7 +563,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.ClientError, table, true);
     }
 
-    /// <summary>Sends Auth, the e-mail sign-in (keys 2, 253, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends Auth, the e-mail sign-in, with the session keys.</summary>
     public void SendAuth(string? email, string? password, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken)
     {
@@ -575,42 +575,42 @@ public sealed partial class PhotonClient
     }
 
 
-    /// <summary>Sends AuthByVK (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByVK with the session keys.</summary>
     public void SendAuthByVK(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByVK, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByVK2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByVK2 with the session keys.</summary>
     public void SendAuthByVK2(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByVK2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByFB (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByFB with the session keys.</summary>
     public void SendAuthByFB(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByFB, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByKong (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByKong with the session keys.</summary>
     public void SendAuthByKong(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByKong, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByKong2 (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByKong2 with the session keys.</summary>
     public void SendAuthByKong2(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByKong2, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthBySteam (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthBySteam with the session keys.</summary>
     public void SendAuthBySteam(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthBySteam, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByGuest (keys 2, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByGuest with the session keys.</summary>
     public void SendAuthByGuest(string? userId, string? token, object?[]? extra, string? extraText, PlatformType platformType, string? device,
         AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByGuest, userId, null, token, extra, extraText, platformType, device, linkedType, linkedUserId, linkedToken);
 
-    /// <summary>Sends AuthByOK (keys 2, 255, 253, 254, 250, 3, 32, 4, 8, 31 and the session keys).</summary>
+    /// <summary>Sends AuthByOK with the session keys.</summary>
     public void SendAuthByOK(string? userId, string? secondText, string? token, object?[]? extra, string? extraText, PlatformType platformType,
         string? device, AccountType linkedType, string? linkedUserId, string? linkedToken) =>
         SendPlatformSignIn(OperationCode.AuthByOK, userId, secondText ?? string.Empty, token, extra, extraText, platformType, device,

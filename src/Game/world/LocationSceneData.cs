@@ -151,9 +151,9 @@ public sealed class LocationSceneData
                 var cell = new MapPoint(at[0].GetInt32(), at[1].GetInt32());
                 if (cell.X < 0 || cell.Y < 0 || cell.X >= xsize || cell.Y >= ysize || !data.HasTile(cell.X, cell.Y))
                     throw new InvalidDataException("spawn cell " + cell + " has no tile on the grid");
-                var type = Enum.Parse<TileSpawnType>(s.GetProperty("type").GetString() ?? string.Empty);
-                if (type == TileSpawnType.None || !Enum.IsDefined(type))
-                    throw new InvalidDataException("unknown spawn type");
+                string typeName = s.GetProperty("type").GetString() ?? string.Empty;
+                if (!Enum.TryParse(typeName, out TileSpawnType type) || type == TileSpawnType.None || !Enum.IsDefined(type) || char.IsDigit(typeName[0]))
+                    throw new InvalidDataException("unknown spawn type " + typeName);
                 data.Spawns.Add(new LocationSpawn(cell, type, s.TryGetProperty("id", out var id) ? id.GetInt32() : 0));
             }
         }

@@ -478,4 +478,20 @@ public sealed class SpellsBookTests : IDisposable
         Assert.Same(entries[1], panel.item);
         Assert.Equal(entries[1].GameObject.FindInChildren(DeckTexts.InfoButton)!.Position.X - 170, panel.GameObject.Position.X, 0.01f);
     }
+
+    [Fact]
+    public void A_buff_entry_of_a_creature_shows_the_spell_widget_with_its_turns_and_tells_its_effects()
+    {
+        BattleHudTemplates.Register();
+        var entry = GameObject.Instantiate(Resources.Load<GameObject>(BattleHudTexts.BuffEntryPath)!, new GameObject("grid"));
+        entry.GetComponent<BuffItem>()!.Init(106, 2, _player);
+        _f.Engine.Frame();
+        var widget = entry.GetComponentInChildren<SpellItem>()!;
+        Assert.Same(SpellCatalog.GetTemplate(106), widget.spellTemplate);
+        Assert.Same(_player, widget.owner);
+        Assert.Equal(SpellCatalog.GetTemplate(106)!.DisplayName, widget.spellNameLbl!.Text);
+        Assert.Equal("2", entry.FindInChildren(ObjectTexts.BuffTurnsLabel)!.GetComponent<UILabel>()!.Text);
+        Assert.Equal(SpellItem.BuffTooltip(SpellCatalog.GetTemplate(106)!, _player), entry.GetComponent<TooltipController>()!.tipText);
+        Assert.NotEmpty(entry.GetComponent<TooltipController>()!.tipText);
+    }
 }

@@ -117,6 +117,14 @@ public sealed class HandlerRuleTests : IDisposable
         Assert.Equal(1, Game.Lobby.SelectPortal3ModeWindow.RequiredLevel);
         Assert.Equal(1, Game.Battle.Battlefield.SpyPrice);
         Assert.Equal(-1, Game.Social.ChangeNameWindow.RenamePrice);
+        Assert.Equal(0, Game.World.Location.MinePrice);
+    }
+
+    [Fact]
+    public void The_mine_price_is_key_43_of_the_lobby_constants()
+    {
+        Event(Ev.LobbyConstants, new ParameterTable { [Key.ParamObjectArr] = Array.Empty<object?[]>(), [43] = 30 });
+        Assert.Equal(30, Game.World.Location.MinePrice);
     }
 
     [Fact]

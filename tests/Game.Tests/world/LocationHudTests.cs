@@ -36,22 +36,27 @@ public sealed class LocationHudTests : IDisposable
 
     private bool TimerShown(Location location) => location.TimerLabel?.GameObject.Parent?.ActiveInHierarchy == true;
 
-    public static TheoryData<string, LocationFlags, bool, bool> Scenes() => new()
+    public static TheoryData<string, LocationFlags, bool, bool, bool, string?> Scenes() => new()
     {
-        // scene, flags, has the timer, has the shield button
-        { "Location1", LocationFlags.StartLocation, false, true },
-        { "Location5", LocationFlags.Tutorial, false, false },
-        { "Location8", LocationFlags.Dungeon, false, true },
-        { "Location15", LocationFlags.Portal3StartLocation | LocationFlags.Portal3Location, true, false },
-        { "Location22", LocationFlags.Portal3Location, true, false },
-        { "RandomLocation", LocationFlags.None, false, true },
+        // scene, flags, has the timer, has the shield button, has the exit button, the variant of the kind panel shown
+        { "Location1", LocationFlags.StartLocation, false, true, true, LocationTexts.KindVariants[1] },
+        { "Location5", LocationFlags.Tutorial, false, false, false, null },
+        { "Location8", LocationFlags.Dungeon, false, true, true, null },
+        { "Location15", LocationFlags.Portal3StartLocation | LocationFlags.Portal3Location, true, false, true, LocationTexts.KindVariants[0] },
+        { "Location22", LocationFlags.Portal3Location, true, false, true, LocationTexts.KindVariants[0] },
+        { "RandomLocation", LocationFlags.None, false, true, true, LocationTexts.KindVariants[0] },
     };
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void The_scene_name_gives_the_kind_and_the_hud_its_timer_or_shield_button(string scene, LocationFlags flags, bool timer, bool shield)
+    public void The_scene_name_gives_the_kind_and_the_hud_its_timer_or_shield_button(string scene, LocationFlags flags, bool timer, bool shield, bool exit, string? variant)
     {
         var location = Enter(scene);
+        var hud = location.HudRoot!;
+        Assert.Equal(exit, hud.FindInChildren(LocationTexts.ExitButton) is not null);
+        Assert.Equal(exit, hud.FindInChildren(LocationTexts.CounterPanel)!.Children.Count > 0);
+        var kind = hud.FindInChildren(LocationTexts.KindPanel);
+        Assert.Equal(variant, kind?.Children.Where(c => c.ActiveSelf).Select(c => c.Name).Single());
         Assert.Equal(flags, Location.CurrentFlags);
         Assert.Equal(SceneType.Location, SceneManager.CurrentSceneType);
         Assert.Equal(timer, location.TimerLabel is not null);
@@ -61,6 +66,21 @@ public sealed class LocationHudTests : IDisposable
             Assert.Equal(UiBridge.Localize(LobbyTexts.ShieldIdleKey), location.ShieldLabel!.Text);
         Location.CurrentFlags |= LocationFlags.Portal3PvPMode;
         Assert.Equal(flags == LocationFlags.Portal3Location, Location.InPortal3PvPArea);
+    }
+
+    [Theory]
+    [InlineData("Location5", false)]
+    [InlineData("Location3", true)]
+    public void Premium_gives_the_huds_plates_their_premium_look_but_the_first_in_the_tutorial(string scene, bool first)
+    {
+        var location = Enter(scene);
+        LobbyController.PremiumEnd = ServerClock.Now + 600;
+        location.ApplyPremiumSprites();
+        string[] names = LocationTexts.PremiumSprites.Select(n => location.HudRoot!.FindInChildren(n)!.GetComponent<Game.Platform.Ui.UISprite>()!.SpriteName!).ToArray();
+        Assert.Equal([first, true, true], names.Select(n => n.EndsWith(LocationTexts.PremiumSuffix, StringComparison.Ordinal)));
+        LobbyController.PremiumEnd = 0;
+        location.ApplyPremiumSprites();
+        Assert.Equal(LocationTexts.PremiumSprites, LocationTexts.PremiumSprites.Select(n => location.HudRoot!.FindInChildren(n)!.GetComponent<Game.Platform.Ui.UISprite>()!.SpriteName!));
     }
 
     [Fact]
