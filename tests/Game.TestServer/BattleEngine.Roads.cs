@@ -20,7 +20,7 @@ public sealed partial class BattleEngine
     public const int SummonCard = 11001;
 
     /// <summary>The ability of the player's first creature: it raises a fallen creature of its side.</summary>
-    public const int RaiseAbility = 3102;
+    public const int RaiseAbility = 4303;
 
     /// <summary>The charges the ability starts with.</summary>
     public const int RaiseCharges = 2;
@@ -35,6 +35,9 @@ public sealed partial class BattleEngine
     /// <summary>The opponent is a raid boss: an npc with the raid boss flag whose army is the boss and its guard.</summary>
     public bool RaidBoss { get; set; }
 
+    /// <summary>The player's last creature lies fallen from the start (test kit: a target for the raising ability).</summary>
+    public bool FallenAtStart { get; set; }
+
     /// <summary>The army bonus spells of the player's side and of the opponent's (0: none); a resumed battle's record
     /// carries them.</summary>
     public (int Player, int Opponent) ArmyBonus { get; set; }
@@ -44,7 +47,7 @@ public sealed partial class BattleEngine
         var opponent = RaidBoss && OpponentCards.Count == 0 ? [BossCard, GuardCard] : Cards(OpponentCards, 1);
         return new Fight(Seed, Cards(PlayerCards, 0), opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
-            Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility,
+            Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
         };
     }
 
@@ -88,6 +91,17 @@ public sealed partial class BattleEngine
                     first.Ability = RaiseAbility;
                     first.Charges = RaiseCharges;
                 }
+            }
+        }
+
+        /// <summary>The player's last creature lies fallen from the start.</summary>
+        public bool FallenAtStart
+        {
+            get => _units.Exists(u => u.Side == 0 && !u.Alive) && Round == 0;
+            init
+            {
+                if (value && _units.FindLast(u => u.Side == 0) is { } last)
+                    last.Health = 0;
             }
         }
 

@@ -314,7 +314,8 @@ public sealed partial class BattleEngine
             await s.SendEventAsync(Ev.CreateOther, OpponentRow());
             foreach (var u in _units)
             {
-                if (u.Alive)
+                // The fallen lie on the field where they fell; a resumed battle shows only the living.
+                if (u.Alive || (Round == 0 && u.Side == 0))
                     await CreateUnit(s, u);
             }
             await SendSpells(s);

@@ -33,6 +33,7 @@ public sealed class LobbyScenario
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
         Deck = new DeckScenario(server, startup);
+        Chat = new ChatScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -45,6 +46,9 @@ public sealed class LobbyScenario
 
     /// <summary>The player's cards and deck.</summary>
     public DeckScenario Deck { get; }
+
+    /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
+    public ChatScenario Chat { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;

@@ -48,6 +48,27 @@ internal static class Art
         return bitmap;
     }
 
+    /// <summary>An SVG drawn in its own colours into a square, with a margin of one sixteenth.</summary>
+    public static SKBitmap Picture(string svgFile, int size)
+    {
+        using var svg = new SKSvg();
+        svg.Load(svgFile);
+        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        if (svg.Picture is { } picture)
+        {
+            var bounds = picture.CullRect;
+            float margin = size / 16f;
+            float scale = (size - 2 * margin) / Math.Max(bounds.Width, bounds.Height);
+            canvas.Translate(margin, margin);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        return bitmap;
+    }
+
     /// <summary>An icon on a framed round-cornered plate of its element: the look of card pictures and HUD icons.</summary>
     public static SKBitmap Framed(string svgFile, int size, string? element)
     {

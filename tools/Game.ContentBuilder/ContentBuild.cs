@@ -23,7 +23,7 @@ public static class ContentBuild
 
     /// <summary>The builder's own version, raised whenever what it draws or writes changes: it names the catalogue's
     /// version and is part of the test kit's cache key, so that a changed builder rebuilds cached content.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     /// <summary>What a build made.</summary>
     public sealed record Result(string Root, int Bundles, int Keys, long Bytes);
@@ -90,6 +90,7 @@ public static class ContentBuild
         frames.Add(UiSkin.ArtName(UiSkinPart.Panel)!, Art.Frame(64, new SKColor(0x1E, 0x2B, 0x3A), 16));
         frames.Add(UiSkin.ArtName(UiSkinPart.Button)!, Art.Frame(64, new SKColor(0x5A, 0x3A, 0x1E), 16));
         AddAtlas(ui, "interface_frames", frames, 100f);
+        AddEmoji(ui, keys, Path.Combine(sourceFolder, "emoji"));
         ui.Add(ContentConvention.InterfaceKey, ContentNames.KindText, "text/interface.txt", Encoding.UTF8.GetBytes("interface"));
         keys.Add((ContentConvention.InterfaceKey, ui.Name, ContentConvention.InterfaceKey));
         bundles.Add((ui, null, false, false));
@@ -258,6 +259,45 @@ public static class ContentBuild
     /// <summary>The card name as the cards show it: words of the key, capitalized.</summary>
     public static string DisplayName(string key) =>
         string.Join(' ', key.Split('_').Select(w => w.Length == 0 ? w : char.ToUpperInvariant(w[0]) + w[1..]));
+
+    // The chat's emoji: the list as it stands (one hexadecimal code point per line, "#" comments) and its pictures
+    // in list order, 64 × 64 cells, 16 per row, rows from the top.
+    private static void AddEmoji(BundleWriter w, List<(string Key, string Bundle, string Asset)> keys, string folder)
+    {
+        const int Cell = Game.Social.EmojiTable.CellSize;
+        const int Columns = Game.Social.EmojiTable.Columns;
+        byte[] list = File.ReadAllBytes(Path.Combine(folder, EmojiListFile));
+        var codes = new List<string>();
+        foreach (string raw in Encoding.UTF8.GetString(list).Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length > 0 && line[0] != '#')
+                codes.Add(line.ToLowerInvariant());
+        }
+        int rows = (codes.Count + Columns - 1) / Columns;
+        using var atlas = new SKBitmap(Columns * Cell, Math.Max(1, rows) * Cell, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(atlas))
+        {
+            canvas.Clear(SKColors.Transparent);
+            for (int i = 0; i < codes.Count; i++)
+            {
+                string svg = Path.Combine(folder, codes[i] + ".svg");
+                if (!File.Exists(svg))
+                    throw new FileNotFoundException("No vendored emoji " + codes[i], svg);
+                using var picture = Art.Picture(svg, Cell);
+                using var image = SKImage.FromBitmap(picture);
+                canvas.DrawImage(image, i % Columns * Cell, i / Columns * Cell, Art.Sampling);
+            }
+        }
+        w.Add(EmojiAtlasAsset, ContentNames.KindTexture, "textures/emoji.png", Art.Png(atlas));
+        w.Add(EmojiListAsset, ContentNames.KindText, "text/emoji.txt", list);
+        keys.Add((Game.Social.EmojiTable.AtlasKey, w.Name, EmojiAtlasAsset));
+        keys.Add((Game.Social.EmojiTable.ListKey, w.Name, EmojiListAsset));
+    }
+
+    private const string EmojiListFile = "emoji.txt";
+    private const string EmojiAtlasAsset = "emoji_atlas";
+    private const string EmojiListAsset = "emoji_list";
 
     private static void AddAtlas(BundleWriter w, string name, AtlasPacker packer, float pixelsPerUnit)
     {

@@ -27,10 +27,7 @@ public sealed partial class Battlefield
     private readonly List<AnimationWait> _isolatedWaits = new(8);
     private readonly HashSet<long> _swingTargets = new();
     private readonly HashSet<int> _pendingSpellCasts = new();
-    private bool _deferEvents;
-    private bool _replaying;
-    private bool _replayRefused;
-    private bool _aborted;
+    private DeferralState _deferral;
     private float _holdSeconds = -1f;
     private double _holdDeadline = -1;
     private double _extensionDeadline = -1;
@@ -58,20 +55,85 @@ public sealed partial class Battlefield
     /// default hold.</summary>
     public bool DeferEvents
     {
-        get => _deferEvents;
+        get => _deferral is DeferralState.Deferring or DeferralState.ReplayingDeferring or DeferralState.RefusedDeferring
+            or DeferralState.AbortedDeferring or DeferralState.AbortedReplayingDeferring;
         set
         {
-            _deferEvents = value;
+            Transition(value ? DeferralTrigger.Defer : DeferralTrigger.Undefer);
             if (value && _holdSeconds < 0f)
                 HoldEvents(DefaultEventHold, true);
         }
     }
 
     /// <summary>Event processing has been given up.</summary>
-    public bool Aborted => _aborted;
+    public bool Aborted => _deferral >= DeferralState.Aborted;
 
     /// <summary>A replay loop is dispatching queued records.</summary>
-    public bool Replaying => _replaying;
+    public bool Replaying => _deferral is DeferralState.Replaying or DeferralState.ReplayingDeferring or DeferralState.Refused
+        or DeferralState.RefusedDeferring or DeferralState.AbortedReplaying or DeferralState.AbortedReplayingDeferring;
+
+    /// <summary>Where the deferral stands; only <see cref="Transition"/> moves it.</summary>
+    public DeferralState Deferral => _deferral;
+
+    // Incoming deferrable records queue: the deferral is on and no replay dispatches.
+    private bool QueuesEvents => _deferral is DeferralState.Deferring or DeferralState.AbortedDeferring;
+
+    // The running replay stops after the record being dispatched.
+    private bool ReplayRefused => _deferral is DeferralState.Refused or DeferralState.RefusedDeferring || Aborted;
+
+    /// <summary>The one rule of the deferral: where a trigger leads from a state.</summary>
+    public static DeferralState Next(DeferralState from, DeferralTrigger trigger)
+    {
+        bool aborted = from >= DeferralState.Aborted;
+        bool defer = from is DeferralState.Deferring or DeferralState.ReplayingDeferring or DeferralState.RefusedDeferring
+            or DeferralState.AbortedDeferring or DeferralState.AbortedReplayingDeferring;
+        bool replay = from is DeferralState.Replaying or DeferralState.ReplayingDeferring or DeferralState.Refused
+            or DeferralState.RefusedDeferring or DeferralState.AbortedReplaying or DeferralState.AbortedReplayingDeferring;
+        bool refused = from is DeferralState.Refused or DeferralState.RefusedDeferring;
+        switch (trigger)
+        {
+            case DeferralTrigger.Defer:
+                defer = true;
+                break;
+            case DeferralTrigger.Undefer:
+                defer = false;
+                break;
+            // A given-up battle never replays again.
+            case DeferralTrigger.BeginReplay when !aborted:
+                (defer, replay, refused) = (false, true, false);
+                break;
+            case DeferralTrigger.Refuse when replay:
+                refused = true;
+                break;
+            case DeferralTrigger.EndReplay:
+                (replay, refused) = (false, false);
+                break;
+            case DeferralTrigger.Finish:
+                (defer, replay, refused) = (false, false, false);
+                break;
+            case DeferralTrigger.Abort when !aborted:
+                (aborted, defer) = (true, false);
+                break;
+        }
+        return (aborted, replay, refused, defer) switch
+        {
+            (true, true, _, true) => DeferralState.AbortedReplayingDeferring,
+            (true, true, _, false) => DeferralState.AbortedReplaying,
+            (true, false, _, true) => DeferralState.AbortedDeferring,
+            (true, false, _, false) => DeferralState.Aborted,
+            (false, true, true, true) => DeferralState.RefusedDeferring,
+            (false, true, true, false) => DeferralState.Refused,
+            (false, true, false, true) => DeferralState.ReplayingDeferring,
+            (false, true, false, false) => DeferralState.Replaying,
+            (false, false, _, true) => DeferralState.Deferring,
+            (false, false, _, false) => DeferralState.Live,
+        };
+    }
+
+    private void Transition(DeferralTrigger trigger) => _deferral = Next(_deferral, trigger);
+
+    // Puts the deferral back as a replay section found it.
+    private void RestoreDeferral(bool deferring) => Transition(deferring ? DeferralTrigger.Defer : DeferralTrigger.Undefer);
 
     /// <summary>The length of the current hold; -1 when none runs.</summary>
     public float HoldSeconds => _holdSeconds;
@@ -86,7 +148,7 @@ public sealed partial class Battlefield
     public int AnimationWaitCount => _animationWaits.Count;
 
     /// <summary>Animations are awaited or events are being deferred.</summary>
-    public bool HasPendingEvents => _animationWaits.Count > 0 || _deferEvents;
+    public bool HasPendingEvents => _animationWaits.Count > 0 || DeferEvents;
 
     /// <summary>Whether a cast of the spell started and its result was not shown yet.</summary>
     public bool IsSpellCastPending(int spellId) => _pendingSpellCasts.Contains(spellId);
@@ -155,15 +217,13 @@ public sealed partial class Battlefield
     /// <summary>Gives up the battle's event processing and drops the connection, with or without reconnect.</summary>
     public void AbortBattle(string reason, bool canReconnect)
     {
-        if (_aborted)
+        if (Aborted)
             return;
-        _aborted = true;
+        Transition(DeferralTrigger.Abort);
         CombatFinished = true;
         _animationWaits.Clear();
         _eventQueue.Clear();
         _holdSeconds = -1f;
-        _deferEvents = false;
-        _replayRefused = true;
         _waitsStartTime = -1;
         _holdDeadline = -1;
         _lastProgressTime = -1;
@@ -173,7 +233,7 @@ public sealed partial class Battlefield
     /// <summary>Replays queued records within the frame's budget once the hold and the awaited animations allow.</summary>
     public void PumpEvents()
     {
-        if (_aborted)
+        if (Aborted)
             return;
         try
         {
@@ -181,12 +241,12 @@ public sealed partial class Battlefield
         }
         catch (BattleEventQueueException e)
         {
-            _replaying = false;
+            Transition(DeferralTrigger.EndReplay);
             AbortBattle(e.Message, true);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _replaying = false;
+            Transition(DeferralTrigger.EndReplay);
             GameLog.error(BattleTexts.ReplayFailedFormat, e.GetType().Name, e.Message);
             AbortBattle(BattleTexts.ReplayFailedReason, false);
         }
@@ -206,20 +266,18 @@ public sealed partial class Battlefield
 
         if (_animationWaits.Count > 0 && _eventQueue.PeekType() == BattleEventType.OnPropertyUpdate)
         {
-            bool saved = _deferEvents;
-            _deferEvents = false;
-            _replaying = true;
-            _replayRefused = false;
+            bool saved = DeferEvents;
+            Transition(DeferralTrigger.BeginReplay);
             while (count < OrdinaryRecordLimit && MonotonicClock() < deadline && _eventQueue.PeekType() == BattleEventType.OnPropertyUpdate)
             {
-                if (!ReplayNextEvent() || _replayRefused)
+                if (!ReplayNextEvent() || ReplayRefused)
                     break;
                 count++;
                 _eventQueue.Dequeue();
             }
-            _replaying = false;
-            if (!_aborted)
-                _deferEvents = saved;
+            Transition(DeferralTrigger.EndReplay);
+            if (!Aborted)
+                RestoreDeferral(saved);
             UpdateAnimationWaits();
         }
 
@@ -266,12 +324,10 @@ public sealed partial class Battlefield
         }
 
         _actionPhase = BattleEventType.None;
-        _deferEvents = false;
-        _replaying = true;
+        Transition(DeferralTrigger.BeginReplay);
         _holdSeconds = -1f;
         _lastProgressTime = -1;
         _waitsStartTime = -1;
-        _replayRefused = false;
         try
         {
             while (count < RecordLimit)
@@ -284,47 +340,45 @@ public sealed partial class Battlefield
                 }
                 if (!ReplayNextEvent())
                     break;
-                if (_replayRefused)
+                if (ReplayRefused)
                     return;
                 count++;
                 _eventQueue.Dequeue();
             }
-            if (_replayRefused)
+            if (ReplayRefused)
                 return;
             if (_eventQueue.Size > 0)
             {
                 _holdSeconds = 0f;
-                _deferEvents = true;
+                Transition(DeferralTrigger.Defer);
                 _holdDeadline = GameClock();
             }
         }
         finally
         {
-            _replaying = false;
+            Transition(DeferralTrigger.EndReplay);
         }
     }
 
     private void ReplayContinuations(bool swing)
     {
-        bool saved = _deferEvents;
-        _replaying = true;
-        _replayRefused = false;
-        _deferEvents = false;
+        bool saved = DeferEvents;
+        Transition(DeferralTrigger.BeginReplay);
         try
         {
             for (int i = 0; i < RecordLimit; i++)
             {
                 var first = _eventQueue.Peek();
-                if (!(swing ? IsSwingContinuation(first) : IsSpellResultContinuation(first)) || !ReplayNextEvent() || _replayRefused)
+                if (!(swing ? IsSwingContinuation(first) : IsSpellResultContinuation(first)) || !ReplayNextEvent() || ReplayRefused)
                     break;
                 _eventQueue.Dequeue();
             }
         }
         finally
         {
-            _replaying = false;
-            if (!_aborted)
-                _deferEvents = saved;
+            Transition(DeferralTrigger.EndReplay);
+            if (!Aborted)
+                RestoreDeferral(saved);
         }
     }
 
@@ -372,11 +426,11 @@ public sealed partial class Battlefield
     // The gate every deferrable handler passes: true when the event was queued, or refused during a replay.
     private bool Gate(object?[]? record)
     {
-        if (!_deferEvents)
+        if (!DeferEvents)
             return false;
-        if (_replaying)
+        if (Replaying)
         {
-            _replayRefused = true;
+            Transition(DeferralTrigger.Refuse);
             return true;
         }
         _eventQueue.Enqueue(record!);
@@ -386,12 +440,12 @@ public sealed partial class Battlefield
     // During a replay, a creature with property updates of its own still waiting holds the record back.
     private bool Busy(BaseObject? a, BaseObject? b = null)
     {
-        if (!_replaying)
+        if (!Replaying)
             return false;
         if (a is Unit { HasPendingUpdates: true } || b is Unit { HasPendingUpdates: true })
         {
             HoldEventsFor(0.1f);
-            _replayRefused = true;
+            Transition(DeferralTrigger.Refuse);
             return true;
         }
         return false;
@@ -506,7 +560,7 @@ public sealed partial class Battlefield
     private void RunIsolated<TState>(TState state, Action<Battlefield, TState> action)
     {
         float hold = _holdSeconds;
-        bool defer = _deferEvents;
+        bool defer = DeferEvents;
         var phase = _actionPhase;
         double holdDeadline = _holdDeadline;
         double progress = _lastProgressTime;
@@ -522,7 +576,7 @@ public sealed partial class Battlefield
         finally
         {
             _holdSeconds = hold;
-            _deferEvents = defer;
+            RestoreDeferral(defer);
             _actionPhase = phase;
             _holdDeadline = holdDeadline;
             _lastProgressTime = progress;

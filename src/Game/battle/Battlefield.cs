@@ -229,7 +229,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnRoundStarted(int n)
     {
         _spellResultTracking = false;
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnRoundStarted, n] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnRoundStarted, n] : null))
             return;
         ForEachObject(static o => o.OnRoundStarted());
         combatLog?.ScrollTo(-1);
@@ -250,7 +250,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnRoundEnd()
     {
         _spellResultTracking = false;
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnRoundEnd] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnRoundEnd] : null))
             return;
         ForEachObject(static o => o.OnRoundEnd());
     }
@@ -259,7 +259,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnUnitStartTurn(long guid, int movesUsed)
     {
         _spellResultTracking = false;
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitStartTurn, guid, movesUsed] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnUnitStartTurn, guid, movesUsed] : null))
             return;
         if (ShownUnit(guid) is not { } unit)
             return;
@@ -272,7 +272,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnUnitEndTurn(long guid, bool skipped, bool waited)
     {
         TrackActionPhase(BattleEventType.OnUnitEndTurn, guid, 0);
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnUnitEndTurn, guid, skipped, waited] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnUnitEndTurn, guid, skipped, waited] : null))
             return;
         if (ShownUnit(guid) is not { } unit)
             return;
@@ -302,7 +302,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void OnMove(long guid, MapPoint cell, MoveFlags flags)
     {
         TrackActionPhase(BattleEventType.OnMove, guid, 0);
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnMove, guid, cell, flags] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnMove, guid, cell, flags] : null))
             return;
         var obj = Find(guid);
         if (Busy(obj))
@@ -325,7 +325,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     {
         if (sourceSpell == 0)
             TrackActionPhase(BattleEventType.OnAttack, attackerGuid, targetGuid);
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnAttack, attackerGuid, targetGuid, amount, sourceSpell, extra, hit] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnAttack, attackerGuid, targetGuid, amount, sourceSpell, extra, hit] : null))
             return;
         var attacker = Find(attackerGuid);
         var target = Find(targetGuid);
@@ -351,7 +351,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             DeferEvents = true;
         }
         // The gate comes before the look-up: a creature whose creation waits in the queue gets its updates after it.
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnPropertyUpdate, guid, property, value] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnPropertyUpdate, guid, property, value] : null))
             return;
         obj?.OnPropertyUpdate(property, value);
     }
@@ -372,7 +372,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         }
         TrackActionPhase(BattleEventType.OnSpellCastStart, casterGuid, 0);
-        if (!Gate(_deferEvents && !_replaying ? [BattleEventType.OnSpellCastStart, spellId, cell, code, casterGuid] : null))
+        if (!Gate(QueuesEvents ? [BattleEventType.OnSpellCastStart, spellId, cell, code, casterGuid] : null))
         {
             if (caster is null)
                 GameLog.error(BattleTexts.MissingCasterFormat, spellId, casterGuid, code);
@@ -391,7 +391,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             return;
         }
         TrackActionPhase(BattleEventType.OnSpellCastResult, casterGuid, targetGuid);
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnSpellCastResult, spellId, casterGuid, targetGuid, values, hit] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnSpellCastResult, spellId, casterGuid, targetGuid, values, hit] : null))
             return;
         ShowSpellCastResult(spellId, casterGuid, targetGuid, values, hit);
     }
@@ -399,7 +399,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <summary>A buff starts on a creature.</summary>
     public void OnBuffStart(int spellId, long guid, int value)
     {
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnBuffStart, spellId, guid, value] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnBuffStart, spellId, guid, value] : null))
             return;
         if (Find(guid) is not Character c)
         {
@@ -420,7 +420,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             HoldEventsFor(0.1f);
             DeferEvents = true;
         }
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnBuffFinish, spellId, guid] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnBuffFinish, spellId, guid] : null))
             return;
         if (obj is not Character c)
         {
@@ -442,7 +442,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <summary>A notification line about an object (kinds 2 and 5).</summary>
     public void OnNotification(int kind, object? data)
     {
-        if (Gate(_deferEvents && !_replaying ? [BattleEventType.OnNotification, kind, data] : null))
+        if (Gate(QueuesEvents ? [BattleEventType.OnNotification, kind, data] : null))
             return;
         if (kind is not (2 or 5) || data is not object?[] { Length: >= 2 } d || d[0] is not long guid || Find(guid) is not { } obj)
             return;
@@ -465,7 +465,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     /// <summary>An object created by the server; a creature is deferred while an action is shown.</summary>
     public void OnCreate(ObjectKind kind, MapPoint cell, object?[]?[]? rows)
     {
-        if (kind == ObjectKind.Unit && Gate(_deferEvents && !_replaying ? [BattleEventType.OnCreate, kind, cell, rows] : null))
+        if (kind == ObjectKind.Unit && Gate(QueuesEvents ? [BattleEventType.OnCreate, kind, cell, rows] : null))
             return;
         Creation?.Invoke(this, kind, cell, rows);
     }
@@ -505,8 +505,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
     public void FinishCombat(object?[] parts)
     {
         CombatFinished = true;
-        _deferEvents = false;
-        _replaying = false;
+        Transition(DeferralTrigger.Finish);
         _eventQueue.Clear();
         Results = parts;
         if (ResultsHandler is { } handler)

@@ -50,6 +50,8 @@ public sealed class HexGrid
         Contents = new CellContent[columns, rows];
         int n = columns * rows;
         _flatCells = new HexCell[n];
+        CellColumns = new int[n];
+        CellRows = new int[n];
         _floodMark = new int[n];
         _floodQueue = new int[n];
         Neighbours = new int[n * 6];
@@ -60,6 +62,8 @@ public sealed class HexGrid
                 var cell = new HexCell(c, r);
                 Cells[c, r] = cell;
                 _flatCells[Index(c, r)] = cell;
+                CellColumns[Index(c, r)] = c;
+                CellRows[Index(c, r)] = r;
                 for (int d = 0; d < 6; d++)
                 {
                     int a = c + ColumnDelta[r & 1, d], b = r + RowDelta[d];
@@ -244,7 +248,7 @@ public sealed class HexGrid
     // so the blocked test is asked at most once per cell).
     private int Decide(int cell, int[] mark, int[] queue, int count, int decided, HexBlockedTest blocked, MoveType moveType, ObjectKind moverKind)
     {
-        if (blocked(_flatCells[cell].I, _flatCells[cell].J, moveType, moverKind))
+        if (blocked(CellColumns[cell], CellRows[cell], moveType, moverKind))
         {
             mark[cell] = decided | 1;
             return count;
@@ -268,6 +272,12 @@ public sealed class HexGrid
 
     /// <summary>Cells numbered column x rows + row: each cell's six neighbours in direction order, -1 off the grid.</summary>
     internal int[] Neighbours { get; }
+
+    /// <summary>The column of each cell by number.</summary>
+    internal int[] CellColumns { get; }
+
+    /// <summary>The row of each cell by number.</summary>
+    internal int[] CellRows { get; }
 
     /// <summary>The number of a cell in <see cref="Neighbours"/> and <see cref="FlatContents"/>.</summary>
     internal int Index(int column, int row) => column * Rows + row;

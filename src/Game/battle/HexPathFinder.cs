@@ -65,8 +65,8 @@ public sealed class HexPathFinder
         _columns = grid.Columns;
         _rows = grid.Rows;
         int n = _columns * _rows;
-        _cellColumn = new int[n];
-        _cellRow = new int[n];
+        _cellColumn = grid.CellColumns;
+        _cellRow = grid.CellRows;
         _cellQ = new int[n];
         _neighbours = grid.Neighbours;
         _gCost = new int[n];
@@ -81,8 +81,6 @@ public sealed class HexPathFinder
             for (int r = 0; r < _rows; r++)
             {
                 int cell = Index(c, r);
-                _cellColumn[cell] = c;
-                _cellRow[cell] = r;
                 _cellQ[cell] = c - r / 2;
             }
         }

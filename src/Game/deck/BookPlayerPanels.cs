@@ -15,6 +15,7 @@ public sealed class BookPlayerPanels : IPlayerPanels
     {
         if (SceneManager.CurrentSceneType == SceneType.Battlefield)
             SpellsBook.Ensure(null)?.BindPlayer(info);
+        ChatWindow.Ensure()?.Init(info.GetString(ObjectProperty.Name) ?? string.Empty);
     }
 
     /// <inheritdoc/>

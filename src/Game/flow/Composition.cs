@@ -60,6 +60,8 @@ public static class Composition
         SceneHooks.UpdateSessionRestoreSeam.Install(Entrance.UpdateSessionRestore);
         SceneHooks.HoldsLoadingScreenSeam.Install(static () => Entrance.HoldsLoadingScreen);
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
+        SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
+        SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         // Battle figures are drawn by the depth of their row on the hex map.
         SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
@@ -82,6 +84,11 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
+        Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Social.ChatTemplate.Register();
+        Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
+        Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
+        Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
         Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();

@@ -146,6 +146,10 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.ChatChannels.ResetStatics();
+        Game.Social.ChatWindow.ResetStatics();
+        Game.Social.ChatTime.ResetStatics();
+        Game.Social.EmojiTable.ResetStatics();
         Game.Platform.Social.SocialPlatform.Reset();
         Game.Platform.Steam.SteamApi.Reset();
 

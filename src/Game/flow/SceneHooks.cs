@@ -19,7 +19,7 @@ public static class SceneHooks
     }
 
     /// <summary>The chat model, once per frame.</summary>
-    public static readonly Seam<Action> UpdateChatModelSeam = new(nameof(SceneHooks) + "." + nameof(UpdateChatModel), "the chat is not built yet", static () => { });
+    public static readonly Seam<Action> UpdateChatModelSeam = new(nameof(SceneHooks) + "." + nameof(UpdateChatModel));
 
     /// <inheritdoc cref="UpdateChatModelSeam"/>
     public static Action UpdateChatModel
@@ -180,7 +180,7 @@ public static class SceneHooks
     }
 
     /// <summary>Tells the chat model the language changed.</summary>
-    public static readonly Seam<Action> ChatLanguageChangedSeam = new(nameof(SceneHooks) + "." + nameof(ChatLanguageChanged), "the chat is not built yet", static () => { });
+    public static readonly Seam<Action> ChatLanguageChangedSeam = new(nameof(SceneHooks) + "." + nameof(ChatLanguageChanged));
 
     /// <inheritdoc cref="ChatLanguageChangedSeam"/>
     public static Action ChatLanguageChanged

@@ -9,8 +9,5 @@ internal sealed class SessionNeighbours : ISessionNeighbours
 
     public void ResetFriendsList() => Social.FriendsList.Reset();
 
-    // Pending: the chat channels are not built yet; the chat model fills this when it is.
-    public void ClearChatChannels()
-    {
-    }
+    public void ClearChatChannels() => Social.ChatChannels.Clear();
 }

@@ -156,9 +156,11 @@ public partial class Lobby : Component
             return;
         if (!Input.GetKeyDown(Key.Escape))
             return;
-        // Escape first puts a dragged card back.
+        // Escape first puts a dragged card back, then leaves a chat line being written.
         if (Game.Deck.Card.draggedCard is { } dragged)
             dragged.OnDrop(dragged.GameObject);
+        else if (Game.Social.ChatWindow.Instance is { IsInputSelected: true } chat)
+            chat.ClearInput();
         else
             OnExitClicked();
     }

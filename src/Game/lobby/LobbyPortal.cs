@@ -438,7 +438,7 @@ public sealed class LobbyPortal : Component
     protected internal override void LateUpdate()
     {
         var fade = SceneManager.FadePanel;
-        bool hide = fade is not null && fade.ActiveInHierarchy;
+        bool hide = fade is not null && fade.ActiveInHierarchy || Game.Social.ChatWindow.IsPopupOpen;
         if (hide == _particlesHidden || _effects is null)
             return;
         _particlesHidden = hide;

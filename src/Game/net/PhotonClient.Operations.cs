@@ -506,7 +506,7 @@ public sealed partial class PhotonClient
         SendOperation(OperationCode.CastSpell, table, true);
     }
 
-    /// <summary>Sends ChatMessage; the recipient and the channel only when not 0.</summary>
+    /// <summary>Sends ChatMessage; the addressee and the command only when not 0.</summary>
     public void SendChatMessage(string? text, long id, int command)
     {
         var table = new ParameterTable(3);

@@ -74,24 +74,14 @@ public sealed class GridPathFinder
     public MoveType MoveType
     {
         get => _moveType;
-        set
-        {
-            if (_moveType != value)
-                Found = false;
-            _moveType = value;
-        }
+        set => Set(ref _moveType, value);
     }
 
     /// <summary>The kind of the mover; passed to both callbacks.</summary>
     public ObjectKind CharType
     {
         get => _charType;
-        set
-        {
-            if (_charType != value)
-                Found = false;
-            _charType = value;
-        }
+        set => Set(ref _charType, value);
     }
 
     /// <summary>Whether the last search reached the goal and <see cref="Path"/> is its result.</summary>
@@ -268,9 +258,11 @@ public sealed class GridPathFinder
         }
     }
 
-    private void Set(ref MapPoint field, MapPoint value)
+    // An input set to another value makes the next search run; set to its own value it keeps the result.
+    private void Set<T>(ref T field, T value)
+        where T : struct
     {
-        if (field != value)
+        if (!EqualityComparer<T>.Default.Equals(field, value))
             Found = false;
         field = value;
     }

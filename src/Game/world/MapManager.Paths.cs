@@ -110,15 +110,7 @@ public sealed partial class MapManager
     }
 
     /// <inheritdoc/>
-    public int CalculateEnergyToMove(MapPoint[]? path)
-    {
-        if (path is null)
-            return 0;
-        int sum = 0;
-        for (int k = path.Length - 1; k >= 1; k--)
-            sum += CalculateEnergyToMove(path[k], path[k - 1]);
-        return sum;
-    }
+    public int CalculateEnergyToMove(MapPoint[]? path) => SumSteps(path, false);
 
     /// <inheritdoc/>
     public int CalculateEnergyToMove(MapPoint from, MapPoint to) =>
@@ -136,13 +128,16 @@ public sealed partial class MapManager
     public bool CheckRoad(MapPoint cell) => CheckRoad(cell.X, cell.Y);
 
     /// <inheritdoc/>
-    public int CalculateAddedGCost(MapPoint[]? path)
+    public int CalculateAddedGCost(MapPoint[]? path) => SumSteps(path, true);
+
+    // A path's sum runs from its last cell to its first, over the steps (cell k, cell k − 1).
+    private int SumSteps(MapPoint[]? path, bool searchCost)
     {
         if (path is null)
             return 0;
         int sum = 0;
         for (int k = path.Length - 1; k >= 1; k--)
-            sum += CalculateAddedGCost(path[k], path[k - 1]);
+            sum += searchCost ? CalculateAddedGCost(path[k], path[k - 1]) : CalculateEnergyToMove(path[k], path[k - 1]);
         return sum;
     }
 

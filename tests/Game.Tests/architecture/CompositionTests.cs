@@ -80,7 +80,7 @@ public sealed class CompositionTests : IDisposable
         Assert.Equal("SceneHooks.UpdateSessionRestore", e.Seam);
         Assert.Contains("SceneHooks.UpdateSessionRestore", Composition.Unwired());
         // A pending one does the neutral thing its declaration gives.
-        SceneHooks.UpdateChatModel();
+        SceneHooks.OnQuit();
         Assert.False(Composition.Check());
     }
 

@@ -28,7 +28,8 @@ public sealed class SubsystemLayeringTests
         ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Deck", "Social"],
         ["Deck"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Lobby", "Social"],
         ["Items"] = ["Core", "Objects", "Flow", "Ui"],
-        ["Social"] = ["Core", "Net", "Flow", "Ui"],
+        // The chat recognises the player's own lines by the player object's GUID.
+        ["Social"] = ["Core", "Net", "Objects", "Flow", "Ui"],
     };
 
     private static readonly Lazy<Dictionary<string, HashSet<string>>> References =

@@ -54,4 +54,45 @@ public sealed class BattleServerRoadsTests
         Assert.Equal((summoned.Cell, summoned.Pace), (unit.Cell, unit.ObjectInfo!.GetInt(ObjectProperty.MoveRangeMod)));
         Assert.Contains(field.combatLog!.Content, line => line.Contains(unit.Name, StringComparison.Ordinal) && line.Contains("summons", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_creatures_ability_raises_a_fallen_creature_of_its_side_and_spends_a_charge()
+    {
+        var (h, battle) = await BattleSceneTests.EnterBattle(static b =>
+        {
+            b.CreatureAbility = true;
+            b.FallenAtStart = true;
+        });
+        await using var _ = h;
+        var field = Battlefield.Instance!;
+        var input = InputManager.Instance!;
+        Unit? caster = null;
+        Unit? fallen = null;
+        // Play on until the creature with the ability has its turn while one of its side has fallen; then aim the
+        // ability at the fallen one through the battle's own input.
+        Assert.True(h.RunUntil(() =>
+        {
+            if (field.CombatFinished)
+                return true;
+            if (MainPlayer.Instance?.ActiveUnit is not { } own || !input.InputEnabled || field.HasPendingEvents)
+                return false;
+            fallen = BattleSceneTests.Units().FirstOrDefault(u => !u.IsEnemy && u.IsDead);
+            if (fallen is not null && own.ObjectInfo!.GetInt(ObjectProperty.AbilId) == BattleEngine.RaiseAbility)
+            {
+                caster = own;
+                return true;
+            }
+            BattleSceneTests.PlayOwnTurn(own, input);
+            return false;
+        }, realSeconds: 30), "no turn to raise in");
+        Assert.NotNull(caster);
+        Assert.NotNull(fallen);
+        input.PickCell(fallen.Cell);
+        input.ClickCell();
+        Assert.Equal(ActionMode.Ability, input.ActionMode);
+        input.OnActionClick(input.ActionButtons[0]);
+        Assert.True(h.RunUntil(() => fallen.IsAlive && !field.HasPendingEvents), "the creature was not raised");
+        Assert.Equal(BattleEngine.RaiseCharges - 1, caster.ObjectInfo!.GetInt(ObjectProperty.AbilCharges));
+        Assert.Contains(field.combatLog!.Content, line => line.Contains(fallen.Name, StringComparison.Ordinal) && line.Contains("Regrowth", StringComparison.Ordinal));
+    }
 }

@@ -34,6 +34,22 @@ public sealed class TurnTimerTests : IDisposable
 
     private Battlefield B => _f.Battle;
 
+    [Theory]
+    [InlineData(24, 6, false)]
+    [InlineData(25, 5, true)] // red from five seconds left
+    [InlineData(29, 1, true)]
+    public void The_timer_turns_red_from_five_seconds_left(int passed, int left, bool red)
+    {
+        OwnTurn();
+        B.turnSeconds = 30;
+        B.SyncTurnClock(-1);
+        B.ShowTurnTimer(B.turnStartTime);
+        _server += passed;
+        _f.Engine.Frame();
+        Assert.Equal("0:0" + left, B.timerLbl!.Text);
+        Assert.Equal(red ? Battlefield.TimerHurryColor : Battlefield.TimerColor, B.timerLbl.Color);
+    }
+
     private BattleFixture.ScriptedUnit OwnTurn()
     {
         var u = _f.Unit("mine", 3, 3);

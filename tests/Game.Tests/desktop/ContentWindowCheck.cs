@@ -55,7 +55,20 @@ public sealed class ContentWindowCheck
             new("bind hint", () => Game.Lobby.Lobby.Instance is not null && ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, null,
                 () => ConfirmWindow.Instance!.OnClose(null)),
             new("lobby", () => Game.Lobby.Lobby.Instance is not null && Loaded("lobby") && Loaded("avatars") && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow is null,
-                SceneSettleFrames, c => Lobby = c,
+                SceneSettleFrames, c => Lobby = c, () => { }),
+            // The chat: the history with its emoji from the content's atlas, the open picker, and a private tab
+            // with the talking friend whose lines arrive while the common channel is shown.
+            new("chat", () => Game.Social.ChatWindow.Instance is { History.ParagraphCount: > 6 } w
+                    && w.TextLabel?.GameObject.GetComponent<Game.Social.EmojiOverlay>() is { Used: > 0 } && w.EmojiButton is not null,
+                SettleFrames, c => Chat = c, () => Game.Social.ChatWindow.Instance!.ToggleEmojiPicker(Game.Social.ChatWindow.Instance.EmojiButton!)),
+            new("emoji picker", () => Game.Social.ChatWindow.Instance?.EmojiPicker is not null, SettleFrames, c => ChatPicker = c, () =>
+            {
+                Game.Social.ChatWindow.Instance!.ClosePopups();
+                Game.Social.ChatChannels.OpenPrivate(ChatScenario.BotGuid, ChatScenario.BotName);
+                ServerRequests.ChatMessage("Well met \U0001F44D", ChatScenario.BotGuid);
+                Game.Social.ChatChannels.Select(Game.Social.ChatChannels.CommonChannelId);
+            }),
+            new("private tab", () => Game.Social.ChatChannels.Find(ChatScenario.BotGuid) is { unread: >= 2 }, SettleFrames, c => ChatPrivate = c,
                 () => Game.Lobby.Lobby.Instance!.OnPortalClick(2)),
             new("mode", () => Game.Lobby.SelectPortal3ModeWindow.Instance is { IsOpen: true } && !SceneManager.NetworkBusy, SettleFrames, null,
                 () => Game.Lobby.SelectPortal3ModeWindow.Instance!.OnPortalModeClick(
@@ -74,6 +87,12 @@ public sealed class ContentWindowCheck
     public DesktopWindowRun.Capture? Lobby { get; private set; }
 
     public DesktopWindowRun.Capture? Battle { get; private set; }
+
+    public DesktopWindowRun.Capture? Chat { get; private set; }
+
+    public DesktopWindowRun.Capture? ChatPicker { get; private set; }
+
+    public DesktopWindowRun.Capture? ChatPrivate { get; private set; }
 
     public DesktopWindowRun.Capture? BattleLater { get; private set; }
 
@@ -105,7 +124,8 @@ public sealed class ContentWindowCheck
             return;
         }
         var startup = new StartupScenario(_server, Application.Version);
-        _ = new LobbyScenario(_server, startup) { MatchSeconds = 0.5 };
+        var lobby = new LobbyScenario(_server, startup) { MatchSeconds = 0.5 };
+        lobby.Chat.AnswerSeconds = 0.2;
         _ = new BattleScenario(_server) { BattleLength = TimeSpan.FromMinutes(5) };
         _ = new BattleEngine(_server);
         Entrance.ResetStatics();

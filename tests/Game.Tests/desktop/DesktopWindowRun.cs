@@ -39,7 +39,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int FiguresFramesAtMost = 120;
     private const int CreaturesFramesAtMost = 120;
     private const int AvatarFramesAtMost = 1000;
-    private const int LobbyFramesAtMost = 580;
+    private const int LobbyFramesAtMost = 620;
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
@@ -276,6 +276,9 @@ public sealed class DesktopWindowRun : IDisposable
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
         Content.Class?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-class.png"));
         Content.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-lobby.png"));
+        Content.Chat?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-chat.png"));
+        Content.ChatPicker?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-chat-picker.png"));
+        Content.ChatPrivate?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-chat-private.png"));
         Content.Battle?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle.png"));
         Content.BattleLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle-later.png"));
         SteamAvatar.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-steam-avatar.png"));

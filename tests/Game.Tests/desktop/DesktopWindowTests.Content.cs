@@ -80,6 +80,25 @@ public sealed partial class DesktopWindowTests
         Assert.True(portraits.Count >= 2, "strip portraits drawn: " + portraits.Count);
     }
 
+    // The chat in the lobby: the history's emoji and the open picker's cells are pictures of the content's emoji
+    // atlas, and a private tab with lines the player has not read shows their count in its title.
+    [SkippableFact]
+    public void TheChatDrawsEmojiFromTheContentAndAPrivateTabsUnreadCount()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var content = _run.Content;
+        Assert.True(content.Failure is null, content.Failure);
+        const string Atlas = "interface/emoji_atlas";
+        var chat = Assert.IsType<DesktopWindowRun.Capture>(content.Chat);
+        int inHistory = chat.Commands.Count(c => c.Kind == DrawKind.Quad && c.Texture?.Name == Atlas);
+        Assert.True(inHistory >= 3, "emoji drawn in the chat: " + inHistory);
+        var picker = Assert.IsType<DesktopWindowRun.Capture>(content.ChatPicker);
+        int inPicker = picker.Commands.Count(c => c.Kind == DrawKind.Quad && c.Texture?.Name == Atlas);
+        Assert.True(inPicker >= Game.Social.EmojiTable.Count, "emoji drawn with the picker open: " + inPicker);
+        var tab = Assert.IsType<DesktopWindowRun.Capture>(content.ChatPrivate);
+        Assert.Contains(tab.Commands, c => c.Text?.StartsWith(Game.TestServer.ChatScenario.BotName + " (", StringComparison.Ordinal) == true);
+    }
+
     // Where the figures stood and which frames they showed.
     private static HashSet<(float X, float Y, float U, float V)> FigureQuads(DesktopWindowRun.Capture capture, ContentWindowCheck content)
     {

@@ -26,6 +26,8 @@ public sealed partial class DesktopWindowTests
         var deckTexts = deck.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         Assert.Contains("Health", deckTexts);
         Assert.Contains(deckTexts, t => t.Contains("Druid", StringComparison.Ordinal));
+        // Carried by the pointer onto the fourth card, the first swaps with it.
+        Assert.True(new[] { 2009, 2007, 2008, 2006, 2010 }.SequenceEqual(check.Dragged), "after the drag (" + check.PointerVia + "): " + string.Join(", ", check.Dragged));
         var queued = Assert.IsType<DesktopWindowRun.Capture>(check.Queued);
         var queueTexts = queued.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         Assert.Contains("Leave queue", queueTexts);

@@ -30,18 +30,41 @@ public sealed class LobbyWindowCheck
     /// <summary>The deck's race-bonus spell when the deck was read back.</summary>
     public int RaceBonus { get; private set; }
 
+    /// <summary>The deck's cards after the first was dragged by the pointer onto the fourth.</summary>
+    public int[] Dragged { get; private set; } = [];
+
+    /// <summary>How the pointer reached the window.</summary>
+    public string PointerVia { get; private set; } = string.Empty;
+
+    private PointerClicker? _pointer;
+    private System.Numerics.Vector2 _from, _to;
+
     /// <summary>The deck the server sends at each entry: [card, charges] per slot.</summary>
     public static readonly int[][] Deck = [[1, 4], [2, 5], [3, 6], [1001, 7], [1002, 8]];
 
     private Game.Lobby.Lobby? _first;
 
-    public bool Done => _step >= 6;
+    public bool Done => _step == 6;
 
     private static void Enter(Game.Lobby.Lobby lobby)
     {
         lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Name, "Ayla"],
             [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Nature], [(int)ObjectProperty.Diamonds, 120]]);
         Game.Deck.CardsDeck.Instance?.OnCardsDeck(Deck.Select(static r => new object?[] { r[0], r[1] }).ToArray());
+    }
+
+    // Window pixels from the top-left of an object's place.
+    private static System.Numerics.Vector2 Pixels(IPlatformBackend backend, GameObject go)
+    {
+        var p = Game.Platform.Ui.UIRoot.UiToScreen(new System.Numerics.Vector2(go.Position.X, go.Position.Y));
+        return new System.Numerics.Vector2(p.X, backend.Window.Height - p.Y);
+    }
+
+    private void PointAt(System.Numerics.Vector2 pixels)
+    {
+        _pointer?.Dispose();
+        _pointer = new PointerClicker((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
+        _pointer.Move();
     }
 
     public static void Build(Scene scene)
@@ -85,6 +108,33 @@ public sealed class LobbyWindowCheck
                 Popup = DesktopWindowRun.Capture.Take(backend);
                 RaceBonus = (MainPlayer.PlayerInfo?.Get(ObjectProperty.RaceBonusTemplate) as SpellTemplate)?.Id ?? 0;
                 Game.Deck.CardInfoWindow.Instance?.Hide();
+                // The first card, pressed and carried by the pointer onto the fourth.
+                var deck = Game.Deck.CardsDeck.Instance!;
+                _from = Pixels(backend, deck[0]!.GameObject);
+                _to = Pixels(backend, deck[3]!.GameObject);
+                PointAt(_from);
+                _step = 20;
+                _wait = 0;
+                break;
+            case 20 when ++_wait > 3:
+                _pointer!.Press(true);
+                _step = 21;
+                _wait = 0;
+                break;
+            case 21 when ++_wait <= 12:
+                PointAt(_from + (_to - _from) * (_wait / 12f));
+                break;
+            case 21:
+                _pointer!.Press(false);
+                _step = 22;
+                _wait = 0;
+                break;
+            case 22 when ++_wait > 5:
+                var cards = Game.Deck.CardsDeck.Instance!;
+                Dragged = Enumerable.Range(0, Game.Deck.CardsDeck.SlotCount).Select(i => cards[i]?.templateId ?? 0).ToArray();
+                PointerVia = _pointer!.Via;
+                _pointer.Dispose();
+                _pointer = null;
                 lobby!.OnLobbyEnterPortalResult(0, 2);
                 _step = 3;
                 _wait = 0;

@@ -87,7 +87,7 @@ public sealed class ProcessStateTests : IDisposable
             CredentialStore.Use(new MemoryCredentialVault());
             SceneHooks.OnResumeSeam.Install(static () => throw new InvalidOperationException("left over"));
             SceneHooks.HoldsLoadingScreenSeam.Install(static () => true);
-            _ = SceneHooks.UpdateChatModelSeam.Override(static () => throw new InvalidOperationException("left over"));
+            _ = SceneHooks.OnQuitSeam.Override(static () => throw new InvalidOperationException("left over"));
             ClientLinks.Startup = Entrance.Link;
             Resources.AssetsRoot = Path.GetTempPath();
             UIRoot.Create();
@@ -98,7 +98,7 @@ public sealed class ProcessStateTests : IDisposable
 
         // Installs and overrides are gone; a pending seam answers its stand-in again.
         SceneHooks.OnResume();
-        SceneHooks.UpdateChatModel();
+        SceneHooks.OnQuit();
         Assert.False(SceneHooks.HoldsLoadingScreenSeam.IsInstalled);
         Assert.Null(ClientLinks.Startup);
         Assert.Null(UIRoot.Instance);

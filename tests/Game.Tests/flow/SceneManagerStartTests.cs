@@ -33,7 +33,7 @@ public sealed class SceneManagerStartTests
                 SettingsStore.Use(prefs);
                 SettingsStore.EnergySaving = energySaving;
             },
-            build: _ => GameScenes.BuildGameScene(SceneType.Lobby));
+            build: _ => GameScenes.BuildGameScene(SceneType.Lobby), compose: true);
         engine.Frames(2);
         Assert.Equal(rate, Application.TargetFrameRate);
     }

@@ -7,12 +7,29 @@ namespace Game.Platform.Ui;
 /// <summary>The layout of a label's text: the colour markup ("[rrggbb]", "[rrggbbaa]", "[-]") parsed off into plain
 /// text, the plain text wrapped into lines that fit a box (the font shrunk or the lines clamped as the overflow asks),
 /// and the lines composed back into text with their markup, each line opening with the colour it starts in.
-/// The lines index the plain text, so a caret or a selection can be placed on them.</summary>
+/// The lines index the plain text, so a caret or a selection can be placed on them. An emoji tag ("[e:" + four
+/// hexadecimal digits + ":e]") draws nothing and opens a span in the colour in force, which "[-]" closes; the composed
+/// text keeps it in front of the character it stood before, so an overlay can read it back.</summary>
 public sealed class UiTextLayout
 {
+    /// <summary>The opening of an emoji tag.</summary>
+    public const string EmojiTagOpen = "[e:";
+
+    /// <summary>The closing of an emoji tag.</summary>
+    public const string EmojiTagClose = ":e]";
+
+    /// <summary>The length of an emoji tag: the opening, four hexadecimal digits and the closing.</summary>
+    public const int EmojiTagLength = 10;
+
+    /// <summary>The markup that closes the last colour or emoji span.</summary>
+    public const string CloseTag = "[-]";
+
+    private const int EmojiDigits = 4;
+
     private readonly List<UiTextLine> _lines = new();
     private readonly List<(int Index, Color? Color)> _colors = new();
-    private readonly List<Color> _stack = new();
+    private readonly List<Color?> _stack = new();
+    private readonly List<(int Index, int Value)> _emoji = new();
     private readonly UiCharBuffer _plain = new();
     private readonly UiCharBuffer _processed = new();
     // Strings are made only when asked for; a text given as a string that needs no change is handed back as it is.
@@ -114,7 +131,7 @@ public sealed class UiTextLayout
         var sb = new StringBuilder(text.Length);
         for (int i = 0; i < text.Length;)
         {
-            int n = TagLength(text, i, out _);
+            int n = IsEmojiTag(text, i) ? EmojiTagLength : TagLength(text, i, out _);
             if (n > 0)
             {
                 i += n;
@@ -159,6 +176,12 @@ public sealed class UiTextLayout
                 i++;
                 continue;
             }
+            if (encoding && IsEmojiTag(text, i))
+            {
+                // Composed text keeps emoji tags without their closing: they draw nothing and change no colour.
+                i += EmojiTagLength;
+                continue;
+            }
             Color? c = null;
             int n = encoding ? TagLength(text, i, out c) : 0;
             if (n > 0)
@@ -187,11 +210,21 @@ public sealed class UiTextLayout
     private void Parse(ReadOnlySpan<char> text, bool encoding)
     {
         _colors.Clear();
+        _emoji.Clear();
         _plain.Clear();
         bool markup = encoding && text.IndexOf('[') >= 0;
         _stack.Clear();
         for (int i = 0; i < text.Length;)
         {
+            if (markup && IsEmojiTag(text, i))
+            {
+                _emoji.Add((_plain.Length, HexValue(text.Slice(i + EmojiTagOpen.Length, EmojiDigits))));
+                Color? inForce = _stack.Count > 0 ? _stack[^1] : null;
+                _stack.Add(inForce);
+                _colors.Add((_plain.Length, inForce));
+                i += EmojiTagLength;
+                continue;
+            }
             Color? c = null;
             int n = markup ? TagLength(text, i, out c) : 0;
             if (n > 0)
@@ -218,7 +251,7 @@ public sealed class UiTextLayout
         var colors = _colors;
         var sb = _processed;
         sb.Clear();
-        _processedIsPlain = colors.Count == 0 && lines.Count <= 1 && (lines.Count == 0 ? plain.Length == 0 : lines[0].Start == 0 && lines[0].End == plain.Length);
+        _processedIsPlain = colors.Count == 0 && _emoji.Count == 0 && lines.Count <= 1 && (lines.Count == 0 ? plain.Length == 0 : lines[0].Start == 0 && lines[0].End == plain.Length);
         if (_processedIsPlain)
             return;
         if (colors.Count == 0)
@@ -232,6 +265,8 @@ public sealed class UiTextLayout
             return;
         }
         int ci = 0;
+        int ei = 0;
+        var emoji = _emoji;
         Color? current = null;
         for (int l = 0; l < lines.Count; l++)
         {
@@ -257,6 +292,10 @@ public sealed class UiTextLayout
                         open = next;
                     }
                 }
+                while (ei < emoji.Count && emoji[ei].Index < i)
+                    ei++;
+                while (ei < emoji.Count && emoji[ei].Index == i)
+                    AppendEmojiTag(sb, emoji[ei++].Value);
                 sb.Append(plain[i]);
             }
             current = open;
@@ -345,6 +384,51 @@ public sealed class UiTextLayout
             }
         }
         return 0;
+    }
+
+    /// <summary>Outside text made safe for a label that reads markup: a zero width space after each "[" keeps it from
+    /// opening a tag, and draws nothing.</summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return string.Empty;
+        return text.Contains('[', StringComparison.Ordinal) ? text.Replace("[", "[\u200B", StringComparison.Ordinal) : text;
+    }
+
+    /// <summary>The length of the markup tag (colour, closing or emoji) that starts at i, or 0.</summary>
+    public static int MarkupLength(ReadOnlySpan<char> s, int i) =>
+        i < 0 || i >= s.Length ? 0 : IsEmojiTag(s, i) ? EmojiTagLength : TagLength(s, i, out _);
+
+    // Whether an emoji tag starts at i.
+    private static bool IsEmojiTag(ReadOnlySpan<char> s, int i)
+    {
+        if (i + EmojiTagLength > s.Length || !s.Slice(i).StartsWith(EmojiTagOpen, StringComparison.Ordinal)
+            || !s.Slice(i + EmojiTagOpen.Length + EmojiDigits).StartsWith(EmojiTagClose, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        foreach (char c in s.Slice(i + EmojiTagOpen.Length, EmojiDigits))
+        {
+            if (!char.IsAsciiHexDigit(c))
+                return false;
+        }
+        return true;
+    }
+
+    private static int HexValue(ReadOnlySpan<char> digits)
+    {
+        int v = 0;
+        foreach (char c in digits)
+            v = v * 16 + (c <= '9' ? c - '0' : (c | 0x20) - 'a' + 10);
+        return v;
+    }
+
+    private static void AppendEmojiTag(UiCharBuffer sb, int value)
+    {
+        sb.Append(EmojiTagOpen);
+        for (int shift = 12; shift >= 0; shift -= 4)
+            sb.Append("0123456789ABCDEF"[(value >> shift) & 15]);
+        sb.Append(EmojiTagClose);
     }
 
     private static void AppendColorTag(UiCharBuffer sb, Color c)
