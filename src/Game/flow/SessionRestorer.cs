@@ -1,3 +1,5 @@
+using Game.Platform.Engine;
+
 namespace Game.Flow;
 
 /// <summary>Where a session restore stands.</summary>
@@ -31,7 +33,7 @@ public sealed class SessionRestorer
     private readonly Func<double> _random;
 
     /// <summary>A restorer whose jitter comes from a default-seeded generator, or the given source.</summary>
-    public SessionRestorer(Func<double>? random = null) => _random = random ?? Random.Shared.NextDouble;
+    public SessionRestorer(Func<double>? random = null) => _random = random ?? GameRandom.NextDouble;
 
     /// <summary>The current state.</summary>
     public SessionRestoreState State { get; private set; }

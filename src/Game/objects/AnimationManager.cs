@@ -32,7 +32,7 @@ public sealed class AnimationManager : AnimationManagerBase
     private bool _chainOnEnd = true;
 
     /// <summary>Draws a whole number from 0 up to (not including) the bound; tests make it repeatable.</summary>
-    public static Func<int, int> Draw { get; set; } = static bound => System.Random.Shared.Next(bound);
+    public static Func<int, int> Draw { get; set; } = static bound => GameRandom.Next(bound);
 
     /// <inheritdoc/>
     public override UnitAnimation CurAnimation
@@ -203,7 +203,7 @@ public sealed class AnimationManager : AnimationManagerBase
         speedFactors = (float[])speedFactors.Clone();
     }
 
-    internal static void ResetStatics() => Draw = static bound => System.Random.Shared.Next(bound);
+    internal static void ResetStatics() => Draw = static bound => GameRandom.Next(bound);
 
     private void ReadClips(SpriteAnimationLibrary library)
     {

@@ -25,7 +25,7 @@ public static class ObstacleCatalog
     private static readonly Dictionary<int, ObstacleVisual[][]> Visuals = BuildVisuals();
 
     /// <summary>Draws a whole number from 0 up to (not including) the bound; tests make it repeatable.</summary>
-    public static Func<int, int> Draw { get; set; } = static bound => System.Random.Shared.Next(bound);
+    public static Func<int, int> Draw { get; set; } = static bound => GameRandom.Next(bound);
 
     /// <summary>The steps of a template's footprint from its cell; null for a template the catalogue lacks.</summary>
     public static Facing[]? GetFootprint(int templateId) => Footprints.GetValueOrDefault(templateId);
@@ -59,7 +59,7 @@ public static class ObstacleCatalog
     /// <summary>The sprite name of obstacle sprite n (1 to 23).</summary>
     public static string SpriteName(int n) => ObjectTexts.ObstacleSpritePrefix + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
-    internal static void ResetStatics() => Draw = static bound => System.Random.Shared.Next(bound);
+    internal static void ResetStatics() => Draw = static bound => GameRandom.Next(bound);
 
     private static ObstacleVisual Look(int sprite, ObstacleFlip flip, float s, float rx = 0f, float ry = 0f, float rz = 0f, float ox = 0f,
         float oy = 0f, Color? color = null, bool front = false) => new(SpriteName(sprite), flip, s, s, 1f)

@@ -1,4 +1,5 @@
 using Game.Objects;
+using Game.Platform.Engine;
 
 namespace Game.World;
 
@@ -35,7 +36,7 @@ public static class LocationGrounds
     public static IReadOnlyCollection<string> Names => Table.Keys;
 
     /// <summary>The uniform integer draw in [0, bound) of the blends; tests give their own.</summary>
-    public static Func<int, int> Draw { get; set; } = static bound => Random.Shared.Next(bound);
+    public static Func<int, int> Draw { get; set; } = static bound => GameRandom.Next(bound);
 
     /// <summary>The name of a pure ground of an element (1-based variant).</summary>
     public static string PureName(Element element, int variant) => Prefix + Word(element) + "_" + variant.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -61,7 +62,7 @@ public static class LocationGrounds
     public static Element MainElement(string name) => Table.TryGetValue(name, out var entry) ? entry.First : Element.None;
 
     /// <summary>Returns the draw to the shared random source (test fixtures).</summary>
-    internal static void ResetStatics() => Draw = static bound => Random.Shared.Next(bound);
+    internal static void ResetStatics() => Draw = static bound => GameRandom.Next(bound);
 
     private static Dictionary<string, Entry> Build()
     {

@@ -75,7 +75,7 @@ public sealed partial class Entrance
 
     /// <summary>A name for a new character: the fixed prefix and seven random digits.</summary>
     public static string GenerateName() =>
-        EntranceTexts.GeneratedNamePrefix + Random.Shared.Next(1000000, 10000000).ToString(CultureInfo.InvariantCulture);
+        EntranceTexts.GeneratedNamePrefix + GameRandom.Next(1000000, 10000000).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether a name may be sent: at most 15 units and the name pattern.</summary>
     public static bool IsValidName(string? name)
@@ -216,7 +216,7 @@ public sealed partial class Entrance
         long id = RecordId(record);
         string name = record.FindInChildren(EntranceTexts.RecordName)?.GetComponent<ScreenWidget>()?.Text ?? string.Empty;
         string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.DeleteFormat), name);
-        _deleteCode = Random.Shared.Next(10000, 100000);
+        _deleteCode = GameRandom.Next(10000, 100000);
         ConfirmRequest? request = null;
         request = ConfirmWindow.AskWithFlags(ConfirmKind.YesNo, UiBridge.Localize(EntranceTexts.DeleteTitle), text, info =>
         {

@@ -132,7 +132,7 @@ public sealed partial class Entrance : Component
             ServerRequests.CharacterList();
             return;
         }
-        SetBackground((Element)(1 << Random.Shared.Next(1, 5)));
+        SetBackground((Element)(1 << GameRandom.Next(1, 5)));
         SignInAccountType = SavedAccountType;
         BuildLoginMethods();
         EntranceScreen first = _state.LoggedOut ? EntranceScreen.EmailLogin : EntranceScreen.PlatformLogin;
