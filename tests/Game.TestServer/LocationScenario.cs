@@ -44,6 +44,56 @@ public sealed class LocationScenario
         _startup = startup;
         server.OnOperation(Op.LocationMove, OnMove, "location move");
         server.OnOperation(Op.LocationLoadComplete, OnLoaded, "location loaded");
+        server.OnOperation(Op.LocationTakeItem, OnTakeItem, "take item");
+        server.OnOperation(Op.LocationAttackNpc, OnAttackNpc, "attack npc");
+    }
+
+    /// <summary>Item and building use requests go unanswered while set.</summary>
+    public bool IgnoreUses { get; set; }
+
+    /// <summary>Items taken and npcs attacked, by GUID.</summary>
+    public ConcurrentQueue<long> Taken { get; } = new();
+
+    /// <inheritdoc cref="Taken"/>
+    public ConcurrentQueue<long> Attacked { get; } = new();
+
+    private const short GoneTarget = 1;
+
+    /// <summary>The location a session fights from, where it comes back after the battle.</summary>
+    public static readonly ConcurrentDictionary<ServerSession, int> ReturnAfterBattle = new();
+
+    // An item still lying there is taken: result 0 and its removal; gone, the use is refused.
+    private async Task OnTakeItem(ServerSession session, ProtocolMessage request)
+    {
+        if (IgnoreUses)
+            return;
+        var state = StateOf(session);
+        long guid = request.Parameters.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
+        if (!state.Objects.TryRemove(guid, out _))
+        {
+            await session.SendResponseAsync(Op.LocationTakeItem, GoneTarget, null);
+            return;
+        }
+        Taken.Enqueue(guid);
+        await session.SendResponseAsync(Op.LocationTakeItem, 0, null);
+        await session.SendEventAsync(Ev.Destroy, new ParameterTable { [Key.Guid] = guid });
+    }
+
+    // An npc still standing there is fought: the battle starts against its army, and it is gone once the battle is
+    // over; gone, the attack is refused.
+    private async Task OnAttackNpc(ServerSession session, ProtocolMessage request)
+    {
+        var state = StateOf(session);
+        long guid = request.Parameters.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
+        if (!state.Objects.TryRemove(guid, out _))
+        {
+            await session.SendResponseAsync(Op.LocationAttackNpc, GoneTarget, null);
+            return;
+        }
+        Attacked.Enqueue(guid);
+        ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : DefaultLocation != 0 ? DefaultLocation : PlayLocation;
+        await session.SendResponseAsync(Op.LocationAttackNpc, 0, null);
+        await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }
 
     /// <summary>The play scenario: the locations of the descriptions, with a patch of mud only the server knows on the
@@ -136,7 +186,7 @@ public sealed class LocationScenario
             [Key.PositionX] = map.Start.X,
             [Key.PositionY] = map.Start.Y,
         });
-        await SendObjectsAsync(session, map);
+        await SendObjectsAsync(session, state, map);
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
     }
 
@@ -167,12 +217,14 @@ public sealed class LocationScenario
     }
 
     // The location's objects, then its fog: clear round the start within the client's own reveal radius.
-    private static async Task SendObjectsAsync(ServerSession session, ServerMap map)
+    private static async Task SendObjectsAsync(ServerSession session, State state, ServerMap map)
     {
+        bool first = state.Objects.IsEmpty && !state.Placed;
+        state.Placed = true;
         for (int i = 0; i < Npcs.Length; i++)
         {
             var (dx, dy, model, boss, name) = Npcs[i];
-            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid)
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstNpcGuid + i, cell))
                 continue;
             await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
             {
@@ -184,7 +236,7 @@ public sealed class LocationScenario
         for (int i = 0; i < Items.Length; i++)
         {
             var (dx, dy, resource) = Items[i];
-            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid)
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstItemGuid + i, cell))
                 continue;
             await session.SendEventAsync(Ev.CreateItem, new ParameterTable
             {
@@ -193,6 +245,14 @@ public sealed class LocationScenario
             });
         }
         await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
+    }
+
+    // On the first visit every object stands; later only those not taken or defeated.
+    private static bool Still(State state, bool first, long guid, MapPoint cell)
+    {
+        if (first)
+            state.Objects[guid] = cell;
+        return state.Objects.ContainsKey(guid);
     }
 
     /// <summary>The fog word of a map clear within a radius of a cell: one bit per cell, column by column, 1 for clear.</summary>
@@ -280,5 +340,10 @@ public sealed class LocationScenario
         public ServerMap? Map { get; set; }
 
         public long Sequence { get; set; }
+
+        // The npcs and items still on the location, by GUID.
+        public ConcurrentDictionary<long, MapPoint> Objects { get; } = new();
+
+        public bool Placed { get; set; }
     }
 }

@@ -86,7 +86,7 @@ public partial class Location : ILocationPointer, IAvatarLocation
             info.SetSilently(ObjectProperty.ModelId, model);
         }
         string key = CharacterAssets.IsKnown(CharacterAssets.PlayerKey(model)) ? CharacterAssets.PlayerKey(model) : CharacterAssets.PlayerKey(1);
-        var go = MakeFigure(key);
+        var go = MakeFigure(key, mayWait: false);
         go.Name = ObjectKind.MainPlayer.ToString();
         go.LocalScale = new Vector3(AvatarScale, AvatarScale, 1f);
         var avatar = go.GetComponent<MainPlayer>() ?? go.AddComponent<MainPlayer>();
@@ -101,6 +101,8 @@ public partial class Location : ILocationPointer, IAvatarLocation
         Map.AddObject(avatar, cell);
         go.Position = avatar.CellToPosition(cell);
         Avatar = avatar;
+        if (avatar.animationManager is { } clips)
+            clips.activeAnimationCompleteCallback += OnAnimationCompleteCallback;
         SceneManager.Instance?.AddObject(avatar);
         avatar.Init(null);
         TerrainElement = TerrainElementAt(cell);
@@ -112,16 +114,6 @@ public partial class Location : ILocationPointer, IAvatarLocation
 
     /// <inheritdoc/>
     public MapPoint CellAt(Vector3 worldPoint) => Map?.GetCellIndexByPosition(worldPoint) ?? MapPoint.Invalid;
-
-    /// <summary>A tap on a cell: a free cell the avatar can reach is walked to, its path sent to the server.</summary>
-    public void OnLocationClick(MapPoint cell)
-    {
-        if (!_input || Avatar is not { IsMoving: false } avatar || Map is null || cell == avatar.Cell)
-            return;
-        var path = Map.GetPathCellIndex(avatar.Cell, cell, MoveType.Ground, ObjectKind.MainPlayer);
-        if (path.Length >= 2 && avatar.OnMove(path, MoveFlags.None))
-            _input = false;
-    }
 
     // The camera stands over the map's centre until it can scroll: drags, flings and stops leave it there.
 
@@ -154,21 +146,6 @@ public partial class Location : ILocationPointer, IAvatarLocation
     {
         if (_camera is not null)
             _camera.GameObject.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
-    }
-
-    /// <inheritdoc/>
-    public void OnLocationMoveFail(MapPoint cell)
-    {
-        Avatar?.SnapToCell(cell);
-        _input = true;
-    }
-
-    /// <inheritdoc/>
-    public void OnMainPlayerMovePathEnd()
-    {
-        _input = true;
-        if (Avatar is { } avatar)
-            RevealAround(avatar.TargetCell);
     }
 
     /// <inheritdoc/>

@@ -57,13 +57,14 @@ public partial class Location
 
     // A model still loading parks the word until it is ready; one the content will never bring, or any while no
     // content runs, is the built-in figure.
-    private GameObject MakeFigure(string key)
+    // The avatar never waits: the location preloads the player models, and its figure stands in meanwhile.
+    private GameObject MakeFigure(string key, bool mayWait = true)
     {
         var parent = _charactersRoot ?? GameObject;
         GameObject go;
         if (CharacterAssets.Get(key, 0) is { } template)
             go = GameObject.Instantiate(template, parent);
-        else if (CharacterAssets.IsStarted && CharacterAssets.IsKnown(key) && !CharacterAssets.TryGetError(key, out _))
+        else if (mayWait && CharacterAssets.IsStarted && CharacterAssets.IsKnown(key) && !CharacterAssets.TryGetError(key, out _))
             go = GameObject.Instantiate(CharacterAssets.GetOrThrow(key), parent);
         else
             go = new GameObject(key, parent);

@@ -25,9 +25,9 @@ public partial class Location
 
         public void OnLocationMoveFail(MapPoint cell) => Instance?.OnLocationMoveFail(cell);
 
-        public void OnLocationAttackFail() => NotBuilt(nameof(OnLocationAttackFail));
+        public void OnLocationAttackFail() => Instance?.OnLocationAttackFail();
 
-        public void OnLocationUseObjectResult(int code) => NotBuilt(nameof(OnLocationUseObjectResult));
+        public void OnLocationUseObjectResult(int code) => Instance?.OnLocationUseObjectResult(code);
 
         public void OnLocationUseObjectReward(BaseObject? obj, int[][] rewards, object?[][]? extra) => NotBuilt(nameof(OnLocationUseObjectReward));
 
