@@ -28,6 +28,11 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private XColor[] _readBack = [];
     private readonly System.Text.StringBuilder _scratch = new();
     private RenderTarget2D? _canvas;
+    private readonly Dictionary<(int Texture, EngineRect Source), bool> _opaque = new();
+    private XColor[] _probe = [];
+
+    // Parts larger than this are not read back to learn whether they are opaque.
+    private const int MaxProbedTexels = 512 * 512;
 
     public MonoGameRenderer(GraphicsDevice device)
     {
@@ -63,11 +68,40 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
             throw new ArgumentException("The pixel data does not match the size " + width + "x" + height, nameof(rgba));
         var pixels = rgba[..(width * height * 4)].ToArray();
+        bool opaque = OpaqueTexels.All(pixels, width * height);
         Premultiply(pixels);
         var texture = new Texture2D(_device, width, height);
         texture.SetData(pixels);
         _owned.Add(texture);
-        return new Platform.Engine.Texture(name, width, height, texture);
+        var made = new Platform.Engine.Texture(name, width, height, texture);
+        _opaque[(made.Id, default)] = opaque;
+        return made;
+    }
+
+    /// <inheritdoc/>
+    public bool IsOpaque(Platform.Engine.Texture texture, EngineRect source)
+    {
+        if (_opaque.TryGetValue((texture.Id, default), out bool whole) && whole)
+            return true;
+        if (_opaque.TryGetValue((texture.Id, source), out bool known))
+            return known;
+        // A texture not yet made is not made for this; the answer waits until it has been drawn.
+        if (!texture.IsMade || texture.Native is not Texture2D t || t is RenderTarget2D)
+            return false;
+        var part = source.Width > 0f && source.Height > 0f ? ToPixels(source) : new XRectangle(0, 0, t.Width, t.Height);
+        part = XRectangle.Intersect(part, new XRectangle(0, 0, t.Width, t.Height));
+        bool opaque = false;
+        if (part.Width > 0 && part.Height > 0 && part.Width * part.Height <= MaxProbedTexels)
+        {
+            if (_probe.Length < part.Width * part.Height)
+                _probe = new XColor[part.Width * part.Height];
+            t.GetData(0, part, _probe, 0, part.Width * part.Height);
+            opaque = true;
+            for (int i = 0; i < part.Width * part.Height && opaque; i++)
+                opaque = _probe[i].A == 255;
+        }
+        _opaque[(texture.Id, source)] = opaque;
+        return opaque;
     }
 
     /// <inheritdoc/>

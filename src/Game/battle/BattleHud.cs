@@ -82,11 +82,9 @@ public static class BattleHud
             UiBridge.SetText(label, glyph);
     }
 
-    private static UIButton Command(GameObject parent, string name, Vector2 at, string caption, Action click)
+    private static UIButton Command(GameObject parent, string name, Vector2 at, string captionKey, Action click)
     {
-        var go = WindowParts.Button(parent, name, at, new Vector2(120f, 48f), string.Empty);
-        if (go.FindInChildren(UiTexts.ButtonLabel) is { } label)
-            UiBridge.SetText(label, caption);
+        var go = WindowParts.Button(parent, name, at, new Vector2(120f, 48f), captionKey);
         var button = UIButton.Get(go);
         button.AddClick(click);
         button.IsEnabled = false;

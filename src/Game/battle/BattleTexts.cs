@@ -139,10 +139,10 @@ internal static class BattleTexts
     public const string SettingsButtonObject = "SettingsButton";
     public const string WaitButtonObject = "WaitButton";
     public const string SpellBookButtonObject = "SpellBookButton";
-    public const string SkipCaption = "Skip";
-    public const string SurrenderCaption = "Retreat";
-    public const string SettingsCaption = "Settings";
-    public const string WaitCaption = "Wait";
-    public const string SpellBookCaption = "Spells";
+    public const string SkipCaption = "battle_skip";
+    public const string SurrenderCaption = "battle_retreat";
+    public const string SettingsCaption = "lobby_settings";
+    public const string WaitCaption = "battle_wait";
+    public const string SpellBookCaption = "lobby_spells";
     public const string ControllerObject = "Battlefield";
 }

@@ -41,13 +41,19 @@ public static class WindowParts
         return label;
     }
 
+    // The room a button's caption leaves on each side of its frame, in UI units, both sides together.
+    private const float ButtonCaptionInset = 16f;
+
     /// <summary>A push button with a caption of a localization key.</summary>
     public static GameObject Button(GameObject parent, string name, Vector2 at, Vector2 size, string key)
     {
         var sprite = UiBuild.Sprite(parent, name, at, size, UiSkin.Button, 2, UISpriteType.Sliced);
         UIButton.Get(sprite.GameObject);
         UiSkin.Style(sprite, UiSkinPart.Button);
-        Caption(sprite.GameObject, UiTexts.ButtonLabel, Vector2.Zero, 26, key);
+        // A caption longer than the button (another language's words) shrinks to fit inside it.
+        var caption = Caption(sprite.GameObject, UiTexts.ButtonLabel, Vector2.Zero, 26, key);
+        caption.Overflow = UILabelOverflow.ShrinkContent;
+        caption.SetSize(Math.Max(1f, size.X - ButtonCaptionInset), Math.Max(1f, size.Y - ButtonCaptionInset / 2));
         return sprite.GameObject;
     }
 

@@ -12,9 +12,16 @@ namespace Game.Tests.Battle;
 [Collection(EngineCollection.Name)]
 public sealed class BattleSceneTests
 {
-    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle(Action<BattleEngine>? setUp = null)
+    /// <summary>A new character created straight into a battle; <paramref name="withLobby"/> lets the lobby's
+    /// scenario answer the way back.</summary>
+    internal static async Task<(StartupHarness H, BattleEngine Battle)> EnterBattle(Action<BattleEngine>? setUp = null, bool withLobby = false)
     {
         var h = await StartupHarness.StartAsync();
+        if (withLobby)
+        {
+            _ = new LobbyScenario(h.Server, h.Scenario);
+            Game.Core.SettingsStore.SetInt(Game.Lobby.LobbyTexts.BindMarkKey, 99);
+        }
         var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10, ArmyBonus = (6101, 6102) };
         battle.PlayerCards.AddRange([10001, 10002]);
         battle.OpponentCards.AddRange([11001]);
@@ -68,18 +75,9 @@ public sealed class BattleSceneTests
     [Fact]
     public async Task A_retreat_tells_the_battles_length_its_gold_reaches_the_lobbys_purse_and_the_list_tells_the_lobbys_level()
     {
-        var h = await StartupHarness.StartAsync();
-        await using var harness = h;
-        // The lobby's scenario answers the way back.
-        _ = new LobbyScenario(h.Server, h.Scenario);
-        var battle = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10 };
-        h.Scenario.CombatOnEnter = true;
-        Game.Core.SettingsStore.SetInt(Game.Lobby.LobbyTexts.BindMarkKey, 99);
-        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.CreateCharRace)), "no character creation");
-        h.Entrance!.OnCreateChar_RaceScreenNextBtn();
-        h.Control(EntranceScreen.CreateCharClass, "NameInput").Text = "Aldric";
-        h.Entrance.OnCreateChar_ClassScreenCreateBtn();
-        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield) && MainPlayer.Instance?.ActiveUnit is not null
+        var (h, battle) = await EnterBattle(withLobby: true);
+        await using var _ = h;
+        Assert.True(h.RunUntil(() => MainPlayer.Instance?.ActiveUnit is not null
             && SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy), "no own turn");
         var fight = battle.LastFight!;
         int gold = fight.Hero.Gold;

@@ -129,7 +129,46 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     }
 
     /// <inheritdoc/>
-    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba) => new(name, width, height, null);
+    public Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var texture = new Texture(name, width, height, null);
+        // The alpha of small textures is kept, so that a part of one (a sliced sprite's middle) can be asked about.
+        if (width * height <= KeptAlphaTexels && rgba.Length >= width * height * 4)
+        {
+            var alpha = new byte[width * height];
+            for (int i = 0; i < alpha.Length; i++)
+                alpha[i] = rgba[i * 4 + 3];
+            _alpha[texture.Id] = alpha;
+        }
+        return texture;
+    }
+
+    private const int KeptAlphaTexels = 256 * 256;
+    private readonly Dictionary<int, byte[]> _alpha = new();
+
+    /// <inheritdoc/>
+    public bool IsOpaque(Texture texture, Rect source)
+    {
+        if (!_alpha.TryGetValue(texture.Id, out var alpha))
+            return false;
+        int x0 = 0, y0 = 0, x1 = texture.Width, y1 = texture.Height;
+        if (source.Width > 0f && source.Height > 0f)
+        {
+            x0 = Math.Max(0, (int)MathF.Floor(source.X));
+            y0 = Math.Max(0, (int)MathF.Floor(source.Y));
+            x1 = Math.Min(texture.Width, (int)MathF.Ceiling(source.XMax));
+            y1 = Math.Min(texture.Height, (int)MathF.Ceiling(source.YMax));
+        }
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                if (alpha[y * texture.Width + x] != 255)
+                    return false;
+            }
+        }
+        return x1 > x0 && y1 > y0;
+    }
 
     /// <inheritdoc/>
     public Texture? LoadTexture(string name, byte[] encoded)

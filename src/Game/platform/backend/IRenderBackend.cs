@@ -41,6 +41,10 @@ public interface IRenderBackend
     /// cleared to the colour first. A backend that does not keep its frame draws the whole of it.</summary>
     void Render(DrawList list, Color clear, ReadOnlySpan<Rect> damage) => Render(list, clear);
 
+    /// <summary>Whether every texel of a part of a texture (texels; zero size: all of it) is opaque, so that a quad
+    /// drawing it hides what lies under it. A backend that cannot tell says no.</summary>
+    bool IsOpaque(Texture texture, Rect source) => false;
+
     /// <summary>The pixels of the last drawn frame as 8-bit RGBA, rows top to bottom; false when there is none.</summary>
     bool TryReadPixels(out int width, out int height, out byte[] rgba);
 }

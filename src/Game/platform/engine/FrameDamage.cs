@@ -42,21 +42,24 @@ internal static class FrameDamage
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
                 for (int k = 0; k < added; k++)
-                    count = Add(rects, count, Bounds(now[j + k], backend, screen));
+                    count = AddShown(rects, count, Bounds(now[j + k], backend, screen), now, j + k, backend);
                 j += added;
             }
             else if (dropped > 0)
             {
                 for (int k = 0; k < dropped; k++)
-                    count = Add(rects, count, Bounds(last[i + k], backend, screen));
+                    count = AddShown(rects, count, Bounds(last[i + k], backend, screen), now, j - 1, backend);
                 i += dropped;
             }
             else
             {
                 if (i < last.Count)
-                    count = Add(rects, count, Bounds(last[i++], backend, screen));
+                    count = AddShown(rects, count, Bounds(last[i++], backend, screen), now, j - 1, backend);
                 if (j < now.Count)
-                    count = Add(rects, count, Bounds(now[j++], backend, screen));
+                {
+                    count = AddShown(rects, count, Bounds(now[j], backend, screen), now, j, backend);
+                    j++;
+                }
             }
         }
         float area = 0f;
@@ -87,6 +90,28 @@ internal static class FrameDamage
         if (c.Clipped)
             box = box.Intersect(c.Clip);
         return box.Width <= 0f || box.Height <= 0f ? Rect.Empty : Outward(box);
+    }
+
+    // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
+    private static int AddShown(Span<Rect> rects, int count, Rect box, DrawList now, int at, IRenderBackend backend) =>
+        box.Width <= 0f || Hidden(now, at, box, backend) ? count : Add(rects, count, box);
+
+    private static bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend)
+    {
+        for (int k = Math.Max(0, after + 1); k < list.Count; k++)
+        {
+            ref readonly var c = ref list[k];
+            if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
+                continue;
+            var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
+            if (c.Clipped)
+                cover = cover.Intersect(c.Clip);
+            if (box.X < cover.X || box.Y < cover.Y || box.XMax > cover.XMax || box.YMax > cover.YMax)
+                continue;
+            if (c.Texture is null || backend.IsOpaque(c.Texture, c.Source))
+                return true;
+        }
+        return false;
     }
 
     // How many commands from a position on come before one like the command, within the lookahead; -1 when none.

@@ -103,4 +103,29 @@ public sealed class UiIdleFrameTests : IDisposable
         Assert.Null(_ui.Backend.LastDamage);
         Assert.True(RenderPipeline.LastFrameFill >= 1f, "fill " + RenderPipeline.LastFrameFill);
     }
+
+    [Fact]
+    public void A_change_hidden_under_an_opaque_window_draws_nothing()
+    {
+        var scene = _ui.Panel("scene", 0);
+        var label = _ui.Widget<UILabel>("timer", scene.GameObject, new Vector2(0, 100), new Vector2(200, 40));
+        label.Text = "10";
+        var window = _ui.Panel("window", 5);
+        var sheet = _ui.Widget<UISprite>("sheet", window.GameObject, Vector2.Zero, new Vector2(800, 500));
+        sheet.Color = new Color(0.2f, 0.2f, 0.25f, 1f);
+        _ui.Engine.Frames(30);
+        int submitted = _ui.Backend.FramesRendered;
+
+        label.Text = "9";
+        _ui.Engine.Frames(2);
+        Assert.Equal(submitted, _ui.Backend.FramesRendered);
+
+        // Seen through a window that is not opaque, the same change is drawn.
+        sheet.Color = new Color(0.2f, 0.2f, 0.25f, 0.9f);
+        _ui.Engine.Frames(2);
+        submitted = _ui.Backend.FramesRendered;
+        label.Text = "8";
+        _ui.Engine.Frames(2);
+        Assert.True(_ui.Backend.FramesRendered > submitted, "the change under a translucent window was not drawn");
+    }
 }
