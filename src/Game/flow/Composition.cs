@@ -85,7 +85,6 @@ public static class Composition
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
-        Social.ChatTemplate.Register();
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
         Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;

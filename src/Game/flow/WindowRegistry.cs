@@ -23,6 +23,7 @@ public static class WindowRegistry
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
         Items.ItemTemplates.Register();
+        Social.ChatTemplate.Register();
     }
 
     /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
