@@ -25,6 +25,7 @@ public static class WindowRegistry
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
         Social.ChatTemplate.Register();
+        Game.Lobby.Quests.QuestTemplates.Register();
     }
 
     /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
@@ -43,6 +44,7 @@ public static class WindowRegistry
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
+        WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);
