@@ -24,8 +24,10 @@ internal static class FrameDamage
 
     /// <summary>Finds the damage between the last list and this one; the number of rectangles, or -1 when the
     /// whole window is to be drawn again.</summary>
-    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects)
+    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers)
     {
+        covers.Begin();
+        var shown = new Shown(now, backend, screen, covers);
         int count = 0;
         int i = 0, j = 0;
         while (i < last.Count || j < now.Count)
@@ -42,22 +44,22 @@ internal static class FrameDamage
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
                 for (int k = 0; k < added; k++)
-                    count = AddShown(rects, count, Bounds(now[j + k], backend, screen), now, j + k, backend);
+                    count = shown.Add(rects, count, Bounds(now[j + k], backend, screen), j + k);
                 j += added;
             }
             else if (dropped > 0)
             {
                 for (int k = 0; k < dropped; k++)
-                    count = AddShown(rects, count, Bounds(last[i + k], backend, screen), now, j - 1, backend);
+                    count = shown.Add(rects, count, Bounds(last[i + k], backend, screen), j - 1);
                 i += dropped;
             }
             else
             {
                 if (i < last.Count)
-                    count = AddShown(rects, count, Bounds(last[i++], backend, screen), now, j - 1, backend);
+                    count = shown.Add(rects, count, Bounds(last[i++], backend, screen), j - 1);
                 if (j < now.Count)
                 {
-                    count = AddShown(rects, count, Bounds(now[j], backend, screen), now, j, backend);
+                    count = shown.Add(rects, count, Bounds(now[j], backend, screen), j);
                     j++;
                 }
             }
@@ -93,25 +95,10 @@ internal static class FrameDamage
     }
 
     // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
-    private static int AddShown(Span<Rect> rects, int count, Rect box, DrawList now, int at, IRenderBackend backend) =>
-        box.Width <= 0f || Hidden(now, at, box, backend) ? count : Add(rects, count, box);
-
-    private static bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend)
+    private readonly ref struct Shown(DrawList now, IRenderBackend backend, Rect screen, DamageCovers covers)
     {
-        for (int k = Math.Max(0, after + 1); k < list.Count; k++)
-        {
-            ref readonly var c = ref list[k];
-            if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
-                continue;
-            var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
-            if (c.Clipped)
-                cover = cover.Intersect(c.Clip);
-            if (box.X < cover.X || box.Y < cover.Y || box.XMax > cover.XMax || box.YMax > cover.YMax)
-                continue;
-            if (c.Texture is null || backend.IsOpaque(c.Texture, c.Source))
-                return true;
-        }
-        return false;
+        public int Add(Span<Rect> rects, int count, Rect box, int at) =>
+            box.Width <= 0f || covers.Hidden(now, at, box, backend, screen) ? count : FrameDamage.Add(rects, count, box);
     }
 
     // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
