@@ -3,9 +3,9 @@ using Game.Platform.Backend;
 namespace Game.Platform.Engine;
 
 /// <summary>
-/// The quads of a frame that may hide a change drawn before them (axis-aligned and of full alpha), bucketed by screen
-/// area, so that a change asks only the quads over its corner instead of every command after it. Built once for a
-/// frame that changed; its storage is reused from frame to frame.
+/// The changes of a frame, and the quads that may hide a change drawn before them (axis-aligned and of full alpha),
+/// bucketed by screen area so that a change asks only the quads over its corner instead of every command after it.
+/// Filled while the damage pass compares the lists; its storage is reused from frame to frame.
 /// </summary>
 internal sealed class DamageCovers
 {
@@ -21,20 +21,69 @@ internal sealed class DamageCovers
     private Rect[] _rect = new Rect[64];
     private sbyte[] _opaque = new sbyte[64];
     private CellEntry[] _cellItems = new CellEntry[256];
+    private (Rect Box, int At)[] _changes = new (Rect, int)[64];
+    private int _changeCount;
     private int _count;
     private bool _built;
     private Rect _screen;
     private float _cellsPerX;
     private float _cellsPerY;
 
-    /// <summary>Forgets the last frame's quads; the next question builds them from its list.</summary>
-    public void Begin() => _built = false;
+    /// <summary>The changes noted.</summary>
+    public int Changes => _changeCount;
+
+    /// <summary>Forgets the last frame's changes and quads.</summary>
+    public void Begin(Rect screen)
+    {
+        _screen = screen;
+        _changeCount = 0;
+        _count = 0;
+        _built = false;
+    }
+
+    /// <summary>Notes the screen box of a change, drawn after the command at <paramref name="at"/>; a box without
+    /// width draws nothing.</summary>
+    public void Change(Rect box, int at)
+    {
+        if (box.Width <= 0f)
+            return;
+        if (_changeCount == _changes.Length)
+            Array.Resize(ref _changes, _changeCount * 2);
+        _changes[_changeCount++] = (box, at);
+    }
+
+    /// <summary>A change by its number, in the order noted.</summary>
+    public (Rect Box, int At) ChangeAt(int index) => _changes[index];
+
+    /// <summary>Notes a command of the list, in list order, as a quad that may hide what is drawn before it.</summary>
+    public void Note(DrawList list, int index)
+    {
+        ref readonly var c = ref list[index];
+        if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
+            return;
+        var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
+        if (c.Clipped)
+            cover = cover.Intersect(c.Clip);
+        // A change has a size, so no quad without one covers it.
+        if (!(cover.Width > 0f && cover.Height > 0f) && !HasNaN(cover))
+            return;
+        if (_count == _command.Length)
+        {
+            Array.Resize(ref _command, _count * 2);
+            Array.Resize(ref _rect, _count * 2);
+            Array.Resize(ref _opaque, _count * 2);
+        }
+        _command[_count] = index;
+        _rect[_count] = cover;
+        _opaque[_count] = 0;
+        _count++;
+    }
 
     /// <summary>Whether an opaque quad drawn after the command at <paramref name="after"/> covers the box whole.</summary>
-    public bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend, Rect screen)
+    public bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend)
     {
         if (!_built)
-            Build(list, screen);
+            Build();
         if (HasNaN(box))
         {
             // No cell holds such a box: every quad is asked, as a comparison with NaN always lets it through.
@@ -73,40 +122,14 @@ internal sealed class DamageCovers
         return _opaque[k] > 0;
     }
 
-    private void Build(DrawList list, Rect screen)
+    private void Build()
     {
         _built = true;
-        _screen = screen;
-        _count = 0;
-        var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var c = ref items[i];
-            if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
-                continue;
-            var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
-            if (c.Clipped)
-                cover = cover.Intersect(c.Clip);
-            // A box of its own has a size, so no quad without one covers it.
-            if (!(cover.Width > 0f && cover.Height > 0f) && !HasNaN(cover))
-                continue;
-            if (_count == _command.Length)
-            {
-                Array.Resize(ref _command, _count * 2);
-                Array.Resize(ref _rect, _count * 2);
-                Array.Resize(ref _opaque, _count * 2);
-            }
-            _command[_count] = i;
-            _rect[_count] = cover;
-            _opaque[_count] = 0;
-            _count++;
-        }
-
         _grid = CoarseGrid;
         while (_grid < FineGrid && _count > QuadsPerCoarseCell * _grid * _grid)
             _grid *= 2;
-        _cellsPerX = _grid / Math.Max(1f, screen.Width);
-        _cellsPerY = _grid / Math.Max(1f, screen.Height);
+        _cellsPerX = _grid / Math.Max(1f, _screen.Width);
+        _cellsPerY = _grid / Math.Max(1f, _screen.Height);
 
         // Each quad is listed in every cell its rectangle reaches: counted, then placed in draw order.
         int cells = _grid * _grid;

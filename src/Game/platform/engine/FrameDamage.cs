@@ -26,43 +26,59 @@ internal static class FrameDamage
     /// whole window is to be drawn again.</summary>
     public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers)
     {
-        covers.Begin();
-        var shown = new Shown(now, backend, screen, covers);
-        int count = 0;
+        // One pass over both lists: the changes are noted with the quads that may hide them (those from the first
+        // change on), and asked about once it is over.
+        covers.Begin(screen);
+        bool changed = false;
         int i = 0, j = 0;
         while (i < last.Count || j < now.Count)
         {
             if (i < last.Count && j < now.Count && last[i].SameAs(now[j]))
             {
+                if (changed)
+                    covers.Note(now, j);
                 i++;
                 j++;
                 continue;
             }
+            changed = true;
             // Back in step past a few commands added or dropped, when there are such.
             int added = j < now.Count && i < last.Count ? Ahead(now, j, last[i]) : -1;
             int dropped = i < last.Count && j < now.Count ? Ahead(last, i, now[j]) : -1;
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
                 for (int k = 0; k < added; k++)
-                    count = shown.Add(rects, count, Bounds(now[j + k], backend, screen), j + k);
+                {
+                    covers.Change(Bounds(now[j + k], backend, screen), j + k);
+                    covers.Note(now, j + k);
+                }
                 j += added;
             }
             else if (dropped > 0)
             {
                 for (int k = 0; k < dropped; k++)
-                    count = shown.Add(rects, count, Bounds(last[i + k], backend, screen), j - 1);
+                    covers.Change(Bounds(last[i + k], backend, screen), j - 1);
                 i += dropped;
             }
             else
             {
                 if (i < last.Count)
-                    count = shown.Add(rects, count, Bounds(last[i++], backend, screen), j - 1);
+                    covers.Change(Bounds(last[i++], backend, screen), j - 1);
                 if (j < now.Count)
                 {
-                    count = shown.Add(rects, count, Bounds(now[j], backend, screen), j);
+                    covers.Change(Bounds(now[j], backend, screen), j);
+                    covers.Note(now, j);
                     j++;
                 }
             }
+        }
+        // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
+        int count = 0;
+        for (int c = 0; c < covers.Changes; c++)
+        {
+            var (box, at) = covers.ChangeAt(c);
+            if (!covers.Hidden(now, at, box, backend))
+                count = Add(rects, count, box);
         }
         float area = 0f;
         for (int k = 0; k < count; k++)
@@ -92,13 +108,6 @@ internal static class FrameDamage
         if (c.Clipped)
             box = box.Intersect(c.Clip);
         return box.Width <= 0f || box.Height <= 0f ? Rect.Empty : Outward(box);
-    }
-
-    // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
-    private readonly ref struct Shown(DrawList now, IRenderBackend backend, Rect screen, DamageCovers covers)
-    {
-        public int Add(Span<Rect> rects, int count, Rect box, int at) =>
-            box.Width <= 0f || covers.Hidden(now, at, box, backend, screen) ? count : FrameDamage.Add(rects, count, box);
     }
 
     // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
