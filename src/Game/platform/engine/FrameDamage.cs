@@ -122,9 +122,9 @@ internal static class FrameDamage
         return -1;
     }
 
-    // Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into the one
-    // it grows least.
-    private static int Add(Span<Rect> rects, int count, Rect r)
+    /// <summary>Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into
+    /// the one it grows least; the new number of rectangles.</summary>
+    internal static int Add(Span<Rect> rects, int count, Rect r)
     {
         if (r.Width <= 0f || r.Height <= 0f)
             return count;

@@ -115,7 +115,8 @@ public sealed class FrameDamagePlainFormTests
             yield return DrawCommand.Quad(null, default, new Rect(random.Next(-50, 200), random.Next(-50, 200), random.Next(900, 1400), random.Next(500, 800)), Color.White);
     }
 
-    // The damage pass as first written: each change asks every later command whether it hides it.
+    // The damage pass as first written: each change asks every later command whether it hides it (the rectangles
+    // merge as the pass merges them).
     private static class PlainFrameDamage
     {
         private const float WholeShare = 0.6f;
@@ -165,7 +166,7 @@ public sealed class FrameDamagePlainFormTests
         }
 
         private static int AddShown(Span<Rect> rects, int count, Rect box, DrawList now, int at, IRenderBackend backend) =>
-            box.Width <= 0f || Hidden(now, at, box, backend) ? count : Add(rects, count, box);
+            box.Width <= 0f || Hidden(now, at, box, backend) ? count : FrameDamage.Add(rects, count, box);
 
         private static bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend)
         {
@@ -195,59 +196,5 @@ public sealed class FrameDamagePlainFormTests
             }
             return -1;
         }
-
-        private static int Add(Span<Rect> rects, int count, Rect r)
-        {
-            if (r.Width <= 0f || r.Height <= 0f)
-                return count;
-            for (int k = 0; k < count; k++)
-            {
-                if (Touches(rects[k], r))
-                {
-                    rects[k] = Union(rects[k], r);
-                    return Settle(rects, count, k);
-                }
-            }
-            if (count < rects.Length)
-            {
-                rects[count] = r;
-                return count + 1;
-            }
-            int best = 0;
-            float growth = float.MaxValue;
-            for (int k = 0; k < count; k++)
-            {
-                var u = Union(rects[k], r);
-                float g = u.Width * u.Height - rects[k].Width * rects[k].Height;
-                if (g < growth)
-                {
-                    growth = g;
-                    best = k;
-                }
-            }
-            rects[best] = Union(rects[best], r);
-            return Settle(rects, count, best);
-        }
-
-        private static int Settle(Span<Rect> rects, int count, int grown)
-        {
-            for (int k = 0; k < count; k++)
-            {
-                if (k == grown || !Touches(rects[k], rects[grown]))
-                    continue;
-                rects[grown] = Union(rects[grown], rects[k]);
-                rects[k] = rects[count - 1];
-                count--;
-                if (grown == count)
-                    grown = k;
-                k = -1;
-            }
-            return count;
-        }
-
-        private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
-
-        private static Rect Union(Rect a, Rect b) =>
-            Rect.FromMinMax(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.XMax, b.XMax), Math.Max(a.YMax, b.YMax));
     }
 }
