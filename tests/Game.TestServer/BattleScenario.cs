@@ -127,7 +127,10 @@ public sealed class BattleScenario
             await EndAsync(session, won: true);
     }
 
-    private Task EndAsync(ServerSession session, bool won)
+    /// <summary>Told when a battle ends, with whether the player won (the quests count battles by it).</summary>
+    public Func<ServerSession, bool, Task>? CombatEnded { get; set; }
+
+    private async Task EndAsync(ServerSession session, bool won)
     {
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
@@ -135,7 +138,9 @@ public sealed class BattleScenario
         int seconds = _begun.TryGetValue(session, out long begun) ? (int)((Environment.TickCount64 - begun) / 1000) : 0;
         LastDuration = seconds;
         var rows = ResultRows(won, opponentFirst: false, seconds: seconds);
-        return session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+        await session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+        if (CombatEnded is { } ended)
+            await ended(session, won);
     }
 
     private async Task OnLeaveBattlefield(ServerSession session, ProtocolMessage request)
@@ -162,7 +167,7 @@ public sealed class BattleScenario
     private async Task OnEnterLocation(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(Op.EnterLocation, 0, null);
-        await LocationScenario.EnterAsync(session, 1);
+        await LocationScenario.EnterAsync(session, LocationScenario.ReturnAfterBattle.TryRemove(session, out int back) ? back : 1);
     }
 
     private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)
