@@ -188,6 +188,9 @@ public sealed class SettingsWindow : WindowBase
         popup.listItemEffect = UILabelEffect.Outline;
         popup.positionBGOffset = new Vector2(40, 0);
         popup.sizeBGOffset = new Vector2(-80, 0);
+        // The highlight keeps to the narrowed background, not the full width of the list.
+        popup.positionSelectionOffsetX = 40;
+        popup.sizeSelectionOffsetX = -80;
     }
 
     protected internal override void Awake()

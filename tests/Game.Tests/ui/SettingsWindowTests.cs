@@ -133,6 +133,14 @@ public sealed class SettingsWindowTests : IDisposable
         var popup = Control<UIPopupList>(w, SettingsTexts.LanguagePopup);
         // Each language is listed in its own name.
         Assert.Equal(["English", "Русский"], popup.items);
+        // Open, the list's highlight lies within its background.
+        popup.Show();
+        var bg = popup.Background!;
+        var hl = popup.Highlight!;
+        float bgLeft = bg.GameObject.LocalPosition.X, hlLeft = hl.GameObject.LocalPosition.X;
+        Assert.True(hlLeft >= bgLeft && hlLeft + hl.Width <= bgLeft + bg.Width,
+            $"highlight {hlLeft}..{hlLeft + hl.Width} outside the background {bgLeft}..{bgLeft + bg.Width}");
+        popup.Close();
         popup.Value = popup.items[1];
         Assert.Equal(["texts ru", "chat"], order);
         Assert.Equal("Настройки", UiBridge.GetText(w.GameObject.FindInChildren(UiTexts.ConfirmTitle)!));
