@@ -24,6 +24,10 @@ public sealed class HeroSheet
     public int MaxMana { get; set; } = BattleEngine.StartMana;
     public int Attack { get; set; } = 2;
     public int Defense { get; set; } = 2;
+    public int Wood { get; set; } = 300;
+    public int Ore { get; set; } = 200;
+    public int Crystal { get; set; } = 60;
+    public int Gems { get; set; } = 40;
     public int Gold { get; set; } = 2500;
     public int Diamonds { get; set; } = 120;
     public float SpellPower { get; set; } = 10f;

@@ -12,7 +12,7 @@ namespace Game.TestServer;
 /// portal or the paid mode moves the player into its location (one the server has no description of is refused),
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
-/// starts. The cards and the deck are the deck scenario's.
+/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -33,6 +33,7 @@ public sealed class LobbyScenario
             await s.SendEventAsync(Ev.EnterLobby, null);
         }, "back to the lobby");
         Deck = new DeckScenario(server, startup);
+        Trade = new TradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
@@ -46,6 +47,9 @@ public sealed class LobbyScenario
 
     /// <summary>The player's cards and deck.</summary>
     public DeckScenario Deck { get; }
+
+    /// <summary>The diamond rates and the purchases for diamonds.</summary>
+    public TradeScenario Trade { get; }
 
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }
@@ -100,6 +104,10 @@ public sealed class LobbyScenario
             [Key.Race] = hero.Race,
             [Key.AvatarId] = hero.Avatar,
             [Key.Diamonds] = hero.Diamonds,
+            [Key.Wood] = hero.Wood,
+            [Key.Ore] = hero.Ore,
+            [Key.Crystal] = hero.Crystal,
+            [Key.Gems] = hero.Gems,
             [Key.Gold] = hero.Gold,
             [Key.Energy] = hero.Energy,
             [Key.MaxEnergy] = hero.MaxEnergy,

@@ -29,27 +29,15 @@ internal static class Art
     /// <summary>An SVG drawn into a square, filled with one colour.</summary>
     public static SKBitmap Icon(string svgFile, int size, SKColor color)
     {
-        using var svg = new SKSvg();
-        svg.Load(svgFile);
-        var bitmap = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        if (svg.Picture is { } picture)
-        {
-            var bounds = picture.CullRect;
-            float scale = size / Math.Max(bounds.Width, bounds.Height);
-            using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn) };
-            canvas.Save();
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture, paint);
-            canvas.Restore();
-        }
-        return bitmap;
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.SrcIn) };
+        return Draw(svgFile, size, 0f, paint);
     }
 
     /// <summary>An SVG drawn in its own colours into a square, with a margin of one sixteenth.</summary>
-    public static SKBitmap Picture(string svgFile, int size)
+    public static SKBitmap Picture(string svgFile, int size) => Draw(svgFile, size, size / 16f, null);
+
+    // The SVG scaled to fit the square less its margin on each side, drawn through the paint.
+    private static SKBitmap Draw(string svgFile, int size, float margin, SKPaint? paint)
     {
         using var svg = new SKSvg();
         svg.Load(svgFile);
@@ -59,12 +47,13 @@ internal static class Art
         if (svg.Picture is { } picture)
         {
             var bounds = picture.CullRect;
-            float margin = size / 16f;
             float scale = (size - 2 * margin) / Math.Max(bounds.Width, bounds.Height);
+            canvas.Save();
             canvas.Translate(margin, margin);
             canvas.Scale(scale);
             canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
+            canvas.DrawPicture(picture, paint);
+            canvas.Restore();
         }
         return bitmap;
     }

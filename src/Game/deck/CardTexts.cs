@@ -68,7 +68,6 @@ public static class CardTexts
     public const string ArenaPending = "the arena window is not built yet";
     public const string UpgradePending = "the card upgrade window is not built yet";
     public const string InfoWindowsPending = "the card upgrade window and the shop are not built yet";
-    public const string BuyPending = "the buy dialog is not built yet";
     public const string RaceBonusPending = "the shop, the spell upgrade window and the inventory are not built yet";
 
     public const string NoRow = "null";
@@ -137,5 +136,4 @@ public static class CardTexts
     public const string LogOperationFailed = "Card deck: operation {1} for {2} refused with {0}";
     public const string LogUnknownOperation = "Card deck: unknown operation {0} for {1}";
     public const string LogNoUpgradeRow = "Card deck: card {0} has no row of the upgrade window; it gets 0 charges";
-    public const string LogBuyCharges = "Card deck: the buy dialog is not in this client yet (charges of card {0})";
 }

@@ -53,7 +53,7 @@ public sealed partial class CardsDeck : Component
 
     /// <summary>Opens the buy dialog for a card's charges.</summary>
     public static readonly Seam<Action<int>> BuyChargesWindowSeam =
-        new(nameof(CardsDeck) + "." + nameof(BuyChargesWindow), CardTexts.BuyPending, static id => GameLog.warning(CardTexts.LogBuyCharges, id));
+        new(nameof(CardsDeck) + "." + nameof(BuyChargesWindow));
 
     /// <inheritdoc cref="BuyChargesWindowSeam"/>
     public static Action<int> BuyChargesWindow => BuyChargesWindowSeam.Get();

@@ -83,9 +83,9 @@ public static class Composition
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
+        Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
-        Social.ChatTemplate.Register();
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
         Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
@@ -103,5 +103,8 @@ public static class Composition
         Game.Lobby.SelectPortal3ModeWindow.DeckSeam.Install(static () =>
             Deck.CardsDeck.Instance is { } d ? new Game.Lobby.DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null);
         Battle.SurrenderWindow.MarkSurrenderedSeam.Install(static () => Battle.CombatStatisticsWindow.surrendered = true);
+        // The HUD's add buttons and the deck's buy buttons open the buy dialog.
+        Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
+        Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
     }
 }

@@ -104,7 +104,7 @@ public sealed partial class SceneManager
             int stock = player?.GetInt(ObjectProperty.Wood + i) ?? 0;
             if (stock >= cost[i])
                 continue;
-            if (!TryRate(rates, i + 1, out int rate))
+            if (!TryExchangeRate(rates, i + 1, out int rate))
                 return null;
             trades.Add((i + 1, DiamondsFor(cost[i] - stock, rate)));
         }
@@ -113,9 +113,11 @@ public sealed partial class SceneManager
 
     private static int DiamondsFor(int missing, int rate) => (int)Math.Ceiling(missing / (double)rate);
 
-    private static bool TryRate(int[]? rates, int resource, out int rate)
+    /// <summary>The server's rate at an index of its table; false when the table lacks it or it is not above zero,
+    /// since such a thing has no price.</summary>
+    public static bool TryExchangeRate(int[]? rates, int index, out int rate)
     {
-        rate = rates is not null && resource < rates.Length ? rates[resource] : 0;
+        rate = rates is not null && (uint)index < (uint)rates.Length ? rates[index] : 0;
         return rate > 0;
     }
 

@@ -23,6 +23,7 @@ public static class WindowRegistry
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
         Items.ItemTemplates.Register();
+        Social.ChatTemplate.Register();
     }
 
     /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
@@ -33,6 +34,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Settings, static () => SettingsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);

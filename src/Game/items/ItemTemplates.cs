@@ -15,6 +15,43 @@ public static class ItemTemplates
     {
         if (!Resources.HasTemplate(ItemTexts.InfoWindowPath))
             Resources.RegisterTemplate(ItemTexts.InfoWindowPath, BuildInfoWindow);
+        if (!Resources.HasTemplate(ItemTexts.BuyWindowPath))
+            Resources.RegisterTemplate(ItemTexts.BuyWindowPath, BuildBuyWindow, BuyWindow.RequiredChildren);
+    }
+
+    /// <summary>The buy dialog: a title, the picture of the thing bought in a frame, the amount and the diamond cost,
+    /// the slider between minus and plus, and the buy and cancel buttons.</summary>
+    public static GameObject BuildBuyWindow()
+    {
+        var window = WindowParts.Window(ItemTexts.BuyWindowName, 30, new Vector2(560, 440), out var content);
+        WindowParts.Caption(content, ItemTexts.BuyTitle, new Vector2(0, 180), 32, string.Empty);
+        var model = UiBuild.Node(ItemTexts.BuyModel, content, new Vector2(-140, 50));
+        var frame = UiSkin.Style(UiBuild.Sprite(model, "Frame", Vector2.Zero, new Vector2(120, 120), ModelBack, 1, UISpriteType.Sliced), UiSkinPart.CheckBox);
+        // The picture from the content over the frame; without it the frame's own look stays.
+        UiBuild.Sprite(frame.GameObject, ItemTexts.BuyModelIcon, Vector2.Zero, new Vector2(96, 96), Color.White, 2, UISpriteType.Simple, string.Empty).ArtOnly = true;
+        UiBuild.Label(content, ItemTexts.BuyAmount, new Vector2(60, 80), 40, UiSkin.Text, "0", 5).Pivot = UIPivot.Left;
+        var cost = UiBuild.Label(content, ItemTexts.BuyCost, new Vector2(100, 20), 34, UiSkin.Accent, "0", 5);
+        cost.Pivot = UIPivot.Left;
+        UiBuild.Sprite(content, ItemTexts.BuyCostIcon, new Vector2(76, 20), new Vector2(32, 32), Color.White, 5, UISpriteType.Simple,
+            PlayerResourcesInfo.ResourceIcon(Game.Objects.Resource.Diamonds)).ArtOnly = true;
+        WindowParts.Slider(content, ItemTexts.BuySlider, new Vector2(0, -70), 340);
+        Step(content, ItemTexts.BuyMinus, -215, "\u2212");
+        Step(content, ItemTexts.BuyPlus, 215, "+");
+        var ok = WindowParts.Button(content, ItemTexts.BuyOk, new Vector2(-130, -165), new Vector2(220, 56), ItemTexts.BuyOkKey);
+        UiBuild.Sprite(ok, ItemTexts.BuyOkIcon, new Vector2(-85, 0), new Vector2(30, 30), Color.White, 4, UISpriteType.Simple,
+            PlayerResourcesInfo.ResourceIcon(Game.Objects.Resource.Diamonds));
+        WindowParts.Button(content, ItemTexts.BuyCancel, new Vector2(130, -165), new Vector2(220, 56), ItemTexts.BuyCancelKey);
+        window.AddComponent<BuyWindow>();
+        return window;
+    }
+
+    private static readonly Color ModelBack = new(0.16f, 0.14f, 0.2f, 1f);
+
+    private static void Step(GameObject parent, string name, float x, string sign)
+    {
+        var button = WindowParts.Button(parent, name, new Vector2(x, -70), new Vector2(56, 56), string.Empty);
+        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
+            UiBridge.SetText(label, sign);
     }
 
     /// <summary>The artefact panel: a name on top, the main and additional blocks, the lower rows and the set block,

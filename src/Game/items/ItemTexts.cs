@@ -72,4 +72,43 @@ public static class ItemTexts
     public const string GrindingBonusCode = "66ccff";
     public const string LineBreakMarker = "\\n";
     public const string LineBreakReplacement = "\n";
+
+    // Buy dialog.
+    public const string BuyWindowPath = "UI/Windows/BuyWindow";
+    public const string BuyWindowName = "BuyWindow";
+    public const string BuyOk = "BuyBtn";
+    public const string BuyOkIcon = "Icon";
+    public const string BuyCancel = "CancelBtn";
+    public const string BuyMinus = "MinusBtn";
+    public const string BuyPlus = "PlusBtn";
+    public const string BuyCost = "CostLbl";
+    public const string BuyCostIcon = "CostIcon";
+    public const string BuyAmount = "AmountLbl";
+    public const string BuySlider = "Slider";
+    public const string BuyTitle = "TitleLbl";
+    public const string BuyModel = "Model";
+    public const string BuyModelIcon = "Icon";
+    public const string BuyCardIcon = "icon_deck";
+    public const string BuyEnergyIcon = "icon_energy";
+    public const string BuyManaIcon = "icon_mana";
+    public const string BuyTitleKey = "buy_title";
+    public const string BuyChargesTitleKey = "buy_charges_title";
+    public const string BuyEnergyTitleKey = "buy_energy_title";
+    public const string BuyManaTitleKey = "buy_mana_title";
+    public const string BuyFailedKey = "buy_failed";
+    public const string BuyNoPriceKey = "buy_no_price";
+    public const string BuyManaFullKey = "buy_mana_full";
+    public const string BuyManaRefillKey = "buy_mana_refill";
+    public const string BuyOkKey = "buy_ok";
+    public const string BuyCancelKey = "btn_cancel";
+    public const string ResourceNamePrefix = "resource_";
+    public const string BuyTitleFormat = "{0} {1}";
+    public const string RedFormat = "[ff3030]{0}[-]";
+    public const string ChargesAnalyticsFormat = "{0} ({1})";
+    public const string LogBuyNoPrice = "Buy dialog: {0} {1} has no price in the rates [{2}]; nothing is sent";
+    public const string LogBuyOutOfRange = "Buy dialog: a server value for {0} {1} is out of range; the purchase is off";
+    public const string LogBuyUnknownType = "Buy dialog: cannot sell item type {0}";
+    public const string LogBuyWrongHandler = "Buy dialog: {0} while selling {1}";
+    public const string LogBuyFailed = "Buy dialog: the purchase failed (code {0}, item {1}, cost {2})";
+    public const string LogBuyUnasked = "Buy dialog: an answer to a purchase it did not send (code {0}, item {1}, {2}); dropped";
 }

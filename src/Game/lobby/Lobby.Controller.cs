@@ -210,6 +210,8 @@ public partial class Lobby : Component
             return;
         }
         Avatar = LobbyTemplate.CreateAvatar(GameObject, info);
+        // The server's updates of the player's values find the avatar by its GUID.
+        SceneManager.Instance?.AddObject(Avatar);
         Game.Deck.CardsDeck.Instance?.OnPlayerInfo(info);
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);

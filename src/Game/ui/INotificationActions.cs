@@ -1,10 +1,12 @@
 using Game.Core;
+using Game.Flow;
+using Game.Objects;
 using Game.Platform.Engine;
 
 namespace Game.Ui;
 
 /// <summary>What the notification dialogs ask of the lobby, the deck, the shop and the battle: prices, widgets and
-/// the follow-up actions. The owners fill it as they are built; the defaults give nothing.</summary>
+/// the follow-up actions. The owners fill it as they are built; the buy dialog's follow-ups are its own.</summary>
 public interface INotificationActions
 {
     /// <summary>The local player's GUID, for the once-per-player marks.</summary>
@@ -32,13 +34,17 @@ public interface INotificationActions
     void LeaveTo(int target) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(LeaveTo));
 
     /// <summary>Opens the buy window for energy.</summary>
-    void BuyEnergy() => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(BuyEnergy));
+    void BuyEnergy() => Items.BuyWindow.Show(ItemType.Energy, 0, 0, NoticeBuyPriority);
 
     /// <summary>Whether the card's information (with its health) has arrived.</summary>
     bool HasCardInfo(int cardId) => false;
 
     /// <summary>Queues the buy window of a card for the lobby.</summary>
-    void QueueCardBuyWindow(int cardId) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(QueueCardBuyWindow));
+    void QueueCardBuyWindow(int cardId) =>
+        Items.BuyWindow.ShowRequest(new Items.BuyWindowInfo(ItemType.Card, cardId, SceneTypeFlags.Lobby, WindowInfoFlags.None, NoticeBuyPriority));
+
+    /// <summary>The priority of the buy windows the notices open.</summary>
+    const int NoticeBuyPriority = 10;
 
     /// <summary>Opens the shop on its diamonds tab.</summary>
     void ShowDiamondShop() => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(ShowDiamondShop));

@@ -61,7 +61,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     }
 
     /// <summary>Opens the buy window for an item kind and id; the buy window installs it.</summary>
-    public static readonly Seam<Action<ItemType, int>> ShowBuyWindowSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowBuyWindow), "the buy dialog is not built yet", static (_, _) => { });
+    public static readonly Seam<Action<ItemType, int>> ShowBuyWindowSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowBuyWindow));
 
     /// <inheritdoc cref="ShowBuyWindowSeam"/>
     public static Action<ItemType, int> ShowBuyWindow

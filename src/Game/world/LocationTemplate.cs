@@ -57,7 +57,8 @@ public static class LocationTemplate
     }
 
     /// <summary>The HUD: a panel of its own with the button panel and its settings button along the top right, the
-    /// top panel above the map's centre, the info panel along the bottom and the three premium plates.</summary>
+    /// top panel above the map's centre, the info panel along the bottom, the online counter's panel and the three
+    /// premium plates.</summary>
     public static GameObject BuildHud()
     {
         var hud = UiBuild.Node(LocationTexts.HudName, null);
@@ -67,8 +68,9 @@ public static class LocationTemplate
         UiBuild.Node(LocationTexts.TimerPanelHolder, hud, new Vector2(0, 250));
         UiBuild.Node(LocationTexts.InfoPanel, hud, new Vector2(0, -320));
         UiBuild.Node(LocationTexts.CounterPanel, hud, new Vector2(-560, -330));
-        var plates = new[] { new Vector2(-460, 322), new Vector2(ButtonPanelAt.X + 135, ButtonPanelAt.Y), new Vector2(0, -320) };
-        var sizes = new[] { new Vector2(340, 78), new Vector2(520, 62), new Vector2(420, 44) };
+        // Behind the player panel, behind the resource panel and behind the info panel; the buttons stand clear of them.
+        var plates = new[] { new Vector2(-460, 322), new Vector2(230, 330), new Vector2(0, -320) };
+        var sizes = new[] { new Vector2(340, 78), new Vector2(790, 56), new Vector2(420, 44) };
         for (int i = 0; i < LocationTexts.PremiumSprites.Length; i++)
         {
             var plate = UiBuild.Sprite(hud, LocationTexts.PremiumSprites[i], plates[i], sizes[i], PlateBack, 0, UISpriteType.Sliced, LocationTexts.PremiumSprites[i]);

@@ -46,7 +46,7 @@ public static class LocationTexts
     public static readonly string[] KindVariants = ["KindWorld", "KindStart"];
 
     /// <summary>The three plates of the HUD that take the premium look (the first is left alone in the tutorial).</summary>
-    public static readonly string[] PremiumSprites = ["hud_plate_player", "hud_plate_buttons", "hud_plate_info"];
+    public static readonly string[] PremiumSprites = ["hud_plate_player", "hud_plate_resources", "hud_plate_info"];
 
     /// <summary>Appended to a premium plate's sprite name while premium runs.</summary>
     public const string PremiumSuffix = "_premium";

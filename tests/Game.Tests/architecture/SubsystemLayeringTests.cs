@@ -27,7 +27,9 @@ public sealed class SubsystemLayeringTests
         ["Battle"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Lobby", "Deck", "Items", "Social"],
         ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Deck", "Social"],
         ["Deck"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Lobby", "Social"],
-        ["Items"] = ["Core", "Objects", "Flow", "Ui"],
+        // The buy dialog sends its purchases, reads a card's charges and pack size, hands bought charges to the
+        // deck and the achievements, and stays shut while the battle's input is off.
+        ["Items"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Deck", "Social"],
         // The chat recognises the player's own lines by the player object's GUID.
         ["Social"] = ["Core", "Net", "Objects", "Flow", "Ui"],
     };

@@ -198,4 +198,21 @@ public sealed class BattleCreationRoadsTests : IDisposable
         Assert.Equal((at.X, at.Y), (walker.GameObject.Position.X, walker.GameObject.Position.Y));
         Assert.Equal(goal, walker.Cell);
     }
+
+    [Theory]
+    [InlineData(Element.Fire, 205, 50, 25)]
+    [InlineData(Element.Ice, 40, 180, 225)]
+    [InlineData(Element.Shadow, 180, 40, 225)]
+    [InlineData(Element.Nature, -1, 0, 0)] // the visual keeps its own colours
+    [InlineData(Element.None, -1, 0, 0)]
+    public void A_summons_arrival_is_tinted_by_its_cards_element(Element element, int r, int g, int b)
+    {
+        var colour = Battlefield.SummonColour(element);
+        if (r < 0)
+        {
+            Assert.Null(colour);
+            return;
+        }
+        Assert.Equal(new Color(r / 255f, g / 255f, b / 255f), colour);
+    }
 }

@@ -25,16 +25,7 @@ public sealed class DeferralStateTests
         (S.AbortedReplayingDeferring, [S.AbortedReplayingDeferring, S.AbortedReplaying, S.AbortedReplayingDeferring, S.AbortedReplayingDeferring, S.AbortedDeferring, S.Aborted, S.AbortedReplayingDeferring]),
     ];
 
-    public static TheoryData<S, T, S> Transitions()
-    {
-        var data = new TheoryData<S, T, S>();
-        foreach (var (from, to) in Rows)
-        {
-            for (int i = 0; i < Columns.Length; i++)
-                data.Add(from, Columns[i], to[i]);
-        }
-        return data;
-    }
+    public static TheoryData<S, T, S> Transitions() => StateTable.Transitions(Columns, Rows);
 
     [Theory]
     [MemberData(nameof(Transitions))]
@@ -42,10 +33,5 @@ public sealed class DeferralStateTests
         Assert.Equal(expected, Battlefield.Next(from, trigger));
 
     [Fact]
-    public void The_table_has_every_state_and_every_trigger()
-    {
-        Assert.Equal(Enum.GetValues<S>().Order(), Rows.Select(r => r.From).Order());
-        Assert.Equal(Enum.GetValues<T>().Order(), Columns.Order());
-        Assert.All(Rows, r => Assert.Equal(Columns.Length, r.To.Length));
-    }
+    public void The_table_has_every_state_and_every_trigger() => StateTable.AssertComplete(Columns, Rows);
 }

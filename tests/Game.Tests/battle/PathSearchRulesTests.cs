@@ -120,4 +120,22 @@ public sealed class PathSearchRulesTests
         var expected = column < 0 ? MapPoint.Invalid : new MapPoint(column, 7);
         Assert.Equal(expected, f.Map.GetNearestReachablePoint(from, pointer, MoveType.Ground, ObjectKind.Unit));
     }
+
+    [Theory]
+    [InlineData(ObstacleType.Hole, MoveType.Fly)]
+    [InlineData(ObstacleType.Hill, MoveType.Fly)]
+    [InlineData(ObstacleType.Hole, MoveType.Ground)]
+    [InlineData(ObstacleType.Hill, MoveType.Ground)]
+    public void A_flier_passes_over_holes_not_hills_and_is_never_offered_either(ObstacleType obstacle, MoveType moveType)
+    {
+        using var f = new BattleMapFixture();
+        var centre = new MapPoint(7, 7);
+        // A ring of the obstacle round the centre: only a flier over holes reaches beyond it.
+        foreach (var n in Grid.GetNeighbours(centre.X, centre.Y, false))
+            f.Map.AddObstacle(new MapPoint(n.I, n.J), obstacle);
+        var offered = f.Map.GetAreaPoints(centre, 2, moveType, ObjectKind.Unit);
+        foreach (var n in Grid.GetNeighbours(centre.X, centre.Y, false))
+            Assert.DoesNotContain(new MapPoint(n.I, n.J), offered);
+        Assert.Equal(moveType == MoveType.Fly && obstacle == ObstacleType.Hole, offered.Contains(new MapPoint(9, 7)));
+    }
 }

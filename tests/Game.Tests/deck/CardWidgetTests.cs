@@ -242,4 +242,19 @@ public sealed class CardWidgetTests : IDisposable
         object?[]?[] list = [[1051, 3], [1002, 1], [2001, 4]];
         Assert.Equal(sent, CardsDeck.DeckToSend(stored.Split(CardTexts.DeckSeparator), list));
     }
+
+    [Fact]
+    public void The_notification_dialogs_get_the_decks_card_and_spell_widgets_from_the_games_wiring()
+    {
+        Game.Flow.Composition.Install();
+        var actions = NotificationDialogs.Actions;
+        var card = actions.CreateCard(1001, 3)!.GetComponent<Card>()!;
+        Assert.Equal((1001, 3, CardContext.None), (card.templateId, card.Charges, card.Context));
+        var holder = actions.CreateSpell(101)!;
+        Assert.Equal(SpellItem.Description(SpellCatalog.GetTemplate(101), MainPlayer.Instance, ObjectProperty.MaxMana), holder.GetComponent<TooltipController>()!.tipText);
+        Assert.Null(actions.CreateSpell(-5));
+        Assert.False(actions.HasCardInfo(1001));
+        Card.OnCardInfoResponce([InfoRow(1001, 15)]);
+        Assert.True(actions.HasCardInfo(1001));
+    }
 }

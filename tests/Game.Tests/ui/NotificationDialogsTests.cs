@@ -132,11 +132,11 @@ public sealed class NotificationDialogsTests : IDisposable
     public void AFollowUpWhoseWindowIsNotBuiltEndsCleanlyWithAWarning()
     {
         NotificationDialogs.Actions = new NoOwners();
-        NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
+        NotificationDialogs.Show(NotificationKind.NewCard, null, null);
         Answer(ConfirmButton.OkBtn);
         Assert.False(WindowQueue.Paused);
         Assert.False(SceneManager.NetworkBusy);
-        Assert.True(_ui.Engine.Log.Has(Game.Platform.Engine.LogType.Warning, "follow-up BuyEnergy"));
+        Assert.True(_ui.Engine.Log.Has(Game.Platform.Engine.LogType.Warning, "follow-up LeaveTo"));
     }
 
     private sealed class NoOwners : INotificationActions
