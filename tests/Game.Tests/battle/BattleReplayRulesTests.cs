@@ -64,6 +64,27 @@ public sealed class BattleReplayRulesTests : IDisposable
     }
 
     [Fact]
+    public void Property_updates_replay_while_an_animation_is_awaited_a_frame_at_a_time_and_the_wait_stays()
+    {
+        var a = _f.Unit("A");
+        var t = _f.Unit("T");
+        a.Anim.Play(UnitAnimation.Attack);
+        B.HoldEventsFor(1f);
+        B.AddAnimationWait(a, AnimationGroup.AttackGroup, UnitAnimation.Attack);
+        B.DeferEvents = true;
+        for (int i = 0; i < 200; i++)
+            B.OnPropertyUpdate(t.GUID, ObjectProperty.Health, i);
+        B.OnAttack(a.GUID, t.GUID, 3, 0, 0, HitResult.Hit); // not an update: it waits for the animation
+
+        B.PumpEvents();
+        Assert.Equal((Battlefield.OrdinaryRecordLimit, 1), (_f.Shown.Count, B.AnimationWaitCount));
+        B.PumpEvents();
+        Assert.Equal((200, "T Health=199", 1), (_f.Shown.Count, _f.Shown[^1], B.EventQueue.Size));
+        Assert.Equal(BattleEventType.OnAttack, B.EventQueue.PeekType());
+        Assert.True(B.DeferEvents);
+    }
+
+    [Fact]
     public void A_replayed_record_whose_handler_throws_ends_the_battle_without_reconnecting()
     {
         Battlefield.Creation = static (_, _, _, _) => throw new InvalidOperationException("no model");
