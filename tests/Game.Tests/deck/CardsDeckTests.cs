@@ -49,7 +49,7 @@ public sealed class CardsDeckTests : IDisposable
         Assert.Equal(new DeckState(false, true, 6), SelectPortal3ModeWindow.Deck());
         _engine.Frame();
         // The name may take two lines: each of its words is drawn.
-        Assert.All(CardCatalog.GetCardName(1003, false).Split(' '), w => Assert.Contains(_engine.Backend.LastFrame, c => c.Text == w));
+        Assert.All(CardCatalog.GetCardName(1003, false).Split(' '), w => Assert.Contains(_engine.Backend.LastFrame, c => c.Text?.Split(' ').Contains(w) == true));
         Assert.Contains(_engine.Backend.LastFrame, c => c.Text == "12");
 
         var kept = Deck[1]!;

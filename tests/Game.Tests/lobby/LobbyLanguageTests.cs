@@ -41,7 +41,7 @@ public sealed class LobbyLanguageTests
         Assert.Contains("Настройки", lobby);
         Assert.Contains("Ваша колода из пяти карт", lobby);
         // A card's name may take two lines: each of its words is drawn.
-        Assert.All(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false).Split(' '), w => Assert.Contains(w, lobby));
+        Assert.All(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false).Split(' '), w => Assert.Contains(lobby, t => t.Split(' ').Contains(w)));
         Assert.DoesNotContain("Exit", lobby);
         Assert.DoesNotContain("Settings", lobby);
 
