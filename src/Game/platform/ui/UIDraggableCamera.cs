@@ -230,7 +230,8 @@ public sealed class UIDraggableCamera : Component
         }
     }
 
-    private void MoveTo(Vector3 position)
+    /// <summary>Puts the camera at a local position and the content's panels at the view it gives.</summary>
+    public void MoveTo(Vector3 position)
     {
         GameObject.LocalPosition = position;
         ApplyView();
