@@ -68,18 +68,12 @@ public static class UpgradeTexts
     // ---- dialogs ----
     public const string CardsTitleKey = "cards_upgrade_title";
     public const string SpellsTitleKey = "spells_upgrade_title";
-    public const string BuyMissingTitleKey = "upgrade_buy_missing_title";
-    public const string BuyMissingKey = "upgrade_buy_missing";
-    public const string BuyTotalKey = "upgrade_buy_total";
     public const string CardUpgradeTitleKey = "card_upgrade_title";
     public const string CardUpgradeKey = "card_upgrade_text";
     public const string SpellUpgradeTitleKey = "spell_upgrade_title";
     public const string SpellUpgradeKey = "spell_upgrade_text";
-    public const string NoPriceKey = "upgrade_no_price";
     public const string FailedKey = "buy_failed";
-    public const string ColoredFigureFormat = "[{0}]{1}[-]";
     public const string ShortFormat = "[ff0000]{0}[-]";
-    public const string Separator = "\n";
     public const string CardSpendFormat = "upgrade {0} tier {1} level {2}";
     public const string CardTradeSpendFormat = "upgrade resources {0} tier {1} level {2}";
     public const string SpellSpendFormat = "upgrade {0} level {1}.{2}";
