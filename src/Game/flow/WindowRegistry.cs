@@ -25,6 +25,7 @@ public static class WindowRegistry
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Social.ChatTemplate.Register();
+        Game.Lobby.Quests.QuestTemplates.Register();
     }
 
     /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
@@ -45,6 +46,7 @@ public static class WindowRegistry
             static () => Deck.CardsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);

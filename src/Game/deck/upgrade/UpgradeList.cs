@@ -99,7 +99,7 @@ public sealed class UpgradeList
     public float CameraY => Camera?.GameObject.LocalPosition.Y ?? _homeY;
 
     /// <summary>Moves the camera (and the view it gives).</summary>
-    public void MoveCamera(Vector3 local) => Camera?.MoveTo(local);
+    public void MoveCamera(Vector3 local) => Camera?.Place(local);
 
     /// <summary>The camera at home, the range from the grid's height, the bar at the top and shown only when the
     /// list is taller than the view.</summary>
