@@ -66,8 +66,7 @@ public sealed class UpgradeWindowsRoadTests
         }
         int id = deck[3]!.templateId;
         var row = w.FindItem(id, true)!;
-        Assert.True(h.RunUntil(() => row.upgradeGroup!.ActiveSelf), "the costs did not arrive " + w.state + " " + Card.GetCardInfo(id).GetInt(ObjectProperty.MaxHealth)
-            + " " + Card.GetCardInfo(id + 50).GetInt(ObjectProperty.MaxHealth) + " " + (row.nextStatsPanel is null) + " " + (MainPlayer.PlayerInfo is null) + string.Join("\n", h.Log.Texts.TakeLast(10)));
+        Assert.True(h.RunUntil(() => row.upgradeGroup!.ActiveSelf), "the costs did not arrive");
         int wood = player.GetInt(ObjectProperty.Wood), diamonds = player.GetInt(ObjectProperty.Diamonds);
         Assert.True(row.missingDiamonds > 0);
         row.OnUpgradeBtn();
@@ -78,7 +77,8 @@ public sealed class UpgradeWindowsRoadTests
         Assert.Equal([(1, 6), (4, 3)], lobby.Trade.Trades);
         Assert.Equal([id], lobby.Upgrades.Upgrades);
         Assert.Same(row, w.FindItem(id + 50, true));
-        Assert.Equal((wood + 60 - 360, diamonds - 6 - 3 - 9), (player.GetInt(ObjectProperty.Wood), player.GetInt(ObjectProperty.Diamonds)));
+        // The server's new amounts follow its answer.
+        Assert.True(h.RunUntil(() => (player.GetInt(ObjectProperty.Wood), player.GetInt(ObjectProperty.Diamonds)) == (wood + 60 - 360, diamonds - 6 - 3 - 9)));
         // The window comes back once every answer is in.
         Assert.True(h.RunUntil(() => w.state == WindowState.Shown), "the window did not come back");
     }
