@@ -342,7 +342,7 @@ public sealed partial class InventoryWindow
         }
         SendMove(sc, ss, tc, ts);
         if (ts == (int)PaperdollSlot.REPAIR_SLOT && GetArtefact(sc, ss) is { } repaired)
-            BuyWindow.FindInScene<GoogleAnalyticsController>()?.OnSpendDiamonds(SpendCategory.Repair,
+            Scenes.FindInActiveScene<GoogleAnalyticsController>()?.OnSpendDiamonds(SpendCategory.Repair,
                 string.Format(CultureInfo.InvariantCulture, InventoryTexts.RepairSpendFormat, repaired.level, InventoryTexts.SeriesWord(repaired.series)), price);
     }
 

@@ -881,7 +881,7 @@ public sealed partial class InventoryWindow : WindowBase
         }
         SceneManager.NetworkBusy = true;
         ServerRequests.BuyShopItem(InventoryTexts.BagPageKind, ownedBagPages, 1);
-        BuyWindow.FindInScene<GoogleAnalyticsController>()?.OnSpendDiamonds(SpendCategory.Bag, (ownedBagPages + 1).ToString(CultureInfo.InvariantCulture), price);
+        Scenes.FindInActiveScene<GoogleAnalyticsController>()?.OnSpendDiamonds(SpendCategory.Bag, (ownedBagPages + 1).ToString(CultureInfo.InvariantCulture), price);
     }
 
     /// <summary>The answer to a page purchase: one page more, its places empty.</summary>
