@@ -451,6 +451,7 @@ public sealed partial class BattleEngine
         {
             Over = true;
             PlayerWon = playerWon;
+            Ended?.Invoke(playerWon);
             if (playerWon)
             {
                 // The win's experience makes the next level: the experience it needs first, then the new stats, then

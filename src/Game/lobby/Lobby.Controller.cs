@@ -389,7 +389,8 @@ public partial class Lobby : Component
 
     private void OnQuestsClicked() => ShowPendingWindow(WindowType.Quest);
 
-    private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
+    // Until the tournament choice is in, the button leads to the arena.
+    private void OnTournamentClicked() => ArenaWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
 
