@@ -27,8 +27,12 @@ public sealed partial class ArenaWindow
     /// <summary>World units per second of a flight.</summary>
     public const float FlightSpeed = 3f;
 
-    /// <summary>A flight this short has no direction.</summary>
+    /// <summary>A flight this short, in world units, has no direction.</summary>
     public const float ShortestFlight = 1e-5f;
+
+    /// <summary>Interface units in a world unit: the flights are timed in a world whose unit is half the screen's
+    /// height, and this interface's world is its 720-unit virtual screen.</summary>
+    public const float UnitsPerWorldUnit = 360f;
 
     /// <summary>Scale lost per frame on landing.</summary>
     public const float ShrinkStep = 0.1f;
@@ -480,9 +484,9 @@ public sealed partial class ArenaWindow
     {
         var start = from.Position;
         var end = to.Position;
-        float distance = Vector3.Distance(start, end);
-        var direction = distance <= ShortestFlight ? Vector3.Zero : (end - start) / distance;
-        return (start, direction, Time.GameTime + distance / FlightSpeed);
+        float distance = Vector3.Distance(start, end) / UnitsPerWorldUnit;
+        var direction = distance <= ShortestFlight ? Vector3.Zero : (end - start) / (distance * UnitsPerWorldUnit);
+        return (start, direction * UnitsPerWorldUnit, Time.GameTime + distance / FlightSpeed);
     }
 
     /// <summary>The taken card flies into the first empty deck slot, lands there and gives the busy flag back once the
