@@ -166,7 +166,7 @@ public sealed class BattleScenario
     private async Task OnEnterLocation(ServerSession session, ProtocolMessage request)
     {
         await session.SendResponseAsync(Op.EnterLocation, 0, null);
-        await LocationScenario.EnterAsync(session, 1);
+        await LocationScenario.EnterAsync(session, LocationScenario.ReturnAfterBattle.TryRemove(session, out int back) ? back : 1);
     }
 
     private async Task OnLobbyLoaded(ServerSession session, ProtocolMessage request)

@@ -44,6 +44,56 @@ public sealed class LocationScenario
         _startup = startup;
         server.OnOperation(Op.LocationMove, OnMove, "location move");
         server.OnOperation(Op.LocationLoadComplete, OnLoaded, "location loaded");
+        server.OnOperation(Op.LocationTakeItem, OnTakeItem, "take item");
+        server.OnOperation(Op.LocationAttackNpc, OnAttackNpc, "attack npc");
+    }
+
+    /// <summary>Item and building use requests go unanswered while set.</summary>
+    public bool IgnoreUses { get; set; }
+
+    /// <summary>Items taken and npcs attacked, by GUID.</summary>
+    public ConcurrentQueue<long> Taken { get; } = new();
+
+    /// <inheritdoc cref="Taken"/>
+    public ConcurrentQueue<long> Attacked { get; } = new();
+
+    private const short GoneTarget = 1;
+
+    /// <summary>The location a session fights from, where it comes back after the battle.</summary>
+    public static readonly ConcurrentDictionary<ServerSession, int> ReturnAfterBattle = new();
+
+    // An item still lying there is taken: result 0 and its removal; gone, the use is refused.
+    private async Task OnTakeItem(ServerSession session, ProtocolMessage request)
+    {
+        if (IgnoreUses)
+            return;
+        var state = StateOf(session);
+        long guid = request.Parameters.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
+        if (!state.Objects.TryRemove(guid, out _))
+        {
+            await session.SendResponseAsync(Op.LocationTakeItem, GoneTarget, null);
+            return;
+        }
+        Taken.Enqueue(guid);
+        await session.SendResponseAsync(Op.LocationTakeItem, 0, null);
+        await session.SendEventAsync(Ev.Destroy, new ParameterTable { [Key.Guid] = guid });
+    }
+
+    // An npc still standing there is fought: the battle starts against its army, and it is gone once the battle is
+    // over; gone, the attack is refused.
+    private async Task OnAttackNpc(ServerSession session, ProtocolMessage request)
+    {
+        var state = StateOf(session);
+        long guid = request.Parameters.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
+        if (!state.Objects.TryRemove(guid, out _))
+        {
+            await session.SendResponseAsync(Op.LocationAttackNpc, GoneTarget, null);
+            return;
+        }
+        Attacked.Enqueue(guid);
+        ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : DefaultLocation != 0 ? DefaultLocation : PlayLocation;
+        await session.SendResponseAsync(Op.LocationAttackNpc, 0, null);
+        await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }
 
     /// <summary>The play scenario: the locations of the descriptions, with a patch of mud only the server knows on the
@@ -136,7 +186,87 @@ public sealed class LocationScenario
             [Key.PositionX] = map.Start.X,
             [Key.PositionY] = map.Start.Y,
         });
+        await SendObjectsAsync(session, state, map);
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
+    }
+
+    /// <summary>The npcs (the first a boss) and resource items the server puts round the start, on free cells.</summary>
+    public static readonly (int Dx, int Dy, int Model, bool Boss, string Name)[] Npcs =
+    [
+        (3, 0, 4, true, "Frost wolf"),
+        (4, 3, 2, false, "Snow imp"),
+    ];
+
+    /// <inheritdoc cref="Npcs"/>
+    public static readonly (int Dx, int Dy, Resource Resource)[] Items = [(1, 2, Resource.Wood), (2, 1, Resource.Gold), (-2, 2, Resource.Ore)];
+
+    /// <summary>The first GUIDs of the npcs and the items.</summary>
+    public const long FirstNpcGuid = 0x8000100;
+    public const long FirstItemGuid = 0x8000200;
+
+    /// <summary>The cell an offset from the start names on a map: the offset, or its mirror where that is blocked or off the map.</summary>
+    public static MapPoint Near(ServerMap map, int dx, int dy)
+    {
+        foreach (var (sx, sy) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
+        {
+            var cell = new MapPoint(map.Start.X + (sx * dx), map.Start.Y + (sy * dy));
+            if (!map.IsBlocked(cell))
+                return cell;
+        }
+        return MapPoint.Invalid;
+    }
+
+    // The location's objects, then its fog: clear round the start within the client's own reveal radius.
+    private static async Task SendObjectsAsync(ServerSession session, State state, ServerMap map)
+    {
+        bool first = state.Objects.IsEmpty && !state.Placed;
+        state.Placed = true;
+        for (int i = 0; i < Npcs.Length; i++)
+        {
+            var (dx, dy, model, boss, name) = Npcs[i];
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstNpcGuid + i, cell))
+                continue;
+            await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
+            {
+                [Key.Guid] = FirstNpcGuid + i, [Key.Name] = name, [Key.ModelId] = model, [Key.Level] = 3, [Key.Health] = 1,
+                [Key.Flags] = boss ? (int)NpcFlags.Boss : 0, [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
+                [Key.ParamIntArr] = new[] { 1, 2 },
+            });
+        }
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var (dx, dy, resource) = Items[i];
+            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstItemGuid + i, cell))
+                continue;
+            await session.SendEventAsync(Ev.CreateItem, new ParameterTable
+            {
+                [Key.Guid] = FirstItemGuid + i, [Key.ModelId] = (int)resource, [Key.ParamInt] = (int)ItemType.Resource,
+                [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
+            });
+        }
+        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
+    }
+
+    // On the first visit every object stands; later only those not taken or defeated.
+    private static bool Still(State state, bool first, long guid, MapPoint cell)
+    {
+        if (first)
+            state.Objects[guid] = cell;
+        return state.Objects.ContainsKey(guid);
+    }
+
+    /// <summary>The fog word of a map clear within a radius of a cell: one bit per cell, column by column, 1 for clear.</summary>
+    public static byte[] FogAround(ServerMap map, MapPoint centre, int radius)
+    {
+        int n = map.Xsize * map.Ysize;
+        var bits = new byte[(n + 7) / 8];
+        for (int i = 0; i < n; i++)
+        {
+            var cell = new MapPoint(i / map.Ysize, i % map.Ysize);
+            if (Math.Abs(cell.X - centre.X) + Math.Abs(cell.Y - centre.Y) <= radius)
+                bits[i >> 3] |= (byte)(1 << (i & 7));
+        }
+        return bits;
     }
 
     private bool IsBlocked(State state, MapPoint cell) => Blocked.ContainsKey(cell) || state.Map?.IsBlocked(cell) == true;
@@ -210,5 +340,10 @@ public sealed class LocationScenario
         public ServerMap? Map { get; set; }
 
         public long Sequence { get; set; }
+
+        // The npcs and items still on the location, by GUID.
+        public ConcurrentDictionary<long, MapPoint> Objects { get; } = new();
+
+        public bool Placed { get; set; }
     }
 }

@@ -116,7 +116,11 @@ public sealed partial class MessageReader
         t.Add(Ev.SpellCast, static (_, e) => NetworkEvents.OnSpellCastStart(Req<int>(e, Key.TemplateId), Cell(e), 0, Req<long>(e, Key.Guid)));
         t.Add(Ev.UnitAttack, static (_, e) => NetworkEvents.OnAttack(Req<long>(e, Key.Guid), Req<long>(e, Key.TargetGuid),
             Req<int>(e, Key.MinDamage), Req<int>(e, Key.TemplateId), Req<int>(e, Key.ParamInt), (HitResult)Req<int>(e, Key.Flags)));
-        t.Add(Ev.UnitMove, static (_, e) => NetworkEvents.OnMove(Req<long>(e, Key.Guid), Cell(e), (MoveFlags)Opt(e, Key.Flags, 0)));
+        t.Add(Ev.UnitMove, static (_, e) =>
+        {
+            if (CheckedCell(e) is { } cell)
+                NetworkEvents.OnMove(Req<long>(e, Key.Guid), cell, (MoveFlags)Opt(e, Key.Flags, 0));
+        });
         t.Add(Ev.CombatEnd, ReadCombatEnd);
         t.Add(Ev.RoundEnd, static (_, _) => NetworkEvents.OnRoundEnd());
         t.Add(Ev.TurnEnd, static (_, e) => NetworkEvents.OnUnitEndTurn(Req<long>(e, Key.Guid), Opt(e, Key.TemplateId, 0) != 0,
@@ -155,19 +159,21 @@ public sealed partial class MessageReader
         {
             if (DroppedInBattle(e))
                 return;
+            if (CheckedCell(e) is not { } cell)
+                return;
             var rows = PhotonClient.ToPropertyList(e.Parameters, null);
             rows.Add([(int)ObjectProperty.ItemType, Req<object?>(e, Key.ParamInt)]);
-            NetworkEvents.OnCreate(ObjectKind.MapItem, Cell(e), rows, null);
+            NetworkEvents.OnCreate(ObjectKind.MapItem, cell, rows, null);
         });
         t.Add(Ev.CreateBuilding, static (_, e) =>
         {
-            if (!DroppedInBattle(e))
-                NetworkEvents.OnCreate(ObjectKind.Building, Cell(e), PhotonClient.ToPropertyList(e.Parameters, null), Opt<object?>(e, Key.ParamObject, null));
+            if (!DroppedInBattle(e) && CheckedCell(e) is { } cell)
+                NetworkEvents.OnCreate(ObjectKind.Building, cell, PhotonClient.ToPropertyList(e.Parameters, null), Opt<object?>(e, Key.ParamObject, null));
         });
         t.Add(Ev.CreateNpc, static (_, e) =>
         {
-            if (!DroppedInBattle(e))
-                NetworkEvents.OnCreate(ObjectKind.Npc, Cell(e), PhotonClient.ToPropertyList(e.Parameters, null), Req<object?>(e, Key.ParamIntArr));
+            if (!DroppedInBattle(e) && CheckedCell(e) is { } cell)
+                NetworkEvents.OnCreate(ObjectKind.Npc, cell, PhotonClient.ToPropertyList(e.Parameters, null), Req<object?>(e, Key.ParamIntArr));
         });
 
         // A named code added to the protocol before its reader is known here and dropped with a warning.
@@ -179,13 +185,32 @@ public sealed partial class MessageReader
         return t;
     }
 
-    private static void Create(EventData e, ObjectKind kind) =>
-        NetworkEvents.OnCreate(kind, Cell(e), PhotonClient.ToPropertyList(e.Parameters, null), null);
+    private static void Create(EventData e, ObjectKind kind)
+    {
+        if (CheckedCell(e) is { } cell)
+            NetworkEvents.OnCreate(kind, cell, PhotonClient.ToPropertyList(e.Parameters, null), null);
+    }
+
+    // A location places what a word names on its cell: a position that is missing or no 32-bit integer drops the word
+    // there instead of putting the object on cell (0, 0). Battles keep their own reading.
+    private static MapPoint? CheckedCell(EventData e)
+    {
+        if (SceneManager.Instance is null || SceneManager.CurrentSceneType != SceneType.Location)
+            return Cell(e);
+        e.Parameters.TryGetValue(Key.PositionX, out object? x);
+        e.Parameters.TryGetValue(Key.PositionY, out object? y);
+        if (x is int cx && y is int cy)
+            return new MapPoint(cx, cy);
+        GameLog.error(MalformedCellFormat, e.Code, x, y);
+        return null;
+    }
 
     // A value that names a scene must be an integer as sent: a text or a fraction is no number here.
     private static int? WholeNumber(EventData e, byte key) =>
         e.Parameters.TryGetValue(key, out object? value) && ObjectInfo.TryInteger(value, out long n, out bool overflow) && !overflow
             && n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+
+    private const string MalformedCellFormat = "Event {0} names no cell ({1}, {2}) and is dropped";
 
     private static MapPoint Cell(EventData e) => new(Req<int>(e, Key.PositionX), Req<int>(e, Key.PositionY));
 

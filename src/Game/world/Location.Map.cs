@@ -70,8 +70,8 @@ public partial class Location : ILocationPointer, IAvatarLocation
             InputManager.Location = null;
     }
 
-    /// <summary>The own avatar from the server's creation word: it stands on its cell with the server's properties,
-    /// the HUD shows its resources and player panel, and the fog clears round it.</summary>
+    /// <summary>The own avatar from the server's creation word: its model by its model id or its race, on its cell with
+    /// the server's properties; the HUD shows its resources and player panel, and the fog clears round it.</summary>
     public void CreateMainPlayer(MapPoint cell, ObjectInfo info)
     {
         if (Map is null || Avatar is not null)
@@ -79,47 +79,41 @@ public partial class Location : ILocationPointer, IAvatarLocation
             GameLog.warning(LocationTexts.LogAvatarTwice, cell);
             return;
         }
-        var go = new GameObject(ObjectKind.MainPlayer.ToString(), _charactersRoot ?? GameObject) { LocalScale = new Vector3(AvatarScale, AvatarScale, 1f) };
-        go.AddComponent<AnimationManager>();
-        var avatar = go.AddComponent<MainPlayer>();
+        int model = info.GetInt(ObjectProperty.ModelId);
+        if (model is < 1 or > 4)
+        {
+            model = Helper.ElementIndex((Element)info.GetInt(ObjectProperty.Race));
+            info.SetSilently(ObjectProperty.ModelId, model);
+        }
+        string key = CharacterAssets.IsKnown(CharacterAssets.PlayerKey(model)) ? CharacterAssets.PlayerKey(model) : CharacterAssets.PlayerKey(1);
+        var go = MakeFigure(key, mayWait: false);
+        go.Name = ObjectKind.MainPlayer.ToString();
+        go.LocalScale = new Vector3(AvatarScale, AvatarScale, 1f);
+        var avatar = go.GetComponent<MainPlayer>() ?? go.AddComponent<MainPlayer>();
+        avatar.Cell = cell;
         avatar.SetObjectInfo(info);
-        avatar.Init(null);
-        RevealAround(cell);
-        Map.AddObject(avatar, cell);
-        go.Position = avatar.CellToPosition(cell);
-        Avatar = avatar;
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);
         _input = true;
         if (InputManager.Instance is { } input)
             input.InputEnabled = true;
+        Map.AddObject(avatar, cell);
+        go.Position = avatar.CellToPosition(cell);
+        Avatar = avatar;
+        if (avatar.animationManager is { } clips)
+            clips.activeAnimationCompleteCallback += OnAnimationCompleteCallback;
+        SceneManager.Instance?.AddObject(avatar);
+        avatar.Init(null);
+        TerrainElement = TerrainElementAt(cell);
+        RevealAround(cell);
     }
 
     /// <summary>Clears the fog within the reveal radius round a cell.</summary>
-    public void RevealAround(MapPoint cell)
-    {
-        if (Map is null)
-            return;
-        foreach (var c in Map.Grid.CellsInRadius(cell, FogRevealRadius, freeOnly: false, excludeCentre: false))
-        {
-            if (Map.GetTile(c) is LocationTile tile)
-                tile.Fogged = false;
-        }
-    }
+    public void RevealAround(MapPoint cell) => SetFogArea(false, cell, FogRevealRadius);
 
     /// <inheritdoc/>
     public MapPoint CellAt(Vector3 worldPoint) => Map?.GetCellIndexByPosition(worldPoint) ?? MapPoint.Invalid;
-
-    /// <summary>A tap on a cell: a free cell the avatar can reach is walked to, its path sent to the server.</summary>
-    public void OnLocationClick(MapPoint cell)
-    {
-        if (!_input || Avatar is not { IsMoving: false } avatar || Map is null || cell == avatar.Cell)
-            return;
-        var path = Map.GetPathCellIndex(avatar.Cell, cell, MoveType.Ground, ObjectKind.MainPlayer);
-        if (path.Length >= 2 && avatar.OnMove(path, MoveFlags.None))
-            _input = false;
-    }
 
     // The camera stands over the map's centre until it can scroll: drags, flings and stops leave it there.
 
@@ -152,26 +146,6 @@ public partial class Location : ILocationPointer, IAvatarLocation
     {
         if (_camera is not null)
             _camera.GameObject.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
-    }
-
-    /// <inheritdoc/>
-    public void OnLocationMoveFail(MapPoint cell)
-    {
-        Avatar?.SnapToCell(cell);
-        _input = true;
-    }
-
-    /// <inheritdoc/>
-    public void OnMainPlayerMovePathEnd()
-    {
-        _input = true;
-        if (Avatar is { } avatar)
-            RevealAround(avatar.TargetCell);
-    }
-
-    /// <inheritdoc/>
-    public void OnMainPlayerMoveStepStart(MapPoint cell)
-    {
     }
 
     /// <inheritdoc/>

@@ -17,29 +17,21 @@ public partial class Location
     {
         public bool IsPresent => Instance is not null;
 
-        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra)
-        {
-            if (kind != ObjectKind.MainPlayer)
-            {
-                NotBuilt(nameof(OnCreate) + " " + kind);
-                return;
-            }
-            Instance?.CreateMainPlayer(cell, ObjectInfo.FromRows(rows));
-        }
+        public void OnCreate(ObjectKind kind, MapPoint cell, List<object?[]> rows, object? extra) => Instance?.OnCreate(kind, cell, rows, extra);
 
-        public void OnDestroyObject(long guid) => NotBuilt(nameof(OnDestroyObject));
+        public void OnDestroyObject(long guid) => Instance?.OnDestroyObject(guid);
 
-        public void OnMove(long guid, MapPoint cell, MoveFlags flags) => NotBuilt(nameof(OnMove));
+        public void OnMove(long guid, MapPoint cell, MoveFlags flags) => Instance?.OnMove(guid, cell);
 
         public void OnLocationMoveFail(MapPoint cell) => Instance?.OnLocationMoveFail(cell);
 
-        public void OnLocationAttackFail() => NotBuilt(nameof(OnLocationAttackFail));
+        public void OnLocationAttackFail() => Instance?.OnLocationAttackFail();
 
-        public void OnLocationUseObjectResult(int code) => NotBuilt(nameof(OnLocationUseObjectResult));
+        public void OnLocationUseObjectResult(int code) => Instance?.OnLocationUseObjectResult(code);
 
         public void OnLocationUseObjectReward(BaseObject? obj, int[][] rewards, object?[][]? extra) => NotBuilt(nameof(OnLocationUseObjectReward));
 
-        public void OnFogOfWar(byte[] bits) => NotBuilt(nameof(OnFogOfWar));
+        public void OnFogOfWar(byte[] bits) => Instance?.OnFogOfWar(bits);
 
         public void OnMineCaptured(int[] values) => NotBuilt(nameof(OnMineCaptured));
 

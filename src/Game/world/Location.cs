@@ -126,6 +126,7 @@ public partial class Location : Component
         HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
+        CheckUseRequestTimeout();
     }
 
     protected internal override void OnDestroy()
@@ -147,6 +148,8 @@ public partial class Location : Component
     // The button's three parts are found by name; the button waits hidden for an action.
     private void MakeActionButton()
     {
+        LocationObjectTemplates.Register();
+        actionButtonPrefab ??= Resources.Load<GameObject>(LocationObjectTexts.ActionButtonPath);
         if (actionButtonPrefab is null)
             return;
         _actionButton = GameObject.Instantiate(actionButtonPrefab, GameObject);
