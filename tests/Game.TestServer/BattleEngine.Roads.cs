@@ -54,8 +54,9 @@ public sealed partial class BattleEngine
         var army = ArmyOf?.Invoke(session) is { Count: > 0 } own ? own.ToList() : Cards(PlayerCards, 0);
         return new Fight(Seed, army, opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
-            Ended = won => Finished?.Invoke(session, won),
+            Finished = Finished,
             Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
+            Ended = Ended,
         };
     }
 
@@ -85,8 +86,8 @@ public sealed partial class BattleEngine
         /// <summary>The opponent is a raid boss.</summary>
         public bool RaidBoss { get; init; }
 
-        /// <summary>Told of the battle's end, with whether the player won.</summary>
-        public Action<bool>? Ended { get; init; }
+        /// <summary>Told of the battle's end at once, with whether the player won (the arena counts its runs by it).</summary>
+        public Action<ServerSession, bool>? Finished { get; init; }
 
         /// <summary>The army bonus spells of both sides.</summary>
         public (int Player, int Opponent) ArmyBonus { get; init; }

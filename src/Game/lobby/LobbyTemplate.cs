@@ -151,6 +151,8 @@ public static class LobbyTemplate
             SetCaptionSize(button, CaptionSize);
             if (menu[i] == LobbyTexts.ShopButton)
                 AddDiscount(panel, new Vector2(x + 50, -302));
+            if (menu[i] == LobbyTexts.QuestsButton)
+                Quests.QuestTemplates.AddBadge(button, new Vector2(MenuButtonSize.X * 0.5f - 8, MenuButtonSize.Y * 0.5f - 4));
         }
 
         // The side buttons: tournament on the left edge, raid boss on the right.

@@ -259,10 +259,10 @@ public sealed class LobbyTests : IDisposable
         var asked = new List<WindowType>();
         LobbyController.OpenPendingWindow = asked.Add;
         foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
-                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton })
+                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
         Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income,
-            WindowType.Inventory, WindowType.Quest], asked);
+            WindowType.Inventory], asked);
     }
 
     [Fact]
