@@ -23,6 +23,7 @@ public static class WindowRegistry
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
+        Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
@@ -43,6 +44,10 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
+        WindowQueue.RegisterWindow(WindowType.CardsUpgrade, static () => Deck.CardsUpgradeWindow.Instance, Deck.CardsUpgradeWindow.ClearInstance,
+            static () => Deck.CardsUpgradeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
+            static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);

@@ -18,8 +18,8 @@ public static class LobbyTemplate
     /// <summary>The camera that shows the avatar over the lobby's backdrop.</summary>
     public const string AvatarCameraObject = "LobbyAvatarCamera";
 
-    /// <summary>Where the avatar stands, in the avatar camera's world.</summary>
-    public static readonly Vector3 AvatarAt = new(0f, -1.5f, 0f);
+    /// <summary>Where the avatar stands, in the avatar camera's world: its feet just above the deck bar's caption.</summary>
+    public static readonly Vector3 AvatarAt = new(0f, -1.36f, 0f);
 
     // Sized so that the menu, the portals and the side buttons fit the narrowest screen the settings offer (5:4,
     // 900 units wide): the side layout puts the side buttons 272 units from the centre there.
