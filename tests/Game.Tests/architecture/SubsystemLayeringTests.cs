@@ -25,7 +25,8 @@ public sealed class SubsystemLayeringTests
         ["Ui"] = ["Core", "Net", "Objects", "Flow", "World", "Deck", "Items", "Social"],
         ["World"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Lobby"],
         ["Battle"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Lobby", "Deck", "Items", "Social"],
-        ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Deck", "Social"],
+        // The quests button stays shut while the battle's input manager holds the map's input off.
+        ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Deck", "Social"],
         ["Deck"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Lobby", "Social"],
         // The buy dialog sends its purchases, reads a card's charges and pack size, hands bought charges to the
         // deck and the achievements, and stays shut while the battle's input is off.
