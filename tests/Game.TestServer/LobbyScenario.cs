@@ -38,6 +38,8 @@ public sealed class LobbyScenario
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
         Inventory = new InventoryScenario(server, startup);
+        Arena = new ArenaScenario(server, startup);
+        Ratings = new RatingScenario(server, startup, Arena);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -62,6 +64,12 @@ public sealed class LobbyScenario
 
     /// <summary>The artefacts: the bag, the worn sets, moves, crafts and bag pages.</summary>
     public InventoryScenario Inventory { get; }
+
+    /// <summary>The arena draft and its runs.</summary>
+    public ArenaScenario Arena { get; }
+
+    /// <summary>The four PvP ratings and their pages.</summary>
+    public RatingScenario Ratings { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -137,7 +145,8 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamIntArr] = Inventory.BagPrices,
+            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.ParamIntArr] = Inventory.BagPrices,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

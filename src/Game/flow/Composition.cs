@@ -81,6 +81,7 @@ public static class Composition
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
+        Net.Owners.MessageOwners.Arena ??= Game.Lobby.ArenaWindow.Owner;
         Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
@@ -112,6 +113,10 @@ public static class Composition
         Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
         Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
         Game.Lobby.Lobby.InventoryNeedsListSeam.Install(Items.InventoryWindow.MarkItemsList);
+        // Arena deck cards are dragged and swapped through the arena window.
+        Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
+        Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
+        Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
     }
 

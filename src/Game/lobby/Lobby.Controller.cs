@@ -433,7 +433,8 @@ public partial class Lobby : Component
     /// <inheritdoc cref="InventoryNeedsListSeam"/>
     public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
-    private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
+    // Until the tournament choice is in, the button leads to the arena.
+    private void OnTournamentClicked() => ArenaWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
 
