@@ -369,6 +369,8 @@ public sealed partial class InventoryWindow : WindowBase
             }
         }
         RefreshWorn();
+        foreach (var s in actionSlots)
+            s?.Refresh();
         if (currentBagPage >= 0)
             RefreshBagPage();
         CheckFullSet();
@@ -803,7 +805,7 @@ public sealed partial class InventoryWindow : WindowBase
             case ObjectProperty.AttackDamageShield: return Chance(info, property, Mod(StatType.AttackDamageShield) + Mod(StatType.AllDamageShield));
             case ObjectProperty.SpellDamageShield: return Chance(info, property, Mod(StatType.SpellDamageShield) + Mod(StatType.AllDamageShield));
             case ObjectProperty.CritChance:
-                return (info.GetPercent(property) + Mod(StatType.CritChance)).ToString(CultureInfo.InvariantCulture);
+                return (info.GetPercent(property) + Mod(StatType.CritChance)).ToString(InventoryTexts.ChanceNumberFormat, CultureInfo.InvariantCulture);
             default:
                 return string.Empty;
         }
@@ -812,7 +814,7 @@ public sealed partial class InventoryWindow : WindowBase
     private static string Int(ObjectInfo info, ObjectProperty p, int mod) => (info.GetInt(p) + mod).ToString(CultureInfo.InvariantCulture);
 
     private static string Chance(ObjectInfo info, ObjectProperty p, int mod) =>
-        Math.Min(80f, info.GetPercent(p) + mod).ToString(CultureInfo.InvariantCulture) + InventoryTexts.PercentSign;
+        Math.Min(80f, info.GetPercent(p) + mod).ToString(InventoryTexts.ChanceNumberFormat, CultureInfo.InvariantCulture) + InventoryTexts.PercentSign;
 
     // ---- Hover ----
 

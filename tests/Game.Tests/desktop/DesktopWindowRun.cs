@@ -43,6 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
+    private const int InventoryFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
@@ -68,12 +69,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
+        Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -217,9 +219,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     SpellsBook.AfterFrame(backend);
                     if (SpellsBook.Done)
+                        Inventory.Begin();
+                }
+                else if (SpellsBook.Done && !Inventory.Done)
+                {
+                    Inventory.AfterFrame(backend);
+                    if (Inventory.Done)
                         Content.Begin();
                 }
-                else if (SpellsBook.Done && !Content.Done)
+                else if (Inventory.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -271,6 +279,9 @@ public sealed class DesktopWindowRun : IDisposable
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
         SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
+        Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
+        Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
+        Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -315,6 +326,8 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
 
     public SpellsBookWindowCheck SpellsBook { get; } = new();
+
+    public InventoryWindowCheck Inventory { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 

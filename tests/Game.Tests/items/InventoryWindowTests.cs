@@ -304,6 +304,9 @@ public sealed class InventoryWindowTests : IDisposable
         InventoryWindow.OnCraftOperationResult(3, 4, null);
         Assert.False(SceneManager.NetworkBusy || InventoryWindow.craftInProgress);
         Assert.Equal(["10", "0", "0", "0", "20", "0"], _w.priceLabels.Select(l => l!.Text));
+        // Red where the player has too little: no wood, enough gold.
+        Assert.Equal(TextThemeController.GetColor(TextColorTheme.Red), _w.priceLabels[0]!.Color);
+        Assert.Equal(TextThemeController.GetColor(TextColorTheme.EnableButton), _w.priceLabels[4]!.Color);
         Assert.Null(_w.resultSlot!.GameObject.FindInChildren("CraftResultEffect"));
         Assert.NotNull(_w.FirstSource);
         // A craft that succeeds shows its effect on the result slot.
@@ -430,6 +433,7 @@ public sealed class InventoryWindowTests : IDisposable
     [Theory]
     [InlineData(ObjectProperty.DodgeChance, 0.85f, "80%")]
     [InlineData(ObjectProperty.DodgeChance, 0.25f, "25%")]
+    [InlineData(ObjectProperty.SpellDodgeChance, 0.15f, "15%")]
     [InlineData(ObjectProperty.CritChance, 0.9f, "90")]
     [InlineData(ObjectProperty.AttackMod, 7, "7")]
     public void The_stat_panel_caps_chances_at_80_but_not_the_critical_chance(ObjectProperty property, object value, string shown)
