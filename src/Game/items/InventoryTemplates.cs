@@ -14,7 +14,7 @@ public static class InventoryTemplates
     /// <summary>The side of a slot square.</summary>
     public const float SlotSize = 64f;
 
-    private const int WindowDepth = 16;
+    private const int WindowDepth = InventoryWindow.WindowDepth;
 
     // Toggle groups of their own, apart from the other windows' groups.
     private const int TabGroup = 191, PageGroup = 192;
@@ -120,7 +120,7 @@ public static class InventoryTemplates
     public static GameObject BuildEmblem()
     {
         var root = UiBuild.Node("SetEmblem", null);
-        root.AddComponent<UIPanel>().Depth = 13;
+        root.AddComponent<UIPanel>().Depth = InventoryWindow.EmblemDepth;
         root.AddComponent<UICollider>().Size = new Vector2(120, 120);
         UiBuild.Sprite(root, "Crown", Vector2.Zero, new Vector2(120, 120), new Color(1f, 0.8f, 0.25f, 1f), 1, UISpriteType.Simple, "item_emblem");
         var broken = UiBuild.Sprite(root, InventoryTexts.EmblemBroken, new Vector2(40, -40), new Vector2(44, 44), new Color(0.9f, 0.15f, 0.1f, 1f), 2);
@@ -133,7 +133,8 @@ public static class InventoryTemplates
     public static GameObject BuildResultEffect()
     {
         var root = UiBuild.Node("CraftResultEffect", null);
-        UiSkin.Style(UiBuild.Sprite(root, "Glow", Vector2.Zero, new Vector2(110, 110), new Color(1f, 0.85f, 0.3f, 0.9f), 6, UISpriteType.Sliced),
+        // Behind the slot's background: a glowing rim round the product, which stays in sight.
+        UiSkin.Style(UiBuild.Sprite(root, "Glow", Vector2.Zero, new Vector2(110, 110), new Color(1f, 0.85f, 0.3f, 0.9f), 0, UISpriteType.Sliced),
             UiSkinPart.Frame);
         return root;
     }

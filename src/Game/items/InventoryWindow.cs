@@ -32,6 +32,9 @@ public sealed partial class InventoryWindow : WindowBase
     public const int ShowPriority = 1000, ReturnPriority = 500, DialogPriority = 900, DialogDepth = 21, PriceDepth = 25;
     public const float PageButtonStep = 60f, ResultIconSize = 85f;
 
+    /// <summary>The window's panel depth, under the dialogs (21) it asks; the set emblem stands just above it.</summary>
+    public const int WindowDepth = 16, EmblemDepth = WindowDepth + 1;
+
     /// <summary>The properties of the stat panel, in the order they are written.</summary>
     public static readonly ObjectProperty[] StatProperties =
     [
@@ -756,7 +759,7 @@ public sealed partial class InventoryWindow : WindowBase
         setEmblem.LocalScale = new Vector3(0.5f, 0.5f, 1);
         setEmblem.LocalPosition = new Vector3(-335, 260, 0);
         if (setEmblem.GetComponent<UIPanel>() is { } panel)
-            panel.Depth = 13;
+            panel.Depth = EmblemDepth;
         if (setEmblem.GetComponent<TooltipController>() is { } tip)
             tip.tipText = string.Format(CultureInfo.InvariantCulture, InventoryTexts.EmblemTooltipFormat, Artefact.SetName(set),
                 Platform.Localization.Localization.Get(ItemTexts.SetBonusPrefix + set.ToString(CultureInfo.InvariantCulture)));
