@@ -125,10 +125,11 @@ public partial class Location : Component
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        CheckUseRequestTimeout();
         HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
-        CheckUseRequestTimeout();
+        UpdateNpcHover();
     }
 
     protected internal override void OnDestroy()
@@ -136,6 +137,7 @@ public partial class Location : Component
         if (Instance == this)
             Instance = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        HideNpcTip();
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })
             GameObject.Destroy(_hudRoot);
