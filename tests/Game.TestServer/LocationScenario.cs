@@ -186,21 +186,12 @@ public sealed class LocationScenario
         state.Cell = map.Start;
         state.OnMap = true;
         var hero = _startup?.SheetOf(session);
-        await session.SendEventAsync(Ev.CreateSelf, new ParameterTable
-        {
-            [Key.Guid] = hero?.Guid ?? 1L,
-            [Key.Name] = hero?.Name ?? "hero",
-            [Key.Level] = hero?.Level ?? 1,
-            [Key.Diamonds] = hero?.Diamonds ?? 0,
-            [Key.Gold] = hero?.Gold ?? 0,
-            [Key.Energy] = hero?.Energy ?? 0,
-            [Key.MaxEnergy] = hero?.MaxEnergy ?? 0,
-            [Key.Mana] = hero?.Mana ?? 0,
-            [Key.MaxMana] = hero?.MaxMana ?? 0,
-            [Key.Health] = 1,
-            [Key.PositionX] = map.Start.X,
-            [Key.PositionY] = map.Start.Y,
-        });
+        // The avatar carries what the lobby's word carries, so the location's HUD shows the same player.
+        var self = hero?.SelfProperties() ?? new ParameterTable { [Key.Guid] = 1L, [Key.Name] = "hero", [Key.Level] = 1 };
+        self[Key.Health] = 1;
+        self[Key.PositionX] = map.Start.X;
+        self[Key.PositionY] = map.Start.Y;
+        await session.SendEventAsync(Ev.CreateSelf, self);
         await SendObjectsAsync(session, state, map);
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
         if (!state.Patrolling)

@@ -52,6 +52,15 @@ internal static class BenchLocation
         var l = location ?? throw new InvalidOperationException("no location");
         l.OnCreate(ObjectKind.MainPlayer, Start, Rows(7, (ObjectProperty.ModelId, 1), (ObjectProperty.Energy, 1000)), null);
         l.OnSceneLoadComplete();
+        // The fog lies over the top and the bottom quarter; the band between, where the walk and the objects are, is clear.
+        var fog = new byte[((size * size) + 7) / 8];
+        for (int i = 0; i < size * size; i++)
+        {
+            int y = i % size;
+            if (y >= size / 4 && y < size * 3 / 4)
+                fog[i >> 3] |= (byte)(1 << (i & 7));
+        }
+        l.OnFogOfWar(fog);
         if (objects)
         {
             // Npcs and items in rows above and below the walk, clear of it.
@@ -129,25 +138,31 @@ public class LocationFrameBench
     public void WalkingFrame() => _run.Step();
 }
 
-/// <summary>The fog word of a 128 x 128 map, and the clearing round one step at radius 5.</summary>
+/// <summary>The fog word of a 128 x 128 map (two words in turn, each changing every cell), and the clearing round one
+/// step at radius 5 (fogged and cleared in turn).</summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class FogBench
 {
     private Location _location = null!;
     private byte[] _word = null!;
+    private byte[] _inverse = null!;
     private bool _flip;
+    private bool _flipWord;
 
     [GlobalSetup]
     public void Setup()
     {
         (_, _location) = BenchLocation.Open(128, objects: false);
-        // Every other column clear, so that each word changes half the cells.
+        // Every other column clear, and the other way round: each word changes every cell.
         _word = new byte[((128 * 128) + 7) / 8];
+        _inverse = new byte[_word.Length];
         for (int i = 0; i < 128 * 128; i++)
         {
             if (i / 128 % 2 == 0)
                 _word[i >> 3] |= (byte)(1 << (i & 7));
+            else
+                _inverse[i >> 3] |= (byte)(1 << (i & 7));
         }
     }
 
@@ -155,7 +170,11 @@ public class FogBench
     public void Cleanup() => HeadlessBenchRun.Stop();
 
     [Benchmark]
-    public void FogWord128() => _location.OnFogOfWar(_word);
+    public void FogWord128()
+    {
+        _flipWord = !_flipWord;
+        _location.OnFogOfWar(_flipWord ? _word : _inverse);
+    }
 
     [Benchmark]
     public void StepClearing5()

@@ -70,6 +70,7 @@ public sealed class LocationActionsEndToEndTests
         Assert.Empty(l.PathArrows);
 
         // The boss: attacked after the walk, the battle, and back.
+        var bossGround = l.TerrainElementAt(boss.Cell);
         l.OnLocationClick(boss.Cell);
         Assert.Equal(LocationAction.Attack, l.CurrentAction);
         Assert.Equal(Location.BossAttackEnergy, l.ActionEnergy);
@@ -78,6 +79,10 @@ public sealed class LocationActionsEndToEndTests
         l.OnLocationClick(l.ActionCell);
         Assert.True(h.RunUntil(() => locations!.Attacked.Contains(LocationScenario.FirstNpcGuid)), "no attack: " + l.CurrentAction);
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+        // The battle's backdrop is the ground the npc stood on.
+        Assert.Equal(bossGround, Location.TerrainElement);
+        Assert.True(h.RunUntil(() => Game.Battle.Battlefield.Instance is not null));
+        Assert.Equal(bossGround, Game.Battle.Battlefield.Instance!.backdropElement);
         Assert.True(h.RunUntil(() => Game.Battle.CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }, 900), "no results");
         Game.Battle.CombatStatisticsWindow.Instance!.OnGoLocationButton();
         Assert.True(h.RunUntil(() => h.Dialog is not null || (h.InScene(SceneType.Location) && Location.Instance is { Avatar: not null })));

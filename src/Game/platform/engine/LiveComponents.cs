@@ -9,6 +9,7 @@ namespace Game.Platform.Engine;
 internal sealed class LiveComponents<T>
     where T : Component
 {
+    private const int MinHolesToCompact = 64;
     private readonly List<T> _items = new();
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<T> _pruned = new();
@@ -34,6 +35,9 @@ internal sealed class LiveComponents<T>
         Prune();
         if (_slots.ContainsKey(component))
             return;
+        // Holes are closed before they outnumber the members, so a registry nobody reads does not grow without end.
+        if (_holes > MinHolesToCompact && _holes * 2 > _items.Count)
+            Compact();
         _slots[component] = _items.Count;
         _items.Add(component);
         Version++;
