@@ -118,7 +118,7 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     {
         if (old is not null)
             GameObject.Destroy(old.GameObject);
-        if (statsPanelTemplate is null || Helper.InstantiateUnder(parent, statsPanelTemplate, null, false) is not { } go)
+        if (statsPanelTemplate is null || Helper.InstantiateUnder(parent, statsPanelTemplate, null) is not { } go)
             return null;
         go.LocalPosition = at;
         go.LocalScale = Vector3.One;
