@@ -67,7 +67,7 @@ public class UpgradeWindowsBench
         if (_cards.state != WindowState.Shown || _cards.rowsWithoutModel.Count > 0 || _cards.List!.Grid!.GameObject.ChildCount != CardRows)
             throw new InvalidOperationException("the card window is not up with its rows");
         int figures = CountFigures();
-        if (figures < 10)
+        if (figures < CardRows)
             throw new InvalidOperationException("the rows show " + figures + " figures");
 
         var spellIds = SpellCatalog.Templates.Select(t => t.Id).Distinct().Take(SpellRows).ToArray();
@@ -81,7 +81,7 @@ public class UpgradeWindowsBench
     {
         int n = 0;
         foreach (var row in _cards.sortedItems!)
-            n += row.GameObject.GetComponentsInChildren<Game.Platform.Ui.UIFigure>().Count;
+            n += row.GameObject.GetComponentsInChildren<Game.Platform.Ui.UIFigure>(true).Count;
         return n;
     }
 
@@ -122,6 +122,19 @@ public class UpgradeWindowsBench
         for (int i = 0; i < 10; i++)
             _run.Step();
     }
+
+    [IterationSetup(Target = nameof(LobbyFrameWithoutWindows))]
+    public void CloseWindows()
+    {
+        _cards.Close(true);
+        _spells.Close(true);
+        for (int i = 0; i < 10; i++)
+            _run.Step();
+    }
+
+    /// <summary>The lobby's own frame under the windows, for comparison.</summary>
+    [Benchmark(Baseline = true)]
+    public void LobbyFrameWithoutWindows() => _run.Step();
 
     /// <summary>One frame of the card window while its list scrolls up and down through its 120 rows.</summary>
     [Benchmark]
