@@ -58,4 +58,6 @@ public static class LocationObjectTexts
     public const string LogUseTimedOut = "Location: {0} got no answer within {1} s";
     public const string LogAttackRefused = "Location: the attack on {0} was refused";
     public const string LogUseRefused = "Location: the use was refused with {0}";
+    public const string LogNoBuildingTemplate = "Location: building template {0} is unknown";
+    public const string LogNotABuilding = "Location: the building to enter on {0} is no building";
 }
