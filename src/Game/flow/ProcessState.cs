@@ -135,6 +135,7 @@ internal static class ProcessState
         // Window framework.
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
+        Game.Lobby.ArenaWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();
