@@ -123,6 +123,7 @@ internal static class ProcessState
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();
+        Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
@@ -135,6 +136,7 @@ internal static class ProcessState
         // Window framework.
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
+        Game.Lobby.ArenaWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

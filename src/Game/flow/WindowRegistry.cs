@@ -18,12 +18,14 @@ public static class WindowRegistry
         SettingsWindow.Register();
         BindAccountWindow.RegisterTemplate();
         Game.Lobby.LobbyTemplate.Register();
+        Game.Lobby.ArenaTemplate.Register();
         Game.World.LocationTemplate.Register();
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
+        Items.InventoryTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
@@ -37,9 +39,12 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
+            static () => Items.InventoryWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
+        WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
         WindowQueue.RegisterWindow(WindowType.CardsUpgrade, static () => Deck.CardsUpgradeWindow.Instance, Deck.CardsUpgradeWindow.ClearInstance,
