@@ -359,6 +359,18 @@ public partial class Location
             NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
             return;
         }
+        if (CurrentAction == LocationAction.EnterBuilding)
+        {
+            if (ActionTarget is not Building building)
+            {
+                GameLog.warning(LocationObjectTexts.LogNotABuilding, ActionCell);
+                HideActionButton();
+                ResetAction();
+                return;
+            }
+            if (building.HandleUseClick())
+                return;
+        }
         SetInput(false);
         _actionButton?.SetActive(false);
         int stage = 0;
@@ -552,6 +564,14 @@ public partial class Location
             return;
         if (code != 0)
             GameLog.warning(LocationObjectTexts.LogUseRefused, code);
+        // A capture among alternatives waits for its reward word.
+        if (code == 0 && CurrentAction == LocationAction.CaptureBuilding)
+        {
+            if (ActionTarget is not Building building)
+                GameLog.warning(LocationObjectTexts.LogNotABuilding, ActionCell);
+            else if (building.Template?.CaptureList is { Length: > 0 })
+                return;
+        }
         SetInput(true);
         CurrentAction = LocationAction.None;
     }

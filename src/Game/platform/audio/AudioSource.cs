@@ -70,6 +70,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether the source plays its clip whenever it becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>The distance in world units beyond which the source is not heard.</summary>
+    public float MaxDistance { get; set; } = 500f;
+
     /// <summary>Whether the listener volume leaves this source alone.</summary>
     public bool IgnoreListenerVolume
     {
