@@ -197,7 +197,7 @@ public sealed class LocationScenario
     public static readonly (int Dx, int Dy, int Model, bool Boss, string Name)[] Npcs =
     [
         (3, 0, 4, true, "Frost wolf"),
-        (0, 4, 2, false, "Snow imp"),
+        (4, 3, 2, false, "Snow imp"),
     ];
 
     /// <inheritdoc cref="Npcs"/>

@@ -13,7 +13,7 @@ public sealed partial class Battlefield
     /// <summary>Records replayed per frame outside continuations.</summary>
     public const int OrdinaryRecordLimit = 128;
 
-    /// <summary>Records replayed per frame with continuations.</summary>
+    /// <summary>Records replayed per frame in all, continuations included.</summary>
     public const int RecordLimit = 1024;
 
     /// <summary>Seconds of waiting for animations in all before the battle is given up.</summary>
@@ -283,13 +283,13 @@ public sealed partial class Battlefield
 
         if (_spellResultTracking && IsSpellResultContinuation(_eventQueue.Peek()))
         {
-            ReplayContinuations(swing: false);
+            ReplayContinuations(swing: false, ref count);
             UpdateAnimationWaits();
         }
 
         if (_swingOpen && _animationWaits.Count > 0 && _eventQueue.PeekType() == BattleEventType.OnAttack && IsSwingContinuation(_eventQueue.Peek()))
         {
-            ReplayContinuations(swing: true);
+            ReplayContinuations(swing: true, ref count);
             UpdateAnimationWaits();
         }
 
@@ -360,17 +360,19 @@ public sealed partial class Battlefield
         }
     }
 
-    private void ReplayContinuations(bool swing)
+    // Continuations count against the frame's one bound with every other record the frame replays.
+    private void ReplayContinuations(bool swing, ref int count)
     {
         bool saved = DeferEvents;
         Transition(DeferralTrigger.BeginReplay);
         try
         {
-            for (int i = 0; i < RecordLimit; i++)
+            while (count < RecordLimit)
             {
                 var first = _eventQueue.Peek();
                 if (!(swing ? IsSwingContinuation(first) : IsSpellResultContinuation(first)) || !ReplayNextEvent() || ReplayRefused)
                     break;
+                count++;
                 _eventQueue.Dequeue();
             }
         }

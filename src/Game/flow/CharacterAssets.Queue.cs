@@ -57,6 +57,9 @@ public sealed partial class CharacterAssets
     /// <summary>Templates loaded from bundles, by normalized key.</summary>
     public static Dictionary<string, GameObject> Templates { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Starts a bundle's load from memory (the engine's own, unless a test slows it).</summary>
+    internal static Func<Stream, string, ContentBundleLoad> StartLoad { get; set; } = ContentBundle.LoadFromMemoryAsync;
+
     /// <summary>The folder verified bundles are kept in between runs, or null for none.</summary>
     public static string? CacheFolder { get; set; }
 
@@ -363,7 +366,7 @@ public sealed partial class CharacterAssets
                 }
                 var memory = new BundleMemory(handler, entry.Info.File!);
                 CleanUp(entry, v, request, memory);
-                var load = ContentBundle.LoadFromMemoryAsync(memory.Stream, entry.Info.Name!);
+                var load = StartLoad(memory.Stream, entry.Info.Name!);
                 bool taken = false, abandoned = false;
                 // A load given up before it ended undoes itself when it does end.
                 load.Completed += l =>

@@ -2,6 +2,7 @@ using Game.Net;
 using System.Collections;
 using Game.Core;
 using Game.Platform.Engine;
+using Game.Platform.Content;
 using Game.Ui;
 
 namespace Game.Flow;
@@ -397,6 +398,7 @@ public sealed partial class CharacterAssets : Component
         SupportsTextureFormat = DefaultFormatSupport;
         DownloadOnStart = false;
         CacheFolder = null;
+        StartLoad = ContentBundle.LoadFromMemoryAsync;
         _orderCounter = 0;
         Running = 0;
         QueueDirty = false;

@@ -59,7 +59,8 @@ public static class LocationObjectTemplates
         return tip;
     }
 
-    private static readonly Color ArrowColor = new(0.95f, 0.92f, 0.7f, 0.9f);
+    // A pale sky tint: on the green ground it reads as a path, and never as a figure's skin.
+    private static readonly Color ArrowColor = new(0.8f, 0.93f, 1f, 0.9f);
     private static readonly Color AttackColor = new(0.9f, 0.2f, 0.15f, 0.9f);
     private static readonly Color[] IconColors = [new(0.35f, 0.75f, 0.35f), new(0.85f, 0.25f, 0.2f), new(0.6f, 0.45f, 0.3f), new(0.95f, 0.8f, 0.25f), new(0.4f, 0.4f, 0.4f)];
     private static readonly string[] IconNames = ["action_move", "action_attack", "action_building", "action_item", LocationObjectTexts.IconNoMove];

@@ -105,6 +105,55 @@ public sealed class BattlefieldDeferralTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_replays_at_most_1024_records_in_all_continuations_first_and_the_queue_after()
+    {
+        var caster = _f.Unit("C");
+        var target = _f.Unit("T");
+        B.OnSpellCastResult(77, caster.GUID, target.GUID, null, HitResult.Hit);
+        B.DeferEvents = true;
+        for (int i = 0; i < 3000; i++)
+            B.OnPropertyUpdate(target.GUID, ObjectProperty.Health, i);
+        B.PumpEvents(); // the spell's continuations; the default hold shortens
+        Assert.Equal(Battlefield.RecordLimit, _f.Shown.Count);
+        _f.Advance(0.2);
+
+        // The hold is over: the frame's continuations and its queue share the one bound.
+        B.PumpEvents();
+        Assert.Equal(2 * Battlefield.RecordLimit, _f.Shown.Count);
+        B.PumpEvents();
+        Assert.Equal(3000, _f.Shown.Count);
+    }
+
+    [Fact]
+    public void The_rest_of_a_swing_replays_while_its_animation_is_awaited_and_nothing_else_does()
+    {
+        var a = _f.Unit("A");
+        var b = _f.Unit("B");
+        var t1 = _f.Unit("T1");
+        var t2 = _f.Unit("T2");
+        Attack(a, t1);
+        B.AddAnimationWait(a, AnimationGroup.AttackGroup, UnitAnimation.Attack);
+        B.DeferEvents = true;
+        Attack(a, t2);
+        B.OnPropertyUpdate(t2.GUID, ObjectProperty.Health, 5);
+        Attack(a, t1); // the same target again: a new swing
+        Attack(b, t2);
+        Assert.Equal(4, B.EventQueue.Size);
+
+        B.PumpEvents();
+        Assert.Equal(["A hits T1", "A hits T2", "T2 Health=5"], _f.Shown);
+        Assert.Equal((2, 1), (B.EventQueue.Size, B.AnimationWaitCount));
+        _f.Advance(1);
+        B.PumpEvents();
+        Assert.Equal(3, _f.Shown.Count);
+
+        // A creature that no longer swings has no rest to replay.
+        a.Anim.Halt();
+        B.PumpEvents();
+        Assert.Equal("A hits T1", _f.Shown[^1]);
+    }
+
+    [Fact]
     public void Past_the_time_budget_only_continuations_are_replayed()
     {
         var u = _f.Unit("U");

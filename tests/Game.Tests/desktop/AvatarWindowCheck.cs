@@ -12,7 +12,7 @@ namespace Game.Tests.Desktop;
 
 /// <summary>
 /// The avatar in the real window, on the play location, against the loopback test server: the server creates it on
-/// the location's start cell, it walks a path along a column, the server stops short before a patch of mud only it
+/// the location's start cell, a tap chooses a walk along a column and a second tap on the cell sets out, the server stops short before a patch of mud only it
 /// knows and the avatar's walk is cut there. Read back early in the walk and once it stands.
 /// </summary>
 public sealed class AvatarWindowCheck
@@ -25,6 +25,7 @@ public sealed class AvatarWindowCheck
 
     private TestGameServer? _server;
     private int _frames = -2;
+    private int _taps;
     private Camera? _camera;
 
     public MainPlayer? Avatar { get; private set; }
@@ -95,10 +96,13 @@ public sealed class AvatarWindowCheck
         var client = PhotonClient.Instance!;
         if (!client.MoveSessionKnown)
             return;
-        if (Avatar.sentPath is null && Early is null && _frames >= 0)
+        // A first tap chooses the walk, a second on the same cell sets out; the count keeps a walk that never
+        // starts from tapping again for ever, so the frame limit ends the check.
+        if (_taps < 2 && _frames >= 0)
         {
             Location.Instance!.OnLocationClick(Goal);
-            _frames = 0;
+            if (++_taps == 2)
+                _frames = 0;
             return;
         }
         if (_frames == EarlyFrame && Early is null)

@@ -6,11 +6,15 @@ public sealed class ContentBundleLoad
 {
     private readonly Stream _stream;
     private readonly string _name;
+    private readonly Func<bool>? _ready;
 
-    internal ContentBundleLoad(Stream stream, string name)
+    /// <summary>A load of the stream's archive; with ready, one that does its work only once ready says it may, as an
+    /// engine's load of a large bundle takes frames.</summary>
+    internal ContentBundleLoad(Stream stream, string name, Func<bool>? ready = null)
     {
         _stream = stream;
         _name = name;
+        _ready = ready;
     }
 
     /// <summary>Whether the load ended.</summary>
@@ -27,6 +31,8 @@ public sealed class ContentBundleLoad
     {
         if (IsDone)
             return true;
+        if (_ready is not null && !_ready())
+            return false;
         _stream.Position = 0;
         Bundle = ContentBundle.Read(_stream, _name);
         IsDone = true;

@@ -122,6 +122,23 @@ public sealed class BundleQueueTests : IDisposable
         Assert.Equal(0, CharacterAssets.Running);
     }
 
+    [Fact]
+    public void ACancelledDownloadEndsOnItsNextFrameThoughItsTransferNeverStops()
+    {
+        using var deaf = new DeafHandler();
+        DownloadRequest.Transport = deaf;
+        Catalog(1);
+        var e = E(0);
+        CharacterAssets.Request(e, 0);
+        _ui.Frames(1);
+        Assert.Equal((BundleState.Downloading, 1), (e.State, CharacterAssets.Running));
+
+        CharacterAssets.Cancel(e);
+        _ui.Frames(1);
+        Assert.Equal((BundleState.Cancelled, 0, 0f), (e.State, CharacterAssets.Running, e.Progress));
+        Assert.Null(e.Request);
+    }
+
     private static void Loaded(BundleEntry e)
     {
         e.State = BundleState.Loaded;
@@ -178,6 +195,24 @@ public sealed class BundleQueueTests : IDisposable
         Assert.Equal(BundleState.Cancelled, lobby.State);
         Assert.Equal(BundleState.Queued, fight.State);
         Assert.Equal(BundleState.Loaded, shared.State);
+    }
+
+    // A transfer that ignores its abort: it ends only when the test is over.
+    private sealed class DeafHandler : HttpMessageHandler
+    {
+        private readonly TaskCompletionSource _over = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            await _over.Task;
+            return new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            _over.TrySetResult();
+            base.Dispose(disposing);
+        }
     }
 
     private sealed class HangingHandler : HttpMessageHandler

@@ -196,6 +196,49 @@ public sealed class ContentDownloadTests : IAsyncLifetime
         Assert.Equal(BundleState.Downloading, Lobby.State);
     }
 
+    // A bundle's load that takes frames: cancelled or past its 90 s it is given up at once, its memory released, and
+    // not tried again; nothing polls it after.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ALoadSpanningFramesIsGivenUpWhenCancelledOrPastItsTimeLimit(bool cancel)
+    {
+        var loads = new List<MemoryStream>();
+        bool ready = false;
+        CharacterAssets.StartLoad = (stream, name) =>
+        {
+            if (name != "lobby")
+                return new ContentBundleLoad(stream, name);
+            loads.Add((MemoryStream)stream);
+            return new ContentBundleLoad(stream, name, () => ready);
+        };
+        StartLoader();
+        Assert.True(await Pump(() => CharacterAssets.HasCatalog));
+        CharacterAssets.Request(Lobby, 0);
+        Assert.True(await Pump(() => loads.Count == 1));
+        _ui.Frames(1, CharacterAssets.LoadTimeoutSeconds - 1);
+        Assert.Equal((BundleState.Downloading, 1), (Lobby.State, CharacterAssets.Running));
+        Assert.True(loads[0].CanRead);
+
+        if (cancel)
+        {
+            CharacterAssets.Cancel(Lobby);
+            _ui.Frames(1);
+            Assert.Equal((BundleState.Cancelled, null), (Lobby.State, Lobby.Error));
+        }
+        else
+        {
+            _ui.Frames(1, 1.5);
+            Assert.Equal((BundleState.Failed, ContentTexts.LoadTimedOut + "lobby"), (Lobby.State, Lobby.Error));
+        }
+        Assert.Equal(0, CharacterAssets.Running);
+        Assert.False(loads[0].CanRead);
+        ready = true;
+        _ui.Frames(3, 5);
+        Assert.Single(loads);
+        Assert.Null(Lobby.Bundle);
+    }
+
     // A hostile content server or a planted cache: each case either loads the true bundle or fails as stated, costs no
     // more memory than its bound and writes nothing outside the cache.
     [Theory]
