@@ -48,6 +48,7 @@ public sealed partial class BattleEngine
         return new Fight(Seed, Cards(PlayerCards, 0), opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
             Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
+            Ended = Ended,
         };
     }
 

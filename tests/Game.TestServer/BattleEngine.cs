@@ -52,6 +52,9 @@ public sealed partial class BattleEngine
     /// <summary>The seed of the damage spread.</summary>
     public int Seed { get; set; } = 7;
 
+    /// <summary>Told when a fight ends, with whether the player won (the quests count battles by it).</summary>
+    public Func<ServerSession, bool, Task>? Ended { get; set; }
+
     /// <summary>Milliseconds the opponent thinks before acting.</summary>
     public int OpponentDelayMs { get; set; } = 700;
 
@@ -447,6 +450,9 @@ public sealed partial class BattleEngine
                 await Finish(s, playerLeft);
         }
 
+        /// <summary>Told when the fight ends, with whether the player won.</summary>
+        public Func<ServerSession, bool, Task>? Ended { get; init; }
+
         public async Task Finish(ServerSession s, bool playerWon)
         {
             Over = true;
@@ -463,6 +469,8 @@ public sealed partial class BattleEngine
             ((object[])rows[1])[0] = OpponentGuid;
             await BattleScenario.CreditRewardsAsync(s, Hero, rows);
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+            if (Ended is { } ended)
+                await ended(s, playerWon);
         }
 
         // The opponent's rule: attack a creature it can reach, else walk towards the nearest one.

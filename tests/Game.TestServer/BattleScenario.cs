@@ -127,7 +127,10 @@ public sealed class BattleScenario
             await EndAsync(session, won: true);
     }
 
-    private Task EndAsync(ServerSession session, bool won)
+    /// <summary>Told when a battle ends, with whether the player won (the quests count battles by it).</summary>
+    public Func<ServerSession, bool, Task>? CombatEnded { get; set; }
+
+    private async Task EndAsync(ServerSession session, bool won)
     {
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
@@ -135,7 +138,9 @@ public sealed class BattleScenario
         int seconds = _begun.TryGetValue(session, out long begun) ? (int)((Environment.TickCount64 - begun) / 1000) : 0;
         LastDuration = seconds;
         var rows = ResultRows(won, opponentFirst: false, seconds: seconds);
-        return session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+        await session.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
+        if (CombatEnded is { } ended)
+            await ended(session, won);
     }
 
     private async Task OnLeaveBattlefield(ServerSession session, ProtocolMessage request)

@@ -72,13 +72,14 @@ internal static class PlayMode
             var lobby = new LobbyScenario(server, startup);
             var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
             lobby.SecondPortalEntry = random.EnterAsync;
-            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds };
+            var quests = new QuestScenario(server, startup);
+            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
             _ = new BattleEngine(server, startup)
             {
-                SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss,
+                SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
             };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };

@@ -14,6 +14,7 @@ public static class AnalyticsEvents
     private const string NotRunningWarning = "Analytics session cannot end in state {0}";
     private const string CreateCharFormat = "char:create:{0}:{1}";
     private const string QuestWindowId = "ui:quests:open";
+    private const string QuestCompletedFormat = "quest:complete:{0}:{1}";
     private const string FirstDownloadStartId = "download:first:start";
     private const string RepeatDownloadStartId = "download:repeat:start";
     private const string FirstDownloadDoneId = "download:first:done";
@@ -154,6 +155,9 @@ public static class AnalyticsEvents
 
     /// <summary>The quests window opens.</summary>
     public static void OnOpenQuestWindow() => Design(QuestWindowId);
+
+    /// <summary>A quest was completed: its internal name and level.</summary>
+    public static void OnQuestCompleted(string name, int level) => Guarded(() => Design(Format(QuestCompletedFormat, name, level)));
 
     /// <summary>A content download starts.</summary>
     public static void OnStartDownload()

@@ -312,6 +312,9 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     /// <summary>The level label, for the hosts that give it a tooltip.</summary>
     public UILabel? LevelLabel => _levelLabel;
 
+    /// <summary>The label of the card's name.</summary>
+    public UILabel? NameLabel => _nameLabel;
+
     /// <summary>The information button: asks for the card's information when it is not known yet and opens the
     /// pop-up beside the card.</summary>
     public void OnCardInfo()

@@ -186,6 +186,7 @@ public sealed partial class CardsDeck : Component
                 (unknown ??= new List<int>()).Add(id);
         }
         RefreshRaceBonus();
+        EvenNameSizes();
         UpgradeWindow?.MarkAllForRefresh();
         if (unknown is not null)
             Net.ServerRequests.CardInfo(unknown.ToArray());
@@ -217,6 +218,7 @@ public sealed partial class CardsDeck : Component
             Clear(i);
             Place(i, newTemplateId, charges);
             RefreshRaceBonus();
+            EvenNameSizes();
             return;
         }
     }
@@ -283,6 +285,25 @@ public sealed partial class CardsDeck : Component
                 window.RefreshAddButton(templateId);
         }
         return card;
+    }
+
+    // The names along the bar read at one size: the size the longest of them shrank to.
+    private void EvenNameSizes()
+    {
+        float size = CardTemplates.NameFontSize;
+        foreach (var c in _slots)
+        {
+            if (c?.NameLabel is { } name)
+            {
+                name.FontSize = CardTemplates.NameFontSize;
+                size = MathF.Min(size, name.FinalFontSize);
+            }
+        }
+        foreach (var c in _slots)
+        {
+            if (c?.NameLabel is { } name)
+                name.FontSize = (int)size;
+        }
     }
 
     private static UIButton MakeLabelButton(GameObject label, string tipKey)

@@ -82,6 +82,7 @@ public static class Composition
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
+        Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();

@@ -114,6 +114,8 @@ internal static class ProcessState
         Game.Lobby.ArenaInfo.ResetStatics();
         Game.Lobby.ElementalTournamentInfo.ResetStatics();
         Game.Lobby.SelectRaidBossWindow.ResetStatics();
+        Game.Lobby.Quests.QuestCatalog.Reset();
+        Game.Lobby.Quests.QuestsWindow.ResetStatics();
         Game.Deck.CardsDeck.ResetStatics();
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();

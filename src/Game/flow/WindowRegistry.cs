@@ -24,6 +24,7 @@ public static class WindowRegistry
         Deck.CardTemplates.Register();
         Items.ItemTemplates.Register();
         Social.ChatTemplate.Register();
+        Game.Lobby.Quests.QuestTemplates.Register();
     }
 
     /// <summary>Every window class: its current instance, how it is cleared when its scene goes, how it is loaded
@@ -40,6 +41,7 @@ public static class WindowRegistry
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
+        WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);

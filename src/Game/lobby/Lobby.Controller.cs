@@ -93,13 +93,14 @@ public partial class Lobby : Component
         Bind(LobbyTexts.IncomeButton, OnIncomeClicked);
         Bind(LobbyTexts.InventoryButton, OnInventoryClicked);
         Bind(LobbyTexts.PremiumButton, OnPremiumClicked);
-        Bind(LobbyTexts.QuestsButton, OnQuestsClicked);
         Bind(LobbyTexts.TournamentButton, OnTournamentClicked);
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
         _panel.FindInChildren(LobbyTexts.TournamentTimer)?.SetActive(false);
         AwakeIndicators(_panel);
+        // The quests window keeps the panel's quests button from its first frame.
+        Quests.QuestsWindow.Load();
         RefreshRaidBossButton(false, 0, 0, 0);
         LayoutSideDecor();
         SceneManager.GuiZoomChanged += LayoutSideDecor;
@@ -386,8 +387,6 @@ public partial class Lobby : Component
     private void OnIncomeClicked() => ShowPendingWindow(WindowType.Income);
 
     private void OnInventoryClicked() => ShowPendingWindow(WindowType.Inventory);
-
-    private void OnQuestsClicked() => ShowPendingWindow(WindowType.Quest);
 
     private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
 

@@ -18,8 +18,8 @@ public static class LobbyTemplate
     /// <summary>The camera that shows the avatar over the lobby's backdrop.</summary>
     public const string AvatarCameraObject = "LobbyAvatarCamera";
 
-    /// <summary>Where the avatar stands, in the avatar camera's world.</summary>
-    public static readonly Vector3 AvatarAt = new(0f, -1.5f, 0f);
+    /// <summary>Where the avatar stands, in the avatar camera's world: its feet just above the deck bar's caption.</summary>
+    public static readonly Vector3 AvatarAt = new(0f, -1.36f, 0f);
 
     // Sized so that the menu, the portals and the side buttons fit the narrowest screen the settings offer (5:4,
     // 900 units wide): the side layout puts the side buttons 272 units from the centre there.
@@ -151,6 +151,8 @@ public static class LobbyTemplate
             SetCaptionSize(button, CaptionSize);
             if (menu[i] == LobbyTexts.ShopButton)
                 AddDiscount(panel, new Vector2(x + 50, -302));
+            if (menu[i] == LobbyTexts.QuestsButton)
+                Quests.QuestTemplates.AddBadge(button, new Vector2(MenuButtonSize.X * 0.5f - 8, MenuButtonSize.Y * 0.5f - 4));
         }
 
         // The side buttons: tournament on the left edge, raid boss on the right.

@@ -80,7 +80,9 @@ public static class HudTemplates
         UiSkin.Style(UiBuild.Sprite(root, "Back", Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         Badges(root, new Vector2(-110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(30, 44), 22, UiSkin.Text, string.Empty, 3);
-        UiBuild.Label(root, HudTexts.Level, new Vector2(-145, 40), 20, UiSkin.Accent, string.Empty, 3);
+        // The level on a plate of its own inside the portrait's top corner, clear of the portrait's frame.
+        UiSkin.Style(UiBuild.Sprite(root, HudTexts.Level + "Plate", LevelAt, new Vector2(30, 22), UiSkin.Field, 3, UISpriteType.Sliced), UiSkinPart.BarTrack);
+        UiBuild.Label(root, HudTexts.Level, LevelAt, 17, UiSkin.Accent, string.Empty, 4);
         Bar(root, HudTexts.ExpBar, HudTexts.ExpLabel, new Vector2(40, 16), ExpColor);
         Bar(root, HudTexts.ManaBar, HudTexts.ManaLabel, new Vector2(40, -12), ManaColor);
         Bar(root, HudTexts.EnergyBar, HudTexts.EnergyLabel, new Vector2(40, -40), EnergyColor);
@@ -97,6 +99,8 @@ public static class HudTemplates
         UiBuild.Sprite(root, HudTexts.PremiumBadge, new Vector2(140, 44), new Vector2(28, 28), EnergyColor, 3, UISpriteType.Simple, HudTexts.PremiumBadgeOff);
         return root;
     }
+
+    private static readonly Vector2 LevelAt = new(-130, 24);
 
     // The player's and the opponent's panels sit in the top corners; their badges and countdown hang below the frame.
     private static void Corner(GameObject root, bool right) =>

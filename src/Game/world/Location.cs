@@ -99,6 +99,8 @@ public partial class Location : Component
         _hudRoot = Helper.LoadUITemplate(uiRoot, LocationTexts.HudPath, false, LocationTexts.HudName);
         if (Helper.FindChildButton(_hudRoot, LocationTexts.SettingsButton) is { } settings)
             settings.AddClick(OnSettingsClicked);
+        // The quests window keeps the HUD's quests button from its first frame.
+        Game.Lobby.Quests.QuestsWindow.Load();
         _charactersRoot = new GameObject(LocationTexts.CharactersRoot, GameObject);
         _mapItemsRoot = new GameObject(LocationTexts.MapItemsRoot, GameObject);
         _effectsRoot = new GameObject(LocationTexts.EffectsRoot, GameObject) { LocalScale = SceneManager.UIRoot?.LocalScale ?? Vector3.One };

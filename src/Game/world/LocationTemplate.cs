@@ -26,6 +26,9 @@ public static class LocationTemplate
     public static readonly Vector2 SettingsAt = new(180, 0);
     public static readonly Vector2 ShieldAt = new(-30, 0);
 
+    /// <summary>The quests button's place in the button panel, left of the shield.</summary>
+    public static readonly Vector2 QuestsAt = new(-215, 0);
+
     /// <summary>Registers the templates; those already registered are kept.</summary>
     public static void Register()
     {
@@ -65,6 +68,8 @@ public static class LocationTemplate
         hud.AddComponent<UIPanel>().Depth = 2;
         var buttons = UiBuild.Node(LocationTexts.ButtonPanel, hud, ButtonPanelAt);
         WindowParts.Button(buttons, LocationTexts.SettingsButton, SettingsAt, new Vector2(110, 48), LocationTexts.SettingsKey);
+        var quests = WindowParts.Button(buttons, Game.Lobby.Quests.QuestTexts.QuestsButton, QuestsAt, new Vector2(110, 48), LocationTexts.QuestsKey);
+        Game.Lobby.Quests.QuestTemplates.AddBadge(quests, new Vector2(50, 20));
         UiBuild.Node(LocationTexts.TimerPanelHolder, hud, new Vector2(0, 250));
         UiBuild.Node(LocationTexts.InfoPanel, hud, new Vector2(0, -320));
         UiBuild.Node(LocationTexts.CounterPanel, hud, new Vector2(-560, -330));

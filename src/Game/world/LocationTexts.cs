@@ -52,6 +52,8 @@ public static class LocationTexts
     public const string PremiumSuffix = "_premium";
 
     public const string SettingsKey = "lobby_settings";
+
+    public const string QuestsKey = "lobby_quests";
     public const string ExitKey = "location_exit";
     public const string LeaveTitleKey = "location_leave_title";
     public const string LeaveTextKey = "location_leave_text";

@@ -26,7 +26,8 @@ public sealed class SubsystemLayeringTests
         // The reward views show cards and artefacts and report the card achievement; a paid mine's offer opens the shop.
         ["World"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Lobby", "Deck", "Items", "Social"],
         ["Battle"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Lobby", "Deck", "Items", "Social"],
-        ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Deck", "Social"],
+        // The quests button stays shut while the battle's input manager holds the map's input off.
+        ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Deck", "Social"],
         ["Deck"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Lobby", "Social"],
         // The buy dialog sends its purchases, reads a card's charges and pack size, hands bought charges to the
         // deck and the achievements, and stays shut while the battle's input is off.

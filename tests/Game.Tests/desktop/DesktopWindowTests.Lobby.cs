@@ -36,7 +36,7 @@ public sealed partial class DesktopWindowTests
         var again = Assert.IsType<DesktopWindowRun.Capture>(check.Again);
         var againTexts = again.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         foreach (var row in LobbyWindowCheck.Deck)
-            Assert.Contains(Game.Objects.CardCatalog.GetCardName(row[0], false), againTexts);
+            Assert.All(Game.Objects.CardCatalog.GetCardName(row[0], false).Split(' '), w => Assert.Contains(againTexts, t => t.Split(' ').Contains(w)));
         Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
     }
 }

@@ -40,12 +40,13 @@ public sealed class LobbyLanguageTests
         Assert.Contains("Выход", lobby);
         Assert.Contains("Настройки", lobby);
         Assert.Contains("Ваша колода из пяти карт", lobby);
-        Assert.Contains(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false), lobby);
+        // A card's name may take two lines: each of its words is drawn.
+        Assert.All(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false).Split(' '), w => Assert.Contains(lobby, t => t.Split(' ').Contains(w)));
         Assert.DoesNotContain("Exit", lobby);
         Assert.DoesNotContain("Settings", lobby);
 
         // A dialog: its title, text and button.
-        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.QuestsButton)!.GetComponent<UIButton>()!.OnClick();
+        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(h.RunUntil(() => h.Dialog is not null), "no dialog");
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance is { state: WindowState.Shown }));
         var dialog = Drawn(h);

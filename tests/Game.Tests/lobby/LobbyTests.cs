@@ -259,10 +259,10 @@ public sealed class LobbyTests : IDisposable
         var asked = new List<WindowType>();
         LobbyController.OpenPendingWindow = asked.Add;
         foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
-                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton, LobbyTexts.TournamentButton })
+                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.TournamentButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
         Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income,
-            WindowType.Inventory, WindowType.Quest, WindowType.SelectTournament], asked);
+            WindowType.Inventory, WindowType.SelectTournament], asked);
     }
 
     [Fact]

@@ -370,6 +370,9 @@ public sealed partial class Entrance
         [Element.Fire] = new(-8, 400, 0),
     };
 
+    // The preview models' scale from model units: the figure fits between the frame and the cards.
+    private const float PreviewScale = 720;
+
     /// <summary>The content key of a race's preview model.</summary>
     public static string PreviewKey(Element race) => EntranceTexts.PreviewKeyPrefix + race.ToString().ToLowerInvariant();
 
@@ -406,7 +409,7 @@ public sealed partial class Entrance
         var model = GameObject.Instantiate(template, holder);
         model.Name = EntranceTexts.PreviewModel;
         model.LocalPosition = at;
-        model.LocalScale = new Vector3(800, 800, 1);
+        model.LocalScale = new Vector3(PreviewScale, PreviewScale, 1);
         Helper.SetLayerRecursive(model, UiLayers.UI);
         // A model from the content is a world figure: the interface shows its frames.
         UIFigure.Attach(model, 3);

@@ -230,6 +230,13 @@ public sealed class UIDraggableCamera : Component
         }
     }
 
+    /// <summary>Places the camera at a local position and moves its content's view with it at once.</summary>
+    public void Place(Vector3 localPosition)
+    {
+        Stop();
+        MoveTo(localPosition);
+    }
+
     private void MoveTo(Vector3 position)
     {
         GameObject.LocalPosition = position;
@@ -238,6 +245,8 @@ public sealed class UIDraggableCamera : Component
 
     private void ApplyView()
     {
+        if (_panels.Count == 0)
+            CollectPanels();
         var p = GameObject.LocalPosition;
         var view = new Vector2(p.X, p.Y);
         foreach (var panel in _panels)

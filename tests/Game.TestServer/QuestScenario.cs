@@ -1,0 +1,215 @@
+using System.Collections.Concurrent;
+using Game.Lobby.Quests;
+using Game.Objects;
+using Game.Platform.Protocol;
+using Ev = Game.Net.PhotonClient.EventCode;
+using Key = Game.Net.ParameterKey;
+using Op = Game.Net.PhotonClient.OperationCode;
+
+namespace Game.TestServer;
+
+/// <summary>
+/// The quests as the server plays them, from the client's own catalogue: after entering the world the character gets
+/// the first quest of each chain its level allows and the day's dailies; what the server already plays (buildings
+/// visited, resources picked up, battles fought and won, portals entered, levels) advances the counters, which go out
+/// as updates; a quest whose counters all reach their amounts ends with the switch's outcome (success by default),
+/// a success pays its resources into the character's values and the chain's next quest is taken.
+/// </summary>
+public sealed class QuestScenario
+{
+    private readonly StartupScenario _startup;
+    private readonly ConcurrentDictionary<long, Book> _books = new();
+
+    /// <summary>The quests on a server, for the characters of the start-up scenario.</summary>
+    public QuestScenario(TestGameServer server, StartupScenario startup)
+    {
+        _startup = startup;
+        server.AfterOperation(Op.EnterWorld, (s, _) => SendListAsync(s));
+        server.AfterOperation(Op.LobbyEnterPortal, (s, r) =>
+            r.Parameters.TryGetValue(Key.TemplateId, out var p) && p is int portal and >= 0 and <= 2
+                ? AdvanceAsync(s, QuestTargetType.VisitPortal, portal + 1)
+                : Task.CompletedTask);
+    }
+
+    /// <summary>The dailies the server offers today (those the character's level allows).</summary>
+    public int[] Dailies { get; set; } = [1000, 1005];
+
+    /// <summary>The outcome a quest ends with when its counters are full: the switch for failed and abandoned quests.</summary>
+    public QuestResult Outcome { get; set; } = QuestResult.Success;
+
+    /// <summary>The quests a session's character has, by identifier, with their counters (tests may set them).</summary>
+    public IReadOnlyDictionary<int, int[]> QuestsOf(ServerSession session) => BookOf(session).Quests;
+
+    /// <summary>Sets a counter of a quest the character has.</summary>
+    public void SetProgress(ServerSession session, int quest, int target, int value)
+    {
+        var book = BookOf(session);
+        lock (book)
+            book.Quests[quest][target] = value;
+    }
+
+    /// <summary>Sends the character's whole quest list, starting it on the first call.</summary>
+    public Task SendListAsync(ServerSession session)
+    {
+        if (_startup.CharacterOf(session) is null)
+            return Task.CompletedTask;
+        var book = BookOf(session);
+        object[] rows;
+        lock (book)
+        {
+            if (!book.Started)
+                Start(book, _startup.SheetOf(session).Level);
+            rows = book.Quests.Select(static q => Row(q.Key, q.Value)).ToArray();
+        }
+        return session.SendEventAsync(Ev.QuestsList, new ParameterTable { [Key.ParamObjectArr] = rows });
+    }
+
+    // The first quest of every chain the level allows, then the day's dailies.
+    private void Start(Book book, int level)
+    {
+        book.Started = true;
+        foreach (var t in QuestCatalog.Templates)
+        {
+            bool chainStart = t.StartMode == QuestStartMode.Auto && t.NextQuestId != 0;
+            if ((chainStart || Array.IndexOf(Dailies, t.Id) >= 0) && t.Level <= level)
+                book.Quests[t.Id] = new int[ActiveQuest.ProgressCount];
+        }
+    }
+
+    /// <summary>Something the character did: every target of its quests it counts for goes up by the amount.</summary>
+    public async Task AdvanceAsync(ServerSession session, QuestTargetType type, int id, int amount = 1)
+    {
+        if (_startup.CharacterOf(session) is null)
+            return;
+        var book = BookOf(session);
+        var hero = _startup.SheetOf(session);
+        var changed = new List<object>();
+        var done = new List<int>();
+        lock (book)
+        {
+            foreach (var (questId, progress) in book.Quests)
+            {
+                if (QuestCatalog.FindTemplate(questId) is not { } template)
+                    continue;
+                bool moved = false;
+                for (int i = 0; i < template.Targets.Length && i < progress.Length; i++)
+                {
+                    var target = template.Targets[i];
+                    int full = Math.Max(1, target.Count);
+                    int before = progress[i];
+                    if (target.Type == QuestTargetType.ReachLevel)
+                        progress[i] = hero.Level >= target.Id ? 1 : 0;
+                    else if (target.Type == type && Counts(target, id))
+                        progress[i] = Math.Min(full, progress[i] + amount);
+                    moved |= progress[i] != before;
+                }
+                if (moved)
+                    changed.Add(Row(questId, progress));
+                if (IsDone(template, progress))
+                    done.Add(questId);
+            }
+        }
+        if (changed.Count > 0)
+            await session.SendEventAsync(Ev.QuestUpdate, new ParameterTable { [Key.ParamObjectArr] = changed.ToArray() });
+        foreach (int quest in done)
+            await EndAsync(session, quest, Outcome);
+    }
+
+    /// <summary>Ends a quest with an outcome: a success pays its resources and takes the chain's next quest.</summary>
+    public async Task EndAsync(ServerSession session, int quest, QuestResult result)
+    {
+        var book = BookOf(session);
+        lock (book)
+        {
+            if (!book.Quests.Remove(quest))
+                return;
+        }
+        await session.SendEventAsync(Ev.QuestCompleted, new ParameterTable { [Key.TemplateId] = quest, [Key.ParamInt] = (int)result });
+        if (result != QuestResult.Success || QuestCatalog.FindTemplate(quest) is not { } template)
+            return;
+        var hero = _startup.SheetOf(session);
+        var update = new ParameterTable { [Key.Guid] = hero.Guid };
+        lock (hero)
+        {
+            foreach (var reward in template.Rewards)
+            {
+                if (reward.Type == QuestRewardType.Resource)
+                    Credit(hero, update, (Resource)reward.Id, reward.Count);
+            }
+        }
+        if (update.Count > 1)
+            await session.SendEventAsync(Ev.Update, update);
+        if (template.NextQuestId == 0)
+            return;
+        lock (book)
+            book.Quests[template.NextQuestId] = new int[ActiveQuest.ProgressCount];
+        await session.SendEventAsync(Ev.QuestTaken, new ParameterTable { [Key.TemplateId] = template.NextQuestId });
+    }
+
+    /// <summary>A battle ended: it counts as completed, and as won when it was.</summary>
+    public async Task OnCombatEndedAsync(ServerSession session, bool won)
+    {
+        await AdvanceAsync(session, QuestTargetType.CompleteCombats, 0);
+        if (won)
+            await AdvanceAsync(session, QuestTargetType.WinCombats, 0);
+    }
+
+    private static void Credit(HeroSheet hero, ParameterTable update, Resource resource, int amount)
+    {
+        switch (resource)
+        {
+            case Resource.Wood:
+                update[Key.Wood] = hero.Wood += amount;
+                break;
+            case Resource.Ore:
+                update[Key.Ore] = hero.Ore += amount;
+                break;
+            case Resource.Crystal:
+                update[Key.Crystal] = hero.Crystal += amount;
+                break;
+            case Resource.Gems:
+                update[Key.Gems] = hero.Gems += amount;
+                break;
+            case Resource.Gold:
+                update[Key.Gold] = hero.Gold += amount;
+                break;
+            case Resource.Diamonds:
+                update[Key.Diamonds] = hero.Diamonds += amount;
+                break;
+        }
+    }
+
+    // Any object of the kind (0), the one named, or one of those listed (−1); combats count by kind 0 as any.
+    private static bool Counts(QuestTarget target, int id) =>
+        target.Id == 0 || target.Id == id || (target.Id == -1 && target.Ids is { } ids && Array.IndexOf(ids, id) >= 0);
+
+    private static bool IsDone(QuestTemplate template, int[] progress)
+    {
+        for (int i = 0; i < template.Targets.Length && i < progress.Length; i++)
+        {
+            if (progress[i] < Math.Max(1, template.Targets[i].Count))
+                return false;
+        }
+        return true;
+    }
+
+    private static object[] Row(int quest, int[] progress)
+    {
+        var row = new object[2 + progress.Length];
+        row[0] = quest;
+        row[1] = 0;
+        for (int i = 0; i < progress.Length; i++)
+            row[i + 2] = progress[i];
+        return row;
+    }
+
+    private Book BookOf(ServerSession session) =>
+        _books.GetOrAdd(_startup.CharacterOf(session)?.Id ?? 0, static _ => new Book());
+
+    // One character's quests for the server's life, in the order they were taken.
+    private sealed class Book
+    {
+        public bool Started;
+        public readonly Dictionary<int, int[]> Quests = new();
+    }
+}
