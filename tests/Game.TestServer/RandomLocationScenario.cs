@@ -77,7 +77,7 @@ public sealed class RandomLocationScenario
         LastLayout = layout;
         LocationScenario.Register(id, layout.Map);
         session.LocationId = id;
-        return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = id, [Key.ParamObjectArr] = layout.Rows });
+        return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = id, [Key.ParamObjectArr] = Wire(layout.Rows) });
     }
 
     /// <summary>A layout drawn from a seed: the rows, the server's map and the building spots with their GUIDs.</summary>
@@ -133,10 +133,10 @@ public sealed class RandomLocationScenario
         }
         var rows = new object[][]
         {
-            [0, (int)element, xsize, ysize, Wire(start)],
-            [roads.Select(Wire).ToArray()],
-            [hills.Select(Wire).ToArray()],
-            spots.Select(static s => (object)new object[] { Wire(s.Item1), s.Item2 }).ToArray(),
+            [0, (int)element, xsize, ysize, start],
+            [roads.Cast<object>().ToArray()],
+            [hills.Cast<object>().ToArray()],
+            spots.Select(static s => (object)new object[] { s.Item1, s.Item2 }).ToArray(),
         };
         var blocked = new bool[xsize, ysize];
         foreach (var h in hills)
@@ -146,8 +146,15 @@ public sealed class RandomLocationScenario
         return new Layout(rows, new ServerMap(xsize, ysize, start, blocked), spots.ToArray(), element);
     }
 
-    // A cell as the wire carries it: the server's codec knows no cell type of its own.
-    private static object Wire(MapPoint cell) => new CustomValue(MapPointSerializer.TypeCode, MapPointSerializer.Serialize(cell));
+    // The rows as the wire carries them: the server's codec knows no cell type of its own, so cells go as custom values.
+    private static object?[][] Wire(object[][] rows) => rows.Select(static r => (object?[])r.Select(WireValue).ToArray()).ToArray();
+
+    private static object? WireValue(object? value) => value switch
+    {
+        MapPoint cell => new CustomValue(MapPointSerializer.TypeCode, MapPointSerializer.Serialize(cell)),
+        object[] items => items.Select(WireValue).ToArray(),
+        _ => value,
+    };
 
     // Once the location has loaded, its buildings stand: the mines with their records and owners.
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)

@@ -409,6 +409,11 @@ public partial class Location
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
         }
+        if (resource is < (int)Resource.Wood or > (int)Resource.Diamonds)
+        {
+            GameLog.warning(LocationRewards.LogUnknownResource, resource);
+            return null;
+        }
         if (Helper.LoadUITemplate(parent, LocationRewards.ResourceRewardPath, false, LocationRewards.ResourceRewardPath) is not { } view)
             return null;
         AddResourceIcon((Resource)resource, view, IconInView);
