@@ -12,7 +12,8 @@ namespace Game.TestServer;
 /// portal or the paid mode moves the player into its location (one the server has no description of is refused),
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
-/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's.
+/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
+/// the upgrade scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -34,6 +35,7 @@ public sealed class LobbyScenario
         }, "back to the lobby");
         Deck = new DeckScenario(server, startup);
         Trade = new TradeScenario(server, startup, Deck);
+        Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
@@ -50,6 +52,9 @@ public sealed class LobbyScenario
 
     /// <summary>The diamond rates and the purchases for diamonds.</summary>
     public TradeScenario Trade { get; }
+
+    /// <summary>The card and spell upgrades and the spells' list and steps.</summary>
+    public UpgradeScenario Upgrades { get; }
 
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }

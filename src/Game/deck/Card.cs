@@ -119,15 +119,13 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
     public static Action<bool> ArenaSetDragMode => ArenaSetDragModeSeam.Get();
 
     /// <summary>Opens the card upgrade window on a card (0: on none).</summary>
-    public static readonly Seam<Action<int>> ShowUpgradeWindowSeam =
-        new(nameof(Card) + "." + nameof(ShowUpgradeWindow), CardTexts.UpgradePending, static _ => GameLog.warning(CardTexts.LogUpgradeNotBuilt));
+    public static readonly Seam<Action<int>> ShowUpgradeWindowSeam = new(nameof(Card) + "." + nameof(ShowUpgradeWindow));
 
     /// <inheritdoc cref="ShowUpgradeWindowSeam"/>
     public static Action<int> ShowUpgradeWindow => ShowUpgradeWindowSeam.Get();
 
     /// <summary>A card's information arrived: the card upgrade window and the shop redraw what shows it.</summary>
-    public static readonly Seam<Action<ObjectInfo>> CardInfoArrivedSeam =
-        new(nameof(Card) + "." + nameof(CardInfoArrived), CardTexts.InfoWindowsPending, static _ => { });
+    public static readonly Seam<Action<ObjectInfo>> CardInfoArrivedSeam = new(nameof(Card) + "." + nameof(CardInfoArrived));
 
     /// <inheritdoc cref="CardInfoArrivedSeam"/>
     public static Action<ObjectInfo> CardInfoArrived => CardInfoArrivedSeam.Get();

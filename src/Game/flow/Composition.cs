@@ -108,5 +108,28 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        InstallUpgradeWindows();
+    }
+
+    // The card and spell upgrade windows: the lobby's buttons open them, the deck, the buy dialog, the lobby's granted
+    // charges and the analytics reach the card window's rows, and the race bonus reaches the spell window.
+    private static void InstallUpgradeWindows()
+    {
+        Game.Lobby.Lobby.ShowCardsUpgradeSeam.Install(Deck.CardsUpgradeWindow.Show);
+        Game.Lobby.Lobby.ShowSpellsUpgradeSeam.Install(Deck.SpellsUpgradeWindow.Show);
+        Game.Lobby.Lobby.UpgradeWindowHasCardSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.HasCard(id) == true);
+        Game.Lobby.Lobby.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
+        Game.Lobby.Lobby.UpgradeWindowCardListSeam.Install(static () => Deck.CardsUpgradeWindow.Instance?.sendCardsList!);
+        Game.Lobby.Lobby.UpgradeWindowOnCardsListSeam.Install(static rows => Deck.CardsUpgradeWindow.Instance?.OnCardsList(rows));
+        Deck.Card.ShowUpgradeWindowSeam.Install(Deck.CardsUpgradeWindow.Show);
+        Deck.Card.CardInfoArrivedSeam.Install(static info => Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info));
+        Deck.CardsDeck.UpgradeWindowSeam.Install(static () => Deck.CardsUpgradeWindow.Instance);
+        Deck.CardsDeck.RaceBonusChangedSeam.Install(static () =>
+        {
+            if (Deck.SpellsUpgradeWindow.Instance is { } spells)
+                spells.needUpdateSpellInfo = true;
+        });
+        Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
+        AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
     }
 }

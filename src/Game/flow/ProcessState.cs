@@ -76,6 +76,7 @@ internal static class ProcessState
 
         // Scene flow and start-up.
         SceneManager.ResetStatics();
+        TradeRoad.ResetStatics();
         CharacterAssets.ResetStatics();
         AssetBundleManager.ResetStatics();
         ServerEndpoint.Reset();
@@ -100,6 +101,10 @@ internal static class ProcessState
         Deck.SpellInfoWindow.ResetStatics();
         Deck.Card.ResetStatics();
         Deck.CardInfoWindow.ResetStatics();
+        Deck.CardsUpgradeWindow.ResetStatics();
+        Deck.SpellsUpgradeWindow.ResetStatics();
+        Deck.SpellItem.ResetUpgradeInfo();
+        Deck.UpgradeRoad.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();

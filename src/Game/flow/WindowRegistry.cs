@@ -22,6 +22,7 @@ public static class WindowRegistry
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
+        Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
@@ -41,6 +42,10 @@ public static class WindowRegistry
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
+        WindowQueue.RegisterWindow(WindowType.CardsUpgrade, static () => Deck.CardsUpgradeWindow.Instance, Deck.CardsUpgradeWindow.ClearInstance,
+            static () => Deck.CardsUpgradeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
+            static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);

@@ -160,19 +160,8 @@ public partial class MainPlayer : UserPlayer
         return info;
     }
 
-    private static MainPlayer? Find() => FindInScene<MainPlayer>();
-
-    // By index: the search runs every frame while there is no avatar and must not allocate.
-    private static T? FindInScene<T>() where T : class
-    {
-        var roots = Scenes.ActiveScene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].GetComponentInChildren<T>() is { } found)
-                return found;
-        }
-        return null;
-    }
+    // The search runs every frame while there is no avatar.
+    private static MainPlayer? Find() => Scenes.FindInActiveScene<MainPlayer>();
 
     /// <summary>One step of the avatar between two cells: neighbours along a row or column, into its own cell or one the
     /// location map reports free.</summary>
@@ -193,7 +182,7 @@ public partial class MainPlayer : UserPlayer
         info.Subscribe(ObjectProperty.Level, _onLevel, invokeNow: true);
         info.Subscribe(ObjectProperty.PvpRank, _onRank, invokeNow: true);
         if (FigureLinks.Panels is { DailyBonusDay: > 0 } panels)
-            FindInScene<GoogleAnalyticsController>()?.OnDailyBonusDay(panels.DailyBonusDay);
+            Scenes.FindInActiveScene<GoogleAnalyticsController>()?.OnDailyBonusDay(panels.DailyBonusDay);
         Zdepth = AvatarDepth;
     }
 

@@ -258,6 +258,9 @@ public sealed class LobbyTests : IDisposable
     {
         var asked = new List<WindowType>();
         LobbyController.OpenPendingWindow = asked.Add;
+        // The card and spell windows are the deck's: their buttons open them.
+        using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
+        using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
         foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
                      LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.TournamentButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
