@@ -45,6 +45,9 @@ public sealed class BattleScenario
     /// goes here when both play, so that the prices that follow its answer do not end it.</summary>
     public int PremiumSeconds { get; set; }
 
+    /// <summary>Told of each battle's end, with whether the player won.</summary>
+    public Action<ServerSession, bool>? Finished { get; set; }
+
     /// <summary>The players online, as the lobby is told.</summary>
     public int Online { get; set; } = 128;
 
@@ -132,6 +135,7 @@ public sealed class BattleScenario
 
     private async Task EndAsync(ServerSession session, bool won)
     {
+        Finished?.Invoke(session, won);
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
         Interlocked.Increment(ref Ended);

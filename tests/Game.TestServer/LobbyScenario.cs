@@ -37,6 +37,8 @@ public sealed class LobbyScenario
         Trade = new TradeScenario(server, startup, Deck);
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
+        Arena = new ArenaScenario(server, startup);
+        Ratings = new RatingScenario(server, startup, Arena);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -58,6 +60,12 @@ public sealed class LobbyScenario
 
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }
+
+    /// <summary>The arena draft and its runs.</summary>
+    public ArenaScenario Arena { get; }
+
+    /// <summary>The four PvP ratings and their pages.</summary>
+    public RatingScenario Ratings { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -136,7 +144,8 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.Class] = RandomLocationScenario.MinePrice,
+            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.Class] = RandomLocationScenario.MinePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

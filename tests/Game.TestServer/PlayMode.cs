@@ -80,6 +80,7 @@ internal static class PlayMode
             _ = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded,
             };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };

@@ -7,7 +7,7 @@ namespace Game.Deck;
 
 /// <summary>What the avatar and the creatures ask of the windows: the battle spell book and the upgrade windows bind to the player, follows
 /// whether a cast is allowed, closes and drops its selection; the HUD's buy button and the achievements go to their
-/// owners. The arena window, the daily bonus and the tutorial are not in this client yet and answer "none".</summary>
+/// owners. The daily bonus and the tutorial are not in this client yet and answer "none".</summary>
 public sealed class BookPlayerPanels : IPlayerPanels
 {
     /// <inheritdoc/>
@@ -21,7 +21,7 @@ public sealed class BookPlayerPanels : IPlayerPanels
     }
 
     /// <inheritdoc/>
-    public bool ArenaWindowOpen => false;
+    public bool ArenaWindowOpen => Game.Lobby.ArenaWindow.Instance is { IsOpen: true };
 
     /// <inheritdoc/>
     public int DailyBonusDay => 0;

@@ -99,21 +99,21 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
 
     /// <summary>Whether arena cards can be dragged now: the arena window is open at its battle stage.</summary>
     public static readonly Seam<Func<bool>> ArenaCardsDraggableSeam =
-        new(nameof(Card) + "." + nameof(ArenaCardsDraggable), CardTexts.ArenaPending, static () => false);
+        new(nameof(Card) + "." + nameof(ArenaCardsDraggable));
 
     /// <inheritdoc cref="ArenaCardsDraggableSeam"/>
     public static Func<bool> ArenaCardsDraggable => ArenaCardsDraggableSeam.Get();
 
     /// <summary>The arena window's swap of two of its card slots.</summary>
     public static readonly Seam<Action<Card, Card>> ArenaSwapCardsSeam =
-        new(nameof(Card) + "." + nameof(ArenaSwapCards), CardTexts.ArenaPending, static (_, _) => GameLog.warning(CardTexts.LogArenaNotBuilt));
+        new(nameof(Card) + "." + nameof(ArenaSwapCards));
 
     /// <inheritdoc cref="ArenaSwapCardsSeam"/>
     public static Action<Card, Card> ArenaSwapCards => ArenaSwapCardsSeam.Get();
 
     /// <summary>The arena window's slot hints while a card is dragged.</summary>
     public static readonly Seam<Action<bool>> ArenaSetDragModeSeam =
-        new(nameof(Card) + "." + nameof(ArenaSetDragMode), CardTexts.ArenaPending, static _ => { });
+        new(nameof(Card) + "." + nameof(ArenaSetDragMode));
 
     /// <inheritdoc cref="ArenaSetDragModeSeam"/>
     public static Action<bool> ArenaSetDragMode => ArenaSetDragModeSeam.Get();

@@ -72,6 +72,8 @@ public static class Composition
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
         World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
+        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
+        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -82,6 +84,7 @@ public static class Composition
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
+        Net.Owners.MessageOwners.Arena ??= Game.Lobby.ArenaWindow.Owner;
         Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
@@ -108,6 +111,10 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        // Arena deck cards are dragged and swapped through the arena window.
+        Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
+        Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
+        Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
     }
 

@@ -109,6 +109,7 @@ internal static class ProcessState
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
+        Game.World.CameraScrolling.ResetStatics();
         Game.World.LocationGrounds.ResetStatics();
         Game.World.RandomLocationTiles.ResetStatics();
         Game.World.RandomLocation.ResetStatics();
@@ -137,6 +138,7 @@ internal static class ProcessState
         // Window framework.
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
+        Game.Lobby.ArenaWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

@@ -18,6 +18,7 @@ public static class WindowRegistry
         SettingsWindow.Register();
         BindAccountWindow.RegisterTemplate();
         Game.Lobby.LobbyTemplate.Register();
+        Game.Lobby.ArenaTemplate.Register();
         Game.World.LocationTemplate.Register();
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
@@ -40,6 +41,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
+        WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
         WindowQueue.RegisterWindow(WindowType.CardsUpgrade, static () => Deck.CardsUpgradeWindow.Instance, Deck.CardsUpgradeWindow.ClearInstance,

@@ -410,7 +410,8 @@ public partial class Lobby : Component
 
     private void OnInventoryClicked() => ShowPendingWindow(WindowType.Inventory);
 
-    private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
+    // Until the tournament choice is in, the button leads to the arena.
+    private void OnTournamentClicked() => ArenaWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
 

@@ -41,7 +41,7 @@ public partial class MainPlayer : UserPlayer
     private static int _lookupFrame = -1;
 
     /// <summary>The player as the arena mode sees them: level 10 and spell power 28, nothing else.</summary>
-    public static readonly ObjectInfo ArenaPlayerInfo = MakeArenaInfo();
+    public static ObjectInfo ArenaPlayerInfo { get; private set; } = MakeArenaInfo();
 
     /// <summary>Copies of the <see cref="ObjectProperty.Level"/> and <see cref="ObjectProperty.PvpRank"/> properties.</summary>
     public int level, pvpRank;
@@ -150,7 +150,12 @@ public partial class MainPlayer : UserPlayer
         _lookupFrame = -1;
     }
 
-    internal static void ResetStatics() => ClearInstance();
+    internal static void ResetStatics()
+    {
+        ClearInstance();
+        // The arena window writes its deck's race bonus here.
+        ArenaPlayerInfo = MakeArenaInfo();
+    }
 
     private static ObjectInfo MakeArenaInfo()
     {

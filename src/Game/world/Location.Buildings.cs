@@ -32,6 +32,12 @@ public partial class Location
         return true;
     }
 
+    /// <summary>Asks a building whether it takes a second tap over; anything else does not.</summary>
+    public static bool AskBuilding(Location location, BaseObject target) => target is Building building && building.HandleUseClick();
+
+    /// <summary>The template of a building, none for anything else.</summary>
+    public static BuildingTemplate? TemplateOfBuilding(BaseObject target) => (target as Building)?.Template;
+
     /// <summary>Shows the cooldown panel of a building that has one, its cooldown part hidden and its ready part shown;
     /// removes it from any other.</summary>
     public static void UpdateBuildingTimerPanel(Building? building)
@@ -68,36 +74,5 @@ public partial class Location
             return;
         }
         GameObject.Destroy(panel);
-    }
-
-    /// <summary>Registers a building's sound source and plays it when the avatar is near.</summary>
-    public void AddAmbientSound(AudioSource? source)
-    {
-        if (source is null)
-            return;
-        AmbientSounds.Add(source);
-        if (Avatar is not null)
-            UpdateAmbientSound(source);
-    }
-
-    /// <summary>A building's sound is on while the avatar stands within its reach and sound is not muted.</summary>
-    public void UpdateAmbientSound(AudioSource source)
-    {
-        if (SoundManager.Instance is not { MuteSounds: false } || Avatar is not { } avatar)
-        {
-            source.Enabled = false;
-            return;
-        }
-        float distance = Vector3.Distance(source.GameObject.Position, avatar.GameObject.Position);
-        source.Enabled = distance < source.MaxDistance;
-        if (source.Enabled && !source.PlayOnEnable && !source.IsPlaying && source.GameObject.ActiveInHierarchy)
-            source.Play();
-    }
-
-    /// <summary>Every building sound follows the avatar's distance.</summary>
-    public void UpdateAmbientSounds()
-    {
-        foreach (var source in AmbientSounds)
-            UpdateAmbientSound(source);
     }
 }

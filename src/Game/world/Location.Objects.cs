@@ -224,6 +224,7 @@ public partial class Location
             obj.GameObject.Position = obj.CellToPosition(cell);
             if (obj.Kind == ObjectKind.MainPlayer)
             {
+                _scrolling?.MoveTo(obj.GameObject.Position, true);
                 SetFogArea(false, cell, FogRevealRadius);
                 TerrainElement = TerrainElementAt(cell);
                 ClearPathArrows();

@@ -67,11 +67,14 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Play"/> repeats the clip; a change applies from the next play.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>How far from the listener the source is still heard, in world units.</summary>
+    public float MaxDistance { get; set; } = DefaultMaxDistance;
+
+    /// <summary>The hearing distance of a new source.</summary>
+    public const float DefaultMaxDistance = 500f;
+
     /// <summary>Whether the source plays its clip whenever it becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; } = true;
-
-    /// <summary>The distance in world units beyond which the source is not heard.</summary>
-    public float MaxDistance { get; set; } = 500f;
 
     /// <summary>Whether the listener volume leaves this source alone.</summary>
     public bool IgnoreListenerVolume
