@@ -13,7 +13,7 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -37,6 +37,7 @@ public sealed class LobbyScenario
         Trade = new TradeScenario(server, startup, Deck);
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
+        Inventory = new InventoryScenario(server, startup);
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
@@ -60,6 +61,9 @@ public sealed class LobbyScenario
 
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }
+
+    /// <summary>The artefacts: the bag, the worn sets, moves, crafts and bag pages.</summary>
+    public InventoryScenario Inventory { get; }
 
     /// <summary>The arena draft and its runs.</summary>
     public ArenaScenario Arena { get; }
@@ -145,6 +149,7 @@ public sealed class LobbyScenario
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.ParamIntArr] = Inventory.BagPrices,
             [Key.Class] = RandomLocationScenario.MinePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.

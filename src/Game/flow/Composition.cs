@@ -89,6 +89,7 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();
+        Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
@@ -111,6 +112,10 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        // The bag button, the player's stats and the premium change reach the inventory.
+        Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
+        Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
+        Game.Lobby.Lobby.InventoryNeedsListSeam.Install(Items.InventoryWindow.MarkItemsList);
         // Arena deck cards are dragged and swapped through the arena window.
         Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
@@ -135,6 +140,7 @@ public static class Composition
         {
             if (Deck.SpellsUpgradeWindow.Instance is { } spells)
                 spells.needUpdateSpellInfo = true;
+            Items.InventoryWindow.MarkPlayerParams();
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);

@@ -126,6 +126,7 @@ internal static class ProcessState
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();
+        Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();

@@ -25,6 +25,7 @@ public static class WindowRegistry
         Deck.CardTemplates.Register();
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
+        Items.InventoryTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
@@ -38,6 +39,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.BindAccount, static () => BindAccountWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.LevelUp, static () => LevelUpWindow.Instance, null, static () => LevelUpWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
+            static () => Items.InventoryWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
