@@ -81,6 +81,9 @@ public sealed class LobbyScenario
     /// <summary>The dungeon the second portal leads to.</summary>
     public int SecondDungeonLocation { get; set; } = 7;
 
+    /// <summary>Where the second portal leads instead of its dungeon, when set (a random location).</summary>
+    public Func<ServerSession, Task>? SecondPortalEntry { get; set; }
+
     /// <summary>The third portal's entry location, where the paid mode leads.</summary>
     public int ThirdPortalLocation { get; set; } = 15;
 
@@ -151,6 +154,7 @@ public sealed class LobbyScenario
         {
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
+            [Key.Class] = RandomLocationScenario.MinePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
@@ -180,6 +184,10 @@ public sealed class LobbyScenario
         Entries.Enqueue(portal);
         switch (portal)
         {
+            case 1 when SecondPortalEntry is { } enter:
+                await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = portal });
+                await enter(session);
+                break;
             case 0 or 1 or 3:
                 int location = portal == 3 ? ThirdPortalLocation : portal == 0 ? DungeonLocation : SecondDungeonLocation;
                 // A location the server has no description of cannot be entered.

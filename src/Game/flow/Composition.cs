@@ -71,6 +71,9 @@ public static class Composition
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
+        World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
+        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
+        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
