@@ -44,6 +44,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
     private const int InventoryFramesAtMost = 400;
+    private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
@@ -69,13 +70,14 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
+        Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -219,9 +221,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     SpellsBook.AfterFrame(backend);
                     if (SpellsBook.Done)
+                        Upgrades.Begin();
+                }
+                else if (SpellsBook.Done && !Upgrades.Done)
+                {
+                    Upgrades.AfterFrame(backend);
+                    if (Upgrades.Done)
                         Inventory.Begin();
                 }
-                else if (SpellsBook.Done && !Inventory.Done)
+                else if (Upgrades.Done && !Inventory.Done)
                 {
                     Inventory.AfterFrame(backend);
                     if (Inventory.Done)
@@ -268,6 +276,7 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Location.DungeonShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-dungeon.png"));
         Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
+        Location.ActionShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-action.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
@@ -279,6 +288,9 @@ public sealed class DesktopWindowRun : IDisposable
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
         SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
+        Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
+        Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
+        Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
@@ -326,6 +338,8 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
 
     public SpellsBookWindowCheck SpellsBook { get; } = new();
+
+    public UpgradeWindowsWindowCheck Upgrades { get; } = new();
 
     public InventoryWindowCheck Inventory { get; } = new();
 
