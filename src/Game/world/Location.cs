@@ -133,10 +133,11 @@ public partial class Location : Component, ILocationScene
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        CheckUseRequestTimeout();
         HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
-        CheckUseRequestTimeout();
+        UpdateNpcHover();
     }
 
     protected internal override void OnDestroy()
@@ -146,6 +147,7 @@ public partial class Location : Component, ILocationScene
         if (ObjectLinks.Location == this)
             ObjectLinks.Location = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        HideNpcTip();
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })
             GameObject.Destroy(_hudRoot);
@@ -222,9 +224,6 @@ public partial class Location : Component, ILocationScene
     /// <summary>The kind of the current location or mode.</summary>
     public static LocationFlags CurrentFlags { get; set; }
 
-    /// <summary>The element of the current location; the battle's backdrop follows it.</summary>
-    public static Objects.Element CurrentElement { get; set; }
-
     /// <summary>Every given flag is set in the current flags; with none given, whether no flag is set.</summary>
     public static bool HasFlags(LocationFlags flags) =>
         flags == LocationFlags.None ? CurrentFlags == LocationFlags.None : (CurrentFlags & flags) == flags;
@@ -244,7 +243,6 @@ public partial class Location : Component, ILocationScene
         UnaffordablePathColor = DefaultUnaffordablePathColor;
         TerrainElement = Element.None;
         CurrentFlags = LocationFlags.None;
-        CurrentElement = Objects.Element.None;
         Instance = null;
     }
 }
