@@ -246,4 +246,24 @@ public sealed class UpgradeWindowsTests : IDisposable
         _engine.Frames(1);
         Assert.Equal(0.5f, list.ScrollBar.Value, 3);
     }
+
+    [Fact]
+    public void A_layout_keeps_the_anchor_row_where_it_stood_in_the_view()
+    {
+        var w = OpenSpells(SpellIds(12));
+        var list = w.List!;
+        var camera = list.Camera!.GameObject;
+        list.MoveCamera(camera.LocalPosition with { Y = list.HomeY - 250 });
+        list.Cull();
+        _engine.Frames(1);
+        var grid = list.Grid!.GameObject;
+        var anchor = Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(r => r.ActiveSelf).Skip(1).First();
+        float before = anchor.Position.Y - camera.Position.Y;
+        // A filter toggled back as it was: the rows are laid out anew from the camera's home.
+        w.OnFilterClick(UpgradeTexts.IceFilter, true);
+        _engine.Frames(1);
+        Assert.Same(grid, anchor.Parent);
+        Assert.Equal(before, anchor.Position.Y - camera.Position.Y, 1);
+        Assert.InRange(camera.LocalPosition.Y, list.BottomY, list.HomeY);
+    }
 }
