@@ -266,4 +266,22 @@ public sealed class UpgradeWindowsTests : IDisposable
         Assert.Equal(before, anchor.Position.Y - camera.Position.Y, 1);
         Assert.InRange(camera.LocalPosition.Y, list.BottomY, list.HomeY);
     }
+
+    [Fact]
+    public void A_window_shown_again_sees_its_rows_through_the_camera_where_it_stands()
+    {
+        var ids = CardCatalog.CardRows.Skip(1).Take(8).Select(r => (r.Key, 3)).ToArray();
+        var w = OpenCards(ids);
+        var list = w.List!;
+        list.MoveCamera(list.Camera!.GameObject.LocalPosition with { Y = list.HomeY - 120 });
+        w.Close(true);
+        _engine.Frames(2);
+        w.Show(new WindowInfo(WindowType.CardsUpgrade, SceneTypeFlags.Lobby, WindowInfoFlags.None, WindowInfo.ModalPriority));
+        Assert.True(_engine.RunUntil(() => w.state == WindowState.Shown));
+        _engine.Frames(2);
+        var panel = list.Grid!.GameObject.GetComponentInParent<UIPanel>()!;
+        var camera = list.Camera!.GameObject.LocalPosition;
+        Assert.Equal(new System.Numerics.Vector2(camera.X, camera.Y), panel.ViewOffset);
+        Assert.Contains(_engine.Backend.LastFrame, c => c.Text == CardCatalog.GetCardName(w.sortedItems![1].TemplateId, false));
+    }
 }

@@ -98,8 +98,12 @@ public sealed class UpgradeList
     public void SetActive(bool active)
     {
         Root?.SetActive(active);
-        if (active)
-            _viewport?.Apply();
+        if (!active)
+            return;
+        _viewport?.Apply();
+        // A camera switched off let go of its content's view; shown again, it takes it back where it stands.
+        if (Camera is { } camera)
+            MoveCamera(camera.GameObject.LocalPosition);
     }
 
     /// <summary>The camera's local y, or home without a camera.</summary>
