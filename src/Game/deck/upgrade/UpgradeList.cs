@@ -272,6 +272,31 @@ public sealed class UpgradeList
         SyncFrames = 4;
     }
 
+    /// <summary>The element a filter toggle stands for, by its object's name; none for another toggle.</summary>
+    public static Objects.Element FilterElement(string toggleName) => toggleName switch
+    {
+        UpgradeTexts.FireFilter => Objects.Element.Fire,
+        UpgradeTexts.IceFilter => Objects.Element.Ice,
+        UpgradeTexts.NatureFilter => Objects.Element.Nature,
+        UpgradeTexts.ShadowFilter => Objects.Element.Shadow,
+        _ => Objects.Element.None,
+    };
+
+    /// <summary>Finds a window's filter toggles by name: each sets its filter as it starts, and reports its changes.</summary>
+    public static void BindFilters(GameObject window, ReadOnlySpan<string> names, Action<string, bool> start, Action<string, bool> changed,
+        Dictionary<string, UIToggle>? found = null)
+    {
+        foreach (string name in names)
+        {
+            if (window.FindInChildren(name)?.GetComponent<UIToggle>() is not { } toggle)
+                continue;
+            if (found is not null)
+                found[name] = toggle;
+            start(name, toggle.startsActive);
+            toggle.Changed += t => changed(t.GameObject.Name, t.Value);
+        }
+    }
+
     /// <summary>Moves every grid row back under the holder, last first.</summary>
     public void ClearGrid(GameObject holder)
     {
