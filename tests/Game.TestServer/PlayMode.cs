@@ -70,7 +70,8 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            _ = LocationScenario.Play(server, startup);
+            var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
+            lobby.SecondPortalEntry = random.EnterAsync;
             var quests = new QuestScenario(server, startup);
             _ = new BattleScenario(server)
             {
