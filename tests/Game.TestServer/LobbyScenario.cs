@@ -126,6 +126,7 @@ public sealed class LobbyScenario
             [Key.Experience] = hero.Experience,
             [Key.LevelExperience] = hero.LevelExperience,
             [Key.Race] = hero.Race,
+            [Key.Class] = hero.Class,
             [Key.AvatarId] = hero.Avatar,
             [Key.Diamonds] = hero.Diamonds,
             [Key.Wood] = hero.Wood,
