@@ -118,29 +118,7 @@ public sealed class LobbyScenario
     {
         _queued[session] = false;
         var hero = _startup.SheetOf(session);
-        await session.SendEventAsync(Ev.LobbyCreateSelf, new ParameterTable
-        {
-            [Key.Guid] = hero.Guid,
-            [Key.Name] = hero.Name,
-            [Key.Level] = hero.Level,
-            [Key.Experience] = hero.Experience,
-            [Key.LevelExperience] = hero.LevelExperience,
-            [Key.Race] = hero.Race,
-            [Key.Class] = hero.Class,
-            [Key.AvatarId] = hero.Avatar,
-            [Key.Diamonds] = hero.Diamonds,
-            [Key.Wood] = hero.Wood,
-            [Key.Ore] = hero.Ore,
-            [Key.Crystal] = hero.Crystal,
-            [Key.Gems] = hero.Gems,
-            [Key.Gold] = hero.Gold,
-            [Key.Energy] = hero.Energy,
-            [Key.MaxEnergy] = hero.MaxEnergy,
-            [Key.Mana] = hero.Mana,
-            [Key.MaxMana] = hero.MaxMana,
-            [Key.Attack] = hero.Attack,
-            [Key.Defense] = hero.Defense,
-        });
+        await session.SendEventAsync(Ev.LobbyCreateSelf, hero.SelfProperties());
         await SendPortalsAsync(session, progress0: 3);
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
         {
