@@ -9,6 +9,11 @@ internal sealed class LiveComponents<T>
 {
     private readonly List<T> _items = new();
     private readonly List<T> _pruned = new();
+    private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
+    private readonly Predicate<T> _isGone;
+    private int _removed;
+
+    public LiveComponents() => _isGone = c => !_members.Contains(c);
     private Scene? _seenActive;
 
     /// <summary>Increases whenever a member joins or leaves.</summary>
@@ -24,30 +29,53 @@ internal sealed class LiveComponents<T>
         }
     }
 
+    // Membership is a set, so that a scene of many thousand sprites registers and unregisters in constant time;
+    // removed entries leave the list, in one pass and keeping the order, when it is next read.
     public void Add(T component)
     {
         Prune();
-        if (_items.Contains(component))
+        if (!_members.Add(component))
             return;
-        _items.Add(component);
+        if (_removed > 0 && _items.Contains(component))
+        {
+            // Removed and added again before the list was read: it keeps its old place.
+            _removed--;
+        }
+        else
+        {
+            _items.Add(component);
+        }
         Version++;
     }
 
     public void Remove(T component)
     {
-        if (_items.Remove(component))
-            Version++;
+        if (!_members.Remove(component))
+            return;
+        _removed++;
+        Version++;
     }
 
     public void Clear()
     {
         _items.Clear();
+        _members.Clear();
+        _removed = 0;
         _seenActive = null;
         Version++;
     }
 
+    private void Compact()
+    {
+        if (_removed == 0)
+            return;
+        _items.RemoveAll(_isGone);
+        _removed = 0;
+    }
+
     private void Prune()
     {
+        Compact();
         var active = Scenes.ActiveScene;
         if (ReferenceEquals(active, _seenActive))
             return;
@@ -69,6 +97,8 @@ internal sealed class LiveComponents<T>
         {
             _items.Clear();
             _items.AddRange(_pruned);
+            _members.Clear();
+            _members.UnionWith(_pruned);
             Version++;
         }
         _pruned.Clear();
