@@ -125,10 +125,11 @@ public partial class Location : Component
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        CheckUseRequestTimeout();
         HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
-        CheckUseRequestTimeout();
+        UpdateNpcHover();
     }
 
     protected internal override void OnDestroy()
@@ -136,6 +137,7 @@ public partial class Location : Component
         if (Instance == this)
             Instance = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        HideNpcTip();
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })
             GameObject.Destroy(_hudRoot);
@@ -212,9 +214,6 @@ public partial class Location : Component
     /// <summary>The kind of the current location or mode.</summary>
     public static LocationFlags CurrentFlags { get; set; }
 
-    /// <summary>The element of the current location; the battle's backdrop follows it.</summary>
-    public static Objects.Element CurrentElement { get; set; }
-
     /// <summary>Every given flag is set in the current flags; with none given, whether no flag is set.</summary>
     public static bool HasFlags(LocationFlags flags) =>
         flags == LocationFlags.None ? CurrentFlags == LocationFlags.None : (CurrentFlags & flags) == flags;
@@ -234,7 +233,6 @@ public partial class Location : Component
         UnaffordablePathColor = DefaultUnaffordablePathColor;
         TerrainElement = Element.None;
         CurrentFlags = LocationFlags.None;
-        CurrentElement = Objects.Element.None;
         Instance = null;
     }
 }
