@@ -133,7 +133,7 @@ public sealed class LobbyScenario
         {
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
-            [Key.Class] = RandomLocationScenario.MinePrice,
+            [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

@@ -72,6 +72,8 @@ internal static class PlayMode
             var lobby = new LobbyScenario(server, startup);
             var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
             lobby.SecondPortalEntry = random.EnterAsync;
+            random.Captured = lobby.Storages.RecordCapture;
+            _ = new PlayersScenario(server, startup, random);
             var quests = new QuestScenario(server, startup);
             _ = new BattleScenario(server)
             {

@@ -21,6 +21,7 @@ public static class WindowRegistry
         Game.Lobby.ArenaTemplate.Register();
         Game.World.LocationTemplate.Register();
         Game.World.IncomeTemplate.Register();
+        Game.World.MiniMapTemplate.Register();
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();

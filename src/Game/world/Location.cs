@@ -14,7 +14,7 @@ namespace Game.World;
 /// from the scene's name, builds the HUD, preloads the character models before it tells the server that the location
 /// has loaded, lowers the loading screen on the server's word, and leads the player out. Its statics (step energies,
 /// the mine price, the kind of the current location) are read by both maps and by the message dispatcher.</summary>
-public partial class Location : Component
+public partial class Location : Component, ILocationScene
 {
     private GameObject? _hudRoot;
     private GameObject? _charactersRoot;
@@ -85,9 +85,17 @@ public partial class Location : Component
     public static bool InPortal3PvPArea =>
         HasFlags(LocationFlags.Portal3Location | LocationFlags.Portal3PvPMode) && !HasFlags(LocationFlags.Portal3StartLocation);
 
+    bool ILocationScene.InPortal3Location => HasFlags(LocationFlags.Portal3Location);
+
+    bool ILocationScene.InPortal3PvPArea => InPortal3PvPArea;
+
+    /// <summary>The mini-map lists the players again.</summary>
+    public void MarkMiniMapDirty() => MiniMap.Instance?.MarkDirty();
+
     protected internal override void Awake()
     {
         Instance = this;
+        ObjectLinks.Location = this;
         CurrentFlags = LocationFlags.None;
         SceneManager.CurrentSceneType = SceneType.Location;
         LocationTemplate.Register();
@@ -136,6 +144,8 @@ public partial class Location : Component
     {
         if (Instance == this)
             Instance = null;
+        if (ObjectLinks.Location == this)
+            ObjectLinks.Location = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
         HideNpcTip();
         DestroyMap();
