@@ -108,6 +108,7 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        Game.Lobby.ArenaWindow.ShowRankWindowSeam.Install(Game.Lobby.PvpRankWindow.Show);
         // Arena deck cards are dragged and swapped through the arena window.
         Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));

@@ -65,8 +65,7 @@ public sealed partial class ArenaWindow : WindowBase
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();
 
     /// <summary>Opens the rank window on a tab.</summary>
-    public static readonly Seam<Action<string>> ShowRankWindowSeam = new(nameof(ArenaWindow) + "." + nameof(ShowRankWindow),
-        "the rank window is not built yet; the lobby says it is not available", static _ => Lobby.OpenPendingWindow(WindowType.PvpRank));
+    public static readonly Seam<Action<string>> ShowRankWindowSeam = new(nameof(ArenaWindow) + "." + nameof(ShowRankWindow));
 
     /// <inheritdoc cref="ShowRankWindowSeam"/>
     public static Action<string> ShowRankWindow => ShowRankWindowSeam.Get();

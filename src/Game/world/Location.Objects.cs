@@ -144,6 +144,7 @@ public partial class Location
             go.Position = player.CellToPosition(cell);
             if (scene?.GetObject(guid) is BaseObject old)
                 Forget(old);
+            Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
             CurrentFlags |= LocationFlags.Portal3PvPMode;
         }
         else
@@ -152,7 +153,10 @@ public partial class Location
                 Forget(old);
             player = MakePlayerRecord(info);
             if (HasFlags(LocationFlags.Portal3Location))
+            {
+                Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
                 CurrentFlags |= LocationFlags.Portal3PvPMode;
+            }
         }
         scene?.AddObject(player);
         player.Init(extra);

@@ -65,6 +65,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
@@ -199,9 +200,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
+                        Arena.Begin();
+                }
+                else if (Lobby.Done && !Arena.Done)
+                {
+                    Arena.AfterFrame(backend);
+                    if (Arena.Done)
                         BattleWindows.Begin();
                 }
-                else if (Lobby.Done && !BattleWindows.Done)
+                else if (Arena.Done && !BattleWindows.Done)
                 {
                     BattleWindows.AfterFrame(backend);
                     if (BattleWindows.Done)
@@ -264,6 +271,8 @@ public sealed class DesktopWindowRun : IDisposable
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
+        Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
+        Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -309,6 +318,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LocationWindowCheck Location { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
+
+    public ArenaWindowCheck Arena { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 

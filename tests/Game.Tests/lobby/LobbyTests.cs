@@ -261,11 +261,13 @@ public sealed class LobbyTests : IDisposable
         // The card and spell windows are the deck's: their buttons open them.
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton,
                      LobbyTexts.IncomeButton, LobbyTexts.InventoryButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income,
-            WindowType.Inventory], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.Income, WindowType.Inventory], asked);
+        // The rank window is the lobby's own.
+        Lobby.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
+        Assert.True(_engine.RunUntil(() => PvpRankWindow.Instance is { IsOpen: true }));
     }
 
     [Fact]
