@@ -146,9 +146,9 @@ public static class ArenaTemplate
             offer.GameObject.AddComponent<UIPanel>().Depth = 16;
         }
         var take = WindowParts.Button(pick, ArenaTexts.TakeButton, new Vector2(120, -80), new Vector2(180, 50), ArenaTexts.TakeKey);
-        take.AddComponent<UIPanel>().Depth = 9;
+        take.AddComponent<UIPanel>().Depth = 17;
         var close = WindowParts.Button(pick, ArenaTexts.PickCloseButton, new Vector2(290, 85), new Vector2(40, 40), string.Empty);
-        close.AddComponent<UIPanel>().Depth = 9;
+        close.AddComponent<UIPanel>().Depth = 17;
         if (close.FindInChildren(UiTexts.ButtonLabel) is { } x)
             UiBridge.SetText(x, "\u00d7");
         pick.SetActive(false);

@@ -475,8 +475,13 @@ public sealed partial class PvpRankWindow : WindowBase
     public IEnumerator ScrollTo(float value)
     {
         yield return null;
+        // The list is hidden while the window shows; measured hidden it would have no extent.
+        while (_rowsGrid is { GameObject.ActiveInHierarchy: false } && IsOpen)
+            yield return null;
         if (_scrollBar is null)
             yield break;
+        // The list's rows were replaced: its extent is measured anew.
+        _rowsGrid?.GameObject.GetComponentInParent<UIScrollView>()?.InvalidateBounds();
         _scrollBar.Value = 0.99f;
         _scrollBar.Value = value;
     }

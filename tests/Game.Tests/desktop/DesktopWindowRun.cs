@@ -200,15 +200,9 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Lobby.AfterFrame(backend);
                     if (Lobby.Done)
-                        Arena.Begin();
-                }
-                else if (Lobby.Done && !Arena.Done)
-                {
-                    Arena.AfterFrame(backend);
-                    if (Arena.Done)
                         BattleWindows.Begin();
                 }
-                else if (Arena.Done && !BattleWindows.Done)
+                else if (Lobby.Done && !BattleWindows.Done)
                 {
                     BattleWindows.AfterFrame(backend);
                     if (BattleWindows.Done)
@@ -232,10 +226,17 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Content.Done)
                         SteamAvatar.Begin();
                 }
-                else if (Content.Done)
+                else if (Content.Done && !SteamAvatar.Done)
                 {
                     SteamAvatar.AfterFrame(backend);
                     if (SteamAvatar.Done)
+                        Arena.Begin();
+                }
+                else if (SteamAvatar.Done)
+                {
+                    // Last: the arena's lobby leaves the run as the lobby check found it.
+                    Arena.AfterFrame(backend);
+                    if (Arena.Done)
                         EngineLoop.Quit();
                 }
             },

@@ -17,8 +17,9 @@ public sealed partial class DesktopWindowTests
         var texts = flip.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         foreach (string caption in new[] { "Arena", "Arena deck", "Choose a card", "Weekly rating", "23", "7", "3", "Take", "Retreat" })
             Assert.Contains(caption, texts);
+        // A card's name may take two lines: each of its words is drawn.
         foreach (int card in ArenaWindowCheck.Deck[..5])
-            Assert.Contains(Game.Objects.CardCatalog.GetCardName(card, false), texts);
+            Assert.All(Game.Objects.CardCatalog.GetCardName(card, false).Split(' '), w => Assert.Contains(texts, t => t.Split(' ').Contains(w)));
         // Caught turning: one offer slot between flat and edge-on.
         Assert.Contains(check.Angles, a => a > 0f && a < 90f);
         // Five Fire cards and the arena's level 10: the Fire bonus one step up.

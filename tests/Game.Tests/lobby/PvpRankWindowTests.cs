@@ -59,6 +59,9 @@ public sealed class PvpRankWindowTests : IDisposable
         Assert.False(SceneManager.NetworkBusy);
         Shown();
         Assert.Equal(10, w.Records.Count);
+        // Drawn while the list was hidden, the page still starts at the list's top.
+        _f.Engine.Frames(3);
+        Assert.Equal(System.Numerics.Vector2.Zero, w.RowsGrid!.GameObject.Parent!.GetComponent<UIPanel>()!.ClipOffset);
         Assert.Equal("Page 1 / 3", w.PageControls.Label!.Text);
         Assert.False(UiBridge.IsButtonEnabled(w.PageControls.Prev!));
         Assert.True(UiBridge.IsButtonEnabled(w.PageControls.Next!));
