@@ -8,9 +8,9 @@ using Game.Ui;
 
 namespace Game.Bench.Lobby;
 
-/// <summary>One headless frame of the lobby with the arena window open on a card offer: the three offers turning over
-/// one after another beside the arena deck, whose five cards' figures play their idle animation. Each iteration
-/// starts the flip-in afresh, so that every measured frame is one of its frames.</summary>
+/// <summary>One headless frame of the lobby with the arena window open on a card offer beside the arena deck, whose five
+/// cards' figures play their idle animation: while the three offers turn over one after another (each iteration
+/// starts the flip-in afresh, so that every measured frame is one of its frames), and once they have settled.</summary>
 [MemoryDiagnoser]
 public class ArenaFrameBench
 {
@@ -50,7 +50,7 @@ public class ArenaFrameBench
             _run.Step();
     }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(Frame))]
     public void Restart()
     {
         _window.ShowChoosePanel(true);
@@ -67,4 +67,14 @@ public class ArenaFrameBench
         for (int i = 0; i < FramesPerIteration; i++)
             _run.Step();
     }
+
+    [IterationSetup(Target = nameof(Settled))]
+    public void Settle()
+    {
+        for (int i = 0; i < 60; i++)
+            _run.Step();
+    }
+
+    [Benchmark]
+    public void Settled() => _run.Step();
 }

@@ -612,6 +612,8 @@ public sealed partial class ArenaWindow : WindowBase
                 }
                 current.Offer = data as int[];
                 current.Stage = subOperation == 3 ? ArenaStage.PrepareCards : ArenaStage.PrepareSpells;
+                // The entry panel follows the stage the offer brings (after an entry it still offered the entry).
+                UpdateEntryPanel();
                 if (IsOpen)
                     PickPanelUpdatePending = true;
                 break;
