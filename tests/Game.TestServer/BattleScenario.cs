@@ -68,6 +68,11 @@ public sealed class BattleScenario
     /// <summary>Purchases asked for, as (kind, id, currency).</summary>
     public ConcurrentQueue<(int Kind, int Id, int Currency)> Purchases { get; } = new();
 
+    /// <summary>Who answers a bag page purchase (the inventory's server), when one does.</summary>
+    public OperationScript? BagPages { get; set; }
+
+    private const int BagPageKind = 6;
+
     /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
     public static object[] ResultRows(bool won, bool opponentFirst, int seconds, bool artefact = false)
     {
@@ -192,6 +197,11 @@ public sealed class BattleScenario
         int kind = p.TryGetValue(Key.ModelId, out var k) && k is int ki ? ki : 0;
         int id = p.TryGetValue(Key.TemplateId, out var i) && i is int ii ? ii : 0;
         int currency = p.TryGetValue(Key.ParamInt, out var c) && c is int ci ? ci : 0;
+        if (kind == BagPageKind && BagPages is { } pages)
+        {
+            await pages(session, request);
+            return;
+        }
         Purchases.Enqueue((kind, id, currency));
         await session.SendResponseAsync(Op.BuyShopItem, 0, new ParameterTable { [Key.ModelId] = kind, [Key.TemplateId] = id, [Key.ParamInt] = currency });
         if (kind == 3)

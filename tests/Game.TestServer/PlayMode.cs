@@ -70,9 +70,13 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            _ = LocationScenario.Play(server, startup);
+            var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
+            lobby.SecondPortalEntry = random.EnterAsync;
             var quests = new QuestScenario(server, startup);
-            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync };
+            _ = new BattleScenario(server)
+            {
+                PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
+            };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.

@@ -67,7 +67,6 @@ public static class CardTexts
 
     public const string UpgradePending = "the card upgrade window is not built yet";
     public const string InfoWindowsPending = "the card upgrade window and the shop are not built yet";
-    public const string RaceBonusPending = "the shop, the spell upgrade window and the inventory are not built yet";
 
     public const string NoRow = "null";
     public const string LogBadInfoRow = "Card information: a row of another length than 1, 15 or 18 items was refused: {0}";

@@ -58,7 +58,8 @@ public sealed partial class CardsDeck : Component
     /// <inheritdoc cref="BuyChargesWindowSeam"/>
     public static Action<int> BuyChargesWindow => BuyChargesWindowSeam.Get();
 
-    /// <summary>Tells the windows that show the race bonus's effects (the spell upgrade window) that it changed.</summary>
+    /// <summary>Tells the windows that show the race bonus's effects (the spell upgrade window and the inventory's stat
+    /// panel) that it changed.</summary>
     public static readonly Seam<Action> RaceBonusChangedSeam = new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged));
 
     /// <inheritdoc cref="RaceBonusChangedSeam"/>

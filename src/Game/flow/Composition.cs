@@ -71,6 +71,9 @@ public static class Composition
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
+        World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
+        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
+        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -86,8 +89,10 @@ public static class Composition
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();
+        Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
         Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
@@ -109,11 +114,24 @@ public static class Composition
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
         Game.Lobby.ArenaWindow.ShowRankWindowSeam.Install(Game.Lobby.PvpRankWindow.Show);
+        // The bag button, the player's stats and the premium change reach the inventory.
+        Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
+        Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
+        Game.Lobby.Lobby.InventoryNeedsListSeam.Install(Items.InventoryWindow.MarkItemsList);
         // Arena deck cards are dragged and swapped through the arena window.
         Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallIncome();
+    }
+
+    // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
+    private static void InstallIncome()
+    {
+        Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
+        Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
+        World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
     }
 
     // The card and spell upgrade windows: the lobby's buttons open them, the deck, the buy dialog, the lobby's granted
@@ -133,6 +151,7 @@ public static class Composition
         {
             if (Deck.SpellsUpgradeWindow.Instance is { } spells)
                 spells.needUpdateSpellInfo = true;
+            Items.InventoryWindow.MarkPlayerParams();
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);

@@ -111,6 +111,9 @@ internal static class ProcessState
         Game.World.Location.ResetStatics();
         Game.World.CameraScrolling.ResetStatics();
         Game.World.LocationGrounds.ResetStatics();
+        Game.World.RandomLocationTiles.ResetStatics();
+        Game.World.RandomLocation.ResetStatics();
+        Game.World.RandomLocationArt.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
@@ -123,6 +126,7 @@ internal static class ProcessState
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();
+        Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();

@@ -217,6 +217,7 @@ public partial class Lobby : Component
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);
+        SubscribeInventory(info);
         SelectRaidBossWindow.RestoreSelection();
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
@@ -410,9 +411,35 @@ public partial class Lobby : Component
             PvpRankWindow.Show(string.Empty);
     }
 
-    private void OnIncomeClicked() => ShowPendingWindow(WindowType.Income);
+    private void OnIncomeClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            World.IncomeWindow.Show();
+    }
 
-    private void OnInventoryClicked() => ShowPendingWindow(WindowType.Inventory);
+    private void OnInventoryClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowInventory();
+    }
+
+    /// <summary>Opens the inventory; the items install it.</summary>
+    public static readonly Seam<Action> ShowInventorySeam = new(nameof(Lobby) + "." + nameof(ShowInventory));
+
+    /// <inheritdoc cref="ShowInventorySeam"/>
+    public static Action ShowInventory => ShowInventorySeam.Get();
+
+    /// <summary>Lets the inventory's stat panel follow the lobby's player; the items install it.</summary>
+    public static readonly Seam<Action<ObjectInfo>> SubscribeInventorySeam = new(nameof(Lobby) + "." + nameof(SubscribeInventory));
+
+    /// <inheritdoc cref="SubscribeInventorySeam"/>
+    public static Action<ObjectInfo> SubscribeInventory => SubscribeInventorySeam.Get();
+
+    /// <summary>Marks the inventory's list to be asked again (the premium state changed); the items install it.</summary>
+    public static readonly Seam<Action> InventoryNeedsListSeam = new(nameof(Lobby) + "." + nameof(InventoryNeedsList));
+
+    /// <inheritdoc cref="InventoryNeedsListSeam"/>
+    public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
     // Until the tournament choice is in, the button leads to the arena.
     private void OnTournamentClicked() => ArenaWindow.Show();

@@ -158,6 +158,9 @@ public static class LobbyTemplate
         // The side buttons: tournament on the left edge, raid boss on the right.
         var tournament = Button(panel, LobbyTexts.TournamentButton, new Vector2(-520, -90), new Vector2(130, 130), "lobby_tournament");
         SetCaptionSize(tournament, CaptionSize);
+        // The arena's icon above the caption, from the content.
+        UiBuild.Sprite(tournament, LobbyTexts.TournamentIcon, new Vector2(0, 14), new Vector2(72, 72), Color.White, 3, UISpriteType.Simple, LobbyTexts.ArenaIconSprite).ArtOnly = true;
+        tournament.FindInChildren(LobbyTexts.ButtonLabel)!.LocalPosition = new Vector3(0, -42, 0);
         UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
         var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;

@@ -21,14 +21,14 @@ public partial class Location
     /// <summary>Asks the building a second tap aims at first: true when it takes the click over (its own notice or
     /// question, or a capture it performs itself).</summary>
     public static readonly Seam<Func<Location, BaseObject, bool>> HandleBuildingUseClickSeam =
-        new(nameof(Location) + "." + nameof(HandleBuildingUseClick), "the buildings are not built yet", static (_, _) => false);
+        new(nameof(Location) + "." + nameof(HandleBuildingUseClick));
 
     /// <inheritdoc cref="HandleBuildingUseClickSeam"/>
     public static Func<Location, BaseObject, bool> HandleBuildingUseClick => HandleBuildingUseClickSeam.Get();
 
     /// <summary>The template of a building on the map, or none.</summary>
     public static readonly Seam<Func<BaseObject, BuildingTemplate?>> BuildingTemplateOfSeam =
-        new(nameof(Location) + "." + nameof(BuildingTemplateOf), "the buildings are not built yet", static _ => null);
+        new(nameof(Location) + "." + nameof(BuildingTemplateOf));
 
     /// <inheritdoc cref="BuildingTemplateOfSeam"/>
     public static Func<BaseObject, BuildingTemplate?> BuildingTemplateOf => BuildingTemplateOfSeam.Get();

@@ -83,7 +83,7 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnPortalsInfo(Rows(), null);
         var p = Lobby.GetPortal(0)!;
         var percent = p.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!;
-        Assert.Equal("30%", percent.Text);
+        Assert.Equal("Progress 30%", percent.Text);
         Assert.Contains("50", p.ResetTooltip);
         Assert.False(Enabled(p.ResetButton));
         p.ShowProgress(5);
@@ -147,7 +147,7 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnResetLobbyPortalResult(0, 0);
         Assert.False(SceneManager.NetworkBusy);
         Assert.Equal(-1, Lobby.ActivePortal);
-        Assert.Equal("0%", Lobby.GetPortal(0)!.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!.Text);
+        Assert.Equal("Progress 0%", Lobby.GetPortal(0)!.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!.Text);
     }
 
     [Theory]
@@ -261,10 +261,9 @@ public sealed class LobbyTests : IDisposable
         // The card and spell windows are the deck's: their buttons open them.
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton,
-                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton })
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.Income, WindowType.Inventory], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop], asked);
         // The rank window is the lobby's own.
         Lobby.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(_engine.RunUntil(() => PvpRankWindow.Instance is { IsOpen: true }));
@@ -273,9 +272,9 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_window_that_does_not_exist_yet_shows_the_not_available_notice()
     {
-        Lobby.ShowPendingWindow(WindowType.Income);
+        Lobby.ShowPendingWindow(WindowType.Shop);
         Assert.True(_engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)));
-        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Income);
+        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Shop);
     }
 
     [Fact]

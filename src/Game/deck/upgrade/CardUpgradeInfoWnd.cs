@@ -14,7 +14,8 @@ namespace Game.Deck;
 /// shows green and one that shrank red. The card upgrade rows and the shop's card entries show it.</summary>
 public sealed class CardUpgradeInfoWnd : Component
 {
-    private static readonly Vector3 UnlimitedPlace = new(45, -3, 0);
+    // The unlimited mark stands a little apart from a count, turned.
+    private static readonly Vector3 UnlimitedShift = new(6, -3, 0);
     private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
     /// <summary>The information shown.</summary>
@@ -105,7 +106,7 @@ public sealed class CardUpgradeInfoWnd : Component
             if (abilityChargesLabel is not null)
             {
                 abilityChargesLabel.GameObject.LocalRotation = Turned;
-                abilityChargesLabel.GameObject.LocalPosition = UnlimitedPlace;
+                abilityChargesLabel.GameObject.LocalPosition = _abilityPlace + UnlimitedShift;
             }
         }
         else

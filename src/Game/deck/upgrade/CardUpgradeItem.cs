@@ -56,6 +56,7 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     public int TemplateId => card?.templateId ?? 0;
 
     private bool _partsFound;
+    private bool _looked;
 
     protected internal override void Awake() => FindParts();
 
@@ -88,6 +89,7 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
         if (card is not null)
             GameObject.Destroy(card.GameObject);
         card = Card.Create(templateId, false, loadModel, CardContext.None, GameObject);
+        _looked = false;
         if (card is not null)
         {
             card.Charges = charges;
@@ -118,7 +120,7 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     {
         if (old is not null)
             GameObject.Destroy(old.GameObject);
-        if (statsPanelTemplate is null || Helper.InstantiateUnder(parent, statsPanelTemplate, null, false) is not { } go)
+        if (statsPanelTemplate is null || Helper.InstantiateUnder(parent, statsPanelTemplate, null) is not { } go)
             return null;
         go.LocalPosition = at;
         go.LocalScale = Vector3.One;
@@ -135,6 +137,10 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     public void OnChargesChanges(int count)
     {
         if (card is null)
+            return;
+        // A list handed again mostly repeats the charges: nothing to draw anew then (the deck's changes mark the
+        // buttons themselves).
+        if (card.Charges == count && _looked)
             return;
         card.Charges = count;
         card.cardInfo?.Set(ObjectProperty.Charges, count);
@@ -181,6 +187,7 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     {
         if (card is null || _addBuyButton is null)
             return;
+        _looked = true;
         var deck = CardsDeck.Instance;
         int charges = card.Charges;
         BuyLook = charges == 0 || (charges > 0 && deck?.Contains(card) == true);

@@ -120,7 +120,7 @@ public sealed partial class CardsUpgradeWindow
                 continue;
             if (!itemsById.TryGetValue(id, out var row))
             {
-                if (_rowTemplate is null || holder is null || Helper.InstantiateUnder(holder, _rowTemplate, null, false)?.GetComponent<CardUpgradeItem>() is not { } made)
+                if (_rowTemplate is null || holder is null || Helper.InstantiateUnder(holder, _rowTemplate, null).GetComponent<CardUpgradeItem>() is not { } made)
                     continue;
                 row = made;
                 row.Init(id, listCamera, false);

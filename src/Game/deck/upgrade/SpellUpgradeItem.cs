@@ -78,7 +78,7 @@ public sealed class SpellUpgradeItem : Component, IComparable<SpellUpgradeItem>,
 
     private SpellItem? MakeWidget(GameObject parent, Vector3 at, SpellTemplate? shown)
     {
-        if (spellItemTemplate is null || Helper.InstantiateUnder(parent, spellItemTemplate, null, false) is not { } go)
+        if (spellItemTemplate is null || Helper.InstantiateUnder(parent, spellItemTemplate, null) is not { } go)
             return null;
         go.LocalPosition = at;
         go.LocalScale = WidgetScale;

@@ -191,7 +191,7 @@ public sealed class SpellsUpgradeWindow : WindowBase
             if (!itemsById.TryGetValue(id, out var row))
             {
                 if (_rowTemplate is null || itemHolder is null
-                    || Helper.InstantiateUnder(itemHolder, _rowTemplate, null, false)?.GetComponent<SpellUpgradeItem>() is not { } made)
+                    || Helper.InstantiateUnder(itemHolder, _rowTemplate, null).GetComponent<SpellUpgradeItem>() is not { } made)
                     continue;
                 row = made;
                 row.Init(id, listCamera);

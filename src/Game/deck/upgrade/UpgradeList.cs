@@ -106,6 +106,9 @@ public sealed class UpgradeList
     public void ResetScrollRange()
     {
         MoveCamera(new Vector3(_homeX, _homeY, 0));
+        // Rows made or moved since hold panels of their own the camera must move too.
+        if (Camera is not null)
+            Camera.needUpdateCameraBounds = true;
         int rows = Grid?.GameObject.ChildCount ?? 0;
         BottomY = _homeY - MathF.Truncate((Grid?.cellHeight ?? 0f) * rows) + _extent;
         if (ScrollBar is not null)
@@ -192,12 +195,22 @@ public sealed class UpgradeList
         }
     }
 
-    /// <summary>Brings the viewport, the mirror camera and the content in step with the zoom and the window's area;
-    /// a change asks the camera for its bounds again, and one of size or place culls again.</summary>
+    /// <summary>Brings the content in step with the window's area, and the viewport and the mirror camera with the
+    /// zoom; a change asks the camera for its bounds again, and one of size or place culls again.</summary>
     public void Sync()
     {
         SyncFrames = 0;
-        if (GUIZoomController.Instance is null || SceneManager.UICamera is not { } ui || Camera is not { } list)
+        if (Camera is not { } list)
+            return;
+        // The list's clipped content stands where the window's area is; the grid inside it lies at the camera's home,
+        // so the view from home falls on the area.
+        if (_area is not null && _content is not null && _content.Position != _area.Position)
+        {
+            _content.Position = _area.Position;
+            list.needUpdateCameraBounds = true;
+            CullingNeeded = true;
+        }
+        if (GUIZoomController.Instance is null || SceneManager.UICamera is not { } ui)
             return;
         if (_viewport is not null)
         {
@@ -225,23 +238,12 @@ public sealed class UpgradeList
                 CullingNeeded = true;
             }
         }
-        // The list stands where the window's area is, offset by the camera's home, so the view falls on the area.
-        if (_area is not null && _content is not null)
-        {
-            var at = _area.Position + new Vector3(_homeX, _homeY, 0);
-            if (_content.Position != at)
-            {
-                _content.Position = at;
-                list.needUpdateCameraBounds = true;
-                CullingNeeded = true;
-            }
-        }
     }
 
     /// <summary>The zoom changed: the bounds again, in step at once, and once more two frames later.</summary>
     public void OnGuiZoomChanged()
     {
-        if (Camera is null || GUIZoomController.Instance is null || SceneManager.UICamera is null)
+        if (Camera is null)
             return;
         Camera.needUpdateCameraBounds = true;
         Sync();

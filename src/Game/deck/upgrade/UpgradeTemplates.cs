@@ -24,6 +24,7 @@ public static class UpgradeTemplates
 
     private const float CardsAreaY = -48, SpellsAreaY = -40;
     private const float RowIndent = 60;
+    private const float StatsWidth = 290;
 
     // A spell row's widgets stand about its middle line, half a row below its top.
     private const float SpellRowInset = 50;
@@ -151,9 +152,9 @@ public static class UpgradeTemplates
         var add = WindowParts.Button(row, UpgradeTexts.AddBuyButton, new Vector2(-8, -100), new Vector2(120, 38), UpgradeTexts.AddCaptionKey);
         add.GetComponentInChildren<UILabel>()!.FontSize = 20;
         var group = UiBuild.Node(UpgradeTexts.UpgradeGroup, row);
-        UiBuild.Label(group, "Arrow", new Vector2(385, -73), 34, UiSkin.Accent, "\u25b6", 3);
-        Costs(group, new Vector2(800, -36));
-        var up = WindowParts.Button(group, UpgradeTexts.UpgradeButton, new Vector2(900, -112), new Vector2(220, 38), "upgrade_button");
+        UiBuild.Label(group, "Arrow", new Vector2(527, -73), 34, UiSkin.Accent, "\u25b6", 3);
+        Costs(group, new Vector2(912, -24), 2, new Vector2(78, 28));
+        var up = WindowParts.Button(group, UpgradeTexts.UpgradeButton, new Vector2(960, -118), new Vector2(150, 34), "upgrade_button");
         up.GetComponentInChildren<UILabel>()!.FontSize = 22;
         row.AddComponent<CardUpgradeItem>();
         return row;
@@ -168,63 +169,65 @@ public static class UpgradeTemplates
         UiSkin.Style(back, UiSkinPart.Panel).Color = RowColor;
         var part = UiBuild.Node(UpgradeTexts.UpgradeGroup, row);
         UiBuild.Label(part, "Arrow", new Vector2(330, -5), 34, UiSkin.Accent, "\u25b6", 3);
-        Costs(part, new Vector2(760, 12));
-        var up = WindowParts.Button(part, UpgradeTexts.UpgradeButton, new Vector2(960, -5), new Vector2(140, 38), "upgrade_button");
+        Costs(part, new Vector2(736, 9), 3, new Vector2(72, 28));
+        var up = WindowParts.Button(part, UpgradeTexts.UpgradeButton, new Vector2(985, -5), new Vector2(120, 38), "upgrade_button");
         up.GetComponentInChildren<UILabel>()!.FontSize = 22;
         row.AddComponent<SpellUpgradeItem>();
         return row;
     }
 
-    // Six costs in two lines of three, each with its resource's icon.
-    private static void Costs(GameObject parent, Vector2 at)
+    // The six costs in a block of the given columns, each with its resource's icon before it.
+    private static void Costs(GameObject parent, Vector2 at, int columns, Vector2 spacing)
     {
         for (int i = 0; i < CostIcons.Length; i++)
         {
-            var p = at + new Vector2(100 * (i % 3), -34 * (i / 3));
+            var p = at + new Vector2(spacing.X * (i % columns), -spacing.Y * (i / columns));
             string n = i.ToString(CultureInfo.InvariantCulture);
-            UiBuild.Sprite(parent, UpgradeTexts.CostIconPrefix + n, p + new Vector2(-30, 0), new Vector2(24, 24), Color.White, 3, UISpriteType.Simple,
+            UiBuild.Sprite(parent, UpgradeTexts.CostIconPrefix + n, p + new Vector2(-12, 0), new Vector2(20, 20), Color.White, 3, UISpriteType.Simple,
                 PlayerResourcesInfo.ResourceIcon(CostIcons[i])).ArtOnly = true;
-            var label = UiBuild.Label(parent, UpgradeTexts.CostPrefix + n, p + new Vector2(-14, 0), 18, UiSkin.Text, string.Empty, 4);
+            var label = UiBuild.Label(parent, UpgradeTexts.CostPrefix + n, p + new Vector2(2, 0), 16, UiSkin.Text, string.Empty, 4);
             label.Pivot = UIPivot.Left;
         }
     }
 
-    /// <summary>The stats panel of one card level.</summary>
+    /// <summary>The stats panel of one card level: its level and extra text, whether it shoots and flies, and two
+    /// columns of values.</summary>
     public static GameObject BuildStatsPanel()
     {
         var go = UiBuild.Node(UpgradeTexts.StatsPanelName, null);
-        var back = UiBuild.Sprite(go, "Back", new Vector2(170, 0), new Vector2(350, 128), PanelColor, 1, UISpriteType.Sliced);
+        var back = UiBuild.Sprite(go, "Back", new Vector2(StatsWidth * 0.5f, 0), new Vector2(StatsWidth, 128), PanelColor, 1, UISpriteType.Sliced);
         UiSkin.Style(back, UiSkinPart.Panel).Color = PanelColor;
-        WindowParts.Caption(go, "LevelCaption", new Vector2(10, 46), 17, "card_level", UIPivot.Left);
-        Value(go, UpgradeTexts.StatsLevel, new Vector2(90, 46));
-        var extra = UiBuild.Label(go, UpgradeTexts.StatsExtra, new Vector2(130, 46), 15, UiSkin.Text, string.Empty, 3);
+        WindowParts.Caption(go, "LevelCaption", new Vector2(8, 46), 15, "card_level", UIPivot.Left);
+        Value(go, UpgradeTexts.StatsLevel, new Vector2(62, 46));
+        var extra = UiBuild.Label(go, UpgradeTexts.StatsExtra, new Vector2(90, 46), 14, UiSkin.Text, string.Empty, 3);
         extra.Pivot = UIPivot.Left;
         extra.Overflow = UILabelOverflow.ShrinkContent;
-        extra.Size = new Vector2(200, 20);
-        UiBuild.Sprite(go, UpgradeTexts.StatsAttackKind, new Vector2(300, 20), new Vector2(24, 24), Color.White, 3).ArtOnly = true;
-        UiBuild.Sprite(go, UpgradeTexts.StatsMoveKind, new Vector2(330, 20), new Vector2(24, 24), Color.White, 3).ArtOnly = true;
+        extra.Size = new Vector2(130, 20);
+        UiBuild.Sprite(go, UpgradeTexts.StatsAttackKind, new Vector2(238, 46), new Vector2(22, 22), Color.White, 3).ArtOnly = true;
+        UiBuild.Sprite(go, UpgradeTexts.StatsMoveKind, new Vector2(264, 46), new Vector2(22, 22), Color.White, 3).ArtOnly = true;
         (string Name, string Key, Vector2 At)[] stats =
         [
-            (UpgradeTexts.StatsHealth, "card_popup_health", new Vector2(10, 18)),
-            (UpgradeTexts.StatsDamage, "card_popup_damage", new Vector2(10, -10)),
-            (UpgradeTexts.StatsAttack, "card_popup_attack", new Vector2(10, -38)),
-            (UpgradeTexts.StatsDefense, "card_popup_defense", new Vector2(160, -10)),
-            (UpgradeTexts.StatsMoveRange, "card_popup_move", new Vector2(160, -38)),
+            (UpgradeTexts.StatsHealth, "card_popup_health", new Vector2(8, 16)),
+            (UpgradeTexts.StatsDamage, "card_popup_damage", new Vector2(8, -12)),
+            (UpgradeTexts.StatsAttack, "card_popup_attack", new Vector2(8, -40)),
+            (UpgradeTexts.StatsDefense, "card_popup_defense", new Vector2(132, 16)),
+            (UpgradeTexts.StatsMoveRange, "card_popup_move", new Vector2(132, -12)),
+            (UpgradeTexts.StatsAbility, "card_popup_ability", new Vector2(132, -40)),
         ];
         foreach (var (name, key, at) in stats)
         {
-            WindowParts.Caption(go, name + "Caption", at, 16, key, UIPivot.Left);
-            Value(go, name, at + new Vector2(90, 0));
+            var caption = WindowParts.Caption(go, name + "Caption", at, 14, key, UIPivot.Left);
+            caption.Overflow = UILabelOverflow.ShrinkContent;
+            caption.Size = new Vector2(name == UpgradeTexts.StatsAbility ? 104 : 70, 20);
+            Value(go, name, at + new Vector2(name == UpgradeTexts.StatsAbility ? 108 : 74, 0));
         }
-        WindowParts.Caption(go, UpgradeTexts.StatsAbility + "Caption", new Vector2(160, 18), 16, "card_popup_ability", UIPivot.Left);
-        Value(go, UpgradeTexts.StatsAbility, new Vector2(290, 18));
         go.AddComponent<CardUpgradeInfoWnd>();
         return go;
     }
 
     private static void Value(GameObject parent, string name, Vector2 at)
     {
-        var label = UiBuild.Label(parent, name, at, 17, Color.White, string.Empty, 3);
+        var label = UiBuild.Label(parent, name, at, 15, Color.White, string.Empty, 3);
         label.Pivot = UIPivot.Left;
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class Entrance
             var race = (Element)ToInt(row[4]);
             var cls = (PlayerClass)ToInt(row[5]);
             Label(record, EntranceTexts.RecordName, row[1] as string ?? string.Empty);
-            Label(record, EntranceTexts.RecordLevel, Convert.ToString(row[2], CultureInfo.InvariantCulture) + EntranceTexts.LevelSuffix);
+            Label(record, EntranceTexts.RecordLevel, string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.RecordLevelKey), row[2]));
             Label(record, EntranceTexts.RecordFourth, Convert.ToString(row[3], CultureInfo.InvariantCulture) ?? string.Empty);
             Label(record, EntranceTexts.RecordRace, UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race));
             Label(record, EntranceTexts.RecordRaceClass, UiBridge.Localize(string.Format(CultureInfo.InvariantCulture, EntranceTexts.RaceClassFormat, race, cls)));

@@ -129,7 +129,7 @@ internal static class EntranceTexts
     public const string GeneratedNamePattern = @"^Hero\d{7}$";
     public const string GeneratedNamePrefix = "Hero";
     public const string IdentitySeparator = "|";
-    public const string LevelSuffix = "";
+    public const string RecordLevelKey = "character_level";
 
     // Localization keys.
     public const string GenericTitle = "entrance_title";
