@@ -45,6 +45,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int SpellsBookFramesAtMost = 460;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
+    private const int ArenaFramesAtMost = 320;
 
     public DesktopWindowRun()
     {
@@ -76,7 +77,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
