@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Game.Objects;
+using Game.Platform.Protocol;
 using Key = Game.Net.ParameterKey;
 
 namespace Game.TestServer;
@@ -41,6 +42,30 @@ public sealed class HeroSheet
         (int)Element.Nature => 5201,
         (int)Element.Shadow => 5301,
         _ => 0,
+    };
+
+    /// <summary>The character's own properties as the server's creation words of the lobby and of a location carry them.</summary>
+    public ParameterTable SelfProperties() => new()
+    {
+        [Key.Guid] = Guid,
+        [Key.Name] = Name,
+        [Key.Level] = Level,
+        [Key.Experience] = Experience,
+        [Key.LevelExperience] = LevelExperience,
+        [Key.Race] = Race,
+        [Key.AvatarId] = Avatar,
+        [Key.Diamonds] = Diamonds,
+        [Key.Wood] = Wood,
+        [Key.Ore] = Ore,
+        [Key.Crystal] = Crystal,
+        [Key.Gems] = Gems,
+        [Key.Gold] = Gold,
+        [Key.Energy] = Energy,
+        [Key.MaxEnergy] = MaxEnergy,
+        [Key.Mana] = Mana,
+        [Key.MaxMana] = MaxMana,
+        [Key.Attack] = Attack,
+        [Key.Defense] = Defense,
     };
 
     /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>

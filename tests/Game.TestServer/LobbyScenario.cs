@@ -118,28 +118,7 @@ public sealed class LobbyScenario
     {
         _queued[session] = false;
         var hero = _startup.SheetOf(session);
-        await session.SendEventAsync(Ev.LobbyCreateSelf, new ParameterTable
-        {
-            [Key.Guid] = hero.Guid,
-            [Key.Name] = hero.Name,
-            [Key.Level] = hero.Level,
-            [Key.Experience] = hero.Experience,
-            [Key.LevelExperience] = hero.LevelExperience,
-            [Key.Race] = hero.Race,
-            [Key.AvatarId] = hero.Avatar,
-            [Key.Diamonds] = hero.Diamonds,
-            [Key.Wood] = hero.Wood,
-            [Key.Ore] = hero.Ore,
-            [Key.Crystal] = hero.Crystal,
-            [Key.Gems] = hero.Gems,
-            [Key.Gold] = hero.Gold,
-            [Key.Energy] = hero.Energy,
-            [Key.MaxEnergy] = hero.MaxEnergy,
-            [Key.Mana] = hero.Mana,
-            [Key.MaxMana] = hero.MaxMana,
-            [Key.Attack] = hero.Attack,
-            [Key.Defense] = hero.Defense,
-        });
+        await session.SendEventAsync(Ev.LobbyCreateSelf, hero.SelfProperties());
         await SendPortalsAsync(session, progress0: 3);
         await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
         {
@@ -154,7 +133,7 @@ public sealed class LobbyScenario
         {
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
-            [Key.Class] = RandomLocationScenario.MinePrice,
+            [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

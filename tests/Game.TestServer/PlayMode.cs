@@ -72,6 +72,9 @@ internal static class PlayMode
             var lobby = new LobbyScenario(server, startup);
             var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
             lobby.SecondPortalEntry = random.EnterAsync;
+            random.Captured = lobby.Storages.RecordCapture;
+            // The third portal's location has its two players of its own, with their progress bars.
+            _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
             var quests = new QuestScenario(server, startup);
             _ = new BattleScenario(server)
             {

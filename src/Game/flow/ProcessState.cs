@@ -115,6 +115,7 @@ internal static class ProcessState
         Game.World.RandomLocation.ResetStatics();
         Game.World.RandomLocationArt.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
+        Game.World.MiniMap.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();

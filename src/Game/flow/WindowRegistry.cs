@@ -24,6 +24,7 @@ public static class WindowRegistry
         Game.Lobby.PvpPlayersProgress.Register();
         Game.World.LocationTemplate.Register();
         Game.World.IncomeTemplate.Register();
+        Game.World.MiniMapTemplate.Register();
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();

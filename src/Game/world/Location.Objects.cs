@@ -45,6 +45,7 @@ public partial class Location
                 break;
             case ObjectKind.UserPlayer:
                 CreateUserPlayer(cell, info, extra);
+                MarkMiniMapDirty();
                 break;
             case ObjectKind.MainPlayer:
                 CreateMainPlayer(cell, info);
@@ -168,6 +169,8 @@ public partial class Location
         var go = new GameObject(nameof(UserPlayer), _charactersRoot ?? GameObject);
         go.SetActive(false);
         var player = go.AddComponent<UserPlayer>();
+        // The record stays inactive, so its own start never runs: its kind is set here, for the list and the timers.
+        player.kind = ObjectKind.UserPlayer;
         player.SetObjectInfo(info);
         return player;
     }
@@ -210,6 +213,7 @@ public partial class Location
                 break;
             case ObjectKind.UserPlayer:
                 Forget(obj);
+                MarkMiniMapDirty();
                 break;
             default:
                 GameLog.warning(LocationObjectTexts.LogDestroyKept, obj.Name, obj.Kind);

@@ -65,6 +65,7 @@ public static class LocationObjectTemplates
     private static readonly Color[] IconColors = [new(0.35f, 0.75f, 0.35f), new(0.85f, 0.25f, 0.2f), new(0.6f, 0.45f, 0.3f), new(0.95f, 0.8f, 0.25f), new(0.4f, 0.4f, 0.4f)];
     private static readonly string[] IconNames = ["action_move", "action_attack", "action_building", "action_item", LocationObjectTexts.IconNoMove];
     private const int DotTexels = 16;
+    private const int EnergyFontSize = 22;
 
     /// <summary>The sprites of the arrows, markers and button icons: every name a small dot, so that what the look
     /// lacks never shows as a placeholder; the marker and icon tints come from the objects.</summary>
@@ -136,8 +137,10 @@ public static class LocationObjectTemplates
         energySprite.SetSprite(look, LocationObjectTexts.EnergySprite);
         energySprite.ArtOnly = true;
         energySprite.Color = new Color(0.3f, 0.6f, 1f, 1f);
-        var label = new GameObject(LocationTexts.EnergyLabel, button) { LocalPosition = new Vector3(0.32f, 0.12f, 0f), LocalScale = new Vector3(0.004f, 0.004f, 1f) };
-        label.AddComponent<UILabel>().FontSize = 40;
+        // The cost is interface text, kept over the button's right side.
+        var label = new GameObject(LocationTexts.EnergyLabel, button);
+        label.AddComponent<UILabel>().FontSize = EnergyFontSize;
+        label.AddComponent<ScreenAnchor>().offset = new Vector3(0.32f, 0.12f, 0f);
         return button;
     }
 }
