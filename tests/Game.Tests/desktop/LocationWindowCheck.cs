@@ -3,6 +3,7 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Tests.World;
 using Game.World;
 
 namespace Game.Tests.Desktop;
@@ -171,9 +172,9 @@ public sealed class LocationWindowCheck
     {
         var start = location.Avatar!.Cell;
         MapPoint At((int Dx, int Dy) o) => new(start.X + o.Dx, start.Y + o.Dy);
-        location.OnCreate(ObjectKind.Npc, At(BossOffset), Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Flags, (int)NpcFlags.Boss),
+        location.OnCreate(ObjectKind.Npc, At(BossOffset), LocationMaps.Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Flags, (int)NpcFlags.Boss),
             (ObjectProperty.Name, "Frost wolf")), new[] { 1, 2 });
-        location.OnCreate(ObjectKind.MapItem, At(ItemOffset), Rows(0x8000200, (ObjectProperty.ModelId, (int)Resource.Wood), (ObjectProperty.ItemType, 0)), null);
+        location.OnCreate(ObjectKind.MapItem, At(ItemOffset), LocationMaps.Rows(0x8000200, (ObjectProperty.ModelId, (int)Resource.Wood), (ObjectProperty.ItemType, 0)), null);
         Location.MoveEnergyOffRoad = Location.MoveEnergyOnRoad = 1;
         location.Avatar.ObjectInfo!.Set(ObjectProperty.Energy, Energy);
         location.OnLocationClick(At(WalkOffset));
@@ -186,13 +187,6 @@ public sealed class LocationWindowCheck
         _pointer.Move();
     }
 
-    private static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
-    {
-        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
-        foreach (var (p, v) in values)
-            rows.Add([(int)p, v]);
-        return rows;
-    }
 
     // The arrows from the avatar's end of the path to the button's, each with whether it is tinted as past the energy.
     private static List<(Vector2 At, bool Tinted)> ArrowSpots(Location location, IPlatformBackend backend)
