@@ -70,8 +70,8 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            _ = LocationScenario.Play(server, startup);
             var quests = new QuestScenario(server, startup);
+            LocationScenario.Play(server, startup).ItemTaken = quests.OnItemTakenAsync;
             _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a

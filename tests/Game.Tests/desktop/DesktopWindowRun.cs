@@ -43,6 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
+    private const int QuestsFramesAtMost = 240;
     private const int SteamAvatarFramesAtMost = 130;
 
     public DesktopWindowRun()
@@ -68,12 +69,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
+        Scenes.Register(QuestsWindowCheck.Name, QuestsWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + QuestsFramesAtMost + SteamAvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -217,9 +219,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     SpellsBook.AfterFrame(backend);
                     if (SpellsBook.Done)
+                        Quests.Begin();
+                }
+                else if (SpellsBook.Done && !Quests.Done)
+                {
+                    Quests.AfterFrame(backend);
+                    if (Quests.Done)
                         Content.Begin();
                 }
-                else if (SpellsBook.Done && !Content.Done)
+                else if (Quests.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -271,6 +279,8 @@ public sealed class DesktopWindowRun : IDisposable
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
         SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
+        Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
+        Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -315,6 +325,8 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
 
     public SpellsBookWindowCheck SpellsBook { get; } = new();
+
+    public QuestsWindowCheck Quests { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 
