@@ -69,7 +69,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
-        Scenes.Register(QuestsWindowCheck.Name, QuestsWindowCheck.Build);
+        Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Game.Flow;
-using Game.Lobby;
 using Game.Lobby.Quests;
 using Game.Objects;
 using Game.Platform.Backend;
@@ -9,7 +7,7 @@ using Game.Ui;
 
 namespace Game.Tests.Desktop;
 
-/// <summary>The quests window in a lobby: the list form on a quest that pays seven days of premium, gold and a card,
+/// <summary>The quests window in a lobby (built as the lobby check builds it): the list form on a quest that pays seven days of premium, gold and a card,
 /// then the pop-up of a quest the server reports finished. A person opens the list from the lobby's quests button;
 /// here the button is clicked as a player's click would.</summary>
 public sealed class QuestsWindowCheck
@@ -33,14 +31,6 @@ public sealed class QuestsWindowCheck
     public (int List, int Finished) Cells { get; private set; }
 
     public bool Done => _step >= 4;
-
-    public static void Build(Scene scene)
-    {
-        var root = new GameObject("SceneRoot");
-        root.AddComponent<SceneManager>();
-        ConfirmWindow.EnsureInstance();
-        LobbyTemplate.BuildScene(root);
-    }
 
     public void Begin() => Scenes.Load(Name);
 
@@ -67,8 +57,8 @@ public sealed class QuestsWindowCheck
                 List = DesktopWindowRun.Capture.Take(backend);
                 Cells = (window.RewardCells.Count, 0);
                 var details = window.GameObject.FindInChildren(QuestTexts.DescriptionPanel)!;
-                var a = Pixels(backend, details.FindInChildren(QuestTexts.RewardTopLeft)!);
-                var b = Pixels(backend, details.FindInChildren(QuestTexts.RewardBottomRight)!);
+                var a = LobbyWindowCheck.Pixels(backend, details.FindInChildren(QuestTexts.RewardTopLeft)!);
+                var b = LobbyWindowCheck.Pixels(backend, details.FindInChildren(QuestTexts.RewardBottomRight)!);
                 RewardArea = new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
                 window.OnClose(null);
                 QuestsWindow.OnQuestCompleted(1, (int)QuestResult.Success);
@@ -86,12 +76,5 @@ public sealed class QuestsWindowCheck
                 _step = 4;
                 break;
         }
-    }
-
-    // Window pixels from the top-left of an object's place.
-    private static Vector2 Pixels(IPlatformBackend backend, GameObject go)
-    {
-        var p = Game.Platform.Ui.UIRoot.UiToScreen(new Vector2(go.Position.X, go.Position.Y));
-        return new Vector2(p.X, backend.Window.Height - p.Y);
     }
 }
