@@ -35,6 +35,12 @@ public sealed partial class BattleEngine
     /// <summary>The opponent is a raid boss: an npc with the raid boss flag whose army is the boss and its guard.</summary>
     public bool RaidBoss { get; set; }
 
+    /// <summary>The army of a session's own battle (the arena deck), when it has one of its own; null for the usual.</summary>
+    public Func<ServerSession, IReadOnlyList<int>?>? ArmyOf { get; set; }
+
+    /// <summary>Told of each battle's end, with whether the player won.</summary>
+    public Action<ServerSession, bool>? Finished { get; set; }
+
     /// <summary>The player's last creature lies fallen from the start (test kit: a target for the raising ability).</summary>
     public bool FallenAtStart { get; set; }
 
@@ -45,8 +51,10 @@ public sealed partial class BattleEngine
     private Fight NewFight(ServerSession session)
     {
         var opponent = RaidBoss && OpponentCards.Count == 0 ? [BossCard, GuardCard] : Cards(OpponentCards, 1);
-        return new Fight(Seed, Cards(PlayerCards, 0), opponent, _players?.SheetOf(session) ?? new HeroSheet())
+        var army = ArmyOf?.Invoke(session) is { Count: > 0 } own ? own.ToList() : Cards(PlayerCards, 0);
+        return new Fight(Seed, army, opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
+            Finished = Finished,
             Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
             Ended = Ended,
         };
@@ -77,6 +85,9 @@ public sealed partial class BattleEngine
 
         /// <summary>The opponent is a raid boss.</summary>
         public bool RaidBoss { get; init; }
+
+        /// <summary>Told of the battle's end at once, with whether the player won (the arena counts its runs by it).</summary>
+        public Action<ServerSession, bool>? Finished { get; init; }
 
         /// <summary>The army bonus spells of both sides.</summary>
         public (int Player, int Opponent) ArmyBonus { get; init; }

@@ -457,6 +457,7 @@ public sealed partial class BattleEngine
         {
             Over = true;
             PlayerWon = playerWon;
+            Finished?.Invoke(s, playerWon);
             if (playerWon)
             {
                 // The win's experience makes the next level: the experience it needs first, then the new stats, then

@@ -45,6 +45,9 @@ public sealed class BattleScenario
     /// goes here when both play, so that the prices that follow its answer do not end it.</summary>
     public int PremiumSeconds { get; set; }
 
+    /// <summary>Told of each battle's end, with whether the player won.</summary>
+    public Action<ServerSession, bool>? Finished { get; set; }
+
     /// <summary>The players online, as the lobby is told.</summary>
     public int Online { get; set; } = 128;
 
@@ -64,6 +67,11 @@ public sealed class BattleScenario
 
     /// <summary>Purchases asked for, as (kind, id, currency).</summary>
     public ConcurrentQueue<(int Kind, int Id, int Currency)> Purchases { get; } = new();
+
+    /// <summary>Who answers a bag page purchase (the inventory's server), when one does.</summary>
+    public OperationScript? BagPages { get; set; }
+
+    private const int BagPageKind = 6;
 
     /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
     public static object[] ResultRows(bool won, bool opponentFirst, int seconds, bool artefact = false)
@@ -132,6 +140,7 @@ public sealed class BattleScenario
 
     private async Task EndAsync(ServerSession session, bool won)
     {
+        Finished?.Invoke(session, won);
         // A new battle number cancels the timed end of the one that ends now.
         _battles.AddOrUpdate(session, 1, (_, n) => n + 1);
         Interlocked.Increment(ref Ended);
@@ -188,6 +197,11 @@ public sealed class BattleScenario
         int kind = p.TryGetValue(Key.ModelId, out var k) && k is int ki ? ki : 0;
         int id = p.TryGetValue(Key.TemplateId, out var i) && i is int ii ? ii : 0;
         int currency = p.TryGetValue(Key.ParamInt, out var c) && c is int ci ? ci : 0;
+        if (kind == BagPageKind && BagPages is { } pages)
+        {
+            await pages(session, request);
+            return;
+        }
         Purchases.Enqueue((kind, id, currency));
         await session.SendResponseAsync(Op.BuyShopItem, 0, new ParameterTable { [Key.ModelId] = kind, [Key.TemplateId] = id, [Key.ParamInt] = currency });
         if (kind == 3)

@@ -33,6 +33,9 @@ public sealed class DeckScenario
 
         /// <summary>The card id in each slot, 0 for none.</summary>
         public int[] Deck { get; } = new int[SlotCount];
+
+        /// <summary>The spells owned, in the order the server lists them.</summary>
+        public List<int> Spells { get; } = [.. BattleEngine.OwnedSpells];
     }
 
     private readonly StartupScenario _startup;
@@ -134,7 +137,7 @@ public sealed class DeckScenario
         object[] row =
         [
             id, health, 1 + tier, 2 + 2 * tier, 2 + tier + level, 1 + tier + level, 3 + tier % 3, flags,
-            20 * tier, 15 * tier, 5 * tier, 5 * tier, 100 * tier * level, tier >= 8 ? tier : 0, 2 + tier / 2,
+            40 * tier * level, 15 * tier, 5 * tier, 5 * tier, 100 * tier * level, tier >= 8 ? tier : 0, 2 + tier / 2,
         ];
         if (!inDeck)
             return row;

@@ -12,7 +12,8 @@ namespace Game.TestServer;
 /// portal or the paid mode moves the player into its location (one the server has no description of is refused),
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
-/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's.
+/// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
+/// the upgrade scenario's, the artefacts the inventory scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -34,7 +35,11 @@ public sealed class LobbyScenario
         }, "back to the lobby");
         Deck = new DeckScenario(server, startup);
         Trade = new TradeScenario(server, startup, Deck);
+        Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
+        Inventory = new InventoryScenario(server, startup);
+        Arena = new ArenaScenario(server, startup);
+        Ratings = new RatingScenario(server, startup, Arena);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -51,14 +56,29 @@ public sealed class LobbyScenario
     /// <summary>The diamond rates and the purchases for diamonds.</summary>
     public TradeScenario Trade { get; }
 
+    /// <summary>The card and spell upgrades and the spells' list and steps.</summary>
+    public UpgradeScenario Upgrades { get; }
+
     /// <summary>The chat: history, echoes, the talking friend and the announcements.</summary>
     public ChatScenario Chat { get; }
+
+    /// <summary>The artefacts: the bag, the worn sets, moves, crafts and bag pages.</summary>
+    public InventoryScenario Inventory { get; }
+
+    /// <summary>The arena draft and its runs.</summary>
+    public ArenaScenario Arena { get; }
+
+    /// <summary>The four PvP ratings and their pages.</summary>
+    public RatingScenario Ratings { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
 
     /// <summary>The dungeon the second portal leads to.</summary>
     public int SecondDungeonLocation { get; set; } = 7;
+
+    /// <summary>Where the second portal leads instead of its dungeon, when set (a random location).</summary>
+    public Func<ServerSession, Task>? SecondPortalEntry { get; set; }
 
     /// <summary>The third portal's entry location, where the paid mode leads.</summary>
     public int ThirdPortalLocation { get; set; } = 15;
@@ -128,7 +148,9 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice,
+            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.ParamIntArr] = Inventory.BagPrices,
+            [Key.Class] = RandomLocationScenario.MinePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
@@ -158,6 +180,10 @@ public sealed class LobbyScenario
         Entries.Enqueue(portal);
         switch (portal)
         {
+            case 1 when SecondPortalEntry is { } enter:
+                await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = portal });
+                await enter(session);
+                break;
             case 0 or 1 or 3:
                 int location = portal == 3 ? ThirdPortalLocation : portal == 0 ? DungeonLocation : SecondDungeonLocation;
                 // A location the server has no description of cannot be entered.

@@ -119,6 +119,9 @@ public sealed class LocationScenario
         return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = locationId });
     }
 
+    /// <summary>Gives the server its copy of a location it made itself (a random location).</summary>
+    public static void Register(int locationId, ServerMap map) => Maps[locationId] = map;
+
     /// <summary>Whether the server has a description of the location.</summary>
     public static bool Knows(int locationId) => MapOf(locationId) is not null;
 

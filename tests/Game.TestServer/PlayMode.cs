@@ -71,14 +71,21 @@ internal static class PlayMode
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
             var quests = new QuestScenario(server, startup);
-            LocationScenario.Play(server, startup).ItemTaken = quests.OnItemTakenAsync;
-            _ = new BattleScenario(server) { PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync };
+            var locations = LocationScenario.Play(server, startup);
+            locations.ItemTaken = quests.OnItemTakenAsync;
+            var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
+            lobby.SecondPortalEntry = random.EnterAsync;
+            _ = new BattleScenario(server)
+            {
+                PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
+            };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
             _ = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded,
             };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };

@@ -150,6 +150,9 @@ public sealed class QuestScenario
         await session.SendEventAsync(Ev.QuestTaken, new ParameterTable { [Key.TemplateId] = template.NextQuestId });
     }
 
+    /// <summary>A building entered on a location: it counts for the targets of visiting its kind.</summary>
+    public Task OnBuildingEnteredAsync(ServerSession session, int template) => AdvanceAsync(session, QuestTargetType.VisitBuilding, template);
+
     /// <summary>An item taken on a location: a resource counts for the targets of picking it up.</summary>
     public Task OnItemTakenAsync(ServerSession session, Resource resource) => AdvanceAsync(session, QuestTargetType.PickResource, (int)resource);
 

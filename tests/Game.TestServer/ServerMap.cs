@@ -23,6 +23,15 @@ public sealed class ServerMap
         }
     }
 
+    /// <summary>A map of a size with its start and its blocked cells (by column, then row).</summary>
+    public ServerMap(int xsize, int ysize, MapPoint start, bool[,] blocked)
+    {
+        Xsize = xsize;
+        Ysize = ysize;
+        Start = start;
+        _blocked = blocked;
+    }
+
     /// <summary>The number of columns.</summary>
     public int Xsize { get; }
 

@@ -13,6 +13,8 @@ internal static class Art
         ["fire"] = new SKColor(0xFF, 0x8A, 0x3D),
         ["nature"] = new SKColor(0x8B, 0xD6, 0x5A),
         ["shadow"] = new SKColor(0xB9, 0x8C, 0xFF),
+        // Not an element: the dimmed look of an empty or idle icon.
+        ["grey"] = new SKColor(0x9A, 0x9A, 0xA4),
     };
 
     private static readonly SKColor Gold = new(0xE8, 0xC5, 0x6A);

@@ -23,7 +23,7 @@ public static class ContentBuild
 
     /// <summary>The builder's own version, raised whenever what it draws or writes changes: it names the catalogue's
     /// version and is part of the test kit's cache key, so that a changed builder rebuilds cached content.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     /// <summary>What a build made.</summary>
     public sealed record Result(string Root, int Bundles, int Keys, long Bytes);
@@ -32,8 +32,7 @@ public static class ContentBuild
     /// the catalogue with the key.</summary>
     public static Result Build(string sourceFolder, string outputFolder, RSA signingKey)
     {
-        var source = JsonSerializer.Deserialize<Source>(File.ReadAllBytes(Path.Combine(sourceFolder, "source.json")))
-            ?? throw new InvalidDataException("source.json is empty");
+        var source = ReadSource(sourceFolder);
         string icons = Path.Combine(sourceFolder, "icons");
         string Svg(string icon)
         {
@@ -227,16 +226,8 @@ public static class ContentBuild
             if (Enum.TryParse<Resource>(row.Name, true, out var resource) && resource != Resource.None)
                 Add(PlayerResourcesInfo.ResourceIcon(resource), row.Icon, row.Element, 96);
         }
-        // A spell's icon is drawn from the vendored spell icons of its element, varied by its model.
-        var spellIcons = source.Ui["spells"];
-        foreach (var spell in SpellCatalog.Templates.OrderBy(t => t.Id))
-        {
-            string? element = ElementNames.FirstOrDefault(e => string.Equals(e, spell.Element.ToString(), StringComparison.OrdinalIgnoreCase));
-            var pool = spellIcons.Where(r => r.Element == element).ToList();
-            if (pool.Count == 0)
-                pool = spellIcons;
-            Add(spell.IconName, pool[Math.Abs(spell.modelId) % pool.Count].Icon, element, 96);
-        }
+        foreach (var (name, picture) in SpellPictures(source))
+            Add(name, picture.Icon, picture.Element, 96);
         foreach (var c in source.Creatures)
             Add(c.Name, c.Icon, c.Element, 96);
         var items = source.Ui["items"];
@@ -247,6 +238,36 @@ public static class ContentBuild
         }
         return packer;
     }
+
+    /// <summary>The vendored icon each spell icon name is drawn from: the book's spells have pictures of their own, by
+    /// the spell's name; every other spell's is drawn from the spell icons of its element, varied by its model.</summary>
+    public static IReadOnlyDictionary<string, string> SpellPictures(string sourceFolder) =>
+        SpellPictures(ReadSource(sourceFolder)).ToDictionary(p => p.Key, p => p.Value.Icon, StringComparer.Ordinal);
+
+    private static Dictionary<string, (string Icon, string? Element)> SpellPictures(Source source)
+    {
+        var pictures = new Dictionary<string, (string Icon, string? Element)>(StringComparer.Ordinal);
+        var named = source.SpellIcons.ToDictionary(r => r.Name, StringComparer.Ordinal);
+        foreach (var spell in SpellCatalog.Templates.OrderBy(t => t.Id))
+        {
+            if (named.TryGetValue(spell.Name, out var row))
+                pictures.TryAdd(spell.IconName, (row.Icon, row.Element));
+        }
+        var spellIcons = source.Ui["spells"];
+        foreach (var spell in SpellCatalog.Templates.OrderBy(t => t.Id))
+        {
+            string? element = ElementNames.FirstOrDefault(e => string.Equals(e, spell.Element.ToString(), StringComparison.OrdinalIgnoreCase));
+            var pool = spellIcons.Where(r => r.Element == element).ToList();
+            if (pool.Count == 0)
+                pool = spellIcons;
+            pictures.TryAdd(spell.IconName, (pool[Math.Abs(spell.modelId) % pool.Count].Icon, element));
+        }
+        return pictures;
+    }
+
+    private static Source ReadSource(string sourceFolder) =>
+        JsonSerializer.Deserialize<Source>(File.ReadAllBytes(Path.Combine(sourceFolder, "source.json")))
+            ?? throw new InvalidDataException("source.json is empty");
 
     private static int StableHash(string text)
     {
@@ -364,6 +385,7 @@ public static class ContentBuild
         [JsonPropertyName("creatures")] public List<CreatureRow> Creatures { get; set; } = new();
         [JsonPropertyName("ui")] public Dictionary<string, List<UiRow>> Ui { get; set; } = new();
         [JsonPropertyName("item_ids")] public List<int> ItemIds { get; set; } = new();
+        [JsonPropertyName("spell_icons")] public List<UiRow> SpellIcons { get; set; } = new();
     }
 
     private sealed class CreatureRow

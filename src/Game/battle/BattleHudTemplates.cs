@@ -136,12 +136,13 @@ public static class BattleHudTemplates
         // The element frame is placed in the frame art's own units, under a holder at the slot's scale, behind the icon.
         var frameHolder = UiBuild.Node("FrameHolder", root);
         frameHolder.LocalScale = new Vector3(0.28f, 0.28f, 1);
-        UiBuild.Sprite(frameHolder, BattleHudTexts.Frame, Vector2.Zero, new Vector2(236, 236), Color.White, 2);
-        var icon = UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(56, 56), Color.White, 3);
+        UiBuild.Sprite(frameHolder, BattleHudTexts.Frame, Vector2.Zero, new Vector2(236, 236), Color.White, 2).ArtOnly = true;
+        // A slot shows the empty slot's picture until a spell is put in it.
+        var icon = UiBuild.Sprite(root, BattleHudTexts.Icon, Vector2.Zero, new Vector2(56, 56), Color.White, 3, UISpriteType.Simple, BattleHudTexts.EmptySlotSprite);
         icon.GameObject.LocalScale = new Vector3(1, 1, 1);
         UiBuild.Label(root, BattleHudTexts.SlotUpgradeLabel, new Vector2(-24, 24), 16, UiSkin.Text, string.Empty, 4);
         UiBuild.Label(root, BattleHudTexts.SlotManaLabel, new Vector2(22, -24), 18, UiSkin.Text, string.Empty, 4);
-        UiBuild.Label(root, BattleHudTexts.SlotEmptyHint, Vector2.Zero, 30, UiSkin.Accent, "+", 4);
+        UiBuild.Label(root, BattleHudTexts.SlotEmptyHint, new Vector2(22, -22), 26, UiSkin.Accent, "+", 4);
         root.AddComponent<TooltipController>();
         root.AddComponent<FavoriteSpellItem>();
         return root;

@@ -239,7 +239,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
             CastAllowedNow = true;
         round = n > 0 ? n : round + 1;
         if (roundLbl is not null)
-            roundLbl.Text = round.ToString(CultureInfo.InvariantCulture);
+            roundLbl.Text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(BattleTexts.RoundLogKey), round);
         if (round > 1)
             PlayerResourcesInfo.Instance?.SetAddButtonEnabled(false, false);
         AddCombatLog(BattleTexts.RoundLogKey, round);

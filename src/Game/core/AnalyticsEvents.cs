@@ -79,12 +79,12 @@ public static class AnalyticsEvents
     }
 
     /// <summary>Whether the card upgrade window lists the card; the card upgrade window fills it.</summary>
-    public static readonly Seam<Func<int, bool>> UpgradeWindowListsSeam = new(nameof(AnalyticsEvents) + "." + nameof(UpgradeWindowLists), "the card upgrade window is not built yet", null);
+    public static readonly Seam<Func<int, bool>> UpgradeWindowListsSeam = new(nameof(AnalyticsEvents) + "." + nameof(UpgradeWindowLists));
 
     /// <inheritdoc cref="UpgradeWindowListsSeam"/>
     public static Func<int, bool>? UpgradeWindowLists
     {
-        get => UpgradeWindowListsSeam.Find();
+        get => UpgradeWindowListsSeam.Get();
         set => UpgradeWindowListsSeam.Install(value!);
     }
 

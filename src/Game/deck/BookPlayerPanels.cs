@@ -5,9 +5,9 @@ using Game.Ui;
 
 namespace Game.Deck;
 
-/// <summary>What the avatar and the creatures ask of the windows: the battle spell book binds to the player, follows
+/// <summary>What the avatar and the creatures ask of the windows: the battle spell book and the upgrade windows bind to the player, follows
 /// whether a cast is allowed, closes and drops its selection; the HUD's buy button and the achievements go to their
-/// owners. The arena window, the daily bonus and the tutorial are not in this client yet and answer "none".</summary>
+/// owners. The daily bonus and the tutorial are not in this client yet and answer "none".</summary>
 public sealed class BookPlayerPanels : IPlayerPanels
 {
     /// <inheritdoc/>
@@ -15,11 +15,13 @@ public sealed class BookPlayerPanels : IPlayerPanels
     {
         if (SceneManager.CurrentSceneType == SceneType.Battlefield)
             SpellsBook.Ensure(null)?.BindPlayer(info);
+        CardsUpgradeWindow.Instance?.BindPlayer(info);
+        SpellsUpgradeWindow.Instance?.BindPlayer(info);
         ChatWindow.Ensure()?.Init(info.GetString(ObjectProperty.Name) ?? string.Empty);
     }
 
     /// <inheritdoc/>
-    public bool ArenaWindowOpen => false;
+    public bool ArenaWindowOpen => Game.Lobby.ArenaWindow.Instance is { IsOpen: true };
 
     /// <inheritdoc/>
     public int DailyBonusDay => 0;

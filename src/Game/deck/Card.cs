@@ -99,35 +99,33 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
 
     /// <summary>Whether arena cards can be dragged now: the arena window is open at its battle stage.</summary>
     public static readonly Seam<Func<bool>> ArenaCardsDraggableSeam =
-        new(nameof(Card) + "." + nameof(ArenaCardsDraggable), CardTexts.ArenaPending, static () => false);
+        new(nameof(Card) + "." + nameof(ArenaCardsDraggable));
 
     /// <inheritdoc cref="ArenaCardsDraggableSeam"/>
     public static Func<bool> ArenaCardsDraggable => ArenaCardsDraggableSeam.Get();
 
     /// <summary>The arena window's swap of two of its card slots.</summary>
     public static readonly Seam<Action<Card, Card>> ArenaSwapCardsSeam =
-        new(nameof(Card) + "." + nameof(ArenaSwapCards), CardTexts.ArenaPending, static (_, _) => GameLog.warning(CardTexts.LogArenaNotBuilt));
+        new(nameof(Card) + "." + nameof(ArenaSwapCards));
 
     /// <inheritdoc cref="ArenaSwapCardsSeam"/>
     public static Action<Card, Card> ArenaSwapCards => ArenaSwapCardsSeam.Get();
 
     /// <summary>The arena window's slot hints while a card is dragged.</summary>
     public static readonly Seam<Action<bool>> ArenaSetDragModeSeam =
-        new(nameof(Card) + "." + nameof(ArenaSetDragMode), CardTexts.ArenaPending, static _ => { });
+        new(nameof(Card) + "." + nameof(ArenaSetDragMode));
 
     /// <inheritdoc cref="ArenaSetDragModeSeam"/>
     public static Action<bool> ArenaSetDragMode => ArenaSetDragModeSeam.Get();
 
     /// <summary>Opens the card upgrade window on a card (0: on none).</summary>
-    public static readonly Seam<Action<int>> ShowUpgradeWindowSeam =
-        new(nameof(Card) + "." + nameof(ShowUpgradeWindow), CardTexts.UpgradePending, static _ => GameLog.warning(CardTexts.LogUpgradeNotBuilt));
+    public static readonly Seam<Action<int>> ShowUpgradeWindowSeam = new(nameof(Card) + "." + nameof(ShowUpgradeWindow));
 
     /// <inheritdoc cref="ShowUpgradeWindowSeam"/>
     public static Action<int> ShowUpgradeWindow => ShowUpgradeWindowSeam.Get();
 
     /// <summary>A card's information arrived: the card upgrade window and the shop redraw what shows it.</summary>
-    public static readonly Seam<Action<ObjectInfo>> CardInfoArrivedSeam =
-        new(nameof(Card) + "." + nameof(CardInfoArrived), CardTexts.InfoWindowsPending, static _ => { });
+    public static readonly Seam<Action<ObjectInfo>> CardInfoArrivedSeam = new(nameof(Card) + "." + nameof(CardInfoArrived));
 
     /// <inheritdoc cref="CardInfoArrivedSeam"/>
     public static Action<ObjectInfo> CardInfoArrived => CardInfoArrivedSeam.Get();
@@ -311,6 +309,9 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
 
     /// <summary>The level label, for the hosts that give it a tooltip.</summary>
     public UILabel? LevelLabel => _levelLabel;
+
+    /// <summary>The label of the card's name.</summary>
+    public UILabel? NameLabel => _nameLabel;
 
     /// <summary>The information button: asks for the card's information when it is not known yet and opens the
     /// pop-up beside the card.</summary>

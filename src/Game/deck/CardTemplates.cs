@@ -11,6 +11,9 @@ public static class CardTemplates
 {
     private static readonly Color BackColor = new(0.12f, 0.1f, 0.08f, 0.96f);
 
+    /// <summary>The size of a card's name before it shrinks to fit.</summary>
+    public const int NameFontSize = 13;
+
     /// <summary>Registers the templates that are not registered yet.</summary>
     public static void Register()
     {
@@ -30,9 +33,11 @@ public static class CardTemplates
         go.AddComponent<UICollider>().Size = size;
         go.AddComponent<TooltipController>();
         UiBuild.Node(CardTexts.ModelHolder, go, new Vector2(-30, -size.Y * 0.5f + 3));
-        var name = UiBuild.Label(go, CardTexts.NameLabel, new Vector2(12, 8), 14, Color.White, string.Empty, 4);
+        // A long name takes two lines before it shrinks; the deck evens its cards' names to one size.
+        var name = UiBuild.Label(go, CardTexts.NameLabel, new Vector2(12, 9), NameFontSize, Color.White, string.Empty, 4);
         name.Overflow = UILabelOverflow.ShrinkContent;
-        name.Size = new Vector2(64, 20);
+        name.MaxLineCount = 2;
+        name.Size = new Vector2(66, 28);
         UiBuild.Label(go, CardTexts.LevelLabel, new Vector2(2, -12), 14, UiSkin.Accent, string.Empty, 4);
         UiBuild.Label(go, CardTexts.ChargesLabel, new Vector2(32, -11), 18, UiSkin.Text, string.Empty, 5);
         SmallButton(go, CardTexts.InfoButton, new Vector2(size.X * 0.5f - 2, size.Y * 0.5f - 2), "i");

@@ -65,17 +65,14 @@ public static class CardTexts
         ObjectProperty.AbilCharges, ObjectProperty.Amount,
     ];
 
-    public const string ArenaPending = "the arena window is not built yet";
     public const string UpgradePending = "the card upgrade window is not built yet";
     public const string InfoWindowsPending = "the card upgrade window and the shop are not built yet";
-    public const string RaceBonusPending = "the shop, the spell upgrade window and the inventory are not built yet";
 
     public const string NoRow = "null";
     public const string LogBadInfoRow = "Card information: a row of another length than 1, 15 or 18 items was refused: {0}";
     public const string LogUnknownCard = "Card information: the server does not know card {0}";
     public const string LogNoModel = "Card widget: the content has no creature {0} for card {1}";
     public const string LogCreateFailed = "Card widget: creating the card of {0} failed";
-    public const string LogArenaNotBuilt = "Card widget: the arena window is not in this client yet";
     public const string LogUpgradeNotBuilt = "Card widget: the card upgrade window is not in this client yet";
 
     // ---- the card pop-up ----

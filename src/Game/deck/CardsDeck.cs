@@ -46,10 +46,10 @@ public sealed partial class CardsDeck : Component
     public static CardsDeck? Instance { get; private set; }
 
     /// <summary>The card upgrade window, which answers for its current window (none while it is not built).</summary>
-    public static readonly Seam<IDeckUpgradeWindow> UpgradeWindowSeam = new(nameof(CardsDeck) + "." + nameof(UpgradeWindow), CardTexts.UpgradePending, null);
+    public static readonly Seam<Func<IDeckUpgradeWindow?>> UpgradeWindowSeam = new(nameof(CardsDeck) + "." + nameof(UpgradeWindow));
 
     /// <inheritdoc cref="UpgradeWindowSeam"/>
-    public static IDeckUpgradeWindow? UpgradeWindow => UpgradeWindowSeam.Find();
+    public static IDeckUpgradeWindow? UpgradeWindow => UpgradeWindowSeam.Get()();
 
     /// <summary>Opens the buy dialog for a card's charges.</summary>
     public static readonly Seam<Action<int>> BuyChargesWindowSeam =
@@ -58,9 +58,9 @@ public sealed partial class CardsDeck : Component
     /// <inheritdoc cref="BuyChargesWindowSeam"/>
     public static Action<int> BuyChargesWindow => BuyChargesWindowSeam.Get();
 
-    /// <summary>Tells the shop, the spell upgrade window and the inventory that the race bonus changed.</summary>
-    public static readonly Seam<Action> RaceBonusChangedSeam =
-        new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged), CardTexts.RaceBonusPending, static () => { });
+    /// <summary>Tells the windows that show the race bonus's effects (the spell upgrade window and the inventory's stat
+    /// panel) that it changed.</summary>
+    public static readonly Seam<Action> RaceBonusChangedSeam = new(nameof(CardsDeck) + "." + nameof(RaceBonusChanged));
 
     /// <inheritdoc cref="RaceBonusChangedSeam"/>
     public static Action RaceBonusChanged => RaceBonusChangedSeam.Get();
@@ -103,6 +103,26 @@ public sealed partial class CardsDeck : Component
             foreach (var c in _slots)
                 c?.SetRemoveButtonVisible(_removeButtonsVisible);
         }
+    }
+
+    /// <summary>The depth at which the deck stands above a window's fade while the card upgrade window is open.</summary>
+    public const int RaisedDepth = 12;
+
+    /// <summary>Raises the deck above the windows' fade (true) or puts it back in the lobby's panel (false), so that it
+    /// stays usable beside the card upgrade window.</summary>
+    public void SetRaised(bool raised)
+    {
+        var panel = GameObject.GetComponent<UIPanel>();
+        if (raised == panel is not null)
+            return;
+        if (raised)
+            GameObject.AddComponent<UIPanel>().Depth = RaisedDepth;
+        else
+            GameObject.Destroy(panel!);
+        var widgets = new List<UIWidget>();
+        GameObject.GetComponentsInChildren(widgets);
+        foreach (var w in widgets)
+            w.ParentHasChanged();
     }
 
     /// <summary>Every slot holds a card.</summary>
@@ -186,6 +206,7 @@ public sealed partial class CardsDeck : Component
                 (unknown ??= new List<int>()).Add(id);
         }
         RefreshRaceBonus();
+        EvenNameSizes();
         UpgradeWindow?.MarkAllForRefresh();
         if (unknown is not null)
             Net.ServerRequests.CardInfo(unknown.ToArray());
@@ -217,6 +238,7 @@ public sealed partial class CardsDeck : Component
             Clear(i);
             Place(i, newTemplateId, charges);
             RefreshRaceBonus();
+            EvenNameSizes();
             return;
         }
     }
@@ -283,6 +305,25 @@ public sealed partial class CardsDeck : Component
                 window.RefreshAddButton(templateId);
         }
         return card;
+    }
+
+    // The names along the bar read at one size: the size the longest of them shrank to.
+    private void EvenNameSizes()
+    {
+        float size = CardTemplates.NameFontSize;
+        foreach (var c in _slots)
+        {
+            if (c?.NameLabel is { } name)
+            {
+                name.FontSize = CardTemplates.NameFontSize;
+                size = MathF.Min(size, name.FinalFontSize);
+            }
+        }
+        foreach (var c in _slots)
+        {
+            if (c?.NameLabel is { } name)
+                name.FontSize = (int)size;
+        }
     }
 
     private static UIButton MakeLabelButton(GameObject label, string tipKey)

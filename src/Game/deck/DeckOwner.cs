@@ -5,8 +5,8 @@ namespace Game.Deck;
 
 /// <summary>The deck subsystem's server messages: card information reaches every widget and window of its card,
 /// the deck's event and its operations' answers reach the lobby's deck, the card list a deck switch waiting for it,
-/// and the spell list the battle spell book. The card and spell upgrade windows are not in this client yet, so
-/// their own messages are dropped with the dispatcher's warning.</summary>
+/// the card list, the upgrades' answers and the spells' upgrade steps the upgrade windows, and the spell list the
+/// lobby's upgrade window or the battle spell book.</summary>
 public sealed class DeckOwner : IDeckOwner
 {
     private const string CardDeck = "card deck";
@@ -14,13 +14,19 @@ public sealed class DeckOwner : IDeckOwner
     private const string CardsUpgradeWindow = "card upgrade window";
 
     /// <inheritdoc/>
-    public bool SpellsUpgradePresent => false;
+    public bool SpellsUpgradePresent => SpellsUpgradeWindow.Instance is not null;
 
     /// <inheritdoc/>
     public void OnBookSpellsList(int[] spellIds) => SpellsBook.OnSpellsList(spellIds);
 
     /// <inheritdoc/>
-    public void OnUpgradeSpellsList(int[] spellIds) => NetworkEvents.DropNotBuilt(UpgradeWindows);
+    public void OnUpgradeSpellsList(int[] spellIds)
+    {
+        if (SpellsUpgradeWindow.Instance is { } window)
+            window.OnSpellsList(spellIds);
+        else
+            NetworkEvents.DropNotBuilt(UpgradeWindows);
+    }
 
     /// <inheritdoc/>
     public void OnCardInfo(object?[]?[] rows) => Card.OnCardInfoResponce(rows);
@@ -28,8 +34,10 @@ public sealed class DeckOwner : IDeckOwner
     /// <inheritdoc/>
     public void OnCardsList(object?[]?[] rows)
     {
-        // A deck switch waits for the list; the upgrade window, once built, takes it as well.
-        if (CardsDeck.Instance is { pendingSwitch: not null } deck)
+        // The upgrade window takes the list (and lets a waiting deck switch finish); without it a deck switch may wait.
+        if (Game.Deck.CardsUpgradeWindow.Instance is { } window)
+            window.OnCardsList(rows);
+        else if (CardsDeck.Instance is { pendingSwitch: not null } deck)
             deck.FinishDeckSwitch(rows);
         else
             NetworkEvents.DropNotBuilt(CardsUpgradeWindow);
@@ -54,11 +62,29 @@ public sealed class DeckOwner : IDeckOwner
     }
 
     /// <inheritdoc/>
-    public void OnCardUpgradeResult(int code, int cardId) => NetworkEvents.DropNotBuilt(CardsUpgradeWindow);
+    public void OnCardUpgradeResult(int code, int cardId)
+    {
+        if (Game.Deck.CardsUpgradeWindow.Instance is { } window)
+        {
+            window.OnCardUpgradeResult(code, cardId);
+            return;
+        }
+        UpgradeRoad.OnUpgradeAnswer();
+        NetworkEvents.DropNotBuilt(CardsUpgradeWindow);
+    }
 
     /// <inheritdoc/>
-    public void OnSpellInfo(object?[]?[] rows) => NetworkEvents.DropNotBuilt(UpgradeWindows);
+    public void OnSpellInfo(object?[]?[] rows) => SpellItem.OnSpellInfoResponce(rows);
 
     /// <inheritdoc/>
-    public void OnSpellUpgradeResult(int code, int spellId) => NetworkEvents.DropNotBuilt(UpgradeWindows);
+    public void OnSpellUpgradeResult(int code, int spellId)
+    {
+        if (SpellsUpgradeWindow.Instance is { } window)
+        {
+            window.OnSpellUpgradeResult(code, spellId);
+            return;
+        }
+        UpgradeRoad.OnUpgradeAnswer();
+        NetworkEvents.DropNotBuilt(UpgradeWindows);
+    }
 }

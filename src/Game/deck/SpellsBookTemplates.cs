@@ -12,7 +12,7 @@ namespace Game.Deck;
 public static class SpellsBookTemplates
 {
     /// <summary>Size of one book entry.</summary>
-    public static readonly Vector2 EntrySize = new(430, 88);
+    public static readonly Vector2 EntrySize = new(430, 98);
 
     private static readonly Color Purple = new(0.75f, 0.55f, 1f, 1f);
 
@@ -76,6 +76,8 @@ public static class SpellsBookTemplates
         page.pivot = UIPivot.Top;
         page.cellAlignment = UIPivot.Center;
         page.padding = new Vector2(0, 2);
+        // Entries stand one entry apart, however far their element frames reach.
+        page.fixedRowHeight = EntrySize.Y;
     }
 
     private static void Arrow(GameObject parent, string name, Vector2 at, string glyph)
@@ -99,16 +101,19 @@ public static class SpellsBookTemplates
         // icons bring their own rim.
         UiBuild.Sprite(holder, DeckTexts.IconFrame, Vector2.Zero, new Vector2(236, 236), Color.White, 2).ArtOnly = true;
         UiBuild.Sprite(holder, DeckTexts.SpellIcon, Vector2.Zero, new Vector2(200, 200), Color.White, 3);
-        var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-196, 28), 18, UiSkin.Text, string.Empty, 5);
+        // The level on a plate of its own in the icon's lower corner, off the frame's rim.
+        var level = UiBuild.Label(root, DeckTexts.UpgradeLevel, new Vector2(-136, -30), 16, UiSkin.Text, string.Empty, 7);
         level.Pivot = UIPivot.Center;
-        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-110, 26), 24, UiSkin.Text, string.Empty, 5);
+        UiSkin.Style(UiBuild.Sprite(level.GameObject, "Plate", Vector2.Zero, new Vector2(24, 22), UiSkin.Field, 6, UISpriteType.Sliced), UiSkinPart.BarTrack);
+        var name = UiBuild.Label(root, DeckTexts.SpellName, new Vector2(-110, 30), 24, UiSkin.Text, string.Empty, 5);
         name.Pivot = UIPivot.Left;
-        var mana = UiBuild.Label(root, DeckTexts.ManaCost, new Vector2(200, 26), 22, Purple, string.Empty, 5);
+        var mana = UiBuild.Label(root, DeckTexts.ManaCost, new Vector2(200, 30), 22, Purple, string.Empty, 5);
         mana.Pivot = UIPivot.Right;
+        // The description fills the entry under the name, beside the information button.
         var info = UiBuild.Label(root, DeckTexts.SpellInfo, new Vector2(-110, -14), 15, UiSkin.Text, string.Empty, 5);
         info.Pivot = UIPivot.Left;
         info.Overflow = UILabelOverflow.ShrinkContent;
-        info.SetSize(290, 56);
+        info.SetSize(288, 66);
         var button = UiBuild.Sprite(root, DeckTexts.InfoButton, new Vector2(196, -20), new Vector2(30, 30), UiSkin.Button, 6, UISpriteType.Sliced);
         UIButton.Get(button.GameObject).GetComponent<UICollider>()!.Size = new Vector2(30, 30);
         UiSkin.Style(button, UiSkinPart.Button);

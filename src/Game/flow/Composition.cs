@@ -71,6 +71,9 @@ public static class Composition
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
+        World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
+        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
+        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
@@ -81,10 +84,12 @@ public static class Composition
         Net.Owners.MessageOwners.Lobby = Game.Lobby.Lobby.Owner;
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
+        Net.Owners.MessageOwners.Arena ??= Game.Lobby.ArenaWindow.Owner;
         Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
         Net.Owners.MessageOwners.Shop ??= new Items.ShopOwner();
+        Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
@@ -107,5 +112,37 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        // The bag button, the player's stats and the premium change reach the inventory.
+        Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
+        Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
+        Game.Lobby.Lobby.InventoryNeedsListSeam.Install(Items.InventoryWindow.MarkItemsList);
+        // Arena deck cards are dragged and swapped through the arena window.
+        Deck.Card.ArenaCardsDraggableSeam.Install(Game.Lobby.ArenaWindow.CardsDraggable);
+        Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
+        Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
+        InstallUpgradeWindows();
+    }
+
+    // The card and spell upgrade windows: the lobby's buttons open them, the deck, the buy dialog, the lobby's granted
+    // charges and the analytics reach the card window's rows, and the race bonus reaches the spell window.
+    private static void InstallUpgradeWindows()
+    {
+        Game.Lobby.Lobby.ShowCardsUpgradeSeam.Install(Deck.CardsUpgradeWindow.Show);
+        Game.Lobby.Lobby.ShowSpellsUpgradeSeam.Install(Deck.SpellsUpgradeWindow.Show);
+        Game.Lobby.Lobby.UpgradeWindowHasCardSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.HasCard(id) == true);
+        Game.Lobby.Lobby.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
+        Game.Lobby.Lobby.UpgradeWindowCardListSeam.Install(static () => Deck.CardsUpgradeWindow.Instance?.sendCardsList!);
+        Game.Lobby.Lobby.UpgradeWindowOnCardsListSeam.Install(static rows => Deck.CardsUpgradeWindow.Instance?.OnCardsList(rows));
+        Deck.Card.ShowUpgradeWindowSeam.Install(Deck.CardsUpgradeWindow.Show);
+        Deck.Card.CardInfoArrivedSeam.Install(static info => Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info));
+        Deck.CardsDeck.UpgradeWindowSeam.Install(static () => Deck.CardsUpgradeWindow.Instance);
+        Deck.CardsDeck.RaceBonusChangedSeam.Install(static () =>
+        {
+            if (Deck.SpellsUpgradeWindow.Instance is { } spells)
+                spells.needUpdateSpellInfo = true;
+            Items.InventoryWindow.MarkPlayerParams();
+        });
+        Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
+        AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
     }
 }

@@ -70,7 +70,7 @@ public static class GameScenes
     }
 
     /// <summary>A location scene: the scene its description makes, with the controller and the input on its root. A
-    /// scene without a description (the random location, whose builder lays its tiles) gets an empty map.</summary>
+    /// scene without a description (the random location) gets its builder, which lays its tiles from the server's rows.</summary>
     internal static void BuildLocation(string? sceneName)
     {
         var root = BuildCommon();
@@ -82,11 +82,26 @@ public static class GameScenes
         }
         else
         {
-            location = new GameObject(World.LocationTexts.RootName, root);
-            location.AddComponent<World.MapManager>();
+            BuildRandomLocation(root);
+            return;
         }
         location.AddComponent<Battle.InputManager>();
         location.AddComponent<World.Location>();
+    }
+
+    // The builder comes before the controller on an inactive root, so that its creation hook lays the map (and parks
+    // the fog layer) before the controller's brings the fog over the map.
+    private static void BuildRandomLocation(GameObject root)
+    {
+        var location = new GameObject(World.LocationTexts.RootName, root);
+        location.SetActive(false);
+        World.RandomLocationArt.FillGround(new GameObject(World.LocationTexts.TileContainer, location));
+        location.AddComponent<Platform.Physics.BoxCollider>();
+        location.AddComponent(new World.MapManager { CellSize = World.RandomLocationArt.CellSize });
+        World.RandomLocationArt.Fill(location.AddComponent<World.RandomLocation>());
+        location.AddComponent<Battle.InputManager>();
+        location.AddComponent<World.Location>();
+        location.SetActive(true);
     }
 
     private static GameObject BuildCommon()

@@ -76,6 +76,7 @@ internal static class ProcessState
 
         // Scene flow and start-up.
         SceneManager.ResetStatics();
+        TradeRoad.ResetStatics();
         CharacterAssets.ResetStatics();
         AssetBundleManager.ResetStatics();
         ServerEndpoint.Reset();
@@ -100,11 +101,19 @@ internal static class ProcessState
         Deck.SpellInfoWindow.ResetStatics();
         Deck.Card.ResetStatics();
         Deck.CardInfoWindow.ResetStatics();
+        Deck.CardsUpgradeWindow.ResetStatics();
+        Deck.SpellsUpgradeWindow.ResetStatics();
+        Deck.SpellItem.ResetUpgradeInfo();
+        Deck.UpgradeRoad.ResetStatics();
 
         // Locations: the scene map's slot and the step energies both maps read.
         Game.World.MapManager.ResetStatics();
         Game.World.Location.ResetStatics();
+        Game.World.CameraScrolling.ResetStatics();
         Game.World.LocationGrounds.ResetStatics();
+        Game.World.RandomLocationTiles.ResetStatics();
+        Game.World.RandomLocation.ResetStatics();
+        Game.World.RandomLocationArt.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
@@ -117,6 +126,7 @@ internal static class ProcessState
         Game.Items.BuyWindow.ResetStatics();
         Game.Items.ShopWindow.ResetStatics();
         Game.Items.InventoryWindow.ResetStatics();
+        Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
@@ -129,6 +139,7 @@ internal static class ProcessState
         // Window framework.
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
+        Game.Lobby.ArenaWindow.ResetWindow();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

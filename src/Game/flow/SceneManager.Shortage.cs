@@ -52,12 +52,7 @@ public sealed partial class SceneManager
             callback(ShortageNone, data);
             return;
         }
-        int shown = diamonds < price ? need + price - diamonds : need;
-        var color = diamonds >= need + price ? TextThemeController.GetColor(TextColorTheme.LightBlueText2) : NotEnoughColor;
-        string figure = string.Format(CultureInfo.InvariantCulture, FlowTexts.ColoredFigureFormat, Helper.ColorToHex(color), shown);
-        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTextKey), figure);
-        if (price > 0)
-            text += FlowTexts.LineBreak + string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTotalKey), need + price);
+        string text = ShortageText(need, price, diamonds);
         var request = ConfirmWindow.Ask(ConfirmKind.YesNo, UiBridge.Localize(FlowTexts.ShortageTitleKey), text, ShortagePriority, info =>
         {
             if (info is not ConfirmRequest { pressedButton: ConfirmButton.OkBtn })
@@ -75,10 +70,24 @@ public sealed partial class SceneManager
                 return;
             }
             foreach (var (resource, amount) in trades)
-                ServerRequests.TradeResources(resource, amount);
+                TradeRoad.Send(resource, amount, null);
             callback(ShortageBought, data);
         }, WindowShowFlags.DontCloseOther | WindowShowFlags.DontUseQueue, ShortageDepth);
         request.textTheme = TextColorTheme.Custom;
+    }
+
+    /// <summary>The question of a shortage: the diamonds still to find (the missing resources' price, plus what the
+    /// diamond price exceeds the player's diamonds by), red unless the diamonds cover everything, and the total when
+    /// there is a diamond price.</summary>
+    public static string ShortageText(int need, int price, int diamonds)
+    {
+        long shown = diamonds < price ? (long)need + price - diamonds : need;
+        var color = diamonds >= (long)need + price ? TextThemeController.GetColor(TextColorTheme.LightBlueText2) : NotEnoughColor;
+        string figure = string.Format(CultureInfo.InvariantCulture, FlowTexts.ColoredFigureFormat, Helper.ColorToHex(color), shown);
+        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTextKey), figure);
+        if (price > 0)
+            text += FlowTexts.LineBreak + string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTotalKey), (long)need + price);
+        return text;
     }
 
     /// <summary>The diamonds the missing resources of a cost need at the rates: the ceiling per resource, computed

@@ -48,10 +48,16 @@ public sealed class Artefact
 
     public ArtefactType Type => (ArtefactType)type;
 
-    /// <summary>Reads a full row (12 to 14 elements) or a short reward row (any shorter) into the record.</summary>
+    /// <summary>Reads a full row (12 to 14 elements) or a short reward row (11) into the record; a row that breaks
+    /// its layout is reported and leaves the record as it was.</summary>
     public void Init(object?[] row)
     {
         ArgumentNullException.ThrowIfNull(row);
+        if (!IsValidRow(row, full: false))
+        {
+            Core.GameLog.error(ItemTexts.LogBadArtefactRow, RowText(row));
+            return;
+        }
         if (row.Length >= 12)
         {
             container = (int)row[0]!;
@@ -97,6 +103,60 @@ public sealed class Artefact
             }
         }
         Name = BuildName();
+    }
+
+    /// <summary>Whether a row keeps to a layout: the full one (12 to 14 elements) or, unless told full, the short
+    /// one (11); whole numbers where the layout has them, stat rows of a stat and a value or null.</summary>
+    public static bool IsValidRow(object?[]? row, bool full)
+    {
+        if (row is null)
+            return false;
+        if (row.Length is >= 12 and <= 14)
+        {
+            for (int i = 0; i <= 10; i++)
+            {
+                if (row[i] is not int)
+                    return false;
+            }
+            return IsStatRows(row[11]) && (row.Length < 13 || row[12] is int) && (row.Length < 14 || IsStatRows(row[13]));
+        }
+        if (full || row.Length != 11)
+            return false;
+        foreach (int i in ShortIntegers)
+        {
+            if (row[i] is not int)
+                return false;
+        }
+        return IsStatRows(row[8]);
+    }
+
+    private static readonly int[] ShortIntegers = [1, 2, 4, 5, 6, 7, 9, 10];
+
+    private static bool IsStatRows(object? value)
+    {
+        if (value is null)
+            return true;
+        if (value is not Array rows || value is int[] || value is float[])
+            return false;
+        foreach (var r in rows)
+        {
+            if (r is null)
+                continue;
+            if (r is not object?[] { Length: >= 2 } stat || stat[0] is not int || stat[1] is not (float or double or int))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A row as text, for the log.</summary>
+    public static string RowText(Array? row)
+    {
+        if (row is null)
+            return "null";
+        var parts = new List<string>(row.Length);
+        foreach (var v in row)
+            parts.Add(v is Array a ? "[" + RowText(a) + "]" : Convert.ToString(v, CultureInfo.InvariantCulture) ?? "null");
+        return string.Join(",", parts);
     }
 
     // Stat rows come as object arrays of rows, or as an array of arrays.

@@ -24,21 +24,20 @@ public sealed partial class BuyWindow
     public static bool ChargesOut => _chargesOut is not null;
 
     /// <summary>Hands bought charges to the card upgrade window's row of the card.</summary>
-    public static readonly Seam<Action<int, int>> UpgradeWindowAddChargesSeam = new(nameof(BuyWindow) + "." + nameof(UpgradeWindowAddCharges),
-        "the card upgrade window is not built yet", static (_, _) => { });
+    public static readonly Seam<Action<int, int>> UpgradeWindowAddChargesSeam = new(nameof(BuyWindow) + "." + nameof(UpgradeWindowAddCharges));
 
     /// <inheritdoc cref="UpgradeWindowAddChargesSeam"/>
     public static Action<int, int> UpgradeWindowAddCharges => UpgradeWindowAddChargesSeam.Get();
 
-    /// <summary>The answer to a trade the dialog sent: the busy flag goes and the dialog closes; a failure shows
-    /// one Ok dialog titled like the dialog was.</summary>
-    public static void OnBuyResult(int error, int code, int cost)
+    /// <summary>The answer to a trade: it goes to the trade road, which hands it to whoever sent the oldest trade out.</summary>
+    public static void OnBuyResult(int error, int code, int cost) => TradeRoad.OnAnswer(error, code, cost);
+
+    // The answer to the trade the dialog sent: the busy flag goes and the dialog closes; a failure shows one Ok
+    // dialog titled like the dialog was.
+    private static void OnOwnTrade(int error, int code, int cost)
     {
         if (_tradeOut is not { } order)
-        {
-            GameLog.warning(ItemTexts.LogBuyUnasked, error, code, cost);
             return;
-        }
         _tradeOut = null;
         SceneManager.NetworkBusy = false;
         Instance?.Close(false);
@@ -77,16 +76,5 @@ public sealed partial class BuyWindow
     {
         long product = (long)Math.Max(0, packs) * Math.Max(0, packSize);
         return (int)Math.Min(product, Math.Max(0, cap));
-    }
-
-    private static T? FindInScene<T>() where T : class
-    {
-        var roots = Scenes.ActiveScene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].GetComponentInChildren<T>() is { } found)
-                return found;
-        }
-        return null;
     }
 }

@@ -423,7 +423,7 @@ public sealed partial class BuyWindow : WindowBase
             return;
         }
         SceneManager.NetworkBusy = true;
-        var analytics = FindInScene<GoogleAnalyticsController>();
+        var analytics = Scenes.FindInActiveScene<GoogleAnalyticsController>();
         string title = Title;
         switch (itemType)
         {
@@ -456,7 +456,7 @@ public sealed partial class BuyWindow : WindowBase
     {
         int what = (int)itemType * 100 + itemId;
         _tradeOut = new TradeOrder(what, cost, title);
-        ServerRequests.TradeResources(what, cost);
+        TradeRoad.Send(what, cost, OnOwnTrade);
     }
 
     /// <summary>Closes unless locked.</summary>

@@ -110,5 +110,6 @@ public static class ItemTexts
     public const string LogBuyUnknownType = "Buy dialog: cannot sell item type {0}";
     public const string LogBuyWrongHandler = "Buy dialog: {0} while selling {1}";
     public const string LogBuyFailed = "Buy dialog: the purchase failed (code {0}, item {1}, cost {2})";
+    public const string LogBadArtefactRow = "An artefact row breaks its layout and is dropped: {0}";
     public const string LogBuyUnasked = "Buy dialog: an answer to a purchase it did not send (code {0}, item {1}, {2}); dropped";
 }

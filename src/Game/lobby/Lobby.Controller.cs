@@ -217,6 +217,7 @@ public partial class Lobby : Component
         var hud = PlayerResourcesInfo.Create();
         hud.CreateResourcesPanel(info);
         hud.CreatePlayerPanel(true, OnPlayerInfo);
+        SubscribeInventory(info);
         SelectRaidBossWindow.RestoreSelection();
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
@@ -270,7 +271,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>Whether the card upgrade window lists the card (asked without a warning); the window fills it.</summary>
-    public static readonly Seam<Func<int, bool>> UpgradeWindowHasCardSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowHasCard), "the card upgrade window is not built yet", static _ => false);
+    public static readonly Seam<Func<int, bool>> UpgradeWindowHasCardSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowHasCard));
 
     /// <inheritdoc cref="UpgradeWindowHasCardSeam"/>
     public static Func<int, bool> UpgradeWindowHasCard
@@ -280,7 +281,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>Adds charges to a card of the card upgrade window; the window fills it.</summary>
-    public static readonly Seam<Action<int, int>> UpgradeWindowAddChargesSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowAddCharges), "the card upgrade window is not built yet", static (_, _) => { });
+    public static readonly Seam<Action<int, int>> UpgradeWindowAddChargesSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowAddCharges));
 
     /// <inheritdoc cref="UpgradeWindowAddChargesSeam"/>
     public static Action<int, int> UpgradeWindowAddCharges
@@ -290,7 +291,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>The card upgrade window's card list, rows [template id, charges], or none; the window fills it.</summary>
-    public static readonly Seam<Func<object?[][]?>> UpgradeWindowCardListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowCardList), "the card upgrade window is not built yet", static () => null);
+    public static readonly Seam<Func<object?[][]?>> UpgradeWindowCardListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowCardList));
 
     /// <inheritdoc cref="UpgradeWindowCardListSeam"/>
     public static Func<object?[][]?> UpgradeWindowCardList
@@ -300,7 +301,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>Gives the card upgrade window a new card list; the window fills it.</summary>
-    public static readonly Seam<Action<object?[][]>> UpgradeWindowOnCardsListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowOnCardsList), "the card upgrade window is not built yet", static _ => { });
+    public static readonly Seam<Action<object?[][]>> UpgradeWindowOnCardsListSeam = new(nameof(Lobby) + "." + nameof(UpgradeWindowOnCardsList));
 
     /// <inheritdoc cref="UpgradeWindowOnCardsListSeam"/>
     public static Action<object?[][]> UpgradeWindowOnCardsList
@@ -376,9 +377,31 @@ public partial class Lobby : Component
             OpenPremiumWindow();
     }
 
-    private void OnCardsClicked() => ShowPendingWindow(WindowType.CardsUpgrade);
+    /// <summary>Opens the card upgrade window; the deck's window fills it.</summary>
+    public static readonly Seam<Action> ShowCardsUpgradeSeam = new(nameof(Lobby) + "." + nameof(ShowCardsUpgrade));
 
-    private void OnSpellsClicked() => ShowPendingWindow(WindowType.SpellsUpgrade);
+    /// <inheritdoc cref="ShowCardsUpgradeSeam"/>
+    public static Action ShowCardsUpgrade => ShowCardsUpgradeSeam.Get();
+
+    /// <summary>Opens the spell upgrade window; the deck's window fills it.</summary>
+    public static readonly Seam<Action> ShowSpellsUpgradeSeam = new(nameof(Lobby) + "." + nameof(ShowSpellsUpgrade));
+
+    /// <inheritdoc cref="ShowSpellsUpgradeSeam"/>
+    public static Action ShowSpellsUpgrade => ShowSpellsUpgradeSeam.Get();
+
+    /// <summary>The cards button.</summary>
+    public void OnCardsClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowCardsUpgrade();
+    }
+
+    /// <summary>The spells button.</summary>
+    public void OnSpellsClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowSpellsUpgrade();
+    }
 
     private void OnShopClicked() => ShowPendingWindow(WindowType.Shop);
 
@@ -386,9 +409,32 @@ public partial class Lobby : Component
 
     private void OnIncomeClicked() => ShowPendingWindow(WindowType.Income);
 
-    private void OnInventoryClicked() => ShowPendingWindow(WindowType.Inventory);
+    private void OnInventoryClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowInventory();
+    }
 
-    private void OnTournamentClicked() => ShowPendingWindow(WindowType.SelectTournament);
+    /// <summary>Opens the inventory; the items install it.</summary>
+    public static readonly Seam<Action> ShowInventorySeam = new(nameof(Lobby) + "." + nameof(ShowInventory));
+
+    /// <inheritdoc cref="ShowInventorySeam"/>
+    public static Action ShowInventory => ShowInventorySeam.Get();
+
+    /// <summary>Lets the inventory's stat panel follow the lobby's player; the items install it.</summary>
+    public static readonly Seam<Action<ObjectInfo>> SubscribeInventorySeam = new(nameof(Lobby) + "." + nameof(SubscribeInventory));
+
+    /// <inheritdoc cref="SubscribeInventorySeam"/>
+    public static Action<ObjectInfo> SubscribeInventory => SubscribeInventorySeam.Get();
+
+    /// <summary>Marks the inventory's list to be asked again (the premium state changed); the items install it.</summary>
+    public static readonly Seam<Action> InventoryNeedsListSeam = new(nameof(Lobby) + "." + nameof(InventoryNeedsList));
+
+    /// <inheritdoc cref="InventoryNeedsListSeam"/>
+    public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
+
+    // Until the tournament choice is in, the button leads to the arena.
+    private void OnTournamentClicked() => ArenaWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
 

@@ -306,7 +306,7 @@ public sealed class LobbyPortal : Component
                     SetTooltip(bar, string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(LobbyTexts.ProgressTipKey), progress, ProgressTotal));
                 }
                 if (holder?.FindInChildren(LobbyTexts.ProgressPercent)?.GetComponent<UILabel>() is { } percent)
-                    percent.Text = string.Format(CultureInfo.InvariantCulture, LobbyTexts.PercentFormat, (int)(f * 100f));
+                    percent.Text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(LobbyTexts.PercentFormatKey), (int)(f * 100f));
                 ResetAllowed = progress >= ResetThreshold;
                 string tip = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(LobbyTexts.ResetTipKey), ResetThreshold * 100 / ProgressTotal);
                 if (_reset is not null)

@@ -18,8 +18,8 @@ public static class LobbyTemplate
     /// <summary>The camera that shows the avatar over the lobby's backdrop.</summary>
     public const string AvatarCameraObject = "LobbyAvatarCamera";
 
-    /// <summary>Where the avatar stands, in the avatar camera's world.</summary>
-    public static readonly Vector3 AvatarAt = new(0f, -1.5f, 0f);
+    /// <summary>Where the avatar stands, in the avatar camera's world: its feet just above the deck bar's caption.</summary>
+    public static readonly Vector3 AvatarAt = new(0f, -1.36f, 0f);
 
     // Sized so that the menu, the portals and the side buttons fit the narrowest screen the settings offer (5:4,
     // 900 units wide): the side layout puts the side buttons 272 units from the centre there.
@@ -158,6 +158,9 @@ public static class LobbyTemplate
         // The side buttons: tournament on the left edge, raid boss on the right.
         var tournament = Button(panel, LobbyTexts.TournamentButton, new Vector2(-520, -90), new Vector2(130, 130), "lobby_tournament");
         SetCaptionSize(tournament, CaptionSize);
+        // The arena's icon above the caption, from the content.
+        UiBuild.Sprite(tournament, LobbyTexts.TournamentIcon, new Vector2(0, 14), new Vector2(72, 72), Color.White, 3, UISpriteType.Simple, LobbyTexts.ArenaIconSprite).ArtOnly = true;
+        tournament.FindInChildren(LobbyTexts.ButtonLabel)!.LocalPosition = new Vector3(0, -42, 0);
         UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
         var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;

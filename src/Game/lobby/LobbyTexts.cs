@@ -46,6 +46,8 @@ public static class LobbyTexts
     public const string QuestsButton = "QuestsBtn";
     public const string TournamentButton = "TournamentBtn";
     public const string TournamentTimer = "TournamentTimer";
+    public const string TournamentIcon = "ArenaIcon";
+    public const string ArenaIconSprite = "icon_arena";
     public const string ShieldButton = "PvpShieldBtn";
     public const string ShieldLabel = "PvpShieldLabel";
     public const string PremiumTimerLabel = "PremiumTimer";
@@ -148,6 +150,7 @@ public static class LobbyTexts
     // Formats of our own.
     public const string LevelFormat = "{0} {1}";
     public const string PercentFormat = "{0}%";
+    public const string PercentFormatKey = "lobby_portal_progress_percent";
     public const string QueueFormat = "{0}:{1:00}";
     public const string HmsFormat = "{0:00}:{1:00}:{2:00}";
     public const string QueueInitialText = "0:00";

@@ -40,7 +40,6 @@ public static partial class NetworkEvents
     private const int PvpShieldKind = 4;
     private const int SpyKind = 5;
     private const int BagPageKind = 6;
-    private static readonly int[] DefaultArenaConstants = [15, 1, 12];
     private static readonly int[] DefaultTournamentConstants = [10, 5, 3];
 
     /// <summary>The spells: the lobby's upgrade window, or the battle spell book elsewhere.</summary>
@@ -458,7 +457,7 @@ public static partial class NetworkEvents
         Game.Lobby.SelectPortal3ModeWindow.RequiredLevel = requiredLevel;
         Battlefield.SpyPrice = spyPrice;
         InventoryWindow.BagPrices = bagPrices;
-        Game.Lobby.ArenaInfo.Constants = arenaConstants is { Length: > 2 } ? arenaConstants : Game.Lobby.ArenaInfo.Constants ?? DefaultArenaConstants;
+        Game.Lobby.ArenaInfo.OnLobbyConstants(arenaConstants);
         ChangeNameWindow.RenamePrice = renamePrice;
         PlayerResourcesInfo.NotificationPrice = notificationPrice;
         Location.MinePrice = minePrice;

@@ -41,7 +41,7 @@ public partial class MainPlayer : UserPlayer
     private static int _lookupFrame = -1;
 
     /// <summary>The player as the arena mode sees them: level 10 and spell power 28, nothing else.</summary>
-    public static readonly ObjectInfo ArenaPlayerInfo = MakeArenaInfo();
+    public static ObjectInfo ArenaPlayerInfo { get; private set; } = MakeArenaInfo();
 
     /// <summary>Copies of the <see cref="ObjectProperty.Level"/> and <see cref="ObjectProperty.PvpRank"/> properties.</summary>
     public int level, pvpRank;
@@ -150,7 +150,12 @@ public partial class MainPlayer : UserPlayer
         _lookupFrame = -1;
     }
 
-    internal static void ResetStatics() => ClearInstance();
+    internal static void ResetStatics()
+    {
+        ClearInstance();
+        // The arena window writes its deck's race bonus here.
+        ArenaPlayerInfo = MakeArenaInfo();
+    }
 
     private static ObjectInfo MakeArenaInfo()
     {
@@ -160,19 +165,8 @@ public partial class MainPlayer : UserPlayer
         return info;
     }
 
-    private static MainPlayer? Find() => FindInScene<MainPlayer>();
-
-    // By index: the search runs every frame while there is no avatar and must not allocate.
-    private static T? FindInScene<T>() where T : class
-    {
-        var roots = Scenes.ActiveScene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].GetComponentInChildren<T>() is { } found)
-                return found;
-        }
-        return null;
-    }
+    // The search runs every frame while there is no avatar.
+    private static MainPlayer? Find() => Scenes.FindInActiveScene<MainPlayer>();
 
     /// <summary>One step of the avatar between two cells: neighbours along a row or column, into its own cell or one the
     /// location map reports free.</summary>
@@ -193,7 +187,7 @@ public partial class MainPlayer : UserPlayer
         info.Subscribe(ObjectProperty.Level, _onLevel, invokeNow: true);
         info.Subscribe(ObjectProperty.PvpRank, _onRank, invokeNow: true);
         if (FigureLinks.Panels is { DailyBonusDay: > 0 } panels)
-            FindInScene<GoogleAnalyticsController>()?.OnDailyBonusDay(panels.DailyBonusDay);
+            Scenes.FindInActiveScene<GoogleAnalyticsController>()?.OnDailyBonusDay(panels.DailyBonusDay);
         Zdepth = AvatarDepth;
     }
 

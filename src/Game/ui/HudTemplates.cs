@@ -80,10 +80,12 @@ public static class HudTemplates
         UiSkin.Style(UiBuild.Sprite(root, "Back", Vector2.Zero, new Vector2(320, 120), Back, 0, UISpriteType.Sliced), UiSkinPart.Frame);
         Badges(root, new Vector2(-110, 0));
         UiBuild.Label(root, HudTexts.Name, new Vector2(30, 44), 22, UiSkin.Text, string.Empty, 3);
-        UiBuild.Label(root, HudTexts.Level, new Vector2(-145, 40), 20, UiSkin.Accent, string.Empty, 3);
-        Bar(root, HudTexts.ExpBar, HudTexts.ExpLabel, new Vector2(40, 16), ExpColor);
-        Bar(root, HudTexts.ManaBar, HudTexts.ManaLabel, new Vector2(40, -12), ManaColor);
-        Bar(root, HudTexts.EnergyBar, HudTexts.EnergyLabel, new Vector2(40, -40), EnergyColor);
+        // The level on a plate of its own inside the portrait's top corner, clear of the portrait's frame.
+        UiSkin.Style(UiBuild.Sprite(root, HudTexts.Level + "Plate", LevelAt, new Vector2(30, 22), UiSkin.Field, 3, UISpriteType.Sliced), UiSkinPart.BarTrack);
+        UiBuild.Label(root, HudTexts.Level, LevelAt, 17, UiSkin.Accent, string.Empty, 4);
+        Bar(root, HudTexts.ExpBar, HudTexts.ExpLabel, new Vector2(40, 16), ExpColor, HudTexts.ExpIconSprite);
+        Bar(root, HudTexts.ManaBar, HudTexts.ManaLabel, new Vector2(40, -12), ManaColor, HudTexts.ManaIconSprite);
+        Bar(root, HudTexts.EnergyBar, HudTexts.EnergyLabel, new Vector2(40, -40), EnergyColor, HudTexts.EnergyIconSprite);
         var mana = WindowParts.Button(root, HudTexts.AddMana, new Vector2(145, -12), new Vector2(24, 24), string.Empty);
         var energy = WindowParts.Button(root, HudTexts.AddEnergy, new Vector2(145, -40), new Vector2(24, 24), string.Empty);
         foreach (var b in new[] { mana, energy })
@@ -97,6 +99,8 @@ public static class HudTemplates
         UiBuild.Sprite(root, HudTexts.PremiumBadge, new Vector2(140, 44), new Vector2(28, 28), EnergyColor, 3, UISpriteType.Simple, HudTexts.PremiumBadgeOff);
         return root;
     }
+
+    private static readonly Vector2 LevelAt = new(-130, 24);
 
     // The player's and the opponent's panels sit in the top corners; their badges and countdown hang below the frame.
     private static void Corner(GameObject root, bool right) =>
@@ -113,13 +117,15 @@ public static class HudTemplates
         UiBuild.Sprite(badges, HudTexts.ClassBadge, new Vector2(34, -44), new Vector2(48, 48), UiSkin.Accent, 2);
     }
 
-    private static void Bar(GameObject root, string bar, string label, Vector2 at, Color color)
+    private static void Bar(GameObject root, string bar, string label, Vector2 at, Color color, string icon)
     {
         UiSkin.Style(UiBuild.Sprite(root, bar + "Track", at, new Vector2(180, 20), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.BarTrack);
         var holder = UiBuild.Node(bar + "Holder", root, at);
         var fill = UiSkin.Style(UiBuild.Sprite(holder, bar, new Vector2(-88, 0), new Vector2(176, 16), color, 2, UISpriteType.Filled), UiSkinPart.BarFill);
         fill.Pivot = UIPivot.Left;
         UiBuild.Label(holder, label, Vector2.Zero, 15, UiSkin.Text, string.Empty, 3);
+        // What the bar counts, as an icon at its left end.
+        UiBuild.Sprite(holder, bar + HudTexts.BarIconSuffix, new Vector2(-80, 0), new Vector2(26, 26), Color.White, 4, UISpriteType.Simple, icon).ArtOnly = true;
     }
 
     /// <summary>The opponent's panel in battle.</summary>

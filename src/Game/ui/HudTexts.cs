@@ -54,6 +54,10 @@ public static class HudTexts
     public const string ResourceNamePrefix = "resource_";
     public const string PremiumBadgeOn = "premium_on";
     public const string PremiumBadgeOff = "premium_off";
+    public const string BarIconSuffix = "Icon";
+    public const string ExpIconSprite = "icon_experience";
+    public const string ManaIconSprite = "icon_mana";
+    public const string EnergyIconSprite = "icon_energy";
     public const string PremiumFrame = "frame_premium";
     public const string NormalFrame = "frame_normal";
     public const string AddButtonPremium = "button_add_premium";

@@ -18,6 +18,21 @@ public partial class Location
     private static readonly Color Greyed = new(0.5f, 0.5f, 0.5f, 1f);
     private const float MarkerDepth = -0.13f;
 
+    /// <summary>Asks the building a second tap aims at first: true when it takes the click over (its own notice or
+    /// question, or a capture it performs itself).</summary>
+    public static readonly Seam<Func<Location, BaseObject, bool>> HandleBuildingUseClickSeam =
+        new(nameof(Location) + "." + nameof(HandleBuildingUseClick));
+
+    /// <inheritdoc cref="HandleBuildingUseClickSeam"/>
+    public static Func<Location, BaseObject, bool> HandleBuildingUseClick => HandleBuildingUseClickSeam.Get();
+
+    /// <summary>The template of a building on the map, or none.</summary>
+    public static readonly Seam<Func<BaseObject, BuildingTemplate?>> BuildingTemplateOfSeam =
+        new(nameof(Location) + "." + nameof(BuildingTemplateOf));
+
+    /// <inheritdoc cref="BuildingTemplateOfSeam"/>
+    public static Func<BaseObject, BuildingTemplate?> BuildingTemplateOf => BuildingTemplateOfSeam.Get();
+
     /// <summary>The pending action's path, its destination first and the avatar's cell last; none without one.</summary>
     public MapPoint[]? ActionPath { get; private set; }
 
@@ -224,11 +239,23 @@ public partial class Location
             CurrentAction = LocationAction.NoMove;
             return;
         }
+        int building = 0;
+        if (action == LocationAction.EnterBuilding)
+        {
+            if (ActionTarget is not { } target || BuildingTemplateOf(target) is not { } template)
+            {
+                GameLog.warning(LocationObjectTexts.LogNoBuildingTemplate, ActionTarget?.ObjectInfo?.GetInt(ObjectProperty.TemplateId) ?? 0);
+                ActionPath = null;
+                return;
+            }
+            building = template.EnergyCost;
+        }
         ActionEnergy = pathEnergy + action switch
         {
             LocationAction.Attack => ActionTarget is Npc npc && npc.HasFlags(NpcFlags.Boss) ? BossAttackEnergy : NpcAttackEnergy,
             LocationAction.PvPAttack => HasFlags(LocationFlags.Portal3Location) ? Portal3PlayerAttackEnergy : PlayerAttackEnergy,
             LocationAction.UseItem => TakeItemEnergy,
+            LocationAction.EnterBuilding => building,
             _ => 0,
         };
         bool poor = energy < ActionEnergy;
@@ -359,13 +386,28 @@ public partial class Location
             NotificationDialogs.Show(NotificationKind.NoEnergy, null, null);
             return;
         }
+        if (CurrentAction == LocationAction.EnterBuilding)
+        {
+            if (ActionTarget is not { Kind: ObjectKind.Building } building)
+            {
+                GameLog.warning(LocationObjectTexts.LogNotABuilding, ActionCell);
+                HideActionButton();
+                ResetAction();
+                return;
+            }
+            if (HandleBuildingUseClick(this, building))
+                return;
+        }
         SetInput(false);
+        SetScrolling(false);
         _actionButton?.SetActive(false);
         int stage = 0;
         try
         {
             if (PathArrows.TryGetValue(ActionCell, out var marker))
                 marker.SetActive(true);
+            stage = 1;
+            _scrolling?.Follow(avatar.GameObject, false);
             stage = 2;
             if (ActionPath is { Length: > 1 } path)
                 avatar.OnMove(path, MoveFlags.None);
@@ -402,6 +444,8 @@ public partial class Location
                     SendUseRequest(CurrentAction != LocationAction.UseItem);
                 break;
             default:
+                SetScrolling(true);
+                _scrolling?.Follow(null, false);
                 SetInput(avatar.animationManager?.CurrentGroup != AnimationGroup.WalkGroup || !avatar.IsMoving);
                 CurrentAction = LocationAction.None;
                 RevealAround(avatar.TargetCell);
@@ -498,6 +542,7 @@ public partial class Location
     {
         CurrentAction = LocationAction.None;
         SetInput(true);
+        SetScrolling(true);
         ClearPathArrows();
     }
 
@@ -516,6 +561,7 @@ public partial class Location
         UseRequestTime = -1;
         GameLog.warning(LocationObjectTexts.LogUseTimedOut, CurrentAction, UseRequestTimeout);
         SetInput(true);
+        SetScrolling(true);
         CurrentAction = LocationAction.None;
     }
 
@@ -526,8 +572,11 @@ public partial class Location
         Avatar?.SnapToCell(cell);
         TerrainElement = TerrainElementAt(cell);
         ClearZoneMarkers();
-        // A walk switched input off and drew arrows; a refusal that left them so would strand the map.
+        // A walk switched input and scrolling off, set the camera following and drew arrows; a refusal that left
+        // them so would strand the map.
         SetInput(true);
+        SetScrolling(true);
+        _scrolling?.Follow(null, false);
         ClearPathArrows();
     }
 
@@ -538,6 +587,7 @@ public partial class Location
         CurrentAction = LocationAction.None;
         SceneManager.HideLoadingScreen();
         SetInput(true);
+        SetScrolling(true);
         ClearPathArrows();
         ClearZoneMarkers();
         if (Avatar is { } avatar)
@@ -552,7 +602,16 @@ public partial class Location
             return;
         if (code != 0)
             GameLog.warning(LocationObjectTexts.LogUseRefused, code);
+        if (code == 0 && CurrentAction == LocationAction.CaptureBuilding)
+        {
+            // A capture that rewards a choice stays pending until the reward word takes over.
+            if (ActionTarget is not { Kind: ObjectKind.Building } building)
+                GameLog.warning(LocationObjectTexts.LogNotABuilding, ActionCell);
+            else if (BuildingTemplateOf(building)?.CaptureList is { Length: > 0 })
+                return;
+        }
         SetInput(true);
+        SetScrolling(true);
         CurrentAction = LocationAction.None;
     }
 }

@@ -20,14 +20,24 @@ public partial class Location : ILocationPointer, IAvatarLocation
     private const float LargestCameraSize = 2.2f;
     private const float AvatarScale = 1.4f;
 
+    // The drag follows the pointer at about its own pace at 60 frames a second, and a fling carries the view on by
+    // about a cell in its second.
+    private const float DragCoeff = 0.35f;
+    private const float FlingSpeed = 0.8f;
+
     private Camera? _camera;
+    private CameraScrolling? _scrolling;
     private bool _input = true;
+    private readonly List<MapPoint> _passedArrows = new();
 
     /// <summary>The location's map, on the root beside the controller.</summary>
     public MapManager? Map { get; private set; }
 
     /// <summary>The camera that sees the map.</summary>
     public Camera? MapCamera => _camera;
+
+    /// <summary>The camera's scrolling, on the camera's object.</summary>
+    public CameraScrolling? Scrolling => _scrolling;
 
     /// <summary>The avatar, once the server has said where it stands.</summary>
     public MainPlayer? Avatar { get; private set; }
@@ -58,6 +68,9 @@ public partial class Location : ILocationPointer, IAvatarLocation
         float halfWidth = grid.HalfCell * (grid.Xsize + grid.Ysize) / 2f;
         float aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 16f / 9f;
         _camera.OrthographicSize = MathF.Min(MathF.Max(halfHeight, halfWidth / aspect) * CameraMargin, LargestCameraSize);
+        _scrolling = holder.AddComponent<CameraScrolling>();
+        _scrolling.screenToCameraMoveCoeff = DragCoeff;
+        _scrolling.cameraPushSpeed = FlingSpeed;
         if (GameObject.GetComponent<InputManager>() is { } input)
             input.mapCamera = _camera;
     }
@@ -100,6 +113,7 @@ public partial class Location : ILocationPointer, IAvatarLocation
             input.InputEnabled = true;
         Map.AddObject(avatar, cell);
         go.Position = avatar.CellToPosition(cell);
+        _scrolling?.MoveTo(go.Position, true);
         Avatar = avatar;
         if (avatar.animationManager is { } clips)
             clips.activeAnimationCompleteCallback += OnAnimationCompleteCallback;
@@ -107,6 +121,7 @@ public partial class Location : ILocationPointer, IAvatarLocation
         avatar.Init(null);
         TerrainElement = TerrainElementAt(cell);
         RevealAround(cell);
+        UpdateAmbientSounds();
     }
 
     /// <summary>Clears the fog within the reveal radius round a cell.</summary>
@@ -115,56 +130,59 @@ public partial class Location : ILocationPointer, IAvatarLocation
     /// <inheritdoc/>
     public MapPoint CellAt(Vector3 worldPoint) => Map?.GetCellIndexByPosition(worldPoint) ?? MapPoint.Invalid;
 
-    // The camera stands over the map's centre until it can scroll: drags, flings and stops leave it there.
+    /// <inheritdoc/>
+    public void StopMoving() => _scrolling?.StopMoving();
 
     /// <inheritdoc/>
-    public void StopMoving()
-    {
-    }
+    public void BeginDrag(Vector2 point) => _scrolling?.BeginDrag(point);
 
     /// <inheritdoc/>
-    public void BeginDrag(Vector2 point)
-    {
-    }
+    public void MoveBy(Vector2 delta) => _scrolling?.MoveBy(delta);
 
     /// <inheritdoc/>
-    public void MoveBy(Vector2 delta)
-    {
-    }
-
-    /// <inheritdoc/>
-    public void Push(Vector2 point)
-    {
-    }
+    public void Push(Vector2 point) => _scrolling?.Push(point);
 
     /// <inheritdoc/>
     public void OnMiniMapPointer(ClickPhase phase, Vector2 point)
     {
     }
 
-    private void MoveCameraBy(Vector3 offset)
+    private void MoveCameraBy(Vector3 offset) => _scrolling?.MoveBy(new Vector2(offset.X, offset.Y));
+
+    // Scrolling goes off for an action's walk, which the camera follows, and back on when the walk is over.
+    private void SetScrolling(bool on)
     {
-        if (_camera is not null)
-            _camera.GameObject.LocalPosition += new Vector3(offset.X, offset.Y, 0f);
+        if (_scrolling is not null)
+            _scrolling.ScrollEnabled = on;
     }
 
     /// <inheritdoc/>
     public void OnMainPlayerPresentationResynced(MapPoint[]? path, MapPoint cell)
     {
+        if (PathArrows.Count == 0)
+            return;
+        _passedArrows.Clear();
+        foreach (var at in PathArrows.Keys)
+        {
+            if (at == cell || path is null || Array.IndexOf(path, at, 0, Math.Max(path.Length - 1, 0)) < 0)
+                _passedArrows.Add(at);
+        }
+        foreach (var at in _passedArrows)
+            RemoveArrow(at);
     }
 
     /// <inheritdoc/>
-    public void OnMainPlayerUpdateMoving()
-    {
-    }
+    public void OnMainPlayerUpdateMoving() => UpdateAmbientSounds();
 
     /// <inheritdoc/>
-    public void OnMainPlayerVisualMoveStepEnd(MapPoint cell)
-    {
-    }
+    public void OnMainPlayerVisualMoveStepEnd(MapPoint cell) => RemoveArrow(cell);
 
     /// <inheritdoc/>
-    public void CameraFollow(GameObject target, bool jump)
+    public void CameraFollow(GameObject target, bool jump) => _scrolling?.Follow(target, jump);
+
+    private void RemoveArrow(MapPoint cell)
     {
+        if (PathArrows.Remove(cell, out var arrow))
+            GameObject.Destroy(arrow);
     }
 }

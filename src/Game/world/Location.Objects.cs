@@ -18,9 +18,9 @@ public partial class Location
 
     private const float OtherPlayerSpeed = 0.3f;
 
-    /// <summary>Creates the buildings the location builder laid under their tiles; the buildings fill it.</summary>
+    /// <summary>Shows the buildings the location builder or the scene laid under their tiles.</summary>
     public static readonly Seam<Func<Location, MapPoint, ObjectInfo, object?, bool>> CreateBuildingSeam =
-        new(nameof(Location) + "." + nameof(CreateBuilding), "the buildings are not built yet", static (_, _, _, _) => false);
+        new(nameof(Location) + "." + nameof(CreateBuilding));
 
     /// <inheritdoc cref="CreateBuildingSeam"/>
     public static Func<Location, MapPoint, ObjectInfo, object?, bool> CreateBuilding => CreateBuildingSeam.Get();
@@ -224,6 +224,7 @@ public partial class Location
             obj.GameObject.Position = obj.CellToPosition(cell);
             if (obj.Kind == ObjectKind.MainPlayer)
             {
+                _scrolling?.MoveTo(obj.GameObject.Position, true);
                 SetFogArea(false, cell, FogRevealRadius);
                 TerrainElement = TerrainElementAt(cell);
                 ClearPathArrows();

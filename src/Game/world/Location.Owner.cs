@@ -29,11 +29,11 @@ public partial class Location
 
         public void OnLocationUseObjectResult(int code) => Instance?.OnLocationUseObjectResult(code);
 
-        public void OnLocationUseObjectReward(BaseObject? obj, int[][] rewards, object?[][]? extra) => NotBuilt(nameof(OnLocationUseObjectReward));
+        public void OnLocationUseObjectReward(BaseObject? obj, int[][] rewards, object?[][]? extra) => Instance?.OnLocationUseObjectReward(obj, rewards, extra);
 
         public void OnFogOfWar(byte[] bits) => Instance?.OnFogOfWar(bits);
 
-        public void OnMineCaptured(int[] values) => NotBuilt(nameof(OnMineCaptured));
+        public void OnMineCaptured(int[] values) => Instance?.OnMineCaptured(values);
 
         public void SetTimer(int seconds) => Instance?.SetTimer(seconds);
 

@@ -4,31 +4,21 @@ using Game.Platform.Engine;
 namespace Game.World;
 
 /// <summary>
-/// The ground sprite names of the locations and their elements: 16 names of one element, and 18 groups of four
-/// blends of two elements (mostly the first, half and half, mostly the other), whose element is drawn on every ask.
+/// The ground sprite names of the locations, their elements and their border strips, read from one data file: 16
+/// names of one element, and 18 groups of four blends of two elements (mostly the first, half and half, mostly the
+/// other), whose element is drawn on every ask.
 /// </summary>
 public static class LocationGrounds
 {
     /// <summary>The prefix of every ground name.</summary>
     public const string Prefix = "ground_";
 
-    private const int NamesPerBlend = 4;
     private const int MostlyBound = 5;
     private const int EvenBound = 2;
 
-    private static readonly (Element Element, int Count)[] Pure =
-        [(Element.Fire, 4), (Element.Nature, 3), (Element.Ice, 5), (Element.Shadow, 4)];
-
-    // Group by group: first element, second element, and whether the blend is half and half.
-    private static readonly (Element First, Element Second, bool Even)[] Blends =
-    [
-        (Element.Fire, Element.Nature, false), (Element.Nature, Element.Fire, true), (Element.Nature, Element.Fire, false),
-        (Element.Fire, Element.Ice, false), (Element.Ice, Element.Fire, true), (Element.Ice, Element.Fire, false),
-        (Element.Fire, Element.Shadow, false), (Element.Shadow, Element.Fire, true), (Element.Shadow, Element.Fire, false),
-        (Element.Nature, Element.Shadow, false), (Element.Shadow, Element.Nature, true), (Element.Shadow, Element.Nature, false),
-        (Element.Ice, Element.Shadow, false), (Element.Shadow, Element.Ice, true), (Element.Shadow, Element.Ice, false),
-        (Element.Nature, Element.Ice, false), (Element.Nature, Element.Ice, true), (Element.Ice, Element.Nature, false),
-    ];
+    private const string DataResource = "world/LocationGrounds.csv";
+    private const char Comment = '#';
+    private const int Columns = 6;
 
     private static readonly Dictionary<string, Entry> Table = Build();
 
@@ -64,24 +54,48 @@ public static class LocationGrounds
     /// <summary>Returns the draw to the shared random source (test fixtures).</summary>
     internal static void ResetStatics() => Draw = static bound => GameRandom.Next(bound);
 
+    /// <summary>The border strip of a ground on the last column or on the last row; false for a name outside the table.</summary>
+    public static bool TryGetBorder(string name, bool lastColumn, out GroundBorder border)
+    {
+        if (!Table.TryGetValue(name, out var entry))
+        {
+            border = GroundBorder.Ice;
+            return false;
+        }
+        border = lastColumn ? entry.ColumnBorder : entry.RowBorder;
+        return true;
+    }
+
+    // One data file names every ground sprite with its element group and its border family, so that the element of
+    // a cell and the strip along its edge never disagree.
     private static Dictionary<string, Entry> Build()
     {
+        using var stream = typeof(LocationGrounds).Assembly.GetManifestResourceStream(DataResource)
+            ?? throw new InvalidOperationException(DataResource + " is not built into the program");
+        using var reader = new StreamReader(stream);
         var table = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        foreach (var (element, count) in Pure)
+        while (reader.ReadLine() is { } line)
         {
-            for (int n = 1; n <= count; n++)
-                table.Add(PureName(element, n), new Entry(element, Element.None, 0));
-        }
-        foreach (var (first, second, even) in Blends)
-        {
-            string stem = Prefix + Word(first) + "_" + Word(second) + (even ? "_even_" : "_mostly_");
-            for (int n = 1; n <= NamesPerBlend; n++)
-                table.Add(stem + n.ToString(System.Globalization.CultureInfo.InvariantCulture), new Entry(first, second, even ? EvenBound : MostlyBound));
+            if (line.Length == 0 || line[0] == Comment)
+                continue;
+            var f = line.Split(',');
+            if (f.Length != Columns)
+                throw new InvalidDataException(DataResource + ": " + line);
+            var first = Enum.Parse<Element>(f[1], ignoreCase: true);
+            var second = f[2] == "-" ? Element.None : Enum.Parse<Element>(f[2], ignoreCase: true);
+            int bound = f[3] switch
+            {
+                "pure" => 0,
+                "mostly" => MostlyBound,
+                "even" => EvenBound,
+                _ => throw new InvalidDataException(DataResource + ": " + line),
+            };
+            table.Add(f[0], new Entry(first, second, bound, Enum.Parse<GroundBorder>(f[4], ignoreCase: true), Enum.Parse<GroundBorder>(f[5], ignoreCase: true)));
         }
         return table;
     }
 
     private static string Word(Element element) => element.ToString().ToLowerInvariant();
 
-    private readonly record struct Entry(Element First, Element Second, int Bound);
+    private readonly record struct Entry(Element First, Element Second, int Bound, GroundBorder ColumnBorder, GroundBorder RowBorder);
 }

@@ -22,6 +22,8 @@ public static class LocationObjectTexts
     public const string NpcInfoCardTierKey = "location_npc_info_card_tier";
     public const string ElementKeyPrefix = "element_";
 
+    public const string LogNoBuildingTile = "Location: a building is created on {0}, where no tile stands";
+    public const string LogNoPanelBuilding = "Location: no building to show a cooldown panel for";
     public const string LogNoBuilding = "Location: no building stands on {0} for template {1}";
     public const string LogUnknownKind = "Location: an object of kind {0} cannot be created here";
     public const string LogItemType = "Location: a map item of type {0} on {1} is not made";
@@ -58,4 +60,6 @@ public static class LocationObjectTexts
     public const string LogUseTimedOut = "Location: {0} got no answer within {1} s";
     public const string LogAttackRefused = "Location: the attack on {0} was refused";
     public const string LogUseRefused = "Location: the use was refused with {0}";
+    public const string LogNoBuildingTemplate = "Location: building template {0} is unknown";
+    public const string LogNotABuilding = "Location: the building to enter on {0} is no building";
 }

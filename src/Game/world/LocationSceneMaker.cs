@@ -9,7 +9,8 @@ namespace Game.World;
 
 /// <summary>
 /// Makes an editor-made location scene from its description: the location root with its click surface, the tile
-/// container with every tile in place (ground, road, hill, spawn entry) and its fog tile, under fog, and then the map,
+/// container with every tile in place (ground, road, hill, spawn entry, a building spot's hidden building) and its fog
+/// tile, under fog, and then the map,
 /// whose first build registers those tiles. The controller is added by the caller once the map stands.
 /// </summary>
 public static class LocationSceneMaker
@@ -43,11 +44,27 @@ public static class LocationSceneMaker
             {
                 tile.tileSpawnType = spawn.Type;
                 tile.spawnObjectModelId = spawn.ModelId;
+                if (spawn.Type == TileSpawnType.Building)
+                    PlaceBuilding(tile, spawn.ModelId);
             }
         }
         SizeCollider(root.AddComponent<BoxCollider>(), grid);
         root.AddComponent(new MapManager { Xsize = data.Xsize, Ysize = data.Ysize, CellSize = data.CellSize });
         return root;
+    }
+
+    // A building spot stands its template's building, hidden until the server creates it, in the common family's look.
+    private static void PlaceBuilding(LocationTile tile, int templateId)
+    {
+        if (RandomLocationTiles.BuildingTemplates.Count == 0)
+            RandomLocationTiles.Init(null, null, null, null, null, null, RandomLocationArt.Buildings());
+        int index = RandomLocationTiles.BuildingIndex(templateId, Element.None);
+        if (index == 0)
+        {
+            Game.Core.GameLog.warning(RandomLocationTexts.LogNoBuildingObject, templateId, Element.None, tile.mapPosition);
+            return;
+        }
+        RandomLocationTiles.PlaceBuilding(tile, index);
     }
 
     /// <summary>The name of a cell's tile object.</summary>

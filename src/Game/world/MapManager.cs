@@ -89,7 +89,8 @@ public sealed partial class MapManager : Component, IMap
 
     private void RegisterSceneTiles()
     {
-        if (GameObject.Find(LocationTexts.TileContainer) is not { } container)
+        // A map whose scene is still being made finds its own container before its objects are active.
+        if ((GameObject.FindDirectChild(LocationTexts.TileContainer) ?? GameObject.Find(LocationTexts.TileContainer)) is not { } container)
             return;
         foreach (var tile in container.GetComponentsInChildren<Tile>(includeInactive: true))
         {

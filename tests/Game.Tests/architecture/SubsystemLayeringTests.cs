@@ -23,7 +23,8 @@ public sealed class SubsystemLayeringTests
         ["Objects"] = ["Core", "Net", "Flow", "Ui"],
         ["Flow"] = ["Core", "Net", "Objects", "Ui", "World", "Battle", "Lobby", "Deck", "Items", "Social"],
         ["Ui"] = ["Core", "Net", "Objects", "Flow", "World", "Deck", "Items", "Social"],
-        ["World"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Lobby"],
+        // The reward views show cards and artefacts and report the card achievement; a paid mine's offer opens the shop.
+        ["World"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Lobby", "Deck", "Items", "Social"],
         ["Battle"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Lobby", "Deck", "Items", "Social"],
         // The quests button stays shut while the battle's input manager holds the map's input off.
         ["Lobby"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Deck", "Social"],

@@ -149,7 +149,8 @@ public sealed class AnalyticsTests : IDisposable
     public void UpgradeResultOnlyForACardTheUpgradeWindowLists()
     {
         int card = CardCatalog.CardRows[1].Key;
-        AnalyticsEvents.OnUpgradeResult(card);
+        using (AnalyticsEvents.UpgradeWindowListsSeam.Override(static _ => false))
+            AnalyticsEvents.OnUpgradeResult(card);
         using var upgradeWindowLists = AnalyticsEvents.UpgradeWindowListsSeam.Override(id => id == card);
         AnalyticsEvents.OnUpgradeResult(card + 1);
         AnalyticsEvents.OnUpgradeResult(card);

@@ -48,7 +48,8 @@ public sealed class CardsDeckTests : IDisposable
         Assert.Equal(6, Deck.TotalTier);
         Assert.Equal(new DeckState(false, true, 6), SelectPortal3ModeWindow.Deck());
         _engine.Frame();
-        Assert.Contains(_engine.Backend.LastFrame, c => c.Text == CardCatalog.GetCardName(1003, false));
+        // The name may take two lines: each of its words is drawn.
+        Assert.All(CardCatalog.GetCardName(1003, false).Split(' '), w => Assert.Contains(_engine.Backend.LastFrame, c => c.Text?.Split(' ').Contains(w) == true));
         Assert.Contains(_engine.Backend.LastFrame, c => c.Text == "12");
 
         var kept = Deck[1]!;

@@ -13,7 +13,7 @@ namespace Game.Tests.Desktop;
 /// <summary>
 /// The avatar in the real window, on the play location, against the loopback test server: the server creates it on
 /// the location's start cell, a tap chooses a walk along a column and a second tap on the cell sets out, the server stops short before a patch of mud only it
-/// knows and the avatar's walk is cut there. Read back early in the walk and once it stands.
+/// knows and the avatar's walk is cut there, the camera following it. Read back early in the walk and once it stands.
 /// </summary>
 public sealed class AvatarWindowCheck
 {
@@ -37,6 +37,14 @@ public sealed class AvatarWindowCheck
     public Vector2 AvatarEarly { get; private set; }
 
     public Vector2 AvatarLate { get; private set; }
+
+    /// <summary>Where the avatar's last spot on the map was drawn in the early frame, the camera having followed it since.</summary>
+    public Vector2 LateInEarly { get; private set; }
+
+    /// <summary>How far the camera moved between the two frames, in world units.</summary>
+    public float CameraMoved { get; private set; }
+
+    private Vector3 _cameraEarly;
 
     public MapPoint ServerCell { get; private set; } = MapPoint.Invalid;
 
@@ -109,12 +117,16 @@ public sealed class AvatarWindowCheck
         {
             Early = DesktopWindowRun.Capture.Take(backend);
             AvatarEarly = Pixel(Avatar.GameObject.Position, backend);
+            _cameraEarly = _camera!.GameObject.Position;
             return;
         }
         if (Early is not null && !Avatar.IsMoving && !Avatar.IsFollowingPath && Avatar.animationManager?.CurrentGroup != AnimationGroup.WalkGroup)
         {
             Late = DesktopWindowRun.Capture.Take(backend);
             AvatarLate = Pixel(Avatar.GameObject.Position, backend);
+            var shift = _camera!.GameObject.Position - _cameraEarly;
+            CameraMoved = shift.Length();
+            LateInEarly = Pixel(Avatar.GameObject.Position - shift, backend);
             ServerCell = client.LastServerCell;
             LateAnimation = Avatar.animationManager?.CurAnimation + " sprite " + Avatar.GameObject.GetComponentInChildren<Game.Platform.Sprites.Sprite>()?.SpriteName;
             End();

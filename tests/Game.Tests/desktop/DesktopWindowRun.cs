@@ -43,6 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
+    private const int UpgradeWindowsFramesAtMost = 400;
     private const int QuestsFramesAtMost = 240;
     private const int SteamAvatarFramesAtMost = 130;
 
@@ -69,13 +70,14 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
+        Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
         Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + QuestsFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + QuestsFramesAtMost + SteamAvatarFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -219,9 +221,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     SpellsBook.AfterFrame(backend);
                     if (SpellsBook.Done)
+                        Upgrades.Begin();
+                }
+                else if (SpellsBook.Done && !Upgrades.Done)
+                {
+                    Upgrades.AfterFrame(backend);
+                    if (Upgrades.Done)
                         Quests.Begin();
                 }
-                else if (SpellsBook.Done && !Quests.Done)
+                else if (Upgrades.Done && !Quests.Done)
                 {
                     Quests.AfterFrame(backend);
                     if (Quests.Done)
@@ -279,6 +287,9 @@ public sealed class DesktopWindowRun : IDisposable
         SpellsBook.Book?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-book.png"));
         SpellsBook.Cast?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-cast.png"));
         SpellsBook.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spell-info.png"));
+        Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
+        Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
+        Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
         Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
         Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
@@ -325,6 +336,8 @@ public sealed class DesktopWindowRun : IDisposable
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
 
     public SpellsBookWindowCheck SpellsBook { get; } = new();
+
+    public UpgradeWindowsWindowCheck Upgrades { get; } = new();
 
     public QuestsWindowCheck Quests { get; } = new();
 

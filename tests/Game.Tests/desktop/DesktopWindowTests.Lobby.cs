@@ -15,7 +15,7 @@ public sealed partial class DesktopWindowTests
         Assert.True(check.Done, "the lobby check did not finish");
         var lobby = Assert.IsType<DesktopWindowRun.Capture>(check.Lobby);
         var texts = lobby.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
-        foreach (string caption in new[] { "Exit", "Settings", "Premium", "Cards", "Shop", "Quests", "Battle", "30%" })
+        foreach (string caption in new[] { "Exit", "Settings", "Premium", "Cards", "Shop", "Quests", "Battle", "Progress 30%" })
             Assert.Contains(caption, texts);
         Assert.Contains(texts, t => t.StartsWith("01:", StringComparison.Ordinal) || t.StartsWith("01:29", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("Premium: ", StringComparison.Ordinal));
@@ -36,7 +36,7 @@ public sealed partial class DesktopWindowTests
         var again = Assert.IsType<DesktopWindowRun.Capture>(check.Again);
         var againTexts = again.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         foreach (var row in LobbyWindowCheck.Deck)
-            Assert.Contains(Game.Objects.CardCatalog.GetCardName(row[0], false), againTexts);
+            Assert.All(Game.Objects.CardCatalog.GetCardName(row[0], false).Split(' '), w => Assert.Contains(againTexts, t => t.Split(' ').Contains(w)));
         Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
     }
 }

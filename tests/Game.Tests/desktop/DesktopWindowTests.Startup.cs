@@ -43,6 +43,29 @@ public sealed partial class DesktopWindowTests
     }
 
     [SkippableFact]
+    public void RussianChosenInTheLobbySettingsIsReadBackInTheLobbyADialogAndTheCharacterList()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var startup = _run.Startup;
+        Assert.True(startup.Failure is null, startup.Failure);
+        Assert.True(startup.Done, startup.State);
+        var lobby = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianLobby);
+        var dialog = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianDialog);
+        var list = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianList);
+        foreach (string text in new[] { "Выход", "Настройки", "Ваша колода из пяти карт" })
+            AssertTextLit(lobby, text);
+        AssertTextLit(dialog, "Пока недоступно");
+        AssertTextLit(dialog, "Ок");
+        AssertTextLit(list, "Ваши персонажи");
+        AssertTextLit(list, "Играть");
+        foreach (var capture in new[] { lobby, dialog, list })
+        {
+            Assert.DoesNotContain(capture.Commands, c => c.Kind == DrawKind.Text && c.Text is "Exit" or "Settings" or "Play" or "Ok");
+            Assert.All(capture.MissingGlyphs.Where(m => m.Key.Any(ch => ch is >= '\u0400' and <= '\u04ff')), m => Assert.True(m.Value == 0, "no glyph for " + m.Value + " characters of " + m.Key));
+        }
+    }
+
+    [SkippableFact]
     public void StartupScreensShowTheDownloadedContentInsteadOfPlaceholders()
     {
         Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);

@@ -1,18 +1,23 @@
 using Game.Core;
 using Game.Flow;
+using Game.Lobby;
 using Game.Net;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Platform.Storage;
+using Game.Platform.Localization;
+using Game.Platform.Ui;
 using Game.TestServer;
 using Game.Tests.Core;
+using Game.Ui;
 
 namespace Game.Tests.Desktop;
 
 /// <summary>
 /// The start-up scene in the real window against the loopback test server: the sign-in screen while the automatic
 /// sign-in waits, the e-mail screen with the server list, and the character list after a guest sign-in, each read
-/// back once it is on screen.
+/// back once it is on screen; then the lobby entered from the list, Russian chosen in its settings, and the lobby, a
+/// dialog and the character list read back in Russian.
 /// </summary>
 public sealed class StartupWindowCheck
 {
@@ -24,6 +29,9 @@ public sealed class StartupWindowCheck
     private const string RaceStep = "race";
     private const string ClassStep = "class";
     private const string CharacterListStep = "character list";
+    private const string RussianLobbyStep = "Russian lobby";
+    private const string RussianDialogStep = "Russian dialog";
+    private const string RussianListStep = "Russian character list";
 
     // A few frames on the same screen, so that its widgets have laid out and drawn; the class screen loads its
     // preview model and cards: a little longer.
@@ -37,28 +45,42 @@ public sealed class StartupWindowCheck
     private TestGameServer? _server;
     private StartupScenario? _scenario;
     private readonly System.Diagnostics.Stopwatch _watch = new();
+    private int _loads;
 
     public StartupWindowCheck()
     {
         _steps =
         [
-            new(SignInStep, e => e.CurrentScreen == EntranceScreen.PlatformLogin && Entrance.ServerVersion.Length > 0,
-                SettleFrames, true, e => e.OnAuthorizationViaEmailBtnClick()),
-            new(ServerListStep, e => e.CurrentScreen == EntranceScreen.EmailLogin,
-                SettleFrames, true, e => e.OnEmailCreateAccountBtnClick()),
-            new(NewAccountStep, e => e.CurrentScreen == EntranceScreen.CreateEmailAcc,
-                SettleFrames, true, e => e.OnLoginWithClick("GuestBtn")),
-            new(RaceStep, e => e.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
-                SettleFrames, true, e => e.OnCreateChar_RaceScreenNextBtn()),
-            new(ClassStep, e => e.CurrentScreen == EntranceScreen.CreateCharClass,
-                LongSettleFrames, true, e => e.OnCreateChar_ClassScreenBackBtn()),
+            new(SignInStep, e => e?.CurrentScreen == EntranceScreen.PlatformLogin && Entrance.ServerVersion.Length > 0,
+                SettleFrames, true, e => e!.OnAuthorizationViaEmailBtnClick()),
+            new(ServerListStep, e => e?.CurrentScreen == EntranceScreen.EmailLogin,
+                SettleFrames, true, e => e!.OnEmailCreateAccountBtnClick()),
+            new(NewAccountStep, e => e?.CurrentScreen == EntranceScreen.CreateEmailAcc,
+                SettleFrames, true, e => e!.OnLoginWithClick("GuestBtn")),
+            new(RaceStep, e => e?.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
+                SettleFrames, true, e => e!.OnCreateChar_RaceScreenNextBtn()),
+            new(ClassStep, e => e?.CurrentScreen == EntranceScreen.CreateCharClass,
+                LongSettleFrames, true, e => e!.OnCreateChar_ClassScreenBackBtn()),
             // More characters than the list's window shows: the rest stay clipped inside the panel.
-            new("more characters", e => e.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
+            new("more characters", e => e?.CurrentScreen == EntranceScreen.CreateCharRace && _scenario!.GuestAccounts.Count == 1,
                 0, false, _ => AddCharacters()),
-            new("list filled", e => e.Rows.Count == 7 && !SceneManager.NetworkBusy,
-                0, false, e => e.OnCreateChar_RaceScreenCancelBtn()),
-            new(CharacterListStep, e => e.CurrentScreen == EntranceScreen.ChooseChar,
-                SettleFrames, true, _ => { }),
+            new("list filled", e => e?.Rows.Count == 7 && !SceneManager.NetworkBusy,
+                0, false, e => e!.OnCreateChar_RaceScreenCancelBtn()),
+            new(CharacterListStep, e => e?.CurrentScreen == EntranceScreen.ChooseChar,
+                SettleFrames, true, e => e!.OnChooseCharacterScreenPlayBtn()),
+            // Into the world, and Russian chosen in the lobby's settings, as a player does.
+            new("lobby", _ => InLobby, SettleFrames, false, _ => SettingsWindow.Show()),
+            new("settings", _ => SettingsWindow.Instance is { state: WindowState.Shown }, SettleFrames, false, _ => ChooseRussian()),
+            new(RussianLobbyStep, _ => SceneManager.LoadGeneration > _loads && InLobby, LongSettleFrames, true,
+                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick()),
+            new(RussianDialogStep, _ => ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, true, _ =>
+            {
+                var dialog = ConfirmWindow.Instance!;
+                dialog.OnClicked(dialog.buttonObjects[(int)ConfirmButton.OkBtn]!);
+            }),
+            new("dialog closed", _ => ConfirmWindow.Instance is not { IsOpen: true }, 0, false, _ => Game.Lobby.Lobby.Instance!.OnExitClicked()),
+            new(RussianListStep, e => e?.CurrentScreen == EntranceScreen.ChooseChar && e.Rows.Count == 7 && !SceneManager.NetworkBusy,
+                SettleFrames, true, _ => Localization.Language = SettingsTexts.DefaultLanguageCode),
         ];
     }
 
@@ -73,6 +95,25 @@ public sealed class StartupWindowCheck
     public DesktopWindowRun.Capture? Race => Captured(RaceStep);
 
     public DesktopWindowRun.Capture? Class => Captured(ClassStep);
+
+    public DesktopWindowRun.Capture? RussianLobby => Captured(RussianLobbyStep);
+
+    public DesktopWindowRun.Capture? RussianDialog => Captured(RussianDialogStep);
+
+    public DesktopWindowRun.Capture? RussianList => Captured(RussianListStep);
+
+    private static bool InLobby => SceneManager.CurrentSceneType == SceneType.Lobby && Game.Lobby.Lobby.Instance?.Avatar is not null
+        && Game.Deck.CardsDeck.Instance?[0] is not null && !SceneManager.NetworkBusy;
+
+    // The second language chosen in the settings' list and the window closed, which builds the lobby again.
+    private void ChooseRussian()
+    {
+        var settings = SettingsWindow.Instance!;
+        var popup = settings.GameObject.FindInChildren(SettingsTexts.LanguagePopup)!.GetComponent<UIPopupList>()!;
+        popup.Value = popup.items[1];
+        _loads = SceneManager.LoadGeneration;
+        settings.OnClose(null);
+    }
 
     public string? Failure { get; private set; }
 
@@ -96,8 +137,11 @@ public sealed class StartupWindowCheck
             return;
         }
         _scenario = new StartupScenario(_server, Application.Version);
+        _ = new LobbyScenario(_server, _scenario);
         Entrance.ResetStatics();
         SettingsStore.Use(new FakePreferenceStore());
+        // The guest is not asked to bind the account in the lobby.
+        SettingsStore.SetInt(LobbyTexts.BindMarkKey, 99);
         CredentialStore.Use(new MemoryCredentialVault());
         ServerEndpoint.Use("127.0.0.1", _server.Port, secure: false);
         GameScenes.Register();
@@ -116,7 +160,7 @@ public sealed class StartupWindowCheck
             + ", connected " + ServerRequests.IsConnected + ", reason '" + ServerRequests.OfflineReason + "', after " + _watch.ElapsedMilliseconds + " ms";
         if (_step > _steps.Length)
             return;
-        if (_step < _steps.Length && _watch.Elapsed.TotalSeconds > 30)
+        if (_step < _steps.Length && _watch.Elapsed.TotalSeconds > 60)
         {
             Failure = "timed out at " + State + " log: " + string.Join(" | ", ((RecordingLogHandler)EngineLog.Handler).Texts.TakeLast(8));
             _step = _steps.Length;
@@ -128,7 +172,7 @@ public sealed class StartupWindowCheck
             return;
         }
         var step = _steps[_step];
-        if (e is null || !step.Ready(e))
+        if (!step.Ready(e))
             return;
         if (step.SettleFrames > 0 && ++_settle < step.SettleFrames)
             return;
@@ -148,6 +192,10 @@ public sealed class StartupWindowCheck
         _server = null;
         SettingsStore.Reset();
         CredentialStore.Use(null);
+        Localization.Language = SettingsTexts.DefaultLanguageCode;
+        // The lobby's server state (premium, the shield) is not carried into the checks that follow.
+        Game.Lobby.Lobby.ResetStatics();
+        Game.Lobby.Lobby.PremiumEnd = 0;
     }
 
     private void AddCharacters()
@@ -161,5 +209,5 @@ public sealed class StartupWindowCheck
 
     /// <summary>One step of the check: once its screen is ready and has stood for the settle frames, the window
     /// may be captured, then the step acts as the player would.</summary>
-    private sealed record Step(string Name, Func<Entrance, bool> Ready, int SettleFrames, bool Capture, Action<Entrance> Act);
+    private sealed record Step(string Name, Func<Entrance?, bool> Ready, int SettleFrames, bool Capture, Action<Entrance?> Act);
 }

@@ -26,7 +26,7 @@ public sealed class ArtefactInfoWindowTests : IDisposable
 
     private static object[] Stat(StatType stat, float value) => [(int)stat, value];
 
-    private static Artefact Item(ArtefactType type, int template, params object[] stats) =>
+    private static Artefact Item(ArtefactType type, int template, params object[][] stats) =>
         new([1, template, 1, true, 5, 3, 40, 120, stats, 0, (int)type]);
 
     private static IEnumerable<string> Shown(UILabel[] labels) => labels.Where(l => l.GameObject.ActiveSelf).Select(l => l.Text);
@@ -36,8 +36,8 @@ public sealed class ArtefactInfoWindowTests : IDisposable
     {
         _panel.Show(Item(ArtefactType.Weapon, 2104, Stat(StatType.Health, 12f), Stat(StatType.Defense, -2f), Stat(StatType.Attack, 4f)));
         Assert.Equal((60, -70), (_panel.LastLayout.MainHeight, _panel.LastLayout.AddY));
-        Assert.Equal(["Attack", "Defense"], Shown(_panel.mainParamNamesLbl));
-        Assert.Equal(["Health"], Shown(_panel.addParamNamesLbl));
+        Assert.Equal([Artefact.StatName(StatType.Attack), Artefact.StatName(StatType.Defense)], Shown(_panel.mainParamNamesLbl));
+        Assert.Equal([Artefact.StatName(StatType.Health)], Shown(_panel.addParamNamesLbl));
         Assert.Contains("+4", _panel.mainParamValsLbl[0].Text, StringComparison.Ordinal);
         Assert.Contains("-2", _panel.mainParamValsLbl[1].Text, StringComparison.Ordinal);
         _ui.Frames(30);

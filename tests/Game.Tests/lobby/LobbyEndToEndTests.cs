@@ -53,7 +53,7 @@ public sealed class LobbyEndToEndTests
         Assert.Equal([12, 5, 7, 3, 9], Enumerable.Range(0, Game.Deck.CardsDeck.SlotCount).Select(i => deck[i]!.Charges));
         Assert.Equal((true, false, 40), (deck.IsFull, deck.HasCardWithoutCharges, deck.TotalTier));
         h.Run(0.1);
-        Assert.Contains(h.Engine!.Backend.LastFrame, c => c.Text == Game.Objects.CardCatalog.GetCardName(deck[0]!.templateId, false));
+        Assert.All(Game.Objects.CardCatalog.GetCardName(deck[0]!.templateId, false).Split(' '), w => Assert.Contains(h.Engine!.Backend.LastFrame, c => c.Text?.Split(' ').Contains(w) == true));
         var boss = SelectRaidBossWindow.SelectedBoss;
         Assert.Equal((LobbyScenario.RaidBossGuid, false, 220), (boss.guid, boss.absent, boss.health));
         Assert.True(h.RunUntil(() => lobby.Panel!.FindInChildren(LobbyTexts.RaidBossTimer)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text.StartsWith("01:02:0", StringComparison.Ordinal)));

@@ -40,7 +40,8 @@ public sealed class LobbyLanguageTests
         Assert.Contains("Выход", lobby);
         Assert.Contains("Настройки", lobby);
         Assert.Contains("Ваша колода из пяти карт", lobby);
-        Assert.Contains(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false), lobby);
+        // A card's name may take two lines: each of its words is drawn.
+        Assert.All(Game.Objects.CardCatalog.GetCardName(Game.Deck.CardsDeck.Instance![0]!.templateId, false).Split(' '), w => Assert.Contains(lobby, t => t.Split(' ').Contains(w)));
         Assert.DoesNotContain("Exit", lobby);
         Assert.DoesNotContain("Settings", lobby);
 

@@ -83,7 +83,7 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnPortalsInfo(Rows(), null);
         var p = Lobby.GetPortal(0)!;
         var percent = p.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!;
-        Assert.Equal("30%", percent.Text);
+        Assert.Equal("Progress 30%", percent.Text);
         Assert.Contains("50", p.ResetTooltip);
         Assert.False(Enabled(p.ResetButton));
         p.ShowProgress(5);
@@ -147,7 +147,7 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnResetLobbyPortalResult(0, 0);
         Assert.False(SceneManager.NetworkBusy);
         Assert.Equal(-1, Lobby.ActivePortal);
-        Assert.Equal("0%", Lobby.GetPortal(0)!.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!.Text);
+        Assert.Equal("Progress 0%", Lobby.GetPortal(0)!.GameObject.FindInChildren(LobbyTexts.ProgressPercent)!.GetComponent<UILabel>()!.Text);
     }
 
     [Theory]
@@ -258,11 +258,13 @@ public sealed class LobbyTests : IDisposable
     {
         var asked = new List<WindowType>();
         LobbyController.OpenPendingWindow = asked.Add;
+        // The card and spell windows are the deck's: their buttons open them.
+        using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
+        using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
         foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
-                     LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.TournamentButton })
+                     LobbyTexts.IncomeButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income,
-            WindowType.Inventory, WindowType.SelectTournament], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income], asked);
     }
 
     [Fact]

@@ -102,11 +102,11 @@ public sealed class HandlerRuleTests : IDisposable
     public void Lobby_constants_keep_the_held_arena_constants_when_the_server_sends_too_few()
     {
         NetworkEvents.OnLobbyConstants([], 1, 1, null, [1, 2], -1, 0, 0, null);
-        Assert.Equal([15, 1, 12], Game.Lobby.ArenaInfo.Constants!);
+        Assert.Equal([15, 1, 12], Game.Lobby.ArenaInfo.EntryConstants);
         Assert.Equal([10, 5, 3], Game.Lobby.ElementalTournamentInfo.Constants!);
         NetworkEvents.OnLobbyConstants([], 1, 1, null, [4, 5, 6], -1, 0, 0, null);
         NetworkEvents.OnLobbyConstants([], 1, 1, null, [7], -1, 0, 0, null);
-        Assert.Equal([4, 5, 6], Game.Lobby.ArenaInfo.Constants!);
+        Assert.Equal([4, 5, 6], Game.Lobby.ArenaInfo.EntryConstants);
         Assert.Equal(-1, Game.Social.ChangeNameWindow.RenamePrice);
     }
 

@@ -5,6 +5,7 @@ using Game.Platform.Engine;
 using Game.Platform.Tween;
 using Game.Platform.Ui;
 using Game.Tests.Platform.Audio;
+using Game.Tests.Platform.Ui;
 using Game.Ui;
 using Xunit;
 
@@ -176,6 +177,39 @@ public sealed class SmallWidgetTests : IDisposable
         tip.Enabled = false;
         tip.OnTooltip(true);
         Assert.False(UITooltip.IsVisible);
+    }
+
+    private sealed class TipWindow : WindowBase;
+
+    [Fact]
+    public void A_tooltip_near_a_window_edge_keeps_off_the_window_border_and_one_too_large_keeps_to_the_screen()
+    {
+        var e = Plain();
+        UIRoot.Create();
+        var window = WindowParts.Window("Window", 10, new Vector2(600, 360), out var content);
+        window.SetParent(UIRoot.Instance!.GameObject);
+        window.AddComponent<TipWindow>();
+        content.SetActive(true);
+        var button = WindowParts.Button(content, "Pve", new Vector2(150, 0), new Vector2(230, 80), string.Empty);
+        var tip = button.AddComponent<TooltipController>();
+        e.Frame();
+        // The pointer at the button's right end: the tooltip would hang over the frame's right edge (x 300).
+        e.Backend.SetMouse(UIRoot.UiToScreen(new Vector2(260, -10)));
+        e.Frame();
+        tip.SetText("Costs 25 diamonds", Vector2.Zero);
+        tip.OnTooltip(true);
+        var at = UITooltip.Instance!.GameObject.Position;
+        var size = UITooltip.Instance.GetComponentInChildrenSprite().Size;
+        Assert.InRange(at.X + size.X, 0, 300 - 10);
+        Assert.InRange(at.Y - size.Y, -180 + 10, 180);
+
+        tip.SetText(string.Join(' ', Enumerable.Repeat("diamonds", 80)), Vector2.Zero);
+        tip.OnTooltip(true);
+        at = UITooltip.Instance.GameObject.Position;
+        size = UITooltip.Instance.GetComponentInChildrenSprite().Size;
+        Assert.True(size.Y > 360, size.ToString());
+        Assert.InRange(at.X + size.X, 0, UIRoot.ScreenRect.XMax);
+        Assert.InRange(at.Y - size.Y, UIRoot.ScreenRect.YMin, at.Y);
     }
 
     [Fact]

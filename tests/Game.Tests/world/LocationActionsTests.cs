@@ -161,6 +161,9 @@ public sealed class LocationActionsTests : IDisposable
         Assert.Empty(l.ZoneMarkers);
         Assert.Equal(new MapPoint(1, 1), l.Avatar!.Cell);
         Assert.True(Game.Battle.InputManager.Instance?.InputEnabled ?? true);
+        // The walk had switched scrolling off and set the camera following the avatar: both are undone.
+        Assert.True(l.Scrolling!.ScrollEnabled);
+        Assert.Null(l.Scrolling.target);
         // Input is back: the next tap chooses again.
         l.OnLocationClick(new MapPoint(3, 2));
         Assert.Equal(LocationAction.Move, l.CurrentAction);

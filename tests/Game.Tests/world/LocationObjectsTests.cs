@@ -184,5 +184,29 @@ public sealed class LocationObjectsTests : IDisposable
         Assert.False(TileAt(l, 10, 10).Fogged);
         Assert.False(TileAt(l, 8, 7).Fogged);
         Assert.True(TileAt(l, 7, 7).Fogged);
+        // The camera was placed over the avatar at once.
+        var camera = l.Scrolling!.GameObject.Position;
+        Assert.Equal((avatar.GameObject.Position.X, avatar.GameObject.Position.Y), (camera.X, camera.Y));
+    }
+
+    [Fact]
+    public void A_buildings_sound_is_heard_only_nearer_than_its_distance_and_never_muted()
+    {
+        var l = Open(6, 6);
+        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), Rows(7, (ObjectProperty.ModelId, 1)), null);
+        var at = l.Avatar!.GameObject.Position;
+        Game.Platform.Audio.AudioSource Source(float dx)
+        {
+            var source = new GameObject("Sound" + dx) { Position = at + new System.Numerics.Vector3(dx, 0f, 0f) }.AddComponent<Game.Platform.Audio.AudioSource>();
+            source.MaxDistance = 2f;
+            l.AddAmbientSound(source);
+            return source;
+        }
+        var near = Source(1.99f);
+        var edge = Source(2f);
+        Assert.Equal((true, false), (near.Enabled, edge.Enabled));
+        SoundManager.Instance!.MuteSounds = true;
+        l.UpdateAmbientSounds();
+        Assert.False(near.Enabled);
     }
 }

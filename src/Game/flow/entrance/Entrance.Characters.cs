@@ -114,7 +114,7 @@ public sealed partial class Entrance
             var race = (Element)ToInt(row[4]);
             var cls = (PlayerClass)ToInt(row[5]);
             Label(record, EntranceTexts.RecordName, row[1] as string ?? string.Empty);
-            Label(record, EntranceTexts.RecordLevel, Convert.ToString(row[2], CultureInfo.InvariantCulture) + EntranceTexts.LevelSuffix);
+            Label(record, EntranceTexts.RecordLevel, string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(EntranceTexts.RecordLevelKey), row[2]));
             Label(record, EntranceTexts.RecordFourth, Convert.ToString(row[3], CultureInfo.InvariantCulture) ?? string.Empty);
             Label(record, EntranceTexts.RecordRace, UiBridge.Localize(EntranceTexts.RaceKeyPrefix + race));
             Label(record, EntranceTexts.RecordRaceClass, UiBridge.Localize(string.Format(CultureInfo.InvariantCulture, EntranceTexts.RaceClassFormat, race, cls)));
@@ -370,6 +370,9 @@ public sealed partial class Entrance
         [Element.Fire] = new(-8, 400, 0),
     };
 
+    // The preview models' scale from model units: the figure fits between the frame and the cards.
+    private const float PreviewScale = 720;
+
     /// <summary>The content key of a race's preview model.</summary>
     public static string PreviewKey(Element race) => EntranceTexts.PreviewKeyPrefix + race.ToString().ToLowerInvariant();
 
@@ -406,7 +409,7 @@ public sealed partial class Entrance
         var model = GameObject.Instantiate(template, holder);
         model.Name = EntranceTexts.PreviewModel;
         model.LocalPosition = at;
-        model.LocalScale = new Vector3(800, 800, 1);
+        model.LocalScale = new Vector3(PreviewScale, PreviewScale, 1);
         Helper.SetLayerRecursive(model, UiLayers.UI);
         // A model from the content is a world figure: the interface shows its frames.
         UIFigure.Attach(model, 3);

@@ -105,18 +105,26 @@ internal static class EntranceScreens
                 var name = Input(root, EntranceTexts.NameInput, new Vector2(60, 140), UiBridge.Localize(EntranceTexts.NamePlaceholder), width: 300);
                 name.Text = Entrance.GenerateName();
                 Button(root, EntranceTexts.GenerateNameButton, new Vector2(60, 85), new Vector2(200, 40), UiBridge.Localize(EntranceTexts.RandomNameCaption), e.OnCreateChar_GenerateNameBtn);
+                // Each bar on its track, named by the player value it stands for.
                 for (int i = 1; i <= 4; i++)
                 {
-                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, new Vector2(275, 150 - 24 * i), new Vector2(120, 14), UiSkin.Accent, 2);
+                    var at = new Vector2(275, 172 - 36 * i);
+                    var track = Sprite(root, EntranceTexts.ClassBarPrefix + i + EntranceTexts.ClassBarTrackSuffix, at, new Vector2(124, 16), UiSkin.Field, 1);
+                    UiSkin.Style(track.GameObject.GetComponent<UISprite>()!, UiSkinPart.BarTrack);
+                    var bar = Sprite(root, EntranceTexts.ClassBarPrefix + i, at, new Vector2(120, 12), UiSkin.Accent, 2);
                     var barSprite = bar.GameObject.GetComponent<UISprite>()!;
                     UiSkin.Style(barSprite, UiSkinPart.BarFill);
                     barSprite.Type = UISpriteType.Filled;
+                    var caption = Label(root, EntranceTexts.ClassBarPrefix + i + EntranceTexts.ClassBarCaptionSuffix, at + new Vector2(-62, 16), 15,
+                        UiBridge.Localize(EntranceTexts.ClassBarKeys[i - 1]));
+                    caption.GameObject.GetComponent<UILabel>()!.Pivot = UIPivot.Left;
                 }
                 for (int i = 1; i <= 3; i++)
                     Label(root, EntranceTexts.ClassDescriptionPrefix + i, new Vector2(0, 40 - 28 * i), 18, string.Empty);
-                new GameObject(EntranceTexts.CardsHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(0, -150, 0) };
+                // The cards stand right of the centre and the race's figure left of them, both inside the frame.
+                new GameObject(EntranceTexts.CardsHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(56, -150, 0) };
                 // The models stand about 380 above the holder: their feet come to the left of the cards.
-                new GameObject(EntranceTexts.ModelHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(-278, -600, 0) };
+                new GameObject(EntranceTexts.ModelHolder, root) { Layer = UiLayers.UI, LocalPosition = new Vector3(-255, -600, 0) };
                 Button(root, EntranceTexts.BackButton, new Vector2(-150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.BackCaption), e.OnCreateChar_ClassScreenBackBtn);
                 Button(root, EntranceTexts.CreateButton, new Vector2(150, -270), new Vector2(240, 56), UiBridge.Localize(EntranceTexts.CreateCaption), e.OnCreateChar_ClassScreenCreateBtn);
                 break;
@@ -164,7 +172,7 @@ internal static class EntranceScreens
 
     /// <summary>
     /// The race preview models the class screen shows: until the content brings the real ones, a figure-sized
-    /// placeholder per race, in model units (the screen scales it by 800), standing on its lower edge.
+    /// placeholder per race, in model units (the screen scales it by 720), standing on its lower edge.
     /// </summary>
     public static void RegisterPreviewModels()
     {

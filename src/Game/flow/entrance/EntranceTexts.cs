@@ -46,6 +46,11 @@ internal static class EntranceTexts
     public const string ClassScreenRoutine = "ShowClassScreen";
     public const string MusicPath = "music/entrance";
     public const string ClassBarPrefix = "ClassBar";
+    public const string ClassBarTrackSuffix = "Track";
+    public const string ClassBarCaptionSuffix = "Caption";
+
+    /// <summary>What the class screen's four bars stand for: the player's attack, defence, spell power and knowledge.</summary>
+    public static readonly string[] ClassBarKeys = ["player_attack", "player_defense", "player_spellpower", "player_knowledge"];
     public const string ClassDescriptionPrefix = "ClassDescription";
     public const string RecordGrid = "Records";
     public const string RecordScroll = "RecordScroll";
@@ -124,7 +129,7 @@ internal static class EntranceTexts
     public const string GeneratedNamePattern = @"^Hero\d{7}$";
     public const string GeneratedNamePrefix = "Hero";
     public const string IdentitySeparator = "|";
-    public const string LevelSuffix = "";
+    public const string RecordLevelKey = "character_level";
 
     // Localization keys.
     public const string GenericTitle = "entrance_title";

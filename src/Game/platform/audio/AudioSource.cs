@@ -67,6 +67,12 @@ public sealed class AudioSource : Component
     /// <summary>Whether <see cref="Play"/> repeats the clip; a change applies from the next play.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>How far from the listener the source is still heard, in world units.</summary>
+    public float MaxDistance { get; set; } = DefaultMaxDistance;
+
+    /// <summary>The hearing distance of a new source.</summary>
+    public const float DefaultMaxDistance = 500f;
+
     /// <summary>Whether the source plays its clip whenever it becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; } = true;
 

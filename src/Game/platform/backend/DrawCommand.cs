@@ -100,10 +100,10 @@ public struct DrawCommand
     };
 
     /// <summary>Whether the command draws exactly what another does: the same texture, font and text, placed and
-    /// tinted alike.</summary>
+    /// tinted alike. The place comes first: the commands a frame compares that differ mostly differ there.</summary>
     public readonly bool SameAs(in DrawCommand other) =>
-        Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Font, other.Font) && Clipped == other.Clipped
-        && P0 == other.P0 && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
+        P0 == other.P0 && Kind == other.Kind && ReferenceEquals(Texture, other.Texture) && ReferenceEquals(Font, other.Font) && Clipped == other.Clipped
+        && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
         && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && Chars.Span.SequenceEqual(other.Chars.Span);
 
     /// <summary>The command with a clip rectangle.</summary>

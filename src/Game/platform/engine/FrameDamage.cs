@@ -24,43 +24,61 @@ internal static class FrameDamage
 
     /// <summary>Finds the damage between the last list and this one; the number of rectangles, or -1 when the
     /// whole window is to be drawn again.</summary>
-    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects)
+    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers)
     {
-        int count = 0;
+        // One pass over both lists: the changes are noted with the quads that may hide them (those from the first
+        // change on), and asked about once it is over.
+        covers.Begin(screen);
+        bool changed = false;
         int i = 0, j = 0;
         while (i < last.Count || j < now.Count)
         {
             if (i < last.Count && j < now.Count && last[i].SameAs(now[j]))
             {
+                if (changed)
+                    covers.Note(now, j);
                 i++;
                 j++;
                 continue;
             }
+            changed = true;
             // Back in step past a few commands added or dropped, when there are such.
             int added = j < now.Count && i < last.Count ? Ahead(now, j, last[i]) : -1;
             int dropped = i < last.Count && j < now.Count ? Ahead(last, i, now[j]) : -1;
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
                 for (int k = 0; k < added; k++)
-                    count = AddShown(rects, count, Bounds(now[j + k], backend, screen), now, j + k, backend);
+                {
+                    covers.Change(Bounds(now[j + k], backend, screen), j + k);
+                    covers.Note(now, j + k);
+                }
                 j += added;
             }
             else if (dropped > 0)
             {
                 for (int k = 0; k < dropped; k++)
-                    count = AddShown(rects, count, Bounds(last[i + k], backend, screen), now, j - 1, backend);
+                    covers.Change(Bounds(last[i + k], backend, screen), j - 1);
                 i += dropped;
             }
             else
             {
                 if (i < last.Count)
-                    count = AddShown(rects, count, Bounds(last[i++], backend, screen), now, j - 1, backend);
+                    covers.Change(Bounds(last[i++], backend, screen), j - 1);
                 if (j < now.Count)
                 {
-                    count = AddShown(rects, count, Bounds(now[j], backend, screen), now, j, backend);
+                    covers.Change(Bounds(now[j], backend, screen), j);
+                    covers.Note(now, j);
                     j++;
                 }
             }
+        }
+        // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
+        int count = 0;
+        for (int c = 0; c < covers.Changes; c++)
+        {
+            var (box, at) = covers.ChangeAt(c);
+            if (!covers.Hidden(now, at, box, backend))
+                count = Add(rects, count, box);
         }
         float area = 0f;
         for (int k = 0; k < count; k++)
@@ -92,28 +110,6 @@ internal static class FrameDamage
         return box.Width <= 0f || box.Height <= 0f ? Rect.Empty : Outward(box);
     }
 
-    // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
-    private static int AddShown(Span<Rect> rects, int count, Rect box, DrawList now, int at, IRenderBackend backend) =>
-        box.Width <= 0f || Hidden(now, at, box, backend) ? count : Add(rects, count, box);
-
-    private static bool Hidden(DrawList list, int after, Rect box, IRenderBackend backend)
-    {
-        for (int k = Math.Max(0, after + 1); k < list.Count; k++)
-        {
-            ref readonly var c = ref list[k];
-            if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
-                continue;
-            var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
-            if (c.Clipped)
-                cover = cover.Intersect(c.Clip);
-            if (box.X < cover.X || box.Y < cover.Y || box.XMax > cover.XMax || box.YMax > cover.YMax)
-                continue;
-            if (c.Texture is null || backend.IsOpaque(c.Texture, c.Source))
-                return true;
-        }
-        return false;
-    }
-
     // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
     private static int Ahead(DrawList list, int from, in DrawCommand like)
     {
@@ -126,9 +122,9 @@ internal static class FrameDamage
         return -1;
     }
 
-    // Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into the one
-    // it grows least.
-    private static int Add(Span<Rect> rects, int count, Rect r)
+    /// <summary>Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into
+    /// the one it grows least; the new number of rectangles.</summary>
+    internal static int Add(Span<Rect> rects, int count, Rect r)
     {
         if (r.Width <= 0f || r.Height <= 0f)
             return count;

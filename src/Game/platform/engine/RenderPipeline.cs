@@ -20,6 +20,7 @@ public static class RenderPipeline
     private static Color _submittedClear;
     private static bool _invalid = true;
     private static readonly Rect[] Damage = new Rect[FrameDamage.MaxRects];
+    private static readonly DamageCovers Covers = new();
     private static double _fillSum;
     private static float _fillSeconds;
 
@@ -83,7 +84,7 @@ public static class RenderPipeline
         LastFrameChanged = true;
         if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear)
         {
-            int damaged = FrameDamage.Find(_submitted, _list, backend, screen, Damage);
+            int damaged = FrameDamage.Find(_submitted, _list, backend, screen, Damage, Covers);
             if (damaged == 0)
             {
                 // Nothing on screen changed (a command off screen may have).

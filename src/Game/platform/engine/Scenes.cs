@@ -15,6 +15,19 @@ public static class Scenes
     /// <summary>The active scene.</summary>
     public static Scene ActiveScene => _active;
 
+    /// <summary>The first component of a type under the active scene's roots, or null. By index: callers search every
+    /// frame while the object is missing, and the search must not allocate.</summary>
+    public static T? FindInActiveScene<T>() where T : class
+    {
+        var roots = _active.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponentInChildren<T>() is { } found)
+                return found;
+        }
+        return null;
+    }
+
     /// <summary>The active scene's name (empty before the first load).</summary>
     public static string ActiveSceneName => _active.Name;
 

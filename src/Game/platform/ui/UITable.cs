@@ -41,6 +41,10 @@ public sealed class UITable : Component
     /// <summary>Space on each side of every cell.</summary>
     public Vector2 padding;
 
+    /// <summary>Above 0: every row is this tall and each item's origin stands at its row's middle, whatever its
+    /// widgets' extent (rows of like items that differ only in their decorations).</summary>
+    public float fixedRowHeight;
+
     /// <summary>Set to lay out again in the next update.</summary>
     public bool repositionNow;
 
@@ -64,6 +68,12 @@ public sealed class UITable : Component
         _bounds.Clear();
         foreach (var item in _items)
             _bounds.Add(UiBounds.CalculateRelative(item) ?? default);
+        if (fixedRowHeight > 0f)
+        {
+            // The origin at the middle of a row of the fixed height: the bounds the layout sees are that row.
+            for (int i = 0; i < _bounds.Count; i++)
+                _bounds[i] = new Rect(_bounds[i].X, -fixedRowHeight * 0.5f, _bounds[i].Width, fixedRowHeight);
+        }
         var positions = Layout(_bounds, columns, direction, padding, cellAlignment, pivot);
         for (int i = 0; i < _items.Count; i++)
             _items[i].LocalPosition = new Vector3(positions[i], _items[i].LocalPosition.Z);

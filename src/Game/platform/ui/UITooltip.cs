@@ -20,6 +20,9 @@ public sealed class UITooltip : Component
     public static readonly Vector2 tooltipBaseShift = new(20f, 10f);
 
     private const float Padding = 8f;
+
+    // How far inside a window's edge a tooltip keeps, so that it never lies over the window's border.
+    private const float WindowInset = 14f;
     private static UITooltip? _instance;
 
     /// <summary>The screen offset given with the last text shown.</summary>
@@ -34,6 +37,7 @@ public sealed class UITooltip : Component
     private UILabel? _label;
     private UISprite? _background;
     private GameObject? _shownFor;
+    private Rect? _within;
 
     /// <summary>The tooltip, or null before the UI root made it.</summary>
     public static UITooltip? Instance => _instance is { IsDestroyed: false } t ? t : null;
@@ -81,12 +85,17 @@ public sealed class UITooltip : Component
     public static void Show(string? text) => Show(text, defaultTooltipOffset);
 
     /// <summary>Shows the text with a screen offset; an empty text hides the tooltip.</summary>
-    public static void Show(string? text, Vector2 offset)
+    public static void Show(string? text, Vector2 offset) => Show(text, offset, null);
+
+    /// <summary>Shows the text with a screen offset, kept inside the given window rectangle (UI units) where it fits
+    /// there; an empty text hides the tooltip.</summary>
+    public static void Show(string? text, Vector2 offset, Rect? within)
     {
         var t = Ensure();
         if (t is null)
             return;
         t.tooltipOffset = offset;
+        t._within = within;
         t.SetText(text);
     }
 
@@ -109,8 +118,9 @@ public sealed class UITooltip : Component
         _label.Text = text;
         if (_label.Width > maxWidth)
         {
-            _label.Width = maxWidth;
+            // The overflow first: a label that resizes freely would take its one-line width back at once.
             _label.Overflow = UILabelOverflow.ResizeHeight;
+            _label.Width = maxWidth;
         }
         _background.SetSize(_label.Width + Padding * 2f, _label.Height + Padding * 2f);
         _shownFor = UICamera.TooltipObject;
@@ -118,19 +128,26 @@ public sealed class UITooltip : Component
         Place(UICamera.PointerPosition);
     }
 
-    /// <summary>Puts the tooltip's top-left at the pointer plus the shift, kept inside the screen.</summary>
+    /// <summary>Puts the tooltip's top-left at the pointer plus the shift, kept inside the window it was shown for
+    /// (when it fits there) and inside the screen.</summary>
     public void Place(Vector2 pointer)
     {
         var shift = tooltipBaseShift + (touchOffsetMode ? tooltipOffset : Vector2.Zero);
         float k = 1f / MathF.Max(0.0001f, UIRoot.PixelsPerUnit);
         var pos = pointer + new Vector2(shift.X, -shift.Y) * k;
         var size = _background?.Size ?? Vector2.Zero;
-        var screen = UIRoot.ScreenRect;
-        pos.X = MathF.Min(pos.X, screen.XMax - size.X);
-        pos.X = MathF.Max(pos.X, screen.XMin);
-        pos.Y = MathF.Max(pos.Y, screen.YMin + size.Y);
-        pos.Y = MathF.Min(pos.Y, screen.YMax);
+        if (_within is { } w && w.Width - 2 * WindowInset >= size.X && w.Height - 2 * WindowInset >= size.Y)
+            pos = KeepInside(pos, size, new Rect(w.X + WindowInset, w.Y + WindowInset, w.Width - 2 * WindowInset, w.Height - 2 * WindowInset));
+        pos = KeepInside(pos, size, UIRoot.ScreenRect);
         GameObject.Position = new Vector3(MathF.Round(pos.X), MathF.Round(pos.Y), 0f);
+    }
+
+    // The top-left corner moved so that a box of the size hanging below it lies inside the area.
+    private static Vector2 KeepInside(Vector2 topLeft, Vector2 size, Rect area)
+    {
+        topLeft.X = MathF.Max(MathF.Min(topLeft.X, area.XMax - size.X), area.XMin);
+        topLeft.Y = MathF.Min(MathF.Max(topLeft.Y, area.YMin + size.Y), area.YMax);
+        return topLeft;
     }
 
     /// <inheritdoc/>

@@ -111,7 +111,8 @@ public sealed class UiTextLayout
             if (style.Overflow != UILabelOverflow.ShrinkContent || size <= 1f)
                 break;
             bool tooMany = style.MaxLineCount > 0 && _lines.Count > style.MaxLineCount;
-            if (!tooMany && printed.Y <= height + 0.01f && printed.X <= width + 0.01f)
+            // A text that shrinks to fit shrinks on until no word is cut across two lines.
+            if (!tooMany && printed.Y <= height + 0.01f && printed.X <= width + 0.01f && !CutsAWord(plain, _lines))
                 break;
             size -= 1f;
         }
@@ -362,6 +363,18 @@ public sealed class UiTextLayout
             while (lineStart < end && s[lineStart] == ' ')
                 lineStart++;
         }
+    }
+
+    // Whether a line ends inside a word that the next line goes on with.
+    private static bool CutsAWord(ReadOnlySpan<char> s, List<UiTextLine> lines)
+    {
+        for (int i = 0; i + 1 < lines.Count; i++)
+        {
+            int end = lines[i].End;
+            if (end > lines[i].Start && end < s.Length && lines[i + 1].Start == end && !char.IsWhiteSpace(s[end - 1]) && !char.IsWhiteSpace(s[end]))
+                return true;
+        }
+        return false;
     }
 
     private static bool Fits(ReadOnlySpan<char> s, int start, int end, Font? font, float size, float spacing, float maxWidth) =>

@@ -33,10 +33,14 @@ public sealed class TooltipController : Component, IUiTooltipHandler, Game.Objec
         if (!Enabled)
             return;
         if (show)
-            UITooltip.Show(tipText, tipOffset);
+            UITooltip.Show(tipText, tipOffset, WindowRect());
         else
             UITooltip.Hide();
     }
+
+    // The rectangle of the window this widget stands in, which its tooltip keeps off the border of; null outside one.
+    private Rect? WindowRect() =>
+        GameObject.GetComponentInParent<WindowBase>() is { content: { ActiveInHierarchy: true } content } ? UiBounds.CalculateWorld(content) : null;
 
     protected internal override void Start()
     {

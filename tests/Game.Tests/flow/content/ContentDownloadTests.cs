@@ -132,15 +132,21 @@ public sealed class ContentDownloadTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task AFailingRouteIsRetriedAndTheThirdAttemptLoads()
+    public async Task AFailingRouteIsRetriedTwoAndFourSecondsApartAndTheThirdAttemptLoads()
     {
         _server.Fail("lobby.bundle", 2);
         StartLoader();
         Assert.True(await Pump(() => CharacterAssets.HasCatalog));
         CharacterAssets.Request(Lobby, 0);
+        Assert.True(await Pump(() => LobbyRequests == 1));
+        Assert.False(await Pump(() => LobbyRequests == 2, dt: 0.5, maxFrames: 3));
+        Assert.True(await Pump(() => LobbyRequests == 2, dt: 0.5));
+        Assert.False(await Pump(() => LobbyRequests == 3, dt: 0.5, maxFrames: 7));
         Assert.True(await Pump(() => Lobby.State == BundleState.Loaded, dt: 0.5));
-        Assert.Equal(3, _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal)));
+        Assert.Equal(3, LobbyRequests);
     }
+
+    private int LobbyRequests => _server.Requests.Count(p => p.EndsWith("lobby.bundle", StringComparison.Ordinal));
 
     [Theory]
     [InlineData("alter", ContentTexts.BadHash)]

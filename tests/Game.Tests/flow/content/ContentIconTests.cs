@@ -47,6 +47,14 @@ public sealed class ContentIconTests : IDisposable
         { "player avatar", HudTexts.AvatarPrefix + "1" },
         { "spell", SpellCatalog.Templates[0].IconName },
         { "spell", SpellCatalog.Templates[^1].IconName },
+        { "race badge", HudTexts.RaceSpritePrefix + "ice" },
+        { "class badge", HudTexts.ClassSpritePrefix + "scout" },
+        { "premium badge", HudTexts.PremiumBadgeOff },
+        { "bar", HudTexts.ManaIconSprite },
+        { "raid boss", Game.Lobby.LobbyTexts.RaidBossDefaultIcon },
+        { "raid boss", Game.Lobby.LobbyTexts.RaidBossIconPrefix + "10000" },
+        { "tournament", Game.Lobby.LobbyTexts.ArenaIconSprite },
+        { "favourite slot", Game.Battle.BattleHudTexts.EmptySlotSprite },
     };
 
     [Fact]
@@ -68,6 +76,15 @@ public sealed class ContentIconTests : IDisposable
     {
         var art = ContentArt.Find(name);
         Assert.True(art is { Texture: not null }, kind + " icon " + name + " has no picture");
+    }
+
+    [Fact]
+    public void Each_spell_of_the_book_has_a_picture_of_its_own()
+    {
+        var pictures = Game.ContentBuilder.ContentBuild.SpellPictures(TestContent.FindSource(AppContext.BaseDirectory)!);
+        var book = SpellCatalog.Templates.Where(t => t.Id < 400).GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.Select(t => pictures[t.IconName]).Distinct().Single());
+        Assert.NotEqual(book["Fire Bolt"], book["Haste"]);
+        Assert.Equal(book.Count, book.Values.Distinct().Count());
     }
 
     [Fact]

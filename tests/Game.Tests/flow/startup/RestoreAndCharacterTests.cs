@@ -219,7 +219,7 @@ public sealed class RestoreAndCharacterTests
         Assert.True(h.RunUntil(() => e.ShownPreview is not null), "no preview model");
         Assert.False(LoadingScreen.IsShown);
         Assert.Equal(Entrance.PreviewPositions[Element.Ice], e.ShownPreview!.LocalPosition);
-        Assert.Equal(new System.Numerics.Vector3(800, 800, 1), e.ShownPreview.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(720, 720, 1), e.ShownPreview.LocalScale);
         Assert.Equal(Game.Platform.Ui.UiLayers.UI, e.ShownPreview.Layer);
         Assert.NotEmpty(e.ShownStartCards);
 

@@ -46,6 +46,11 @@ public sealed class UiTextLayoutTests
         layout.Build("abcdefghij", Style(UILabelOverflow.ShrinkContent), 55f, 24f);
         Assert.Equal(10f, layout.FinalFontSize);
         Assert.True(layout.PrintedSize.X <= 55f && layout.PrintedSize.Y <= 24f);
+
+        // Two lines of room: a long word shrinks until it has a line of its own rather than being cut in two.
+        layout.Build("Shadow Necromancer", Style(UILabelOverflow.ShrinkContent), 55f, 60f);
+        Assert.Equal("Shadow\nNecromancer", layout.Processed);
+        Assert.True(layout.FinalFontSize < 16f);
     }
 
     [Fact]
