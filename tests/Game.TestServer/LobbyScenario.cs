@@ -13,7 +13,7 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's, the artefacts the inventory scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -40,6 +40,7 @@ public sealed class LobbyScenario
         Inventory = new InventoryScenario(server, startup);
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
+        Storages = new StorageScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -70,6 +71,9 @@ public sealed class LobbyScenario
 
     /// <summary>The four PvP ratings and their pages.</summary>
     public RatingScenario Ratings { get; }
+
+    /// <summary>The storages, their upgrades and the mines held.</summary>
+    public StorageScenario Storages { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;

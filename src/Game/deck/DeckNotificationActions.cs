@@ -9,6 +9,9 @@ namespace Game.Deck;
 /// scenes' own notification actions build on these.</summary>
 public class DeckNotificationActions : INotificationActions
 {
+    /// <summary>The avatar's GUID: the notices a player has seen are kept per player.</summary>
+    public long MainPlayerGuid => MainPlayer.PlayerInfo?.GetLong(ObjectProperty.Guid) ?? 0;
+
     /// <inheritdoc/>
     public GameObject? CreateCard(int cardId, int charges)
     {

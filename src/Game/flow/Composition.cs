@@ -92,6 +92,7 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
         Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
@@ -121,6 +122,15 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallIncome();
+    }
+
+    // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
+    private static void InstallIncome()
+    {
+        Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
+        Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
+        World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
     }
 
     // The card and spell upgrade windows: the lobby's buttons open them, the deck, the buy dialog, the lobby's granted

@@ -20,6 +20,7 @@ public static class WindowRegistry
         Game.Lobby.LobbyTemplate.Register();
         Game.Lobby.ArenaTemplate.Register();
         Game.World.LocationTemplate.Register();
+        Game.World.IncomeTemplate.Register();
         Battle.BattleHudTemplates.Register();
         Deck.SpellsBookTemplates.Register();
         Deck.CardTemplates.Register();
@@ -51,6 +52,7 @@ public static class WindowRegistry
             static () => Deck.CardsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);

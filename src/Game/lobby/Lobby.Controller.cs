@@ -407,7 +407,11 @@ public partial class Lobby : Component
 
     private void OnPvpRankClicked() => ShowPendingWindow(WindowType.PvpRank);
 
-    private void OnIncomeClicked() => ShowPendingWindow(WindowType.Income);
+    private void OnIncomeClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            World.IncomeWindow.Show();
+    }
 
     private void OnInventoryClicked()
     {

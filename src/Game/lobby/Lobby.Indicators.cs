@@ -193,6 +193,7 @@ public partial class Lobby
         foreach (var (child, sprite) in PremiumSprites)
             SetPremiumSprite(child, sprite, p);
         RefreshHudPremium();
+        World.IncomeWindow.Instance?.ShowDailyIncome(p);
         InventoryNeedsList();
         Game.Deck.CardsDeck.Instance?.RefreshSwitchButton();
         _premiumRefresh = 0;

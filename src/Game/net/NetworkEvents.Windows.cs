@@ -359,7 +359,7 @@ public static partial class NetworkEvents
     }
 
     /// <summary>The storages wait for the income window.</summary>
-    public static void OnStoragesList(object?[]?[] rows) => IncomeWindow.StorageList = rows;
+    public static void OnStoragesList(object?[]?[] rows) => IncomeWindow.OnStoragesList(rows);
 
     /// <summary>The captured mines, for the lobby's income window.</summary>
     public static void OnCapturedMinesInfo(object?[]?[] rows, int value)

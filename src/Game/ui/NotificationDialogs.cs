@@ -116,7 +116,7 @@ public static class NotificationDialogs
                 Layout(request, 0, -94);
                 break;
             case NotificationKind.ResourcesLimit:
-                MarkSeen(string.Format(CultureInfo.InvariantCulture, "note_resources_limit_{0}", Actions.MainPlayerGuid));
+                MarkSeen(ResourcesLimitSeenKey(Actions.MainPlayerGuid));
                 AddLabel(request, "note_resources_limit_label");
                 Layout(request, 0, -77);
                 break;
@@ -258,6 +258,10 @@ public static class NotificationDialogs
 
     private static string NotesSeenKey(string what) =>
         string.Format(CultureInfo.InvariantCulture, "note_seen_{0}_{1}", what, Actions.MainPlayerGuid);
+
+    /// <summary>The per-player setting that the storage notice was shown on this device.</summary>
+    public static string ResourcesLimitSeenKey(long playerGuid) =>
+        string.Format(CultureInfo.InvariantCulture, "note_resources_limit_{0}", playerGuid);
 
     private static void MarkSeen(string key) => Actions.SetBool(key, true);
 

@@ -41,7 +41,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     public static int NotificationPrice { get; set; }
 
     /// <summary>The capacity of a storage, -1 without a storage list; the income window installs it.</summary>
-    public static readonly Seam<Func<Resource, int>> StorageCapacitySeam = new(nameof(PlayerResourcesInfo) + "." + nameof(StorageCapacity), "the storages and their list are not built yet", static _ => -1);
+    public static readonly Seam<Func<Resource, int>> StorageCapacitySeam = new(nameof(PlayerResourcesInfo) + "." + nameof(StorageCapacity));
 
     /// <inheritdoc cref="StorageCapacitySeam"/>
     public static Func<Resource, int> StorageCapacity
@@ -51,7 +51,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     }
 
     /// <summary>The first full storage, 0 for none; the income window installs it.</summary>
-    public static readonly Seam<Func<Resource>> FindFullStorageSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(FindFullStorage), "the storages and their list are not built yet", static () => Resource.None);
+    public static readonly Seam<Func<Resource>> FindFullStorageSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(FindFullStorage));
 
     /// <inheritdoc cref="FindFullStorageSeam"/>
     public static Func<Resource> FindFullStorage

@@ -261,18 +261,17 @@ public sealed class LobbyTests : IDisposable
         // The card and spell windows are the deck's: their buttons open them.
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
-                     LobbyTexts.IncomeButton })
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank, WindowType.Income], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank], asked);
     }
 
     [Fact]
     public void A_window_that_does_not_exist_yet_shows_the_not_available_notice()
     {
-        Lobby.ShowPendingWindow(WindowType.Income);
+        Lobby.ShowPendingWindow(WindowType.PvpRank);
         Assert.True(_engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)));
-        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Income);
+        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.PvpRank);
     }
 
     [Fact]
