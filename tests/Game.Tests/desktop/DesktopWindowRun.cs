@@ -44,8 +44,8 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
     private const int UpgradeWindowsFramesAtMost = 400;
-    private const int QuestsFramesAtMost = 240;
     private const int SteamAvatarFramesAtMost = 130;
+    private const int ArenaFramesAtMost = 320;
 
     public DesktopWindowRun()
     {
@@ -67,17 +67,17 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
-        Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + QuestsFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -227,24 +227,25 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Upgrades.AfterFrame(backend);
                     if (Upgrades.Done)
-                        Quests.Begin();
-                }
-                else if (Upgrades.Done && !Quests.Done)
-                {
-                    Quests.AfterFrame(backend);
-                    if (Quests.Done)
                         Content.Begin();
                 }
-                else if (Quests.Done && !Content.Done)
+                else if (Upgrades.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
                         SteamAvatar.Begin();
                 }
-                else if (Content.Done)
+                else if (Content.Done && !SteamAvatar.Done)
                 {
                     SteamAvatar.AfterFrame(backend);
                     if (SteamAvatar.Done)
+                        Arena.Begin();
+                }
+                else if (SteamAvatar.Done)
+                {
+                    // Last: the arena's lobby leaves the run as the lobby check found it.
+                    Arena.AfterFrame(backend);
+                    if (Arena.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -276,10 +277,14 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Location.DungeonShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-dungeon.png"));
         Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
+        Location.RandomShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-random.png"));
+        Location.ActionShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-action.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
+        Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
+        Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -290,8 +295,6 @@ public sealed class DesktopWindowRun : IDisposable
         Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
         Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
         Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
-        Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
-        Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -331,6 +334,8 @@ public sealed class DesktopWindowRun : IDisposable
 
     public LobbyWindowCheck Lobby { get; } = new();
 
+    public ArenaWindowCheck Arena { get; } = new();
+
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
     public BattleInProgressWindowCheck BattleInProgress { get; } = new();
@@ -338,8 +343,6 @@ public sealed class DesktopWindowRun : IDisposable
     public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public UpgradeWindowsWindowCheck Upgrades { get; } = new();
-
-    public QuestsWindowCheck Quests { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 
