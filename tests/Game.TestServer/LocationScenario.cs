@@ -25,6 +25,9 @@ public sealed class LocationScenario
     /// <summary>Cells of the play location that only the server blocks: a patch of mud.</summary>
     public static readonly MapPoint PlayMud = new(6, 9);
 
+    /// <summary>A cell of the play location whose step the server refuses: a rock slide across the way.</summary>
+    public static readonly MapPoint PlayRockSlide = new(3, 6);
+
     /// <summary>The play location's icy cell, and the cell the avatar slides on to.</summary>
     public static readonly (MapPoint From, MapPoint To) PlayIce = (new MapPoint(9, 6), new MapPoint(10, 6));
 
@@ -32,6 +35,7 @@ public sealed class LocationScenario
     private const int SubChunk = 1;
     private const int SubStop = 2;
     private const short UnknownLocation = 1;
+    private const short MoveRefused = 5;
 
     private static readonly ConcurrentDictionary<int, ServerMap?> Maps = new();
     private readonly ConcurrentDictionary<ServerSession, State> _states = new();
@@ -46,6 +50,11 @@ public sealed class LocationScenario
         server.OnOperation(Op.LocationLoadComplete, OnLoaded, "location loaded");
         server.OnOperation(Op.LocationTakeItem, OnTakeItem, "take item");
         server.OnOperation(Op.LocationAttackNpc, OnAttackNpc, "attack npc");
+        server.AfterOperation(Op.LocationLeave, (s, _) =>
+        {
+            StateOf(s).OnMap = false;
+            return Task.CompletedTask;
+        });
     }
 
     /// <summary>Item and building use requests go unanswered while set.</summary>
@@ -96,6 +105,7 @@ public sealed class LocationScenario
             return;
         }
         Attacked.Enqueue(guid);
+        state.OnMap = false;
         ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : DefaultLocation != 0 ? DefaultLocation : PlayLocation;
         await session.SendResponseAsync(Op.LocationAttackNpc, 0, null);
         await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
@@ -108,6 +118,7 @@ public sealed class LocationScenario
     {
         var scenario = new LocationScenario(server, MapOf(PlayLocation)!.Start, startup) { DefaultLocation = PlayLocation };
         scenario.Blocked[PlayMud] = true;
+        scenario.Refused[PlayRockSlide] = true;
         scenario.Slides[PlayIce.From] = PlayIce.To;
         return scenario;
     }
@@ -146,6 +157,9 @@ public sealed class LocationScenario
     /// <summary>Cells the server's avatar cannot enter: a walk stops on the cell before.</summary>
     public ConcurrentDictionary<MapPoint, bool> Blocked { get; } = new();
 
+    /// <summary>Cells whose step the server refuses outright: the walk stops on the cell before and the move fails.</summary>
+    public ConcurrentDictionary<MapPoint, bool> Refused { get; } = new();
+
     /// <summary>Goals from which the server's avatar slides one cell further.</summary>
     public ConcurrentDictionary<MapPoint, MapPoint> Slides { get; } = new();
 
@@ -178,27 +192,30 @@ public sealed class LocationScenario
         var state = StateOf(session);
         state.Map = map;
         state.Cell = map.Start;
+        state.OnMap = true;
         var hero = _startup?.SheetOf(session);
-        await session.SendEventAsync(Ev.CreateSelf, new ParameterTable
-        {
-            [Key.Guid] = hero?.Guid ?? 1L,
-            [Key.Name] = hero?.Name ?? "hero",
-            [Key.Level] = hero?.Level ?? 1,
-            [Key.Diamonds] = hero?.Diamonds ?? 0,
-            [Key.Gold] = hero?.Gold ?? 0,
-            [Key.Energy] = hero?.Energy ?? 0,
-            [Key.MaxEnergy] = hero?.MaxEnergy ?? 0,
-            [Key.Mana] = hero?.Mana ?? 0,
-            [Key.MaxMana] = hero?.MaxMana ?? 0,
-            [Key.Health] = 1,
-            [Key.PositionX] = map.Start.X,
-            [Key.PositionY] = map.Start.Y,
-        });
+        // The avatar carries what the lobby's word carries, so the location's HUD shows the same player.
+        var self = hero?.SelfProperties() ?? new ParameterTable { [Key.Guid] = 1L, [Key.Name] = "hero", [Key.Level] = 1 };
+        self[Key.Health] = 1;
+        self[Key.PositionX] = map.Start.X;
+        self[Key.PositionY] = map.Start.Y;
+        await session.SendEventAsync(Ev.CreateSelf, self);
         await SendObjectsAsync(session, state, map);
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
+        if (!state.Patrolling)
+        {
+            state.Patrolling = true;
+            _ = PatrolAsync(session, state, map);
+        }
     }
 
-    /// <summary>The npcs (the first a boss) and resource items the server puts round the start, on free cells.</summary>
+    /// <summary>Seconds between the walking npc's moves; 0: it stands still.</summary>
+    public double PatrolSeconds { get; set; } = 6;
+
+    /// <summary>The npc that walks to and fro, two cells each way.</summary>
+    public const int WalkingNpc = 1;
+
+    /// <summary>The npcs (the first a boss, the second walking) and resource items the server puts round the start, on free cells.</summary>
     public static readonly (int Dx, int Dy, int Model, bool Boss, string Name)[] Npcs =
     [
         (3, 0, 4, true, "Frost wolf"),
@@ -232,7 +249,7 @@ public sealed class LocationScenario
         for (int i = 0; i < Npcs.Length; i++)
         {
             var (dx, dy, model, boss, name) = Npcs[i];
-            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstNpcGuid + i, cell))
+            if (Near(map, dx, dy) is var home && home == MapPoint.Invalid || !Still(state, first, FirstNpcGuid + i, home, out var cell))
                 continue;
             await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
             {
@@ -244,7 +261,7 @@ public sealed class LocationScenario
         for (int i = 0; i < Items.Length; i++)
         {
             var (dx, dy, resource) = Items[i];
-            if (Near(map, dx, dy) is var cell && cell == MapPoint.Invalid || !Still(state, first, FirstItemGuid + i, cell))
+            if (Near(map, dx, dy) is var home && home == MapPoint.Invalid || !Still(state, first, FirstItemGuid + i, home, out var cell))
                 continue;
             await session.SendEventAsync(Ev.CreateItem, new ParameterTable
             {
@@ -255,12 +272,37 @@ public sealed class LocationScenario
         await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
     }
 
-    // On the first visit every object stands; later only those not taken or defeated.
-    private static bool Still(State state, bool first, long guid, MapPoint cell)
+    // The walking npc goes two cells on and back while its session stays on the map it stands on.
+    private async Task PatrolAsync(ServerSession session, State state, ServerMap map)
+    {
+        long guid = FirstNpcGuid + WalkingNpc;
+        if (PatrolSeconds <= 0 || !state.Objects.TryGetValue(guid, out var home))
+            return;
+        var away = new[] { new MapPoint(home.X, home.Y + 2), new MapPoint(home.X, home.Y - 2) }
+            .FirstOrDefault(c => !map.IsBlocked(c) && !state.Objects.Values.Contains(c), MapPoint.Invalid);
+        if (away == MapPoint.Invalid)
+            return;
+        while (!session.Ended.IsCompleted)
+        {
+            await Task.WhenAny(Task.Delay(TimeSpan.FromSeconds(PatrolSeconds)), session.Ended);
+            if (session.Ended.IsCompleted || state.Map != map || !state.Objects.TryGetValue(guid, out var at))
+                break;
+            // Not while the session is away, fighting or in the lobby.
+            if (!state.OnMap)
+                continue;
+            var next = at == home ? away : home;
+            state.Objects[guid] = next;
+            await session.SendEventAsync(Ev.UnitMove, new ParameterTable { [Key.Guid] = guid, [Key.PositionX] = next.X, [Key.PositionY] = next.Y });
+        }
+        state.Patrolling = false;
+    }
+
+    // On the first visit every object stands on its home cell; later only those not taken or defeated, where they went.
+    private static bool Still(State state, bool first, long guid, MapPoint home, out MapPoint cell)
     {
         if (first)
-            state.Objects[guid] = cell;
-        return state.Objects.ContainsKey(guid);
+            state.Objects[guid] = home;
+        return state.Objects.TryGetValue(guid, out cell);
     }
 
     /// <summary>The fog word of a map clear within a radius of a cell: one bit per cell, column by column, 1 for clear.</summary>
@@ -290,8 +332,12 @@ public sealed class LocationScenario
         switch (sub)
         {
             case SubChunk:
-                if (p.TryGetValue(Key.ParamIntArr, out object? c) && c is int[] pairs)
-                    Walk(state, pairs);
+                if (p.TryGetValue(Key.ParamIntArr, out object? c) && c is int[] pairs && !Walk(state, pairs))
+                {
+                    // A refusal is no path-protocol answer: it names where the avatar stands and nothing else.
+                    return session.SendResponseAsync(Op.LocationMove, MoveRefused,
+                        new ParameterTable { [Key.PositionX] = state.Cell.X, [Key.PositionY] = state.Cell.Y });
+                }
                 break;
             case SubStop:
                 if (p.TryGetValue(Key.StopCell, out object? stop) && stop is int[] { Length: 2 } at)
@@ -309,17 +355,21 @@ public sealed class LocationScenario
         return session.SendResponseAsync(Op.LocationMove, 0, Reply(state, syncId));
     }
 
-    private void Walk(State state, int[] pairs)
+    // False when a step is refused; the avatar stays on the cell before it.
+    private bool Walk(State state, int[] pairs)
     {
         for (int i = 0; i + 1 < pairs.Length; i += 2)
         {
             var next = new MapPoint(pairs[i], pairs[i + 1]);
+            if (Refused.ContainsKey(next))
+                return false;
             if (IsBlocked(state, next))
-                return;
+                return true;
             state.Cell = next;
         }
         if (Slides.TryGetValue(state.Cell, out var beyond) && !IsBlocked(state, beyond))
             state.Cell = beyond;
+        return true;
     }
 
     private ParameterTable Reply(State state, long? syncId)
@@ -353,5 +403,10 @@ public sealed class LocationScenario
         public ConcurrentDictionary<long, MapPoint> Objects { get; } = new();
 
         public bool Placed { get; set; }
+
+        public bool Patrolling { get; set; }
+
+        // On the map now: loaded and not left for a battle or the lobby.
+        public bool OnMap { get; set; }
     }
 }

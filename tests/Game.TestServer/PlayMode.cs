@@ -75,6 +75,9 @@ internal static class PlayMode
             locations.ItemTaken = quests.OnItemTakenAsync;
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
             lobby.SecondPortalEntry = random.EnterAsync;
+            random.Captured = lobby.Storages.RecordCapture;
+            // The third portal's location has its two players of its own, with their progress bars.
+            _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,

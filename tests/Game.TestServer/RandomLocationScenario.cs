@@ -65,6 +65,12 @@ public sealed class RandomLocationScenario
     /// <summary>Location operations received, by sub-operation.</summary>
     public ConcurrentQueue<int> Operations { get; } = new();
 
+    /// <summary>Answers the spy among the location operations, when set.</summary>
+    public Func<ServerSession, ProtocolMessage, Task>? Spy { get; set; }
+
+    /// <summary>Hears each mine the player captures: the character and the mine's building template.</summary>
+    public Action<long, int>? Captured { get; set; }
+
     /// <summary>The layout last sent to any session.</summary>
     public Layout? LastLayout { get; private set; }
 
@@ -201,6 +207,7 @@ public sealed class RandomLocationScenario
             case BuildingType.Mine:
                 long hero = _startup?.SheetOf(session).Guid ?? 1L;
                 layout.Buildings[index].Own = true;
+                Captured?.Invoke(hero, template);
                 await session.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = guid, [Key.OwnerGuid] = hero });
                 int[] record = MineRecord(template, kind);
                 await session.SendEventAsync(Ev.MineCaptured, new ParameterTable { [Key.ParamIntArr] = new[] { template, record[1], record[2], record[3], cell.X, cell.Y } });
@@ -230,6 +237,11 @@ public sealed class RandomLocationScenario
     {
         int sub = request.Parameters.TryGetValue(Key.SubOperation, out object? s) && s is int si ? si : 0;
         Operations.Enqueue(sub);
+        if (sub == 2 && Spy is { } spy)
+        {
+            await spy(session, request);
+            return;
+        }
         if (sub != 1)
         {
             await session.SendResponseAsync(Op.LocationOperation, 1, new ParameterTable { [Key.SubOperation] = sub });

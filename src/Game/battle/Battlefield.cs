@@ -155,7 +155,7 @@ public sealed partial class Battlefield : Component, IBattleScene, IUnitBattle, 
         SceneManager.CurrentSceneType = SceneType.Battlefield;
         SceneManager.GuiZoomChanged += OnGuiZoomChanged;
         HideTurnTimer();
-        SetElementBackdrop(World.Location.CurrentElement);
+        SetElementBackdrop(World.Location.TerrainElement);
     }
 
     /// <inheritdoc/>

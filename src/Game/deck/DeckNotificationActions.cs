@@ -13,6 +13,9 @@ public class DeckNotificationActions : INotificationActions
     public long MainPlayerGuid => MainPlayer.PlayerInfo?.GetLong(ObjectProperty.Guid) ?? 0;
 
     /// <inheritdoc/>
+    public void AttackSelected(object? record) => World.MiniMap.AttackSelected(record);
+
+    /// <inheritdoc/>
     public GameObject? CreateCard(int cardId, int charges)
     {
         if (Card.Create(cardId, false, true, CardContext.None) is not { } card)

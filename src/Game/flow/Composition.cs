@@ -113,6 +113,7 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        Game.Lobby.ArenaWindow.ShowRankWindowSeam.Install(Game.Lobby.PvpRankWindow.Show);
         // The bag button, the player's stats and the premium change reach the inventory.
         Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
         Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);
@@ -123,6 +124,7 @@ public static class Composition
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
         InstallIncome();
+        InstallMiniMap();
     }
 
     // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
@@ -131,6 +133,21 @@ public static class Composition
         Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
         Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
         World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
+    }
+
+    // The mini-map: the friends list answers its friend states and changes, the deck makes the spied cards, and a
+    // spy without diamonds leads to the shop.
+    private static void InstallMiniMap()
+    {
+        World.MiniMap.FriendStateSeam.Install(static guid => (int)Social.FriendsList.GetState(guid));
+        World.MiniMap.WatchFriendsSeam.Install(static (handler, on) =>
+        {
+            Social.FriendsList.Changed -= handler;
+            if (on)
+                Social.FriendsList.Changed += handler;
+        });
+        World.MiniMap.CreateCardSeam.Install(static id => Deck.Card.Create(id, false, true, Deck.CardContext.None)?.GameObject);
+        World.MiniMap.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
     }
 
     // The card and spell upgrade windows: the lobby's buttons open them, the deck, the buy dialog, the lobby's granted

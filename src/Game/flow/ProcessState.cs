@@ -115,6 +115,7 @@ internal static class ProcessState
         Game.World.RandomLocation.ResetStatics();
         Game.World.RandomLocationArt.ResetStatics();
         Game.World.IncomeWindow.ResetStatics();
+        Game.World.MiniMap.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();
@@ -140,6 +141,9 @@ internal static class ProcessState
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
+        Game.Lobby.PvpRankWindow.ResetStatics();
+        Game.Lobby.PvpPortalHelpWindow.ResetWindow();
+        Game.Lobby.PvpPlayersProgress.ResetStatics();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

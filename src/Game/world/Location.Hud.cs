@@ -57,6 +57,9 @@ public partial class Location
             UIButton.Get(exit).AddClick(OnExitBtnClicked);
         }
         Helper.LoadUITemplate(_hudRoot?.FindInChildren(LocationTexts.CounterPanel), HudTexts.OnlineCounterPath, false, null);
+        MiniMapTemplate.Register();
+        if (_hudRoot is not null)
+            Helper.LoadUITemplate(UiBuild.Node(MiniMapTexts.Name + "Holder", _hudRoot, MiniMapTemplate.HolderAt), MiniMapTexts.Path, false, MiniMapTexts.Name);
         if (!HasFlags(LocationFlags.Portal3Location))
             AwakeShield(buttons);
         if (HasFlags(LocationFlags.Dungeon))

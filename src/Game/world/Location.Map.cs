@@ -143,8 +143,14 @@ public partial class Location : ILocationPointer, IAvatarLocation
     public void Push(Vector2 point) => _scrolling?.Push(point);
 
     /// <inheritdoc/>
-    public void OnMiniMapPointer(ClickPhase phase, Vector2 point)
+    public void OnMiniMapPointer(ClickPhase phase, Vector2 point) => MiniMap.Instance?.OnPointer(phase, point);
+
+    /// <summary>The map's input and scrolling go off while an attack from the mini-map is out; the attack's refusal
+    /// switches them back on.</summary>
+    public void HoldInputForAttack()
     {
+        SetInput(false);
+        SetScrolling(false);
     }
 
     private void MoveCameraBy(Vector3 offset) => _scrolling?.MoveBy(new Vector2(offset.X, offset.Y));

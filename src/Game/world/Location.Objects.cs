@@ -45,6 +45,7 @@ public partial class Location
                 break;
             case ObjectKind.UserPlayer:
                 CreateUserPlayer(cell, info, extra);
+                MarkMiniMapDirty();
                 break;
             case ObjectKind.MainPlayer:
                 CreateMainPlayer(cell, info);
@@ -144,6 +145,7 @@ public partial class Location
             go.Position = player.CellToPosition(cell);
             if (scene?.GetObject(guid) is BaseObject old)
                 Forget(old);
+            Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
             CurrentFlags |= LocationFlags.Portal3PvPMode;
         }
         else
@@ -152,7 +154,10 @@ public partial class Location
                 Forget(old);
             player = MakePlayerRecord(info);
             if (HasFlags(LocationFlags.Portal3Location))
+            {
+                Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
                 CurrentFlags |= LocationFlags.Portal3PvPMode;
+            }
         }
         scene?.AddObject(player);
         player.Init(extra);
@@ -164,6 +169,8 @@ public partial class Location
         var go = new GameObject(nameof(UserPlayer), _charactersRoot ?? GameObject);
         go.SetActive(false);
         var player = go.AddComponent<UserPlayer>();
+        // The record stays inactive, so its own start never runs: its kind is set here, for the list and the timers.
+        player.kind = ObjectKind.UserPlayer;
         player.SetObjectInfo(info);
         return player;
     }
@@ -206,6 +213,7 @@ public partial class Location
                 break;
             case ObjectKind.UserPlayer:
                 Forget(obj);
+                MarkMiniMapDirty();
                 break;
             default:
                 GameLog.warning(LocationObjectTexts.LogDestroyKept, obj.Name, obj.Kind);

@@ -41,7 +41,7 @@ public partial class Location
 
         public void OnCardsDeck(object?[]?[] rows) => Location.OnCardsDeck(rows);
 
-        public void OnSpyResult(int code, object? data) => NotBuilt(nameof(OnSpyResult));
+        public void OnSpyResult(int code, object? data) => MiniMap.Instance?.OnSpyResult(code, data);
 
         public void OnGoScene(int code, string sceneName) => Instance?.OnGoScene(code, sceneName);
 

@@ -159,7 +159,8 @@ public partial class Location
         effect.EndTime = FloatingEnd;
         effect.EffectTime = duration;
         effect.GameObject.SetParent(_effectsRoot ?? GameObject);
-        effect.GameObject.Position = target.Position;
+        // The text is the interface's: it stands where the target shows on the screen.
+        effect.GameObject.Position = UiFollower.UiPointOf(target.Position, target.Layer);
         effect.GameObject.LocalScale = new Vector3(scale, scale, 1f);
         var at = effect.GameObject.LocalPosition;
         effect.SetPositions(at + start, at + end, true);
@@ -229,10 +230,13 @@ public partial class Location
             player.Pitch = 1f;
             player.PlayOneShot(sound);
         }
-        flight.Position = source.Position;
+        // The flight is the interface's, drawn in its space: it starts where the source shows on the screen and
+        // ends on the HUD's counter in that same space.
+        flight.Position = UiFollower.UiPointOf(source.Position, source.Layer);
         flight.LocalPosition += new Vector3(0f, FlightLift, 0f);
         var riseGoal = flight.LocalPosition + new Vector3(0f, FlightRise, 0f);
-        var destination = HudPointInWorld(target, flight.Position.Z);
+        var destination = target is null ? flight.Position : target.Position with { Z = flight.Position.Z };
+        float speed = FlightSpeed * (SceneManager.UICamera?.OrthographicSize ?? 1f);
         while (riseGoal.Y - flight.LocalPosition.Y > RiseDone)
         {
             float k = MathF.Min(1f, RiseRate * Time.DeltaTime);
@@ -245,7 +249,7 @@ public partial class Location
         var direction = distance < MinDistance ? Vector3.Zero : (destination - start) / distance;
         while (Vector3.Distance(flight.Position, start) < distance)
         {
-            flight.Position += direction * (FlightSpeed * Time.DeltaTime);
+            flight.Position += direction * (speed * Time.DeltaTime);
             yield return null;
         }
         if (target?.Parent is { } panel)
@@ -257,19 +261,6 @@ public partial class Location
             label.Text = string.Empty;
         icon?.GameObject.SetActive(false);
         GameObject.Destroy(flight, FlightLinger);
-    }
-
-    // The HUD target's place on the screen, as a point of the location's space at the flight's depth.
-    private static Vector3 HudPointInWorld(GameObject? target, float z)
-    {
-        if (target is null)
-            return Vector3.Zero with { Z = z };
-        var ui = SceneManager.UICamera;
-        var world = SceneManager.Instance?.GetCamera(CameraType.LocationGUICamera) ?? SceneManager.Instance?.GetCamera(CameraType.MainCamera);
-        if (ui is null || world is null)
-            return target.Position with { Z = z };
-        var p = world.ScreenToWorldPoint(ui.WorldToScreenPoint(target.Position));
-        return new Vector3(p.X, p.Y, z);
     }
 
     private static void PlayNamedParticles(GameObject panel, string name)
@@ -292,7 +283,7 @@ public partial class Location
         }
         LocationRewards.Register();
         bool pair = row.Length == 2;
-        if (!TryInt(row, 0, out int first))
+        if (!RowValues.TryInt(row, 0, out int first))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -319,7 +310,7 @@ public partial class Location
 
     private static GameObject? CardView(GameObject parent, object?[] row)
     {
-        if (!TryInt(row, 1, out int id) || !TryInt(row, 2, out int charges))
+        if (!RowValues.TryInt(row, 1, out int id) || !RowValues.TryInt(row, 2, out int charges))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -352,8 +343,8 @@ public partial class Location
     private static GameObject? ArtefactView(GameObject parent, object?[] row)
     {
         // The short layout: the template id, series, whether it fits the bag, level, name, durability, price, stats, set, type.
-        if (row.Length < 11 || !TryInt(row, 1, out _) || !TryInt(row, 2, out _) || row[3] is not bool fits || !TryInt(row, 4, out _)
-            || !TryInt(row, 5, out _) || !TryInt(row, 6, out _) || !TryInt(row, 7, out _) || !TryInt(row, 9, out _) || !TryInt(row, 10, out _))
+        if (row.Length < 11 || !RowValues.TryInt(row, 1, out _) || !RowValues.TryInt(row, 2, out _) || row[3] is not bool fits || !RowValues.TryInt(row, 4, out _)
+            || !RowValues.TryInt(row, 5, out _) || !RowValues.TryInt(row, 6, out _) || !RowValues.TryInt(row, 7, out _) || !RowValues.TryInt(row, 9, out _) || !RowValues.TryInt(row, 10, out _))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -372,6 +363,8 @@ public partial class Location
             return null;
         var slot = view.GetComponent<InventorySlot>() ?? view.AddComponent<InventorySlot>();
         slot.item = artefact;
+        // Hovered, the slot shows the artefact's panel beside it.
+        slot.onTooltip = static (show, s) => PlayerResourcesInfo.Instance?.OnTooltip(show, s);
         if (view.FindDirectChild(LocationRewards.Background)?.GetComponent<UISprite>() is { } back)
         {
             back.Width = SlotSize.X;
@@ -404,7 +397,7 @@ public partial class Location
     private static GameObject? ResourceView(GameObject parent, object?[] row, bool pair, bool compact)
     {
         int at = pair ? 0 : 1;
-        if (!TryInt(row, at, out int resource) || !TryInt(row, at + 1, out int amount))
+        if (!RowValues.TryInt(row, at, out int resource) || !RowValues.TryInt(row, at + 1, out int amount))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -522,15 +515,6 @@ public partial class Location
                 x += step;
         }
         request.AddWidget(holder);
-    }
-
-    private static bool TryInt(object?[] row, int index, out int value)
-    {
-        value = 0;
-        if ((uint)index >= (uint)row.Length || !ObjectInfo.TryInteger(row[index], out long v, out bool overflow) || overflow || v is < int.MinValue or > int.MaxValue)
-            return false;
-        value = (int)v;
-        return true;
     }
 
     private static string RowText(object?[] row) => "[" + string.Join(", ", row.Select(static v => Convert.ToString(v, CultureInfo.InvariantCulture))) + "]";

@@ -14,7 +14,7 @@ namespace Game.World;
 /// from the scene's name, builds the HUD, preloads the character models before it tells the server that the location
 /// has loaded, lowers the loading screen on the server's word, and leads the player out. Its statics (step energies,
 /// the mine price, the kind of the current location) are read by both maps and by the message dispatcher.</summary>
-public partial class Location : Component
+public partial class Location : Component, ILocationScene
 {
     private GameObject? _hudRoot;
     private GameObject? _charactersRoot;
@@ -85,9 +85,17 @@ public partial class Location : Component
     public static bool InPortal3PvPArea =>
         HasFlags(LocationFlags.Portal3Location | LocationFlags.Portal3PvPMode) && !HasFlags(LocationFlags.Portal3StartLocation);
 
+    bool ILocationScene.InPortal3Location => HasFlags(LocationFlags.Portal3Location);
+
+    bool ILocationScene.InPortal3PvPArea => InPortal3PvPArea;
+
+    /// <summary>The mini-map lists the players again.</summary>
+    public void MarkMiniMapDirty() => MiniMap.Instance?.MarkDirty();
+
     protected internal override void Awake()
     {
         Instance = this;
+        ObjectLinks.Location = this;
         CurrentFlags = LocationFlags.None;
         SceneManager.CurrentSceneType = SceneType.Location;
         LocationTemplate.Register();
@@ -125,17 +133,21 @@ public partial class Location : Component
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
+        CheckUseRequestTimeout();
         HandleEscape();
         UpdatePortalTimer();
         UpdateShield(dt);
-        CheckUseRequestTimeout();
+        UpdateNpcHover();
     }
 
     protected internal override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
+        if (ObjectLinks.Location == this)
+            ObjectLinks.Location = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        HideNpcTip();
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })
             GameObject.Destroy(_hudRoot);
@@ -212,9 +224,6 @@ public partial class Location : Component
     /// <summary>The kind of the current location or mode.</summary>
     public static LocationFlags CurrentFlags { get; set; }
 
-    /// <summary>The element of the current location; the battle's backdrop follows it.</summary>
-    public static Objects.Element CurrentElement { get; set; }
-
     /// <summary>Every given flag is set in the current flags; with none given, whether no flag is set.</summary>
     public static bool HasFlags(LocationFlags flags) =>
         flags == LocationFlags.None ? CurrentFlags == LocationFlags.None : (CurrentFlags & flags) == flags;
@@ -234,7 +243,6 @@ public partial class Location : Component
         UnaffordablePathColor = DefaultUnaffordablePathColor;
         TerrainElement = Element.None;
         CurrentFlags = LocationFlags.None;
-        CurrentElement = Objects.Element.None;
         Instance = null;
     }
 }

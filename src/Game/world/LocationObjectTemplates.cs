@@ -65,6 +65,7 @@ public static class LocationObjectTemplates
     private static readonly Color[] IconColors = [new(0.35f, 0.75f, 0.35f), new(0.85f, 0.25f, 0.2f), new(0.6f, 0.45f, 0.3f), new(0.95f, 0.8f, 0.25f), new(0.4f, 0.4f, 0.4f)];
     private static readonly string[] IconNames = ["action_move", "action_attack", "action_building", "action_item", LocationObjectTexts.IconNoMove];
     private const int DotTexels = 16;
+    private const int EnergyFontSize = 22;
 
     /// <summary>The sprites of the arrows, markers and button icons: every name a small dot, so that what the look
     /// lacks never shows as a placeholder; the marker and icon tints come from the objects.</summary>
@@ -84,9 +85,13 @@ public static class LocationObjectTemplates
         }
         if (Game.Platform.Engine.EngineLoop.Backend?.Render is { } render)
         {
-            var dot = render.CreateTexture("location_action_dot", DotTexels, DotTexels, DotPixels());
+            // The icons carry their colours, so that the button's white or grey tint leaves each its own.
+            var dot = render.CreateTexture("location_action_dot", DotTexels, DotTexels, DotPixels(Color.White));
             foreach (var name in names)
-                look.Add(name, dot);
+            {
+                int icon = Array.IndexOf(IconNames, name);
+                look.Add(name, icon < 0 ? dot : render.CreateTexture("location_action_" + name, DotTexels, DotTexels, DotPixels(IconColors[icon])));
+            }
         }
         else
         {
@@ -96,7 +101,7 @@ public static class LocationObjectTemplates
         return look;
     }
 
-    private static byte[] DotPixels()
+    private static byte[] DotPixels(Color color)
     {
         var pixels = new byte[DotTexels * DotTexels * 4];
         for (int y = 0; y < DotTexels; y++)
@@ -105,7 +110,9 @@ public static class LocationObjectTemplates
             {
                 float dx = (x + 0.5f) / DotTexels - 0.5f, dy = (y + 0.5f) / DotTexels - 0.5f;
                 int i = ((y * DotTexels) + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i] = (byte)(color.R * 255f);
+                pixels[i + 1] = (byte)(color.G * 255f);
+                pixels[i + 2] = (byte)(color.B * 255f);
                 pixels[i + 3] = (dx * dx) + (dy * dy) <= 0.25f ? (byte)255 : (byte)0;
             }
         }
@@ -136,8 +143,10 @@ public static class LocationObjectTemplates
         energySprite.SetSprite(look, LocationObjectTexts.EnergySprite);
         energySprite.ArtOnly = true;
         energySprite.Color = new Color(0.3f, 0.6f, 1f, 1f);
-        var label = new GameObject(LocationTexts.EnergyLabel, button) { LocalPosition = new Vector3(0.32f, 0.12f, 0f), LocalScale = new Vector3(0.004f, 0.004f, 1f) };
-        label.AddComponent<UILabel>().FontSize = 40;
+        // The cost is interface text, kept over the button's right side.
+        var label = new GameObject(LocationTexts.EnergyLabel, button);
+        label.AddComponent<UILabel>().FontSize = EnergyFontSize;
+        label.AddComponent<ScreenAnchor>().offset = new Vector3(0.32f, 0.12f, 0f);
         return button;
     }
 }

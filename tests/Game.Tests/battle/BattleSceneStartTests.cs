@@ -82,7 +82,7 @@ public sealed class BattleSceneStartTests
     [Fact]
     public void The_field_follows_the_interface_pan_and_the_backdrop_follows_the_locations_element()
     {
-        using var engine = Scene(new BattleContentArtTests.ModelCatalog(), () => Game.World.Location.CurrentElement = Element.Fire);
+        using var engine = Scene(new BattleContentArtTests.ModelCatalog(), () => Game.World.Location.TerrainElement = Element.Fire);
         engine.Frames(3);
         var battle = Battlefield.Instance!;
         Assert.Equal(Element.Fire, battle.backdropElement);

@@ -12,9 +12,7 @@ public sealed partial class DesktopWindowTests
     public void StartupScreensDrawTheSignInTheServerListTheCreationScreensAndTheCharacterList()
     {
         Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
-        var startup = _run.Startup;
-        Assert.True(startup.Failure is null, startup.Failure);
-        Assert.True(startup.Done, startup.State);
+        var startup = FinishedStartup();
         var signIn = Assert.IsType<DesktopWindowRun.Capture>(startup.SignIn);
         var email = Assert.IsType<DesktopWindowRun.Capture>(startup.ServerList);
         var characters = Assert.IsType<DesktopWindowRun.Capture>(startup.CharacterList);
@@ -46,9 +44,7 @@ public sealed partial class DesktopWindowTests
     public void RussianChosenInTheLobbySettingsIsReadBackInTheLobbyADialogAndTheCharacterList()
     {
         Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
-        var startup = _run.Startup;
-        Assert.True(startup.Failure is null, startup.Failure);
-        Assert.True(startup.Done, startup.State);
+        var startup = FinishedStartup();
         var lobby = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianLobby);
         var dialog = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianDialog);
         var list = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianList);
@@ -63,6 +59,15 @@ public sealed partial class DesktopWindowTests
             Assert.DoesNotContain(capture.Commands, c => c.Kind == DrawKind.Text && c.Text is "Exit" or "Settings" or "Play" or "Ok");
             Assert.All(capture.MissingGlyphs.Where(m => m.Key.Any(ch => ch is >= '\u0400' and <= '\u04ff')), m => Assert.True(m.Value == 0, "no glyph for " + m.Value + " characters of " + m.Key));
         }
+    }
+
+    // The start-up check, which must have taken every step.
+    private StartupWindowCheck FinishedStartup()
+    {
+        var startup = _run.Startup;
+        Assert.True(startup.Failure is null, startup.Failure);
+        Assert.True(startup.Done, startup.State);
+        return startup;
     }
 
     [SkippableFact]

@@ -9,8 +9,9 @@ using Xunit;
 
 namespace Game.Tests.World;
 
-/// <summary>A dungeon against the test server: its npcs and items under fog, a tap and a second tap take an item,
-/// the same on an npc fights it, and the battle leads back to the location without that npc.</summary>
+/// <summary>A dungeon against the test server: its npcs and items under fog; a tap and a second tap walk, clearing
+/// the fog with the camera following, take an item, and on an npc fight it; the battle leads back to the location
+/// without that npc, where a step the server refuses gives the map back.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class LocationActionsEndToEndTests
 {
@@ -34,6 +35,28 @@ public sealed class LocationActionsEndToEndTests
         var boss = (Npc)SceneManager.Instance!.GetObject(LocationScenario.FirstNpcGuid)!;
         Assert.True(boss.GameObject.ActiveSelf);
         Assert.NotNull(boss.GameObject.FindDirectChild(LocationObjectTexts.NpcTooltip));
+        // The other npc stands under the fog, hidden.
+        var imp = (Npc)SceneManager.Instance.GetObject(LocationScenario.FirstNpcGuid + 1)!;
+        Assert.False(imp.GameObject.ActiveSelf);
+
+        // A walk: the button on the free cell, then the walk with the camera following; the fog clears round it.
+        var avatar = l.Avatar!;
+        var walkTo = new MapPoint(map.Start.X - 1, map.Start.Y + 4);
+        var beyond = new MapPoint(walkTo.X + 3, walkTo.Y + 2);
+        Assert.True(((LocationTile)l.Map!.GetTile(beyond)!).Fogged);
+        l.OnLocationClick(walkTo);
+        Assert.Equal(LocationAction.Move, l.CurrentAction);
+        Assert.True(l.ActionButton!.ActiveSelf);
+        Assert.NotEmpty(l.PathArrows);
+        l.OnLocationClick(walkTo);
+        Assert.False(l.Scrolling!.ScrollEnabled);
+        Assert.Same(avatar.GameObject, l.Scrolling.target);
+        Assert.True(h.RunUntil(() => l.CurrentAction == LocationAction.None && !avatar.IsMoving), "the walk did not end: " + avatar.Cell);
+        Assert.Equal(walkTo, avatar.Cell);
+        Assert.False(((LocationTile)l.Map.GetTile(beyond)!).Fogged);
+        Assert.True(l.Scrolling.ScrollEnabled);
+        Assert.Null(l.Scrolling.target);
+        Assert.Empty(l.PathArrows);
 
         // The item: a tap chooses, a second walks there and takes it.
         var item = (BaseObject)SceneManager.Instance.GetObject(itemGuid)!;
@@ -47,6 +70,7 @@ public sealed class LocationActionsEndToEndTests
         Assert.Empty(l.PathArrows);
 
         // The boss: attacked after the walk, the battle, and back.
+        var bossGround = l.TerrainElementAt(boss.Cell);
         l.OnLocationClick(boss.Cell);
         Assert.Equal(LocationAction.Attack, l.CurrentAction);
         Assert.Equal(Location.BossAttackEnergy, l.ActionEnergy);
@@ -55,6 +79,10 @@ public sealed class LocationActionsEndToEndTests
         l.OnLocationClick(l.ActionCell);
         Assert.True(h.RunUntil(() => locations!.Attacked.Contains(LocationScenario.FirstNpcGuid)), "no attack: " + l.CurrentAction);
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+        // The battle's backdrop is the ground the npc stood on.
+        Assert.Equal(bossGround, Location.TerrainElement);
+        Assert.True(h.RunUntil(() => Game.Battle.Battlefield.Instance is not null));
+        Assert.Equal(bossGround, Game.Battle.Battlefield.Instance!.backdropElement);
         Assert.True(h.RunUntil(() => Game.Battle.CombatStatisticsWindow.Instance is { state: Game.Ui.WindowState.Shown }, 900), "no results");
         Game.Battle.CombatStatisticsWindow.Instance!.OnGoLocationButton();
         Assert.True(h.RunUntil(() => h.Dialog is not null || (h.InScene(SceneType.Location) && Location.Instance is { Avatar: not null })));
@@ -66,5 +94,24 @@ public sealed class LocationActionsEndToEndTests
         Assert.Null(SceneManager.Instance!.GetObject(LocationScenario.FirstNpcGuid));
         Assert.Null(SceneManager.Instance.GetObject(itemGuid));
         Assert.NotNull(SceneManager.Instance.GetObject(itemGuid + 1));
+
+        // A step the server refuses: the avatar stands where the server says and the map is given back.
+        l = Location.Instance!;
+        avatar = l.Avatar!;
+        var refused = new MapPoint(map.Start.X, map.Start.Y + 2);
+        locations!.Refused[refused] = true;
+        var goal = new MapPoint(map.Start.X, map.Start.Y + 3);
+        l.OnLocationClick(goal);
+        Assert.Equal(LocationAction.Move, l.CurrentAction);
+        l.OnLocationClick(goal);
+        Assert.False(l.Scrolling!.ScrollEnabled);
+        Assert.True(h.RunUntil(() => l.CurrentAction == LocationAction.None && !avatar.IsMoving && avatar.Cell == new MapPoint(map.Start.X, map.Start.Y + 1)),
+            "not given back: " + l.CurrentAction + " at " + avatar.Cell);
+        Assert.True(l.Scrolling.ScrollEnabled);
+        Assert.Null(l.Scrolling.target);
+        Assert.Empty(l.PathArrows);
+        Assert.True(Game.Battle.InputManager.Instance!.InputEnabled);
+        l.OnLocationClick(new MapPoint(map.Start.X + 1, map.Start.Y + 1));
+        Assert.Equal(LocationAction.Move, l.CurrentAction);
     }
 }

@@ -3,6 +3,7 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
+using Game.Ui;
 using Game.World;
 using Xunit;
 
@@ -26,13 +27,6 @@ public sealed class LocationActionsTests : IDisposable
             + "], \"marks\": [" + m + "], \"spawns\": [{ \"cell\": [0, 0], \"type\": \"RespPoint\" }] }";
     }
 
-    private static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
-    {
-        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
-        foreach (var (p, v) in values)
-            rows.Add([(int)p, v]);
-        return rows;
-    }
 
     // An 8 × 8 map, clear of fog but for (7, 7), with the avatar on (1, 1) and the objects of the table round it.
     private Location Open(int energy = 10, string? marks = null, bool objects = true)
@@ -49,12 +43,12 @@ public sealed class LocationActionsTests : IDisposable
         }, compose: true);
         _engine.Frames(2);
         var l = location!;
-        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), Rows(7, (ObjectProperty.ModelId, 1), (ObjectProperty.Energy, energy)), null);
+        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), LocationMaps.Rows(7, (ObjectProperty.ModelId, 1), (ObjectProperty.Energy, energy)), null);
         if (!objects)
             return l;
-        l.OnCreate(ObjectKind.Npc, new MapPoint(5, 1), Rows(Npc, (ObjectProperty.ModelId, 4)), null);
-        l.OnCreate(ObjectKind.Npc, new MapPoint(1, 6), Rows(Boss, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, (int)NpcFlags.Boss)), null);
-        l.OnCreate(ObjectKind.MapItem, new MapPoint(4, 4), Rows(Item, (ObjectProperty.ModelId, 1), (ObjectProperty.ItemType, 0)), null);
+        l.OnCreate(ObjectKind.Npc, new MapPoint(5, 1), LocationMaps.Rows(Npc, (ObjectProperty.ModelId, 4)), null);
+        l.OnCreate(ObjectKind.Npc, new MapPoint(1, 6), LocationMaps.Rows(Boss, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, (int)NpcFlags.Boss)), null);
+        l.OnCreate(ObjectKind.MapItem, new MapPoint(4, 4), LocationMaps.Rows(Item, (ObjectProperty.ModelId, 1), (ObjectProperty.ItemType, 0)), null);
         return l;
     }
 
@@ -109,7 +103,7 @@ public sealed class LocationActionsTests : IDisposable
         var l = Open();
         Location.CurrentFlags = LocationFlags.Portal3Location;
         Location.Portal3PlayerAttackEnergy = 3;
-        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(x, 1), Rows(Player, (ObjectProperty.ModelId, 2), (p, v)), null);
+        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(x, 1), LocationMaps.Rows(Player, (ObjectProperty.ModelId, 2), (p, v)), null);
         l.OnLocationClick(new MapPoint(x, 1));
         Assert.True(action == l.CurrentAction, where);
         Assert.Equal(energy, l.ActionEnergy);
@@ -167,6 +161,45 @@ public sealed class LocationActionsTests : IDisposable
         // Input is back: the next tap chooses again.
         l.OnLocationClick(new MapPoint(3, 2));
         Assert.Equal(LocationAction.Move, l.CurrentAction);
+    }
+
+    [Fact]
+    public void An_attack_on_an_npc_beside_the_avatar_waits_for_its_animation_then_shows_the_loading_screen()
+    {
+        var l = Open();
+        l.OnCreate(ObjectKind.Npc, new MapPoint(2, 1), LocationMaps.Rows(0x8000110, (ObjectProperty.ModelId, 1)), null);
+        l.OnSceneLoadComplete();
+        _engine!.Frame();
+        Assert.False(LoadingScreen.IsShown);
+        l.OnLocationClick(new MapPoint(2, 1));
+        Assert.Equal(LocationAction.Attack, l.CurrentAction);
+        Assert.DoesNotContain(l.PathArrows, a => a.Key != l.ActionCell);
+        l.OnLocationClick(new MapPoint(2, 1));
+        // No walk: the avatar turns to the npc and strikes; the request waits for the end of the blow.
+        var clips = l.Avatar!.animationManager!;
+        Assert.True(clips.HoldAfterClip);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.True(_engine.RunUntil(() => LoadingScreen.IsShown, 300), "no loading screen after the blow: " + clips.CurAnimation);
+        Assert.Equal(LocationAction.Attack, l.CurrentAction);
+        Assert.Equal(l.TerrainElementAt(new MapPoint(2, 1)), Location.TerrainElement);
+    }
+
+    [Fact]
+    public void A_player_who_moved_off_the_attacked_cell_ends_the_attack_as_a_plain_move()
+    {
+        var l = Open();
+        Location.CurrentFlags = LocationFlags.Portal3Location;
+        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(4, 1), LocationMaps.Rows(Player, (ObjectProperty.ModelId, 2)), null);
+        l.OnLocationClick(new MapPoint(4, 1));
+        Assert.Equal(LocationAction.PvPAttack, l.CurrentAction);
+        // While the avatar walks, the player jumps away; the walk's end finds no one to fight.
+        l.OnMove(Player, new MapPoint(6, 5));
+        l.OnMainPlayerMovePathEnd();
+        Assert.Equal(LocationAction.None, l.CurrentAction);
+        Assert.False(l.Avatar!.animationManager!.HoldAfterClip);
+        Assert.True(l.Scrolling!.ScrollEnabled);
+        Assert.Null(l.Scrolling.target);
+        Assert.Empty(l.PathArrows);
     }
 
     private sealed class ManualClock : IClock

@@ -37,7 +37,18 @@ public sealed class LocationEndToEndTests
         Assert.False(((LocationTile)location.Map!.GetTile(map.Start)!).Fogged);
         Assert.True(((LocationTile)location.Map.GetTile(new Game.Objects.MapPoint(15, 15))!).Fogged);
         Assert.Equal("Dorin", location.Avatar.ObjectInfo!.GetString(Game.Objects.ObjectProperty.Name));
-        Assert.NotNull(PlayerResourcesInfo.Instance);
+        // The HUD shows the player the lobby showed: the resources, the portrait and the experience.
+        var hud = PlayerResourcesInfo.Instance!;
+        var sheet = new Game.TestServer.HeroSheet();
+        foreach (var (resource, amount) in new[] { (Game.Objects.Resource.Wood, sheet.Wood), (Game.Objects.Resource.Ore, sheet.Ore), (Game.Objects.Resource.Crystal, sheet.Crystal), (Game.Objects.Resource.Gems, sheet.Gems) })
+        {
+            var label = hud.resourcesPanel!.FindInChildren(resource.ToString())!.FindInChildren(HudTexts.AmountLabel)!.GetComponent<Game.Platform.Ui.UILabel>()!;
+            Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        }
+        Assert.Equal(HudTexts.AvatarPrefix + location.Avatar.ObjectInfo.GetInt(Game.Objects.ObjectProperty.AvatarId),
+            hud.playerPanel!.FindInChildren(HudTexts.Avatar)!.GetComponent<Game.Platform.Ui.UISprite>()!.SpriteName);
+        Assert.NotEqual(0, location.Avatar.ObjectInfo.GetInt(Game.Objects.ObjectProperty.AvatarId));
+        Assert.Equal((float)sheet.Experience / sheet.LevelExperience, hud.playerPanel.FindInChildren(HudTexts.ExpBar)!.GetComponent<Game.Platform.Ui.UISprite>()!.FillAmount, 3);
 
         var exit = Game.Core.Helper.FindChildButton(location.HudRoot, LocationTexts.ExitButton)!;
         exit.OnClick();

@@ -44,15 +44,16 @@ public sealed class SpriteRenderPass : IRenderPass
             if (!view.IsValid)
                 continue;
             _visible.Clear();
+            var sight = view.Clip;
             for (int i = 0; i < sprites.Count; i++)
             {
                 var s = sprites[i];
                 if (s.Color.A <= 0f || !camera.DrawsLayer(s.GameObject.Layer))
                     continue;
-                float z = view.Project(s.GameObject.Position).Z;
-                if (z < camera.NearClipPlane || z > camera.FarClipPlane)
+                var at = view.Project(s.GameObject.Position);
+                if (at.Z < camera.NearClipPlane || at.Z > camera.FarClipPlane || OutOfSight(view, sight, s, at))
                     continue;
-                _visible.Add(new Entry(s, z, i));
+                _visible.Add(new Entry(s, at.Z, i));
             }
             _visible.Sort(ByOrder);
             var clip = view.Clip;
@@ -63,6 +64,21 @@ public sealed class SpriteRenderPass : IRenderPass
             }
         }
         _visible.Clear();
+    }
+
+    // A sprite whose bounding circle lies wholly outside the camera's view leaves before the sort: on a large map
+    // most of the world's sprites are off the screen.
+    private static bool OutOfSight(in WorldProjector view, Rect sight, Sprite sprite, Vector3 at)
+    {
+        float ppu = view.PixelsPerUnit;
+        if (ppu <= 0f)
+            return false;
+        var size = sprite.Definition?.Size ?? sprite.PlaceholderSize;
+        var m = sprite.GameObject.LocalToWorld;
+        float scale = MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        // The pivot lies within the sprite, so no corner is farther from it than the sprite's diagonal.
+        float r = size.Length() * scale * ppu;
+        return at.X + r < sight.X || at.X - r > sight.XMax || at.Y + r < sight.Y || at.Y - r > sight.YMax;
     }
 
     private static bool Draw(DrawList list, IRenderBackend backend, in WorldProjector camera, Sprite sprite, Rect view, Rect? clip)

@@ -34,6 +34,7 @@ internal readonly struct WorldProjector
         var go = camera.GameObject;
         var toCamera = Matrix4x4.CreateTranslation(-go.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(go.Rotation));
         float sx = p.Width / (2f * halfW), sy = p.Height / (2f * halfH);
+        PixelsPerUnit = MathF.Max(sx, sy);
         var toScreen = new Matrix4x4(
             sx, 0f, 0f, 0f,
             0f, -sy, 0f, 0f,
@@ -43,6 +44,9 @@ internal readonly struct WorldProjector
     }
 
     public bool IsValid { get; }
+
+    /// <summary>Window pixels per world unit of an orthographic camera; 0 for a perspective one.</summary>
+    public float PixelsPerUnit { get; }
 
     /// <summary>The camera's part of the window in window pixels (y down).</summary>
     public Rect Clip { get; }
