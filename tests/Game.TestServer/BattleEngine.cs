@@ -309,7 +309,7 @@ public sealed partial class BattleEngine
         private async Task CreateAll(ServerSession s)
         {
             await s.SendEventAsync(Ev.CreateSelf, new ParameterTable { [Key.Guid] = SelfGuid, [Key.Name] = Hero.Name, [Key.AvatarId] = Hero.Avatar,
-                [Key.Race] = Hero.Race, [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana,
+                [Key.Race] = Hero.Race, [Key.Class] = Hero.Class, [Key.Health] = 100, [Key.MaxHealth] = 100, [Key.Mana] = Mana, [Key.MaxMana] = MaxMana,
                 [Key.SpellPower] = SpellPower, [Key.Level] = Hero.Level, [Key.Experience] = Hero.Experience,
                 [Key.LevelExperience] = Hero.LevelExperience, [Key.RangedAttackPenaltyAfter] = 6, [Key.PositionX] = -1, [Key.PositionY] = 7,
                 [Key.Energy] = Hero.Energy, [Key.MaxEnergy] = Hero.MaxEnergy, [Key.Attack] = Hero.Attack, [Key.Defense] = Hero.Defense,

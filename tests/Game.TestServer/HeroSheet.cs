@@ -15,6 +15,7 @@ public sealed class HeroSheet
     public long Guid { get; init; } = 1;
     public string Name { get; init; } = "Hero";
     public int Race { get; init; } = 8;
+    public int Class { get; init; } = (int)PlayerClass.Fighter;
     public int Avatar { get; init; } = 1;
     public int Level { get; set; } = 12;
     public int Experience { get; set; } = 900;
@@ -53,6 +54,7 @@ public sealed class HeroSheet
         [Key.Experience] = Experience,
         [Key.LevelExperience] = LevelExperience,
         [Key.Race] = Race,
+        [Key.Class] = Class,
         [Key.AvatarId] = Avatar,
         [Key.Diamonds] = Diamonds,
         [Key.Wood] = Wood,
@@ -71,7 +73,7 @@ public sealed class HeroSheet
     /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>
     public static HeroSheet Of(StartupScenario.Character? character) => character is null
         ? new HeroSheet()
-        : new HeroSheet { Guid = character.Id, Name = character.Name, Race = character.Race, Avatar = character.Avatar, Level = Math.Max(character.Level, 12) };
+        : new HeroSheet { Guid = character.Id, Name = character.Name, Race = character.Race, Class = character.Class, Avatar = character.Avatar, Level = Math.Max(character.Level, 12) };
 
     /// <summary>Takes the next level and returns the property updates a server sends for it, in its order: the
     /// experience the new level needs first, then the new stats, then the level itself.</summary>

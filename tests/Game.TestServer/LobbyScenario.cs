@@ -201,11 +201,50 @@ public sealed class LobbyScenario
         await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }
 
-    // The third portal's location limits the stay: its timer follows the load answer.
+    /// <summary>The two other players of the third portal's location: GUID, name, figure and the cell's offset from the
+    /// start.</summary>
+    public static readonly (long Guid, string Name, int Model, int Dx, int Dy)[] ThirdPortalPlayers =
+        [(101, "Vedra", 2, 2, -2), (102, "Kalo", 3, -2, 3)];
+
+    /// <summary>Seconds between the changes of the third portal's players' progress and health.</summary>
+    public double PlayerTickSeconds { get; set; } = 2;
+
+    // The third portal's location limits the stay: its timer follows the load answer; two other players walk its
+    // lands, their progress rising and one of them now and then defeated.
     private async Task OnLocationLoaded(ServerSession session, ProtocolMessage request)
     {
-        if (_inThirdPortal.TryRemove(session, out bool third) && third)
-            await session.SendEventAsync(Ev.StartTimer, new ParameterTable { [Key.ParamInt] = ThirdPortalSeconds, [Key.Guid] = 0L });
+        if (!_inThirdPortal.TryRemove(session, out bool third) || !third)
+            return;
+        await session.SendEventAsync(Ev.StartTimer, new ParameterTable { [Key.ParamInt] = ThirdPortalSeconds, [Key.Guid] = 0L });
+        if (LocationScenario.MapOf(ThirdPortalLocation) is not { } map)
+            return;
+        for (int i = 0; i < ThirdPortalPlayers.Length; i++)
+        {
+            var (guid, name, model, dx, dy) = ThirdPortalPlayers[i];
+            var cell = LocationScenario.Near(map, dx, dy);
+            await session.SendEventAsync(Ev.CreateOther, new ParameterTable
+            {
+                [Key.Guid] = guid, [Key.Name] = name, [Key.ModelId] = model, [Key.Level] = 10 + i, [Key.Health] = 100, [Key.MaxHealth] = 100,
+                [Key.Progress] = 20 + 25 * i, [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
+            });
+        }
+        _ = TickPlayersAsync(session);
+    }
+
+    // A bounded number of changes, while the session stays in the third portal's location.
+    private async Task TickPlayersAsync(ServerSession session)
+    {
+        for (int tick = 1; tick <= 45 && session.LocationId == ThirdPortalLocation; tick++)
+        {
+            await Task.Delay(TimeSpan.FromSeconds(PlayerTickSeconds));
+            if (session.LocationId != ThirdPortalLocation)
+                return;
+            await session.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = ThirdPortalPlayers[0].Guid, [Key.Progress] = Math.Min(100, 20 + 5 * tick) });
+            await session.SendEventAsync(Ev.Update, new ParameterTable
+            {
+                [Key.Guid] = ThirdPortalPlayers[1].Guid, [Key.Progress] = Math.Min(100, 45 + 3 * tick), [Key.Health] = tick % 4 == 2 ? 0 : 100,
+            });
+        }
     }
 
     private async Task OnResetPortal(ServerSession session, ProtocolMessage request)

@@ -73,7 +73,8 @@ internal static class PlayMode
             var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
-            _ = new PlayersScenario(server, startup, random);
+            // The third portal's location has its two players of its own, with their progress bars.
+            _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
             var quests = new QuestScenario(server, startup);
             _ = new BattleScenario(server)
             {

@@ -55,12 +55,15 @@ public sealed class PlayersScenario
     /// <inheritdoc cref="Attacked"/>
     public ConcurrentQueue<long> Spied { get; } = new();
 
+    /// <summary>Locations that get none of these players.</summary>
+    public int[] ExcludedLocations { get; set; } = [];
+
     /// <summary>The cards a spy shows.</summary>
     public int[] SpiedCards { get; set; } = [1, 2, 3, 4, 5];
 
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)
     {
-        if (session.LocationId >= 0 && LocationScenario.MapOf(session.LocationId) is null)
+        if (session.LocationId >= 0 && LocationScenario.MapOf(session.LocationId) is null || ExcludedLocations.Contains(session.LocationId))
             return;
         var hero = _startup.SheetOf(session);
         for (int i = 0; i < Players.Length; i++)

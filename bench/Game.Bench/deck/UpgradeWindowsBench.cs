@@ -110,7 +110,7 @@ public class UpgradeWindowsBench
             _run.Step();
     }
 
-    [IterationSetup(Targets = [nameof(CardWindowScrollingFrame), nameof(ReconcileCardRows)])]
+    [IterationSetup(Targets = [nameof(CardWindowScrollingFrame), nameof(CardWindowIdleFrame), nameof(ReconcileCardRows)])]
     public void ShowCards()
     {
         if (_cards.state == WindowState.Shown)
@@ -139,6 +139,10 @@ public class UpgradeWindowsBench
     /// <summary>One frame of the card window while its list scrolls up and down through its 120 rows.</summary>
     [Benchmark]
     public void CardWindowScrollingFrame() => ScrollFrame(_cards.List!, ref _cardsDown, ref _cardsDir);
+
+    /// <summary>One frame of the card window standing still, for comparison.</summary>
+    [Benchmark]
+    public void CardWindowIdleFrame() => _run.Step();
 
     /// <summary>The card list of 120 cards handed to the window again: every row kept, the order and the loader anew.</summary>
     [Benchmark]

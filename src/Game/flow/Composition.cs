@@ -113,6 +113,7 @@ public static class Composition
         // The HUD's add buttons and the deck's buy buttons open the buy dialog.
         Ui.PlayerResourcesInfo.ShowBuyWindowSeam.Install(static (type, id) => Items.BuyWindow.OnShow(type, id, 0));
         Deck.CardsDeck.BuyChargesWindowSeam.Install(static id => Items.BuyWindow.OnShow(Objects.ItemType.Card, id, 0));
+        Game.Lobby.ArenaWindow.ShowRankWindowSeam.Install(Game.Lobby.PvpRankWindow.Show);
         // The bag button, the player's stats and the premium change reach the inventory.
         Game.Lobby.Lobby.ShowInventorySeam.Install(Items.InventoryWindow.Show);
         Game.Lobby.Lobby.SubscribeInventorySeam.Install(Items.InventoryWindow.SubscribeToPlayer);

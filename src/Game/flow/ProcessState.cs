@@ -141,6 +141,9 @@ internal static class ProcessState
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
+        Game.Lobby.PvpRankWindow.ResetStatics();
+        Game.Lobby.PvpPortalHelpWindow.ResetWindow();
+        Game.Lobby.PvpPlayersProgress.ResetStatics();
         ConfirmWindow.ResetStatics();
         NotificationDialogs.Reset();
         LoadingScreen.ResetStatics();

@@ -19,6 +19,9 @@ public static class WindowRegistry
         BindAccountWindow.RegisterTemplate();
         Game.Lobby.LobbyTemplate.Register();
         Game.Lobby.ArenaTemplate.Register();
+        Game.Lobby.PvpRankTemplate.Register();
+        Game.Lobby.PvpPortalHelpWindow.Register();
+        Game.Lobby.PvpPlayersProgress.Register();
         Game.World.LocationTemplate.Register();
         Game.World.IncomeTemplate.Register();
         Game.World.MiniMapTemplate.Register();
@@ -46,6 +49,9 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
+        WindowQueue.RegisterWindow(WindowType.PvpRank, static () => Game.Lobby.PvpRankWindow.Instance, null, static () => Game.Lobby.PvpRankWindow.EnsureLoaded());
+        WindowQueue.RegisterWindow(WindowType.PvpPortalHelp, static () => Game.Lobby.PvpPortalHelpWindow.Instance, null,
+            static () => Game.Lobby.PvpPortalHelpWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));

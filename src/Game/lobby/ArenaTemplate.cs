@@ -18,6 +18,9 @@ public static class ArenaTemplate
     private static readonly Color GlowColor = new(1f, 0.85f, 0.3f, 0.55f);
     private const float OfferSize = 150;
     private const float CardStep = 112;
+
+    // The deck row starts left of its panel's origin, so that at its picking place it ends before the entry panel.
+    private const float DeckLeft = -100;
     private const float SpellStep = 96;
 
     /// <summary>Registers the template once.</summary>
@@ -58,16 +61,16 @@ public static class ArenaTemplate
     private static void BuildDeck(GameObject content)
     {
         var deck = UiBuild.Node(ArenaTexts.DeckPanel, content, new Vector2(-313, 32));
-        WindowParts.Caption(deck, "Caption", new Vector2(-50, 100), 22, ArenaTexts.DeckKey, UIPivot.Left);
-        var back = UiBuild.Node(ArenaTexts.DeckBackground, deck, new Vector2(CardStep * 2, 60));
+        WindowParts.Caption(deck, "Caption", new Vector2(DeckLeft - 50, 100), 22, ArenaTexts.DeckKey, UIPivot.Left);
+        var back = UiBuild.Node(ArenaTexts.DeckBackground, deck, new Vector2(DeckLeft + CardStep * 2, 60));
         back.AddComponent<UICollider>().Size = new Vector2(CardStep * 5 + 20, 70);
         for (int i = 0; i < ArenaInfo.CardSlotCount; i++)
         {
-            var slot = UiSkin.Style(UiBuild.Sprite(deck, ArenaTexts.DeckSlotPrefix + i, new Vector2(CardStep * i, 60), Card.CardSize, SlotColor, 1,
+            var slot = UiSkin.Style(UiBuild.Sprite(deck, ArenaTexts.DeckSlotPrefix + i, new Vector2(DeckLeft + CardStep * i, 60), Card.CardSize, SlotColor, 1,
                 UISpriteType.Sliced), UiSkinPart.Input);
             UIButton.Get(slot.GameObject).GetComponent<UICollider>()!.Size = Card.CardSize;
         }
-        SpellsBookTemplates.BuildIcon(deck, ArenaTexts.RaceBonusIcon, new Vector2(CardStep * 5 - 10, 60), 44);
+        SpellsBookTemplates.BuildIcon(deck, ArenaTexts.RaceBonusIcon, new Vector2(DeckLeft + CardStep * 5 - 10, 60), 44);
     }
 
     private static void BuildSpells(GameObject content)
@@ -130,7 +133,7 @@ public static class ArenaTemplate
     // offers in one row, the take and the close buttons.
     private static void BuildPick(GameObject content)
     {
-        var pick = UiBuild.Node(ArenaTexts.PickPanel, content, new Vector2(-60, -160));
+        var pick = UiBuild.Node(ArenaTexts.PickPanel, content, new Vector2(-60, -95));
         pick.AddComponent<WindowAnimation>();
         UiSkin.Style(UiBuild.Sprite(pick, "Back", Vector2.Zero, new Vector2(640, 230), PanelBack, 6, UISpriteType.Sliced), UiSkinPart.Panel)
             .GameObject.AddComponent<UICollider>();
@@ -146,9 +149,9 @@ public static class ArenaTemplate
             offer.GameObject.AddComponent<UIPanel>().Depth = 16;
         }
         var take = WindowParts.Button(pick, ArenaTexts.TakeButton, new Vector2(120, -80), new Vector2(180, 50), ArenaTexts.TakeKey);
-        take.AddComponent<UIPanel>().Depth = 9;
+        take.AddComponent<UIPanel>().Depth = 17;
         var close = WindowParts.Button(pick, ArenaTexts.PickCloseButton, new Vector2(290, 85), new Vector2(40, 40), string.Empty);
-        close.AddComponent<UIPanel>().Depth = 9;
+        close.AddComponent<UIPanel>().Depth = 17;
         if (close.FindInChildren(UiTexts.ButtonLabel) is { } x)
             UiBridge.SetText(x, "\u00d7");
         pick.SetActive(false);

@@ -65,8 +65,7 @@ public sealed partial class ArenaWindow : WindowBase
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();
 
     /// <summary>Opens the rank window on a tab.</summary>
-    public static readonly Seam<Action<string>> ShowRankWindowSeam = new(nameof(ArenaWindow) + "." + nameof(ShowRankWindow),
-        "the rank window is not built yet; the lobby says it is not available", static _ => Lobby.OpenPendingWindow(WindowType.PvpRank));
+    public static readonly Seam<Action<string>> ShowRankWindowSeam = new(nameof(ArenaWindow) + "." + nameof(ShowRankWindow));
 
     /// <inheritdoc cref="ShowRankWindowSeam"/>
     public static Action<string> ShowRankWindow => ShowRankWindowSeam.Get();
@@ -613,6 +612,8 @@ public sealed partial class ArenaWindow : WindowBase
                 }
                 current.Offer = data as int[];
                 current.Stage = subOperation == 3 ? ArenaStage.PrepareCards : ArenaStage.PrepareSpells;
+                // The entry panel follows the stage the offer brings (after an entry it still offered the entry).
+                UpdateEntryPanel();
                 if (IsOpen)
                     PickPanelUpdatePending = true;
                 break;

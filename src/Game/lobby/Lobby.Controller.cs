@@ -405,7 +405,11 @@ public partial class Lobby : Component
 
     private void OnShopClicked() => ShowPendingWindow(WindowType.Shop);
 
-    private void OnPvpRankClicked() => ShowPendingWindow(WindowType.PvpRank);
+    private void OnPvpRankClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            PvpRankWindow.Show(string.Empty);
+    }
 
     private void OnIncomeClicked()
     {

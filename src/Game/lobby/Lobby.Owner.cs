@@ -36,13 +36,10 @@ public partial class Lobby
 
         public void ResetPvpTimer(int portal) => Instance?.ResetPvpTimer(portal);
 
-        // The PvP rank window is not built yet: its rating and leaderboard have nowhere to go.
-        public void OnPvpRating(int kind, int seconds, int rank, int points, object?[] ownRow)
-        {
-        }
+        public void OnPvpRating(int kind, int seconds, int pageCount, int pageSize, object?[] ownRow) =>
+            PvpRankWindow.Instance?.OnPvpRating(kind, seconds, pageCount, pageSize, ownRow);
 
-        public void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? extra)
-        {
-        }
+        public void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? tierBounds) =>
+            PvpRankWindow.Instance?.OnPvpLeaderboard(kind, page, rows, tierBounds);
     }
 }

@@ -452,10 +452,10 @@ public sealed class LobbyPortal : Component
     /// <summary>The reset button.</summary>
     public void OnResetBtnClicked() => Lobby.Instance?.OnResetPortalClick(Index);
 
-    /// <summary>The third portal's help: the PvP portal help window, until it is built a notice.</summary>
+    /// <summary>The third portal's help: the PvP portal help window.</summary>
     public void OnHelpBtnClicked()
     {
-        if (Index == 2)
-            Lobby.Instance?.ShowPendingWindow(WindowType.PvpPortalHelp);
+        if (Index == 2 && !SceneManager.NetworkBusy)
+            PvpPortalHelpWindow.EnsureLoaded()?.Show();
     }
 }

@@ -302,17 +302,17 @@ public static partial class NetworkEvents
     }
 
     /// <summary>The PvP rating for the lobby's rank window.</summary>
-    public static void OnPvpRating(int kind, int seconds, int rank, int points, object?[] ownRow)
+    public static void OnPvpRating(int kind, int seconds, int pageCount, int pageSize, object?[] ownRow)
     {
         if (InLobby())
-            Built(MessageOwners.Lobby, LobbyOwner)?.OnPvpRating(kind, seconds, rank, points, ownRow);
+            Built(MessageOwners.Lobby, LobbyOwner)?.OnPvpRating(kind, seconds, pageCount, pageSize, ownRow);
     }
 
     /// <summary>A page of the PvP leaderboard for the lobby's rank window.</summary>
-    public static void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? extra)
+    public static void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? tierBounds)
     {
         if (InLobby())
-            Built(MessageOwners.Lobby, LobbyOwner)?.OnPvpLeaderboard(kind, page, rows, extra);
+            Built(MessageOwners.Lobby, LobbyOwner)?.OnPvpLeaderboard(kind, page, rows, tierBounds);
     }
 
     /// <summary>Gift counts, and the limit of gifts that can be accepted.</summary>

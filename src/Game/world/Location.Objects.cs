@@ -145,6 +145,7 @@ public partial class Location
             go.Position = player.CellToPosition(cell);
             if (scene?.GetObject(guid) is BaseObject old)
                 Forget(old);
+            Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
             CurrentFlags |= LocationFlags.Portal3PvPMode;
         }
         else
@@ -153,7 +154,10 @@ public partial class Location
                 Forget(old);
             player = MakePlayerRecord(info);
             if (HasFlags(LocationFlags.Portal3Location))
+            {
+                Game.Lobby.PvpPlayersProgress.Ensure()?.AddOrUpdate(info);
                 CurrentFlags |= LocationFlags.Portal3PvPMode;
+            }
         }
         scene?.AddObject(player);
         player.Init(extra);

@@ -159,7 +159,8 @@ public partial class Location
         effect.EndTime = FloatingEnd;
         effect.EffectTime = duration;
         effect.GameObject.SetParent(_effectsRoot ?? GameObject);
-        effect.GameObject.Position = target.Position;
+        // The text is the interface's: it stands where the target shows on the screen.
+        effect.GameObject.Position = UiFollower.UiPointOf(target.Position, target.Layer);
         effect.GameObject.LocalScale = new Vector3(scale, scale, 1f);
         var at = effect.GameObject.LocalPosition;
         effect.SetPositions(at + start, at + end, true);
@@ -229,10 +230,13 @@ public partial class Location
             player.Pitch = 1f;
             player.PlayOneShot(sound);
         }
-        flight.Position = source.Position;
+        // The flight is the interface's, drawn in its space: it starts where the source shows on the screen and
+        // ends on the HUD's counter in that same space.
+        flight.Position = UiFollower.UiPointOf(source.Position, source.Layer);
         flight.LocalPosition += new Vector3(0f, FlightLift, 0f);
         var riseGoal = flight.LocalPosition + new Vector3(0f, FlightRise, 0f);
-        var destination = HudPointInWorld(target, flight.Position.Z);
+        var destination = target is null ? flight.Position : target.Position with { Z = flight.Position.Z };
+        float speed = FlightSpeed * (SceneManager.UICamera?.OrthographicSize ?? 1f);
         while (riseGoal.Y - flight.LocalPosition.Y > RiseDone)
         {
             float k = MathF.Min(1f, RiseRate * Time.DeltaTime);
@@ -245,7 +249,7 @@ public partial class Location
         var direction = distance < MinDistance ? Vector3.Zero : (destination - start) / distance;
         while (Vector3.Distance(flight.Position, start) < distance)
         {
-            flight.Position += direction * (FlightSpeed * Time.DeltaTime);
+            flight.Position += direction * (speed * Time.DeltaTime);
             yield return null;
         }
         if (target?.Parent is { } panel)
@@ -257,19 +261,6 @@ public partial class Location
             label.Text = string.Empty;
         icon?.GameObject.SetActive(false);
         GameObject.Destroy(flight, FlightLinger);
-    }
-
-    // The HUD target's place on the screen, as a point of the location's space at the flight's depth.
-    private static Vector3 HudPointInWorld(GameObject? target, float z)
-    {
-        if (target is null)
-            return Vector3.Zero with { Z = z };
-        var ui = SceneManager.UICamera;
-        var world = SceneManager.Instance?.GetCamera(CameraType.LocationGUICamera) ?? SceneManager.Instance?.GetCamera(CameraType.MainCamera);
-        if (ui is null || world is null)
-            return target.Position with { Z = z };
-        var p = world.ScreenToWorldPoint(ui.WorldToScreenPoint(target.Position));
-        return new Vector3(p.X, p.Y, z);
     }
 
     private static void PlayNamedParticles(GameObject panel, string name)
@@ -372,6 +363,8 @@ public partial class Location
             return null;
         var slot = view.GetComponent<InventorySlot>() ?? view.AddComponent<InventorySlot>();
         slot.item = artefact;
+        // Hovered, the slot shows the artefact's panel beside it.
+        slot.onTooltip = static (show, s) => PlayerResourcesInfo.Instance?.OnTooltip(show, s);
         if (view.FindDirectChild(LocationRewards.Background)?.GetComponent<UISprite>() is { } back)
         {
             back.Width = SlotSize.X;

@@ -85,9 +85,13 @@ public static class LocationObjectTemplates
         }
         if (Game.Platform.Engine.EngineLoop.Backend?.Render is { } render)
         {
-            var dot = render.CreateTexture("location_action_dot", DotTexels, DotTexels, DotPixels());
+            // The icons carry their colours, so that the button's white or grey tint leaves each its own.
+            var dot = render.CreateTexture("location_action_dot", DotTexels, DotTexels, DotPixels(Color.White));
             foreach (var name in names)
-                look.Add(name, dot);
+            {
+                int icon = Array.IndexOf(IconNames, name);
+                look.Add(name, icon < 0 ? dot : render.CreateTexture("location_action_" + name, DotTexels, DotTexels, DotPixels(IconColors[icon])));
+            }
         }
         else
         {
@@ -97,7 +101,7 @@ public static class LocationObjectTemplates
         return look;
     }
 
-    private static byte[] DotPixels()
+    private static byte[] DotPixels(Color color)
     {
         var pixels = new byte[DotTexels * DotTexels * 4];
         for (int y = 0; y < DotTexels; y++)
@@ -106,7 +110,9 @@ public static class LocationObjectTemplates
             {
                 float dx = (x + 0.5f) / DotTexels - 0.5f, dy = (y + 0.5f) / DotTexels - 0.5f;
                 int i = ((y * DotTexels) + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i] = (byte)(color.R * 255f);
+                pixels[i + 1] = (byte)(color.G * 255f);
+                pixels[i + 2] = (byte)(color.B * 255f);
                 pixels[i + 3] = (dx * dx) + (dy * dy) <= 0.25f ? (byte)255 : (byte)0;
             }
         }

@@ -48,10 +48,10 @@ public static class PixelArt
                 return -1f;
             foreach (var (ex, ey) in ends)
             {
-                if (Segment(x, y * 0.5f, 0.5f, 0.25f, ex, ey * 0.5f) < 0.06f)
+                if (Segment(x, y * 0.5f, 0.5f, 0.25f, ex, ey * 0.5f) < 0.09f)
                     return 0.85f;
             }
-            return Segment(x, y * 0.5f, 0.5f, 0.25f, 0.5f, 0.25f) < 0.07f ? 0.85f : -1f;
+            return Segment(x, y * 0.5f, 0.5f, 0.25f, 0.5f, 0.25f) < 0.1f ? 0.85f : -1f;
         });
     }
 

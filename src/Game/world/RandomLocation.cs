@@ -166,11 +166,10 @@ public sealed class RandomLocation : Component
             for (int y = 0; y < layout.Ysize; y++)
             {
                 var cell = new MapPoint(x, y);
-                var go = template is null ? new GameObject() : GameObject.Instantiate(template);
+                var go = template is null ? new GameObject(string.Empty, container) : GameObject.Instantiate(template, container);
                 if (go.GetComponent<Sprite>()?.SpriteName != family.Ground)
                     RandomLocationArt.SetGround(go, family.Ground, cell);
                 go.Name = LocationSceneMaker.TileName(cell);
-                go.SetParent(container);
                 var tile = go.AddComponent<LocationTile>();
                 tile.mapPosition = cell;
                 var p = map.GetPositionByCellIndex(cell);

@@ -35,6 +35,8 @@ public static class RandomLocationArt
     private static SpriteCollection? _look;
     private static LocationLook? _ground;
     private static SpriteAnimationLibrary? _flags;
+    private static DecorSets? _sets;
+    private static GameObject?[]? _buildings;
 
     // By family: the tint of hills and decorations.
     private static readonly (TileDecorKind Kind, Color Color)[] DecorColors =
@@ -42,6 +44,8 @@ public static class RandomLocationArt
         (TileDecorKind.Nature, new Color(0.42f, 0.6f, 0.34f)), (TileDecorKind.Fire, new Color(0.72f, 0.4f, 0.25f)),
         (TileDecorKind.Ice, new Color(0.78f, 0.86f, 0.95f)), (TileDecorKind.Shadow, new Color(0.5f, 0.44f, 0.58f)),
     ];
+
+    private static readonly Color RoadColor = new(0.82f, 0.74f, 0.55f, 0.95f);
 
     // By border family: the colour of the map's edge.
     private static readonly Color[] BorderColors =
@@ -89,13 +93,22 @@ public static class RandomLocationArt
     {
         Register();
         builder.TileFogCont = Resources.Load<GameObject>(RandomLocationTexts.FogTilePath);
-        builder.DecorRoads = Set(RoadPieces, i => Piece(RoadPrefix + i.ToString(CultureInfo.InvariantCulture), Color.White, Vector3.Zero, 1f));
-        builder.DecorNature = FamilySet(RandomLocationFamily.Nature);
-        builder.DecorFire = FamilySet(RandomLocationFamily.Fire);
-        builder.DecorIce = FamilySet(RandomLocationFamily.Ice);
-        builder.DecorShadow = FamilySet(RandomLocationFamily.Common);
+        var sets = _sets ??= MakeSets();
+        builder.DecorRoads = sets.Roads;
+        builder.DecorNature = sets.Nature;
+        builder.DecorFire = sets.Fire;
+        builder.DecorIce = sets.Ice;
+        builder.DecorShadow = sets.Shadow;
         builder.BuildingsPrefabs = Buildings();
     }
+
+    // The templates are made once per run: every scene's builder hands out the same sets.
+    private static DecorSets MakeSets() => new(
+        Set(RoadPieces, i => Piece(RoadPrefix + i.ToString(CultureInfo.InvariantCulture), RoadColor, Vector3.Zero, 1f)),
+        FamilySet(RandomLocationFamily.Nature), FamilySet(RandomLocationFamily.Fire), FamilySet(RandomLocationFamily.Ice),
+        FamilySet(RandomLocationFamily.Common));
+
+    private sealed record DecorSets(GameObject?[] Roads, GameObject?[] Nature, GameObject?[] Fire, GameObject?[] Ice, GameObject?[] Shadow);
 
     /// <summary>Gives a tile container its ground and border templates.</summary>
     public static Ground FillGround(GameObject container)
@@ -194,21 +207,28 @@ public static class RandomLocationArt
     {
         var panel = new GameObject(RandomLocationTexts.CooldownPanel);
         var cooling = new GameObject(BuildingTexts.CooldownPart, panel);
-        var back = new GameObject(PanelSprite, cooling) { LocalPosition = new Vector3(0f, -0.1f, -0.05f) }.AddComponent<Sprite>();
+        var back = new GameObject(PanelSprite, cooling) { LocalPosition = new Vector3(0f, -0.1f, -0.05f), LocalScale = new Vector3(1.2f, 1.4f, 1f) }.AddComponent<Sprite>();
         back.SetSprite(Look, PanelSprite);
         back.Color = new Color(0.1f, 0.1f, 0.14f, 0.85f);
-        var fill = new GameObject(BuildingTexts.ProgressSprite, cooling) { LocalPosition = new Vector3(0f, -0.1f, -0.051f), LocalScale = new Vector3(0.0012f, 0.0012f, 1f) }
-            .AddComponent<UISprite>();
-        fill.Width = 110;
-        fill.Height = 14;
+        // The timer's fill and label are the interface's: they follow their place on the map.
+        var fillObject = new GameObject(BuildingTexts.ProgressSprite, cooling);
+        fillObject.AddComponent<UiFollower>().Offset = new Vector3(0f, -0.14f, 0f);
+        var fill = fillObject.AddComponent<UISprite>();
+        fill.Width = 56;
+        fill.Height = 6;
+        fill.Depth = 1;
+        fill.Color = new Color(0.95f, 0.75f, 0.25f, 1f);
         fill.SkinPart = UiSkinPart.Button;
+        fill.Type = UISpriteType.Filled;
         fill.FillDirection = UIFillDirection.Horizontal;
         fill.FillAmount = 1f;
-        var label = new GameObject(BuildingTexts.TimerLabel, cooling) { LocalPosition = new Vector3(0f, -0.1f, -0.052f), LocalScale = new Vector3(0.0025f, 0.0025f, 1f) }
-            .AddComponent<UILabel>();
-        label.FontSize = 30;
+        var labelObject = new GameObject(BuildingTexts.TimerLabel, cooling);
+        labelObject.AddComponent<UiFollower>().Offset = new Vector3(0f, -0.08f, 0f);
+        var label = labelObject.AddComponent<UILabel>();
+        label.FontSize = 20;
         label.Alignment = UITextAlignment.Center;
-        label.Width = 120;
+        label.Width = 60;
+        label.Depth = 2;
         label.Text = BuildingTexts.TimerStartText;
         new GameObject(BuildingTexts.ReadySparks, cooling);
         new GameObject(BuildingTexts.ReadyGlow, cooling);
@@ -220,7 +240,9 @@ public static class RandomLocationArt
     }
 
     /// <summary>One building object per template and family, in table order, the common family first.</summary>
-    public static GameObject?[] Buildings()
+    public static GameObject?[] Buildings() => _buildings ??= MakeBuildings();
+
+    private static GameObject?[] MakeBuildings()
     {
         var list = new List<GameObject?>();
         foreach (string suffix in FamilySuffixes)
@@ -329,5 +351,7 @@ public static class RandomLocationArt
         _look = null;
         _ground = null;
         _flags = null;
+        _sets = null;
+        _buildings = null;
     }
 }

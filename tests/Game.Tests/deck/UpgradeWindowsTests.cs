@@ -246,4 +246,42 @@ public sealed class UpgradeWindowsTests : IDisposable
         _engine.Frames(1);
         Assert.Equal(0.5f, list.ScrollBar.Value, 3);
     }
+
+    [Fact]
+    public void A_layout_keeps_the_anchor_row_where_it_stood_in_the_view()
+    {
+        var w = OpenSpells(SpellIds(12));
+        var list = w.List!;
+        var camera = list.Camera!.GameObject;
+        list.MoveCamera(camera.LocalPosition with { Y = list.HomeY - 250 });
+        list.Cull();
+        _engine.Frames(1);
+        var grid = list.Grid!.GameObject;
+        var anchor = Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).Where(r => r.ActiveSelf).Skip(1).First();
+        float before = anchor.Position.Y - camera.Position.Y;
+        // A filter toggled back as it was: the rows are laid out anew from the camera's home.
+        w.OnFilterClick(UpgradeTexts.IceFilter, true);
+        _engine.Frames(1);
+        Assert.Same(grid, anchor.Parent);
+        Assert.Equal(before, anchor.Position.Y - camera.Position.Y, 1);
+        Assert.InRange(camera.LocalPosition.Y, list.BottomY, list.HomeY);
+    }
+
+    [Fact]
+    public void A_window_shown_again_sees_its_rows_through_the_camera_where_it_stands()
+    {
+        var ids = CardCatalog.CardRows.Skip(1).Take(8).Select(r => (r.Key, 3)).ToArray();
+        var w = OpenCards(ids);
+        var list = w.List!;
+        list.MoveCamera(list.Camera!.GameObject.LocalPosition with { Y = list.HomeY - 120 });
+        w.Close(true);
+        _engine.Frames(2);
+        w.Show(new WindowInfo(WindowType.CardsUpgrade, SceneTypeFlags.Lobby, WindowInfoFlags.None, WindowInfo.ModalPriority));
+        Assert.True(_engine.RunUntil(() => w.state == WindowState.Shown));
+        _engine.Frames(2);
+        var panel = list.Grid!.GameObject.GetComponentInParent<UIPanel>()!;
+        var camera = list.Camera!.GameObject.LocalPosition;
+        Assert.Equal(new System.Numerics.Vector2(camera.X, camera.Y), panel.ViewOffset);
+        Assert.Contains(_engine.Backend.LastFrame, c => c.Text == CardCatalog.GetCardName(w.sortedItems![1].TemplateId, false));
+    }
 }

@@ -45,6 +45,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int SpellsBookFramesAtMost = 460;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
+    private const int ArenaFramesAtMost = 320;
 
     public DesktopWindowRun()
     {
@@ -66,6 +67,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(DialogCheckScene.Name, DialogCheckScene.Build);
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
@@ -75,7 +77,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -233,10 +235,17 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Content.Done)
                         SteamAvatar.Begin();
                 }
-                else if (Content.Done)
+                else if (Content.Done && !SteamAvatar.Done)
                 {
                     SteamAvatar.AfterFrame(backend);
                     if (SteamAvatar.Done)
+                        Arena.Begin();
+                }
+                else if (SteamAvatar.Done)
+                {
+                    // Last: the arena's lobby leaves the run as the lobby check found it.
+                    Arena.AfterFrame(backend);
+                    if (Arena.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -268,11 +277,14 @@ public sealed class DesktopWindowRun : IDisposable
         Avatar.Late?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-avatar-late.png"));
         Location.DungeonShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-dungeon.png"));
         Location.Portal3Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-portal3.png"));
+        Location.RandomShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-random.png"));
         Location.ActionShot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-location-action.png"));
         Lobby.Lobby?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby.png"));
         Lobby.Queued?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-queued.png"));
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
+        Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
+        Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -321,6 +333,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LocationWindowCheck Location { get; } = new();
 
     public LobbyWindowCheck Lobby { get; } = new();
+
+    public ArenaWindowCheck Arena { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 

@@ -74,4 +74,28 @@ public sealed partial class DesktopWindowTests
             Assert.True(tinted ? red > 0.3f : red < 0.05f, "arrow at " + at + ": dark red share " + red);
         }
     }
+
+    [SkippableFact]
+    public void ARandomLocationShowsItsRoadsHillsFogMarginBordersBuildingsAndARewardInFlight()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.Location;
+        Assert.True(check.Done, "the location check did not finish");
+        var capture = Assert.IsType<DesktopWindowRun.Capture>(check.RandomShot);
+        Assert.Equal(("0:02", "+150"), check.RandomTexts);
+        var texts = capture.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Contains("0:02", texts);
+        Assert.Contains("+150", texts);
+        // The map's built-in pieces are textures of their own: road pieces, hills, border strips and the buildings'
+        // looks (the giver's used one), drawn beside the ground's diamonds and the fog.
+        var drawn = capture.Commands.Where(c => c.Kind == DrawKind.Quad && c.Texture is not null).Select(c => c.Texture!.Name).ToHashSet();
+        foreach (string piece in new[] { "road_3", "decor_rock", "bld_giveresource_b", "location_fog" })
+            Assert.True(drawn.Contains(piece), piece + " not drawn: " + string.Join(", ", drawn));
+        Assert.Contains(drawn, name => name.StartsWith("border_", StringComparison.Ordinal));
+        var fog = new Color(0.05f, 0.06f, 0.09f);
+        var whole = new Rect(0, 0, capture.Width, capture.Height);
+        Assert.True(capture.ShareNear(whole, fog, 0.08f) > 0.05f, "too little fog: " + capture.ShareNear(whole, fog, 0.08f));
+        Assert.True(capture.DistinctColours() > 40, "only " + capture.DistinctColours() + " colours");
+        Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
+    }
 }

@@ -3,6 +3,7 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Tests.World;
 using Game.World;
 
 namespace Game.Tests.Desktop;
@@ -18,7 +19,11 @@ public sealed class LocationWindowCheck
     public static readonly string Portal3Entry = GameScenes.LocationName(15);
     private const int SettleFrames = 40;
 
+    private const int FlightFrames = 14;
+    private const int RandomSeed = 11;
+    private const long FirstBuildingGuid = 900;
     private int _step;
+    private Building? _giver;
     private int _wait;
     private PointerClicker? _pointer;
 
@@ -48,7 +53,14 @@ public sealed class LocationWindowCheck
     /// <summary>The flags and the HUD buttons each location had when it was read back.</summary>
     public List<(LocationFlags Flags, bool Exit, bool Shield, bool Timer)> Seen { get; } = new();
 
-    public bool Done => _step >= 5;
+    /// <summary>A random location from the test server's layout: its roads, hills and decorations, the fog's margin
+    /// and the borders, its buildings (a giver's cooldown counting) and a reward in flight.</summary>
+    public DesktopWindowRun.Capture? RandomShot { get; private set; }
+
+    /// <summary>The texts of the giver's timer and of the flight when the random location was read back.</summary>
+    public (string? Timer, string? Flight) RandomTexts { get; private set; }
+
+    public bool Done => _step >= 7;
 
     public void Begin()
     {
@@ -94,9 +106,52 @@ public sealed class LocationWindowCheck
                 break;
             case 4 when ++_wait > SettleFrames:
                 TakeShot(location!, backend);
+                RandomLocation.PendingLayout = Game.TestServer.RandomLocationScenario.Generate(RandomSeed, Game.TestServer.RandomLocationScenario.EntrySize).Rows;
+                Scenes.Load(GameScenes.RandomLocationScene);
+                _step++;
+                _wait = 0;
+                break;
+            case 5 when location?.Map is not null && ++_wait > 5:
+                PlaceRandom(location);
+                _step++;
+                _wait = 0;
+                break;
+            case 6 when ++_wait > FlightFrames:
+                RandomShot = DesktopWindowRun.Capture.Take(backend);
+                var flight = location!.EffectsRoot?.FindDirectChild(LocationRewards.FlightName);
+                RandomTexts = (_giver?.TimerLabel?.Text, flight?.FindDirectChild(LocationRewards.Label)?.GetComponent<Game.Platform.Ui.UILabel>()?.Text);
+                Game.Core.SettingsStore.ShowNotifications = true;
                 _step++;
                 break;
         }
+    }
+
+    // The avatar on the layout's start, the server's buildings on their spots, the fog cleared round the start; the
+    // giver has been used: its cooldown runs and its reward flies.
+    private void PlaceRandom(Location location)
+    {
+        var info = new ObjectInfo();
+        foreach (var (property, value) in new (ObjectProperty, object)[]
+        {
+            (ObjectProperty.Guid, 5L), (ObjectProperty.Name, "Ayla"), (ObjectProperty.Level, 12), (ObjectProperty.Gold, 2400), (ObjectProperty.Health, 1),
+        })
+            info.Set(property, value);
+        var layout = Game.TestServer.RandomLocationScenario.Generate(RandomSeed, Game.TestServer.RandomLocationScenario.EntrySize);
+        location.CreateMainPlayer(layout.Map.Start, info);
+        location.OnSceneLoadComplete();
+        long guid = FirstBuildingGuid;
+        foreach (var (cell, template, own, _) in layout.Buildings)
+        {
+            location.OnCreate(ObjectKind.Building, cell, [[(int)ObjectProperty.Guid, guid++], [(int)ObjectProperty.TemplateId, template],
+                [(int)ObjectProperty.OwnerGuid, own ? 5L : 0L]], template is 10 or 20 ? new[] { template, 1, 2, 21600 } : null);
+        }
+        location.SetFogArea(false, layout.Map.Start, 6);
+        var giver = (Building)SceneManager.Instance!.GetObject(FirstBuildingGuid + Array.FindIndex(layout.Buildings, b => b.Template == 100))!;
+        giver.GameObject.Parent!.GetComponent<LocationTile>()!.Fogged = false;
+        giver.OnStartTimer(75);
+        _giver = giver;
+        Game.Core.SettingsStore.ShowNotifications = false;
+        location.ShowBuildingReward(giver, [[(int)Resource.Ore, 150]], null);
     }
 
     private void TakeShot(Location location, IPlatformBackend backend)
@@ -117,9 +172,9 @@ public sealed class LocationWindowCheck
     {
         var start = location.Avatar!.Cell;
         MapPoint At((int Dx, int Dy) o) => new(start.X + o.Dx, start.Y + o.Dy);
-        location.OnCreate(ObjectKind.Npc, At(BossOffset), Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Flags, (int)NpcFlags.Boss),
+        location.OnCreate(ObjectKind.Npc, At(BossOffset), LocationMaps.Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Flags, (int)NpcFlags.Boss),
             (ObjectProperty.Name, "Frost wolf")), new[] { 1, 2 });
-        location.OnCreate(ObjectKind.MapItem, At(ItemOffset), Rows(0x8000200, (ObjectProperty.ModelId, (int)Resource.Wood), (ObjectProperty.ItemType, 0)), null);
+        location.OnCreate(ObjectKind.MapItem, At(ItemOffset), LocationMaps.Rows(0x8000200, (ObjectProperty.ModelId, (int)Resource.Wood), (ObjectProperty.ItemType, 0)), null);
         Location.MoveEnergyOffRoad = Location.MoveEnergyOnRoad = 1;
         location.Avatar.ObjectInfo!.Set(ObjectProperty.Energy, Energy);
         location.OnLocationClick(At(WalkOffset));
@@ -132,13 +187,6 @@ public sealed class LocationWindowCheck
         _pointer.Move();
     }
 
-    private static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
-    {
-        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
-        foreach (var (p, v) in values)
-            rows.Add([(int)p, v]);
-        return rows;
-    }
 
     // The arrows from the avatar's end of the path to the button's, each with whether it is tinted as past the energy.
     private static List<(Vector2 At, bool Tinted)> ArrowSpots(Location location, IPlatformBackend backend)

@@ -72,7 +72,7 @@ public sealed class StartupWindowCheck
             new("lobby", _ => InLobby, SettleFrames, false, _ => SettingsWindow.Show()),
             new("settings", _ => SettingsWindow.Instance is { state: WindowState.Shown }, SettleFrames, false, _ => ChooseRussian()),
             new(RussianLobbyStep, _ => SceneManager.LoadGeneration > _loads && InLobby, LongSettleFrames, true,
-                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick()),
+                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShopButton)!.GetComponent<UIButton>()!.OnClick()),
             new(RussianDialogStep, _ => ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, true, _ =>
             {
                 var dialog = ConfirmWindow.Instance!;
@@ -162,7 +162,7 @@ public sealed class StartupWindowCheck
             return;
         if (_step < _steps.Length && _watch.Elapsed.TotalSeconds > 60)
         {
-            Failure = "timed out at " + State + " log: " + string.Join(" | ", ((RecordingLogHandler)EngineLog.Handler).Texts.TakeLast(8));
+            Failure = "timed out at " + State + " log: " + string.Join(" | ", (EngineLog.Handler as RecordingLogHandler)?.Texts.TakeLast(8) ?? []);
             _step = _steps.Length;
         }
         if (_step == _steps.Length)

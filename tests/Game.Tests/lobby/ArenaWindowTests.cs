@@ -201,6 +201,18 @@ public sealed class ArenaWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_first_offer_after_the_entry_turns_the_entry_panel_to_the_picking_stage()
+    {
+        var w = _f.Open(Record(ArenaStage.None));
+        Assert.True(w.Entry.Price!.GameObject.ActiveSelf);
+        w.OnArenaOperationResult(0, 2, 0);
+        w.OnArenaOperation(3, ArenaFixture.FireCards[..3]);
+        Assert.False(w.Entry.Price.GameObject.ActiveSelf);
+        Assert.Equal(UiBridge.Localize(ArenaTexts.BattleKey), w.Entry.Main!.Text);
+        Assert.False(UiBridge.IsButtonEnabled(w.Entry.MainButton!));
+    }
+
+    [Fact]
     public void A_battle_request_while_another_mode_runs_asks_nothing_and_says_so()
     {
         var w = _f.Open(Record(ArenaStage.BattleStage, ArenaFixture.FireCards));

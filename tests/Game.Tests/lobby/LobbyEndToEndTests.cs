@@ -44,6 +44,12 @@ public sealed class LobbyEndToEndTests
         await using var _ = h;
         var lobby = Game.Lobby.Lobby.Instance!;
         Assert.True(Game.Lobby.Lobby.IsPremiumActive);
+        // The player panel's badges show the character's race and class as the server sends them.
+        var panel = Game.Ui.PlayerResourcesInfo.Instance!.playerPanel!;
+        Assert.Equal("badge_race_ice", panel.FindInChildren(Game.Ui.HudTexts.RaceBadge)!.GetComponent<Game.Platform.Ui.UISprite>()!.SpriteName);
+        var classBadge = panel.FindInChildren(Game.Ui.HudTexts.ClassBadge)!;
+        Assert.True(classBadge.ActiveSelf);
+        Assert.Equal("badge_class_fighter", classBadge.GetComponent<Game.Platform.Ui.UISprite>()!.SpriteName);
         Assert.True(h.RunUntil(() => lobby.ShieldLabel!.Text.StartsWith("01:", StringComparison.Ordinal)));
         Assert.True(h.RunUntil(() => lobby.PremiumLabel!.Text.Length > 0));
         Assert.True(lobby.DiscountObject!.ActiveSelf);

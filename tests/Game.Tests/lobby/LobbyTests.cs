@@ -261,17 +261,20 @@ public sealed class LobbyTests : IDisposable
         // The card and spell windows are the deck's: their buttons open them.
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton })
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.PvpRank], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop], asked);
+        // The rank window is the lobby's own.
+        Lobby.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
+        Assert.True(_engine.RunUntil(() => PvpRankWindow.Instance is { IsOpen: true }));
     }
 
     [Fact]
     public void A_window_that_does_not_exist_yet_shows_the_not_available_notice()
     {
-        Lobby.ShowPendingWindow(WindowType.PvpRank);
+        Lobby.ShowPendingWindow(WindowType.Shop);
         Assert.True(_engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)));
-        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.PvpRank);
+        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Shop);
     }
 
     [Fact]

@@ -18,14 +18,6 @@ public sealed class CameraScrollingTests : IDisposable
 
     public void Dispose() => _engine?.Dispose();
 
-    private static string Json(int size)
-    {
-        string row = "\"" + new string('a', size) + "\"", mark = "\"" + new string('.', size) + "\"";
-        return "{ \"size\": [" + size + ", " + size + "], \"cellSize\": 0.4, \"grounds\": { \"a\": \"ground_nature_1\" }, \"rows\": ["
-            + string.Join(", ", Enumerable.Repeat(row, size)) + "], \"marks\": [" + string.Join(", ", Enumerable.Repeat(mark, size))
-            + "], \"spawns\": [{ \"cell\": [0, 0], \"type\": \"RespPoint\" }] }";
-    }
-
     // The location with its input and the avatar on (7, 7); the camera has built its outline.
     private (Location L, CameraScrolling C) Open()
     {
@@ -33,7 +25,7 @@ public sealed class CameraScrollingTests : IDisposable
         _engine = new EngineFixture(scene: "Location1", build: _ =>
         {
             new GameObject("SceneRoot").AddComponent<SceneManager>();
-            var map = LocationSceneMaker.Build(LocationSceneData.Parse("test", Json(16))!, null).GetComponent<MapManager>()!;
+            var map = LocationSceneMaker.Build(LocationSceneData.Parse("test", LocationMaps.Json(16))!, null).GetComponent<MapManager>()!;
             foreach (var tile in map.GameObject.GetComponentsInChildren<LocationTile>(includeInactive: true))
                 tile.Fogged = false;
             map.GameObject.AddComponent<InputManager>();

@@ -26,13 +26,6 @@ public sealed class LocationActionsTests : IDisposable
             + "], \"marks\": [" + m + "], \"spawns\": [{ \"cell\": [0, 0], \"type\": \"RespPoint\" }] }";
     }
 
-    private static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
-    {
-        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
-        foreach (var (p, v) in values)
-            rows.Add([(int)p, v]);
-        return rows;
-    }
 
     // An 8 × 8 map, clear of fog but for (7, 7), with the avatar on (1, 1) and the objects of the table round it.
     private Location Open(int energy = 10, string? marks = null, bool objects = true)
@@ -49,12 +42,12 @@ public sealed class LocationActionsTests : IDisposable
         }, compose: true);
         _engine.Frames(2);
         var l = location!;
-        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), Rows(7, (ObjectProperty.ModelId, 1), (ObjectProperty.Energy, energy)), null);
+        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), LocationMaps.Rows(7, (ObjectProperty.ModelId, 1), (ObjectProperty.Energy, energy)), null);
         if (!objects)
             return l;
-        l.OnCreate(ObjectKind.Npc, new MapPoint(5, 1), Rows(Npc, (ObjectProperty.ModelId, 4)), null);
-        l.OnCreate(ObjectKind.Npc, new MapPoint(1, 6), Rows(Boss, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, (int)NpcFlags.Boss)), null);
-        l.OnCreate(ObjectKind.MapItem, new MapPoint(4, 4), Rows(Item, (ObjectProperty.ModelId, 1), (ObjectProperty.ItemType, 0)), null);
+        l.OnCreate(ObjectKind.Npc, new MapPoint(5, 1), LocationMaps.Rows(Npc, (ObjectProperty.ModelId, 4)), null);
+        l.OnCreate(ObjectKind.Npc, new MapPoint(1, 6), LocationMaps.Rows(Boss, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, (int)NpcFlags.Boss)), null);
+        l.OnCreate(ObjectKind.MapItem, new MapPoint(4, 4), LocationMaps.Rows(Item, (ObjectProperty.ModelId, 1), (ObjectProperty.ItemType, 0)), null);
         return l;
     }
 
@@ -109,7 +102,7 @@ public sealed class LocationActionsTests : IDisposable
         var l = Open();
         Location.CurrentFlags = LocationFlags.Portal3Location;
         Location.Portal3PlayerAttackEnergy = 3;
-        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(x, 1), Rows(Player, (ObjectProperty.ModelId, 2), (p, v)), null);
+        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(x, 1), LocationMaps.Rows(Player, (ObjectProperty.ModelId, 2), (p, v)), null);
         l.OnLocationClick(new MapPoint(x, 1));
         Assert.True(action == l.CurrentAction, where);
         Assert.Equal(energy, l.ActionEnergy);

@@ -39,6 +39,15 @@ public static class LocationMaps
         return s.ToString();
     }
 
+    /// <summary>The property rows of a creation word: the GUID, health 1, then the given values in order.</summary>
+    public static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
+    {
+        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
+        foreach (var (p, v) in values)
+            rows.Add([(int)p, v]);
+        return rows;
+    }
+
     /// <summary>The map of a square description made in the scene under the parent, its fog cleared unless kept.</summary>
     public static MapManager Open(int size, GameObject? parent = null, IEnumerable<MapPoint>? hills = null, bool fog = false)
     {

@@ -41,13 +41,6 @@ public sealed class LocationObjectsTests : IDisposable
 
     private static LocationTile TileAt(Location l, int x, int y) => (LocationTile)l.Map!.GetTile(new MapPoint(x, y))!;
 
-    private static List<object?[]> Rows(long guid, params (ObjectProperty P, object? V)[] values)
-    {
-        var rows = new List<object?[]> { new object?[] { (int)ObjectProperty.Guid, guid }, new object?[] { (int)ObjectProperty.Health, 1 } };
-        foreach (var (p, v) in values)
-            rows.Add([(int)p, v]);
-        return rows;
-    }
 
     [Fact]
     public void The_fog_word_reads_its_bits_column_by_column_from_the_least_significant()
@@ -93,7 +86,7 @@ public sealed class LocationObjectsTests : IDisposable
         var cell = new MapPoint(2, 1);
         var l = Open(4, 4, map => ((LocationTile)map.GameObject.GetComponentsInChildren<LocationTile>(includeInactive: true)
             .First(t => t.Name == "Tile_2_1")).tileSpawnType = TileSpawnType.Npc);
-        l.OnCreate(ObjectKind.Npc, cell, Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Name, "wolf")), null);
+        l.OnCreate(ObjectKind.Npc, cell, LocationMaps.Rows(0x8000100, (ObjectProperty.ModelId, 4), (ObjectProperty.Name, "wolf")), null);
         var npc = (Npc)SceneManager.Instance!.GetObject(0x8000100)!;
         Assert.False(npc.GameObject.ActiveSelf);
         l.OnFogOfWar([0xFF, 0xFF]);
@@ -120,7 +113,7 @@ public sealed class LocationObjectsTests : IDisposable
         var cell = new MapPoint(2, 2);
         if (!fogged)
             l.SetFogArea(false, cell, 0);
-        l.OnCreate(kind, cell, Rows(0x8000100, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, flags), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
+        l.OnCreate(kind, cell, LocationMaps.Rows(0x8000100, (ObjectProperty.ModelId, 2), (ObjectProperty.Flags, flags), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
         var obj = (BaseObject)SceneManager.Instance!.GetObject(0x8000100)!;
         Assert.Equal(kind, obj.Kind);
         Assert.Equal(cell, obj.Cell);
@@ -152,7 +145,7 @@ public sealed class LocationObjectsTests : IDisposable
     public void A_map_item_model_id_that_is_no_whole_number_of_a_registered_template_makes_no_item(object? model)
     {
         var l = Open(4, 4);
-        l.OnCreate(ObjectKind.MapItem, new MapPoint(1, 1), Rows(0x8000200, (ObjectProperty.ModelId, model), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
+        l.OnCreate(ObjectKind.MapItem, new MapPoint(1, 1), LocationMaps.Rows(0x8000200, (ObjectProperty.ModelId, model), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
         Assert.Null(SceneManager.Instance!.GetObject(0x8000200));
         Assert.Empty(l.Map!.GetObjectsByCellIndex(new MapPoint(1, 1)));
         Assert.True(_engine!.Log.Has(LogType.Warning, "no registered template"));
@@ -164,7 +157,7 @@ public sealed class LocationObjectsTests : IDisposable
     public void A_creation_word_naming_a_cell_off_the_map_is_dropped(ObjectKind kind, int x, int y)
     {
         var l = Open(4, 4);
-        l.OnCreate(kind, new MapPoint(x, y), Rows(0x8000300, (ObjectProperty.ModelId, 2), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
+        l.OnCreate(kind, new MapPoint(x, y), LocationMaps.Rows(0x8000300, (ObjectProperty.ModelId, 2), (ObjectProperty.ItemType, (int)ItemType.Resource)), null);
         Assert.Null(SceneManager.Instance!.GetObject(0x8000300));
         Assert.True(_engine!.Log.Has(LogType.Error, "off the map"));
     }
@@ -173,7 +166,7 @@ public sealed class LocationObjectsTests : IDisposable
     public void The_avatar_without_a_model_takes_its_races_and_a_jump_clears_the_fog_round_it()
     {
         var l = Open(12, 12);
-        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), Rows(7, (ObjectProperty.ModelId, 0), (ObjectProperty.Race, (int)Element.Fire)), null);
+        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), LocationMaps.Rows(7, (ObjectProperty.ModelId, 0), (ObjectProperty.Race, (int)Element.Fire)), null);
         var avatar = l.Avatar!;
         Assert.Equal(4, avatar.ObjectInfo!.GetInt(ObjectProperty.ModelId));
         Assert.Same(avatar, SceneManager.Instance!.GetObject(7));
@@ -193,7 +186,7 @@ public sealed class LocationObjectsTests : IDisposable
     public void A_buildings_sound_is_heard_only_nearer_than_its_distance_and_never_muted()
     {
         var l = Open(6, 6);
-        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), Rows(7, (ObjectProperty.ModelId, 1)), null);
+        l.OnCreate(ObjectKind.MainPlayer, new MapPoint(1, 1), LocationMaps.Rows(7, (ObjectProperty.ModelId, 1)), null);
         var at = l.Avatar!.GameObject.Position;
         Game.Platform.Audio.AudioSource Source(float dx)
         {

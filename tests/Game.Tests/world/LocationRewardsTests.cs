@@ -84,15 +84,10 @@ public sealed class LocationRewardsTests : IDisposable
             _engine.Frame();
         Assert.Equal(string.Empty, label.Text);
         Assert.False(icon.GameObject.ActiveSelf);
-        var ui = SceneManager.UICamera;
-        var world = SceneManager.Instance!.GetCamera(CameraType.LocationGUICamera) ?? SceneManager.Instance.GetCamera(CameraType.MainCamera);
-        if (ui is not null && world is not null)
-        {
-            var a = ui.WorldToScreenPoint(target.Position);
-            var b = world.WorldToScreenPoint(flight.Position);
-            // Within a couple of frames of flight (the panel may still settle): a wrong carry would land far off.
-            Assert.True(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 24f, a + " " + b);
-        }
+        // The flight is drawn in the interface's space, where it ends on the counter (within its last frame's step).
+        float step = 5f * (SceneManager.UICamera?.OrthographicSize ?? 1f) / 60f;
+        Assert.True(Vector2.Distance(new Vector2(target.Position.X, target.Position.Y), new Vector2(flight.Position.X, flight.Position.Y)) <= step + 0.01f,
+            target.Position + " " + flight.Position);
         _engine.Frames(50);
         Assert.False(flight.IsDestroyed);
         _engine.Frames(15);

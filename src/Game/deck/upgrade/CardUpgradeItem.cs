@@ -234,29 +234,10 @@ public sealed class CardUpgradeItem : Component, IComparable<CardUpgradeItem>, I
     {
         if (card?.cardInfo is not { } info)
             return;
-        var player = MainPlayer.PlayerInfo;
-        int diamonds = player?.GetInt(ObjectProperty.Diamonds) ?? 0;
-        var trades = new List<(int Resource, int Diamonds)>(5);
-        int missing = UpgradeCosts.MissingDiamonds(info, player, SceneHooks.ExchangeRates(), trades);
         int id = card.templateId;
-        if (missing == UpgradeCosts.Unknown)
-        {
-            CardsUpgradeWindow.RefuseUnpriced(UpgradeTexts.CardsWindowLabel, id);
-            CardsUpgradeWindow.QueueAgain();
-            return;
-        }
-        if ((long)diamonds < (long)missing + diamondPrice)
-        {
-            CardsUpgradeWindow.ShowDiamondShop();
-            CardsUpgradeWindow.QueueAgain();
-            return;
-        }
-        var analytics = Scenes.FindInActiveScene<GoogleAnalyticsController>();
-        string name = CardCatalog.GetCardName(id, false);
-        foreach (var (_, n) in trades)
-            analytics?.OnSpendDiamonds(SpendCategory.Upgrade, SpendText(UpgradeTexts.CardTradeSpendFormat, name, id), n);
-        UpgradeRoad.Send(UiBridge.Localize(UpgradeTexts.CardUpgradeTitleKey), trades, () => Net.ServerRequests.CardUpgrade(id),
-            CardsUpgradeWindow.QueueAgain);
+        UpgradeDialogs.BuyAndUpgrade(UpgradeTexts.CardsWindowLabel, id, info, diamondPrice,
+            SpendText(UpgradeTexts.CardTradeSpendFormat, CardCatalog.GetCardName(id, false), id), UpgradeTexts.CardUpgradeTitleKey,
+            () => Net.ServerRequests.CardUpgrade(id), CardsUpgradeWindow.QueueAgain);
     }
 
     /// <summary>The analytics text of an upgrade's spend: the card's name is an argument, never the format.</summary>

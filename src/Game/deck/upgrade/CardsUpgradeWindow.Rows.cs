@@ -226,14 +226,7 @@ public sealed partial class CardsUpgradeWindow
 
     private void Filter(string toggleName, bool value)
     {
-        int bit = toggleName switch
-        {
-            UpgradeTexts.FireFilter => (int)Element.Fire,
-            UpgradeTexts.IceFilter => (int)Element.Ice,
-            UpgradeTexts.NatureFilter => (int)Element.Nature,
-            UpgradeTexts.ShadowFilter => (int)Element.Shadow,
-            _ => 0,
-        };
+        int bit = (int)UpgradeList.FilterElement(toggleName);
         if (toggleName == UpgradeTexts.DeckFilter)
             deckFilter = value;
         else if (bit != 0)

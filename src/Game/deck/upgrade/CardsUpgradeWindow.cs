@@ -162,16 +162,9 @@ public sealed partial class CardsUpgradeWindow : WindowBase, IDeckUpgradeWindow
             BandAbove, CameraType.CardsViewCamera);
         if (_list.ScrollBar is { } bar)
             bar.Changed += _ => OnScrollbarChanged();
-        foreach (string name in (ReadOnlySpan<string>)[UpgradeTexts.DeckFilter, UpgradeTexts.FireFilter, UpgradeTexts.IceFilter,
-            UpgradeTexts.NatureFilter, UpgradeTexts.ShadowFilter])
-        {
-            if (GameObject.FindInChildren(name)?.GetComponent<UIToggle>() is not { } toggle)
-                continue;
-            _toggles[name] = toggle;
-            // The toggles' starting states are the filters' starting states.
-            Filter(name, toggle.startsActive);
-            toggle.Changed += t => OnFilterClick(t.GameObject.Name, t.Value);
-        }
+        // The toggles' starting states are the filters' starting states.
+        UpgradeList.BindFilters(GameObject, [UpgradeTexts.DeckFilter, UpgradeTexts.FireFilter, UpgradeTexts.IceFilter, UpgradeTexts.NatureFilter,
+            UpgradeTexts.ShadowFilter], Filter, OnFilterClick, _toggles);
         var p = GameObject.LocalPosition;
         GameObject.LocalPosition = new Vector3(WindowPlace.X, WindowPlace.Y, p.Z);
         // The player may be known before the window is first made.

@@ -126,28 +126,9 @@ public sealed class SpellUpgradeItem : Component, IComparable<SpellUpgradeItem>,
     {
         if (upgradeInfo is not { } info || spell is null)
             return;
-        var player = MainPlayer.PlayerInfo;
-        int diamonds = player?.GetInt(ObjectProperty.Diamonds) ?? 0;
-        var trades = new List<(int Resource, int Diamonds)>(5);
-        int missing = UpgradeCosts.MissingDiamonds(info, player, SceneHooks.ExchangeRates(), trades);
         int id = spell.Id;
-        if (missing == UpgradeCosts.Unknown)
-        {
-            UpgradeDialogs.RefuseUnpriced(UpgradeTexts.SpellsWindowLabel, id);
-            SpellsUpgradeWindow.QueueAgain();
-            return;
-        }
-        if ((long)diamonds < (long)missing + diamondCost)
-        {
-            CardsUpgradeWindow.ShowDiamondShop();
-            SpellsUpgradeWindow.QueueAgain();
-            return;
-        }
-        var analytics = Scenes.FindInActiveScene<GoogleAnalyticsController>();
-        foreach (var (_, n) in trades)
-            analytics?.OnSpendDiamonds(SpendCategory.Upgrade, SpendText(UpgradeTexts.SpellTradeSpendFormat, spell), n);
-        UpgradeRoad.Send(UiBridge.Localize(UpgradeTexts.SpellUpgradeTitleKey), trades, () => Net.ServerRequests.SpellUpgrade(id),
-            SpellsUpgradeWindow.QueueAgain);
+        UpgradeDialogs.BuyAndUpgrade(UpgradeTexts.SpellsWindowLabel, id, info, diamondCost, SpendText(UpgradeTexts.SpellTradeSpendFormat, spell),
+            UpgradeTexts.SpellUpgradeTitleKey, () => Net.ServerRequests.SpellUpgrade(id), SpellsUpgradeWindow.QueueAgain);
     }
 
     /// <summary>The analytics text of an upgrade's spend: the spell's name is an argument, never the format.</summary>

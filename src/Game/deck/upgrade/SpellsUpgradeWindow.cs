@@ -102,13 +102,8 @@ public sealed class SpellsUpgradeWindow : WindowBase
             BandAbove, null);
         if (_list.ScrollBar is { } bar)
             bar.Changed += _ => OnScrollbarChanged();
-        foreach (string name in (ReadOnlySpan<string>)[UpgradeTexts.FireFilter, UpgradeTexts.IceFilter, UpgradeTexts.NatureFilter, UpgradeTexts.ShadowFilter])
-        {
-            if (GameObject.FindInChildren(name)?.GetComponent<UIToggle>() is not { } toggle)
-                continue;
-            Filter(name, toggle.startsActive);
-            toggle.Changed += t => OnFilterClick(t.GameObject.Name, t.Value);
-        }
+        UpgradeList.BindFilters(GameObject, [UpgradeTexts.FireFilter, UpgradeTexts.IceFilter, UpgradeTexts.NatureFilter, UpgradeTexts.ShadowFilter],
+            Filter, OnFilterClick);
         var p = GameObject.LocalPosition;
         GameObject.LocalPosition = new Vector3(WindowPlace.X, WindowPlace.Y, p.Z);
         if (MainPlayer.PlayerInfo is { } info)
@@ -243,14 +238,7 @@ public sealed class SpellsUpgradeWindow : WindowBase
 
     private void Filter(string toggleName, bool on)
     {
-        var element = toggleName switch
-        {
-            UpgradeTexts.FireFilter => Element.Fire,
-            UpgradeTexts.IceFilter => Element.Ice,
-            UpgradeTexts.NatureFilter => Element.Nature,
-            UpgradeTexts.ShadowFilter => Element.Shadow,
-            _ => Element.None,
-        };
+        var element = UpgradeList.FilterElement(toggleName);
         elementFilter = on ? elementFilter | element : elementFilter & ~element;
     }
 

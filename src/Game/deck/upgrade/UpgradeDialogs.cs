@@ -53,6 +53,34 @@ public static class UpgradeDialogs
         request.hideAnimation = false;
     }
 
+    /// <summary>Buys what the player lacks for a step and asks for the upgrade, together; with too few diamonds the
+    /// diamonds shop opens instead, and a step whose missing resources have no price is refused. Either way the
+    /// window comes back (after the last answer, when something was sent).</summary>
+    public static void BuyAndUpgrade(string label, int id, ObjectInfo cost, int price, string tradeSpendText, string titleKey, Action sendUpgrade,
+        Action queueAgain)
+    {
+        var player = MainPlayer.PlayerInfo;
+        int diamonds = player?.GetInt(ObjectProperty.Diamonds) ?? 0;
+        var trades = new List<(int Resource, int Diamonds)>(5);
+        int missing = UpgradeCosts.MissingDiamonds(cost, player, SceneHooks.ExchangeRates(), trades);
+        if (missing == UpgradeCosts.Unknown)
+        {
+            RefuseUnpriced(label, id);
+            queueAgain();
+            return;
+        }
+        if ((long)diamonds < (long)missing + price)
+        {
+            CardsUpgradeWindow.ShowDiamondShop();
+            queueAgain();
+            return;
+        }
+        var analytics = Game.Platform.Engine.Scenes.FindInActiveScene<GoogleAnalyticsController>();
+        foreach (var (_, n) in trades)
+            analytics?.OnSpendDiamonds(SpendCategory.Upgrade, tradeSpendText, n);
+        UpgradeRoad.Send(UiBridge.Localize(titleKey), trades, sendUpgrade, queueAgain);
+    }
+
     /// <summary>The upgrade's text: a localized format with the name as its argument, never as the format.</summary>
     public static string UpgradeText(string key, string name) => string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(key), name);
 

@@ -17,6 +17,7 @@ public sealed class UpgradeList
 {
     private const float AnchorEpsilon = 1e-10f;
     private readonly float _homeX, _homeY, _extent, _below, _above;
+    private float _anchorRowY;
 
     /// <summary>The list's camera (its local position is the view), or none when the template lacks it.</summary>
     public UIDraggableCamera? Camera { get; }
@@ -47,7 +48,7 @@ public sealed class UpgradeList
     /// <summary>Row visibility must be computed again.</summary>
     public bool CullingNeeded { get; set; }
 
-    /// <summary>The remembered camera position of the anchor.</summary>
+    /// <summary>The camera position that keeps the anchor row in place over a re-layout (zero for none).</summary>
     public Vector3 AnchorPosition { get; private set; }
 
     /// <summary>The row the anchor follows, or none.</summary>
@@ -92,8 +93,18 @@ public sealed class UpgradeList
     /// <summary>Whether the list shows (its root is active).</summary>
     public bool Active => Root is { ActiveInHierarchy: true };
 
-    /// <summary>Shows or hides the list.</summary>
-    public void SetActive(bool active) => Root?.SetActive(active);
+    /// <summary>Shows or hides the list; a list shown takes the window's area as its viewport at once, before its
+    /// camera first keeps itself within the rows.</summary>
+    public void SetActive(bool active)
+    {
+        Root?.SetActive(active);
+        if (!active)
+            return;
+        _viewport?.Apply();
+        // A camera switched off let go of its content's view; shown again, it takes it back where it stands.
+        if (Camera is { } camera)
+            MoveCamera(camera.GameObject.LocalPosition);
+    }
 
     /// <summary>The camera's local y, or home without a camera.</summary>
     public float CameraY => Camera?.GameObject.LocalPosition.Y ?? _homeY;
@@ -106,7 +117,8 @@ public sealed class UpgradeList
     public void ResetScrollRange()
     {
         MoveCamera(new Vector3(_homeX, _homeY, 0));
-        // Rows made or moved since hold panels of their own the camera must move too.
+        // The camera keeps itself within the rows laid out, seen through the window's area.
+        _viewport?.Apply();
         if (Camera is not null)
             Camera.needUpdateCameraBounds = true;
         int rows = Grid?.GameObject.ChildCount ?? 0;
@@ -118,20 +130,30 @@ public sealed class UpgradeList
         }
     }
 
-    /// <summary>Remembers the second active row and the camera's place at its height.</summary>
+    /// <summary>Remembers the second active row, where it stands, and the camera's place then.</summary>
     public void RememberAnchor()
     {
         AnchorRow = SecondActiveChild();
-        AnchorPosition = AnchorRow is { } row && Camera is { } c
-            ? new Vector3(c.GameObject.Position.X, row.Position.Y, c.GameObject.Position.Z)
-            : Vector3.Zero;
+        if (AnchorRow is { } row && Camera is { } c)
+        {
+            AnchorPosition = c.GameObject.Position;
+            _anchorRowY = row.Position.Y;
+        }
+        else
+        {
+            AnchorPosition = Vector3.Zero;
+        }
     }
 
-    /// <summary>Brings the anchor row back to where it was in the view, within the range.</summary>
+    /// <summary>Brings the anchor row back to where it stood in the view (the camera moves as far as the row did),
+    /// within the range.</summary>
     public void ReturnToAnchor()
     {
         if (AnchorRow is { IsDestroyed: false, ActiveSelf: true } row)
-            AnchorPosition = AnchorPosition with { Y = row.Position.Y };
+        {
+            AnchorPosition = AnchorPosition with { Y = AnchorPosition.Y + row.Position.Y - _anchorRowY };
+            _anchorRowY = row.Position.Y;
+        }
         if (AnchorPosition.LengthSquared() < AnchorEpsilon || Camera is not { } camera)
             return;
         camera.GameObject.Position = AnchorPosition;
@@ -248,6 +270,31 @@ public sealed class UpgradeList
         Camera.needUpdateCameraBounds = true;
         Sync();
         SyncFrames = 4;
+    }
+
+    /// <summary>The element a filter toggle stands for, by its object's name; none for another toggle.</summary>
+    public static Objects.Element FilterElement(string toggleName) => toggleName switch
+    {
+        UpgradeTexts.FireFilter => Objects.Element.Fire,
+        UpgradeTexts.IceFilter => Objects.Element.Ice,
+        UpgradeTexts.NatureFilter => Objects.Element.Nature,
+        UpgradeTexts.ShadowFilter => Objects.Element.Shadow,
+        _ => Objects.Element.None,
+    };
+
+    /// <summary>Finds a window's filter toggles by name: each sets its filter as it starts, and reports its changes.</summary>
+    public static void BindFilters(GameObject window, ReadOnlySpan<string> names, Action<string, bool> start, Action<string, bool> changed,
+        Dictionary<string, UIToggle>? found = null)
+    {
+        foreach (string name in names)
+        {
+            if (window.FindInChildren(name)?.GetComponent<UIToggle>() is not { } toggle)
+                continue;
+            if (found is not null)
+                found[name] = toggle;
+            start(name, toggle.startsActive);
+            toggle.Changed += t => changed(t.GameObject.Name, t.Value);
+        }
     }
 
     /// <summary>Moves every grid row back under the holder, last first.</summary>

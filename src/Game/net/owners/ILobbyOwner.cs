@@ -39,8 +39,8 @@ public interface ILobbyOwner
     void ResetPvpTimer(int portal);
 
     /// <summary>The PvP rating for the rank window, when it is open.</summary>
-    void OnPvpRating(int kind, int seconds, int rank, int points, object?[] ownRow);
+    void OnPvpRating(int kind, int seconds, int pageCount, int pageSize, object?[] ownRow);
 
     /// <summary>A page of the PvP leaderboard for the rank window, when it is open.</summary>
-    void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? extra);
+    void OnPvpLeaderboard(int kind, int page, object?[]?[] rows, int[]? tierBounds);
 }

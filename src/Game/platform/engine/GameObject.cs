@@ -492,7 +492,10 @@ public sealed class GameObject
     {
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            // From the end: a container emptied from its last child to its first leaves at once each time.
+            int at = _parent._children.LastIndexOf(this);
+            if (at >= 0)
+                _parent._children.RemoveAt(at);
             _parent = null;
         }
         else if (RootScene is not null)
