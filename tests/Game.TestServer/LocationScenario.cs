@@ -38,6 +38,9 @@ public sealed class LocationScenario
     private const short MoveRefused = 5;
 
     private static readonly ConcurrentDictionary<int, ServerMap?> Maps = new();
+
+    // The layout rows of the random locations this server made, sent again when a player comes back to one.
+    private static readonly ConcurrentDictionary<int, object> Layouts = new();
     private readonly ConcurrentDictionary<ServerSession, State> _states = new();
     private readonly StartupScenario? _startup;
 
@@ -127,11 +130,19 @@ public sealed class LocationScenario
     public static Task EnterAsync(ServerSession session, int locationId)
     {
         session.LocationId = locationId;
-        return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = locationId });
+        var word = new ParameterTable { [Key.TemplateId] = locationId };
+        if (Layouts.TryGetValue(locationId, out var rows))
+            word[Key.ParamObjectArr] = rows;
+        return session.SendEventAsync(Ev.EnterLocation, word);
     }
 
-    /// <summary>Gives the server its copy of a location it made itself (a random location).</summary>
-    public static void Register(int locationId, ServerMap map) => Maps[locationId] = map;
+    /// <summary>Gives the server its copy of a location it made itself (a random location) and the rows that lay it
+    /// out, so a player coming back from a battle gets the same map.</summary>
+    public static void Register(int locationId, ServerMap map, object rows)
+    {
+        Maps[locationId] = map;
+        Layouts[locationId] = rows;
+    }
 
     /// <summary>Whether the server has a description of the location.</summary>
     public static bool Knows(int locationId) => MapOf(locationId) is not null;

@@ -84,9 +84,8 @@ public sealed class RandomLocationScenario
         var layout = Generate(Seed++, EntrySize);
         _layouts[session] = layout;
         LastLayout = layout;
-        LocationScenario.Register(id, layout.Map);
-        session.LocationId = id;
-        return session.SendEventAsync(Ev.EnterLocation, new ParameterTable { [Key.TemplateId] = id, [Key.ParamObjectArr] = Wire(layout.Rows) });
+        LocationScenario.Register(id, layout.Map, Wire(layout.Rows));
+        return LocationScenario.EnterAsync(session, id);
     }
 
     /// <summary>A layout drawn from a seed: the rows, the server's map and the building spots with their GUIDs.</summary>

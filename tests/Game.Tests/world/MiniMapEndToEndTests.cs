@@ -34,6 +34,7 @@ public sealed class MiniMapEndToEndTests
         Assert.True(h.RunUntil(() => Location.Instance is { Avatar: not null } && !LoadingScreen.IsShown && MiniMap.Instance is { Rows.Count: 6 }),
             string.Join("\n", h.Log.Texts.TakeLast(20)));
         var map = MiniMap.Instance!;
+        string randomScene = Scenes.ActiveSceneName;
         h.Run(0.2);
 
         // The attackable come first; the states show; a name is shown as written.
@@ -85,5 +86,16 @@ public sealed class MiniMapEndToEndTests
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => players.Attacked.Contains(PlayersScenario.FirstGuid)), "no attack");
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+
+        // Back from the battle into the same random location, its layout sent again.
+        Assert.True(h.RunUntil(() => Game.Battle.CombatStatisticsWindow.Instance is { state: WindowState.Shown }, 900), "no results");
+        Game.Battle.CombatStatisticsWindow.Instance!.OnGoLocationButton();
+        Assert.True(h.RunUntil(() => h.Dialog is not null || (h.InScene(SceneType.Location) && Location.Instance is { Avatar: not null })));
+        if (h.Dialog is not null)
+            h.Press(ConfirmButton.CancelBtn);
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Location) && Location.Instance is { Avatar: not null } && !LoadingScreen.IsShown),
+            "not back: " + string.Join("\n", h.Log.Texts.TakeLast(10)));
+        Assert.Equal(randomScene, Scenes.ActiveSceneName);
+        Assert.Equal(map.Rows.Count, MiniMap.Instance!.Rows.Count);
     }
 }
