@@ -142,8 +142,7 @@ public sealed partial class ArenaWindow : WindowBase
         if (Instance is { } w)
             return w;
         ArenaTemplate.Register();
-        return Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, ArenaTexts.WindowPath, true, ArenaTexts.WindowName)?
-            .GetComponent<ArenaWindow>();
+        return LobbyWindows.Load<ArenaWindow>(ArenaTexts.WindowPath, ArenaTexts.WindowName);
     }
 
     protected internal override void Awake()

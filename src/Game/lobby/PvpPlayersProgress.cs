@@ -53,7 +53,7 @@ public sealed class PvpPlayersProgress : Component
         if (Instance is { } panel)
             return panel;
         Register();
-        return Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, PanelPath, true, PanelName)?.GetComponent<PvpPlayersProgress>();
+        return LobbyWindows.Load<PvpPlayersProgress>(PanelPath, PanelName);
     }
 
     protected internal override void Awake()
@@ -90,7 +90,8 @@ public sealed class PvpPlayersProgress : Component
 
     private static GameObject BuildPanel()
     {
-        var panel = UiBuild.Node(PanelName, null, new Vector2(-560, 150));
+        // Below the chat at the screen's left.
+        var panel = UiBuild.Node(PanelName, null, new Vector2(-565, -70));
         panel.AddComponent<UIPanel>().Depth = 4;
         UiBuild.Node(ContainerName, panel);
         panel.AddComponent<PvpPlayersProgress>();

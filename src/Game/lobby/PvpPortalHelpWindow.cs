@@ -31,7 +31,7 @@ public sealed class PvpPortalHelpWindow : WindowBase
         if (Instance is { } w)
             return w;
         Register();
-        return Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, WindowPath, true, WindowName)?.GetComponent<PvpPortalHelpWindow>();
+        return LobbyWindows.Load<PvpPortalHelpWindow>(WindowPath, WindowName);
     }
 
     /// <summary>Registers the template once.</summary>

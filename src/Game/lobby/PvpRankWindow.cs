@@ -160,8 +160,7 @@ public sealed partial class PvpRankWindow : WindowBase
         if (Instance is { } w)
             return w;
         PvpRankTemplate.Register();
-        return Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, PvpRankTexts.WindowPath, true, PvpRankTexts.WindowName)?
-            .GetComponent<PvpRankWindow>();
+        return LobbyWindows.Load<PvpRankWindow>(PvpRankTexts.WindowPath, PvpRankTexts.WindowName);
     }
 
     protected internal override void Awake()

@@ -283,7 +283,7 @@ public partial class Location
         }
         LocationRewards.Register();
         bool pair = row.Length == 2;
-        if (!TryInt(row, 0, out int first))
+        if (!RowValues.TryInt(row, 0, out int first))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -310,7 +310,7 @@ public partial class Location
 
     private static GameObject? CardView(GameObject parent, object?[] row)
     {
-        if (!TryInt(row, 1, out int id) || !TryInt(row, 2, out int charges))
+        if (!RowValues.TryInt(row, 1, out int id) || !RowValues.TryInt(row, 2, out int charges))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -343,8 +343,8 @@ public partial class Location
     private static GameObject? ArtefactView(GameObject parent, object?[] row)
     {
         // The short layout: the template id, series, whether it fits the bag, level, name, durability, price, stats, set, type.
-        if (row.Length < 11 || !TryInt(row, 1, out _) || !TryInt(row, 2, out _) || row[3] is not bool fits || !TryInt(row, 4, out _)
-            || !TryInt(row, 5, out _) || !TryInt(row, 6, out _) || !TryInt(row, 7, out _) || !TryInt(row, 9, out _) || !TryInt(row, 10, out _))
+        if (row.Length < 11 || !RowValues.TryInt(row, 1, out _) || !RowValues.TryInt(row, 2, out _) || row[3] is not bool fits || !RowValues.TryInt(row, 4, out _)
+            || !RowValues.TryInt(row, 5, out _) || !RowValues.TryInt(row, 6, out _) || !RowValues.TryInt(row, 7, out _) || !RowValues.TryInt(row, 9, out _) || !RowValues.TryInt(row, 10, out _))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -397,7 +397,7 @@ public partial class Location
     private static GameObject? ResourceView(GameObject parent, object?[] row, bool pair, bool compact)
     {
         int at = pair ? 0 : 1;
-        if (!TryInt(row, at, out int resource) || !TryInt(row, at + 1, out int amount))
+        if (!RowValues.TryInt(row, at, out int resource) || !RowValues.TryInt(row, at + 1, out int amount))
         {
             GameLog.warning(LocationRewards.LogBadRow, RowText(row));
             return null;
@@ -515,15 +515,6 @@ public partial class Location
                 x += step;
         }
         request.AddWidget(holder);
-    }
-
-    private static bool TryInt(object?[] row, int index, out int value)
-    {
-        value = 0;
-        if ((uint)index >= (uint)row.Length || !ObjectInfo.TryInteger(row[index], out long v, out bool overflow) || overflow || v is < int.MinValue or > int.MaxValue)
-            return false;
-        value = (int)v;
-        return true;
     }
 
     private static string RowText(object?[] row) => "[" + string.Join(", ", row.Select(static v => Convert.ToString(v, CultureInfo.InvariantCulture))) + "]";

@@ -55,7 +55,7 @@ public sealed class RandomLocationLayout
             fault = "the first row must hold the element, the size and the start";
             return null;
         }
-        if (!TryInt(head[1], out int element) || !TryInt(head[2], out int xsize) || !TryInt(head[3], out int ysize) || head[4] is not MapPoint start)
+        if (!RowValues.TryInt(head[1], out int element) || !RowValues.TryInt(head[2], out int xsize) || !RowValues.TryInt(head[3], out int ysize) || head[4] is not MapPoint start)
         {
             fault = "the first row holds values of the wrong type";
             return null;
@@ -99,7 +99,7 @@ public sealed class RandomLocationLayout
             return true;
         for (int i = 0; i < row.Length; i++)
         {
-            if (row[i] is not object?[] entry || entry.Length < length || entry[0] is not MapPoint cell || !TryInt(entry[idAt], out int id))
+            if (row[i] is not object?[] entry || entry.Length < length || entry[0] is not MapPoint cell || !RowValues.TryInt(entry[idAt], out int id))
             {
                 GameLog.warning(RandomLocationTexts.LogBadSpot, index, i, row[i] is object?[] e ? e.Length + " values" : row[i]?.GetType().Name ?? "null");
                 continue;
@@ -139,14 +139,4 @@ public sealed class RandomLocationLayout
         }
     }
 
-    private static bool TryInt(object? value, out int result)
-    {
-        result = 0;
-        if (value is Enum e)
-            value = Convert.ToInt64(e, CultureInfo.InvariantCulture);
-        if (!ObjectInfo.TryInteger(value, out long v, out bool overflow) || overflow || v is < int.MinValue or > int.MaxValue)
-            return false;
-        result = (int)v;
-        return true;
-    }
 }
