@@ -100,7 +100,7 @@ public sealed class SelectTournamentWindow : WindowBase
         if (Instance is not null)
             return;
         LobbyTemplate.Register();
-        Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, LobbyTexts.ChoiceWindowPath, true, LobbyTexts.ChoiceWindowName);
+        LobbyWindows.Load<SelectTournamentWindow>(LobbyTexts.ChoiceWindowPath, LobbyTexts.ChoiceWindowName);
     }
 
     protected internal override void Awake()
