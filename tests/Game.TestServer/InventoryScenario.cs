@@ -54,6 +54,9 @@ public sealed class InventoryScenario
         public Item?[] ExtraSet { get; } = new Item?[InventoryScenario.Worn];
         public List<Item?> Bag { get; } = new();
         public int Pages { get; set; } = 3;
+
+        /// <summary>The rows of the list: worn, the second set, the bag.</summary>
+        public object?[][] Rows() => Worn.Concat(ExtraSet).Concat(Bag).Where(i => i is not null).Select(i => i!.Row()).ToArray();
     }
 
     private readonly StartupScenario _startup;
@@ -100,7 +103,8 @@ public sealed class InventoryScenario
         return item;
     }
 
-    private static Hold NewHold()
+    /// <summary>A character's first artefacts.</summary>
+    public static Hold NewHold()
     {
         var h = new Hold();
         int[] wornStats = [7, 5, 7, 7, 5, 7, 19, 9, 11];
@@ -149,7 +153,7 @@ public sealed class InventoryScenario
         int pages;
         lock (h)
         {
-            rows = h.Worn.Concat(h.ExtraSet).Concat(h.Bag).Where(i => i is not null).Select(i => i!.Row()).ToArray();
+            rows = h.Rows();
             pages = h.Pages;
         }
         return session.SendEventAsync(Ev.ArtefactsList, new ParameterTable { [Key.ParamObjectArr] = rows, [Key.ParamInt] = pages });

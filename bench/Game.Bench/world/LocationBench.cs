@@ -176,6 +176,10 @@ public class FogBench
         _location.OnFogOfWar(_flipWord ? _word : _inverse);
     }
 
+    // The common word: the same state again, as the server sends it after a load.
+    [Benchmark]
+    public void FogWord128Unchanged() => _location.OnFogOfWar(_flipWord ? _word : _inverse);
+
     [Benchmark]
     public void StepClearing5()
     {

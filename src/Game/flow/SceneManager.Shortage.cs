@@ -79,14 +79,18 @@ public sealed partial class SceneManager
     /// <summary>The question of a shortage: the diamonds still to find (the missing resources' price, plus what the
     /// diamond price exceeds the player's diamonds by), red unless the diamonds cover everything, and the total when
     /// there is a diamond price.</summary>
-    public static string ShortageText(int need, int price, int diamonds)
+    public static string ShortageText(int need, int price, int diamonds) =>
+        ShortageText(need, price, diamonds, FlowTexts.ShortageTextKey, FlowTexts.ShortageTotalKey);
+
+    /// <summary>The question of a shortage in the texts of a localization key and a total's key.</summary>
+    public static string ShortageText(int need, int price, int diamonds, string textKey, string totalKey)
     {
         long shown = diamonds < price ? (long)need + price - diamonds : need;
         var color = diamonds >= (long)need + price ? TextThemeController.GetColor(TextColorTheme.LightBlueText2) : NotEnoughColor;
         string figure = string.Format(CultureInfo.InvariantCulture, FlowTexts.ColoredFigureFormat, Helper.ColorToHex(color), shown);
-        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTextKey), figure);
+        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(textKey), figure);
         if (price > 0)
-            text += FlowTexts.LineBreak + string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(FlowTexts.ShortageTotalKey), (long)need + price);
+            text += FlowTexts.LineBreak + string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(totalKey), (long)need + price);
         return text;
     }
 

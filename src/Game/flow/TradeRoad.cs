@@ -23,6 +23,10 @@ public static class TradeRoad
 
     internal static void ResetStatics() => Out.Clear();
 
+    /// <summary>The connection was lost: the trades out will never be answered, and the first answer on the next
+    /// connection must not go to one of them.</summary>
+    public static void Clear() => Out.Clear();
+
     /// <summary>Sends a trade; its answer goes to the sender (none: a refusal is only logged).</summary>
     public static void Send(int itemCode, int diamonds, Answer? sender)
     {

@@ -293,16 +293,29 @@ public sealed class ArtefactInfoWindow : Component
         {
             setBlock.LocalPosition = new Vector3(setBlock.LocalPosition.X, -(m + 30), 0);
             SetText(setNameLbl, Artefact.SetName(a.setId));
-            // The worn-piece count needs the open inventory of the lobby; elsewhere the set is shown as incomplete.
-            setCountLbl?.GameObject.SetActive(false);
+            // The worn-piece count needs the open inventory of the lobby and a worn piece; elsewhere the set is shown
+            // as incomplete.
+            bool complete = false;
+            bool counted = SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Lobby
+                && InventoryWindow.Instance is { IsOpen: true } && a.container == (int)ItemContainer.Paperdoll;
+            setCountLbl?.GameObject.SetActive(counted);
+            if (counted)
+            {
+                var inventory = InventoryWindow.Instance!;
+                int count = inventory.CountEquippedOfSet(a.setId);
+                complete = count == InventoryWindow.WornSlots && !inventory.SetHasBrokenItem;
+                SetText(setCountLbl, string.Format(CultureInfo.InvariantCulture, ItemTexts.SetCountFormat,
+                    TextThemeController.GetColorCode(complete ? TextColorTheme.BrownText : TextColorTheme.DarkRedText), count));
+            }
             if (setBonusLbl?.GameObject.Parent is { } holder)
-                holder.LocalPosition = new Vector3(-92, -118, 0);
-            r = m + 30 + 20;
+                holder.LocalPosition = new Vector3(-92, counted ? -132 : -118, 0);
+            r = m + 30 + (counted ? 37 : 20);
             if (setBonusLbl is not null)
             {
                 setBonusLbl.Text = string.Format(CultureInfo.InvariantCulture, ItemTexts.ColoredFormat,
-                    TextThemeController.GetColorCode(TextColorTheme.DisableButton), Localization.Get(ItemTexts.SetBonusPrefix + a.setId.ToString(CultureInfo.InvariantCulture)));
-                setBonusLbl.Effect = UILabelEffect.Shadow;
+                    TextThemeController.GetColorCode(complete ? TextColorTheme.BrownText : TextColorTheme.DisableButton),
+                    Localization.Get(ItemTexts.SetBonusPrefix + a.setId.ToString(CultureInfo.InvariantCulture)));
+                setBonusLbl.Effect = complete ? UILabelEffect.None : UILabelEffect.Shadow;
             }
             r += 80;
         }

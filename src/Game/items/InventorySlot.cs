@@ -76,7 +76,7 @@ public sealed class InventorySlot : Component, IUiTooltipHandler, IUiClickHandle
     /// <summary>Finds the slot's parts by name (again after a template copy).</summary>
     public void FindParts()
     {
-        bg = Part<UISprite>(InventoryTexts.SlotBg);
+        bg = GetComponent<UISprite>() ?? Part<UISprite>(InventoryTexts.SlotBg);
         icon = Part<UISprite>(InventoryTexts.SlotIcon);
         highlight = Part<UISprite>(InventoryTexts.SlotHighlight);
         levelLbl = Part<UILabel>(InventoryTexts.SlotLevel);
@@ -295,7 +295,8 @@ public sealed class InventorySlot : Component, IUiTooltipHandler, IUiClickHandle
         SetBg(SeriesColor(a.series));
         if (icon is not null)
             icon.Color = Color.White;
-        if (a.Type == ArtefactType.UpgradeToken && bag != ItemContainer.Paperdoll)
+        // An action placeholder has no level to tell; a token's level means nothing either.
+        if ((a.Type == ArtefactType.UpgradeToken && bag != ItemContainer.Paperdoll) || a.slot < 0)
             SetLevel(string.Empty, default);
         else
             SetLevel(a.level.ToString(CultureInfo.InvariantCulture),

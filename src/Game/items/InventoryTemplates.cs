@@ -14,7 +14,7 @@ public static class InventoryTemplates
     /// <summary>The side of a slot square.</summary>
     public const float SlotSize = 64f;
 
-    private const int WindowDepth = 16;
+    private const int WindowDepth = InventoryWindow.WindowDepth;
 
     // Toggle groups of their own, apart from the other windows' groups.
     private const int TabGroup = 191, PageGroup = 192;
@@ -55,6 +55,9 @@ public static class InventoryTemplates
         go.Name = name;
         go.LocalPosition = new Vector3(at, 0);
         var slot = go.GetComponent<InventorySlot>()!;
+        // Only the bag marks the pieces put into the workshop; the workshop's own slots show them plainly.
+        if (container is ItemContainer.WorkshopSource or ItemContainer.WorkshopResult && go.FindInChildren(InventoryTexts.SlotLock) is { } lockIcon)
+            GameObject.Destroy(lockIcon);
         slot.bag = container;
         slot.slotId = slotId;
         slot.slotTooltipType = SlotTooltipKind.InventoryWindow;
@@ -65,13 +68,15 @@ public static class InventoryTemplates
     /// the workshop lock and a caption under it.</summary>
     public static GameObject BuildSlot()
     {
-        var root = UiBuild.Node(InventoryTexts.SlotName, null);
+        // The background is the slot's own widget, so the pointer finds the slot above the window's frame.
+        var back = UiSkin.Style(UiBuild.Sprite(null, InventoryTexts.SlotName, Vector2.Zero, new Vector2(SlotSize, SlotSize), SlotBack, 1,
+            UISpriteType.Sliced), UiSkinPart.CheckBox);
+        var root = back.GameObject;
         root.AddComponent<UICollider>().Size = new Vector2(SlotSize, SlotSize);
-        UiSkin.Style(UiBuild.Sprite(root, InventoryTexts.SlotBg, Vector2.Zero, new Vector2(SlotSize, SlotSize), SlotBack, 1, UISpriteType.Sliced),
-            UiSkinPart.CheckBox);
         UiBuild.Sprite(root, InventoryTexts.SlotIcon, Vector2.Zero, new Vector2(56, 56), Color.White, 2, UISpriteType.Filled).FillDirection =
             UIFillDirection.Vertical;
-        var highlight = UiBuild.Sprite(root, InventoryTexts.SlotHighlight, Vector2.Zero, new Vector2(SlotSize + 6, SlotSize + 6), Color.White, 3,
+        // Behind the background and larger: a rim round the slot.
+        var highlight = UiBuild.Sprite(root, InventoryTexts.SlotHighlight, Vector2.Zero, new Vector2(SlotSize + 8, SlotSize + 8), Color.White, 0,
             UISpriteType.Sliced);
         UiSkin.Style(highlight, UiSkinPart.Frame);
         highlight.GameObject.SetActive(false);
@@ -115,7 +120,7 @@ public static class InventoryTemplates
     public static GameObject BuildEmblem()
     {
         var root = UiBuild.Node("SetEmblem", null);
-        root.AddComponent<UIPanel>().Depth = 13;
+        root.AddComponent<UIPanel>().Depth = InventoryWindow.EmblemDepth;
         root.AddComponent<UICollider>().Size = new Vector2(120, 120);
         UiBuild.Sprite(root, "Crown", Vector2.Zero, new Vector2(120, 120), new Color(1f, 0.8f, 0.25f, 1f), 1, UISpriteType.Simple, "item_emblem");
         var broken = UiBuild.Sprite(root, InventoryTexts.EmblemBroken, new Vector2(40, -40), new Vector2(44, 44), new Color(0.9f, 0.15f, 0.1f, 1f), 2);
@@ -128,7 +133,8 @@ public static class InventoryTemplates
     public static GameObject BuildResultEffect()
     {
         var root = UiBuild.Node("CraftResultEffect", null);
-        UiSkin.Style(UiBuild.Sprite(root, "Glow", Vector2.Zero, new Vector2(110, 110), new Color(1f, 0.85f, 0.3f, 0.9f), 6, UISpriteType.Sliced),
+        // Behind the slot's background: a glowing rim round the product, which stays in sight.
+        UiSkin.Style(UiBuild.Sprite(root, "Glow", Vector2.Zero, new Vector2(110, 110), new Color(1f, 0.85f, 0.3f, 0.9f), 0, UISpriteType.Sliced),
             UiSkinPart.Frame);
         return root;
     }
@@ -148,13 +154,13 @@ public static class InventoryTemplates
         UiSkin.Style(UiBuild.Sprite(doll, "Figure", new Vector2(-360, 35), new Vector2(340, 430), UiSkin.Panel, 0, UISpriteType.Sliced), UiSkinPart.Panel);
         for (int i = 0; i < InventoryWindow.WornSlots; i++)
             NewSlot(doll, ItemContainer.Paperdoll, i, InventoryTexts.WornPrefix + i.ToString(CultureInfo.InvariantCulture), WornPositions[i]);
-        NewSlot(doll, ItemContainer.Paperdoll, (int)PaperdollSlot.SELL_SLOT, InventoryTexts.SellSlot, new Vector2(-470, -245));
-        NewSlot(doll, ItemContainer.Paperdoll, (int)PaperdollSlot.REPAIR_SLOT, InventoryTexts.RepairSlot, new Vector2(-360, -245));
-        NewSlot(doll, ItemContainer.Paperdoll, (int)PaperdollSlot.EXTRACT_GRIND_SLOT, InventoryTexts.ExtractSlot, new Vector2(-250, -245));
-        var extra = UiBuild.Node(InventoryTexts.ExtraGroup, doll, new Vector2(-360, -305));
+        ActionSlot(doll, PaperdollSlot.SELL_SLOT, InventoryTexts.SellSlot, -470, InventoryTexts.SellSlotKey);
+        ActionSlot(doll, PaperdollSlot.REPAIR_SLOT, InventoryTexts.RepairSlot, -360, InventoryTexts.RepairSlotKey);
+        ActionSlot(doll, PaperdollSlot.EXTRACT_GRIND_SLOT, InventoryTexts.ExtractSlot, -250, InventoryTexts.ExtractSlotKey);
+        var extra = UiBuild.Node(InventoryTexts.ExtraGroup, doll, new Vector2(-360, -312));
         WindowParts.Button(extra, InventoryTexts.SwitchButton, new Vector2(-60, 0), new Vector2(200, 44), InventoryTexts.SwitchKey);
         WindowParts.Caption(extra, InventoryTexts.PremiumHint, new Vector2(60, 0), 16, InventoryTexts.PremiumHintKey, UIPivot.Left);
-        WindowParts.Button(doll, InventoryTexts.DressoutButton, new Vector2(-360, -305), new Vector2(260, 44), InventoryTexts.DressoutKey);
+        WindowParts.Button(doll, InventoryTexts.DressoutButton, new Vector2(-360, -312), new Vector2(260, 44), InventoryTexts.DressoutKey);
         var stats = InventoryWindow.StatProperties;
         for (int i = 0; i < stats.Length; i++)
         {
@@ -192,6 +198,13 @@ public static class InventoryTemplates
         UiBuild.Sprite(cursor, InventoryTexts.CursorIcon, Vector2.Zero, new Vector2(80, 80), Color.White, 2);
         window.AddComponent<InventoryWindow>();
         return window;
+    }
+
+    // An action slot under the figure, named by a caption beneath it.
+    private static void ActionSlot(GameObject doll, PaperdollSlot slot, string name, float x, string key)
+    {
+        if (NewSlot(doll, ItemContainer.Paperdoll, (int)slot, name, new Vector2(x, -222)) is { } s)
+            WindowParts.Caption(s.GameObject, "ActionCaption", new Vector2(0, -44), 15, key);
     }
 
     private static void BuildWorkshop(GameObject content)

@@ -111,6 +111,9 @@ public static class InventoryTexts
     public const string SpentKey = "inventory_spent";
     public const string CraftKey = "inventory_craft";
     public const string HelpKey = "inventory_help";
+    public const string SellSlotKey = "inventory_sell_slot";
+    public const string RepairSlotKey = "inventory_repair_slot";
+    public const string ExtractSlotKey = "inventory_extract_slot";
     public const string ChanceKeyPrefix = "inventory_chance_";
     public const string StatKeyPrefix = "inventory_stat_";
     public const string SeriesWordPrefix = "inventory_series_word_";
@@ -123,6 +126,7 @@ public static class InventoryTexts
     public const string LevelCaptionFormat = "{0} {1}";
     public const string ChanceSeparator = "\n";
     public const string PercentSign = "%";
+    public const string ChanceNumberFormat = "0.##";
     public const string ProgressFormat = "{0}%";
     public const string NumberFormat = "{0}";
     public const string RepairSpendFormat = "{0} {1}";

@@ -32,6 +32,9 @@ public sealed partial class InventoryWindow : WindowBase
     public const int ShowPriority = 1000, ReturnPriority = 500, DialogPriority = 900, DialogDepth = 21, PriceDepth = 25;
     public const float PageButtonStep = 60f, ResultIconSize = 85f;
 
+    /// <summary>The window's panel depth, under the dialogs (21) it asks; the set emblem stands just above it.</summary>
+    public const int WindowDepth = 16, EmblemDepth = WindowDepth + 1;
+
     /// <summary>The properties of the stat panel, in the order they are written.</summary>
     public static readonly ObjectProperty[] StatProperties =
     [
@@ -369,6 +372,8 @@ public sealed partial class InventoryWindow : WindowBase
             }
         }
         RefreshWorn();
+        foreach (var s in actionSlots)
+            s?.Refresh();
         if (currentBagPage >= 0)
             RefreshBagPage();
         CheckFullSet();
@@ -754,7 +759,7 @@ public sealed partial class InventoryWindow : WindowBase
         setEmblem.LocalScale = new Vector3(0.5f, 0.5f, 1);
         setEmblem.LocalPosition = new Vector3(-335, 260, 0);
         if (setEmblem.GetComponent<UIPanel>() is { } panel)
-            panel.Depth = 13;
+            panel.Depth = EmblemDepth;
         if (setEmblem.GetComponent<TooltipController>() is { } tip)
             tip.tipText = string.Format(CultureInfo.InvariantCulture, InventoryTexts.EmblemTooltipFormat, Artefact.SetName(set),
                 Platform.Localization.Localization.Get(ItemTexts.SetBonusPrefix + set.ToString(CultureInfo.InvariantCulture)));
@@ -803,7 +808,7 @@ public sealed partial class InventoryWindow : WindowBase
             case ObjectProperty.AttackDamageShield: return Chance(info, property, Mod(StatType.AttackDamageShield) + Mod(StatType.AllDamageShield));
             case ObjectProperty.SpellDamageShield: return Chance(info, property, Mod(StatType.SpellDamageShield) + Mod(StatType.AllDamageShield));
             case ObjectProperty.CritChance:
-                return (info.GetPercent(property) + Mod(StatType.CritChance)).ToString(CultureInfo.InvariantCulture);
+                return (info.GetPercent(property) + Mod(StatType.CritChance)).ToString(InventoryTexts.ChanceNumberFormat, CultureInfo.InvariantCulture);
             default:
                 return string.Empty;
         }
@@ -812,7 +817,7 @@ public sealed partial class InventoryWindow : WindowBase
     private static string Int(ObjectInfo info, ObjectProperty p, int mod) => (info.GetInt(p) + mod).ToString(CultureInfo.InvariantCulture);
 
     private static string Chance(ObjectInfo info, ObjectProperty p, int mod) =>
-        Math.Min(80f, info.GetPercent(p) + mod).ToString(CultureInfo.InvariantCulture) + InventoryTexts.PercentSign;
+        Math.Min(80f, info.GetPercent(p) + mod).ToString(InventoryTexts.ChanceNumberFormat, CultureInfo.InvariantCulture) + InventoryTexts.PercentSign;
 
     // ---- Hover ----
 

@@ -49,6 +49,7 @@ public static partial class NetworkEvents
     public static void OnConnectionLost()
     {
         WindowQueue.Clear();
+        TradeRoad.Clear();
         MessageOwners.Chat?.Disconnect();
         if (Entrance.BeginSessionRestore())
             return;

@@ -39,8 +39,6 @@ public static class IncomeTexts
 
     /// <summary>A price the player's stock does not cover.</summary>
     public const string ShortageFormat = "[ff4040]{0}[-]";
-    public const string ColoredFigureFormat = "[{0}]{1}[-]";
-    public const string Separator = "\n";
 
     public const string LogNoStorageList = "Income: no storage list to show";
     public const string LogBadStorageRow = "Income: storage row {0} is not [id, level, capacity, ...]; skipped";

@@ -25,8 +25,6 @@ public sealed partial class IncomeWindow
 
     private const float PanelHideSeconds = 0.3f, ContentHideSeconds = 0.2f, StepSeconds = 0.1f;
 
-    private static readonly Color QuestionShortColor = new(1f, 0f, 0f, 1f);
-
     /// <summary>The upgrade panel's six price labels: Wood, Ore, Crystal, Gems, Gold, Diamonds.</summary>
     public readonly GameObject?[] upgradeWindowResLabels = new GameObject?[SceneManager.CostLength];
 
@@ -237,17 +235,8 @@ public sealed partial class IncomeWindow
 
     /// <summary>The question: the diamonds still to find, red when the player's do not reach, and the total when the
     /// upgrade has a diamond price of its own.</summary>
-    public string QuestionText(int diamonds)
-    {
-        int shown = Math.Max(upgradeDiamonds - diamonds, 0) + diamondsForMissing;
-        var color = diamonds < diamondsForMissing + upgradeDiamonds ? QuestionShortColor : TextThemeController.GetColor(TextColorTheme.LightBlueText2);
-        string figure = string.Format(CultureInfo.InvariantCulture, IncomeTexts.ColoredFigureFormat, Helper.ColorToHex(color), shown);
-        string text = string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(IncomeTexts.QuestionKey), figure);
-        if (upgradeDiamonds > 0)
-            text += IncomeTexts.Separator + string.Format(CultureInfo.InvariantCulture, UiBridge.Localize(IncomeTexts.TotalKey),
-                diamondsForMissing + upgradeDiamonds);
-        return text;
-    }
+    public string QuestionText(int diamonds) =>
+        SceneManager.ShortageText(diamondsForMissing, upgradeDiamonds, diamonds, IncomeTexts.QuestionKey, IncomeTexts.TotalKey);
 
     private void OnUpgradeConfirmClosed(WindowInfo info)
     {

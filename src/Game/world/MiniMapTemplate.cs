@@ -17,7 +17,7 @@ public static class MiniMapTemplate
     public static readonly Vector2 ListSize = new(240, 360);
     public const float RowHeight = 34;
 
-    private static readonly Vector2 ListAt = new(-122, 140);
+    private static readonly Vector2 ListAt = new(-122, 110);
     private static readonly Color FrameColor = new(0.1f, 0.09f, 0.08f, 0.85f);
     private static readonly Color RowColor = new(0.32f, 0.27f, 0.2f, 1f);
 
@@ -53,7 +53,8 @@ public static class MiniMapTemplate
         var holder = UiBuild.Node(MiniMapTexts.ListHolder, container, ListAt);
         var area = UiBuild.Node(MiniMapTexts.ListArea, holder);
         area.AddComponent<UICollider>().Size = ListSize;
-        var grid = UiBuild.Node(MiniMapTexts.Grid, holder, new Vector2(-ListSize.X * 0.5f, ListSize.Y * 0.5f - 20)).AddComponent<UIGrid>();
+        // The rows lie inside the list area: a click on a row is a click inside the list.
+        var grid = UiBuild.Node(MiniMapTexts.Grid, area, new Vector2(-ListSize.X * 0.5f, ListSize.Y * 0.5f - 20)).AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Vertical;
         grid.sorting = UIGridSorting.Custom;
         grid.pivot = UIPivot.TopLeft;

@@ -62,6 +62,17 @@ public sealed class UpgradeRoadTests : IDisposable
         Assert.Null(ConfirmWindow.CurrentRequest);
     }
 
+    [Fact]
+    public void A_lost_connection_forgets_the_trades_out_so_the_next_answer_goes_to_the_next_trade()
+    {
+        int stale = 0, fresh = 0;
+        TradeRoad.Send(101, 1, (_, _, _) => stale++);
+        Game.Net.NetworkEvents.OnConnectionLost();
+        TradeRoad.Send(102, 2, (_, item, _) => fresh += item);
+        TradeRoad.OnAnswer(0, 102, 2);
+        Assert.Equal((0, 102, 0), (stale, fresh, TradeRoad.Count));
+    }
+
     [Theory]
     // cost, have, rate, diamonds
     [InlineData(100, 30, 20, 4)]

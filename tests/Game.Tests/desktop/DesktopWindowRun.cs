@@ -43,6 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
+    private const int InventoryFramesAtMost = 400;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
@@ -72,12 +73,13 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
+        Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -227,9 +229,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Upgrades.AfterFrame(backend);
                     if (Upgrades.Done)
+                        Inventory.Begin();
+                }
+                else if (Upgrades.Done && !Inventory.Done)
+                {
+                    Inventory.AfterFrame(backend);
+                    if (Inventory.Done)
                         Content.Begin();
                 }
-                else if (Upgrades.Done && !Content.Done)
+                else if (Inventory.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -295,6 +303,9 @@ public sealed class DesktopWindowRun : IDisposable
         Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
         Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
         Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
+        Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
+        Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
+        Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -343,6 +354,8 @@ public sealed class DesktopWindowRun : IDisposable
     public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public UpgradeWindowsWindowCheck Upgrades { get; } = new();
+
+    public InventoryWindowCheck Inventory { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
 

@@ -83,4 +83,25 @@ public sealed class ArtefactTests
         Assert.EndsWith("artefact_suffix_4_0_2", a.Name, StringComparison.Ordinal);
         Assert.StartsWith(nameof(ArtefactType.Weapon), a.Name, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string> BadRows => new() { "text level", "ten elements", "stat without value", "fifteen elements", "null set" };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void A_row_that_breaks_its_layout_leaves_the_record_as_it_was(string fault)
+    {
+        var a = new Artefact(Full(3, 10, 50));
+        object?[] row = Full(9, 9, 80);
+        row = fault switch
+        {
+            "text level" => [.. row[..3], "12", .. row[4..]],
+            "ten elements" => row[..10],
+            "stat without value" => [.. row[..11], new object[] { new object[] { (int)StatType.Attack } }, .. row[12..]],
+            "fifteen elements" => [.. row, 1],
+            _ => [.. row[..12], null, .. row[13..]],
+        };
+        a.Init(row);
+        Assert.Equal((3, 10, 50, 12), (a.durability, a.maxDurability, a.price, a.level));
+        Assert.False(Artefact.IsValidRow(row, full: false));
+    }
 }

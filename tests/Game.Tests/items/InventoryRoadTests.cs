@@ -137,5 +137,7 @@ public sealed class InventoryRoadTests
         Assert.Same(product, w.resultSlot!.item);
         Assert.Same(product, w.bag[product.slot]);
         Assert.All(w.Sources, Assert.Null);
+        // However often the price was read, it was asked once.
+        Assert.Single(server.Crafts, c => c.Op == 1);
     }
 }

@@ -3,6 +3,7 @@ using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
 using Game.Platform.Sprites;
+using Game.Ui;
 using Game.World;
 using Xunit;
 
@@ -160,6 +161,45 @@ public sealed class LocationActionsTests : IDisposable
         // Input is back: the next tap chooses again.
         l.OnLocationClick(new MapPoint(3, 2));
         Assert.Equal(LocationAction.Move, l.CurrentAction);
+    }
+
+    [Fact]
+    public void An_attack_on_an_npc_beside_the_avatar_waits_for_its_animation_then_shows_the_loading_screen()
+    {
+        var l = Open();
+        l.OnCreate(ObjectKind.Npc, new MapPoint(2, 1), LocationMaps.Rows(0x8000110, (ObjectProperty.ModelId, 1)), null);
+        l.OnSceneLoadComplete();
+        _engine!.Frame();
+        Assert.False(LoadingScreen.IsShown);
+        l.OnLocationClick(new MapPoint(2, 1));
+        Assert.Equal(LocationAction.Attack, l.CurrentAction);
+        Assert.DoesNotContain(l.PathArrows, a => a.Key != l.ActionCell);
+        l.OnLocationClick(new MapPoint(2, 1));
+        // No walk: the avatar turns to the npc and strikes; the request waits for the end of the blow.
+        var clips = l.Avatar!.animationManager!;
+        Assert.True(clips.HoldAfterClip);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.True(_engine.RunUntil(() => LoadingScreen.IsShown, 300), "no loading screen after the blow: " + clips.CurAnimation);
+        Assert.Equal(LocationAction.Attack, l.CurrentAction);
+        Assert.Equal(l.TerrainElementAt(new MapPoint(2, 1)), Location.TerrainElement);
+    }
+
+    [Fact]
+    public void A_player_who_moved_off_the_attacked_cell_ends_the_attack_as_a_plain_move()
+    {
+        var l = Open();
+        Location.CurrentFlags = LocationFlags.Portal3Location;
+        l.OnCreate(ObjectKind.UserPlayer, new MapPoint(4, 1), LocationMaps.Rows(Player, (ObjectProperty.ModelId, 2)), null);
+        l.OnLocationClick(new MapPoint(4, 1));
+        Assert.Equal(LocationAction.PvPAttack, l.CurrentAction);
+        // While the avatar walks, the player jumps away; the walk's end finds no one to fight.
+        l.OnMove(Player, new MapPoint(6, 5));
+        l.OnMainPlayerMovePathEnd();
+        Assert.Equal(LocationAction.None, l.CurrentAction);
+        Assert.False(l.Avatar!.animationManager!.HoldAfterClip);
+        Assert.True(l.Scrolling!.ScrollEnabled);
+        Assert.Null(l.Scrolling.target);
+        Assert.Empty(l.PathArrows);
     }
 
     private sealed class ManualClock : IClock

@@ -55,6 +55,13 @@ public sealed class MiniMapEndToEndTests
         // A spy: the price question, the cards; again within the paid time without asking.
         map.OnRecordClick(RowOf(map, "Mirela"));
         Assert.True(UiBridge.IsButtonEnabled(map.attackButton!));
+        // The release of the click that selected the row is no click outside the menu; one on the map is.
+        var at = RowOf(map, "Mirela").GameObject.FindInChildren(MiniMapTexts.RowBack)!.Position;
+        map.OnPointer(Game.Battle.ClickPhase.ClickUp, UIRoot.UiToScreen(new System.Numerics.Vector2(at.X, at.Y)));
+        Assert.True(map.menuShown && map.selectedRecord == RowOf(map, "Mirela"));
+        map.OnPointer(Game.Battle.ClickPhase.ClickUp, UIRoot.UiToScreen(new System.Numerics.Vector2(-200, -200)));
+        Assert.False(map.menuShown);
+        map.OnRecordClick(RowOf(map, "Mirela"));
         map.OnMenuSpy();
         Assert.True(h.RunUntil(() => ConfirmWindow.CurrentRequest is { kind: ConfirmKind.YesNo } && ConfirmWindow.Instance!.state == WindowState.Shown));
         h.Press(ConfirmButton.OkBtn);
