@@ -60,6 +60,9 @@ public sealed class LocationScenario
     /// <summary>Item and building use requests go unanswered while set.</summary>
     public bool IgnoreUses { get; set; }
 
+    /// <summary>Told when an item of the location's own is taken, with its resource (the quests count it).</summary>
+    public Func<ServerSession, Resource, Task>? ItemTaken { get; set; }
+
     /// <summary>Items taken and npcs attacked, by GUID.</summary>
     public ConcurrentQueue<long> Taken { get; } = new();
 
@@ -86,6 +89,8 @@ public sealed class LocationScenario
         Taken.Enqueue(guid);
         await session.SendResponseAsync(Op.LocationTakeItem, 0, null);
         await session.SendEventAsync(Ev.Destroy, new ParameterTable { [Key.Guid] = guid });
+        if (ItemTaken is { } taken && guid - FirstItemGuid is >= 0 and var index && index < Items.Length)
+            await taken(session, Items[index].Resource);
     }
 
     // An npc still standing there is fought: the battle starts against its army, and it is gone once the battle is

@@ -70,12 +70,14 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
-            var random = new RandomLocationScenario(server, LocationScenario.Play(server, startup), startup);
+            var quests = new QuestScenario(server, startup);
+            var locations = LocationScenario.Play(server, startup);
+            locations.ItemTaken = quests.OnItemTakenAsync;
+            var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
             // The third portal's location has its two players of its own, with their progress bars.
             _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
-            var quests = new QuestScenario(server, startup);
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,

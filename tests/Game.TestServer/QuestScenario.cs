@@ -11,7 +11,7 @@ namespace Game.TestServer;
 /// <summary>
 /// The quests as the server plays them, from the client's own catalogue: after entering the world the character gets
 /// the first quest of each chain its level allows and the day's dailies; what the server already plays (buildings
-/// visited, resources picked up, battles fought and won, portals entered, levels) advances the counters, which go out
+/// visited, resources picked up, battles fought and won, portals entered, the level after a battle) advances the counters, which go out
 /// as updates; a quest whose counters all reach their amounts ends with the switch's outcome (success by default),
 /// a success pays its resources into the character's values and the chain's next quest is taken.
 /// </summary>
@@ -37,6 +37,9 @@ public sealed class QuestScenario
     /// <summary>The outcome a quest ends with when its counters are full: the switch for failed and abandoned quests.</summary>
     public QuestResult Outcome { get; set; } = QuestResult.Success;
 
+    /// <summary>The session that last entered the world.</summary>
+    public ServerSession? LastSession { get; private set; }
+
     /// <summary>The quests a session's character has, by identifier, with their counters (tests may set them).</summary>
     public IReadOnlyDictionary<int, int[]> QuestsOf(ServerSession session) => BookOf(session).Quests;
 
@@ -53,6 +56,7 @@ public sealed class QuestScenario
     {
         if (_startup.CharacterOf(session) is null)
             return Task.CompletedTask;
+        LastSession = session;
         var book = BookOf(session);
         object[] rows;
         lock (book)
@@ -98,7 +102,7 @@ public sealed class QuestScenario
                     int full = Math.Max(1, target.Count);
                     int before = progress[i];
                     if (target.Type == QuestTargetType.ReachLevel)
-                        progress[i] = hero.Level >= target.Id ? 1 : 0;
+                        progress[i] = type == QuestTargetType.ReachLevel && hero.Level >= target.Id ? 1 : progress[i];
                     else if (target.Type == type && Counts(target, id))
                         progress[i] = Math.Min(full, progress[i] + amount);
                     moved |= progress[i] != before;
@@ -146,12 +150,20 @@ public sealed class QuestScenario
         await session.SendEventAsync(Ev.QuestTaken, new ParameterTable { [Key.TemplateId] = template.NextQuestId });
     }
 
+    /// <summary>A building entered on a location: it counts for the targets of visiting its kind.</summary>
+    public Task OnBuildingEnteredAsync(ServerSession session, int template) => AdvanceAsync(session, QuestTargetType.VisitBuilding, template);
+
+    /// <summary>An item taken on a location: a resource counts for the targets of picking it up.</summary>
+    public Task OnItemTakenAsync(ServerSession session, Resource resource) => AdvanceAsync(session, QuestTargetType.PickResource, (int)resource);
+
     /// <summary>A battle ended: it counts as completed, and as won when it was.</summary>
     public async Task OnCombatEndedAsync(ServerSession session, bool won)
     {
         await AdvanceAsync(session, QuestTargetType.CompleteCombats, 0);
         if (won)
             await AdvanceAsync(session, QuestTargetType.WinCombats, 0);
+        // A won battle may have brought a level.
+        await AdvanceAsync(session, QuestTargetType.ReachLevel, _startup.SheetOf(session).Level);
     }
 
     private static void Credit(HeroSheet hero, ParameterTable update, Resource resource, int amount)

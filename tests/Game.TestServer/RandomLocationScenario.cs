@@ -36,7 +36,7 @@ public sealed class RandomLocationScenario
     public static readonly (int Dx, int Dy, int Template, bool Own)[] Spots =
     [
         (3, -2, 10, true), (-3, 3, 20, false), (4, 2, 100, false), (-2, -3, 130, false),
-        (2, 4, 160, false), (-4, -1, 210, false), (5, -1, 220, false), (-1, 5, 50, true),
+        (2, 4, 160, false), (-4, -1, 210, false), (5, -1, 220, false), (-1, 5, 50, true), (1, -4, 200, false),
     ];
 
     private static int _nextId;
@@ -55,6 +55,9 @@ public sealed class RandomLocationScenario
 
     /// <summary>The seed of the next layout; each entry draws a new one from it.</summary>
     public int Seed { get; set; } = 7;
+
+    /// <summary>Told when a building is entered, with its template (the quests count visits by it).</summary>
+    public Func<ServerSession, int, Task>? BuildingEntered { get; set; }
 
     /// <summary>Building entries received, by GUID.</summary>
     public ConcurrentQueue<long> Entered { get; } = new();
@@ -197,6 +200,8 @@ public sealed class RandomLocationScenario
         var (cell, template, _, _) = layout.Buildings[index];
         var kind = BuildingTemplates.Get(template);
         await session.SendResponseAsync(Op.LocationEnterBuilding, 0, null);
+        if (BuildingEntered is { } entered)
+            await entered(session, template);
         switch (kind?.Type)
         {
             case BuildingType.Mine:

@@ -37,6 +37,7 @@ public sealed partial class QuestsWindow
 
     private readonly StringBuilder _lines = new(512);
     private readonly List<string> _listed = new(8);
+    private readonly List<UIWidget> _widgets = new(16);
     private Routine? _description;
     private int _rewardCount;
 
@@ -268,7 +269,7 @@ public sealed partial class QuestsWindow
                     break;
                 SetCellLabel(res, NumberTexts.Of(reward.Count));
                 if (reward.Id >= 1 && Resources.Load<GameObject>(QuestTexts.ResourceIconPrefix + ((Resource)reward.Id).ToString() + QuestTexts.ResourceIconSuffix) is { } icon
-                    && Helper.InstantiateUnder(res, icon, false) is { } placed)
+                    && DrawnHere(Helper.InstantiateUnder(res, icon, false)) is { } placed)
                     placed.LocalPosition = ResourceIconAt;
                 break;
             default:
@@ -277,8 +278,22 @@ public sealed partial class QuestsWindow
         }
     }
 
-    private static GameObject? Cell(GameObject? grid, GameObject? prefab) =>
-        grid is null ? null : Helper.InstantiateUnder(grid, prefab, QuestTexts.CellName, false);
+    private GameObject? Cell(GameObject? grid, GameObject? prefab) =>
+        grid is null ? null : DrawnHere(Helper.InstantiateUnder(grid, prefab, QuestTexts.CellName, false));
+
+    // A copy of a piece built alone brings the panel the piece got; without it the copy draws in the panel it is
+    // placed under: the list's, which clips and scrolls it, or the reward view's, which its camera moves.
+    private GameObject? DrawnHere(GameObject? copy)
+    {
+        if (copy?.GetComponent<UIPanel>() is not { } own)
+            return copy;
+        copy.RemoveComponent(own);
+        _widgets.Clear();
+        copy.GetComponentsInChildren(_widgets);
+        foreach (var w in _widgets)
+            w.ParentHasChanged();
+        return copy;
+    }
 
     private static void SetCellLabel(GameObject cell, string text)
     {

@@ -217,8 +217,13 @@ public sealed partial class QuestsWindow : WindowBase
 
     protected override void applyData(WindowInfo info)
     {
-        if (_listPanel?.ActiveSelf == true)
-            listGrid?.GameObject.SetActive(true);
+        if (_listPanel?.ActiveSelf == true && listGrid is not null)
+        {
+            listGrid.GameObject.SetActive(true);
+            // The list lays out and starts at its top once its items are active and measure.
+            listGrid.Reposition();
+            listScrollView?.ResetPosition();
+        }
         rewardCamera?.GameObject.SetActive(true);
         PlaceRewardCamera();
         int mode = (info as QuestWindowParams)?.Mode ?? InfoMode;
@@ -289,7 +294,7 @@ public sealed partial class QuestsWindow : WindowBase
         Helper.DestroyChildren(listGrid.GameObject);
         foreach (var (id, quest) in ActiveQuests)
         {
-            var item = Helper.InstantiateUnder(listGrid.GameObject, QuestsListItemPrefab, QuestTexts.ItemPrefix + id.ToString(CultureInfo.InvariantCulture), false);
+            var item = DrawnHere(Helper.InstantiateUnder(listGrid.GameObject, QuestsListItemPrefab, QuestTexts.ItemPrefix + id.ToString(CultureInfo.InvariantCulture), false));
             if (item is null)
                 continue;
             if (item.GetComponent<UIDragScrollView>() is { } drag)

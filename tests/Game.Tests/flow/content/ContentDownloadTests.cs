@@ -222,6 +222,9 @@ public sealed class ContentDownloadTests : IAsyncLifetime
         Assert.True(await Pump(() => CharacterAssets.HasCatalog));
         CharacterAssets.Request(Lobby, 0);
         Assert.True(await Pump(() => loads.Count == 1));
+        // The dependency's download may still be running on a slow machine: let it end without moving engine time,
+        // so the lobby's load clock stays where it started.
+        Assert.True(await Pump(() => CharacterAssets.Running == 1, dt: 0));
         _ui.Frames(1, CharacterAssets.LoadTimeoutSeconds - 1);
         Assert.Equal((BundleState.Downloading, 1), (Lobby.State, CharacterAssets.Running));
         Assert.True(loads[0].CanRead);

@@ -162,7 +162,19 @@ public sealed class QuestsWindowTests : IDisposable
         Assert.Equal(2910f, Window.rewardCamera!.GameObject.LocalPosition.X);
         Assert.Equal(QuestsWindow.RewardCameraY, Window.rewardCamera.GameObject.LocalPosition.Y);
         Assert.True(Window.RewardView!.ActiveSelf);
+
+        // The reward view's camera draws the cells inside the details' rectangle.
+        _engine.Frames(8);
+        var details = Window.GameObject.FindInChildren(QuestTexts.DescriptionPanel)!;
+        var a = UIRoot.UiToScreen(Flat(details.FindInChildren(QuestTexts.RewardTopLeft)!.Position));
+        var b = UIRoot.UiToScreen(Flat(details.FindInChildren(QuestTexts.RewardBottomRight)!.Position));
+        var drawn = _engine.Backend.LastFrame.Where(c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "7 days").ToList();
+        var at = Assert.Single(drawn).P0;
+        int h = _engine.Backend.Window.Height;
+        Assert.True(at.X > a.X && at.X < b.X && at.Y > h - a.Y && at.Y < h - b.Y, "drawn at " + at + ", area " + a + " " + b);
     }
+
+    private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     [Fact]
     public void A_card_reward_gets_a_card_widget_with_its_charges()
