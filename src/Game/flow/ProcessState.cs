@@ -118,6 +118,7 @@ internal static class ProcessState
         Game.World.MiniMap.ResetStatics();
         Game.Lobby.Lobby.ResetStatics();
         Game.Lobby.SelectPortal3ModeWindow.ResetStatics();
+        Game.Lobby.SelectTournamentWindow.ResetStatics();
         Game.Lobby.ArenaInfo.ResetStatics();
         Game.Lobby.ElementalTournamentInfo.ResetStatics();
         Game.Lobby.SelectRaidBossWindow.ResetStatics();
@@ -140,6 +141,7 @@ internal static class ProcessState
         // Window framework.
         WindowQueue.Reset();
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
+        Game.Lobby.SelectTournamentWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
         Game.Lobby.PvpRankWindow.ResetStatics();
         Game.Lobby.PvpPortalHelpWindow.ResetWindow();

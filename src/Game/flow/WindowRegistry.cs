@@ -49,6 +49,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
+        WindowQueue.RegisterWindow(WindowType.SelectTournament, static () => Game.Lobby.SelectTournamentWindow.Instance, null,
+            Game.Lobby.SelectTournamentWindow.EnsureLoaded);
         WindowQueue.RegisterWindow(WindowType.PvpRank, static () => Game.Lobby.PvpRankWindow.Instance, null, static () => Game.Lobby.PvpRankWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.PvpPortalHelp, static () => Game.Lobby.PvpPortalHelpWindow.Instance, null,
             static () => Game.Lobby.PvpPortalHelpWindow.EnsureLoaded());

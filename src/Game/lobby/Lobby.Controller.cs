@@ -442,7 +442,7 @@ public partial class Lobby : Component
     public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
     // Until the tournament choice is in, the button leads to the arena.
-    private void OnTournamentClicked() => ArenaWindow.Show();
+    private void OnTournamentClicked() => SelectTournamentWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
 

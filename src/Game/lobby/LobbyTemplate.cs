@@ -39,6 +39,8 @@ public static class LobbyTemplate
             Resources.RegisterTemplate(LobbyTexts.PortalPath, BuildPortal);
         if (!Resources.HasTemplate(LobbyTexts.ModeWindowPath))
             Resources.RegisterTemplate(LobbyTexts.ModeWindowPath, BuildModeWindow, SelectPortal3ModeWindow.RequiredChildren);
+        if (!Resources.HasTemplate(LobbyTexts.ChoiceWindowPath))
+            Resources.RegisterTemplate(LobbyTexts.ChoiceWindowPath, BuildChoiceWindow, SelectTournamentWindow.RequiredChildren);
     }
 
     /// <summary>Builds the lobby scene's own objects under its root: the avatar camera and the controller.</summary>
@@ -290,6 +292,22 @@ public static class LobbyTemplate
         UiBuild.Label(content, LobbyTexts.PriceLabel, new Vector2(140, -110), 26, UiSkin.Text, string.Empty, 5);
         content.SetActive(false);
         window.AddComponent<SelectPortal3ModeWindow>();
+        return window;
+    }
+
+    /// <summary>The tournament choice: the arena and the elemental tournament, each with its timer under it.</summary>
+    public static GameObject BuildChoiceWindow()
+    {
+        var window = WindowParts.Window(LobbyTexts.ChoiceWindowName, 12, new Vector2(620, 380), out var content);
+        WindowParts.Caption(content, "Title", new Vector2(0, 150), 32, LobbyTexts.ChoiceTitleKey);
+        WindowParts.Button(content, LobbyTexts.ChoiceArenaButton, new Vector2(-140, -20), new Vector2(240, 110), LobbyTexts.ChoiceArenaKey);
+        WindowParts.Button(content, LobbyTexts.ChoiceRaceButton, new Vector2(140, -20), new Vector2(240, 110), LobbyTexts.ChoiceRaceKey);
+        var search = UiBuild.Node("ArenaTimer", content, new Vector2(-140, -110));
+        UiBuild.Label(search, LobbyTexts.ChoiceSearchLabel, Vector2.Zero, 24, UiSkin.Text, LobbyTexts.IdleTimerText, 5);
+        var countdown = UiBuild.Node("RaceTimer", content, new Vector2(140, -110));
+        UiBuild.Label(countdown, LobbyTexts.ChoiceCountdownLabel, Vector2.Zero, 24, UiSkin.Text, LobbyTexts.IdleTimerText, 5);
+        content.SetActive(false);
+        window.AddComponent<SelectTournamentWindow>();
         return window;
     }
 }

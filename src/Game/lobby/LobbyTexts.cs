@@ -25,6 +25,26 @@ public static class LobbyTexts
     public const string PanelPath = "UI/Lobby/LobbyPanel";
     public const string PortalPath = "UI/Lobby/LobbyPortal";
     public const string ModeWindowPath = "UI/Lobby/SelectPortal3ModeWindow";
+
+    /// <summary>The tournament choice window's template and object.</summary>
+    public const string ChoiceWindowPath = "UI/Lobby/SelectTournamentWindow";
+    public const string ChoiceWindowName = "SelectTournamentWindow";
+    public const string ChoiceArenaButton = "ArenaChoiceBtn";
+    public const string ChoiceRaceButton = "RaceChoiceBtn";
+    public const string ChoiceSearchLabel = "ArenaSearchTime";
+    public const string ChoiceCountdownLabel = "RaceCountdown";
+    public const string ChoiceTitleKey = "lobby_choice_title";
+    public const string ChoiceArenaKey = "lobby_choice_arena";
+    public const string ChoiceRaceKey = "lobby_choice_race";
+
+    /// <summary>The settings key of the picked tournament.</summary>
+    public const string SelectedTournamentSetting = "SelectedTournament";
+
+    /// <summary>What a timer shows while it does not run.</summary>
+    public const string IdleTimerText = "--:--";
+
+    /// <summary>The elapsed arena search: minutes and seconds.</summary>
+    public const string SearchTimeFormat = "{0:00}:{1:00}";
     public const string PanelName = "LobbyPanel";
     public const string ControllerName = "Lobby";
     public const string ModeWindowName = "SelectPortal3ModeWindow";

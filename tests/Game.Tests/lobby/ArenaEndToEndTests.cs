@@ -10,7 +10,7 @@ using Xunit;
 
 namespace Game.Tests.Lobby;
 
-/// <summary>The arena against the test server: from the lobby's button into the window, the entry, the draft of five
+/// <summary>The arena against the test server: from the lobby's button through the tournament choice into the window, the entry, the draft of five
 /// cards and four spells, the search and its battle, back to the lobby and the collect of the completed run.</summary>
 [Collection(EngineCollection.Name)]
 public sealed class ArenaEndToEndTests
@@ -18,6 +18,8 @@ public sealed class ArenaEndToEndTests
     private static void OpenFromTheLobby(Game.Tests.Flow.Startup.StartupHarness h)
     {
         Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.TournamentButton)!.GetComponent<UIButton>()!.OnClick();
+        Assert.True(h.RunUntil(() => SelectTournamentWindow.Instance is { state: WindowState.Shown }), "the tournament choice did not open");
+        SelectTournamentWindow.Instance!.GameObject.FindInChildren(LobbyTexts.ChoiceArenaButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(h.RunUntil(() => ArenaWindow.Instance is { state: WindowState.Shown, arenaInfo: not null } && !SceneManager.NetworkBusy),
             "the arena window did not open with its record");
     }
@@ -82,7 +84,8 @@ public sealed class ArenaEndToEndTests
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null } && !SceneManager.NetworkBusy,
             900), "not back in the lobby");
 
-        OpenFromTheLobby(h);
+        // The arena window comes back by itself after its battle.
+        Assert.True(h.RunUntil(() => ArenaWindow.Instance is { state: WindowState.Shown, arenaInfo: not null } && !SceneManager.NetworkBusy));
         w = ArenaWindow.Instance!;
         Assert.Equal(ArenaStage.Completed, w.arenaInfo!.Stage);
         Assert.True(w.MainBlinking);
