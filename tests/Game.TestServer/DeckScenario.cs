@@ -63,6 +63,11 @@ public sealed class DeckScenario
     /// <summary>The card ids whose information was asked for.</summary>
     public ConcurrentQueue<int> InfoAsked { get; } = new();
 
+    /// <summary>Decks sent in answer to the deck request.</summary>
+    public int DecksSent => _decksSent;
+
+    private int _decksSent;
+
     /// <summary>The collection of a session's character: five cards of its race (tiers 6 to 10, full, charged and
     /// of total tier 40, as the third portal asks) in the deck, and five Fire cards besides, for a deck of one element.</summary>
     public Collection CollectionOf(ServerSession session)
@@ -85,7 +90,7 @@ public sealed class DeckScenario
         });
     }
 
-    private Task OnCardsDeck(ServerSession session, ProtocolMessage request)
+    private async Task OnCardsDeck(ServerSession session, ProtocolMessage request)
     {
         var c = CollectionOf(session);
         object[][] rows;
@@ -95,7 +100,8 @@ public sealed class DeckScenario
             for (int i = 0; i < SlotCount; i++)
                 rows[i] = [c.Deck[i], c.Deck[i] > 0 ? c.Cards.GetValueOrDefault(c.Deck[i]) : 0];
         }
-        return session.SendEventAsync(Ev.CardsDeck, new ParameterTable { [Key.ParamObjectArr] = rows });
+        await session.SendEventAsync(Ev.CardsDeck, new ParameterTable { [Key.ParamObjectArr] = rows });
+        Interlocked.Increment(ref _decksSent);
     }
 
     private Task OnCardsList(ServerSession session, ProtocolMessage request)

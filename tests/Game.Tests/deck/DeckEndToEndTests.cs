@@ -43,8 +43,11 @@ public sealed class DeckEndToEndTests
         Assert.Equal([start[2], start[1], start[0], start[3], start[4]], Ids(deck));
         Assert.True(h.RunUntil(() => !SceneManager.NetworkBusy));
         Assert.Contains((CardsDeck.MoveOperation, 0, (object?)2), lobby.Deck.Operations);
+        int decks = lobby.Deck.DecksSent;
         Game.Net.ServerRequests.CardsDeck();
-        h.Run(0.3);
+        // The refreshed deck must be in before the refused move below, or it would land in the middle of that move.
+        Assert.True(h.RunUntil(() => lobby.Deck.DecksSent > decks));
+        h.Run(0.5);
         Assert.Same(first, deck[2]);
 
         // A move the server refuses is put back.
