@@ -161,14 +161,7 @@ public sealed class SelectTournamentWindow : WindowBase
         WriteCountdown(seconds > 0 ? Helper.FormatDuration(seconds) : LobbyTexts.IdleTimerText, seconds > 0 ? seconds : NotShown);
     }
 
-    protected override void HandleKeys()
-    {
-        if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance?.TopWindow != this)
-            return;
-        base.HandleKeys();
-        if (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter))
-            OnClose(null);
-    }
+    protected override bool ClosesOnEnter => true;
 
     protected internal override void Update()
     {

@@ -456,14 +456,7 @@ public sealed class SettingsWindow : WindowBase
             SceneManager.LoadScene(Scenes.ActiveScene.Name, -1, SceneType.None);
     }
 
-    protected override void HandleKeys()
-    {
-        if (Logger.ConsoleShown || SceneManager.NetworkBusy || SceneManager.Instance?.TopWindow != this)
-            return;
-        base.HandleKeys();
-        if (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter))
-            OnClose(null);
-    }
+    protected override bool ClosesOnEnter => true;
 
     private static float MusicVolume => SettingsStore.GetFloat(SoundManager.MusicVolumeKey, SoundManager.DefaultMusicVolume);
 

@@ -180,10 +180,15 @@ public abstract class WindowBase : Component
 
     protected internal override void Update() => HandleKeys();
 
-    /// <summary>Escape closes the top window unless the console is shown or the busy flag is set.</summary>
+    /// <summary>Whether Return and keypad Enter close the window too, as Escape does.</summary>
+    protected virtual bool ClosesOnEnter => false;
+
+    /// <summary>Escape (and Enter where the window asks for it) closes the top window unless the console is shown
+    /// or the busy flag is set.</summary>
     protected virtual void HandleKeys()
     {
-        if (Input.GetKeyUp(Key.Escape) && !Logger.ConsoleShown && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow == this)
+        bool close = Input.GetKeyUp(Key.Escape) || ClosesOnEnter && (Input.GetKeyUp(Key.Return) || Input.GetKeyUp(Key.KeypadEnter));
+        if (close && !Logger.ConsoleShown && !SceneManager.NetworkBusy && SceneManager.Instance?.TopWindow == this)
             OnClose(null);
     }
 
