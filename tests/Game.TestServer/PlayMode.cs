@@ -72,6 +72,8 @@ internal static class PlayMode
             var lobby = new LobbyScenario(server, startup);
             lobby.Mail.BotGiftSeconds = 120;
             var quests = new QuestScenario(server, startup);
+            // Every first entry of a day brings the bonus of the week's third day.
+            _ = new DailyRewardScenario(server, startup) { Day = 3 };
             var locations = LocationScenario.Play(server, startup);
             locations.ItemTaken = quests.OnItemTakenAsync;
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
