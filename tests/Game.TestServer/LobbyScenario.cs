@@ -13,7 +13,8 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
+/// the gift mail the mail scenario's and the name change the profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -37,12 +38,16 @@ public sealed class LobbyScenario
         Trade = new TradeScenario(server, startup, Deck);
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
-        Inventory = new InventoryScenario(server, startup);
+        // A box opened in the bag holds charges for the deck's first card too.
+        Inventory = new InventoryScenario(server, startup) { BoxCard = (s, charges) => Deck.GrantCharges(s, 0, charges) };
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
         Tournament = new TournamentScenario(server, startup);
         Raids = new RaidScenario(server, startup);
+        Gifts = new GiftLedger();
+        Mail = new MailScenario(server, startup, Gifts);
+        Profile = new ProfileScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -91,6 +96,15 @@ public sealed class LobbyScenario
         Tournament.OnBattleEnded(session, won);
         Raids.OnBattleEnded(session, won);
     }
+
+    /// <summary>Each character's gifts: limits, lists and mail, shared by the friends' gifts and the mail.</summary>
+    public GiftLedger Gifts { get; }
+
+    /// <summary>The gift mail: the list, accepting and deleting.</summary>
+    public MailScenario Mail { get; }
+
+    /// <summary>The name change.</summary>
+    public ProfileScenario Profile { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -146,6 +160,7 @@ public sealed class LobbyScenario
             [Key.ParamObject2] = Tournament.Constants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
             [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
+            [Key.SurrenderCostGold] = ProfileScenario.RenamePrice,
         });
         // The raid bosses stand in the lobby, each with its health and countdown.
         await Raids.SendBossesAsync(session);
