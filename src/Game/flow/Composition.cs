@@ -77,6 +77,10 @@ public static class Composition
         World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
         World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
+        // Every window request and dialog asks the tutorial first.
+        WindowQueue.IsTutorialActiveSeam.Install(static () => TutorialManager.Active);
+        WindowQueue.ShowTutorialStepSeam.Install(static () => TutorialManager.Instance?.ShowCurrentStep());
+        ConfirmWindow.ClosingHooksSeam.Install(TutorialManager.OnDialogClosing);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
 
@@ -181,9 +185,6 @@ public static class Composition
     {
         TutorialManager.SceneSeam.Install(new TutorialScene());
         Net.Owners.MessageOwners.Tutorial = TutorialManager.Owner;
-        WindowQueue.IsTutorialActiveSeam.Install(static () => TutorialManager.Active);
-        WindowQueue.ShowTutorialStepSeam.Install(static () => TutorialManager.Instance?.ShowCurrentStep());
-        ConfirmWindow.ClosingHooksSeam.Install(TutorialManager.OnDialogClosing);
         CameraSetup.IsTutorialLocationSeam.Install(static () => World.Location.HasFlags(World.LocationFlags.Tutorial));
         Game.Lobby.Quests.QuestsWindow.ShownTutorialStepSeam.Install(static () =>
             TutorialManager.Instance?.CurrentStep is { } step ? (step.Id, (int)step.Type) : null);
