@@ -70,6 +70,7 @@ public static class Composition
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
@@ -98,6 +99,7 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
@@ -129,6 +131,7 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallRewards();
         InstallIncome();
         InstallMiniMap();
     }
@@ -190,7 +193,18 @@ public static class Composition
             TutorialManager.Instance?.CurrentStep is { } step ? (step.Id, (int)step.Type) : null);
         Game.Lobby.Quests.QuestsWindow.CompleteTutorialStepSeam.Install(static showNext => TutorialManager.Instance?.CompleteStep(showNext));
         Deck.SpellsBook.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.CompleteTutorialStepAfterSeam.Install(static seconds => TutorialManager.Instance?.CompleteStepAfter(seconds));
         Deck.SpellsBook.CompleteTutorialStepSeam.Install(static () => TutorialManager.Instance?.CompleteStep(true));
         Battle.CombatStatisticsWindow.TutorialStepIdSeam.Install(static () => TutorialManager.Instance?.CurrentStepId ?? 0);
+    }
+
+    // The reward box builds its slots with the location's reward views and hands granted card charges to the lobby;
+    // the figures' panels read the daily bonus day.
+    private static void InstallRewards()
+    {
+        Items.BoxRewardWindow.CreateRewardViewSeam.Install(World.Location.CreateRewardView);
+        Items.BoxRewardWindow.AddCardChargesSeam.Install(Game.Lobby.Lobby.OnAddCardCharges);
+        Deck.BookPlayerPanels.DailyBonusDaySeam.Install(static () => Items.DailyBonusesWindow.Day);
     }
 }
