@@ -64,6 +64,7 @@ public static class Composition
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
+        SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         // Battle figures are drawn by the depth of their row on the hex map.
         SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
@@ -101,6 +102,7 @@ public static class Composition
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
         Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
+        Net.Owners.MessageOwners.Profile ??= new Social.ProfileOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
