@@ -13,7 +13,7 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's, the friends and gifts the friends scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -41,6 +41,7 @@ public sealed class LobbyScenario
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Friends = new FriendsScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -74,6 +75,9 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>The friends per character, their two bots and the gifts given and asked.</summary>
+    public FriendsScenario Friends { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;

@@ -32,6 +32,7 @@ public static class WindowRegistry
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.FriendsTemplates.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -62,6 +63,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.FriendGift, static () => Social.FriendGiftWindow.Instance, null, static () => Social.FriendGiftWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
