@@ -77,7 +77,7 @@ internal static class PlayMode
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
             // The third portal's location has its two players of its own, with their progress bars.
-            _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
+            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
@@ -88,7 +88,7 @@ internal static class PlayMode
             _ = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
-                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded, OpponentOf = players.OpponentOf,
             };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
