@@ -10,9 +10,9 @@ namespace Game.TestServer;
 /// <summary>
 /// Friends as the server plays them, per character: the start-up friends list, adds by name or GUID (a request that
 /// stays open, or a result code for an unknown, own or already listed name), removals, and gifts given and asked
-/// within the limits. Two bots play friends: a request to either is accepted a short while later. After each change
-/// the server sends the friends list, the gift amounts and limits, and the lists of friends given to and asked.
-/// The gift mail's scenario reads and changes the same circles (received gifts, accepted requests).
+/// within the limits of the character's book in the gift ledger, which the gift mail shares. Two bots play friends:
+/// a request to either is accepted a short while later. After each change the server sends the friends list, the
+/// gift amounts and limits, and the lists of friends given to and asked.
 /// </summary>
 public sealed class FriendsScenario
 {
@@ -20,7 +20,7 @@ public sealed class FriendsScenario
     public const int Give = 1, Ask = 2, AddByName = 10, AddByGuid = 11, Remove = 12;
 
     /// <summary>The result codes: an unknown name, one's own, one already a friend, a request already open, a full list.</summary>
-    public const short Unknown = 1, Own = 2, AlreadyFriend = 3, AlreadyAsked = 4, ListFull = 6;
+    public const short Unknown = 1, Own = 2, AlreadyFriend = 3, AlreadyAsked = 4, ListFull = 5;
 
     /// <summary>The gift refusals: no such friend, already given or asked, the limit reached, no such choice.</summary>
     public const short NotAFriend = 1, AlreadyDone = 2, LimitReached = 3, NoSuchChoice = 4;
@@ -39,17 +39,10 @@ public sealed class FriendsScenario
         public bool RequestSent { get; set; } = requestSent;
     }
 
-    /// <summary>One character's friends and gift state; lock it to read or change it.</summary>
+    /// <summary>One character's friends; lock it to read or change it.</summary>
     public sealed class Circle
     {
         public List<Entry> Entries { get; } = new();
-
-        public List<string> GivenTo { get; } = new();
-
-        public List<string> AskedFrom { get; } = new();
-
-        /// <summary>Gifts accepted from players today (the gift mail counts them).</summary>
-        public int ReceivedCount { get; set; }
 
         public Entry? Find(long guid) => Entries.Find(e => e.Person.Guid == guid);
     }
@@ -76,25 +69,17 @@ public sealed class FriendsScenario
     private readonly ConcurrentDictionary<long, ServerSession> _sessions = new();
 
     /// <summary>The friends on a server, reading the characters of the start-up scenario.</summary>
-    public FriendsScenario(TestGameServer server, StartupScenario startup)
+    public FriendsScenario(TestGameServer server, StartupScenario startup, GiftLedger ledger)
     {
         _startup = startup;
+        Ledger = ledger;
         startup.FriendRowsOf = session => startup.CharacterOf(session) is { } c ? Rows(c.Id) : StartupScenario.FriendRows;
         server.AfterOperation(Op.EnterWorld, OnEnterWorld);
         server.OnOperation(Op.GiftOperation, OnGiftOperation, "gift or friend operation");
     }
 
-    /// <summary>The amount of each of the six gift choices.</summary>
-    public int[] Amounts { get; set; } = [20, 15, 8, 4, 50, 10];
-
-    /// <summary>How many gifts a character may give, and ask for.</summary>
-    public int GiveLimit { get; set; } = 5;
-
-    /// <inheritdoc cref="GiveLimit"/>
-    public int AskLimit { get; set; } = 3;
-
-    /// <summary>How many gifts from players the gift mail accepts.</summary>
-    public int AcceptLimit { get; set; } = 5;
+    /// <summary>The gift books: limits and the lists given to and asked.</summary>
+    public GiftLedger Ledger { get; }
 
     /// <summary>Seconds before a bot accepts a request.</summary>
     public double AcceptSeconds { get; set; } = 1.5;
@@ -151,27 +136,27 @@ public sealed class FriendsScenario
     public async Task SendStateAsync(ServerSession session, long character)
     {
         await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = Rows(character) });
-        await session.SendEventAsync(Ev.GiftsInfo, new ParameterTable
-        {
-            [Key.ParamIntArr] = Amounts, [Key.TemplateId] = GiveLimit, [Key.ModelId] = AskLimit, [Key.AvatarId] = AcceptLimit,
-        });
-        var circle = CircleOf(character);
-        object[][] lists;
-        int received;
-        lock (circle)
-        {
-            lists = [[circle.GivenTo.ToArray()], [circle.AskedFrom.ToArray()]];
-            received = circle.ReceivedCount;
-        }
-        await session.SendEventAsync(Ev.SentToLists, new ParameterTable { [Key.ParamObjectArr] = lists, [Key.ParamInt] = received });
+        var book = Ledger.Of(character);
+        await GiftLedger.SendGiftsInfoAsync(session, book);
+        await GiftLedger.SendSentToListsAsync(session, book);
     }
 
-    private async Task OnEnterWorld(ServerSession session, ProtocolMessage request)
+    /// <summary>A friend request from the mail accepted: the requester becomes a friend of the session's character.</summary>
+    public async Task AcceptRequestAsync(ServerSession session, string requester)
     {
-        if (_startup.CharacterOf(session) is not { } character)
+        if (_startup.CharacterOf(session) is not { } self)
             return;
-        _sessions[character.Id] = session;
-        await SendStateAsync(session, character.Id);
+        long guid = _startup.FindCharacter(requester) is { } c ? c.Id : FindByName(requester);
+        if (guid != 0 && guid != self.Id)
+            await MakeFriendsAsync(self.Id, guid);
+    }
+
+    // The lists and limits at world entry are the mail's to send; the friends list the start-up's.
+    private Task OnEnterWorld(ServerSession session, ProtocolMessage request)
+    {
+        if (_startup.CharacterOf(session) is { } character)
+            _sessions[character.Id] = session;
+        return Task.CompletedTask;
     }
 
     private async Task OnGiftOperation(ServerSession session, ProtocolMessage request)
@@ -248,26 +233,35 @@ public sealed class FriendsScenario
             if (circle.Find(guid) is not { } entry)
                 return Unknown;
             circle.Entries.Remove(entry);
-            circle.GivenTo.Remove(guid.ToString(CultureInfo.InvariantCulture));
-            circle.AskedFrom.Remove(guid.ToString(CultureInfo.InvariantCulture));
+        }
+        var book = Ledger.Of(self);
+        lock (book)
+        {
+            book.GivenTo.Remove(guid.ToString(CultureInfo.InvariantCulture));
+            book.AskedFrom.Remove(guid.ToString(CultureInfo.InvariantCulture));
         }
         return 0;
     }
 
     private short GiveOrAsk(long self, int sub, string friendId, int choice)
     {
-        if (choice < 0 || choice >= Amounts.Length)
+        if (choice < 0 || choice >= GiftLedger.GiftAmounts.Length)
             return NoSuchChoice;
         var circle = CircleOf(self);
+        long guid;
         lock (circle)
         {
-            if (!long.TryParse(friendId, NumberStyles.Integer, CultureInfo.InvariantCulture, out long guid) || circle.Find(guid) is not { RequestSent: false })
+            if (!long.TryParse(friendId, NumberStyles.Integer, CultureInfo.InvariantCulture, out guid) || circle.Find(guid) is not { RequestSent: false })
                 return NotAFriend;
-            var list = sub == Give ? circle.GivenTo : circle.AskedFrom;
+        }
+        var book = Ledger.Of(self);
+        lock (book)
+        {
+            var list = sub == Give ? book.GivenTo : book.AskedFrom;
             string id = guid.ToString(CultureInfo.InvariantCulture);
             if (list.Contains(id))
                 return AlreadyDone;
-            if (list.Count >= (sub == Give ? GiveLimit : AskLimit))
+            if (list.Count >= (sub == Give ? book.GiveLimit : book.AskLimit))
                 return LimitReached;
             list.Add(id);
         }

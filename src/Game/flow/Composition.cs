@@ -68,6 +68,7 @@ public static class Composition
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
@@ -92,6 +93,7 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
@@ -123,6 +125,7 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallRewards();
         InstallIncome();
         InstallMiniMap();
         InstallFriends();
@@ -181,5 +184,14 @@ public static class Composition
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
+    }
+
+    // The reward box builds its slots with the location's reward views and hands granted card charges to the lobby;
+    // the figures' panels read the daily bonus day.
+    private static void InstallRewards()
+    {
+        Items.BoxRewardWindow.CreateRewardViewSeam.Install(World.Location.CreateRewardView);
+        Items.BoxRewardWindow.AddCardChargesSeam.Install(Game.Lobby.Lobby.OnAddCardCharges);
+        Deck.BookPlayerPanels.DailyBonusDaySeam.Install(static () => Items.DailyBonusesWindow.Day);
     }
 }

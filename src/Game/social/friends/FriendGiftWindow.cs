@@ -59,9 +59,6 @@ public sealed class FriendGiftWindow : WindowBase
     /// <summary>The amount of each gift choice, or none before the server sent them.</summary>
     public static int[]? GiftAmounts { get; private set; }
 
-    /// <summary>Raised after the ids given to changed, for the gift mail's given counter.</summary>
-    public static event Action? GivenToChanged;
-
     /// <summary>Shows or hides the lobby portals' effects; the lobby installs it.</summary>
     public static readonly Seam<Action<bool>> SetPortalEffectsVisibleSeam = new(nameof(FriendGiftWindow) + "." + nameof(SetPortalEffectsVisible));
 
@@ -89,7 +86,6 @@ public sealed class FriendGiftWindow : WindowBase
         GiveLimit = 0;
         AskLimit = 0;
         GiftAmounts = null;
-        GivenToChanged = null;
     }
 
     /// <summary>The server's amounts and limits.</summary>
@@ -104,7 +100,7 @@ public sealed class FriendGiftWindow : WindowBase
     public static void OnGiftsFriendsList(string[]? givenTo, string[]? askedFrom)
     {
         Replace(GivenTo, givenTo);
-        GivenToChanged?.Invoke();
+        PostWindow.Instance?.RefreshGivenCounter(true);
         Replace(AskedFrom, askedFrom);
     }
 
@@ -324,7 +320,7 @@ public sealed class FriendGiftWindow : WindowBase
                 break;
             case Give:
                 AddOnce(GivenTo, friendId);
-                GivenToChanged?.Invoke();
+                PostWindow.Instance?.RefreshGivenCounter(true);
                 // Counted only once the server took the gift: a refused one is no letter sent.
                 SocialController.ReportAchievementProgress(AchievementId.SendLetters, 1);
                 break;

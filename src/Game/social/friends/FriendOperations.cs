@@ -157,7 +157,8 @@ public static class FriendOperations
     /// <summary>The localization key of a result code's dialog text.</summary>
     public static string ResultKey(int code) => code switch
     {
-        FriendsTexts.MailResultFive or FriendsTexts.MailResultSix => FriendsTexts.MailResultKeyPrefix + code.ToString(CultureInfo.InvariantCulture),
+        FriendsTexts.MailResultFive => PostTexts.Code5Key,
+        FriendsTexts.MailResultSix => PostTexts.Code6Key,
         _ when Array.IndexOf(OwnTextCodes, code) >= 0 => FriendsTexts.ResultKeyPrefix + code.ToString(CultureInfo.InvariantCulture),
         _ => FriendsTexts.ResultGeneralKey,
     };

@@ -71,9 +71,6 @@ public static class FriendsTexts
     /// <summary>The result codes whose dialog text is the gift mail's own for that code.</summary>
     public const int MailResultFive = 5, MailResultSix = 6;
 
-    /// <summary>The mail's result texts for codes 5 and 6, which the friend operations show too.</summary>
-    public const string MailResultKeyPrefix = "post_result_";
-
     public const string LogRemoveFailed = "Removing friend {1} failed with code {0}";
     public const string LogAnchorsMissing = "Friends panel: the anchors {0} and {1} are not below {2}";
     public const string LogRowRefused = "Gift row {0}: friend id '{1}', limit {2}";

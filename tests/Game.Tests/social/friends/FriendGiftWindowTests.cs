@@ -53,8 +53,6 @@ public sealed class FriendGiftWindowTests : IDisposable
         var platform = ReportingPlatform.Install();
         FriendsLobbyFixture.Owner.OnGiftsCountList(Amounts, 5, 3);
         Lists([], []);
-        int given = 0;
-        FriendGiftWindow.GivenToChanged += () => given++;
         var w = Open();
         w.OnSelectResItem(w.content!.FindInChildren(FriendsTexts.ChoiceNames[1])!);
         w.OnGive();
@@ -66,7 +64,6 @@ public sealed class FriendGiftWindowTests : IDisposable
         Assert.Equal(["9001"], FriendGiftWindow.GivenTo);
         Assert.Equal((false, true, "1/5"), (w.RowEnabled(true), w.IsOpen, w.RowCounter(true)));
         Assert.Equal([(AchievementId.SendLetters, 1)], platform.Reports);
-        Assert.Equal(2, given);
 
         w.OnAsk();
         FriendsLobbyFixture.Owner.OnGiftOperationResult(FriendGiftWindow.Ask, "9001", 1, 3);

@@ -66,9 +66,9 @@ public sealed class FriendsEndToEndTests
         w.OnAsk();
         Assert.True(h.RunUntil(() => !w.RowEnabled(false) && !SceneManager.NetworkBusy), "the ask was not taken");
         Assert.True(h.RunUntil(() => FriendGiftWindow.AskedFrom.SequenceEqual(["9101"]) && FriendGiftWindow.GivenTo.SequenceEqual(["9101"])));
-        var circle = lobby.Friends.CircleOf(h.Scenario.GuestAccounts.Single().Characters[0].Id);
-        lock (circle)
-            Assert.Equal(["9101"], circle.GivenTo);
+        var book = lobby.Gifts.Of(h.Scenario.GuestAccounts.Single().Characters[0].Id);
+        lock (book)
+            Assert.Equal(["9101"], book.GivenTo);
 
         // Remove: the window goes, the question comes, and the server's next list no longer has her.
         w.removeButton!.GetComponent<UIButton>()!.OnClick();
