@@ -135,6 +135,7 @@ internal static class ProcessState
         Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
+        Game.Social.InviteFriendsWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
         // The lobby's controller and the portals' queue state.

@@ -37,6 +37,7 @@ public static class WindowRegistry
         Social.FriendsTemplates.Register();
         Social.PostTemplate.Register();
         Social.ChangeNameTemplate.Register();
+        Social.InviteTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -76,6 +77,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
             static () => Social.PostWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.InviteFriends, static () => Social.InviteFriendsWindow.Instance, Social.InviteFriendsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.ChangeName, static () => Social.ChangeNameWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
