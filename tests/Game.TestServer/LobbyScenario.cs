@@ -41,6 +41,8 @@ public sealed class LobbyScenario
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Shop = new ShopScenario(server, startup, Deck, Inventory, Storages);
+        Trade.ExchangeRates = () => Shop.ExchangeRates;
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -74,6 +76,9 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>The shop's price lists, purchases and exchange.</summary>
+    public ShopScenario Shop { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;

@@ -31,6 +31,7 @@ public static class WindowRegistry
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
+        Items.ShopTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
@@ -46,6 +47,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
             static () => Items.InventoryWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Shop, static () => Items.ShopWindow.Instance, Items.ShopWindow.ClearInstance,
+            static () => Items.ShopWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
