@@ -38,6 +38,9 @@ public sealed partial class BattleEngine
     /// <summary>The army of a session's own battle (the arena deck), when it has one of its own; null for the usual.</summary>
     public Func<ServerSession, IReadOnlyList<int>?>? ArmyOf { get; set; }
 
+    /// <summary>The player a session's new battle is fought against, when it attacked one; null for the usual npc.</summary>
+    public Func<ServerSession, BattleOpponent?>? OpponentOf { get; set; }
+
     /// <summary>Told of each battle's end, with whether the player won.</summary>
     public Action<ServerSession, bool>? Finished { get; set; }
 
@@ -50,13 +53,14 @@ public sealed partial class BattleEngine
 
     private Fight NewFight(ServerSession session)
     {
-        var opponent = RaidBoss && OpponentCards.Count == 0 ? [BossCard, GuardCard] : Cards(OpponentCards, 1);
+        var foe = OpponentOf?.Invoke(session);
+        var opponent = foe is { Cards.Count: > 0 } ? foe.Cards.ToList() : RaidBoss && OpponentCards.Count == 0 ? [BossCard, GuardCard] : Cards(OpponentCards, 1);
         var army = ArmyOf?.Invoke(session) is { Count: > 0 } own ? own.ToList() : Cards(PlayerCards, 0);
         return new Fight(Seed, army, opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
             Finished = Finished,
             Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
-            Ended = Ended,
+            Ended = Ended, Foe = foe,
         };
     }
 
@@ -88,6 +92,9 @@ public sealed partial class BattleEngine
 
         /// <summary>Told of the battle's end at once, with whether the player won (the arena counts its runs by it).</summary>
         public Action<ServerSession, bool>? Finished { get; init; }
+
+        /// <summary>The player fought, or null for the npc.</summary>
+        public BattleOpponent? Foe { get; init; }
 
         /// <summary>The army bonus spells of both sides.</summary>
         public (int Player, int Opponent) ArmyBonus { get; init; }
@@ -128,7 +135,13 @@ public sealed partial class BattleEngine
                 [Key.Guid] = OpponentGuid, [Key.Name] = "Warden", [Key.AvatarId] = 1001, [Key.Health] = 100, [Key.MaxHealth] = 100,
                 [Key.Level] = 3, [Key.PositionX] = Size, [Key.PositionY] = 7,
             };
-            if (RaidBoss)
+            if (Foe is { } foe)
+            {
+                row[Key.Name] = foe.Name;
+                row[Key.Level] = foe.Level;
+                row[Key.AvatarId] = foe.AvatarId;
+            }
+            else if (RaidBoss)
             {
                 row[Key.Flags] = (int)NpcFlags.RaidBoss;
                 row[Key.ModelId] = BossCard;

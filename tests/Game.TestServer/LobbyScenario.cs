@@ -37,7 +37,8 @@ public sealed class LobbyScenario
         Trade = new TradeScenario(server, startup, Deck);
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
-        Inventory = new InventoryScenario(server, startup);
+        // A box opened in the bag holds charges for the deck's first card too.
+        Inventory = new InventoryScenario(server, startup) { BoxCard = (s, charges) => Deck.GrantCharges(s, 0, charges) };
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);

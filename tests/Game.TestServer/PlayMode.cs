@@ -71,13 +71,15 @@ internal static class PlayMode
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
             var quests = new QuestScenario(server, startup);
+            // Every first entry of a day brings the bonus of the week's third day.
+            _ = new DailyRewardScenario(server, startup) { Day = 3 };
             var locations = LocationScenario.Play(server, startup);
             locations.ItemTaken = quests.OnItemTakenAsync;
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
             // The third portal's location has its two players of its own, with their progress bars.
-            _ = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
+            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
@@ -89,7 +91,7 @@ internal static class PlayMode
             _ = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
-                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded, OpponentOf = players.OpponentOf,
             };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };

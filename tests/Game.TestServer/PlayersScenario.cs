@@ -10,8 +10,8 @@ namespace Game.TestServer;
 /// <summary>
 /// The other players of a location as the server plays them: on every location but a dungeon, six players as records
 /// with levels around the character's, one shielded, one in the attack time-out, one in combat and one premium; an
-/// attack on one the rules allow starts a battle against its army (the rest are refused); a spy on one charges the
-/// spy price and answers its cards and the paid seconds (0), or refuses: 1 for a player in combat, 2 without the
+/// attack on one the rules allow starts a battle against that player, its name, level and army (the rest are
+/// refused); a spy on one charges the spy price and answers its army's cards and the paid seconds (0), or refuses: 1 for a player in combat, 2 without the
 /// diamonds, 3 for a shielded player, and a repeat within the paid time is free.
 /// </summary>
 public sealed class PlayersScenario
@@ -23,19 +23,21 @@ public sealed class PlayersScenario
     private const short Refused = 1;
     private const int SpySubOperation = 2;
 
-    /// <summary>Each player: its name, its level against the character's, shield, time-out, in combat, premium.</summary>
-    public static readonly (string Name, int LevelDelta, bool Shield, bool Timeout, bool InCombat, bool Premium)[] Players =
+    /// <summary>Each player: its name, its level against the character's, shield, time-out, in combat, premium, and
+    /// the cards of its army.</summary>
+    public static readonly (string Name, int LevelDelta, bool Shield, bool Timeout, bool InCombat, bool Premium, int[] Army)[] Players =
     [
-        ("Mirela", -3, false, false, false, false),
-        ("Brannoc", 2, true, false, false, false),
-        ("Sigrun", -4, false, false, false, false),
-        ("Oswin", 0, false, true, false, false),
-        ("Kettil", 1, false, false, true, false),
-        ("Vigdis[ff0000]Red", 3, false, false, false, true),
+        ("Mirela", -3, false, false, false, false, [1, 2, 3, 4, 5]),
+        ("Brannoc", 2, true, false, false, false, [1001, 1002, 1003, 1004, 1005]),
+        ("Sigrun", -4, false, false, false, false, [2001, 2002, 2003]),
+        ("Oswin", 0, false, true, false, false, [3001, 3002, 3003, 3004]),
+        ("Kettil", 1, false, false, true, false, [6, 7, 8]),
+        ("Vigdis[ff0000]Red", 3, false, false, false, true, [1006, 1007, 1008, 1009]),
     ];
 
     private readonly StartupScenario _startup;
     private readonly ConcurrentDictionary<(long, long), DateTime> _paid = new();
+    private readonly ConcurrentDictionary<ServerSession, BattleOpponent> _attacking = new();
 
     /// <summary>The players on a server; the spy goes through the random locations' operations when they are played.</summary>
     public PlayersScenario(TestGameServer server, StartupScenario startup, RandomLocationScenario? random = null)
@@ -58,8 +60,8 @@ public sealed class PlayersScenario
     /// <summary>Locations that get none of these players.</summary>
     public int[] ExcludedLocations { get; set; } = [];
 
-    /// <summary>The cards a spy shows.</summary>
-    public int[] SpiedCards { get; set; } = [1, 2, 3, 4, 5];
+    /// <summary>The player a session attacked last, taken by the battle it starts (the battle engine asks it).</summary>
+    public BattleOpponent? OpponentOf(ServerSession session) => _attacking.TryRemove(session, out var foe) ? foe : null;
 
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)
     {
@@ -72,7 +74,7 @@ public sealed class PlayersScenario
             long guid = FirstGuid + i;
             await session.SendEventAsync(Ev.CreateOther, new ParameterTable
             {
-                [Key.Guid] = guid, [Key.Name] = p.Name, [Key.Level] = hero.Level + p.LevelDelta, [Key.AvatarId] = 1 + i % 3,
+                [Key.Guid] = guid, [Key.Name] = p.Name, [Key.Level] = hero.Level + p.LevelDelta, [Key.AvatarId] = AvatarOf(i),
                 [Key.Flags] = p.Premium ? (int)PlayerFlags.Premium : 0, [Key.PlayerMode] = p.InCombat ? (int)PlayerMode.InCombat : 0,
                 [Key.PvpRank] = i % 2, [Key.PositionX] = 0, [Key.PositionY] = 0,
             });
@@ -82,6 +84,8 @@ public sealed class PlayersScenario
                 await session.SendEventAsync(Ev.PvpAttackTimeout, new ParameterTable { [Key.Guid] = guid, [Key.ParamInt] = TimeoutSeconds });
         }
     }
+
+    private static int AvatarOf(int i) => 1 + i % 3;
 
     private static int IndexOf(long guid) => guid >= FirstGuid && guid < FirstGuid + Players.Length ? (int)(guid - FirstGuid) : -1;
 
@@ -96,6 +100,7 @@ public sealed class PlayersScenario
             return;
         }
         Attacked.Enqueue(guid);
+        _attacking[session] = new BattleOpponent(Players[i].Name, hero.Level + Players[i].LevelDelta, AvatarOf(i), Players[i].Army);
         LocationScenario.ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : LocationScenario.PlayLocation;
         lock (hero)
             hero.Energy = Math.Max(0, hero.Energy - 3);
@@ -144,7 +149,7 @@ public sealed class PlayersScenario
                 }
                 int left = (int)Math.Ceiling((_paid[(hero.Guid, guid)] - DateTime.UtcNow).TotalSeconds);
                 code = 0;
-                data = new object[] { SpiedCards, left };
+                data = new object[] { Players[i].Army, left };
             }
         }
         await session.SendResponseAsync(Op.LocationOperation, code, new ParameterTable { [Key.SubOperation] = sub, [Key.ParamObject] = data });

@@ -68,6 +68,7 @@ public static class Composition
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
@@ -124,6 +125,7 @@ public static class Composition
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
         InstallShop();
+        InstallRewards();
         InstallIncome();
         InstallMiniMap();
     }
@@ -193,5 +195,14 @@ public static class Composition
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
+    }
+
+    // The reward box builds its slots with the location's reward views and hands granted card charges to the lobby;
+    // the figures' panels read the daily bonus day.
+    private static void InstallRewards()
+    {
+        Items.BoxRewardWindow.CreateRewardViewSeam.Install(World.Location.CreateRewardView);
+        Items.BoxRewardWindow.AddCardChargesSeam.Install(Game.Lobby.Lobby.OnAddCardCharges);
+        Deck.BookPlayerPanels.DailyBonusDaySeam.Install(static () => Items.DailyBonusesWindow.Day);
     }
 }

@@ -130,6 +130,8 @@ internal static class ProcessState
         Game.Items.InventoryWindow.ResetStatics();
         Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
+        Game.Items.BoxRewardWindow.ResetStatics();
+        Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();

@@ -150,7 +150,7 @@ public static class SceneHooks
     }
 
     /// <summary>Shows the box reward window: open mode, title, caption and rows [item type, id, amount, ...].</summary>
-    public static readonly Seam<Action<BoxOpenMode, string, string, object?[][]>> ShowBoxRewardsSeam = new(nameof(SceneHooks) + "." + nameof(ShowBoxRewards), "the reward box window is not built yet; an Ok dialog shows the reward views", static (_, title, _, rows) => World.Location.ShowRewardsDialog(title, rows));
+    public static readonly Seam<Action<BoxOpenMode, string, string, object?[][]>> ShowBoxRewardsSeam = new(nameof(SceneHooks) + "." + nameof(ShowBoxRewards));
 
     /// <inheritdoc cref="ShowBoxRewardsSeam"/>
     public static Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards

@@ -32,6 +32,7 @@ public static class WindowRegistry
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
         Items.ShopTemplates.Register();
+        Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
@@ -49,6 +50,9 @@ public static class WindowRegistry
             static () => Items.InventoryWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Shop, static () => Items.ShopWindow.Instance, Items.ShopWindow.ClearInstance,
             static () => Items.ShopWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.BoxRewardWindow, static () => Items.BoxRewardWindow.Instance, Items.BoxRewardWindow.ClearInstance);
+        WindowQueue.RegisterWindow(WindowType.DailyBonuses, static () => Items.DailyBonusesWindow.Instance, Items.DailyBonusesWindow.ClearInstance,
+            static () => Items.DailyBonusesWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);

@@ -3,11 +3,9 @@ using Game.Net.Owners;
 
 namespace Game.Items;
 
-/// <summary>The buy dialog's and the shop's server messages; the daily bonus is not in this client yet, so its
-/// message is dropped with the dispatcher's warning.</summary>
-public sealed class ShopOwner : IShopOwner
+/// <summary>The buy dialog's and the shop's server messages. The daily bonus's word is in its own part.</summary>
+public sealed partial class ShopOwner : IShopOwner
 {
-    private const string DailyBonus = "daily bonus window";
 
     /// <inheritdoc/>
     // The answers go to the purchase that sent them, which outlives a closed dialog.
@@ -37,7 +35,4 @@ public sealed class ShopOwner : IShopOwner
 
     /// <inheritdoc/>
     public void OnExchangeResourcesResult(int code, int a, int b, int c, int d, int e) => ShopWindow.Instance?.OnExchangeResourcesResult(code, a, b, c, d, e);
-
-    /// <inheritdoc/>
-    public void OnDailyReward(int day, object?[]?[] rows, object?[]?[] secondRows) => NetworkEvents.DropNotBuilt(DailyBonus);
 }

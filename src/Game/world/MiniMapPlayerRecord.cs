@@ -2,6 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Platform.Text;
 using Game.Platform.Ui;
 using Game.Ui;
 
@@ -68,9 +69,11 @@ public sealed class MiniMapPlayerRecord : Component
         RefreshStatusIcon();
         ShownName = Helper.Truncate(p.ObjectInfo?.GetString(ObjectProperty.Name) ?? string.Empty, NameLength, MiniMapTexts.Ellipsis);
         GameObject.Name = ShownName;
-        // A name is the player's own text: shown as written, never read as markup.
+        // A name is the player's own text: shown as written, never read as markup; Cyrillic names are written in Latin
+        // letters for the language that asks it.
         if (nameLabel is not null)
-            nameLabel.Text = ShownName;
+            nameLabel.Text = SettingsStore.Language.ToLowerInvariant() == Game.Lobby.PvpRankTexts.TransliteratedLanguage
+                ? Transliteration.Forward(ShownName) : ShownName;
         if (p.ObjectInfo is { } info)
         {
             _subscribed = info;

@@ -23,11 +23,13 @@ public sealed class MiniMapEndToEndTests
     {
         RandomLocationScenario? random = null;
         PlayersScenario? players = null;
+        BattleEngine? engine = null;
         var (h, _) = await LobbyEndToEndTests.InLobbyAsync(before: h =>
         {
             random = new RandomLocationScenario(h.Server, LocationScenario.Play(h.Server, h.Scenario), h.Scenario);
             players = new PlayersScenario(h.Server, h.Scenario, random);
-            _ = new BattleScenario(h.Server) { BattleLength = TimeSpan.FromSeconds(1) };
+            _ = new BattleScenario(h.Server);
+            engine = new BattleEngine(h.Server, h.Scenario) { OpponentDelayMs = 10, OpponentOf = players.OpponentOf };
         }, setUp: l => l.SecondPortalEntry = s => random!.EnterAsync(s));
         await using var __ = h;
         Game.Lobby.Lobby.Instance!.GetPortal(1)!.OnPlayBtnClicked();
@@ -68,12 +70,12 @@ public sealed class MiniMapEndToEndTests
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => ConfirmWindow.CurrentRequest is { kind: ConfirmKind.Ok } r && r.title.Contains("Mirela", StringComparison.Ordinal)
             && ConfirmWindow.Instance!.state == WindowState.Shown), "no spy result");
-        Assert.Equal(players!.SpiedCards.Length, ConfirmWindow.CurrentRequest!.widgetsRoot!.Children.Count());
+        Assert.Equal(PlayersScenario.Players[0].Army.Length, ConfirmWindow.CurrentRequest!.widgetsRoot!.Children.Count());
         h.Press(ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance!.state == WindowState.Hiden && !SceneManager.NetworkBusy));
         map.OnRecordClick(RowOf(map, "Mirela"));
         map.OnMenuSpy();
-        Assert.True(h.RunUntil(() => players.Spied.Count == 2));
+        Assert.True(h.RunUntil(() => players!.Spied.Count == 2));
 
         // The attack: the avatar's own shield asks first, then the battle and back.
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance!.state == WindowState.Shown));
@@ -84,8 +86,18 @@ public sealed class MiniMapEndToEndTests
         Assert.True(h.RunUntil(() => ConfirmWindow.CurrentRequest is { messageId: (int)NotificationKind.PvPShieldDestroy }
             && ConfirmWindow.Instance!.state == WindowState.Shown));
         h.Press(ConfirmButton.OkBtn);
-        Assert.True(h.RunUntil(() => players.Attacked.Contains(PlayersScenario.FirstGuid)), "no attack");
-        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield), 900));
+        Assert.True(h.RunUntil(() => players!.Attacked.Contains(PlayersScenario.FirstGuid)), "no attack");
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Battlefield) && Game.Battle.Battlefield.Instance is { Opponent: not null }, 900));
+
+        // The battle is fought against the attacked player: its name and level, and its army.
+        var opponent = Game.Battle.Battlefield.Instance!.Opponent!.ObjectInfo!;
+        Assert.Equal("Mirela", opponent.GetString(ObjectProperty.Name));
+        Assert.Equal(Game.Objects.MainPlayer.Instance!.level + PlayersScenario.Players[0].LevelDelta, opponent.GetInt(ObjectProperty.Level));
+        Assert.Equal(PlayersScenario.Players[0].Army, engine!.LastFight!.Units.Where(u => u.Side == 1).Select(u => u.Card));
+        Assert.True(h.RunUntil(() => SceneManager.Instance?.TopWindow is null && !SceneManager.NetworkBusy));
+        Game.Battle.Battlefield.Instance.OnSurrenderClick();
+        Assert.True(h.RunUntil(() => Game.Battle.SurrenderWindow.Instance is { state: WindowState.Shown }), "no retreat window");
+        Game.Battle.SurrenderWindow.Instance!.OnRetreat();
 
         // Back from the battle into the same random location, its layout sent again.
         Assert.True(h.RunUntil(() => Game.Battle.CombatStatisticsWindow.Instance is { state: WindowState.Shown }, 900), "no results");
