@@ -13,7 +13,8 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
+/// the gift mail the mail scenario's and the name change the profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -44,6 +45,9 @@ public sealed class LobbyScenario
         Storages = new StorageScenario(server, startup);
         Shop = new ShopScenario(server, startup, Deck, Inventory, Storages);
         Trade.ExchangeRates = () => Shop.ExchangeRates;
+        Gifts = new GiftLedger();
+        Mail = new MailScenario(server, startup, Gifts);
+        Profile = new ProfileScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -80,6 +84,15 @@ public sealed class LobbyScenario
 
     /// <summary>The shop's price lists, purchases and exchange.</summary>
     public ShopScenario Shop { get; }
+
+    /// <summary>Each character's gifts: limits, lists and mail, shared by the friends' gifts and the mail.</summary>
+    public GiftLedger Gifts { get; }
+
+    /// <summary>The gift mail: the list, accepting and deleting.</summary>
+    public MailScenario Mail { get; }
+
+    /// <summary>The name change.</summary>
+    public ProfileScenario Profile { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -140,6 +153,7 @@ public sealed class LobbyScenario
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
             [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
+            [Key.SurrenderCostGold] = ProfileScenario.RenamePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

@@ -93,6 +93,7 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;

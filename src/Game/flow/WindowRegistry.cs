@@ -34,6 +34,7 @@ public static class WindowRegistry
         Items.ShopTemplates.Register();
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.PostTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -70,6 +71,8 @@ public static class WindowRegistry
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
+        WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
+            static () => Social.PostWindow.Load());
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);
