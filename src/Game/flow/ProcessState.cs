@@ -95,6 +95,7 @@ internal static class ProcessState
         Battle.InitiativePanel.ResetStatics();
         Battle.FavoriteSpellsPanel.ResetStatics();
         Battle.CombatStatisticsWindow.ResetStatics();
+        Ui.TutorialManager.ResetStatics();
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
         Deck.SpellsBook.ResetStatics();

@@ -35,6 +35,7 @@ public static class WindowRegistry
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
         Social.PostTemplate.Register();
+        Social.ChangeNameTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -73,6 +74,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
             static () => Social.PostWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.ChangeName, static () => Social.ChangeNameWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);
