@@ -146,6 +146,7 @@ internal static class ProcessState
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         Game.Lobby.SelectTournamentWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
+        Game.Lobby.ElementalTournamentWindow.ResetWindow();
         Game.Lobby.PvpRankWindow.ResetStatics();
         Game.Lobby.PvpPortalHelpWindow.ResetWindow();
         Game.Lobby.PvpPlayersProgress.ResetStatics();

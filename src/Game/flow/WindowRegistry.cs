@@ -19,6 +19,7 @@ public static class WindowRegistry
         BindAccountWindow.RegisterTemplate();
         Game.Lobby.LobbyTemplate.Register();
         Game.Lobby.ArenaTemplate.Register();
+        Game.Lobby.TournamentTemplate.Register();
         Game.Lobby.PvpRankTemplate.Register();
         Game.Lobby.PvpPortalHelpWindow.Register();
         Game.Lobby.PvpPlayersProgress.Register();
@@ -63,6 +64,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.PvpRank, static () => Game.Lobby.PvpRankWindow.Instance, null, static () => Game.Lobby.PvpRankWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.PvpPortalHelp, static () => Game.Lobby.PvpPortalHelpWindow.Instance, null,
             static () => Game.Lobby.PvpPortalHelpWindow.EnsureLoaded());
+        WindowQueue.RegisterWindow(WindowType.ElementalTournament, static () => Game.Lobby.ElementalTournamentWindow.Instance, null,
+            static () => Game.Lobby.ElementalTournamentWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
