@@ -140,6 +140,7 @@ public static class Composition
         InstallRewards();
         InstallIncome();
         InstallMiniMap();
+        InstallFriends();
     }
 
     // The shop: the lobby's buttons and discount end reach it, a card the player now owns leaves its list, a card's
@@ -165,6 +166,15 @@ public static class Composition
         Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
         Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
         World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
+    }
+
+    // The friends panel and gift window reach the lobby's toggle and portals; the mini-map asks for friends through
+    // the friend operations.
+    private static void InstallFriends()
+    {
+        Social.FriendsPanel.RefreshFriendsButtonSeam.Install(static () => Game.Lobby.Lobby.Instance?.RefreshFriendsButton());
+        Social.FriendGiftWindow.SetPortalEffectsVisibleSeam.Install(static visible => Game.Lobby.Lobby.Instance?.SetPortalEffectsVisible(visible));
+        World.MiniMap.AddFriendSeam.Install(Social.FriendOperations.AddFriend);
     }
 
     // The mini-map: the friends list answers its friend states and changes, the deck makes the spied cards, and a

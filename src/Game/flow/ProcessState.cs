@@ -135,6 +135,7 @@ internal static class ProcessState
         Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
+        Game.Social.InviteFriendsWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
         // The lobby's controller and the portals' queue state.
@@ -169,6 +170,9 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.FriendOperations.ResetStatics();
+        Game.Social.FriendGiftWindow.ResetStatics();
+        Game.Social.FriendsPanel.ResetStatics();
         Game.Social.ChatChannels.ResetStatics();
         Game.Social.ChatWindow.ResetStatics();
         Game.Social.ChatTime.ResetStatics();

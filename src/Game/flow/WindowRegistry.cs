@@ -35,8 +35,10 @@ public static class WindowRegistry
         Items.ShopTemplates.Register();
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.FriendsTemplates.Register();
         Social.PostTemplate.Register();
         Social.ChangeNameTemplate.Register();
+        Social.InviteTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -74,9 +76,11 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.FriendGift, static () => Social.FriendGiftWindow.Instance, null, static () => Social.FriendGiftWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
             static () => Social.PostWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.InviteFriends, static () => Social.InviteFriendsWindow.Instance, Social.InviteFriendsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.ChangeName, static () => Social.ChangeNameWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
