@@ -16,7 +16,7 @@ public sealed partial class MiniMap
     /// <summary>The spied cards' spacing, height, scale and the label under each.</summary>
     public const float CardStep = 88, CardY = 38, CardScale = 0.55f, CardLabelY = -112;
 
-    private const int ResultFontSize = 30, CardLabelFontSize = 12, PriceTagDepthOverDialog = 11;
+    private const int ResultFontSize = 30, CardLabelFontSize = 12;
     private static readonly Vector3 ResultTextAt = new(0, -100, 0), PriceTagAt = new(-15, -63, 0), QuestionTextAt = new(0, 7, 0);
 
     /// <summary>Spy: again within its paid time at once, else after the priced question.</summary>
@@ -38,9 +38,6 @@ public sealed partial class MiniMap
         {
             if (tag.FindInChildren(MiniMapTexts.PriceLabel) is { } price)
                 UiBridge.SetText(price, Battlefield.SpyPrice.ToString(CultureInfo.InvariantCulture));
-            // Made outside every panel, the tag got one of its own at depth 0, under the dialog: it is raised over it,
-            // as the result's cards are.
-            UiBridge.SetPanelDepth(tag, request.depth + PriceTagDepthOverDialog);
             tag.LocalPosition = PriceTagAt;
             request.AddWidget(tag);
         }

@@ -323,6 +323,7 @@ public sealed class DesktopWindowRun : IDisposable
         World.Menu?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-minimap.png"));
         World.SpyQuestion?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-question.png"));
         World.SpyResult?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-result.png"));
+        World.ShieldQuestion?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-shield-question.png"));
         World.Income?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income.png"));
         World.UpgradePanel?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income-upgrade.png"));
         Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));

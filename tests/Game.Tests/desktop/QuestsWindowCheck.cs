@@ -18,7 +18,8 @@ public sealed class QuestsWindowCheck
     public const int RewardsQuest = 9000;
 
     /// <summary>Frames the check may take before it gives up: the window run's overall frame limit allows the
-    /// start-up screens a million frames, so a wait that never ends would otherwise hold the run for many minutes.</summary>
+    /// start-up screens a million frames, so a wait that never ends (as for a window instance that stays empty)
+    /// would otherwise hold the run for many minutes.</summary>
     public const int FramesAtMost = 600;
 
     private int _step;
@@ -27,6 +28,8 @@ public sealed class QuestsWindowCheck
 
     /// <summary>The step that did not finish within the frames, or −1.</summary>
     public int GaveUpAt { get; private set; } = -1;
+
+    public string Why { get; private set; } = string.Empty;
 
     public DesktopWindowRun.Capture? List { get; private set; }
 
@@ -40,13 +43,14 @@ public sealed class QuestsWindowCheck
 
     public bool Done => _step >= 4;
 
-    public void Begin() => Scenes.Load(Name);
+    public void Begin() => WorldWindowCheck.Load(Name);
 
     public void AfterFrame(IPlatformBackend backend)
     {
         if (++_frames > FramesAtMost && !Done)
         {
             GaveUpAt = _step;
+            Why = "instance " + (QuestsWindow.Instance is not null) + " button " + (QuestsWindow.Instance?.QuestsButton is not null) + " lobby " + (Game.Lobby.Lobby.Instance is not null) + " state " + QuestsWindow.Instance?.state + " cells " + QuestsWindow.Instance?.RewardCells.Count + " list " + QuestsWindow.Instance?.ListShown;
             _step = 4;
             return;
         }
