@@ -47,6 +47,12 @@ public sealed class InventoryScenario
         public int SellPrice => MaxDurability <= 0 ? Price : Price * Durability / MaxDurability;
     }
 
+    /// <summary>Charges a box adds besides its gold and artefact: the card's id, or 0 for none (the deck scenario grants them).</summary>
+    public Func<ServerSession, int, int>? BoxCard { get; set; }
+
+    /// <summary>The charges of a box's card.</summary>
+    public const int BoxCardCharges = 3;
+
     /// <summary>The artefacts of one character.</summary>
     public sealed class Hold
     {
@@ -182,9 +188,12 @@ public sealed class InventoryScenario
         await SendAsync(session, hero.Guid, updates, player);
         if (reward is not null)
         {
+            var rows = new List<object?[]> { reward };
+            if (BoxCard?.Invoke(session, BoxCardCharges) is int card and not 0)
+                rows.Add([(int)Game.Objects.ItemType.Card, card, BoxCardCharges]);
             await session.SendEventAsync(Ev.ObtainedResources, new ParameterTable
             {
-                [Key.Guid] = -1_000_001L, [Key.ParamIntArr] = new[] { 0, 0, 0, 0, 100, 0 }, [Key.ParamObjectArr] = new object?[][] { reward },
+                [Key.Guid] = -1_000_001L, [Key.ParamIntArr] = new[] { 0, 0, 0, 0, 100, 0 }, [Key.ParamObjectArr] = rows.ToArray(),
             });
         }
     }

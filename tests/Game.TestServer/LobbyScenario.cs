@@ -13,7 +13,8 @@ namespace Game.TestServer;
 /// from which the lobby return is answered; a reset is
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
-/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's.
+/// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
+/// the gift mail the mail scenario's and the name change the profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -37,10 +38,14 @@ public sealed class LobbyScenario
         Trade = new TradeScenario(server, startup, Deck);
         Upgrades = new UpgradeScenario(server, startup, Deck);
         Chat = new ChatScenario(server, startup);
-        Inventory = new InventoryScenario(server, startup);
+        // A box opened in the bag holds charges for the deck's first card too.
+        Inventory = new InventoryScenario(server, startup) { BoxCard = (s, charges) => Deck.GrantCharges(s, 0, charges) };
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Gifts = new GiftLedger();
+        Mail = new MailScenario(server, startup, Gifts);
+        Profile = new ProfileScenario(server, startup);
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -74,6 +79,15 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>Each character's gifts: limits, lists and mail, shared by the friends' gifts and the mail.</summary>
+    public GiftLedger Gifts { get; }
+
+    /// <summary>The gift mail: the list, accepting and deleting.</summary>
+    public MailScenario Mail { get; }
+
+    /// <summary>The name change.</summary>
+    public ProfileScenario Profile { get; }
 
     /// <summary>The dungeon the first portal leads to.</summary>
     public int DungeonLocation { get; set; } = 6;
@@ -134,6 +148,7 @@ public sealed class LobbyScenario
             [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
             [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
+            [Key.SurrenderCostGold] = ProfileScenario.RenamePrice,
         });
         // The one raid boss stands in the lobby, wounded, with its countdown running.
         await session.SendEventAsync(Ev.CreateNpc, new ParameterTable

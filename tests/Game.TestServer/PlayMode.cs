@@ -70,7 +70,10 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
+            lobby.Mail.BotGiftSeconds = 120;
             var quests = new QuestScenario(server, startup);
+            // Every first entry of a day brings the bonus of the week's third day.
+            _ = new DailyRewardScenario(server, startup) { Day = 3 };
             var locations = LocationScenario.Play(server, startup);
             locations.ItemTaken = quests.OnItemTakenAsync;
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Ui;
 
 namespace Game.Flow;
 
@@ -21,6 +22,7 @@ public static class Composition
         InstallSceneFlow();
         InstallOwners();
         InstallScenes();
+        InstallTutorial();
         WindowRegistry.RegisterTemplates();
         CoreLinks.Install();
         Check();
@@ -62,12 +64,14 @@ public static class Composition
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
+        SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         // Battle figures are drawn by the depth of their row on the hex map.
         SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
@@ -75,6 +79,10 @@ public static class Composition
         World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
         World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
+        // Every window request and dialog asks the tutorial first.
+        WindowQueue.IsTutorialActiveSeam.Install(static () => TutorialManager.Active);
+        WindowQueue.ShowTutorialStepSeam.Install(static () => TutorialManager.Instance?.ShowCurrentStep());
+        ConfirmWindow.ClosingHooksSeam.Install(TutorialManager.OnDialogClosing);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
 
@@ -92,6 +100,8 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
+        Net.Owners.MessageOwners.Profile ??= new Social.ProfileOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
@@ -123,6 +133,7 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallRewards();
         InstallIncome();
         InstallMiniMap();
     }
@@ -171,5 +182,31 @@ public static class Composition
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
+    }
+
+    // The tutorial: the scene it points in, the server's step, and the windows and scenes that ask for its step or
+    // complete it.
+    private static void InstallTutorial()
+    {
+        TutorialManager.SceneSeam.Install(new TutorialScene());
+        Net.Owners.MessageOwners.Tutorial = TutorialManager.Owner;
+        CameraSetup.IsTutorialLocationSeam.Install(static () => World.Location.HasFlags(World.LocationFlags.Tutorial));
+        Game.Lobby.Quests.QuestsWindow.ShownTutorialStepSeam.Install(static () =>
+            TutorialManager.Instance?.CurrentStep is { } step ? (step.Id, (int)step.Type) : null);
+        Game.Lobby.Quests.QuestsWindow.CompleteTutorialStepSeam.Install(static showNext => TutorialManager.Instance?.CompleteStep(showNext));
+        Deck.SpellsBook.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.CompleteTutorialStepAfterSeam.Install(static seconds => TutorialManager.Instance?.CompleteStepAfter(seconds));
+        Deck.SpellsBook.CompleteTutorialStepSeam.Install(static () => TutorialManager.Instance?.CompleteStep(true));
+        Battle.CombatStatisticsWindow.TutorialStepIdSeam.Install(static () => TutorialManager.Instance?.CurrentStepId ?? 0);
+    }
+
+    // The reward box builds its slots with the location's reward views and hands granted card charges to the lobby;
+    // the figures' panels read the daily bonus day.
+    private static void InstallRewards()
+    {
+        Items.BoxRewardWindow.CreateRewardViewSeam.Install(World.Location.CreateRewardView);
+        Items.BoxRewardWindow.AddCardChargesSeam.Install(Game.Lobby.Lobby.OnAddCardCharges);
+        Deck.BookPlayerPanels.DailyBonusDaySeam.Install(static () => Items.DailyBonusesWindow.Day);
     }
 }

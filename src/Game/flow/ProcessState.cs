@@ -95,6 +95,7 @@ internal static class ProcessState
         Battle.InitiativePanel.ResetStatics();
         Battle.FavoriteSpellsPanel.ResetStatics();
         Battle.CombatStatisticsWindow.ResetStatics();
+        Ui.TutorialManager.ResetStatics();
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
         Deck.SpellsBook.ResetStatics();
@@ -130,6 +131,8 @@ internal static class ProcessState
         Game.Items.InventoryWindow.ResetStatics();
         Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
+        Game.Items.BoxRewardWindow.ResetStatics();
+        Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();

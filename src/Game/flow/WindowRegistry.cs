@@ -31,7 +31,10 @@ public static class WindowRegistry
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
+        Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.PostTemplate.Register();
+        Social.ChangeNameTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -46,6 +49,9 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
             static () => Items.InventoryWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.BoxRewardWindow, static () => Items.BoxRewardWindow.Instance, Items.BoxRewardWindow.ClearInstance);
+        WindowQueue.RegisterWindow(WindowType.DailyBonuses, static () => Items.DailyBonusesWindow.Instance, Items.DailyBonusesWindow.ClearInstance,
+            static () => Items.DailyBonusesWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Premium, static () => PremiumWindow.Instance, null, static () => PremiumWindow.Load());
         WindowQueue.RegisterWindow(WindowType.SelectPortal3Mode, static () => Game.Lobby.SelectPortal3ModeWindow.Instance, null,
             Game.Lobby.SelectPortal3ModeWindow.EnsureLoaded);
@@ -63,6 +69,9 @@ public static class WindowRegistry
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
+        WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
+            static () => Social.PostWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.ChangeName, static () => Social.ChangeNameWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);

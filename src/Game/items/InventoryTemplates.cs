@@ -28,6 +28,10 @@ public static class InventoryTemplates
         new(-250, -130),
     ];
 
+    /// <summary>Where the paperdoll's contents stand inside its panel: the panel's own origin is moved by the
+    /// opposite, so the set emblem lands in the figure's free top-left corner rather than on the tabs above.</summary>
+    internal static readonly Vector2 DollLayoutOffset = new(135, 60);
+
     /// <summary>Registers the templates once.</summary>
     public static void Register()
     {
@@ -150,7 +154,10 @@ public static class InventoryTemplates
         WindowParts.Toggle(content, InventoryTexts.TabWorkshop, new Vector2(-290, 295), InventoryTexts.TabWorkshopKey, TabGroup, 180);
         WindowParts.Toggle(content, InventoryTexts.TabAltar, new Vector2(-100, 295), InventoryTexts.TabAltarKey, TabGroup, 180);
 
-        var doll = UiBuild.Node(InventoryTexts.PaperdollPanel, content);
+        // The emblem stands at a fixed spot of the paperdoll panel; the panel is placed so that spot is the figure's
+        // empty top-left corner, and its contents are laid out in window coordinates one level down.
+        var dollPanel = UiBuild.Node(InventoryTexts.PaperdollPanel, content, -DollLayoutOffset);
+        var doll = UiBuild.Node("Layout", dollPanel, DollLayoutOffset);
         UiSkin.Style(UiBuild.Sprite(doll, "Figure", new Vector2(-360, 35), new Vector2(340, 430), UiSkin.Panel, 0, UISpriteType.Sliced), UiSkinPart.Panel);
         for (int i = 0; i < InventoryWindow.WornSlots; i++)
             NewSlot(doll, ItemContainer.Paperdoll, i, InventoryTexts.WornPrefix + i.ToString(CultureInfo.InvariantCulture), WornPositions[i]);
@@ -181,10 +188,7 @@ public static class InventoryTemplates
         var pages = UiBuild.Node(InventoryTexts.BagTabs, content, new Vector2(120, 262));
         for (int i = 0; i < InventoryWindow.PageToggleCount; i++)
         {
-            var t = WindowParts.Toggle(pages, InventoryTexts.PagePrefix + i.ToString(CultureInfo.InvariantCulture),
-                new Vector2(i * InventoryWindow.PageButtonStep, 0), string.Empty, PageGroup, 54);
-            if (t.GameObject.FindInChildren(UiTexts.ButtonLabel)?.GetComponent<UILabel>() is { } label)
-                label.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var t = PageToggle(pages, i);
             t.startsActive = i == 0;
         }
         var buy = WindowParts.Button(pages, InventoryTexts.BuyPageButton, new Vector2(3 * InventoryWindow.PageButtonStep, 0), new Vector2(54, 44), string.Empty);
@@ -198,6 +202,23 @@ public static class InventoryTemplates
         UiBuild.Sprite(cursor, InventoryTexts.CursorIcon, Vector2.Zero, new Vector2(80, 80), Color.White, 2);
         window.AddComponent<InventoryWindow>();
         return window;
+    }
+
+    // A bag page's tab: too narrow for a check box beside its number, so the page shown is told by a lit body behind
+    // the number instead.
+    private static UIToggle PageToggle(GameObject pages, int page)
+    {
+        var size = new Vector2(54, 44);
+        var box = UiSkin.Style(UiBuild.Sprite(pages, InventoryTexts.PagePrefix + page.ToString(CultureInfo.InvariantCulture),
+            new Vector2(page * InventoryWindow.PageButtonStep, 0), size, UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Toggle);
+        var go = box.GameObject;
+        go.AddComponent<UICollider>();
+        var lit = UiBuild.Sprite(go, "Mark", Vector2.Zero, size - new Vector2(8, 8), UiSkin.Accent, 3);
+        UiBuild.Label(go, UiTexts.ButtonLabel, Vector2.Zero, 24, UiSkin.Text, (page + 1).ToString(CultureInfo.InvariantCulture), 5);
+        var toggle = go.AddComponent<UIToggle>();
+        toggle.group = PageGroup;
+        toggle.activeSprite = lit;
+        return toggle;
     }
 
     // An action slot under the figure, named by a caption beneath it.

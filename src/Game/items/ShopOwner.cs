@@ -3,12 +3,11 @@ using Game.Net.Owners;
 
 namespace Game.Items;
 
-/// <summary>The buy dialog's server messages; the shop window and the daily bonus are not in this client yet, so
-/// their own messages are dropped with the dispatcher's warning.</summary>
-public sealed class ShopOwner : IShopOwner
+/// <summary>The buy dialog's server messages; the shop window is not in this client yet, so its own messages are
+/// dropped with the dispatcher's warning. The daily bonus's word is in its own part.</summary>
+public sealed partial class ShopOwner : IShopOwner
 {
     private const string Shop = "shop window";
-    private const string DailyBonus = "daily bonus window";
 
     /// <inheritdoc/>
     // The answers go to the purchase that sent them, which outlives a closed dialog.
@@ -37,7 +36,4 @@ public sealed class ShopOwner : IShopOwner
 
     /// <inheritdoc/>
     public void OnExchangeResourcesResult(int code, int a, int b, int c, int d, int e) => NetworkEvents.DropNotBuilt(Shop);
-
-    /// <inheritdoc/>
-    public void OnDailyReward(int day, object?[]?[] rows, object?[]?[] secondRows) => NetworkEvents.DropNotBuilt(DailyBonus);
 }

@@ -101,6 +101,8 @@ public partial class Lobby : Component
         AwakeIndicators(_panel);
         // The quests window keeps the panel's quests button from its first frame.
         Quests.QuestsWindow.Load();
+        // So does the mail its button.
+        Social.PostWindow.Load();
         RefreshRaidBossButton(false, 0, 0, 0);
         LayoutSideDecor();
         SceneManager.GuiZoomChanged += LayoutSideDecor;

@@ -121,11 +121,12 @@ public static class LobbyTemplate
                 AddThirdPortalParts(portal);
         }
 
-        // Top row, under the resource panel and beside the player panel: leaving, settings, shield and premium.
+        // Top row, under the resource panel and beside the player panel: leaving, settings, the mail, shield and premium.
         var row = UiBuild.Node(LobbyTopRow.ObjectName, panel, new Vector2(0, LobbyTopRow.RowY));
         row.AddComponent<LobbyTopRow>();
         Button(row, LobbyTexts.ExitButton, new Vector2(-250, 0), new Vector2(80, 48), "lobby_exit");
         Button(row, LobbyTexts.SettingsButton, new Vector2(-140, 0), new Vector2(120, 48), "lobby_settings");
+        SetCaptionSize(Social.PostTemplate.AddMailButton(row, new Vector2(-10, 0), new Vector2(120, 48)), CaptionSize);
         var shield = Button(row, LobbyTexts.ShieldButton, new Vector2(160, 0), new Vector2(200, 48), string.Empty);
         shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
         var premium = Button(row, LobbyTexts.PremiumButton, new Vector2(355, 0), new Vector2(150, 48), "lobby_premium");

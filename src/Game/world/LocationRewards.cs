@@ -20,7 +20,6 @@ public static class LocationRewards
     public const string IncomeViewPath = "UI/Location/RewardItem";
     public const string ResourceIconPrefix = "UI/Location/ResourceIcon_";
     public const string FlightName = "RewardFlight";
-    public const string ViewsHolder = "RewardViews";
     public const string Label = "Label";
     public const string Icon = "Icon";
     public const string AmountLabel = "Amount";

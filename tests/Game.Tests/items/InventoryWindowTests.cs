@@ -117,6 +117,33 @@ public sealed class InventoryWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_emblem_stands_inside_the_figure_clear_of_the_tabs_and_slots_and_no_page_tab_draws_over_its_number()
+    {
+        List([.. Enumerable.Range(0, 9).Select(i => Row(0, i, i < 7 ? (ArtefactType)(i + 1) : ArtefactType.Ring, setId: 7))]);
+        _ui.Frames(2);
+        var window = _w.GameObject;
+        var emblem = Lobby.LobbyLayoutTests.Widgets(_w.setEmblem!);
+        Assert.NotEmpty(emblem);
+        var figure = window.FindInChildren("Figure")!.GetComponent<UIWidget>()!.WorldRect;
+        Assert.All(emblem, r => Assert.True(Lobby.LobbyLayoutTests.Inside(figure, r), $"the emblem {r} leaves the figure {figure}"));
+        var others = new[] { InventoryTexts.TabPaperdoll, InventoryTexts.TabWorkshop, InventoryTexts.TabAltar }
+            .SelectMany(n => Lobby.LobbyLayoutTests.Widgets(window.FindInChildren(n)!))
+            .Concat(_w.paperdollSlots.SelectMany(s => Lobby.LobbyLayoutTests.Widgets(s!.GameObject)));
+        Assert.DoesNotContain(others, o => emblem.Any(e => e.Overlaps(o)));
+
+        foreach (var toggle in _w.PageToggles.Where(t => t is not null && t.GameObject.ActiveInHierarchy))
+        {
+            var number = toggle!.GameObject.FindInChildren(UiTexts.ButtonLabel)!.GetComponent<UILabel>()!;
+            // Only a body behind the whole number may share its place; a mark beside it must not cut into it.
+            var cutting = toggle.GameObject.GetComponentsInChildren<UIWidget>()
+                .Where(w => w != number && w.GameObject.ActiveInHierarchy && w.WorldRect.Overlaps(number.WorldRect)
+                    && (w.Depth >= number.Depth || !Lobby.LobbyLayoutTests.Inside(w.WorldRect, number.WorldRect)))
+                .Select(w => w.GameObject.Name);
+            Assert.Empty(cutting);
+        }
+    }
+
+    [Fact]
     public void Switching_sets_exchanges_three_worn_for_five_kept_each_in_its_new_container()
     {
         List([.. Enumerable.Range(0, 3).Select(i => Row(0, i, (ArtefactType)(i + 1))), .. Enumerable.Range(0, 5).Select(i => Row(2, i + 2, (ArtefactType)(i + 3)))]);

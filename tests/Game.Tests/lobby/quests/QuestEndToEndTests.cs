@@ -42,7 +42,7 @@ public sealed class QuestEndToEndTests
         // The reminder: the gift daily, in the pop-up form.
         Assert.True(h.RunUntil(() => Window is { state: WindowState.Shown, ListShown: false } && Window.Details.Title == "The Gift of Ice"), "no reminder");
         Assert.StartsWith("Dorin, the Ice Queen", Window.Details.Text, StringComparison.Ordinal);
-        Assert.Equal("1 days", UiBridge.GetText(Window.RewardCells.Single().FindInChildren(QuestTexts.CellLabel)!));
+        Assert.Equal("1 d", UiBridge.GetText(Window.RewardCells.Single().FindInChildren(QuestTexts.CellLabel)!));
         Window.OnClose(null);
         Assert.True(h.RunUntil(() => Window.state == WindowState.Hiden && !SceneManager.Instance!.HasWindows));
 

@@ -156,7 +156,7 @@ public sealed class QuestsWindowTests : IDisposable
         var cells = Window.RewardCells;
         Assert.Equal(5, cells.Count);
         Assert.All(cells, c => Assert.Equal(QuestTexts.CellName, c.Name));
-        Assert.Equal("7 days", UiBridge.GetText(cells[0].FindInChildren(QuestTexts.CellLabel)!));
+        Assert.Equal("7 d", UiBridge.GetText(cells[0].FindInChildren(QuestTexts.CellLabel)!));
         Assert.Equal(["20", "10000", "5", "5"], cells.Skip(1).Select(c => UiBridge.GetText(c.FindInChildren(QuestTexts.CellLabel)!)));
         Assert.NotNull(cells[2].FindInChildren(Resource.Gold.ToString()));
         Assert.Equal(2910f, Window.rewardCamera!.GameObject.LocalPosition.X);
@@ -168,7 +168,7 @@ public sealed class QuestsWindowTests : IDisposable
         var details = Window.GameObject.FindInChildren(QuestTexts.DescriptionPanel)!;
         var a = UIRoot.UiToScreen(Flat(details.FindInChildren(QuestTexts.RewardTopLeft)!.Position));
         var b = UIRoot.UiToScreen(Flat(details.FindInChildren(QuestTexts.RewardBottomRight)!.Position));
-        var drawn = _engine.Backend.LastFrame.Where(c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "7 days").ToList();
+        var drawn = _engine.Backend.LastFrame.Where(c => c.Kind == Game.Platform.Backend.DrawKind.Text && c.Text == "7 d").ToList();
         var at = Assert.Single(drawn).P0;
         int h = _engine.Backend.Window.Height;
         Assert.True(at.X > a.X && at.X < b.X && at.Y > h - a.Y && at.Y < h - b.Y, "drawn at " + at + ", area " + a + " " + b);
