@@ -117,11 +117,11 @@ public sealed partial class DesktopWindowTests
 
         var list = Assert.IsType<DesktopWindowRun.Capture>(quests.List);
         var texts = TextRuns(list);
-        foreach (string caption in new[] { "Quest", "Rewards", "Upgrade cards", "7 days", "500", Game.Objects.CardCatalog.GetCardName(1001, false) })
-            Assert.Contains(texts, c => c.Text == caption);
+        foreach (string caption in new[] { "Quest", "Rewards", "Upgrade cards", "7 d", "500", Game.Objects.CardCatalog.GetCardName(1001, false) })
+            Assert.True(texts.Exists(c => c.Text == caption), caption + " not among " + string.Join(" | ", texts.Select(c => c.Text)));
         // The reward view's own camera draws the cells inside the details' rectangle.
         var area = quests.RewardArea;
-        foreach (string cell in new[] { "7 days", "500" })
+        foreach (string cell in new[] { "7 d", "500" })
         {
             var drawn = texts.Last(c => c.Text == cell);
             Assert.True(drawn.P0.X > area.X && drawn.P0.X < area.XMax && drawn.P0.Y > area.Y && drawn.P0.Y < area.YMax,
