@@ -93,6 +93,7 @@ public static class Composition
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Arena ??= Game.Lobby.ArenaWindow.Owner;
+        Net.Owners.MessageOwners.Tournament ??= Game.Lobby.ElementalTournamentWindow.Owner;
         Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
@@ -116,6 +117,8 @@ public static class Composition
     private static void InstallScenes()
     {
         Game.Lobby.Lobby.RaidBossCreatedSeam.Install(Game.Lobby.SelectRaidBossWindow.OnCreateBoss);
+        Game.Lobby.ArenaWindow.SetArenaSearchingSeam.Install(Game.Lobby.Lobby.SetArenaSearchingOfCurrent);
+        Game.Lobby.SelectTournamentWindow.ShowElementalTournamentSeam.Install(Game.Lobby.ElementalTournamentWindow.Show);
         Game.Lobby.Lobby.RefreshHudPremiumSeam.Install(static () => Ui.PlayerResourcesInfo.Instance?.RefreshPremiumState());
         Game.Lobby.SelectPortal3ModeWindow.DeckSeam.Install(static () =>
             Deck.CardsDeck.Instance is { } d ? new Game.Lobby.DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null);

@@ -164,7 +164,10 @@ public static class LobbyTemplate
         // The arena's icon above the caption, from the content.
         UiBuild.Sprite(tournament, LobbyTexts.TournamentIcon, new Vector2(0, 14), new Vector2(72, 72), Color.White, 3, UISpriteType.Simple, LobbyTexts.ArenaIconSprite).ArtOnly = true;
         tournament.FindInChildren(LobbyTexts.ButtonLabel)!.LocalPosition = new Vector3(0, -42, 0);
-        UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
+        // The timer under the button, with the searching caption beneath it while the arena searches.
+        var timer = UiBuild.Node(TournamentTexts.TimerHolder, tournament, new Vector2(0, -86));
+        UiBuild.Label(timer, LobbyTexts.TournamentTimer, Vector2.Zero, 22, UiSkin.Text, string.Empty, 5);
+        WindowParts.Caption(timer, TournamentTexts.SearchingCaption, new Vector2(0, -22), 16, TournamentTexts.SearchingKey);
         var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;
         boss.FindInChildren(LobbyTexts.RaidBossLabel)!.LocalPosition = new Vector3(0, -38, 0);
