@@ -12,7 +12,7 @@ public static class RaidBossTemplate
     private static readonly Vector2 ListSize = new(620, 460);
     private static readonly Vector2 CardSize = new(168, 260);
     private static readonly Vector2 WindowSize = new(1040, 640);
-    private static readonly Vector2 RecordSize = new(200, 30);
+    private static readonly Vector2 RecordSize = new(200, 26);
     private static readonly Color HealthColor = new(0.78f, 0.16f, 0.14f, 1f);
     private static readonly Color MarkerColor = new(1f, 0.8f, 0.25f, 1f);
     private const float GridTop = 160;
@@ -48,7 +48,8 @@ public static class RaidBossTemplate
             UiSkin.Panel, 1, UISpriteType.Sliced);
         UiSkin.Style(card, UiSkinPart.Panel);
         var go = card.GameObject;
-        UiBuild.Sprite(go, RaidBossTexts.CardPortrait, new Vector2(0, 50), new Vector2(120, 120), Color.White, 3, UISpriteType.Simple, RaidBossTexts.AbsentPortrait).ArtOnly = true;
+        UiSkin.Style(UiBuild.Sprite(go, RaidBossTexts.CardPortrait, new Vector2(0, 50), new Vector2(120, 120), Color.White, 3, UISpriteType.Simple,
+            RaidBossTexts.AbsentPortrait), UiSkinPart.CheckBox);
         var tip = UiBuild.Node(RaidBossTexts.CardTip, go, new Vector2(0, 50));
         tip.AddComponent<UICollider>().Size = new Vector2(120, 120);
         tip.AddComponent<TooltipController>();
@@ -71,7 +72,8 @@ public static class RaidBossTemplate
         UiBuild.Label(content, RaidBossTexts.Title, new Vector2(0, 258), 30, UiSkin.Text, string.Empty, 5);
 
         var panel = UiBuild.Node(RaidBossTexts.BossPanel, content, new Vector2(-340, 110));
-        UiBuild.Sprite(panel, RaidBossTexts.Portrait, Vector2.Zero, new Vector2(170, 170), Color.White, 3).ArtOnly = true;
+        // Without its picture the portrait is a framed box of the skin.
+        UiSkin.Style(UiBuild.Sprite(panel, RaidBossTexts.Portrait, Vector2.Zero, new Vector2(170, 170), Color.White, 3), UiSkinPart.CheckBox);
         var frame = UiSkin.Style(UiBuild.Sprite(panel, "HealthFrame", new Vector2(0, -110), new Vector2(260, 26), UiSkin.Field, 3, UISpriteType.Sliced),
             UiSkinPart.BarTrack);
         var bar = UiBuild.Sprite(frame.GameObject, RaidBossTexts.HealthBar, Vector2.Zero, new Vector2(254, 20), HealthColor, 4, UISpriteType.Filled);
@@ -80,8 +82,8 @@ public static class RaidBossTemplate
 
         UiBuild.Label(content, RaidBossTexts.Status, new Vector2(-340, -40), 20, UiSkin.Text, string.Empty, 5);
         for (int i = 0; i < 3; i++)
-            UiBuild.Sprite(content, RaidBossTexts.RewardPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-410 + 70 * i, -94),
-                new Vector2(56, 56), Color.White, 3).ArtOnly = true;
+            UiSkin.Style(UiBuild.Sprite(content, RaidBossTexts.RewardPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector2(-410 + 70 * i, -94), new Vector2(56, 56), Color.White, 3), UiSkinPart.CheckBox);
         var description = UiBuild.Label(content, RaidBossTexts.Description, new Vector2(-340, -160), 18, UiSkin.Text, string.Empty, 5);
         description.Overflow = UILabelOverflow.ShrinkContent;
         description.SetSize(320, 60);
@@ -113,8 +115,9 @@ public static class RaidBossTemplate
     // One attackers row: place, name and damage on a faint strip.
     private static void BuildRecord(GameObject parent)
     {
-        var strip = UiBuild.Sprite(parent, RaidBossTexts.RecordTemplate, Vector2.Zero, RecordSize, new Color(1f, 1f, 1f, 0.06f), 3, UISpriteType.Sliced);
-        var go = strip.GameObject;
+        // The strip is the row's sibling-level child, not its parent: a widget's alpha passes on to its children.
+        var go = UiBuild.Node(RaidBossTexts.RecordTemplate, parent);
+        UiBuild.Sprite(go, "Strip", Vector2.Zero, RecordSize, new Color(1f, 1f, 1f, 0.06f), 3, UISpriteType.Sliced);
         UiBuild.Label(go, RaidBossTexts.RecordPlace, new Vector2(-92, 0), 17, UiSkin.Text, string.Empty, 5).Pivot = UIPivot.Left;
         var name = UiBuild.Label(go, RaidBossTexts.RecordName, new Vector2(-62, 0), 17, UiSkin.Text, string.Empty, 5);
         name.Pivot = UIPivot.Left;

@@ -47,6 +47,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
+    private const int RaidTournamentFramesAtMost = 500;
 
     public DesktopWindowRun()
     {
@@ -69,6 +70,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(RaidTournamentWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
@@ -263,11 +265,17 @@ public sealed class DesktopWindowRun : IDisposable
                     if (SteamAvatar.Done)
                         Arena.Begin();
                 }
-                else if (SteamAvatar.Done)
+                else if (SteamAvatar.Done && !Arena.Done)
                 {
-                    // Last: the arena's lobby leaves the run as the lobby check found it.
                     Arena.AfterFrame(backend);
                     if (Arena.Done)
+                        RaidTournament.Begin();
+                }
+                else if (Arena.Done)
+                {
+                    // Last: the lobbies of these two leave the run as the lobby check found it.
+                    RaidTournament.AfterFrame(backend);
+                    if (RaidTournament.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -307,6 +315,10 @@ public sealed class DesktopWindowRun : IDisposable
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
         Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
         Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
+        RaidTournament.Countdown?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button.png"));
+        RaidTournament.CountdownLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button-later.png"));
+        RaidTournament.Tournament?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament.png"));
+        RaidTournament.Boss?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-raid-boss.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -368,6 +380,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LobbyWindowCheck Lobby { get; } = new();
 
     public ArenaWindowCheck Arena { get; } = new();
+
+    public RaidTournamentWindowCheck RaidTournament { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
