@@ -143,8 +143,8 @@ public sealed class DailyBonusesWindow : WindowBase
             {
                 label.Text = today ? UiBridge.Localize(RewardTexts.TodayKey)
                     : string.Format(CultureInfo.InvariantCulture, RewardTexts.DayFormat, UiBridge.Localize(RewardTexts.DayWordKey), d);
-                label.Height = today ? TodayLabelHeight : DayLabelHeight;
                 label.FontSize = today ? TodayLabelHeight : DayLabelHeight;
+                label.Height = today ? TodayLabelHeight : DayLabelHeight;
             }
             UiBridge.SetTheme(labelObject, d > _day ? TextColorTheme.DisableButton : today ? TextColorTheme.LightGreenText2 : TextColorTheme.LightBlueText2);
             if (today && _marker is not null)

@@ -100,7 +100,10 @@ public static class RewardTemplates
         {
             var day = UiBuild.Node(RewardTexts.DayPrefix + d.ToString(CultureInfo.InvariantCulture), strip, new Vector2((d - 3) * DayStep, 0));
             UiSkin.Style(UiBuild.Sprite(day, RewardTexts.DaySprite, Vector2.Zero, DaySize, Color.White, 1, UISpriteType.Sliced), UiSkinPart.Panel);
-            UiBuild.Label(day, RewardTexts.DayLabel, new Vector2(0, -14), 20, UiSkin.Text, string.Empty, 3);
+            // The day's label keeps the height the window gives it; its text shrinks into it.
+            var label = UiBuild.Label(day, RewardTexts.DayLabel, new Vector2(0, -14), 20, UiSkin.Text, string.Empty, 3);
+            label.Overflow = UILabelOverflow.ShrinkContent;
+            label.SetSize(DaySize.X - 8, 20);
             UiBuild.Label(day, RewardTexts.DayTick, new Vector2(30, 22), 26, TickColor, RewardTexts.TickMark, 4);
         }
         UiBuild.Label(strip, RewardTexts.DayMarker, Vector2.Zero, 22, UiSkin.Accent, "\u25bc", 4);
