@@ -14,6 +14,10 @@ public static class RewardTemplates
     /// <summary>The panel depth of both windows, under the card views' own panels.</summary>
     public const int WindowDepth = 11;
 
+    /// <summary>The panel depth of what the windows place over their frames: the reward slots and their views, the
+    /// daily reward items and their icons.</summary>
+    public const int ItemDepth = WindowDepth + 1;
+
     private static readonly Vector2 BoxSize = new(BoxRewardWindow.NarrowWidth, 400);
     private static readonly Vector2 SlotSize = new(110, 110);
     private static readonly Vector2 CardSlotSize = new(110, 150);
@@ -80,7 +84,7 @@ public static class RewardTemplates
     // A slot: its frame, and over it the cover the player turns.
     private static GameObject BuildSlot(string name, Vector2 size, Color back)
     {
-        var slot = UiBuild.Node(name, null);
+        var slot = Panelled(name);
         UiSkin.Style(UiBuild.Sprite(slot, "Frame", Vector2.Zero, size, back, 1, UISpriteType.Sliced), UiSkinPart.Panel);
         var cover = UiSkin.Style(UiBuild.Sprite(slot, RewardTexts.Cover, Vector2.Zero, size, CoverColor, 3, UISpriteType.Sliced), UiSkinPart.Button);
         cover.GameObject.AddComponent<UICollider>();
@@ -113,16 +117,24 @@ public static class RewardTemplates
         return window;
     }
 
+    // A template placed into a window draws over the window's frame: its own panel sits above the window's.
+    private static GameObject Panelled(string name)
+    {
+        var root = UiBuild.Node(name, null);
+        root.AddComponent<UIPanel>().Depth = ItemDepth;
+        return root;
+    }
+
     private static GameObject BuildDailyItem()
     {
-        var item = UiBuild.Node(RewardTexts.DailyItemPath, null);
+        var item = Panelled(RewardTexts.DailyItemPath);
         UiBuild.Label(item, RewardTexts.ItemAmount, Vector2.Zero, 24, UiSkin.Text, string.Empty, 3);
         return item;
     }
 
     private static GameObject BuildIcon(Resource resource)
     {
-        var icon = UiBuild.Node(RewardTexts.DailyIconPrefix + resource, null);
+        var icon = Panelled(RewardTexts.DailyIconPrefix + resource);
         UiBuild.Sprite(icon, "Sprite", Vector2.Zero, new Vector2(48, 48), Color.White, 2, UISpriteType.Simple, PlayerResourcesInfo.ResourceIcon(resource));
         return icon;
     }

@@ -43,7 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
-    private const int InventoryFramesAtMost = 400;
+    private const int InventoryFramesAtMost = 800;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
@@ -306,6 +306,8 @@ public sealed class DesktopWindowRun : IDisposable
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
+        Inventory.BoxMidTurn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-reward-box.png"));
+        Inventory.Daily?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-daily-bonus.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));

@@ -79,6 +79,10 @@ public sealed class BoxRewardWindowTests : IDisposable
         Assert.All(w.Slots, s => Assert.False(s.Cover!.ActiveSelf));
         Assert.All(w.Slots, s => Assert.True(s.View!.ActiveSelf));
         Assert.True(OkEnabled(w));
+        // The slots and the views made from templates of their own draw over the window, and take its clicks.
+        int window = w.Background!.OwnerPanel!.Depth;
+        Assert.All(w.Slots, s => Assert.True(s.Cover!.Parent!.GetComponent<UIPanel>()!.Depth > window));
+        Assert.All(w.Slots, s => Assert.All(s.View!.GetComponentsInChildren<UIWidget>(), v => Assert.True(v.OwnerPanel!.Depth > window, v.GameObject.Name)));
     }
 
     [Fact]

@@ -54,6 +54,8 @@ public sealed class DailyBonusesWindowTests : IDisposable
             Assert.Equal(DailyBonusesWindow.DimColor, item.FindInChildren(RewardTexts.ItemIcon)!.GetComponentInChildren<UISprite>()!.Color);
             Assert.Equal(TextColorTheme.DisableButton, item.FindInChildren(RewardTexts.ItemAmount)!.GetComponent<TextThemeController>()!.Theme);
         }
+        int window = w.GameObject.GetComponent<UIPanel>()!.Depth;
+        Assert.All(today.GetComponentsInChildren<UIWidget>(), v => Assert.True(v.OwnerPanel!.Depth > window, v.GameObject.Name));
         Assert.Equal("10", today.Children[0].FindInChildren(RewardTexts.ItemAmount)!.GetComponent<UILabel>()!.Text);
         Assert.Equal(Color.White, today.Children[0].FindInChildren(RewardTexts.ItemIcon)!.GetComponentInChildren<UISprite>()!.Color);
     }
@@ -94,7 +96,8 @@ public sealed class DailyBonusesWindowTests : IDisposable
             Assert.Equal(d == day ? 24f : 20f, text.Height);
             var theme = d > day ? TextColorTheme.DisableButton : d == day ? TextColorTheme.LightGreenText2 : TextColorTheme.LightBlueText2;
             Assert.Equal(theme, label.GetComponent<TextThemeController>()!.Theme);
-            Assert.Equal(d > day ? DailyBonusesWindow.DimColor : Color.White, o.FindDirectChild(RewardTexts.DaySprite)!.GetComponent<UISprite>()!.Color);
+            var rest = UiSkin.ColorOf(UiSkinPart.Panel);
+            Assert.Equal(d > day ? DailyBonusesWindow.Dimmed(rest) : rest, o.FindDirectChild(RewardTexts.DaySprite)!.GetComponent<UISprite>()!.Color);
         }
         var marker = w.GameObject.FindInChildren(RewardTexts.DayMarker)!;
         Assert.Equal(RewardTexts.DayPrefix + day.ToString(CultureInfo.InvariantCulture), marker.Parent!.Parent!.Name);
