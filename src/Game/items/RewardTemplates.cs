@@ -20,7 +20,6 @@ public static class RewardTemplates
 
     private static readonly Vector2 BoxSize = new(BoxRewardWindow.NarrowWidth, 400);
     private static readonly Vector2 SlotSize = new(110, 110);
-    private static readonly Vector2 CardSlotSize = new(110, 150);
     private const float SlotCell = 140;
     private static readonly Color SlotBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color TokenBack = new(0.14f, 0.22f, 0.3f, 1f);
@@ -38,7 +37,7 @@ public static class RewardTemplates
         Add(RewardTexts.BoxResourceSlotPath, () => BuildSlot(RewardTexts.BoxResourceSlotPath, SlotSize, SlotBack), null);
         Add(RewardTexts.BoxArtefactSlotPath, () => BuildSlot(RewardTexts.BoxArtefactSlotPath, SlotSize, SlotBack), null);
         Add(RewardTexts.BoxTokenSlotPath, () => BuildSlot(RewardTexts.BoxTokenSlotPath, SlotSize, TokenBack), null);
-        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, CardSlotSize, SlotBack), null);
+        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, SlotSize, SlotBack), null);
         Add(RewardTexts.DailyWindowPath, BuildDailyWindow, DailyBonusesWindow.RequiredChildren);
         Add(RewardTexts.DailyItemPath, BuildDailyItem, null);
         for (var r = Resource.Wood; r <= Resource.Diamonds; r++)
