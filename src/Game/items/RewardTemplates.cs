@@ -34,26 +34,22 @@ public static class RewardTemplates
     public static void Register()
     {
         Add(RewardTexts.BoxWindowPath, BuildBoxWindow, BoxRewardWindow.RequiredChildren);
-        Add(RewardTexts.BoxResourceSlotPath, () => BuildSlot(RewardTexts.BoxResourceSlotPath, SlotSize, SlotBack), null);
-        Add(RewardTexts.BoxArtefactSlotPath, () => BuildSlot(RewardTexts.BoxArtefactSlotPath, SlotSize, SlotBack), null);
-        Add(RewardTexts.BoxTokenSlotPath, () => BuildSlot(RewardTexts.BoxTokenSlotPath, SlotSize, TokenBack), null);
-        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, SlotSize, SlotBack), null);
+        Add(RewardTexts.BoxResourceSlotPath, () => BuildSlot(RewardTexts.BoxResourceSlotPath, SlotSize, SlotBack));
+        Add(RewardTexts.BoxArtefactSlotPath, () => BuildSlot(RewardTexts.BoxArtefactSlotPath, SlotSize, SlotBack));
+        Add(RewardTexts.BoxTokenSlotPath, () => BuildSlot(RewardTexts.BoxTokenSlotPath, SlotSize, TokenBack));
+        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, SlotSize, SlotBack));
         Add(RewardTexts.DailyWindowPath, BuildDailyWindow, DailyBonusesWindow.RequiredChildren);
-        Add(RewardTexts.DailyItemPath, BuildDailyItem, null);
+        Add(RewardTexts.DailyItemPath, BuildDailyItem);
         for (var r = Resource.Wood; r <= Resource.Diamonds; r++)
         {
             var resource = r;
-            Add(RewardTexts.DailyIconPrefix + resource, () => BuildIcon(resource), null);
+            Add(RewardTexts.DailyIconPrefix + resource, () => BuildIcon(resource));
         }
     }
 
-    private static void Add(string path, Func<GameObject> build, string[]? required)
+    private static void Add(string path, Func<GameObject> build, params string[] required)
     {
-        if (Resources.HasTemplate(path))
-            return;
-        if (required is null)
-            Resources.RegisterTemplate(path, build);
-        else
+        if (!Resources.HasTemplate(path))
             Resources.RegisterTemplate(path, build, required);
     }
 
