@@ -168,6 +168,36 @@ public sealed class StartupScenario
         }
     }
 
+    /// <summary>Whether another character (or a friend the server plays) bears a name, ignoring case.</summary>
+    public bool IsNameTaken(string name, long except)
+    {
+        lock (_sync)
+            return FriendRows.Any(r => string.Equals((string)r[1], name, StringComparison.OrdinalIgnoreCase))
+                || _email.Values.Concat(_guests.Values).Concat(_steam.Values).SelectMany(a => a.Characters)
+                    .Any(c => c.Id != except && string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Gives the character a session holds a new name and avatar, in the list and on its sheet.</summary>
+    public void Rename(ServerSession session, string name, int avatar, byte gender)
+    {
+        if (AccountOf(session) is not { } account)
+            return;
+        lock (_sync)
+        {
+            int i = account.Characters.FindIndex(c => c.Id == account.InWorld);
+            if (i < 0)
+                return;
+            account.Characters[i] = account.Characters[i] with { Name = name, Avatar = avatar };
+        }
+        var sheet = SheetOf(session);
+        lock (sheet)
+        {
+            sheet.Name = name;
+            sheet.Avatar = avatar;
+            sheet.Gender = gender;
+        }
+    }
+
     private static Task LoadCompleteAsync(ServerSession session, ProtocolMessage request) =>
         session.SendResponseAsync(request.Code, 0, null);
 

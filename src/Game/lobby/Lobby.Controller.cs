@@ -97,10 +97,12 @@ public partial class Lobby : Component
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
-        _panel.FindInChildren(LobbyTexts.TournamentTimer)?.SetActive(false);
         AwakeIndicators(_panel);
+        AwakeTournamentButton();
         // The quests window keeps the panel's quests button from its first frame.
         Quests.QuestsWindow.Load();
+        // So does the mail its button.
+        Social.PostWindow.Load();
         RefreshRaidBossButton(false, 0, 0, 0);
         LayoutSideDecor();
         SceneManager.GuiZoomChanged += LayoutSideDecor;
@@ -121,6 +123,11 @@ public partial class Lobby : Component
         EnsureIndicatorPanels();
         ServerRequests.LobbyLoadComplete();
         ServerRequests.CardsDeck();
+        // The tournament window belongs to the lobby (its results may come unasked); the tournament's look needs its
+        // countdown, so the player's record is asked for with the lobby.
+        ElementalTournamentWindow.EnsureLoaded();
+        if (ShownTournament == SelectTournamentWindow.Race)
+            ElementalTournamentWindow.RequestInfoIfNeeded();
         Music ??= Resources.Load<AudioClip>(LobbyTexts.MusicPath);
         SoundManager.Instance?.PlayMusic(Music);
         FunnelEvents.OnEvent(FunnelEvents.Lobby.Show, true);
@@ -149,6 +156,7 @@ public partial class Lobby : Component
     {
         HandleEscape();
         UpdateIndicators(Time.DeltaTime);
+        UpdateTournamentTimers();
     }
 
     private void HandleEscape()
@@ -441,7 +449,6 @@ public partial class Lobby : Component
     /// <inheritdoc cref="InventoryNeedsListSeam"/>
     public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
-    // Until the tournament choice is in, the button leads to the arena.
     private void OnTournamentClicked() => SelectTournamentWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);

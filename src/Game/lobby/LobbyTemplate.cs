@@ -121,11 +121,12 @@ public static class LobbyTemplate
                 AddThirdPortalParts(portal);
         }
 
-        // Top row, under the resource panel and beside the player panel: leaving, settings, shield and premium.
+        // Top row, under the resource panel and beside the player panel: leaving, settings, the mail, shield and premium.
         var row = UiBuild.Node(LobbyTopRow.ObjectName, panel, new Vector2(0, LobbyTopRow.RowY));
         row.AddComponent<LobbyTopRow>();
         Button(row, LobbyTexts.ExitButton, new Vector2(-250, 0), new Vector2(80, 48), "lobby_exit");
         Button(row, LobbyTexts.SettingsButton, new Vector2(-140, 0), new Vector2(120, 48), "lobby_settings");
+        SetCaptionSize(Social.PostTemplate.AddMailButton(row, new Vector2(-10, 0), new Vector2(120, 48)), CaptionSize);
         var shield = Button(row, LobbyTexts.ShieldButton, new Vector2(160, 0), new Vector2(200, 48), string.Empty);
         shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
         var premium = Button(row, LobbyTexts.PremiumButton, new Vector2(355, 0), new Vector2(150, 48), "lobby_premium");
@@ -163,7 +164,10 @@ public static class LobbyTemplate
         // The arena's icon above the caption, from the content.
         UiBuild.Sprite(tournament, LobbyTexts.TournamentIcon, new Vector2(0, 14), new Vector2(72, 72), Color.White, 3, UISpriteType.Simple, LobbyTexts.ArenaIconSprite).ArtOnly = true;
         tournament.FindInChildren(LobbyTexts.ButtonLabel)!.LocalPosition = new Vector3(0, -42, 0);
-        UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
+        // The timer under the button, with the searching caption beneath it while the arena searches.
+        var timer = UiBuild.Node(TournamentTexts.TimerHolder, tournament, new Vector2(0, -86));
+        UiBuild.Label(timer, LobbyTexts.TournamentTimer, Vector2.Zero, 22, UiSkin.Text, string.Empty, 5);
+        WindowParts.Caption(timer, TournamentTexts.SearchingCaption, new Vector2(0, -22), 16, TournamentTexts.SearchingKey);
         var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;
         boss.FindInChildren(LobbyTexts.RaidBossLabel)!.LocalPosition = new Vector3(0, -38, 0);
