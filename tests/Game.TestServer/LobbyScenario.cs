@@ -14,7 +14,8 @@ namespace Game.TestServer;
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
 /// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
-/// the gift mail the mail scenario's and the name change the profile scenario's.
+/// the friends and their gifts the friends scenario's, the gift mail the mail scenario's and the name change the
+/// profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -48,6 +49,8 @@ public sealed class LobbyScenario
         Gifts = new GiftLedger();
         Mail = new MailScenario(server, startup, Gifts);
         Profile = new ProfileScenario(server, startup);
+        Friends = new FriendsScenario(server, startup, Gifts);
+        Mail.FriendRequestAccepted = Friends.AcceptRequestAsync;
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -81,6 +84,9 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>The friends per character, their two bots and the gifts given and asked.</summary>
+    public FriendsScenario Friends { get; }
 
     /// <summary>The elemental tournament.</summary>
     public TournamentScenario Tournament { get; }

@@ -139,6 +139,7 @@ public static class Composition
         InstallRewards();
         InstallIncome();
         InstallMiniMap();
+        InstallFriends();
     }
 
     // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
@@ -147,6 +148,15 @@ public static class Composition
         Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
         Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
         World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
+    }
+
+    // The friends panel and gift window reach the lobby's toggle and portals; the mini-map asks for friends through
+    // the friend operations.
+    private static void InstallFriends()
+    {
+        Social.FriendsPanel.RefreshFriendsButtonSeam.Install(static () => Game.Lobby.Lobby.Instance?.RefreshFriendsButton());
+        Social.FriendGiftWindow.SetPortalEffectsVisibleSeam.Install(static visible => Game.Lobby.Lobby.Instance?.SetPortalEffectsVisible(visible));
+        World.MiniMap.AddFriendSeam.Install(Social.FriendOperations.AddFriend);
     }
 
     // The mini-map: the friends list answers its friend states and changes, the deck makes the spied cards, and a

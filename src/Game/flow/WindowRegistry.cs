@@ -34,6 +34,7 @@ public static class WindowRegistry
         Items.InventoryTemplates.Register();
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.FriendsTemplates.Register();
         Social.PostTemplate.Register();
         Social.ChangeNameTemplate.Register();
         Social.InviteTemplate.Register();
@@ -72,6 +73,7 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.FriendGift, static () => Social.FriendGiftWindow.Instance, null, static () => Social.FriendGiftWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
             static () => Social.PostWindow.Load());

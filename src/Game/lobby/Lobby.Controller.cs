@@ -362,6 +362,13 @@ public partial class Lobby : Component
     {
         if (SceneManager.NetworkBusy)
             return;
+        if (!FriendsPanel.Available)
+        {
+            DeckViewShown = true;
+            if (Game.Deck.CardsDeck.Instance is { } only)
+                only.DeckTabActive = true;
+            return;
+        }
         if (_deckFriends?.GameObject.GetComponent<UISprite>() is { } look)
             look.SpriteName = DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground;
         if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
@@ -369,9 +376,14 @@ public partial class Lobby : Component
         DeckViewShown = !DeckViewShown;
         if (Game.Deck.CardsDeck.Instance is { } deck)
             deck.DeckTabActive = DeckViewShown;
+        if (FriendsPanel.Instance is { } friends)
+            friends.Selected = !DeckViewShown;
         if (_deckBarLabel is not null)
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
     }
+
+    /// <summary>Enables the deck/friends toggle while the friends view may be shown.</summary>
+    public void RefreshFriendsButton() => Helper.SetButtonEnabled(_deckFriends, FriendsPanel.Available, true);
 
     private void OnSettingsClicked()
     {
