@@ -71,7 +71,7 @@ public sealed class BoxRewardWindow : WindowBase
 
     /// <summary>The type of the tutorial's current step, or -1 without one; the tutorial fills it.</summary>
     public static readonly Seam<Func<int>> TutorialStepTypeSeam =
-        new(nameof(BoxRewardWindow) + "." + nameof(TutorialStepType), "the tutorial is not built yet", static () => -1);
+        new(nameof(BoxRewardWindow) + "." + nameof(TutorialStepType));
 
     /// <inheritdoc cref="TutorialStepTypeSeam"/>
     public static Func<int> TutorialStepType
@@ -82,7 +82,7 @@ public sealed class BoxRewardWindow : WindowBase
 
     /// <summary>Completes the tutorial's current step after a delay in seconds; the tutorial fills it.</summary>
     public static readonly Seam<Action<float>> CompleteTutorialStepAfterSeam =
-        new(nameof(BoxRewardWindow) + "." + nameof(CompleteTutorialStepAfter), "the tutorial is not built yet", static _ => { });
+        new(nameof(BoxRewardWindow) + "." + nameof(CompleteTutorialStepAfter));
 
     /// <inheritdoc cref="CompleteTutorialStepAfterSeam"/>
     public static Action<float> CompleteTutorialStepAfter

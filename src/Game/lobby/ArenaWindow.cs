@@ -51,8 +51,7 @@ public sealed partial class ArenaWindow : WindowBase
     public static Net.Owners.IArenaOwner Owner { get; } = new MessageOwner();
 
     /// <summary>Tells the lobby's tournament button whether the arena searches for an opponent.</summary>
-    public static readonly Seam<Action<bool>> SetArenaSearchingSeam = new(nameof(ArenaWindow) + "." + nameof(SetArenaSearching),
-        "the lobby's tournament button and its search timer are not built yet", static _ => { });
+    public static readonly Seam<Action<bool>> SetArenaSearchingSeam = new(nameof(ArenaWindow) + "." + nameof(SetArenaSearching));
 
     /// <inheritdoc cref="SetArenaSearchingSeam"/>
     public static Action<bool> SetArenaSearching => SetArenaSearchingSeam.Get();

@@ -97,8 +97,8 @@ public partial class Lobby : Component
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
-        _panel.FindInChildren(LobbyTexts.TournamentTimer)?.SetActive(false);
         AwakeIndicators(_panel);
+        AwakeTournamentButton();
         // The quests window keeps the panel's quests button from its first frame.
         Quests.QuestsWindow.Load();
         // So does the mail its button.
@@ -123,6 +123,11 @@ public partial class Lobby : Component
         EnsureIndicatorPanels();
         ServerRequests.LobbyLoadComplete();
         ServerRequests.CardsDeck();
+        // The tournament window belongs to the lobby (its results may come unasked); the tournament's look needs its
+        // countdown, so the player's record is asked for with the lobby.
+        ElementalTournamentWindow.EnsureLoaded();
+        if (ShownTournament == SelectTournamentWindow.Race)
+            ElementalTournamentWindow.RequestInfoIfNeeded();
         Music ??= Resources.Load<AudioClip>(LobbyTexts.MusicPath);
         SoundManager.Instance?.PlayMusic(Music);
         FunnelEvents.OnEvent(FunnelEvents.Lobby.Show, true);
@@ -151,6 +156,7 @@ public partial class Lobby : Component
     {
         HandleEscape();
         UpdateIndicators(Time.DeltaTime);
+        UpdateTournamentTimers();
     }
 
     private void HandleEscape()
@@ -356,6 +362,13 @@ public partial class Lobby : Component
     {
         if (SceneManager.NetworkBusy)
             return;
+        if (!FriendsPanel.Available)
+        {
+            DeckViewShown = true;
+            if (Game.Deck.CardsDeck.Instance is { } only)
+                only.DeckTabActive = true;
+            return;
+        }
         if (_deckFriends?.GameObject.GetComponent<UISprite>() is { } look)
             look.SpriteName = DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground;
         if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
@@ -363,9 +376,14 @@ public partial class Lobby : Component
         DeckViewShown = !DeckViewShown;
         if (Game.Deck.CardsDeck.Instance is { } deck)
             deck.DeckTabActive = DeckViewShown;
+        if (FriendsPanel.Instance is { } friends)
+            friends.Selected = !DeckViewShown;
         if (_deckBarLabel is not null)
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
     }
+
+    /// <summary>Enables the deck/friends toggle while the friends view may be shown.</summary>
+    public void RefreshFriendsButton() => Helper.SetButtonEnabled(_deckFriends, FriendsPanel.Available, true);
 
     private void OnSettingsClicked()
     {
@@ -443,7 +461,6 @@ public partial class Lobby : Component
     /// <inheritdoc cref="InventoryNeedsListSeam"/>
     public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
-    // Until the tournament choice is in, the button leads to the arena.
     private void OnTournamentClicked() => SelectTournamentWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);

@@ -254,7 +254,7 @@ public sealed class ConfirmWindow : WindowBase
     }
 
     /// <summary>Completes a tutorial step that waits for this dialog to close; set by the tutorial.</summary>
-    public static readonly Seam<Action> ClosingHooksSeam = new(nameof(ConfirmWindow) + "." + nameof(ClosingHooks), "the tutorial is not built yet", static () => { });
+    public static readonly Seam<Action> ClosingHooksSeam = new(nameof(ConfirmWindow) + "." + nameof(ClosingHooks));
 
     /// <inheritdoc cref="ClosingHooksSeam"/>
     public static Action ClosingHooks

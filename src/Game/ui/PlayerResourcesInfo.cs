@@ -603,7 +603,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     }
 
     /// <inheritdoc/>
-    public bool IsBattlefieldConfirmStep => false;
+    public bool IsBattlefieldConfirmStep => TutorialManager.Instance is { IsBattlefieldConfirmStep: true };
 
     private GameObject? Replace(GameObject? old, string path, string rootName)
     {
