@@ -90,6 +90,19 @@ public sealed class DeckScenario
         });
     }
 
+    /// <summary>Adds charges to the card in a deck slot (up to the cap of 99) and answers its id, or 0 for an empty slot.</summary>
+    public int GrantCharges(ServerSession session, int slot, int charges)
+    {
+        var c = CollectionOf(session);
+        lock (c)
+        {
+            int id = c.Deck[slot];
+            if (id != 0)
+                c.Cards[id] = Math.Min(CardCatalog.MaxCardCharges, c.Cards.GetValueOrDefault(id) + charges);
+            return id;
+        }
+    }
+
     private async Task OnCardsDeck(ServerSession session, ProtocolMessage request)
     {
         var c = CollectionOf(session);

@@ -13,10 +13,13 @@ public sealed class HeroSheet
     public const int FirstLevelExperience = 1200, ExperienceStep = 400;
 
     public long Guid { get; init; } = 1;
-    public string Name { get; init; } = "Hero";
+    public string Name { get; set; } = "Hero";
     public int Race { get; init; } = 8;
     public int Class { get; init; } = (int)PlayerClass.Fighter;
-    public int Avatar { get; init; } = 1;
+    public int Avatar { get; set; } = 1;
+
+    /// <summary>The character's gender: 0 male, 1 female.</summary>
+    public byte Gender { get; set; }
     public int Level { get; set; } = 12;
     public int Experience { get; set; } = 900;
     public int LevelExperience { get; set; } = FirstLevelExperience;
@@ -56,6 +59,7 @@ public sealed class HeroSheet
         [Key.Race] = Race,
         [Key.Class] = Class,
         [Key.AvatarId] = Avatar,
+        [Key.Gender] = Gender,
         [Key.Diamonds] = Diamonds,
         [Key.Wood] = Wood,
         [Key.Ore] = Ore,

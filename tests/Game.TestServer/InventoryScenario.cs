@@ -47,6 +47,12 @@ public sealed class InventoryScenario
         public int SellPrice => MaxDurability <= 0 ? Price : Price * Durability / MaxDurability;
     }
 
+    /// <summary>Charges a box adds besides its gold and artefact: the card's id, or 0 for none (the deck scenario grants them).</summary>
+    public Func<ServerSession, int, int>? BoxCard { get; set; }
+
+    /// <summary>The charges of a box's card.</summary>
+    public const int BoxCardCharges = 3;
+
     /// <summary>The artefacts of one character.</summary>
     public sealed class Hold
     {
@@ -182,9 +188,12 @@ public sealed class InventoryScenario
         await SendAsync(session, hero.Guid, updates, player);
         if (reward is not null)
         {
+            var rows = new List<object?[]> { reward };
+            if (BoxCard?.Invoke(session, BoxCardCharges) is int card and not 0)
+                rows.Add([(int)Game.Objects.ItemType.Card, card, BoxCardCharges]);
             await session.SendEventAsync(Ev.ObtainedResources, new ParameterTable
             {
-                [Key.Guid] = -1_000_001L, [Key.ParamIntArr] = new[] { 0, 0, 0, 0, 100, 0 }, [Key.ParamObjectArr] = new object?[][] { reward },
+                [Key.Guid] = -1_000_001L, [Key.ParamIntArr] = new[] { 0, 0, 0, 0, 100, 0 }, [Key.ParamObjectArr] = rows.ToArray(),
             });
         }
     }
@@ -508,6 +517,25 @@ public sealed class InventoryScenario
         await session.SendResponseAsync(Op.BuyShopItem, code, new ParameterTable { [Key.ModelId] = kind, [Key.TemplateId] = id, [Key.ParamInt] = currency });
         if (code == 0)
             await SendAsync(session, hero.Guid, [], [(Key.Diamonds, hero.Diamonds)]);
+    }
+
+    /// <summary>Puts a bought item (a box of its template) into the bag's first free place; false when the bag is full.</summary>
+    public async Task<bool> GiveItemAsync(ServerSession session, int templateId)
+    {
+        var h = HoldOf(session);
+        Item item;
+        lock (h)
+        {
+            int free = h.Bag.IndexOf(null);
+            if (free < 0)
+                return false;
+            item = Make(Bag, free, 10, 1, 0, 0, 0);
+            item.TemplateId = templateId;
+            item.Stats.Clear();
+            h.Bag[free] = item;
+        }
+        await SendAsync(session, 0, [(Add, item.Row())], []);
+        return true;
     }
 
     private static async Task SendAsync(ServerSession session, long guid, List<(int Op, object?[] Row)> updates, List<(byte Key, int Value)> player)

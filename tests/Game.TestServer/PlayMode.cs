@@ -18,7 +18,7 @@ internal static class PlayMode
 
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
     /// combat on entering, a character that enters the world lands in the battle scene.</summary>
-    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false)
+    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false, bool results = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -70,7 +70,10 @@ internal static class PlayMode
             WriteLine("content server on " + content.Url);
             var startup = new StartupScenario(server, Game.Platform.Engine.Application.Version) { CombatOnEnter = combatOnEnter || raidBoss, LocationOnEnter = locationOnEnter };
             var lobby = new LobbyScenario(server, startup);
+            lobby.Mail.BotGiftSeconds = 120;
             var quests = new QuestScenario(server, startup);
+            // Every first entry of a day brings the bonus of the week's third day.
+            _ = new DailyRewardScenario(server, startup) { Day = 3 };
             var locations = LocationScenario.Play(server, startup);
             locations.ItemTaken = quests.OnItemTakenAsync;
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
@@ -81,15 +84,18 @@ internal static class PlayMode
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
+                ShopItems = lobby.Shop.OnBuy,
             };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
-            _ = new BattleEngine(server, startup)
+            var battles = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
-                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded, OpponentOf = players.OpponentOf,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.OnBattleEnded, RaidBossOf = lobby.Raids.AttackedBy, OpponentOf = players.OpponentOf,
             };
+            lobby.Raids.DamageOf = battles.DamageDone;
+            lobby.Tournament.SendResults = results;
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

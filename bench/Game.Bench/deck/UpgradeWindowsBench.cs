@@ -29,8 +29,7 @@ public class UpgradeWindowsBench
     private float _cardsDown, _spellsDown;
     private int _cardsDir = 1, _spellsDir = 1;
 
-    [GlobalSetup]
-    public void Setup()
+    private void Setup()
     {
         _run = HeadlessBenchRun.Start("UpgradeWindowsBench", _ =>
         {
@@ -97,37 +96,31 @@ public class UpgradeWindowsBench
     [GlobalCleanup]
     public void Cleanup() => HeadlessBenchRun.Stop();
 
-    [IterationSetup(Target = nameof(SpellWindowScrollingFrame))]
-    public void ShowSpells()
+    // Each benchmark runs in a process of its own, set up once with its window shown, so that an iteration runs as
+    // many frames as the runner asks and the frames measured are those of a running game, not the first frames of
+    // unwarmed code after a full collection.
+    [GlobalSetup(Target = nameof(SpellWindowScrollingFrame))]
+    public void SetupSpells()
     {
-        if (_spells.state == WindowState.Shown)
-            return;
+        Setup();
         _cards.Close(true);
         SpellsUpgradeWindow.Show();
         for (int i = 0; i < 60 && _spells.state != WindowState.Shown; i++)
             _run.Step();
+        if (_spells.state != WindowState.Shown)
+            throw new InvalidOperationException("the spell window is not up");
         for (int i = 0; i < 10; i++)
             _run.Step();
     }
 
-    [IterationSetup(Targets = [nameof(CardWindowScrollingFrame), nameof(CardWindowIdleFrame), nameof(ReconcileCardRows)])]
-    public void ShowCards()
-    {
-        if (_cards.state == WindowState.Shown)
-            return;
-        _spells.Close(true);
-        _cards.Show(new WindowInfo(WindowType.CardsUpgrade, SceneTypeFlags.Lobby, WindowInfoFlags.None, WindowInfo.ModalPriority));
-        for (int i = 0; i < 60 && _cards.state != WindowState.Shown; i++)
-            _run.Step();
-        for (int i = 0; i < 10; i++)
-            _run.Step();
-    }
+    [GlobalSetup(Targets = [nameof(CardWindowScrollingFrame), nameof(CardWindowIdleFrame), nameof(ReconcileCardRows)])]
+    public void SetupCards() => Setup();
 
-    [IterationSetup(Target = nameof(LobbyFrameWithoutWindows))]
-    public void CloseWindows()
+    [GlobalSetup(Target = nameof(LobbyFrameWithoutWindows))]
+    public void SetupLobby()
     {
+        Setup();
         _cards.Close(true);
-        _spells.Close(true);
         for (int i = 0; i < 10; i++)
             _run.Step();
     }

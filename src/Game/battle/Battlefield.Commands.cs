@@ -187,7 +187,7 @@ public sealed partial class Battlefield
     /// <summary>Surrender (button or Escape): a confirmation in an arena, else the retreat prices.</summary>
     public void OnSurrenderClick()
     {
-        if (MainPlayer.Instance is not { } player || SceneManager.NetworkBusy)
+        if (TutorialManager.Active || MainPlayer.Instance is not { } player || SceneManager.NetworkBusy)
             return;
         if (IsArenaBattle())
         {
@@ -220,27 +220,40 @@ public sealed partial class Battlefield
     /// <summary>Skips the active creature's turn.</summary>
     public void OnSkipClick()
     {
-        if (HasWindows() || SceneManager.NetworkBusy)
+        if (HasWindows() || SceneManager.NetworkBusy || !TutorialAllows(TutorialStepType.Battlefield_EndTurnClick))
             return;
+        if (TutorialManager.Active)
+            TutorialManager.Instance!.CompleteStep(true);
         MainPlayer.Instance?.ActiveUnit?.EndTurn(true, false, false);
     }
 
     /// <summary>The active creature waits.</summary>
     public void OnWaitClick()
     {
-        if (HasWindows() || SceneManager.NetworkBusy)
+        if (HasWindows() || SceneManager.NetworkBusy || !TutorialAllows(TutorialStepType.Battlefield_WaitTurnClick))
             return;
+        if (TutorialManager.Active)
+            TutorialManager.Instance!.CompleteStep(true);
         MainPlayer.Instance?.ActiveUnit?.Wait();
     }
 
     /// <summary>Opens the spell book after cancelling the pending map action.</summary>
     public void OnSpellBookClick()
     {
-        if (HasWindows() || SceneManager.NetworkBusy)
+        if (HasWindows() || SceneManager.NetworkBusy || !TutorialAllows(TutorialStepType.Battlefield_OpenSpellsBook))
             return;
+        if (TutorialManager.Active)
+            TutorialManager.Instance!.CompleteStepAfter(SpellBookStepDelay);
         InputManager.Instance?.OnCancelAction();
         (SpellBookHandler ?? Deck.SpellsBook.Open)();
     }
+
+    // Seconds after the book opens before its tutorial step completes, so the next pointer finds the book's spells.
+    private const float SpellBookStepDelay = 0.1f;
+
+    // No tutorial step is shown, or the one shown waits for this button. The completion is the caller's, only
+    // while a step is shown.
+    private static bool TutorialAllows(TutorialStepType type) => !TutorialManager.Active || TutorialManager.ShownType == type;
 
     /// <summary>The answer to leaving the battle: 0 is done, anything else is told.</summary>
     public void OnLeaveBattlefieldResult(int code, int subCode)

@@ -343,8 +343,9 @@ public sealed partial class Battlefield
     /// <summary>The server confirmed the scene's load.</summary>
     public void OnSceneLoadComplete()
     {
-        Deck.SpellsBook.Instance?.OnSceneLoadComplete();
+        TutorialManager.Instance?.ShowCurrentStep();
         if (MainPlayer.Instance is { Direction: Facing.DownRight } && Opponent?.ObjectInfo is { } info)
             AnalyticsEvents.OnAttack(info.GetInt(ObjectProperty.Level), vsPlayer);
+        Deck.SpellsBook.Instance?.OnSceneLoadComplete();
     }
 }

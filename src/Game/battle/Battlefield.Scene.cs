@@ -137,10 +137,10 @@ public sealed partial class Battlefield
         return keys;
     }
 
-    /// <summary>The settings button: refused while the network is busy.</summary>
+    /// <summary>The settings button: refused while the network is busy or a tutorial confirm step is shown.</summary>
     public void OnSettingsClick()
     {
-        if (!SceneManager.NetworkBusy)
+        if (!SceneManager.NetworkBusy && TutorialManager.Instance is not { IsBattlefieldConfirmStep: true })
             SettingsWindow.Show();
     }
 }

@@ -47,7 +47,7 @@ public sealed class CombatStatisticsWindow : WindowBase
     }
 
     /// <summary>The tutorial's current step id (0 none); the tutorial installs it.</summary>
-    public static readonly Seam<Func<int>> TutorialStepIdSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(TutorialStepId), "the tutorial is not built yet", static () => 0);
+    public static readonly Seam<Func<int>> TutorialStepIdSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(TutorialStepId));
 
     /// <inheritdoc cref="TutorialStepIdSeam"/>
     public static Func<int> TutorialStepId

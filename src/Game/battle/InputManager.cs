@@ -7,6 +7,7 @@ using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Physics;
 using Game.Platform.Ui;
+using Game.Ui;
 
 namespace Game.Battle;
 
@@ -23,6 +24,9 @@ public sealed partial class InputManager : Component
     private readonly HashSet<MapPoint> _areaSet = new();
     private readonly List<IMapObject> _cellObjects = new();
     private bool _inputEnabled;
+
+    // Seconds after the cast before its tutorial step completes, so the spell is seen before the next pointer.
+    private const float CastStepDelay = 1f;
     private ActionMode _actionMode;
     private Vector2 _pressPoint;
     private Vector2 _lastPoint;
@@ -336,7 +340,8 @@ public sealed partial class InputManager : Component
                 if (InputEnabled && _actionMode == ActionMode.Cast && !OverUi(point))
                 {
                     BattlePick(point);
-                    if (pickedCell != MapPoint.Invalid && pickedCell != chosenCell)
+                    // The cast confirm step keeps its aim where the script put it.
+                    if (pickedCell != MapPoint.Invalid && pickedCell != chosenCell && TutorialManager.ShownType != TutorialStepType.Battlefield_SpellCastConfirm)
                         AimAt(pickedCell);
                 }
                 if (state == InputState.FirstClick && _pressTime > 0 && Now > _pressTime + timeToSelectUnit)
@@ -392,6 +397,8 @@ public sealed partial class InputManager : Component
     /// <summary>A tap on the battlefield: a move, an attack or an ability of the active creature.</summary>
     public void BattlefieldClick(Vector2 point)
     {
+        if (TutorialManager.Instance is { IsBattlefieldConfirmStep: true })
+            return;
         BattlePick(point);
         ClickCell();
     }
@@ -466,6 +473,14 @@ public sealed partial class InputManager : Component
                 ActionMode = ActionMode.None;
             }
             RemoveActionButtons();
+            // While a tutorial step is shown only its own move or attack on its target is taken, which completes it.
+            if (TutorialManager.Instance is { IsActive: true } tutorial && value is ActionMode.UnitMove or ActionMode.UnitAttack or ActionMode.Ability)
+            {
+                var target = value == ActionMode.UnitAttack ? pickedObject?.Cell ?? MapPoint.Invalid : pickedCell;
+                if (value == ActionMode.Ability || !tutorial.IsBattlefieldClickStep || tutorial.CurrentStep!.TargetCell != target)
+                    return;
+                tutorial.CompleteStep(true);
+            }
             switch (value)
             {
                 case ActionMode.UnitMove:
@@ -547,8 +562,15 @@ public sealed partial class InputManager : Component
     /// <summary>The pointer lets go of the aim: a cast button on the aimed cell when it holds a target.</summary>
     public void ConfirmAim()
     {
-        if (SelectionGrid.Instance is { } grid && grid.HasCells(SelectionLayer.SpellCastTargets))
-            AddActionButton(ActionButtonKind.Cast, chosenCell);
+        if (SelectionGrid.Instance is not { } grid || !grid.HasCells(SelectionLayer.SpellCastTargets))
+            return;
+        if (TutorialManager.Instance is { IsActive: true } tutorial)
+        {
+            if (!tutorial.IsBattlefieldClickStep || tutorial.CurrentStep!.TargetCell != chosenCell)
+                return;
+            tutorial.CompleteStep(true);
+        }
+        AddActionButton(ActionButtonKind.Cast, chosenCell);
     }
 
     private void AreaTargets()
@@ -603,7 +625,7 @@ public sealed partial class InputManager : Component
     /// <summary>Drops the pending action and shows the active creature's turn selections again.</summary>
     public void OnCancelAction()
     {
-        if (_actionMode == ActionMode.None)
+        if (_actionMode == ActionMode.None || TutorialManager.Active)
             return;
         if (_actionMode == ActionMode.Cast)
             FigureLinks.Panels?.HideFavoriteSelection();
@@ -647,6 +669,9 @@ public sealed partial class InputManager : Component
             cell = tileCell;
         var kind = lastButtonKind;
         var buttonKind = Enum.TryParse<ActionButtonKind>(button.Name, out var named) ? named : kind;
+        var tutorial = TutorialManager.Instance is { IsBattlefieldConfirmStep: true } t ? t : null;
+        if (tutorial is not null && tutorial.CurrentStep!.TargetCell != cell)
+            return;
         InputEnabled = false;
         RemoveActionButtons();
         SelectionGrid.Instance?.ClearAll();
@@ -654,9 +679,11 @@ public sealed partial class InputManager : Component
         switch (_actionMode)
         {
             case ActionMode.UnitMove when active is not null && !active.HasBuffFlags(UnitBufFlags.Immovable):
+                tutorial?.CompleteStep(true);
                 ServerRequests.UnitMove(active.GUID, chosenCell);
                 break;
             case ActionMode.UnitAttack when active is not null && attackTarget is not null && !active.HasBuffFlags(UnitBufFlags.Peaceful):
+                tutorial?.CompleteStep(true);
                 if (buttonKind is ActionButtonKind.Attack_melee_side or ActionButtonKind.Attack_melee_up or ActionButtonKind.Attack_melee_down)
                     active.MoveAndAttack(attackTarget, cell);
                 else if (buttonKind is ActionButtonKind.Attack_range or ActionButtonKind.Attack_half_range)
@@ -665,6 +692,7 @@ public sealed partial class InputManager : Component
                     GameLog.error(BattleTexts.UnknownButtonFormat, button.Name, buttonKind);
                 break;
             case ActionMode.Cast when spell is not null && MainPlayer.Instance is { } player:
+                tutorial?.CompleteStepAfter(CastStepDelay);
                 FigureLinks.Panels?.HideFavoriteSelection();
                 ServerRequests.CastSpell(player.GUID, spell.Id, chosenCell);
                 break;

@@ -1,5 +1,6 @@
 using Game.Flow;
 using Game.Objects;
+using Game.Platform.Engine;
 using Game.Social;
 using Game.Ui;
 
@@ -7,7 +8,7 @@ namespace Game.Deck;
 
 /// <summary>What the avatar and the creatures ask of the windows: the battle spell book and the upgrade windows bind to the player, follows
 /// whether a cast is allowed, closes and drops its selection; the HUD's buy button and the achievements go to their
-/// owners. The daily bonus and the tutorial are not in this client yet and answer "none".</summary>
+/// owners, and the daily bonus day to its window. The tutorial is not in this client yet and answers "none".</summary>
 public sealed class BookPlayerPanels : IPlayerPanels
 {
     /// <inheritdoc/>
@@ -23,8 +24,11 @@ public sealed class BookPlayerPanels : IPlayerPanels
     /// <inheritdoc/>
     public bool ArenaWindowOpen => Game.Lobby.ArenaWindow.Instance is { IsOpen: true };
 
+    /// <summary>The day of the daily bonus the server last announced; the daily bonus window fills it.</summary>
+    public static readonly Seam<Func<int>> DailyBonusDaySeam = new(nameof(BookPlayerPanels) + "." + nameof(DailyBonusDay));
+
     /// <inheritdoc/>
-    public int DailyBonusDay => 0;
+    public int DailyBonusDay => DailyBonusDaySeam.Get()();
 
     /// <inheritdoc/>
     public void OnEnergyTimer(int seconds) => PlayerResourcesInfo.Instance?.OnEnergyTimer(seconds);

@@ -76,7 +76,7 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     public static SpellsBook? Instance { get; private set; }
 
     /// <summary>The type of the tutorial step shown now, -1 for none (the tutorial installs it).</summary>
-    public static readonly Seam<Func<int>> TutorialStepTypeSeam = new(nameof(SpellsBook) + "." + nameof(TutorialStepType), "the tutorial is not built yet", static () => -1);
+    public static readonly Seam<Func<int>> TutorialStepTypeSeam = new(nameof(SpellsBook) + "." + nameof(TutorialStepType));
 
     /// <inheritdoc cref="TutorialStepTypeSeam"/>
     public static Func<int> TutorialStepType
@@ -86,7 +86,7 @@ public sealed class SpellsBook : WindowBase, IFavoriteSpellsBook
     }
 
     /// <summary>Completes the tutorial's current step and shows the next (the tutorial installs it).</summary>
-    public static readonly Seam<Action> CompleteTutorialStepSeam = new(nameof(SpellsBook) + "." + nameof(CompleteTutorialStep), "the tutorial is not built yet", static () => { });
+    public static readonly Seam<Action> CompleteTutorialStepSeam = new(nameof(SpellsBook) + "." + nameof(CompleteTutorialStep));
 
     /// <inheritdoc cref="CompleteTutorialStepSeam"/>
     public static Action CompleteTutorialStep

@@ -40,7 +40,7 @@ internal static class CameraSetup
     }
 
     /// <summary>Whether the current location is the tutorial's; set by the location.</summary>
-    public static readonly Seam<Func<bool>> IsTutorialLocationSeam = new(nameof(CameraSetup) + "." + nameof(IsTutorialLocation), "the tutorial is not built yet", NotTutorial);
+    public static readonly Seam<Func<bool>> IsTutorialLocationSeam = new(nameof(CameraSetup) + "." + nameof(IsTutorialLocation));
 
     /// <inheritdoc cref="IsTutorialLocationSeam"/>
     public static Func<bool> IsTutorialLocation
@@ -48,8 +48,6 @@ internal static class CameraSetup
         get => IsTutorialLocationSeam.Get();
         set => IsTutorialLocationSeam.Install(value);
     }
-
-    private static bool NotTutorial() => false;
 
     private static bool Register(SceneManager manager, CameraType type, GameObject? holder)
     {

@@ -2,6 +2,7 @@ using Game.Core;
 using Game.Net;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Ui;
 
 namespace Game.Flow;
 
@@ -21,6 +22,7 @@ public static class Composition
         InstallSceneFlow();
         InstallOwners();
         InstallScenes();
+        InstallTutorial();
         WindowRegistry.RegisterTemplates();
         CoreLinks.Install();
         Check();
@@ -62,12 +64,14 @@ public static class Composition
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
+        SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         // Battle figures are drawn by the depth of their row on the hex map.
         SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);
         // The shortage check reads the player's stock and the server's exchange rates.
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
+        SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
         // Location figures are drawn by the depth of their cell on the location's map.
         SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
         SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
@@ -75,6 +79,10 @@ public static class Composition
         World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
         World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
+        // Every window request and dialog asks the tutorial first.
+        WindowQueue.IsTutorialActiveSeam.Install(static () => TutorialManager.Active);
+        WindowQueue.ShowTutorialStepSeam.Install(static () => TutorialManager.Instance?.ShowCurrentStep());
+        ConfirmWindow.ClosingHooksSeam.Install(TutorialManager.OnDialogClosing);
         Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
 
@@ -85,6 +93,7 @@ public static class Composition
         Net.Owners.MessageOwners.Location = World.Location.Owner;
         Net.Owners.MessageOwners.RaidBoss ??= Game.Lobby.SelectRaidBossWindow.Owner;
         Net.Owners.MessageOwners.Arena ??= Game.Lobby.ArenaWindow.Owner;
+        Net.Owners.MessageOwners.Tournament ??= Game.Lobby.ElementalTournamentWindow.Owner;
         Net.Owners.MessageOwners.Quests ??= new Game.Lobby.Quests.QuestsOwner();
         Net.Owners.MessageOwners.Hud ??= new Battle.HudOwner();
         Net.Owners.MessageOwners.Deck ??= new Deck.DeckOwner();
@@ -92,6 +101,8 @@ public static class Composition
         Net.Owners.MessageOwners.Inventory ??= new Items.InventoryOwner();
         Net.Owners.MessageOwners.Friends ??= new Social.FriendsOwner();
         Net.Owners.MessageOwners.Chat ??= new Social.ChatOwner();
+        Net.Owners.MessageOwners.Mail ??= new Social.MailOwner();
+        Net.Owners.MessageOwners.Profile ??= new Social.ProfileOwner();
         Net.Owners.MessageOwners.Storages = World.IncomeWindow.Owner;
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
@@ -106,6 +117,8 @@ public static class Composition
     private static void InstallScenes()
     {
         Game.Lobby.Lobby.RaidBossCreatedSeam.Install(Game.Lobby.SelectRaidBossWindow.OnCreateBoss);
+        Game.Lobby.ArenaWindow.SetArenaSearchingSeam.Install(Game.Lobby.Lobby.SetArenaSearchingOfCurrent);
+        Game.Lobby.SelectTournamentWindow.ShowElementalTournamentSeam.Install(Game.Lobby.ElementalTournamentWindow.Show);
         Game.Lobby.Lobby.RefreshHudPremiumSeam.Install(static () => Ui.PlayerResourcesInfo.Instance?.RefreshPremiumState());
         Game.Lobby.SelectPortal3ModeWindow.DeckSeam.Install(static () =>
             Deck.CardsDeck.Instance is { } d ? new Game.Lobby.DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null);
@@ -123,8 +136,28 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallShop();
+        InstallRewards();
         InstallIncome();
         InstallMiniMap();
+        InstallFriends();
+    }
+
+    // The shop: the lobby's buttons and discount end reach it, a card the player now owns leaves its list, a card's
+    // information refreshes its entry, and every road short of diamonds leads to its diamonds tab.
+    private static void InstallShop()
+    {
+        Game.Lobby.Lobby.ShowShopSeam.Install(Items.ShopWindow.ShowFromLobby);
+        Game.Lobby.Lobby.ShowShopDiscountsSeam.Install(static () => Items.ShopWindow.Load()?.OnLobbyDiscountsClicked());
+        Game.Lobby.Lobby.ResetShopPricesSeam.Install(static () => Items.ShopWindow.Instance?.ResetPrices());
+        Game.Lobby.Lobby.ShopRemoveCardEntrySeam.Install(static id => Items.ShopWindow.Instance?.RemoveCardEntry(id));
+        Items.BuyWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Ui.PlayerResourcesInfo.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Ui.PremiumWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Battle.ObjectInfoWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Game.Lobby.ArenaWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Game.Lobby.SelectPortal3ModeWindow.OpenDiamondsShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Deck.CardsUpgradeWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
     }
 
     // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
@@ -133,6 +166,15 @@ public static class Composition
         Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
         Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
         World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
+    }
+
+    // The friends panel and gift window reach the lobby's toggle and portals; the mini-map asks for friends through
+    // the friend operations.
+    private static void InstallFriends()
+    {
+        Social.FriendsPanel.RefreshFriendsButtonSeam.Install(static () => Game.Lobby.Lobby.Instance?.RefreshFriendsButton());
+        Social.FriendGiftWindow.SetPortalEffectsVisibleSeam.Install(static visible => Game.Lobby.Lobby.Instance?.SetPortalEffectsVisible(visible));
+        World.MiniMap.AddFriendSeam.Install(Social.FriendOperations.AddFriend);
     }
 
     // The mini-map: the friends list answers its friend states and changes, the deck makes the spied cards, and a
@@ -161,7 +203,11 @@ public static class Composition
         Game.Lobby.Lobby.UpgradeWindowCardListSeam.Install(static () => Deck.CardsUpgradeWindow.Instance?.sendCardsList!);
         Game.Lobby.Lobby.UpgradeWindowOnCardsListSeam.Install(static rows => Deck.CardsUpgradeWindow.Instance?.OnCardsList(rows));
         Deck.Card.ShowUpgradeWindowSeam.Install(Deck.CardsUpgradeWindow.Show);
-        Deck.Card.CardInfoArrivedSeam.Install(static info => Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info));
+        Deck.Card.CardInfoArrivedSeam.Install(static info =>
+        {
+            Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info);
+            Items.ShopWindow.Instance?.RefreshCardInfo(info);
+        });
         Deck.CardsDeck.UpgradeWindowSeam.Install(static () => Deck.CardsUpgradeWindow.Instance);
         Deck.CardsDeck.RaceBonusChangedSeam.Install(static () =>
         {
@@ -171,5 +217,31 @@ public static class Composition
         });
         Items.BuyWindow.UpgradeWindowAddChargesSeam.Install(static (id, count) => Deck.CardsUpgradeWindow.Instance?.AddCharges(id, count));
         AnalyticsEvents.UpgradeWindowListsSeam.Install(static id => Deck.CardsUpgradeWindow.Instance?.FindItem(id, false) is not null);
+    }
+
+    // The tutorial: the scene it points in, the server's step, and the windows and scenes that ask for its step or
+    // complete it.
+    private static void InstallTutorial()
+    {
+        TutorialManager.SceneSeam.Install(new TutorialScene());
+        Net.Owners.MessageOwners.Tutorial = TutorialManager.Owner;
+        CameraSetup.IsTutorialLocationSeam.Install(static () => World.Location.HasFlags(World.LocationFlags.Tutorial));
+        Game.Lobby.Quests.QuestsWindow.ShownTutorialStepSeam.Install(static () =>
+            TutorialManager.Instance?.CurrentStep is { } step ? (step.Id, (int)step.Type) : null);
+        Game.Lobby.Quests.QuestsWindow.CompleteTutorialStepSeam.Install(static showNext => TutorialManager.Instance?.CompleteStep(showNext));
+        Deck.SpellsBook.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.TutorialStepTypeSeam.Install(static () => TutorialManager.Active ? (int)TutorialManager.ShownType : -1);
+        Items.BoxRewardWindow.CompleteTutorialStepAfterSeam.Install(static seconds => TutorialManager.Instance?.CompleteStepAfter(seconds));
+        Deck.SpellsBook.CompleteTutorialStepSeam.Install(static () => TutorialManager.Instance?.CompleteStep(true));
+        Battle.CombatStatisticsWindow.TutorialStepIdSeam.Install(static () => TutorialManager.Instance?.CurrentStepId ?? 0);
+    }
+
+    // The reward box builds its slots with the location's reward views and hands granted card charges to the lobby;
+    // the figures' panels read the daily bonus day.
+    private static void InstallRewards()
+    {
+        Items.BoxRewardWindow.CreateRewardViewSeam.Install(World.Location.CreateRewardView);
+        Items.BoxRewardWindow.AddCardChargesSeam.Install(Game.Lobby.Lobby.OnAddCardCharges);
+        Deck.BookPlayerPanels.DailyBonusDaySeam.Install(static () => Items.DailyBonusesWindow.Day);
     }
 }

@@ -95,6 +95,7 @@ internal static class ProcessState
         Battle.InitiativePanel.ResetStatics();
         Battle.FavoriteSpellsPanel.ResetStatics();
         Battle.CombatStatisticsWindow.ResetStatics();
+        Ui.TutorialManager.ResetStatics();
         Battle.ObjectInfoWindow.ResetStatics();
         Battle.SurrenderWindow.ResetStatics();
         Deck.SpellsBook.ResetStatics();
@@ -130,8 +131,11 @@ internal static class ProcessState
         Game.Items.InventoryWindow.ResetStatics();
         Game.Items.InventorySlot.ResetStatics();
         Game.Items.ArtefactInfoWindow.ResetStatics();
+        Game.Items.BoxRewardWindow.ResetStatics();
+        Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
+        Game.Social.InviteFriendsWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
         // The lobby's controller and the portals' queue state.
@@ -143,6 +147,7 @@ internal static class ProcessState
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         Game.Lobby.SelectTournamentWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
+        Game.Lobby.ElementalTournamentWindow.ResetWindow();
         Game.Lobby.PvpRankWindow.ResetStatics();
         Game.Lobby.PvpPortalHelpWindow.ResetWindow();
         Game.Lobby.PvpPlayersProgress.ResetStatics();
@@ -165,6 +170,9 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.FriendOperations.ResetStatics();
+        Game.Social.FriendGiftWindow.ResetStatics();
+        Game.Social.FriendsPanel.ResetStatics();
         Game.Social.ChatChannels.ResetStatics();
         Game.Social.ChatWindow.ResetStatics();
         Game.Social.ChatTime.ResetStatics();

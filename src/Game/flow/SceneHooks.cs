@@ -150,7 +150,7 @@ public static class SceneHooks
     }
 
     /// <summary>Shows the box reward window: open mode, title, caption and rows [item type, id, amount, ...].</summary>
-    public static readonly Seam<Action<BoxOpenMode, string, string, object?[][]>> ShowBoxRewardsSeam = new(nameof(SceneHooks) + "." + nameof(ShowBoxRewards), "the reward box window is not built yet; an Ok dialog shows the reward views", static (_, title, _, rows) => World.Location.ShowRewardsDialog(title, rows));
+    public static readonly Seam<Action<BoxOpenMode, string, string, object?[][]>> ShowBoxRewardsSeam = new(nameof(SceneHooks) + "." + nameof(ShowBoxRewards));
 
     /// <inheritdoc cref="ShowBoxRewardsSeam"/>
     public static Action<BoxOpenMode, string, string, object?[][]> ShowBoxRewards
@@ -190,7 +190,7 @@ public static class SceneHooks
     }
 
     /// <summary>Shows the rename window (refused while the rename price is unknown).</summary>
-    public static readonly Seam<Action> ShowChangeNameSeam = new(nameof(SceneHooks) + "." + nameof(ShowChangeName), "the name change window is not built yet", static () => Core.GameLog.warning(FlowTexts.LogNoRenamePrice));
+    public static readonly Seam<Action> ShowChangeNameSeam = new(nameof(SceneHooks) + "." + nameof(ShowChangeName));
 
     /// <inheritdoc cref="ShowChangeNameSeam"/>
     public static Action ShowChangeName

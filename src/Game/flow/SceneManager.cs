@@ -388,6 +388,7 @@ public sealed partial class SceneManager : Component
     private IEnumerator PersistentSetup()
     {
         PersistentInterface.Build();
+        TutorialManager.Ensure();
         SettingsWindow.ApplyLanguage();
         Application.RunInBackground = true;
         if (SavedSleepTimeout == -1)

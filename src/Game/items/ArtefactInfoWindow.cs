@@ -367,18 +367,23 @@ public sealed class ArtefactInfoWindow : Component
         StartRoutine(ItemTexts.ShowHideRoutine, ShowHideProcess(false));
     }
 
+    // How far right of the slot the panel goes, and how much further back it goes when that leaves the screen.
+    private const float PanelOffset = 230, BoxPanelOffset = 260, FlipExtra = 160, BoxFlipExtra = 200;
+
     /// <summary>Puts the panel beside a world position, kept on screen.</summary>
     public void PlaceNear(float x, float y, float z)
     {
         var corner = SceneManager.UICamera?.ViewportToWorldPoint(new Vector3(1, 1, 0)) ?? new Vector3(float.MaxValue, float.MaxValue, 0);
         GameObject.Position = new Vector3(x, y, z);
         var p = GameObject.LocalPosition;
-        float dx = 230;
+        // The reward box's slots stand wider apart than the bag's, so the panel keeps further off them.
+        bool box = BoxRewardWindow.IsOpen;
+        float dx = box ? BoxPanelOffset : PanelOffset;
         float dy = item is { setId: not 0 } ? 280 : 170;
         GameObject.LocalPosition = new Vector3(p.X + dx, p.Y + dy, p.Z);
         var world = GameObject.Position;
         var local = GameObject.LocalPosition;
-        local.X -= world.X + 0.2f > corner.X ? dx + 160 : 65;
+        local.X -= world.X + 0.2f > corner.X ? dx + (box ? BoxFlipExtra : FlipExtra) : 65;
         if (world.Y > corner.Y)
             local.Y -= 110;
         GameObject.LocalPosition = local;

@@ -457,8 +457,8 @@ public sealed class InventorySlot : Component, IUiTooltipHandler, IUiClickHandle
             case SlotTooltipKind.LocationRewardWindow or SlotTooltipKind.LobbyRewardWindow:
                 PlayerResourcesInfo.Instance?.OnTooltip(show, this);
                 break;
-            default:
-                // The reward box sets its own handler on its slots.
+            case SlotTooltipKind.BoxRewardWindow:
+                BoxRewardWindow.OnTooltipOfCurrent(show, this);
                 break;
         }
     }

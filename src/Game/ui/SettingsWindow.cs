@@ -331,7 +331,20 @@ public sealed class SettingsWindow : WindowBase
         }
     }
 
-    protected override void applyData(WindowInfo info) => GameObject.LocalPosition = new Vector3(0, 50, 0);
+    // The tutorial's pointer would stand over the window: it hides while the window is shown.
+    protected override void applyData(WindowInfo info)
+    {
+        GameObject.LocalPosition = new Vector3(0, 50, 0);
+        if (TutorialManager.Active)
+            TutorialManager.Instance!.SetHintVisible(false);
+    }
+
+    protected override void clearData()
+    {
+        base.clearData();
+        if (TutorialManager.Active)
+            TutorialManager.Instance!.SetHintVisible(true);
+    }
 
     /// <summary>A tab switch changed: its page shows while it is on.</summary>
     public void OnTabChnged(UIToggle toggle)

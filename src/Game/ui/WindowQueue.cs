@@ -16,7 +16,7 @@ public static class WindowQueue
     public static bool Paused { get; set; } = true;
 
     /// <summary>Whether a tutorial step is active; requests that wait for the tutorial's end stay queued meanwhile.</summary>
-    public static readonly Seam<Func<bool>> IsTutorialActiveSeam = new(nameof(WindowQueue) + "." + nameof(IsTutorialActive), "the tutorial is not built yet", static () => false);
+    public static readonly Seam<Func<bool>> IsTutorialActiveSeam = new(nameof(WindowQueue) + "." + nameof(IsTutorialActive));
 
     /// <inheritdoc cref="IsTutorialActiveSeam"/>
     public static Func<bool> IsTutorialActive
@@ -25,9 +25,8 @@ public static class WindowQueue
         set => IsTutorialActiveSeam.Install(value);
     }
 
-    /// <summary>Shows the tutorial's current step when a scene has loaded; the tutorial manager fills it, and until
-    /// there is one nothing is shown.</summary>
-    public static readonly Seam<Action> ShowTutorialStepSeam = new(nameof(WindowQueue) + "." + nameof(ShowTutorialStep), "the tutorial is not built yet", static () => { });
+    /// <summary>Shows the tutorial's current step when a scene has loaded.</summary>
+    public static readonly Seam<Action> ShowTutorialStepSeam = new(nameof(WindowQueue) + "." + nameof(ShowTutorialStep));
 
     /// <inheritdoc cref="ShowTutorialStepSeam"/>
     public static Action ShowTutorialStep

@@ -246,6 +246,8 @@ public sealed class Building : BaseObject
         var location = Location.Instance;
         if (IsBusy)
         {
+            if (Location.IsTutorialConfirmAt(Cell))
+                TutorialManager.Instance!.CompleteStep(true);
             location?.HideActionButton();
             int resource = objectInfo?.GetInt(ObjectProperty.ResorceType) ?? 0;
             if (_template?.Type == BuildingType.Mine && resource != 0)

@@ -18,6 +18,13 @@ public partial class Location
     private static readonly Color Greyed = new(0.5f, 0.5f, 0.5f, 1f);
     private const float MarkerDepth = -0.13f;
 
+    // Seconds after the avatar reaches an item before the pick-up step completes: the item goes first.
+    private const float PickUpStepDelay = 0.3f;
+
+    /// <summary>A tutorial step waits for a location confirmation on the cell.</summary>
+    public static bool IsTutorialConfirmAt(MapPoint cell) =>
+        TutorialManager.Instance is { IsLocationConfirmStep: true } tutorial && tutorial.CurrentStep!.TargetCell == cell;
+
     /// <summary>Asks the building a second tap aims at first: true when it takes the click over (its own notice or
     /// question, or a capture it performs itself).</summary>
     public static readonly Seam<Func<Location, BaseObject, bool>> HandleBuildingUseClickSeam =
@@ -61,9 +68,10 @@ public partial class Location
     {
         if (Map is null || Avatar is not { } avatar)
             return;
+        var tutorial = TutorialManager.Instance;
         if (!_input)
         {
-            if (avatar.IsFollowingPath || avatar.IsMoving)
+            if ((avatar.IsFollowingPath || avatar.IsMoving) && tutorial is not { IsActive: true })
                 CancelAction();
             return;
         }
@@ -76,8 +84,17 @@ public partial class Location
                 OnActionButtonClick();
                 return;
             }
+            // A confirm step keeps its pending action whatever else is clicked.
+            if (tutorial is { IsLocationConfirmStep: true })
+                return;
             HideActionButton();
             ClearZoneMarkers();
+        }
+        else if (tutorial is { IsActive: true })
+        {
+            if (!tutorial.IsLocationClickStep || tutorial.CurrentStep!.TargetCell != cell)
+                return;
+            tutorial.CompleteStep(true);
         }
         CurrentAction = LocationAction.None;
         int energy = avatar.ObjectInfo?.GetInt(ObjectProperty.Energy) ?? 0;
@@ -379,6 +396,8 @@ public partial class Location
     /// <summary>Performs the pending action: the avatar walks its path and the action follows on arrival.</summary>
     public void OnActionButtonClick()
     {
+        if (IsTutorialConfirmAt(ActionCell))
+            TutorialManager.Instance!.SetHintVisible(false);
         if (CurrentAction == LocationAction.NoMove || Avatar is not { } avatar)
             return;
         if ((avatar.ObjectInfo?.GetInt(ObjectProperty.Energy) ?? 0) < ActionEnergy)
@@ -425,6 +444,16 @@ public partial class Location
     public void OnMainPlayerMovePathEnd()
     {
         ClearPathArrows();
+        if (IsTutorialConfirmAt(ActionCell))
+        {
+            var tutorial = TutorialManager.Instance!;
+            if (CurrentAction == LocationAction.Attack)
+                tutorial.CompleteStep(false);
+            else if (CurrentAction == LocationAction.UseItem)
+                tutorial.CompleteStepAfter(PickUpStepDelay);
+            else
+                tutorial.CompleteStep(true);
+        }
         if (Avatar is not { } avatar)
             return;
         switch (CurrentAction)
@@ -598,6 +627,8 @@ public partial class Location
     public void OnLocationUseObjectResult(int code)
     {
         UseRequestTime = -1;
+        if (TutorialManager.ShownType == TutorialStepType.Location_UseObjectResult && TutorialManager.Instance!.CurrentStep!.TargetCell == ActionCell)
+            TutorialManager.Instance.CompleteStep(true);
         if (CurrentAction is LocationAction.None or LocationAction.TakeReward)
             return;
         if (code != 0)

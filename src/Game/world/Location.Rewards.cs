@@ -143,9 +143,11 @@ public partial class Location
     /// <summary>A reward dialog closed: the reward is taken.</summary>
     public void OnRewardDialogClosed(WindowInfo request) => CurrentAction = LocationAction.None;
 
-    // The reward box took the map's input while it was open.
-    private void OnRewardBoxClosed(WindowInfo request)
+    // A building's reward box took the map's input while it was open; a box of the bag's leaves the input as it is.
+    private void OnRewardBoxClosed()
     {
+        if (CurrentAction != LocationAction.TakeReward)
+            return;
         CurrentAction = LocationAction.None;
         SetInput(true);
     }
@@ -363,8 +365,17 @@ public partial class Location
             return null;
         var slot = view.GetComponent<InventorySlot>() ?? view.AddComponent<InventorySlot>();
         slot.item = artefact;
-        // Hovered, the slot shows the artefact's panel beside it.
-        slot.onTooltip = static (show, s) => PlayerResourcesInfo.Instance?.OnTooltip(show, s);
+        // Hovered, the slot shows the artefact's panel beside it: the reward box's own while it is open in the lobby,
+        // else the HUD's.
+        if (SceneManager.CurrentSceneType == SceneType.Lobby && BoxRewardWindow.IsOpen)
+        {
+            slot.onTooltip = null;
+            slot.slotTooltipType = SlotTooltipKind.BoxRewardWindow;
+        }
+        else
+        {
+            slot.onTooltip = static (show, s) => PlayerResourcesInfo.Instance?.OnTooltip(show, s);
+        }
         if (view.FindDirectChild(LocationRewards.Background)?.GetComponent<UISprite>() is { } back)
         {
             back.Width = SlotSize.X;
@@ -500,21 +511,6 @@ public partial class Location
             : seconds >= Minute ? (seconds / Minute, LocationRewards.PeriodMinutesKey, LocationRewards.PeriodMinutesKey)
             : (seconds, LocationRewards.PeriodSecondsKey, LocationRewards.PeriodSecondsKey);
         return string.Format(CultureInfo.InvariantCulture, Localization.Get(count == 1 ? one : many), count);
-    }
-
-    /// <summary>Shows reward rows in an Ok dialog of their views, where the reward box window does not exist.</summary>
-    public static void ShowRewardsDialog(string title, object?[][] rows)
-    {
-        var request = ConfirmWindow.AskWithFlags(ConfirmKind.Ok, title, string.Empty, Instance is { } location ? location.OnRewardBoxClosed : null,
-            WindowShowFlags.None, LocationRewards.DialogDepth);
-        var holder = new GameObject(LocationRewards.ViewsHolder);
-        float step = 100f, x = -(rows.Length - 1) * step / 2f;
-        foreach (var row in rows)
-        {
-            if (CreateRewardView(holder, row, new Vector3(x, 20f, 0f), null, false) is not null)
-                x += step;
-        }
-        request.AddWidget(holder);
     }
 
     private static string RowText(object?[] row) => "[" + string.Join(", ", row.Select(static v => Convert.ToString(v, CultureInfo.InvariantCulture))) + "]";

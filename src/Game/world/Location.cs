@@ -120,6 +120,7 @@ public partial class Location : Component, ILocationScene
         AwakeHud();
         SceneManager.FitAnchors(_hudRoot);
         SceneManager.GuiZoomChanged += OnGuiZoomChanged;
+        Items.BoxRewardWindow.Closed += OnRewardBoxClosed;
         AwakeMap();
     }
 
@@ -147,6 +148,7 @@ public partial class Location : Component, ILocationScene
         if (ObjectLinks.Location == this)
             ObjectLinks.Location = null;
         SceneManager.GuiZoomChanged -= OnGuiZoomChanged;
+        Items.BoxRewardWindow.Closed -= OnRewardBoxClosed;
         HideNpcTip();
         DestroyMap();
         if (_hudRoot is { IsDestroyed: false })

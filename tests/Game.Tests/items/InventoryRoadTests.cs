@@ -34,6 +34,24 @@ public sealed class InventoryRoadTests
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance is not { IsOpen: true }));
     }
 
+    /// <summary>Turns every cover of the reward box shown in ClickToOpen mode by a click and closes it with Ok.</summary>
+    internal static void OpenRewardBox(StartupHarness h)
+    {
+        Assert.True(h.RunUntil(() => BoxRewardWindow.Existing is { state: WindowState.Shown }), "no reward box");
+        var box = BoxRewardWindow.Existing!;
+        Assert.Equal(Game.Flow.BoxOpenMode.ClickToOpen, box.OpenMode);
+        Assert.All(box.Slots, s => Assert.True(s.Cover!.ActiveSelf));
+        foreach (var slot in box.Slots)
+        {
+            Assert.False(box.OkButton!.GetComponent<UIButton>()!.IsEnabled, "Ok before every cover was turned");
+            slot.Cover!.GetComponent<UIButton>()!.OnClick();
+            Assert.True(h.RunUntil(() => slot.View!.ActiveSelf && slot.Cover.Parent!.LocalEulerAngles.Y == 0f), "a cover did not turn");
+        }
+        Assert.True(box.OkButton!.GetComponent<UIButton>()!.IsEnabled);
+        box.OkButton.GetComponent<UIButton>()!.OnClick();
+        Assert.True(h.RunUntil(() => !BoxRewardWindow.IsOpen), "the reward box did not close");
+    }
+
     private static void Settle(StartupHarness h) => Assert.True(h.RunUntil(() => !SceneManager.NetworkBusy), "a request is still out");
 
     [Fact]
@@ -97,12 +115,19 @@ public sealed class InventoryRoadTests
         Assert.Equal(gloves.maxDurability, w.paperdoll[4]!.durability);
         Assert.True(h.RunUntil(() => player.GetInt(ObjectProperty.Diamonds) == diamonds - gloves.repairPrice));
 
-        // Open the box: it goes, and what it held arrives in the bag (a double click right after a drop is ignored).
+        // Open the box: it goes, and what it held arrives in the bag (a double click right after a drop is ignored);
+        // the reward box shows it covered, and once its covers are turned its Ok brings the inventory back.
         h.Run(InventorySlot.DoubleClickGuard);
         w.bagSlots[4]!.OnDoubleClick();
         Settle(h);
         Assert.Equal((1, 4, 0, -3), server.Moves.Last());
         Assert.True(h.RunUntil(() => w.bag[4] is null && Array.Exists(w.bag, a => a is { type: 6, series: 2 })), "the box did not open");
+        // The box's card charges reach the deck at once.
+        Assert.True(h.RunUntil(() => BoxRewardWindow.Existing is { state: WindowState.Shown }), "no reward box");
+        Assert.Equal(12 + InventoryScenario.BoxCardCharges, Game.Deck.CardsDeck.Instance![0]!.Charges);
+        OpenRewardBox(h);
+        Assert.True(h.RunUntil(() => InventoryWindow.Instance is { state: WindowState.Shown }), "the inventory did not come back");
+        w = InventoryWindow.Instance!;
 
         // Buy the fourth page for its price.
         diamonds = player.GetInt(ObjectProperty.Diamonds);

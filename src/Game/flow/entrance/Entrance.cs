@@ -113,6 +113,7 @@ public sealed partial class Entrance : Component
         if (!_serverNames.Contains(ServerName))
             _state.ServerName = EntranceTexts.DefaultServerName;
         MigrateLegacySignIn();
+        Social.PostWindow.ResetCounters();
         _firstLaunch = NoAccountSaved;
         Music ??= Resources.Load<AudioClip>(EntranceTexts.MusicPath);
     }

@@ -32,14 +32,14 @@ public sealed partial class QuestsWindow
 
     /// <summary>The tutorial step shown now (its identifier and type), or none.</summary>
     public static readonly Seam<Func<(int Id, int Type)?>> ShownTutorialStepSeam =
-        new(nameof(QuestsWindow) + "." + nameof(ShownTutorialStep), "the tutorial is not built yet", static () => null);
+        new(nameof(QuestsWindow) + "." + nameof(ShownTutorialStep));
 
     /// <inheritdoc cref="ShownTutorialStepSeam"/>
     public static (int Id, int Type)? ShownTutorialStep => ShownTutorialStepSeam.Get()();
 
     /// <summary>Completes the tutorial's current step, showing the next one when asked.</summary>
     public static readonly Seam<Action<bool>> CompleteTutorialStepSeam =
-        new(nameof(QuestsWindow) + "." + nameof(CompleteTutorialStep), "the tutorial is not built yet", static _ => { });
+        new(nameof(QuestsWindow) + "." + nameof(CompleteTutorialStep));
 
     /// <inheritdoc cref="CompleteTutorialStepSeam"/>
     public static Action<bool> CompleteTutorialStep => CompleteTutorialStepSeam.Get();

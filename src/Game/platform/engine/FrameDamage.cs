@@ -73,17 +73,41 @@ internal static class FrameDamage
             }
         }
         // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
+        // The rectangles never touch one another, so their areas add up to what they cover, which only grows: once
+        // past the share the whole window is drawn whatever comes after. A change inside a rectangle adds nothing,
+        // hidden or not, so the question is not asked for it (a scrolling list changes hundreds of commands in one).
+        float whole = WholeShare * screen.Width * screen.Height;
         int count = 0;
         for (int c = 0; c < covers.Changes; c++)
         {
             var (box, at) = covers.ChangeAt(c);
-            if (!covers.Hidden(now, at, box, backend))
-                count = Add(rects, count, box);
+            if (Inside(rects[..count], box) || covers.Hidden(now, at, box, backend))
+                continue;
+            count = Add(rects, count, box);
+            if (Area(rects[..count]) > whole)
+                return -1;
         }
+        return count;
+    }
+
+    private static bool Inside(ReadOnlySpan<Rect> rects, Rect box)
+    {
+        // Written so that a box with a NaN edge is inside none.
+        for (int k = 0; k < rects.Length; k++)
+        {
+            var r = rects[k];
+            if (box.X >= r.X && box.Y >= r.Y && box.XMax <= r.XMax && box.YMax <= r.YMax)
+                return true;
+        }
+        return false;
+    }
+
+    private static float Area(ReadOnlySpan<Rect> rects)
+    {
         float area = 0f;
-        for (int k = 0; k < count; k++)
+        for (int k = 0; k < rects.Length; k++)
             area += rects[k].Width * rects[k].Height;
-        return area > WholeShare * screen.Width * screen.Height ? -1 : count;
+        return area;
     }
 
     /// <summary>The pixels a command covers on the screen, within its clip; empty off screen.</summary>

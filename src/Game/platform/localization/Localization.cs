@@ -111,12 +111,28 @@ public static class Localization
     /// <summary>Registers a localized label to be refreshed after each language change.</summary>
     public static void Register(ILocalizedLabel label)
     {
-        if (!Labels.Contains(label))
+        if (IndexOf(label) < 0)
             Labels.Add(label);
     }
 
     /// <summary>Stops refreshing a label.</summary>
-    public static void Unregister(ILocalizedLabel label) => Labels.Remove(label);
+    public static void Unregister(ILocalizedLabel label)
+    {
+        int at = IndexOf(label);
+        if (at >= 0)
+            Labels.RemoveAt(at);
+    }
+
+    // By reference, from the end: the rows of a scrolling list come and go there, among hundreds of labels.
+    private static int IndexOf(ILocalizedLabel label)
+    {
+        for (int i = Labels.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(Labels[i], label))
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>A label's processed text as it should be drawn: unchanged, or shaped line by line in the right-to-left language.</summary>
     public static string ProcessRightToLeft(string text)

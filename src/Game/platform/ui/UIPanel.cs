@@ -141,14 +141,45 @@ public sealed class UIPanel : Component, IAlphaTarget
 
     internal void Register(UIWidget w)
     {
-        if (!Widgets.Contains(w))
+        if (IndexOf(w) >= 0)
+            return;
+        if (SortDirty)
         {
             Widgets.Add(w);
-            SortDirty = true;
+            return;
         }
+        // Into a sorted list straight after the last widget of its depth or below, where the stable sort would
+        // move it: a row of a scrolling list shown again costs a search, not a sort of the panel's widgets.
+        int lo = 0, hi = Widgets.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (Widgets[mid].Depth > w.Depth)
+                hi = mid;
+            else
+                lo = mid + 1;
+        }
+        Widgets.Insert(lo, w);
     }
 
-    internal void Unregister(UIWidget w) => Widgets.Remove(w);
+    internal void Unregister(UIWidget w)
+    {
+        int at = IndexOf(w);
+        if (at >= 0)
+            Widgets.RemoveAt(at);
+    }
+
+    // By reference, from the end, where the widgets registered last stand.
+    private int IndexOf(UIWidget w)
+    {
+        var list = Widgets;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], w))
+                return i;
+        }
+        return -1;
+    }
 
     /// <summary>Sorts the widgets by depth, stable, without allocating.</summary>
     internal void SortWidgets()

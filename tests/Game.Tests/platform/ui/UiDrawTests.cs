@@ -39,6 +39,39 @@ public sealed class UiDrawTests : IDisposable
     }
 
     [Fact]
+    public void Widgets_shown_again_take_their_place_by_depth_and_equal_depths_keep_the_order_they_came_in()
+    {
+        // Rows of a scrolling list come and go while the panel's order stands; those shown again must draw where a
+        // sort of the whole panel puts them, and one whose depth changed while hidden by its new depth.
+        var panel = _ui.Panel("list", 0);
+        var a = Label(panel, "A1", 1);
+        var b = Label(panel, "B3", 3);
+        var c = Label(panel, "C1", 1);
+        var d = Label(panel, "D2", 2);
+        var e = Label(panel, "E5", 5);
+        _ui.Engine.Frame();
+        Assert.Equal(["A1", "C1", "D2", "B3", "E5"], _ui.Texts().Select(t => t.Text));
+
+        a.GameObject.SetActive(false);
+        d.GameObject.SetActive(false);
+        e.GameObject.SetActive(false);
+        _ui.Engine.Frame();
+        a.GameObject.SetActive(true);
+        e.Depth = 0;
+        e.GameObject.SetActive(true);
+        d.GameObject.SetActive(true);
+        _ui.Engine.Frame();
+        Assert.Equal(["E5", "C1", "A1", "D2", "B3"], _ui.Texts().Select(t => t.Text));
+
+        // Shown again while a depth change waits for the sort.
+        b.Depth = 1;
+        c.GameObject.SetActive(false);
+        c.GameObject.SetActive(true);
+        _ui.Engine.Frame();
+        Assert.Equal(["E5", "A1", "B3", "C1", "D2"], _ui.Texts().Select(t => t.Text));
+    }
+
+    [Fact]
     public void A_widget_moved_under_another_panel_draws_with_that_panel()
     {
         var a = _ui.Panel("a", 0);

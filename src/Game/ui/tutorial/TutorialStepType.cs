@@ -1,0 +1,37 @@
+namespace Game.Ui;
+
+/// <summary>What a tutorial step waits for.</summary>
+public enum TutorialStepType
+{
+    None = 0,
+    OpenQuestsList = 1,
+    CloseQuestsList = 2,
+    Location_MoveToClick = 3,
+    Location_MoveToConfirm = 4,
+    Location_AttackClick = 5,
+    Location_AttackConfirm = 6,
+    Location_PickUpClick = 7,
+    Location_PickUpConfirm = 8,
+    Location_EnterBuildingClick = 9,
+    Location_EnterBuildingConfirm = 10,
+    Location_CloseConfirmWindow = 11,
+    Location_LeaveLocation = 12,
+    Location_UseObjectResult = 13,
+    Battlefield_EnemyUnitEndTurn = 14,
+    Battlefield_UnitInfoClick = 15,
+    Battlefield_CloseUnitInfo = 16,
+    Battlefield_MoveToClick = 17,
+    Battlefield_MoveToConfirm = 18,
+    Battlefield_AttackClick = 19,
+    Battlefield_AttackConfirm = 20,
+    Battlefield_WaitTurnClick = 21,
+    Battlefield_OpenSpellsBook = 22,
+    Battlefield_SpellsBookCast = 23,
+    Battlefield_SpellCastClick = 24,
+    Battlefield_SpellCastConfirm = 25,
+    Battlefield_SelfUnitStartTurn = 26,
+    Battlefield_EndTurnClick = 27,
+    Battlefield_ShowCombatResults = 28,
+    Battlefield_GotoFullscreen = 29,
+    TutorialRestorePoint = 30,
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Game.Core;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+
+namespace Game.Ui;
+
+/// <summary>The four pointer templates, built in code: the pointer at a control, at a spell of the book, at a
+/// location cell and at a battle hex. Each has a mark over its target, an arrow and a text panel (the label over its
+/// background). The map pointers live in the interface and follow their cell on the screen.</summary>
+public static class TutorialTemplates
+{
+    /// <summary>Interface units per map unit, for the arrow places the script gives in map units.</summary>
+    public const float MapUnit = 160f;
+
+    private const int PointerDepth = 50;
+    private const int FontSize = 24;
+    private const float TextGap = 24f;
+    private static readonly Vector3 MapArrow = new(0, 46, 0);
+    private static readonly Vector2 ArrowSize = new(26, 26);
+    private static readonly Vector2 ControlMark = new(96, 96);
+    private static readonly Vector2 CellMark = new(84, 42);
+    private static readonly Color Accent = new(1f, 0.85f, 0.2f, 1f);
+    private static readonly Color MarkColor = new(1f, 0.85f, 0.2f, 0.35f);
+    private static readonly Color PanelColor = new(0.06f, 0.05f, 0.1f, 0.85f);
+
+    /// <summary>Registers the templates (again after an engine reset); those registered already are kept.</summary>
+    public static void Register()
+    {
+        Add(TutorialTexts.ObjectPointerPath, () => Build(ControlMark, Vector3.Zero));
+        Add(TutorialTexts.SpellBookPointerPath, () => Build(ControlMark, Vector3.Zero));
+        Add(TutorialTexts.LocationPointerPath, () => Build(CellMark, MapArrow));
+        Add(TutorialTexts.BattlePointerPath, () => Build(CellMark, MapArrow));
+    }
+
+    private static void Add(string path, Func<GameObject> build)
+    {
+        if (!Resources.HasTemplate(path))
+            Resources.RegisterTemplate(path, build, TutorialTexts.ArrowChild, TutorialTexts.SecondChild, TutorialTexts.TextChild,
+                TutorialTexts.TextChild + "/" + TutorialTexts.LabelChild, TutorialTexts.TextChild + "/" + TutorialTexts.BackgroundChild);
+    }
+
+    private static GameObject Build(Vector2 mark, Vector3 arrow)
+    {
+        var root = UiBuild.Node(TutorialTexts.HintName, null);
+        root.AddComponent<UIPanel>().Depth = PointerDepth;
+        UiBuild.Sprite(root, TutorialTexts.SecondChild, Vector2.Zero, mark, MarkColor, 0);
+        var head = UiBuild.Sprite(root, TutorialTexts.ArrowChild, Vector2.Zero, ArrowSize, Accent, 3);
+        head.GameObject.LocalPosition = arrow;
+        head.GameObject.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var text = UiBuild.Node(TutorialTexts.TextChild, root);
+        UiBuild.Sprite(text, TutorialTexts.BackgroundChild, Vector2.Zero, new Vector2(60, 40), PanelColor, 1);
+        UiBuild.Label(text, TutorialTexts.LabelChild, Vector2.Zero, FontSize, Color.White, string.Empty, 2);
+        PlaceText(root, arrow);
+        return root;
+    }
+
+    /// <summary>Puts the text panel beyond the arrow, on the side the arrow stands from its target (above it when
+    /// the arrow is on the target).</summary>
+    public static void PlaceText(GameObject hint, Vector3 arrow)
+    {
+        if (hint.FindDirectChild(TutorialTexts.TextChild) is not { } text)
+            return;
+        var size = text.FindDirectChild(TutorialTexts.BackgroundChild)?.GetComponent<UISprite>()?.Size ?? Vector2.Zero;
+        var dir = new Vector2(arrow.X, arrow.Y);
+        dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
+        float reach = (MathF.Abs(dir.X) * size.X * 0.5f) + (MathF.Abs(dir.Y) * size.Y * 0.5f) + TextGap;
+        text.LocalPosition = arrow + new Vector3(dir * reach, 0f);
+    }
+}

@@ -1,0 +1,167 @@
+using Game.Core;
+using Game.Objects;
+using Game.Platform.Engine;
+using Game.Ui;
+using Xunit;
+using T = Game.Ui.TutorialStepType;
+
+namespace Game.Tests.Ui;
+
+[Collection(EngineCollection.Name)]
+public sealed class TutorialManagerTests : IDisposable
+{
+    private readonly EngineFixture _engine = new(compose: true);
+    private readonly TutorialFakeScene _scene = new();
+    private readonly IDisposable _sceneScope;
+    private readonly List<int> _sent = new();
+    private readonly List<string> _analytics = new();
+    private readonly TutorialManager _tutorial;
+
+    public TutorialManagerTests()
+    {
+        _sceneScope = TutorialManager.SceneSeam.Override(_scene);
+        _tutorial = TutorialManager.Ensure();
+        TutorialManager.StepReported += _sent.Add;
+        AnalyticsEvents.Composed += (id, _, _) =>
+        {
+            if (id.StartsWith("tutorial", StringComparison.Ordinal))
+                _analytics.Add(id);
+        };
+    }
+
+    public void Dispose()
+    {
+        _sceneScope.Dispose();
+        _engine.Dispose();
+    }
+
+    private static int Index(int id) => TutorialManager.FindStepIndex(id);
+
+    // The server's step -> the ids sent, the next step to show (-1 finished), the analytics fired.
+    [Theory]
+    [InlineData(-1, new int[0], -1, "")]
+    [InlineData(0, new int[0], 5, "tutorial:start")]
+    [InlineData(25, new int[0], 5, "")]
+    [InlineData(50, new[] { 35 }, 40, "")]
+    [InlineData(320, new[] { 335 }, 340, "")]
+    [InlineData(340, new[] { -1 }, -1, "tutorial:complete")]
+    [InlineData(1000, new[] { -1 }, -1, "tutorial:complete")]
+    [InlineData(-7, new[] { -1 }, -1, "tutorial:complete")]
+    public void Init_goes_back_to_the_restore_point_and_reports_it(int server, int[] sent, int next, string analytics)
+    {
+        _tutorial.Init(server);
+
+        Assert.Equal(sent, _sent);
+        Assert.Equal(next, _tutorial.CurrentStepId);
+        Assert.False(_tutorial.IsActive);
+        Assert.Equal(analytics.Length == 0 ? [] : new[] { analytics }, _analytics);
+    }
+
+    [Fact]
+    public void The_script_is_the_table_of_38_steps_with_22_hint_texts()
+    {
+        Assert.Equal(38, TutorialManager.Steps.Length);
+        Assert.Equal(22, TutorialManager.Steps.Select(s => s.Text).Where(t => t.Length > 0).Distinct().Count());
+        Assert.Equal(TutorialManager.Steps.Select(s => s.Id).Order(), TutorialManager.Steps.Select(s => s.Id));
+        foreach (string key in TutorialTexts.HintKeys)
+            Assert.NotEqual(key, Game.Platform.Localization.Localization.Get(key));
+    }
+
+    [Fact]
+    public void A_step_of_another_scene_shows_nothing()
+    {
+        _tutorial.Init(0);
+        _scene.SceneName = "Lobby";
+
+        Assert.False(_tutorial.ShowCurrentStep());
+        Assert.False(_tutorial.IsActive);
+    }
+
+    public enum Case { AvatarOnTarget, AvatarElsewhere, AttackTargetGone, AttackTargetThere, NoItem, ItemThere, BattleMove, DefeatedBattle }
+
+    // A step shown against a scene -> the step current afterwards (0: none) and whether a hint stands.
+    [Theory]
+    [InlineData(20, Case.AvatarOnTarget, 40, true)]
+    [InlineData(20, Case.AvatarElsewhere, 20, true)]
+    [InlineData(100, Case.AttackTargetGone, 310, true)]
+    [InlineData(110, Case.AttackTargetThere, 110, true)]
+    [InlineData(70, Case.NoItem, 100, true)]
+    [InlineData(70, Case.ItemThere, 70, true)]
+    [InlineData(240, Case.BattleMove, 240, true)]
+    [InlineData(130, Case.DefeatedBattle, 0, false)]
+    [InlineData(160, Case.DefeatedBattle, 0, false)]
+    [InlineData(240, Case.DefeatedBattle, 0, false)]
+    [InlineData(270, Case.DefeatedBattle, 0, false)]
+    public void ShowCurrentStep_settles_what_the_scene_has_done_already(int id, Case scene, int current, bool hint)
+    {
+        bool battle = id is >= 120 and < 300;
+        _scene.SceneName = battle ? TutorialTexts.BattleScene : TutorialTexts.LocationScene;
+        _scene.AvatarCell = new MapPoint(9, 9);
+        foreach (var cell in new[] { new MapPoint(2, 3), new MapPoint(6, 4), new MapPoint(4, 5), new MapPoint(5, 4), new MapPoint(6, 1), new MapPoint(2, 2), new MapPoint(7, 6) })
+            _scene.Tiles[cell] = new GameObject("tile") { Position = new System.Numerics.Vector3(cell.X, cell.Y, 0) };
+        switch (scene)
+        {
+            case Case.AvatarOnTarget:
+                _scene.AvatarCell = new MapPoint(2, 3);
+                break;
+            case Case.AttackTargetThere or Case.NoItem:
+                _scene.Zones[new MapPoint(6, 4)] = ObjectKind.Npc;
+                break;
+            case Case.ItemThere:
+                _scene.Objects[new MapPoint(4, 5)] = ObjectKind.MapItem;
+                break;
+            case Case.BattleMove:
+                _scene.ActiveUnitCell = new MapPoint(5, 6);
+                break;
+            case Case.DefeatedBattle:
+                _scene.IsOpponentDefeated = true;
+                break;
+        }
+        _tutorial.Init(-1);
+        _tutorial.CurrentIndex = Index(id);
+
+        _tutorial.ShowCurrentStep();
+
+        Assert.Equal(current, _tutorial.CurrentStep?.Id ?? 0);
+        Assert.Equal(hint, GameObject.Find(TutorialTexts.HintName) is not null);
+        if (scene == Case.BattleMove)
+            Assert.Equal(new MapPoint(7, 6), _tutorial.CurrentStep!.TargetCell);
+        if (scene == Case.DefeatedBattle)
+            Assert.Equal(300, _tutorial.CurrentStepId);
+    }
+
+    [Fact]
+    public void A_delayed_completion_waits_its_game_time_with_the_hint_hidden()
+    {
+        _scene.Controls[TutorialTexts.QuestsButton] = new GameObject(TutorialTexts.QuestsButton);
+        _scene.Tiles[new MapPoint(2, 3)] = new GameObject("tile");
+        _tutorial.Init(0);
+        _tutorial.ShowCurrentStep();
+        var hint = _tutorial.Hint!;
+
+        _tutorial.CompleteStepAfter(0.3f);
+        _engine.Frames(10, 0.02);
+
+        Assert.False(hint.ActiveSelf);
+        Assert.Equal(5, _tutorial.CurrentStep!.Id);
+        _engine.Frames(10, 0.02);
+        Assert.Equal(10, _tutorial.CurrentStep!.Id);
+        Assert.Equal([5], _sent);
+    }
+
+    [Fact]
+    public void Completing_the_last_step_reports_it_and_the_end_pauses_the_queue_and_leaves()
+    {
+        _tutorial.Init(320);
+        WindowQueue.Paused = false;
+        _sent.Clear();
+
+        Assert.True(_tutorial.ShowCurrentStep());
+
+        Assert.Equal([340, -1], _sent);
+        Assert.True(WindowQueue.Paused);
+        Assert.Equal(-1, _tutorial.CurrentStepId);
+        Assert.False(_tutorial.IsActive);
+        Assert.Contains("tutorial:complete", _analytics);
+    }
+}
