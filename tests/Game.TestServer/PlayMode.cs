@@ -80,7 +80,7 @@ internal static class PlayMode
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
             // The third portal's location has its two players of its own, with their progress bars.
-            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
+            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation, TutorialScenario.LocationId] };
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
@@ -88,11 +88,13 @@ internal static class PlayMode
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
-            _ = new BattleEngine(server, startup)
+            var engine = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
                 ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded, OpponentOf = players.OpponentOf,
             };
+            // A character created here is led through the tutorial.
+            _ = new TutorialScenario(server, startup, random, engine, quests);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })
