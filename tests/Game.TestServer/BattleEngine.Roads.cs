@@ -51,18 +51,27 @@ public sealed partial class BattleEngine
     /// carries them.</summary>
     public (int Player, int Opponent) ArmyBonus { get; set; }
 
+    /// <summary>The raid boss a session attacks (its battle is fought against that boss's army), or null.</summary>
+    public Func<ServerSession, RaidScenario.Boss?>? RaidBossOf { get; set; }
+
+    /// <summary>The health the opponent's army lost in the session's battle.</summary>
+    public int DamageDone(ServerSession session) => FightOf(session)?.DamageDone ?? 0;
+
     private Fight NewFight(ServerSession session)
     {
+        var raid = RaidBossOf?.Invoke(session);
+        bool boss = RaidBoss || raid is not null;
         var foe = OpponentOf?.Invoke(session);
-        var opponent = foe is { Cards.Count: > 0 } ? foe.Cards.ToList() : RaidBoss && OpponentCards.Count == 0 ? [BossCard, GuardCard] : Cards(OpponentCards, 1);
+        var opponent = foe is { Cards.Count: > 0 } ? foe.Cards.ToList()
+            : boss && OpponentCards.Count == 0 ? [raid?.Template ?? BossCard, GuardCard] : Cards(OpponentCards, 1);
         var army = ArmyOf?.Invoke(session) is { Count: > 0 } own ? own.ToList() : Cards(PlayerCards, 0);
         if (TutorialBattle?.Invoke(session) == true)
             return TutorialFight(session, army, Cards(OpponentCards, 1));
         return new Fight(Seed, army, opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
             Finished = Finished,
-            Summons = SummonOnFirstStrike, RaidBoss = RaidBoss, ArmyBonus = ArmyBonus, Ability = CreatureAbility, FallenAtStart = FallenAtStart,
-            Ended = Ended, Foe = foe,
+            Summons = SummonOnFirstStrike, RaidBoss = boss, Boss = (raid?.Template ?? BossCard, raid?.Index ?? 0), ArmyBonus = ArmyBonus,
+            Ability = CreatureAbility, FallenAtStart = FallenAtStart, Ended = Ended, Foe = foe,
         };
     }
 
@@ -91,6 +100,12 @@ public sealed partial class BattleEngine
 
         /// <summary>The opponent is a raid boss.</summary>
         public bool RaidBoss { get; init; }
+
+        /// <summary>The raid boss's card and its index in the bosses list.</summary>
+        public (int Card, int Index) Boss { get; init; } = (BossCard, 0);
+
+        /// <summary>The health the opponent's creatures lost.</summary>
+        public int DamageDone => _units.Where(u => u.Side == 1).Sum(u => u.MaxHealth - Math.Max(0, u.Health));
 
         /// <summary>Told of the battle's end at once, with whether the player won (the arena counts its runs by it).</summary>
         public Action<ServerSession, bool>? Finished { get; init; }
@@ -146,8 +161,9 @@ public sealed partial class BattleEngine
             else if (RaidBoss)
             {
                 row[Key.Flags] = (int)NpcFlags.RaidBoss;
-                row[Key.ModelId] = BossCard;
-                row[Key.Name] = "Night King";
+                row[Key.ModelId] = Boss.Card;
+                row[Key.CastSpellId] = Boss.Index; // the property table's AbilId
+                row[Key.Name] = Game.Objects.CardCatalog.GetCardName(Boss.Card, false);
             }
             return row;
         }

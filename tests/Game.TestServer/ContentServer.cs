@@ -95,6 +95,11 @@ public sealed class ContentServer : IAsyncDisposable
             context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
             return;
         }
+        if (path.StartsWith(PhotoRoute, StringComparison.Ordinal))
+        {
+            await ServePhotoAsync(context, path[PhotoRoute.Length..]);
+            return;
+        }
         string full = Path.GetFullPath(Path.Combine(_root, path.TrimStart('/')));
         if (!full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full))
         {
@@ -138,6 +143,43 @@ public sealed class ContentServer : IAsyncDisposable
                 }
                 return;
             }
+            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The client went away.
+        }
+    }
+
+    /// <summary>Where the stand-in platform's friends' pictures are served.</summary>
+    public const string PhotoRoute = "/photos/";
+
+    /// <summary>How many more times the flaky picture fails before it answers.</summary>
+    public int FlakyPhotoFailures { get; set; } = 2;
+
+    // A friend's picture by number; the flaky route fails twice first, the missing one never exists.
+    private async Task ServePhotoAsync(HttpContext context, string name)
+    {
+        int n = 0;
+        bool known = name == Game.Social.DebugFriends.FlakyPhoto
+            || (name.EndsWith(".png", StringComparison.Ordinal) && int.TryParse(name[..^4], System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out n) && n is > 0 and < 10_000);
+        if (!known)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        if (name == Game.Social.DebugFriends.FlakyPhoto && FlakyPhotoFailures > 0)
+        {
+            FlakyPhotoFailures--;
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            return;
+        }
+        byte[] bytes = PhotoArt.Png(n);
+        context.Response.ContentType = "image/png";
+        context.Response.ContentLength = bytes.Length;
+        try
+        {
             await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
         }
         catch (OperationCanceledException)

@@ -14,7 +14,8 @@ namespace Game.TestServer;
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
 /// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
-/// the gift mail the mail scenario's and the name change the profile scenario's.
+/// the friends and their gifts the friends scenario's, the gift mail the mail scenario's and the name change the
+/// profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -43,9 +44,15 @@ public sealed class LobbyScenario
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Shop = new ShopScenario(server, startup, Deck, Inventory, Storages);
+        Trade.ExchangeRates = () => Shop.ExchangeRates;
+        Tournament = new TournamentScenario(server, startup);
+        Raids = new RaidScenario(server, startup);
         Gifts = new GiftLedger();
         Mail = new MailScenario(server, startup, Gifts);
         Profile = new ProfileScenario(server, startup);
+        Friends = new FriendsScenario(server, startup, Gifts);
+        Mail.FriendRequestAccepted = Friends.AcceptRequestAsync;
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -80,6 +87,27 @@ public sealed class LobbyScenario
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
 
+    /// <summary>The shop's price lists, purchases and exchange.</summary>
+    public ShopScenario Shop { get; }
+
+    /// <summary>The friends per character, their two bots and the gifts given and asked.</summary>
+    public FriendsScenario Friends { get; }
+
+    /// <summary>The elemental tournament.</summary>
+    public TournamentScenario Tournament { get; }
+
+    /// <summary>The raid bosses and their attacks.</summary>
+    public RaidScenario Raids { get; }
+
+    /// <summary>A battle of the session ended: the arena, the tournament and the raid bosses count it, each for the
+    /// battles it started.</summary>
+    public void OnBattleEnded(ServerSession session, bool won)
+    {
+        Arena.OnBattleEnded(session, won);
+        Tournament.OnBattleEnded(session, won);
+        Raids.OnBattleEnded(session, won);
+    }
+
     /// <summary>Each character's gifts: limits, lists and mail, shared by the friends' gifts and the mail.</summary>
     public GiftLedger Gifts { get; }
 
@@ -113,12 +141,6 @@ public sealed class LobbyScenario
     /// <summary>The shield's time left, in seconds.</summary>
     public int ShieldSeconds { get; set; } = 5400;
 
-    /// <summary>The GUID of the raid boss's character in the lobby.</summary>
-    public const long RaidBossGuid = 900_001;
-
-    /// <summary>The raid boss's countdown, in seconds.</summary>
-    public int RaidBossSeconds { get; set; } = 3725;
-
     /// <summary>The diamonds price of the paid third-portal mode.</summary>
     public int PvePrice { get; set; } = 25;
 
@@ -145,19 +167,16 @@ public sealed class LobbyScenario
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {
-            [Key.ParamObjectArr] = new object[][] { [10, 35, 50] }, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.ParamObjectArr] = Raids.ConstantRows, [Key.Diamonds] = PvePrice, [Key.ParamObject] = Arena.EntryConstants.ToArray(),
+            [Key.ParamObject2] = Tournament.Constants.ToArray(),
             [Key.ParamIntArr] = Inventory.BagPrices,
             [Key.Class] = RandomLocationScenario.MinePrice, [Key.SurrenderCostDiamonds] = PlayersScenario.SpyPrice,
             [Key.SurrenderCostGold] = ProfileScenario.RenamePrice,
         });
-        // The one raid boss stands in the lobby, wounded, with its countdown running.
-        await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
-        {
-            [Key.Guid] = RaidBossGuid, [Key.AvatarId] = 0, [Key.TemplateId] = 10000, [Key.Health] = 220, [Key.MaxHealth] = 300,
-            [Key.Flags] = 2, [Key.Progress] = RaidBossSeconds, [Key.PositionX] = 0, [Key.PositionY] = 0,
-            [Key.ParamIntArr] = Array.Empty<int>(),
-        });
+        // The raid bosses stand in the lobby, each with its health and countdown.
+        await Raids.SendBossesAsync(session);
         await session.SendResponseAsync(request.Code, 0, null);
+        await Tournament.OnLobbyLoadedAsync(session);
     }
 
     private static Task SendPortalsAsync(ServerSession session, int progress0) =>
@@ -200,6 +219,8 @@ public sealed class LobbyScenario
                 await session.SendResponseAsync(Op.LobbyEnterPortal, 0, new ParameterTable { [Key.TemplateId] = 2 });
                 if (queued)
                     _ = MatchAsync(session);
+                break;
+            case >= 100 when await Raids.TryAttackAsync(session, portal):
                 break;
             default:
                 await session.SendResponseAsync(Op.LobbyEnterPortal, 1, new ParameterTable { [Key.TemplateId] = portal });

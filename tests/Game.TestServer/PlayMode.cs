@@ -18,7 +18,7 @@ internal static class PlayMode
 
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
     /// combat on entering, a character that enters the world lands in the battle scene.</summary>
-    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false)
+    public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false, bool results = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -84,17 +84,20 @@ internal static class PlayMode
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
+                ShopItems = lobby.Shop.OnBuy,
             };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a
             // bonus spell (shown when a dropped battle resumes); with raidboss the opponent is a raid boss's army.
-            var engine = new BattleEngine(server, startup)
+            var battles = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
-                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.Arena.OnBattleEnded, OpponentOf = players.OpponentOf,
+                ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.OnBattleEnded, RaidBossOf = lobby.Raids.AttackedBy, OpponentOf = players.OpponentOf,
             };
+            lobby.Raids.DamageOf = battles.DamageDone;
+            lobby.Tournament.SendResults = results;
             // A character created here is led through the tutorial.
-            _ = new TutorialScenario(server, startup, random, engine, quests);
+            _ = new TutorialScenario(server, startup, random, battles, quests);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

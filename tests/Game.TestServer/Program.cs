@@ -9,12 +9,14 @@ using Game.TestServer;
 //   ... battle              with either form: entering the world starts a combat, so the battle scene loads.
 //   ... location            with either form: entering the world lands on a location where the avatar walks.
 //   play raidboss           entering the world starts a combat against a raid boss's army.
+//   play results            the lobby shows the elemental tournament's week's results on every entry.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
 bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
 bool location = args.Any(a => string.Equals(a, "location", StringComparison.OrdinalIgnoreCase));
 bool raidBoss = args.Any(a => string.Equals(a, "raidboss", StringComparison.OrdinalIgnoreCase));
+bool results = args.Any(a => string.Equals(a, "results", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync(battle, location, raidBoss);
+    return await PlayMode.RunAsync(battle, location, raidBoss, results);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));

@@ -149,6 +149,21 @@ public sealed class StartupScenario
     public Character? CharacterOf(ServerSession session) =>
         AccountOf(session) is { } account ? account.Characters.FirstOrDefault(c => c.Id == account.InWorld) : null;
 
+    /// <summary>The character of that name on any account (names compared ignoring case), or null.</summary>
+    public Character? FindCharacter(string name) => AllCharacters().FirstOrDefault(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The character of that GUID on any account, or null.</summary>
+    public Character? FindCharacter(long id) => AllCharacters().FirstOrDefault(c => c.Id == id);
+
+    private List<Character> AllCharacters()
+    {
+        lock (_sync)
+            return _email.Values.Concat(_guests.Values).Concat(_steam.Values).Distinct().SelectMany(a => a.Characters).ToList();
+    }
+
+    /// <summary>The friends list rows sent at world entry (the friends scenario's per character when set).</summary>
+    public Func<ServerSession, object[][]>? FriendRowsOf { get; set; }
+
     /// <summary>The values of the character a session holds in the world, kept for the server's life; the unnamed
     /// hero's own sheet without one.</summary>
     public HeroSheet SheetOf(ServerSession session)
@@ -443,7 +458,7 @@ public sealed class StartupScenario
             await LocationScenario.EnterAsync(session, LocationScenario.PlayLocation);
         else
             await session.SendEventAsync(Ev.EnterLobby, null);
-        await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });
+        await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRowsOf?.Invoke(session) ?? FriendRows });
         if (CombatOnEnter)
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }

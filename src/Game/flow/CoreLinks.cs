@@ -8,7 +8,7 @@ using Game.Platform.Ui;
 namespace Game.Flow;
 
 /// <summary>Connects the core services to the neighbours they read and send through: the developer panel to the
-/// game-server client (the client itself becomes the server clock's source when it starts), the console's commands to the request facade, the panel's card list
+/// game-server client (the client itself becomes the server clock's source when it starts), the console's commands to the client's own or the request facade, the panel's card list
 /// to the card catalogue and its game-scene test to the scene manager, the panel to its drawing, the interface camera's pointer to the panel.</summary>
 public static class CoreLinks
 {
@@ -19,7 +19,7 @@ public static class CoreLinks
         DebugPanel.Cards = CatalogCards.Shared;
         DebugPanel.InGameSceneCheckSeam.Install(InGameScene);
         DebugPanel.View ??= new DebugPanelView();
-        Logger.SendChatSeam.Install(static text => ServerRequests.ChatMessage(text, 0));
+        Logger.SendChatSeam.Install(ConsoleCommands.Submit);
         if (UICamera.PointerSource is not PanelAwarePointer)
             UICamera.PointerSource = new PanelAwarePointer(UICamera.PointerSource);
     }

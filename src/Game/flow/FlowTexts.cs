@@ -72,7 +72,6 @@ public static class FlowTexts
     // Shortage and reward helpers.
     public const string LogBadCost = "A cost needs six entries: {0}";
     public const string LogNoExchangeRate = "No exchange rate for the missing resources of {0}";
-    public const string LogNoRenamePrice = "The rename window is not available: no rename price";
     public const string ShortageTitleKey = "shortage_title";
     public const string ShortageTextKey = "shortage_text";
     public const string ShortageTotalKey = "shortage_total";

@@ -135,6 +135,7 @@ internal static class ProcessState
         Game.Items.DailyBonusesWindow.ResetStatics();
         Game.Social.PostWindow.ResetStatics();
         Game.Social.ChangeNameWindow.ResetStatics();
+        Game.Social.InviteFriendsWindow.ResetStatics();
         PlayerResourcesInfo.ResetStatics();
 
         // The lobby's controller and the portals' queue state.
@@ -146,6 +147,7 @@ internal static class ProcessState
         Game.Lobby.SelectPortal3ModeWindow.ResetWindow();
         Game.Lobby.SelectTournamentWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
+        Game.Lobby.ElementalTournamentWindow.ResetWindow();
         Game.Lobby.PvpRankWindow.ResetStatics();
         Game.Lobby.PvpPortalHelpWindow.ResetWindow();
         Game.Lobby.PvpPlayersProgress.ResetStatics();
@@ -168,6 +170,9 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.FriendOperations.ResetStatics();
+        Game.Social.FriendGiftWindow.ResetStatics();
+        Game.Social.FriendsPanel.ResetStatics();
         Game.Social.ChatChannels.ResetStatics();
         Game.Social.ChatWindow.ResetStatics();
         Game.Social.ChatTime.ResetStatics();

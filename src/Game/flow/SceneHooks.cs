@@ -190,7 +190,7 @@ public static class SceneHooks
     }
 
     /// <summary>Shows the rename window (refused while the rename price is unknown).</summary>
-    public static readonly Seam<Action> ShowChangeNameSeam = new(nameof(SceneHooks) + "." + nameof(ShowChangeName), "the name change window is not built yet", static () => Core.GameLog.warning(FlowTexts.LogNoRenamePrice));
+    public static readonly Seam<Action> ShowChangeNameSeam = new(nameof(SceneHooks) + "." + nameof(ShowChangeName));
 
     /// <inheritdoc cref="ShowChangeNameSeam"/>
     public static Action ShowChangeName

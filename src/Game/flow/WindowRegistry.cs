@@ -19,6 +19,7 @@ public static class WindowRegistry
         BindAccountWindow.RegisterTemplate();
         Game.Lobby.LobbyTemplate.Register();
         Game.Lobby.ArenaTemplate.Register();
+        Game.Lobby.TournamentTemplate.Register();
         Game.Lobby.PvpRankTemplate.Register();
         Game.Lobby.PvpPortalHelpWindow.Register();
         Game.Lobby.PvpPlayersProgress.Register();
@@ -31,9 +32,13 @@ public static class WindowRegistry
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
+        Items.ShopTemplates.Register();
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
+        Social.FriendsTemplates.Register();
         Social.PostTemplate.Register();
+        Social.ChangeNameTemplate.Register();
+        Social.InviteTemplate.Register();
         Game.Lobby.Quests.QuestTemplates.Register();
     }
 
@@ -48,6 +53,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
             static () => Items.InventoryWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Shop, static () => Items.ShopWindow.Instance, Items.ShopWindow.ClearInstance,
+            static () => Items.ShopWindow.Load());
         WindowQueue.RegisterWindow(WindowType.BoxRewardWindow, static () => Items.BoxRewardWindow.Instance, Items.BoxRewardWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.DailyBonuses, static () => Items.DailyBonusesWindow.Instance, Items.DailyBonusesWindow.ClearInstance,
             static () => Items.DailyBonusesWindow.Load());
@@ -59,6 +66,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.PvpRank, static () => Game.Lobby.PvpRankWindow.Instance, null, static () => Game.Lobby.PvpRankWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.PvpPortalHelp, static () => Game.Lobby.PvpPortalHelpWindow.Instance, null,
             static () => Game.Lobby.PvpPortalHelpWindow.EnsureLoaded());
+        WindowQueue.RegisterWindow(WindowType.ElementalTournament, static () => Game.Lobby.ElementalTournamentWindow.Instance, null,
+            static () => Game.Lobby.ElementalTournamentWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.SpellsBook, static () => Deck.SpellsBook.Instance, Deck.SpellsBook.ClearInstance,
             static () => Deck.SpellsBook.Ensure(null));
@@ -67,9 +76,12 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.SpellsUpgrade, static () => Deck.SpellsUpgradeWindow.Instance, Deck.SpellsUpgradeWindow.ClearInstance,
             static () => Deck.SpellsUpgradeWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Income, static () => Game.World.IncomeWindow.Instance, null, static () => Game.World.IncomeWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.FriendGift, static () => Social.FriendGiftWindow.Instance, null, static () => Social.FriendGiftWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Quest, static () => Game.Lobby.Quests.QuestsWindow.Instance, Game.Lobby.Quests.QuestsWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.Post, static () => Social.PostWindow.Instance, Social.PostWindow.ClearInstance,
             static () => Social.PostWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.InviteFriends, static () => Social.InviteFriendsWindow.Instance, Social.InviteFriendsWindow.ClearInstance);
+        WindowQueue.RegisterWindow(WindowType.ChangeName, static () => Social.ChangeNameWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.CombatResult, static () => Battle.CombatStatisticsWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.ObjectInfo, static () => Battle.ObjectInfoWindow.Instance, null);
         WindowQueue.RegisterWindow(WindowType.Surrender, static () => Battle.SurrenderWindow.Instance, null);

@@ -51,15 +51,13 @@ public sealed partial class ArenaWindow : WindowBase
     public static Net.Owners.IArenaOwner Owner { get; } = new MessageOwner();
 
     /// <summary>Tells the lobby's tournament button whether the arena searches for an opponent.</summary>
-    public static readonly Seam<Action<bool>> SetArenaSearchingSeam = new(nameof(ArenaWindow) + "." + nameof(SetArenaSearching),
-        "the lobby's tournament button and its search timer are not built yet", static _ => { });
+    public static readonly Seam<Action<bool>> SetArenaSearchingSeam = new(nameof(ArenaWindow) + "." + nameof(SetArenaSearching));
 
     /// <inheritdoc cref="SetArenaSearchingSeam"/>
     public static Action<bool> SetArenaSearching => SetArenaSearchingSeam.Get();
 
     /// <summary>Opens the shop on its diamonds tab.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ArenaWindow) + "." + nameof(ShowDiamondShop),
-        "the shop is not built yet; the lobby says it is not available", static () => Lobby.OpenPendingWindow(WindowType.Shop));
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ArenaWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();

@@ -95,10 +95,11 @@ public partial class Lobby : Component
         Bind(LobbyTexts.PremiumButton, OnPremiumClicked);
         Bind(LobbyTexts.TournamentButton, OnTournamentClicked);
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
+        Bind(LobbyTexts.DiscountObject, OnDiscountClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
-        _panel.FindInChildren(LobbyTexts.TournamentTimer)?.SetActive(false);
         AwakeIndicators(_panel);
+        AwakeTournamentButton();
         // The quests window keeps the panel's quests button from its first frame.
         Quests.QuestsWindow.Load();
         // So does the mail its button.
@@ -123,6 +124,11 @@ public partial class Lobby : Component
         EnsureIndicatorPanels();
         ServerRequests.LobbyLoadComplete();
         ServerRequests.CardsDeck();
+        // The tournament window belongs to the lobby (its results may come unasked); the tournament's look needs its
+        // countdown, so the player's record is asked for with the lobby.
+        ElementalTournamentWindow.EnsureLoaded();
+        if (ShownTournament == SelectTournamentWindow.Race)
+            ElementalTournamentWindow.RequestInfoIfNeeded();
         Music ??= Resources.Load<AudioClip>(LobbyTexts.MusicPath);
         SoundManager.Instance?.PlayMusic(Music);
         FunnelEvents.OnEvent(FunnelEvents.Lobby.Show, true);
@@ -151,6 +157,7 @@ public partial class Lobby : Component
     {
         HandleEscape();
         UpdateIndicators(Time.DeltaTime);
+        UpdateTournamentTimers();
     }
 
     private void HandleEscape()
@@ -313,7 +320,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>Takes a card's entry out of the shop's card list; the shop fills it.</summary>
-    public static readonly Seam<Action<int>> ShopRemoveCardEntrySeam = new(nameof(Lobby) + "." + nameof(ShopRemoveCardEntry), "the shop is not built yet", static _ => { });
+    public static readonly Seam<Action<int>> ShopRemoveCardEntrySeam = new(nameof(Lobby) + "." + nameof(ShopRemoveCardEntry));
 
     /// <inheritdoc cref="ShopRemoveCardEntrySeam"/>
     public static Action<int> ShopRemoveCardEntry
@@ -356,6 +363,13 @@ public partial class Lobby : Component
     {
         if (SceneManager.NetworkBusy)
             return;
+        if (!FriendsPanel.Available)
+        {
+            DeckViewShown = true;
+            if (Game.Deck.CardsDeck.Instance is { } only)
+                only.DeckTabActive = true;
+            return;
+        }
         if (_deckFriends?.GameObject.GetComponent<UISprite>() is { } look)
             look.SpriteName = DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground;
         if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
@@ -363,9 +377,14 @@ public partial class Lobby : Component
         DeckViewShown = !DeckViewShown;
         if (Game.Deck.CardsDeck.Instance is { } deck)
             deck.DeckTabActive = DeckViewShown;
+        if (FriendsPanel.Instance is { } friends)
+            friends.Selected = !DeckViewShown;
         if (_deckBarLabel is not null)
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
     }
+
+    /// <summary>Enables the deck/friends toggle while the friends view may be shown.</summary>
+    public void RefreshFriendsButton() => Helper.SetButtonEnabled(_deckFriends, FriendsPanel.Available, true);
 
     private void OnSettingsClicked()
     {
@@ -405,7 +424,31 @@ public partial class Lobby : Component
             ShowSpellsUpgrade();
     }
 
-    private void OnShopClicked() => ShowPendingWindow(WindowType.Shop);
+    /// <summary>Opens the shop (on its cards below level 10, its items from it); the shop fills it.</summary>
+    public static readonly Seam<Action> ShowShopSeam = new(nameof(Lobby) + "." + nameof(ShowShop));
+
+    /// <inheritdoc cref="ShowShopSeam"/>
+    public static Action ShowShop => ShowShopSeam.Get();
+
+    /// <summary>Opens the shop on the first tab with a discounted offer; the shop fills it.</summary>
+    public static readonly Seam<Action> ShowShopDiscountsSeam = new(nameof(Lobby) + "." + nameof(ShowShopDiscounts));
+
+    /// <inheritdoc cref="ShowShopDiscountsSeam"/>
+    public static Action ShowShopDiscounts => ShowShopDiscountsSeam.Get();
+
+    /// <summary>The shop button.</summary>
+    public void OnShopClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowShop();
+    }
+
+    /// <summary>The shop's discount badge.</summary>
+    public void OnDiscountClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowShopDiscounts();
+    }
 
     private void OnPvpRankClicked()
     {
@@ -443,7 +486,6 @@ public partial class Lobby : Component
     /// <inheritdoc cref="InventoryNeedsListSeam"/>
     public static Action InventoryNeedsList => InventoryNeedsListSeam.Get();
 
-    // Until the tournament choice is in, the button leads to the arena.
     private void OnTournamentClicked() => SelectTournamentWindow.Show();
 
     private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);

@@ -143,6 +143,8 @@ public static class LobbyTemplate
         WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, new Vector2(0, 36), 18, LobbyTexts.DeckBackground);
         var deck = UiBuild.Node(LobbyTexts.CardsDeckObject, bar.GameObject);
         BuildDeck(deck);
+        // The friends strip takes the deck's place; its anchors leave room for four friends and the add slot.
+        Social.FriendsTemplates.BuildPanel(bar.GameObject, FriendsPanelAt, FriendsAnchorsApart);
         Button(panel, LobbyTexts.DeckFriendsButton, new Vector2(-400, -262), new Vector2(90, 50), LobbyTexts.FriendsIcon);
         string[] menu = [LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
             LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton];
@@ -164,7 +166,10 @@ public static class LobbyTemplate
         // The arena's icon above the caption, from the content.
         UiBuild.Sprite(tournament, LobbyTexts.TournamentIcon, new Vector2(0, 14), new Vector2(72, 72), Color.White, 3, UISpriteType.Simple, LobbyTexts.ArenaIconSprite).ArtOnly = true;
         tournament.FindInChildren(LobbyTexts.ButtonLabel)!.LocalPosition = new Vector3(0, -42, 0);
-        UiBuild.Label(tournament, LobbyTexts.TournamentTimer, new Vector2(0, -50), 20, UiSkin.Text, string.Empty, 5);
+        // The timer under the button, with the searching caption beneath it while the arena searches.
+        var timer = UiBuild.Node(TournamentTexts.TimerHolder, tournament, new Vector2(0, -86));
+        UiBuild.Label(timer, LobbyTexts.TournamentTimer, Vector2.Zero, 22, UiSkin.Text, string.Empty, 5);
+        WindowParts.Caption(timer, TournamentTexts.SearchingCaption, new Vector2(0, -22), 16, TournamentTexts.SearchingKey);
         var boss = Button(panel, LobbyTexts.RaidBossButton, new Vector2(520, -90), new Vector2(130, 130), string.Empty);
         boss.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.RaidBossLabel;
         boss.FindInChildren(LobbyTexts.RaidBossLabel)!.LocalPosition = new Vector3(0, -38, 0);
@@ -197,6 +202,8 @@ public static class LobbyTemplate
     }
 
     private static readonly Color SlotColor = new(0.16f, 0.14f, 0.12f, 0.8f);
+    private static readonly Vector2 FriendsPanelAt = new(40, 20);
+    private const float FriendsAnchorsApart = 1000;
 
     // Until the art is in, these sprites wear the skin's plain panel look in their own colour instead of a named
     // placeholder.

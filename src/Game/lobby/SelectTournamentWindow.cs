@@ -34,9 +34,7 @@ public sealed class SelectTournamentWindow : WindowBase
     private static int _selected = -1;
 
     /// <summary>Opens the elemental tournament's window; the tournament fills it.</summary>
-    public static readonly Seam<Action> ShowElementalTournamentSeam = new(nameof(SelectTournamentWindow) + "." + nameof(ShowElementalTournament),
-        "the elemental tournament window is not built yet; the lobby says it is not available",
-        static () => Lobby.OpenPendingWindow(WindowType.ElementalTournament));
+    public static readonly Seam<Action> ShowElementalTournamentSeam = new(nameof(SelectTournamentWindow) + "." + nameof(ShowElementalTournament));
 
     /// <inheritdoc cref="ShowElementalTournamentSeam"/>
     public static Action ShowElementalTournament
@@ -132,6 +130,7 @@ public sealed class SelectTournamentWindow : WindowBase
             Close(false);
         ArenaWindow.Show();
         SelectedTournament = Arena;
+        Lobby.Instance?.ShowTournamentButton(Arena);
     }
 
     /// <summary>The elemental tournament choice.</summary>
@@ -141,6 +140,7 @@ public sealed class SelectTournamentWindow : WindowBase
             Close(false);
         ShowElementalTournament();
         SelectedTournament = Race;
+        Lobby.Instance?.ShowTournamentButton(Race);
     }
 
     /// <summary>The lobby passes the arena search on: true starts the elapsed time (once), false stops it.</summary>
@@ -160,6 +160,9 @@ public sealed class SelectTournamentWindow : WindowBase
         _countdownEnd = seconds > 0 ? ServerClock.Now + seconds : 0f;
         WriteCountdown(seconds > 0 ? Helper.FormatDuration(seconds) : LobbyTexts.IdleTimerText, seconds > 0 ? seconds : NotShown);
     }
+
+    // The countdown to the next free fight must be known while the choice shows.
+    protected override void initData(WindowInfo info) => ElementalTournamentWindow.RequestInfoIfNeeded();
 
     protected override bool ClosesOnEnter => true;
 

@@ -40,7 +40,6 @@ public static partial class NetworkEvents
     private const int PvpShieldKind = 4;
     private const int SpyKind = 5;
     private const int BagPageKind = 6;
-    private static readonly int[] DefaultTournamentConstants = [10, 5, 3];
 
     /// <summary>The spells: the lobby's upgrade window, or the battle spell book elsewhere.</summary>
     public static void OnSpellsList(int[] spellIds)
@@ -167,7 +166,7 @@ public static partial class NetworkEvents
     public static void OnResourcesPrice(int[] rates, object?[]?[]? rows)
     {
         BuyWindow.ResourceRates = rates;
-        ShopWindow.ExchangeRows = rows;
+        ShopWindow.ExchangeRates = rows;
     }
 
     /// <summary>The answer to buying resources; the buy window may be closed by then.</summary>
@@ -461,9 +460,9 @@ public static partial class NetworkEvents
         ChangeNameWindow.RenamePrice = renamePrice;
         PlayerResourcesInfo.NotificationPrice = notificationPrice;
         Location.MinePrice = minePrice;
-        Game.Lobby.ElementalTournamentInfo.Constants = tournamentConstants is { Length: > 2 }
-            ? tournamentConstants
-            : Game.Lobby.ElementalTournamentInfo.Constants ?? DefaultTournamentConstants;
+        // Fewer than three values keep the constants there are (the built-in ones at first).
+        if (tournamentConstants is { Length: > 2 })
+            Game.Lobby.ElementalTournamentInfo.Constants = tournamentConstants;
     }
 
     /// <summary>One raid boss's state.</summary>

@@ -61,9 +61,9 @@ public sealed class LobbyEndToEndTests
         h.Run(0.1);
         Assert.All(Game.Objects.CardCatalog.GetCardName(deck[0]!.templateId, false).Split(' '), w => Assert.Contains(h.Engine!.Backend.LastFrame, c => c.Text?.Split(' ').Contains(w) == true));
         var boss = SelectRaidBossWindow.SelectedBoss;
-        Assert.Equal((LobbyScenario.RaidBossGuid, false, 220), (boss.guid, boss.absent, boss.health));
+        Assert.Equal((scenario.Raids.Bosses[0].Guid, false, 420), (boss.guid, boss.absent, boss.health));
         Assert.True(h.RunUntil(() => lobby.Panel!.FindInChildren(LobbyTexts.RaidBossTimer)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text.StartsWith("01:02:0", StringComparison.Ordinal)));
-        Assert.Equal("74%", lobby.Panel!.FindInChildren(LobbyTexts.RaidBossLabel)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text);
+        Assert.Equal("84%", lobby.Panel!.FindInChildren(LobbyTexts.RaidBossLabel)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text);
 
         lobby.GetPortal(0)!.OnPlayBtnClicked();
         Assert.True(h.RunUntil(() => Location.Instance is not null && !SceneManager.NetworkBusy));

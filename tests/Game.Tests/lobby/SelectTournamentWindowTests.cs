@@ -62,12 +62,12 @@ public sealed class SelectTournamentWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_tournament_choice_says_it_is_not_available_yet_and_is_stored()
+    public void The_tournament_choice_opens_the_tournament_window_and_is_stored()
     {
         var w = OpenFromTheButton();
         Click(w, LobbyTexts.ChoiceRaceButton);
-        Assert.True(Engine.RunUntil(() => !w.IsOpen && ConfirmWindow.CurrentRequest is { } r
-            && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)), "no notice took the choice's place");
+        Assert.True(Engine.RunUntil(() => !w.IsOpen && ElementalTournamentWindow.Instance is { IsOpen: true }), "the tournament did not take the choice's place");
+        Assert.Equal(SelectTournamentWindow.Race, LobbyController.Instance!.ShownTournament);
         SelectTournamentWindow.ResetStatics();
         Assert.Equal(SelectTournamentWindow.Race, SelectTournamentWindow.SelectedTournament);
     }

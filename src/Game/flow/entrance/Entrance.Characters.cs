@@ -92,6 +92,21 @@ public sealed partial class Entrance
         }
     }
 
+    /// <summary>Whether a name has the form the game generates for new characters.</summary>
+    public static bool IsGeneratedName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return false;
+        try
+        {
+            return GeneratedNameRegex.IsMatch(name);
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return false;
+        }
+    }
+
     // ---- the list ----
 
     /// <summary>Fills the list from the server's rows; the first record is selected.</summary>
