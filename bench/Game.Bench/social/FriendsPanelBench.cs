@@ -20,21 +20,12 @@ public class FriendsPanelBench
     [GlobalSetup]
     public void Setup()
     {
-        _run = HeadlessBenchRun.Start("FriendsPanelBench", _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
-        for (int i = 0; i < 5; i++)
-            _run.Step();
-        Game.Lobby.Lobby.Instance!.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12]]);
+        _run = HeadlessBenchRun.StartLobby("FriendsPanelBench", out var lobby, [(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12]);
         _rows = new object?[200][];
         for (int i = 0; i < _rows.Length; i++)
             _rows[i] = [10_000L + i, "Friend" + i, 1 + i % 40, 1 + i % 4, 1, 1, i % 3 == 0 ? 1 : 0, i % 7 == 0 ? 1 : 0];
         FriendsList.Set(_rows);
-        Game.Lobby.Lobby.Instance.OnDeckFriendsClicked();
+        lobby.OnDeckFriendsClicked();
         for (int i = 0; i < 5; i++)
             _run.Step();
     }
