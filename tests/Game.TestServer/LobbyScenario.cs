@@ -44,6 +44,8 @@ public sealed class LobbyScenario
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Shop = new ShopScenario(server, startup, Deck, Inventory, Storages);
+        Trade.ExchangeRates = () => Shop.ExchangeRates;
         Tournament = new TournamentScenario(server, startup);
         Raids = new RaidScenario(server, startup);
         Gifts = new GiftLedger();
@@ -84,6 +86,9 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>The shop's price lists, purchases and exchange.</summary>
+    public ShopScenario Shop { get; }
 
     /// <summary>The friends per character, their two bots and the gifts given and asked.</summary>
     public FriendsScenario Friends { get; }

@@ -96,6 +96,7 @@ internal static class PlayMode
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
+                ShopItems = lobby.Shop.OnBuy,
             };
             // Every battle of the play command is fought, whether it starts on entering or from the lobby's queue.
             // The opponent summons on its first blow, the first own creature raises the fallen, both armies have a

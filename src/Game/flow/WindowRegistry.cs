@@ -32,6 +32,7 @@ public static class WindowRegistry
         Deck.UpgradeTemplates.Register();
         Items.ItemTemplates.Register();
         Items.InventoryTemplates.Register();
+        Items.ShopTemplates.Register();
         Items.RewardTemplates.Register();
         Social.ChatTemplate.Register();
         Social.FriendsTemplates.Register();
@@ -52,6 +53,8 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.Buy, static () => Items.BuyWindow.Instance, null, static () => Items.BuyWindow.Load());
         WindowQueue.RegisterWindow(WindowType.Inventory, static () => Items.InventoryWindow.Instance, Items.InventoryWindow.ClearInstance,
             static () => Items.InventoryWindow.Load());
+        WindowQueue.RegisterWindow(WindowType.Shop, static () => Items.ShopWindow.Instance, Items.ShopWindow.ClearInstance,
+            static () => Items.ShopWindow.Load());
         WindowQueue.RegisterWindow(WindowType.BoxRewardWindow, static () => Items.BoxRewardWindow.Instance, Items.BoxRewardWindow.ClearInstance);
         WindowQueue.RegisterWindow(WindowType.DailyBonuses, static () => Items.DailyBonusesWindow.Instance, Items.DailyBonusesWindow.ClearInstance,
             static () => Items.DailyBonusesWindow.Load());
