@@ -209,6 +209,18 @@ public sealed class BoxRewardWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_box_shows_again_after_a_scene_change_forgot_it()
+    {
+        var w = Open(BoxOpenMode.Opened, Golds(1));
+        w.OnOk();
+        Assert.True(_ui.RunUntil(() => w.state == WindowState.Hiden));
+        WindowQueue.OnSceneChanged();
+        Assert.Null(BoxRewardWindow.Existing);
+        Assert.Same(w, Open(BoxOpenMode.Opened, Golds(2)));
+        Assert.Equal(2, w.Slots.Count);
+    }
+
+    [Fact]
     public void A_card_row_in_the_lobby_adds_its_charges_at_once()
     {
         var added = new List<(int, int)>();
