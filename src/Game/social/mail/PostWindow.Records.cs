@@ -57,6 +57,52 @@ public sealed partial class PostWindow
         return Helper.FormatTimeLeft(out refresh, seconds, TimeFormat.Days_Hours_0M_S);
     }
 
+    // The expiry texts made so far, by what they show, in the language they were made in: a countdown's redraw that
+    // shows a text met before makes no new one.
+    private static readonly Dictionary<int, string> ExpiryTexts = new();
+    private static string _expiryLanguage = string.Empty;
+
+    /// <summary>The expiry text of a time left and after how many seconds it changes.</summary>
+    public static string ExpiryText(float seconds, out float refresh)
+    {
+        int shown = ShownUnit(seconds, out refresh);
+        if (_expiryLanguage != Localization.Language)
+        {
+            ExpiryTexts.Clear();
+            _expiryLanguage = Localization.Language;
+        }
+        if (!ExpiryTexts.TryGetValue(shown, out var text))
+        {
+            text = Fill(Localization.Get(PostTexts.ExpiryKey), TimeLeftText(seconds, out _));
+            ExpiryTexts[shown] = text;
+        }
+        return text;
+    }
+
+    // What a time left shows, as its unit and number in one key (days, hours, minutes or seconds, each step as the
+    // time-left texts take it), and the seconds until that changes.
+    private static int ShownUnit(float s, out float refresh)
+    {
+        const int Unit = 1_000_000;
+        if (s > OneDay)
+        {
+            refresh = Localization.Language == PostTexts.DayWordsLanguage ? DayRefresh : 3600f;
+            return 3 * Unit + (int)MathF.Ceiling(s / OneDay);
+        }
+        if (s > 3540f)
+        {
+            refresh = 60f;
+            return 2 * Unit + (int)MathF.Ceiling(s / 3600f);
+        }
+        if (s >= 60f)
+        {
+            refresh = s >= 120f ? 60f : s - 60f;
+            return Unit + (int)MathF.Ceiling(s / 60f);
+        }
+        refresh = 1f;
+        return (int)s % 60;
+    }
+
     /// <summary>The key of the day word for a number of days: one, few or many.</summary>
     public static string DayWordKey(int n)
     {
@@ -360,7 +406,7 @@ public sealed partial class PostWindow
             float left = c.Deadline - ServerClock.Now;
             if (left >= 1f)
             {
-                c.Label.Text = Fill(Localization.Get(PostTexts.ExpiryKey), TimeLeftText(left, out float refresh));
+                c.Label.Text = ExpiryText(left, out float refresh);
                 c.Interval = refresh;
             }
             else

@@ -383,6 +383,8 @@ public sealed partial class PostWindow : WindowBase
     {
         Instance = null;
         _ownsBusy = false;
+        ExpiryTexts.Clear();
+        _expiryLanguage = string.Empty;
         ResetCounters();
     }
 }
