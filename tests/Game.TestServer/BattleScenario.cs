@@ -71,6 +71,9 @@ public sealed class BattleScenario
     /// <summary>Who answers a bag page purchase (the inventory's server), when one does.</summary>
     public OperationScript? BagPages { get; set; }
 
+    /// <summary>Answers purchases of cards, spells and items (the shop's), when set.</summary>
+    public OperationScript? ShopItems { get; set; }
+
     private const int BagPageKind = 6;
 
     /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
@@ -200,6 +203,11 @@ public sealed class BattleScenario
         if (kind == BagPageKind && BagPages is { } pages)
         {
             await pages(session, request);
+            return;
+        }
+        if (kind is 1 or 2 or 7 && ShopItems is { } shop)
+        {
+            await shop(session, request);
             return;
         }
         Purchases.Enqueue((kind, id, currency));

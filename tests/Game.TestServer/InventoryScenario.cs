@@ -519,6 +519,25 @@ public sealed class InventoryScenario
             await SendAsync(session, hero.Guid, [], [(Key.Diamonds, hero.Diamonds)]);
     }
 
+    /// <summary>Puts a bought item (a box of its template) into the bag's first free place; false when the bag is full.</summary>
+    public async Task<bool> GiveItemAsync(ServerSession session, int templateId)
+    {
+        var h = HoldOf(session);
+        Item item;
+        lock (h)
+        {
+            int free = h.Bag.IndexOf(null);
+            if (free < 0)
+                return false;
+            item = Make(Bag, free, 10, 1, 0, 0, 0);
+            item.TemplateId = templateId;
+            item.Stats.Clear();
+            h.Bag[free] = item;
+        }
+        await SendAsync(session, 0, [(Add, item.Row())], []);
+        return true;
+    }
+
     private static async Task SendAsync(ServerSession session, long guid, List<(int Op, object?[] Row)> updates, List<(byte Key, int Value)> player)
     {
         foreach (var (op, row) in updates)

@@ -14,7 +14,8 @@ namespace Game.TestServer;
 /// answered; the PvP queue toggles, and a while after joining it the server's own opponent is found and a battle
 /// starts. The cards and the deck are the deck scenario's, the purchases for diamonds the trade scenario's, the upgrades
 /// the upgrade scenario's, the artefacts the inventory scenario's, the storages and mines the storage scenario's,
-/// the gift mail the mail scenario's and the name change the profile scenario's.
+/// the friends and their gifts the friends scenario's, the gift mail the mail scenario's and the name change the
+/// profile scenario's.
 /// </summary>
 public sealed class LobbyScenario
 {
@@ -43,11 +44,15 @@ public sealed class LobbyScenario
         Arena = new ArenaScenario(server, startup);
         Ratings = new RatingScenario(server, startup, Arena);
         Storages = new StorageScenario(server, startup);
+        Shop = new ShopScenario(server, startup, Deck, Inventory, Storages);
+        Trade.ExchangeRates = () => Shop.ExchangeRates;
         Tournament = new TournamentScenario(server, startup);
         Raids = new RaidScenario(server, startup);
         Gifts = new GiftLedger();
         Mail = new MailScenario(server, startup, Gifts);
         Profile = new ProfileScenario(server, startup);
+        Friends = new FriendsScenario(server, startup, Gifts);
+        Mail.FriendRequestAccepted = Friends.AcceptRequestAsync;
         // Leaving a location, whatever the retreat's payment, leads back to the lobby.
         server.OnOperation(Op.LocationLeave, async (s, r) =>
         {
@@ -81,6 +86,12 @@ public sealed class LobbyScenario
 
     /// <summary>The storages, their upgrades and the mines held.</summary>
     public StorageScenario Storages { get; }
+
+    /// <summary>The shop's price lists, purchases and exchange.</summary>
+    public ShopScenario Shop { get; }
+
+    /// <summary>The friends per character, their two bots and the gifts given and asked.</summary>
+    public FriendsScenario Friends { get; }
 
     /// <summary>The elemental tournament.</summary>
     public TournamentScenario Tournament { get; }

@@ -85,6 +85,12 @@ public sealed class StartupScenario
     /// <summary>Whether a character is in a running battle, which entering the world puts it back into.</summary>
     public Func<long, bool> IsInBattle { get; set; } = static _ => false;
 
+    /// <summary>Told of each character the client creates.</summary>
+    public Action<Character>? CharacterCreated { get; set; }
+
+    /// <summary>Asked first where a character entering the world goes: true when it has sent the character there.</summary>
+    public Func<ServerSession, Character, Task<bool>>? EnterWorldRoute { get; set; }
+
     /// <summary>Whether a character entering the world lands on a location instead of the lobby.</summary>
     public bool LocationOnEnter { get; set; }
 
@@ -142,6 +148,21 @@ public sealed class StartupScenario
     /// <summary>The character a session holds in the world, or null.</summary>
     public Character? CharacterOf(ServerSession session) =>
         AccountOf(session) is { } account ? account.Characters.FirstOrDefault(c => c.Id == account.InWorld) : null;
+
+    /// <summary>The character of that name on any account (names compared ignoring case), or null.</summary>
+    public Character? FindCharacter(string name) => AllCharacters().FirstOrDefault(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The character of that GUID on any account, or null.</summary>
+    public Character? FindCharacter(long id) => AllCharacters().FirstOrDefault(c => c.Id == id);
+
+    private List<Character> AllCharacters()
+    {
+        lock (_sync)
+            return _email.Values.Concat(_guests.Values).Concat(_steam.Values).Distinct().SelectMany(a => a.Characters).ToList();
+    }
+
+    /// <summary>The friends list rows sent at world entry (the friends scenario's per character when set).</summary>
+    public Func<ServerSession, object[][]>? FriendRowsOf { get; set; }
 
     /// <summary>The values of the character a session holds in the world, kept for the server's life; the unnamed
     /// hero's own sheet without one.</summary>
@@ -366,7 +387,8 @@ public sealed class StartupScenario
             await session.SendResponseAsync(Op.CreateCharacter, 3, null);
             return;
         }
-        AddCharacter(account, name, race, cls, avatar);
+        var created = AddCharacter(account, name, race, cls, avatar);
+        CharacterCreated?.Invoke(created);
         await SendCharacterListAsync(session);
         await session.SendResponseAsync(Op.CreateCharacter, 0, null);
     }
@@ -427,11 +449,16 @@ public sealed class StartupScenario
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
             return;
         }
+        if (EnterWorldRoute is { } route && account.Characters.First(c => c.Id == id) is var character && await route(session, character))
+        {
+            await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });
+            return;
+        }
         if (LocationOnEnter)
             await LocationScenario.EnterAsync(session, LocationScenario.PlayLocation);
         else
             await session.SendEventAsync(Ev.EnterLobby, null);
-        await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });
+        await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRowsOf?.Invoke(session) ?? FriendRows });
         if (CombatOnEnter)
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
     }

@@ -52,6 +52,9 @@ public sealed class StorageScenario
     /// <summary>The capacity of a storage at a level.</summary>
     public static int Capacity(int storage, int level) => CapacityPerLevel[storage - 1] * level;
 
+    /// <summary>What a character's storage of a resource holds at its level now.</summary>
+    public int CapacityOf(ServerSession session, int storage) => Capacity(storage, LevelsOf(session)[storage - 1]);
+
     /// <summary>The price of the step from a level: wood, ore, crystal, gems, gold, diamonds.</summary>
     public static int[] Price(int storage, int level) => PricePerLevel[storage - 1].Select(p => p * level).ToArray();
 

@@ -27,13 +27,21 @@ public sealed class TradeScenario
         _startup = startup;
         _deck = deck;
         server.AfterOperation(Op.LobbyLoadComplete, (s, _) =>
-            s.SendEventAsync(Ev.ResourcePrices, new ParameterTable { [Key.ParamIntArr] = Rates.ToArray() }));
+        {
+            var table = new ParameterTable { [Key.ParamIntArr] = Rates.ToArray() };
+            if (ExchangeRates?.Invoke() is { } rows)
+                table[Key.ParamObjectArr] = rows;
+            return s.SendEventAsync(Ev.ResourcePrices, table);
+        });
         server.OnOperation(Op.TradeResources, OnTrade, "trade resources");
         server.OnOperation(Op.BuyCardCharges, OnBuyCharges, "buy card charges");
     }
 
     /// <summary>Energy per diamond, the five resources per diamond, diamonds for one mana refill.</summary>
     public int[] Rates { get; set; } = [5, 10, 8, 4, 2, 10, 3];
+
+    /// <summary>The shop's exchange rates, sent with the buy rates when there are any.</summary>
+    public Func<object[][]>? ExchangeRates { get; set; }
 
     /// <summary>Whether the answers leave out the item and the price (the client then reads them from its request).</summary>
     public bool OmitAnswerKeys { get; set; }

@@ -29,7 +29,7 @@ public sealed class ObjectInfoWindow : WindowBase
     public static ObjectInfoWindow? Instance { get; private set; }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ObjectInfoWindow) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ObjectInfoWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop

@@ -139,9 +139,28 @@ public static class Composition
         Deck.Card.ArenaSwapCardsSeam.Install(static (a, b) => Game.Lobby.ArenaWindow.Instance?.SwapCards(a, b));
         Deck.Card.ArenaSetDragModeSeam.Install(static dragging => Game.Lobby.ArenaWindow.Instance?.SetCardDragMode(dragging));
         InstallUpgradeWindows();
+        InstallShop();
         InstallRewards();
         InstallIncome();
         InstallMiniMap();
+        InstallFriends();
+    }
+
+    // The shop: the lobby's buttons and discount end reach it, a card the player now owns leaves its list, a card's
+    // information refreshes its entry, and every road short of diamonds leads to its diamonds tab.
+    private static void InstallShop()
+    {
+        Game.Lobby.Lobby.ShowShopSeam.Install(Items.ShopWindow.ShowFromLobby);
+        Game.Lobby.Lobby.ShowShopDiscountsSeam.Install(static () => Items.ShopWindow.Load()?.OnLobbyDiscountsClicked());
+        Game.Lobby.Lobby.ResetShopPricesSeam.Install(static () => Items.ShopWindow.Instance?.ResetPrices());
+        Game.Lobby.Lobby.ShopRemoveCardEntrySeam.Install(static id => Items.ShopWindow.Instance?.RemoveCardEntry(id));
+        Items.BuyWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Ui.PlayerResourcesInfo.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Ui.PremiumWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Battle.ObjectInfoWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Game.Lobby.ArenaWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Game.Lobby.SelectPortal3ModeWindow.OpenDiamondsShopSeam.Install(Items.ShopWindow.ShowDiamonds);
+        Deck.CardsUpgradeWindow.ShowDiamondShopSeam.Install(Items.ShopWindow.ShowDiamonds);
     }
 
     // The income window: the HUD asks it how much a storage holds and which is full; its shortage leads to the shop.
@@ -150,6 +169,15 @@ public static class Composition
         Ui.PlayerResourcesInfo.StorageCapacitySeam.Install(static r => World.IncomeWindow.GetStorageCapacity((int)r));
         Ui.PlayerResourcesInfo.FindFullStorageSeam.Install(static () => (Resource)World.IncomeWindow.FindFullStorage());
         World.IncomeWindow.ShowDiamondShopSeam.Install(static () => Items.BuyWindow.ShowDiamondShop());
+    }
+
+    // The friends panel and gift window reach the lobby's toggle and portals; the mini-map asks for friends through
+    // the friend operations.
+    private static void InstallFriends()
+    {
+        Social.FriendsPanel.RefreshFriendsButtonSeam.Install(static () => Game.Lobby.Lobby.Instance?.RefreshFriendsButton());
+        Social.FriendGiftWindow.SetPortalEffectsVisibleSeam.Install(static visible => Game.Lobby.Lobby.Instance?.SetPortalEffectsVisible(visible));
+        World.MiniMap.AddFriendSeam.Install(Social.FriendOperations.AddFriend);
     }
 
     // The mini-map: the friends list answers its friend states and changes, the deck makes the spied cards, and a
@@ -178,7 +206,11 @@ public static class Composition
         Game.Lobby.Lobby.UpgradeWindowCardListSeam.Install(static () => Deck.CardsUpgradeWindow.Instance?.sendCardsList!);
         Game.Lobby.Lobby.UpgradeWindowOnCardsListSeam.Install(static rows => Deck.CardsUpgradeWindow.Instance?.OnCardsList(rows));
         Deck.Card.ShowUpgradeWindowSeam.Install(Deck.CardsUpgradeWindow.Show);
-        Deck.Card.CardInfoArrivedSeam.Install(static info => Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info));
+        Deck.Card.CardInfoArrivedSeam.Install(static info =>
+        {
+            Deck.CardsUpgradeWindow.Instance?.OnCardInfo(info);
+            Items.ShopWindow.Instance?.RefreshCardInfo(info);
+        });
         Deck.CardsDeck.UpgradeWindowSeam.Install(static () => Deck.CardsUpgradeWindow.Instance);
         Deck.CardsDeck.RaceBonusChangedSeam.Install(static () =>
         {

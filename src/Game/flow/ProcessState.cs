@@ -170,6 +170,9 @@ internal static class ProcessState
         Game.Social.SteamworksPlatform.ResetStatics();
         Game.Social.SteamworksUtility.ResetStatics();
         Game.Social.FriendsList.ResetStatics();
+        Game.Social.FriendOperations.ResetStatics();
+        Game.Social.FriendGiftWindow.ResetStatics();
+        Game.Social.FriendsPanel.ResetStatics();
         Game.Social.ChatChannels.ResetStatics();
         Game.Social.ChatWindow.ResetStatics();
         Game.Social.ChatTime.ResetStatics();

@@ -43,8 +43,7 @@ public sealed partial class BuyWindow : WindowBase
     public static int[]? ResourceRates { get; set; }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(BuyWindow) + "." + nameof(ShowDiamondShop),
-        "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(BuyWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();

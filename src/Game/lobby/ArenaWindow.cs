@@ -57,8 +57,7 @@ public sealed partial class ArenaWindow : WindowBase
     public static Action<bool> SetArenaSearching => SetArenaSearchingSeam.Get();
 
     /// <summary>Opens the shop on its diamonds tab.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ArenaWindow) + "." + nameof(ShowDiamondShop),
-        "the shop is not built yet; the lobby says it is not available", static () => Lobby.OpenPendingWindow(WindowType.Shop));
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(ArenaWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();

@@ -95,6 +95,7 @@ public partial class Lobby : Component
         Bind(LobbyTexts.PremiumButton, OnPremiumClicked);
         Bind(LobbyTexts.TournamentButton, OnTournamentClicked);
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
+        Bind(LobbyTexts.DiscountObject, OnDiscountClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
         AwakeIndicators(_panel);
@@ -319,7 +320,7 @@ public partial class Lobby : Component
     }
 
     /// <summary>Takes a card's entry out of the shop's card list; the shop fills it.</summary>
-    public static readonly Seam<Action<int>> ShopRemoveCardEntrySeam = new(nameof(Lobby) + "." + nameof(ShopRemoveCardEntry), "the shop is not built yet", static _ => { });
+    public static readonly Seam<Action<int>> ShopRemoveCardEntrySeam = new(nameof(Lobby) + "." + nameof(ShopRemoveCardEntry));
 
     /// <inheritdoc cref="ShopRemoveCardEntrySeam"/>
     public static Action<int> ShopRemoveCardEntry
@@ -362,6 +363,13 @@ public partial class Lobby : Component
     {
         if (SceneManager.NetworkBusy)
             return;
+        if (!FriendsPanel.Available)
+        {
+            DeckViewShown = true;
+            if (Game.Deck.CardsDeck.Instance is { } only)
+                only.DeckTabActive = true;
+            return;
+        }
         if (_deckFriends?.GameObject.GetComponent<UISprite>() is { } look)
             look.SpriteName = DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground;
         if (_deckFriends?.GameObject.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>() is { } icon)
@@ -369,9 +377,14 @@ public partial class Lobby : Component
         DeckViewShown = !DeckViewShown;
         if (Game.Deck.CardsDeck.Instance is { } deck)
             deck.DeckTabActive = DeckViewShown;
+        if (FriendsPanel.Instance is { } friends)
+            friends.Selected = !DeckViewShown;
         if (_deckBarLabel is not null)
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
     }
+
+    /// <summary>Enables the deck/friends toggle while the friends view may be shown.</summary>
+    public void RefreshFriendsButton() => Helper.SetButtonEnabled(_deckFriends, FriendsPanel.Available, true);
 
     private void OnSettingsClicked()
     {
@@ -411,7 +424,31 @@ public partial class Lobby : Component
             ShowSpellsUpgrade();
     }
 
-    private void OnShopClicked() => ShowPendingWindow(WindowType.Shop);
+    /// <summary>Opens the shop (on its cards below level 10, its items from it); the shop fills it.</summary>
+    public static readonly Seam<Action> ShowShopSeam = new(nameof(Lobby) + "." + nameof(ShowShop));
+
+    /// <inheritdoc cref="ShowShopSeam"/>
+    public static Action ShowShop => ShowShopSeam.Get();
+
+    /// <summary>Opens the shop on the first tab with a discounted offer; the shop fills it.</summary>
+    public static readonly Seam<Action> ShowShopDiscountsSeam = new(nameof(Lobby) + "." + nameof(ShowShopDiscounts));
+
+    /// <inheritdoc cref="ShowShopDiscountsSeam"/>
+    public static Action ShowShopDiscounts => ShowShopDiscountsSeam.Get();
+
+    /// <summary>The shop button.</summary>
+    public void OnShopClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowShop();
+    }
+
+    /// <summary>The shop's discount badge.</summary>
+    public void OnDiscountClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            ShowShopDiscounts();
+    }
 
     private void OnPvpRankClicked()
     {

@@ -63,7 +63,7 @@ public partial class Lobby
     }
 
     /// <summary>Drops the shop's cached prices when the discount ends; the shop fills it.</summary>
-    public static readonly Seam<Action> ResetShopPricesSeam = new(nameof(Lobby) + "." + nameof(ResetShopPrices), "the shop is not built yet", static () => { });
+    public static readonly Seam<Action> ResetShopPricesSeam = new(nameof(Lobby) + "." + nameof(ResetShopPrices));
 
     /// <inheritdoc cref="ResetShopPricesSeam"/>
     public static Action ResetShopPrices

@@ -143,6 +143,8 @@ public static class LobbyTemplate
         WindowParts.Caption(bar.GameObject, LobbyTexts.ButtonLabel, new Vector2(0, 36), 18, LobbyTexts.DeckBackground);
         var deck = UiBuild.Node(LobbyTexts.CardsDeckObject, bar.GameObject);
         BuildDeck(deck);
+        // The friends strip takes the deck's place; its anchors leave room for four friends and the add slot.
+        Social.FriendsTemplates.BuildPanel(bar.GameObject, FriendsPanelAt, FriendsAnchorsApart);
         Button(panel, LobbyTexts.DeckFriendsButton, new Vector2(-400, -262), new Vector2(90, 50), LobbyTexts.FriendsIcon);
         string[] menu = [LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.PvpRankButton,
             LobbyTexts.IncomeButton, LobbyTexts.InventoryButton, LobbyTexts.QuestsButton];
@@ -200,6 +202,8 @@ public static class LobbyTemplate
     }
 
     private static readonly Color SlotColor = new(0.16f, 0.14f, 0.12f, 0.8f);
+    private static readonly Vector2 FriendsPanelAt = new(40, 20);
+    private const float FriendsAnchorsApart = 1000;
 
     // Until the art is in, these sprites wear the skin's plain panel look in their own colour instead of a named
     // placeholder.

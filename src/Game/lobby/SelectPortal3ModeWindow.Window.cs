@@ -49,7 +49,7 @@ public partial class SelectPortal3ModeWindow : WindowBase
     }
 
     /// <summary>Opens the diamonds shop when the player cannot pay; the shop fills it.</summary>
-    public static readonly Seam<Action> OpenDiamondsShopSeam = new(nameof(SelectPortal3ModeWindow) + "." + nameof(OpenDiamondsShop), "the shop is not built yet; the lobby says it is not available", static () => Lobby.OpenPendingWindow(WindowType.Shop));
+    public static readonly Seam<Action> OpenDiamondsShopSeam = new(nameof(SelectPortal3ModeWindow) + "." + nameof(OpenDiamondsShop));
 
     /// <inheritdoc cref="OpenDiamondsShopSeam"/>
     public static Action OpenDiamondsShop

@@ -166,7 +166,7 @@ public static partial class NetworkEvents
     public static void OnResourcesPrice(int[] rates, object?[]?[]? rows)
     {
         BuyWindow.ResourceRates = rates;
-        ShopWindow.ExchangeRows = rows;
+        ShopWindow.ExchangeRates = rows;
     }
 
     /// <summary>The answer to buying resources; the buy window may be closed by then.</summary>

@@ -61,6 +61,9 @@ public static partial class CardCatalog
         };
     }
 
+    /// <summary>Whether the catalogue has a row for the card at any level.</summary>
+    public static bool IsKnown(int id) => id > 0 && Store.Data.ByKey.ContainsKey(GetBaseCardId(id));
+
     /// <summary>The row of the card at any level; row 0 when the card has none.</summary>
     public static CardRow GetCardRow(int id) =>
         Store.Data.ByKey.TryGetValue(id - IdsPerLevel * (GetCardLevel(id) - 1), out var row)

@@ -215,6 +215,7 @@ public sealed class ConfirmWindow : WindowBase
         {
             currentWidgets = widgets;
             UiBridge.SetPanelDepth(widgets, r.depth + 10);
+            RaiseOwnPanels(widgets, r.depth + 10);
             widgets.SetParent(content);
             widgets.LocalPosition = Vector3.Zero;
             widgets.LocalScale = Vector3.One;
@@ -266,5 +267,16 @@ public sealed class ConfirmWindow : WindowBase
     internal static void ResetStatics()
     {
         Instance = null;
+    }
+
+    // A widget made outside every panel got a panel of its own at depth 0, which would draw it under the dialog: such
+    // panels are raised to the holder's depth (those set higher, as a card's, keep theirs).
+    private static void RaiseOwnPanels(GameObject widgets, int depth)
+    {
+        foreach (var panel in widgets.GetComponentsInChildren<UIPanel>(true))
+        {
+            if (panel.GameObject != widgets && panel.Depth < depth)
+                panel.Depth = depth;
+        }
     }
 }

@@ -47,7 +47,7 @@ public interface INotificationActions
     const int NoticeBuyPriority = 10;
 
     /// <summary>Opens the shop on its diamonds tab.</summary>
-    void ShowDiamondShop() => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(ShowDiamondShop));
+    void ShowDiamondShop() => Items.ShopWindow.ShowDiamonds();
 
     /// <summary>Attacks the mini-map's selected record when it is still the given one.</summary>
     void AttackSelected(object? record) => GameLog.warning(UiTexts.LogFollowUpWithoutOwner, nameof(AttackSelected));

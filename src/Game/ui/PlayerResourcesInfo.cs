@@ -71,7 +71,7 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
     }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PlayerResourcesInfo) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop

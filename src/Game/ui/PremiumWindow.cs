@@ -28,7 +28,7 @@ public sealed class PremiumWindow : WindowBase
     public static PremiumWindow? Instance { get; private set; }
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PremiumWindow) + "." + nameof(ShowDiamondShop), "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(PremiumWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop

@@ -16,7 +16,7 @@ public static class IncomeTemplate
     public static readonly Vector2 WindowSize = new(1000, 560), PanelSize = new(640, 440);
 
     // The mines' columns leave room on the left for their two captions.
-    private const float BlockStep = 190, BlocksY = 110, MinesY = -140, MinesStep = 165, MinesShift = 70;
+    private const float BlockStep = 190, BlocksY = 110, MinesY = -140, MinesStep = 165, MinesShift = 70, MineGroupHalf = 20;
     private static readonly Color BlockColor = new(0.16f, 0.14f, 0.12f, 0.85f);
     private static readonly Color PanelColor = new(0.1f, 0.09f, 0.08f, 0.97f);
 
@@ -42,9 +42,10 @@ public static class IncomeTemplate
             var up = WindowParts.Button(block, IncomeTexts.StorageUpgrade, new Vector2(0, -110), new Vector2(160, 40), IncomeTexts.UpgradeKey);
             up.GetComponentInChildren<UILabel>()!.FontSize = 20;
             float mx = (id - 3) * MinesStep + MinesShift;
-            UiBuild.Sprite(content, "MineIcon" + n, new Vector2(mx - 30, MinesY), new Vector2(36, 36), Color.White, 3, UISpriteType.Simple,
-                PlayerResourcesInfo.ResourceIcon((Resource)id)).ArtOnly = true;
-            Value(content, IncomeTexts.MinesPrefix + n, new Vector2(mx, MinesY), 24, "0");
+            // The icon and the count stand as one group over the column's income.
+            UiBuild.Sprite(content, IncomeTexts.MineIconPrefix + n, new Vector2(mx - MineGroupHalf, MinesY), new Vector2(36, 36), Color.White, 3,
+                UISpriteType.Simple, PlayerResourcesInfo.ResourceIcon((Resource)id)).ArtOnly = true;
+            Value(content, IncomeTexts.MinesPrefix + n, new Vector2(mx + MineGroupHalf, MinesY), 24, "0");
             Value(content, IncomeTexts.IncomePrefix + n, new Vector2(mx, MinesY - 40), 20, "0");
         }
         Panel(content);

@@ -14,6 +14,7 @@ public static class IncomeTexts
 
     /// <summary>The mine-count and the daily-income labels: the prefix and the resource 1-5.</summary>
     public const string MinesPrefix = "Mines";
+    public const string MineIconPrefix = "MineIcon";
     public const string IncomePrefix = "Income";
 
     public const string UpgradePanel = "UpgradePanel";

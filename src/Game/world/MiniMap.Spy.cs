@@ -38,7 +38,6 @@ public sealed partial class MiniMap
         {
             if (tag.FindInChildren(MiniMapTexts.PriceLabel) is { } price)
                 UiBridge.SetText(price, Battlefield.SpyPrice.ToString(CultureInfo.InvariantCulture));
-            PlayerResourcesInfo.SetResourceIcon(tag.FindInChildren(MiniMapTexts.PriceIcon), Resource.Diamonds);
             tag.LocalPosition = PriceTagAt;
             request.AddWidget(tag);
         }

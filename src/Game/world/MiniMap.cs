@@ -58,8 +58,7 @@ public sealed partial class MiniMap : Component
     public static Action<Action, bool> WatchFriends => WatchFriendsSeam.Get();
 
     /// <summary>Asks a player to be a friend.</summary>
-    public static readonly Seam<Action<long, string>> AddFriendSeam = new(nameof(MiniMap) + "." + nameof(AddFriend),
-        "the friend operations are not built yet; the not-available notice answers", static (_, _) => NotAvailable(nameof(AddFriend)));
+    public static readonly Seam<Action<long, string>> AddFriendSeam = new(nameof(MiniMap) + "." + nameof(AddFriend));
 
     /// <inheritdoc cref="AddFriendSeam"/>
     public static Action<long, string> AddFriend => AddFriendSeam.Get();
@@ -91,22 +90,14 @@ public sealed partial class MiniMap : Component
 
     private Routine? _menuRoutine, _listRoutine, _tabRoutine;
     private bool _started;
-    private readonly Action _refreshFriend;
+    // Made when the map wakes: a delegate made at construction is copied with the template and refreshes the template.
+    private Action? _refreshFriend;
     private readonly List<MiniMapPlayerRecord> _rows = new();
-
-    public MiniMap() => _refreshFriend = RefreshFriendButton;
 
     /// <summary>The rows in the grid's order.</summary>
     public IReadOnlyList<MiniMapPlayerRecord> Rows => _rows;
 
     internal static void ResetStatics() => Instance = null;
-
-    private static void NotAvailable(string what)
-    {
-        GameLog.warning(LocationTexts.LogNotBuilt, what);
-        ConfirmWindow.AskLocalized(ConfirmKind.Ok, Game.Lobby.LobbyTexts.NotAvailableTitleKey, Game.Lobby.LobbyTexts.NotAvailableTextKey, 0, null,
-            WindowShowFlags.None, DialogDepth);
-    }
 
     protected internal override void Awake()
     {
@@ -140,6 +131,7 @@ public sealed partial class MiniMap : Component
         Bind(friendButton, OnMenuFriend);
         if (root.FindInChildren(MiniMapTexts.AllTab)?.GetComponent<UIToggle>() is { } tab)
             tab.Changed += OnPlayersListTab;
+        _refreshFriend = RefreshFriendButton;
         WatchFriends(_refreshFriend, true);
     }
 
@@ -151,7 +143,8 @@ public sealed partial class MiniMap : Component
 
     protected internal override void OnDestroy()
     {
-        WatchFriends(_refreshFriend, false);
+        if (_refreshFriend is not null)
+            WatchFriends(_refreshFriend, false);
         if (Instance == this)
             Instance = null;
     }

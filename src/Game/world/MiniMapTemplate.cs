@@ -18,6 +18,7 @@ public static class MiniMapTemplate
     public const float RowHeight = 34;
 
     private static readonly Vector2 ListAt = new(-122, 110);
+    private const float TooltipWidth = 236;
     private static readonly Color FrameColor = new(0.1f, 0.09f, 0.08f, 0.85f);
     private static readonly Color RowColor = new(0.32f, 0.27f, 0.2f, 1f);
 
@@ -77,12 +78,13 @@ public static class MiniMapTemplate
         var attack = WindowParts.Button(panel, MiniMapTexts.AttackButton, new Vector2(-14, 0), new Vector2(160, 40), MiniMapTexts.AttackKey);
         Raise(attack);
         UiBuild.Label(panel, MiniMapTexts.CostLabel, new Vector2(84, 0), 20, Color.White, string.Empty, 14);
+        // The tooltip stays left of the list's frame.
         var tip = UiBuild.Node(MiniMapTexts.AttackTooltip, panel, new Vector2(0, 50));
-        var tipBack = UiBuild.Sprite(tip, "Back", Vector2.Zero, new Vector2(260, 40), new Color(0, 0, 0, 0.85f), 15, UISpriteType.Sliced);
+        var tipBack = UiBuild.Sprite(tip, "Back", Vector2.Zero, new Vector2(TooltipWidth, 40), new Color(0, 0, 0, 0.85f), 15, UISpriteType.Sliced);
         UiSkin.Style(tipBack, UiSkinPart.Panel).Color = new Color(0, 0, 0, 0.85f);
         var tipText = UiBuild.Label(tip, MiniMapTexts.AttackTooltipText, Vector2.Zero, 16, Color.White, string.Empty, 16);
         tipText.Overflow = UILabelOverflow.ShrinkContent;
-        tipText.Size = new Vector2(250, 34);
+        tipText.Size = new Vector2(TooltipWidth - 10, 34);
         tip.SetActive(false);
         Raise(WindowParts.Button(panel, MiniMapTexts.SpyButton, new Vector2(0, -50), new Vector2(190, 40), MiniMapTexts.SpyKey));
         Raise(WindowParts.Button(panel, MiniMapTexts.FriendButton, new Vector2(0, -100), new Vector2(190, 40), MiniMapTexts.AddFriendKey));

@@ -31,7 +31,8 @@ public sealed class SubsystemLayeringTests
         ["Deck"] = ["Core", "Net", "Objects", "Flow", "Ui", "World", "Battle", "Lobby", "Social"],
         // The buy dialog sends its purchases, reads a card's charges and pack size, hands bought charges to the
         // deck and the achievements, and stays shut while the battle's input is off.
-        ["Items"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Deck", "Social"],
+        // The shop shows the lobby's discount badges and hands a bought card's charges to the lobby.
+        ["Items"] = ["Core", "Net", "Objects", "Flow", "Ui", "Battle", "Deck", "Lobby", "Social"],
         // The chat recognises the player's own lines by the player object's GUID.
         ["Social"] = ["Core", "Net", "Objects", "Flow", "Ui"],
     };

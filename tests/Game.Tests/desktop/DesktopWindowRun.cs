@@ -43,7 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
-    private const int InventoryFramesAtMost = 400;
+    private const int InventoryFramesAtMost = 800;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
@@ -76,12 +76,14 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         Scenes.Register(SocialWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(WorldWindowCheck.LobbyName, LobbyWindowCheck.Build);
+        Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
         {
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost + SocialFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -237,9 +239,21 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Inventory.AfterFrame(backend);
                     if (Inventory.Done)
+                        World.Begin();
+                }
+                else if (Inventory.Done && !World.Done)
+                {
+                    World.AfterFrame(backend);
+                    if (World.Done)
+                        Quests.Begin();
+                }
+                else if (World.Done && !Quests.Done)
+                {
+                    Quests.AfterFrame(backend);
+                    if (Quests.Done)
                         Content.Begin();
                 }
-                else if (Inventory.Done && !Content.Done)
+                else if (Quests.Done && !Content.Done)
                 {
                     Content.AfterFrame(backend);
                     if (Content.Done)
@@ -317,6 +331,16 @@ public sealed class DesktopWindowRun : IDisposable
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
+        Inventory.BoxMidTurn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-reward-box.png"));
+        Inventory.Daily?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-daily-bonus.png"));
+        World.Menu?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-minimap.png"));
+        World.SpyQuestion?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-question.png"));
+        World.SpyResult?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-result.png"));
+        World.ShieldQuestion?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-shield-question.png"));
+        World.Income?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income.png"));
+        World.UpgradePanel?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income-upgrade.png"));
+        Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
+        Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
             Content.End();
         Content.SignIn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-signin.png"));
@@ -371,6 +395,10 @@ public sealed class DesktopWindowRun : IDisposable
     public InventoryWindowCheck Inventory { get; } = new();
 
     public ContentWindowCheck Content { get; } = new();
+
+    public WorldWindowCheck World { get; } = new();
+
+    public QuestsWindowCheck Quests { get; } = new();
 
     public SteamAvatarWindowCheck SteamAvatar { get; } = new();
 

@@ -54,7 +54,7 @@ public sealed class LobbyWindowCheck
     }
 
     // Window pixels from the top-left of an object's place.
-    private static System.Numerics.Vector2 Pixels(IPlatformBackend backend, GameObject go)
+    internal static System.Numerics.Vector2 Pixels(IPlatformBackend backend, GameObject go)
     {
         var p = Game.Platform.Ui.UIRoot.UiToScreen(new System.Numerics.Vector2(go.Position.X, go.Position.Y));
         return new System.Numerics.Vector2(p.X, backend.Window.Height - p.Y);

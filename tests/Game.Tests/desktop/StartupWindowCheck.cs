@@ -72,7 +72,7 @@ public sealed class StartupWindowCheck
             new("lobby", _ => InLobby, SettleFrames, false, _ => SettingsWindow.Show()),
             new("settings", _ => SettingsWindow.Instance is { state: WindowState.Shown }, SettleFrames, false, _ => ChooseRussian()),
             new(RussianLobbyStep, _ => SceneManager.LoadGeneration > _loads && InLobby, LongSettleFrames, true,
-                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShopButton)!.GetComponent<UIButton>()!.OnClick()),
+                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.RaidBossButton)!.GetComponent<UIButton>()!.OnClick()),
             new(RussianDialogStep, _ => ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, true, _ =>
             {
                 var dialog = ConfirmWindow.Instance!;

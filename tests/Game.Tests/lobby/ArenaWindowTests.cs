@@ -192,11 +192,11 @@ public sealed class ArenaWindowTests : IDisposable
     public void Entering_sends_when_free_or_affordable_and_opens_the_shop_otherwise(int diamonds, bool free, bool shop)
     {
         MainPlayer.Instance!.ObjectInfo!.Set(ObjectProperty.Diamonds, diamonds);
-        var asked = new List<WindowType>();
-        LobbyController.OpenPendingWindow = asked.Add;
+        int shops = 0;
+        using var _ = ArenaWindow.ShowDiamondShopSeam.Override(() => shops++);
         var w = _f.Open(Record(ArenaStage.None, flags: free ? 1 : 0));
         w.OnEnterArenaClick();
-        Assert.Equal(shop, asked.Contains(WindowType.Shop));
+        Assert.Equal(shop, shops == 1);
         Assert.Equal(!shop, SceneManager.NetworkBusy);
     }
 

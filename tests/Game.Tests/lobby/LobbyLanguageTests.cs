@@ -46,7 +46,7 @@ public sealed class LobbyLanguageTests
         Assert.DoesNotContain("Settings", lobby);
 
         // A dialog: its title, text and button.
-        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShopButton)!.GetComponent<UIButton>()!.OnClick();
+        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.RaidBossButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(h.RunUntil(() => h.Dialog is not null), "no dialog");
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance is { state: WindowState.Shown }));
         var dialog = Drawn(h);

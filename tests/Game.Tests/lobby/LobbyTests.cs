@@ -258,12 +258,13 @@ public sealed class LobbyTests : IDisposable
     {
         var asked = new List<WindowType>();
         LobbyController.OpenPendingWindow = asked.Add;
-        // The card and spell windows are the deck's: their buttons open them.
+        // The card and spell windows are the deck's and the shop the items': their buttons open them.
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton })
+        using var shop = LobbyController.ShowShopSeam.Override(() => asked.Add(WindowType.Shop));
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.RaidBossButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.SelectRaidBoss], asked);
         // The rank window is the lobby's own.
         Lobby.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(_engine.RunUntil(() => PvpRankWindow.Instance is { IsOpen: true }));
@@ -272,9 +273,9 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_window_that_does_not_exist_yet_shows_the_not_available_notice()
     {
-        Lobby.ShowPendingWindow(WindowType.Shop);
+        Lobby.ShowPendingWindow(WindowType.SelectRaidBoss);
         Assert.True(_engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)));
-        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Shop);
+        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.SelectRaidBoss);
     }
 
     [Fact]

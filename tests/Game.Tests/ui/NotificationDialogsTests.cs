@@ -128,6 +128,20 @@ public sealed class NotificationDialogsTests : IDisposable
         Assert.NotEmpty(r.text);
     }
 
+    [Theory]
+    [InlineData(NotificationKind.NoBagSpace, "note_no_bag_space_label")]
+    [InlineData(NotificationKind.NewArtefact, "note_new_artefact_label")]
+    public void ALabelMadeOutsideEveryPanelIsDrawnOverItsDialog(NotificationKind kind, string labelKey)
+    {
+        NotificationDialogs.Show(kind, null, [5]);
+        Assert.True(_ui.RunUntil(() => _ui.Dialog.state == WindowState.Shown));
+        _ui.Frames(1);
+        var texts = RenderPipeline.LastFrame.ToArray().Where(c => c.Kind == Game.Platform.Backend.DrawKind.Text).Select(c => c.Text).ToList();
+        string start = Localization.Get(labelKey)[..10];
+        int label = texts.FindIndex(t => t!.StartsWith(start, StringComparison.Ordinal)), title = texts.IndexOf(ConfirmWindow.CurrentRequest!.title);
+        Assert.True(label > title && title >= 0, "the label is drawn at " + label + ", the dialog's title at " + title + ": " + string.Join(" | ", texts));
+    }
+
     [Fact]
     public void AFollowUpWhoseWindowIsNotBuiltEndsCleanlyWithAWarning()
     {

@@ -2,6 +2,7 @@ using Game.Battle;
 using Game.Core;
 using Game.Flow;
 using Game.Objects;
+using Game.Platform.Backend;
 using Game.Platform.Engine;
 using Game.Tests.Ui;
 using Game.Ui;
@@ -248,6 +249,9 @@ public sealed class MiniMapTests : IDisposable
         var tag = question.widgetsRoot!.FindInChildren(MiniMapTexts.PriceTagName)!;
         Assert.Equal("5", UiBridge.GetText(tag.FindInChildren(MiniMapTexts.PriceLabel)!));
         Assert.True(tag.ActiveInHierarchy);
+        // Drawn over the dialog, not under it.
+        var texts = RenderPipeline.LastFrame.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.True(texts.IndexOf("5") > texts.FindIndex(t => t!.StartsWith("Look at", StringComparison.Ordinal)), "the price is drawn under the dialog");
         Press(ConfirmButton.OkBtn);
         Assert.Equal(map.spyGuid, spied.GUID);
 

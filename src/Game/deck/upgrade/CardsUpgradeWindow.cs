@@ -39,8 +39,7 @@ public sealed partial class CardsUpgradeWindow : WindowBase, IDeckUpgradeWindow
     private static readonly string[] HudLayers = [UiTexts.HudLayer, UiTexts.HudLayer2];
 
     /// <summary>Opens the shop on its diamonds tab; the shop installs it.</summary>
-    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(CardsUpgradeWindow) + "." + nameof(ShowDiamondShop),
-        "the shop is not built yet; the scene's notification actions answer", static () => NotificationDialogs.Actions.ShowDiamondShop());
+    public static readonly Seam<Action> ShowDiamondShopSeam = new(nameof(CardsUpgradeWindow) + "." + nameof(ShowDiamondShop));
 
     /// <inheritdoc cref="ShowDiamondShopSeam"/>
     public static Action ShowDiamondShop => ShowDiamondShopSeam.Get();

@@ -58,6 +58,9 @@ public sealed class SpellsUpgradeWindow : WindowBase
     /// <summary>Ask for the spell list when the window next shows.</summary>
     public bool RequestListOnShow { get; set; } = true;
 
+    /// <summary>Whether a spell list has arrived (before it, <see cref="spellIds"/> is only empty).</summary>
+    public bool SpellListArrived { get; private set; }
+
     /// <summary>The list (camera, grid, bar, range), or none before the window is made.</summary>
     public UpgradeList? List => _list;
 
@@ -172,6 +175,7 @@ public sealed class SpellsUpgradeWindow : WindowBase
     public void OnSpellsList(int[] ids)
     {
         spellIds = ids;
+        SpellListArrived = true;
         items = null;
         if (content is { ActiveInHierarchy: true })
             BuildItems();

@@ -16,14 +16,14 @@ namespace Game.Deck;
 public sealed class UpgradeList
 {
     private const float AnchorEpsilon = 1e-10f;
-    private readonly float _homeX, _homeY, _extent, _below, _above;
+    private readonly float _homeX, _homeY, _extent, _below, _above, _barMargin;
     private float _anchorRowY;
 
     /// <summary>The list's camera (its local position is the view), or none when the template lacks it.</summary>
     public UIDraggableCamera? Camera { get; }
 
-    /// <summary>The grid of the rows that pass the filters.</summary>
-    public UIGrid? Grid { get; }
+    /// <summary>The grid of the rows laid out (a window with several lists points it at the one shown).</summary>
+    public UIGrid? Grid { get; set; }
 
     /// <summary>The scroll bar, shown only while the list is taller than the view.</summary>
     public UIScrollBar? ScrollBar { get; }
@@ -57,9 +57,12 @@ public sealed class UpgradeList
     /// <summary>Frames since the cameras were last brought in step.</summary>
     public int SyncFrames { get; set; }
 
-    /// <summary>Places the list's template under the interface root and wires its camera to the window's list area.</summary>
-    public UpgradeList(GameObject window, string path, string name, float homeX, float homeY, float extent, float below, float above, CameraType? cameraType)
+    /// <summary>Places the list's template under the interface root and wires its camera to the window's list area;
+    /// the bar shows once the rows are more than the margin taller than the view.</summary>
+    public UpgradeList(GameObject window, string path, string name, float homeX, float homeY, float extent, float below, float above, CameraType? cameraType,
+        float barMargin = 0)
     {
+        _barMargin = barMargin;
         _homeX = homeX;
         _homeY = homeY;
         _extent = extent;
@@ -121,13 +124,25 @@ public sealed class UpgradeList
         _viewport?.Apply();
         if (Camera is not null)
             Camera.needUpdateCameraBounds = true;
-        int rows = Grid?.GameObject.ChildCount ?? 0;
-        BottomY = _homeY - MathF.Truncate((Grid?.cellHeight ?? 0f) * rows) + _extent;
+        BottomY = BottomFor(Grid, _homeY, _extent);
         if (ScrollBar is not null)
         {
             ScrollBar.Value = 0f;
-            ScrollBar.GameObject.SetActive(BottomY < _homeY);
+            ScrollBar.GameObject.SetActive(BarShown);
         }
+    }
+
+    /// <summary>Whether the range is more than the margin: the bar shows and the list may be dragged.</summary>
+    public bool BarShown => _homeY - BottomY > _barMargin;
+
+    /// <summary>The lowest camera y for a grid: the top less the rows' height (cell height by lines of the grid's
+    /// entries per line, the height truncated), plus the view's height.</summary>
+    public static float BottomFor(UIGrid? grid, float top, float extent)
+    {
+        int count = grid?.GameObject.ChildCount ?? 0;
+        int perLine = grid is { maxPerLine: > 0 } g ? g.maxPerLine : 1;
+        int lines = (count + perLine - 1) / perLine;
+        return top - MathF.Truncate((grid?.cellHeight ?? 0f) * lines) + extent;
     }
 
     /// <summary>Remembers the second active row, where it stands, and the camera's place then.</summary>

@@ -90,9 +90,9 @@ public static class UpgradeTemplates
         return window;
     }
 
-    // The area the list shows in: dragging it drags the list camera, its corners are the camera's viewport; the
-    // holder keeps the rows that do not pass the filters, hidden.
-    private static void Area(GameObject content, Vector2 size, float y)
+    /// <summary>The area a list shows in: dragging it drags the list camera, its corners are the camera's viewport;
+    /// the holder keeps the rows that are not laid out, hidden.</summary>
+    public static void Area(GameObject content, Vector2 size, float y)
     {
         var area = UiSkin.Style(UiBuild.Sprite(content, UpgradeTexts.ListArea, new Vector2(0, y), size, UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Input).GameObject;
         area.AddComponent<UICollider>().Size = size;
@@ -102,7 +102,8 @@ public static class UpgradeTemplates
         UiBuild.Node(UpgradeTexts.Holder, content).SetActive(false);
     }
 
-    private static void Bar(GameObject content, Vector2 at, float height)
+    /// <summary>A list's vertical scroll bar, hidden until the list is taller than its area.</summary>
+    public static void Bar(GameObject content, Vector2 at, float height)
     {
         var go = UiBuild.Node(UpgradeTexts.ScrollBar, content, at);
         var bar = go.AddComponent<UIScrollBar>();

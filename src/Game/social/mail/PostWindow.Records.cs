@@ -498,6 +498,6 @@ public sealed partial class PostWindow
 
     private static string Text(object?[] row, int i) => row.Length > i && row[i] is string s ? s : string.Empty;
 
-    // The gifts given and their limit are the friend gift window's; until it keeps them the counter stays hidden.
-    private static (int Given, int Limit)? GivenCounts() => null;
+    // The gifts given and their limit, as the friend gift window keeps them from the server.
+    private static (int Given, int Limit)? GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);
 }
