@@ -2,8 +2,8 @@ using Game.Platform.Engine;
 
 namespace Game.Flow;
 
-/// <summary>What of the current scene's own HUD a window hides while it is shown: in the lobby the card deck and
-/// the portals' effects, in a battle the battle HUD.</summary>
+/// <summary>What of the current scene's own HUD a window hides while it is shown: in the lobby the card deck, the
+/// friends panel and the portals' effects, in a battle the battle HUD.</summary>
 internal static class SceneHud
 {
     /// <summary>Hides the scene's controls; objects that are simply switched off go into the list.</summary>
@@ -31,6 +31,8 @@ internal static class SceneHud
     {
         if (Deck.CardsDeck.Instance is { } deck)
             deck.ShowAllowed = shown;
+        if (Social.FriendsPanel.Instance is { } friends)
+            friends.ControlsShown = shown;
         Game.Lobby.Lobby.Instance?.SetPortalEffectsVisible(shown);
     }
 

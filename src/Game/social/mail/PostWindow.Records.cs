@@ -20,9 +20,8 @@ public sealed partial class PostWindow
     private static readonly Color GiveColor = new(0.62f, 0.28f, 0.5f, 1f);
     private static readonly Color AcceptColor = new(0.24f, 0.5f, 0.3f, 1f);
 
-    // The record template, the senders met (by id) and the live countdowns of the records shown.
+    // The record template and the live countdowns of the records shown.
     private GameObject? _recordTemplate;
-    private readonly Dictionary<string, Friend> _senders = new(StringComparer.Ordinal);
     private readonly List<Countdown> _countdowns = new();
 
     /// <summary>One expiring record's countdown.</summary>
@@ -136,16 +135,17 @@ public sealed partial class PostWindow
         StartRoutine(ScrollToStart(0f));
     }
 
-    // The sender of a gift row: the game for an empty id, else the record met before under that id.
-    private Friend SenderOf(object?[] row)
+    // The sender of a gift row: the game for an empty id, else the friends panel's record met before under that id.
+    private static Friend SenderOf(object?[] row)
     {
         string id = Text(row, 1);
         if (id.Length == 0)
             return new Friend(string.Empty, UiBridge.Localize(PostTexts.SystemSenderKey));
-        if (_senders.TryGetValue(id, out var known))
+        var panel = FriendsPanel.Instance;
+        if (panel?.GetCachedFriend(id) is { } known)
             return known;
         var friend = new Friend(id, row.Length > 2 && row[2] is string name ? name : string.Empty);
-        _senders[id] = friend;
+        panel?.CacheFriend(friend);
         return friend;
     }
 
@@ -284,14 +284,27 @@ public sealed partial class PostWindow
             sprite.GetComponent<UISprite>()!.SpriteName = PostTexts.AvatarPrefix + Convert.ToString(avatar, CultureInfo.InvariantCulture);
             return;
         }
+        sprite.SetActive(false);
         if (sender.Photo is null)
         {
-            // No picture of this sender: the built-in look of the avatar frame stands in.
             photo.SetActive(false);
-            sprite.SetActive(true);
+            if (FriendsPanel.Instance is { } panel)
+                panel.PreparePhoto(sender, OnDownloadPhoto, record.Name);
             return;
         }
-        sprite.SetActive(false);
+        ShowPhoto(photo, sender);
+    }
+
+    /// <summary>A sender's picture has come: its record, while it is still there, shows it.</summary>
+    public void OnDownloadPhoto(Friend sender, object? recordName)
+    {
+        if (recordName is string name && _grid?.GameObject.FindDirectChild(name) is { } record && record.FindInChildren(PostTexts.Photo) is { } photo
+            && sender.Photo is not null)
+            ShowPhoto(photo, sender);
+    }
+
+    private static void ShowPhoto(GameObject photo, Friend sender)
+    {
         photo.SetActive(true);
         photo.GetComponent<UITexture>()!.MainTexture = sender.Photo;
         if (sender.Platform == AccountType.Steam && photo.LocalScale.Y > 0)
@@ -499,5 +512,5 @@ public sealed partial class PostWindow
     private static string Text(object?[] row, int i) => row.Length > i && row[i] is string s ? s : string.Empty;
 
     // The gifts given and their limit, as the friend gift window keeps them from the server.
-    private static (int Given, int Limit)? GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);
+    private static (int Given, int Limit) GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);
 }
