@@ -85,12 +85,15 @@ public sealed class DailyBonusesWindow : WindowBase
     /// <summary>Forgets the scene's window when the scene goes.</summary>
     public static void ClearInstance() => Instance = null;
 
-    /// <summary>Places the window under the interface root from its template.</summary>
+    /// <summary>Places the window under the interface root from its template, or finds it there again: the
+    /// interface outlives the scenes whose change forgot the instance.</summary>
     public static DailyBonusesWindow? Load()
     {
         RewardTemplates.Register();
         var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, RewardTexts.DailyWindowPath, true, RewardTexts.DailyWindowName);
-        return go?.GetComponent<DailyBonusesWindow>();
+        if (go?.GetComponent<DailyBonusesWindow>() is { } window)
+            Instance = window;
+        return Instance;
     }
 
     /// <summary>The server's daily reward: the day and both rows are kept and the window queued (a second word

@@ -166,6 +166,21 @@ public sealed class BoxRewardWindowTests : IDisposable
         Assert.True(_ui.RunUntil(() => !BoxRewardWindow.IsOpen));
     }
 
+    // A row the reward views cannot show has no reward to wait for: once its cover is turned, Ok may close the box.
+    [Fact]
+    public void A_row_without_a_view_counts_as_seen_once_its_cover_is_turned()
+    {
+        var w = Open(BoxOpenMode.ClickToOpen, Gold(5), [(int)ItemType.Mana, 0, 5]);
+        Assert.Null(w.Slots[1].View);
+        w.Slots[0].Cover!.GetComponent<UIButton>()!.OnClick();
+        _ui.Frames(30);
+        Assert.False(OkEnabled(w));
+        w.Slots[1].Cover!.GetComponent<UIButton>()!.OnClick();
+        _ui.Frames(30);
+        Assert.False(w.Slots[1].Cover!.ActiveSelf);
+        Assert.True(OkEnabled(w));
+    }
+
     [Fact]
     public void A_click_on_what_is_no_cover_is_reported()
     {
@@ -191,6 +206,18 @@ public sealed class BoxRewardWindowTests : IDisposable
         var w = Open(BoxOpenMode.Opened, Golds(1));
         Assert.True(BoxRewardWindow.IsOpen);
         Assert.Single(w.Slots);
+    }
+
+    [Fact]
+    public void The_box_shows_again_after_a_scene_change_forgot_it()
+    {
+        var w = Open(BoxOpenMode.Opened, Golds(1));
+        w.OnOk();
+        Assert.True(_ui.RunUntil(() => w.state == WindowState.Hiden));
+        WindowQueue.OnSceneChanged();
+        Assert.Null(BoxRewardWindow.Existing);
+        Assert.Same(w, Open(BoxOpenMode.Opened, Golds(2)));
+        Assert.Equal(2, w.Slots.Count);
     }
 
     [Fact]

@@ -105,6 +105,17 @@ public sealed class DailyBonusesWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_window_shows_again_after_a_scene_change_forgot_it()
+    {
+        var w = Open(1, Golds(1), []);
+        w.Close(true);
+        WindowQueue.OnSceneChanged();
+        Assert.Null(DailyBonusesWindow.Instance);
+        Assert.Same(w, Open(2, Golds(2), []));
+        Assert.Equal(2, Child(w, RewardTexts.DailyRewards).Children.Count);
+    }
+
+    [Fact]
     public void The_window_waits_for_the_tutorial_and_the_figures_read_its_day()
     {
         using var tutorial = WindowQueue.IsTutorialActiveSeam.Override(static () => true);
