@@ -66,6 +66,10 @@ public sealed class LocationScenario
     /// <summary>Told when an item of the location's own is taken, with its resource (the quests count it).</summary>
     public Func<ServerSession, Resource, Task>? ItemTaken { get; set; }
 
+    /// <summary>Told when an npc of the location's own is attacked, with its model (the quests count it once the
+    /// battle is won).</summary>
+    public Action<ServerSession, int>? NpcAttacked { get; set; }
+
     /// <summary>Items taken and npcs attacked, by GUID.</summary>
     public ConcurrentQueue<long> Taken { get; } = new();
 
@@ -109,6 +113,7 @@ public sealed class LocationScenario
             return;
         }
         Attacked.Enqueue(guid);
+        NpcAttacked?.Invoke(session, guid - FirstNpcGuid is >= 0 and var index && index < Npcs.Length ? Npcs[index].Model : 0);
         state.OnMap = false;
         ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : DefaultLocation != 0 ? DefaultLocation : PlayLocation;
         await session.SendResponseAsync(Op.LocationAttackNpc, 0, null);
