@@ -48,6 +48,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
     private const int RaidTournamentFramesAtMost = 500;
+    private const int SocialFramesAtMost = 700;
 
     public DesktopWindowRun()
     {
@@ -77,6 +78,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
+        Scenes.Register(SocialWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(WorldWindowCheck.LobbyName, LobbyWindowCheck.Build);
         Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
@@ -84,7 +86,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + RaidTournamentFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost + RaidTournamentFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -276,11 +278,17 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Arena.AfterFrame(backend);
                     if (Arena.Done)
+                        Social.Begin();
+                }
+                else if (Arena.Done && !Social.Done)
+                {
+                    Social.AfterFrame(backend);
+                    if (Social.Done)
                         RaidTournament.Begin();
                 }
-                else if (Arena.Done)
+                else if (Social.Done)
                 {
-                    // Last: the lobbies of these two leave the run as the lobby check found it.
+                    // Last: the lobbies of these leave the run as the lobby check found it.
                     RaidTournament.AfterFrame(backend);
                     if (RaidTournament.Done)
                         EngineLoop.Quit();
@@ -321,6 +329,9 @@ public sealed class DesktopWindowRun : IDisposable
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
         Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
+        Social.Mail?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-mail.png"));
+        Social.Invite?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-invite.png"));
+        Social.Dispose();
         Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
         RaidTournament.Countdown?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button.png"));
         RaidTournament.CountdownLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button-later.png"));
@@ -392,6 +403,8 @@ public sealed class DesktopWindowRun : IDisposable
     public ArenaWindowCheck Arena { get; } = new();
 
     public RaidTournamentWindowCheck RaidTournament { get; } = new();
+
+    public SocialWindowCheck Social { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 
