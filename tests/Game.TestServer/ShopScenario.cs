@@ -78,7 +78,8 @@ public sealed class ShopScenario
 
     private static ParameterTable Rows(object[][] rows) => new() { [Key.ParamObjectArr] = rows };
 
-    private static object[][] MakeCardPrices()
+    /// <summary>The default card price rows.</summary>
+    public static object[][] MakeCardPrices()
     {
         var rows = new List<object[]>();
         foreach (var card in CardCatalog.CardRows)
