@@ -73,6 +73,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
+        Scenes.Register(ShopWindowCheck.Name, ShopWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         Scenes.Register(WorldWindowCheck.LobbyName, LobbyWindowCheck.Build);
         Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
@@ -81,7 +82,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -231,9 +232,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Upgrades.AfterFrame(backend);
                     if (Upgrades.Done)
+                        Shop.Begin();
+                }
+                else if (Upgrades.Done && !Shop.Done)
+                {
+                    Shop.AfterFrame(backend);
+                    if (Shop.Done)
                         Inventory.Begin();
                 }
-                else if (Upgrades.Done && !Inventory.Done)
+                else if (Shop.Done && !Inventory.Done)
                 {
                     Inventory.AfterFrame(backend);
                     if (Inventory.Done)
@@ -317,6 +324,7 @@ public sealed class DesktopWindowRun : IDisposable
         Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
         Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
         Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
+        Shop.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-shop-cards.png"));
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
@@ -376,6 +384,8 @@ public sealed class DesktopWindowRun : IDisposable
     public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public UpgradeWindowsWindowCheck Upgrades { get; } = new();
+
+    public ShopWindowCheck Shop { get; } = new();
 
     public InventoryWindowCheck Inventory { get; } = new();
 

@@ -325,10 +325,11 @@ public sealed class ShopWindowTests : IDisposable
     // ---- the scroll view ----
 
     [Theory]
-    // card entries (two a line, 200 high): the lowest camera y and whether the bar shows (more than 100 of range)
-    [InlineData(6, 1827f, false)]
-    [InlineData(7, 1627f, true)]
-    [InlineData(20, 427f, true)]
+    // card entries (two a line, 220 high): the lowest camera y and whether the bar shows (more than 100 of range)
+    [InlineData(4, 1987f, false)]
+    [InlineData(6, 1767f, true)]
+    [InlineData(7, 1547f, true)]
+    [InlineData(20, 227f, true)]
     public void The_range_comes_from_the_lines_and_the_bar_shows_above_a_hundred(int entries, float bottom, bool bar)
     {
         var w = ShowCards(Rows(CardIds(entries), id => [id, 5, 100, 1]));
@@ -343,10 +344,10 @@ public sealed class ShopWindowTests : IDisposable
         int[] ids = CardIds(20);
         var w = ShowCards(Rows(ids, id => [id, 5, 100, 1]));
         var list = w.List!;
-        list.MoveCamera(new Vector3(ShopWindow.HomeX, 427, 0));
+        list.MoveCamera(new Vector3(ShopWindow.HomeX, 227, 0));
         _engine.Frames(2);
         var children = w.GridOf(ShopTab.Cards)!.GameObject.Children.ToList();
-        float c = 427 - ShopWindow.TopY;
+        float c = 227 - ShopWindow.TopY;
         Assert.All(children, e => Assert.Equal(e.LocalPosition.Y > c - ShopWindow.BandBelow && e.LocalPosition.Y < c + ShopWindow.BandAbove, e.ActiveSelf));
         Assert.Contains(children, e => !e.ActiveSelf);
         // Ten bought: five lines fewer, and the shop shown again closes the gap and stands at the new bottom.
@@ -356,8 +357,9 @@ public sealed class ShopWindowTests : IDisposable
         w.Close(true);
         ShopWindow.Show(ShopTab.Max);
         Assert.True(_engine.RunUntil(() => w.state == WindowState.Shown && !w.RestoringScroll && !w.gridDirty), "not shown again");
-        Assert.Equal(1427f, list.BottomY);
-        Assert.Equal(1427f, list.Camera!.GameObject.LocalPosition.Y);
+        Assert.Equal(1327f, list.BottomY);
+        // The camera keeps itself within its content, whose last back ends 5 above its cell.
+        Assert.InRange(list.Camera!.GameObject.LocalPosition.Y, 1327f, 1332f);
         Assert.Equal(ShopTab.Cards, w.CurrentTab);
     }
 
