@@ -20,7 +20,7 @@ public static class ShopTemplates
     public const float AreaY = -64;
 
     /// <summary>The grids' cells: cards and spells two a line, items four.</summary>
-    public static readonly Vector2 CardCell = new(590, 220), SpellCell = new(590, 150), ItemCell = new(295, 250);
+    public static readonly Vector2 CardCell = new(590, 220), SpellCell = new(590, 170), ItemCell = new(295, 250);
 
     // A card entry's card and stats panel stand right of its centre: its back is moved as far.
     private const float CardBackShift = 35;
@@ -32,6 +32,7 @@ public static class ShopTemplates
     private const int TabGroup = 193, SourceGroup = 194, TargetGroup = 195;
     private const int WindowDepth = 20;
     private static readonly Color EntryColor = new(0.16f, 0.14f, 0.12f, 0.9f);
+    private static readonly Color BadgeColor = new(0.86f, 0.2f, 0.2f, 1f);
     private static readonly Resource[] Exchanged = [Resource.Wood, Resource.Ore, Resource.Crystal, Resource.Gems, Resource.Gold];
 
     /// <summary>Registers the templates that are not registered yet.</summary>
@@ -121,7 +122,8 @@ public static class ShopTemplates
             new Vector2(180, 70), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Toggle);
         var go = box.GameObject;
         go.AddComponent<UICollider>();
-        var mark = UiSkin.Style(UiBuild.Sprite(go, "Mark", Vector2.Zero, new Vector2(180, 70), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.Check);
+        // The chosen resource's cell is lit, without a tick over its amount.
+        var mark = UiSkin.Style(UiBuild.Sprite(go, "Mark", Vector2.Zero, new Vector2(180, 70), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.Panel);
         mark.Color = new Color(UiSkin.Accent.R, UiSkin.Accent.G, UiSkin.Accent.B, 0.45f);
         UiBuild.Sprite(go, ShopTexts.CellIcon, new Vector2(-50, 0), new Vector2(44, 44), Color.White, 4, UISpriteType.Simple,
             PlayerResourcesInfo.ResourceIcon(resource));
@@ -190,7 +192,11 @@ public static class ShopTemplates
     {
         UiBuild.Label(entry, ShopTexts.LockLabel, lockAt, 18, TextThemeController.NotEnoughColor, string.Empty, 6);
         UiBuild.Label(entry, ShopTexts.OldPrice, oldAt, 18, UiSkin.Text, string.Empty, 6);
-        var badge = UiBuild.Sprite(entry, Game.Lobby.LobbyTexts.BadgeChild, badgeAt, new Vector2(56, 56), UiSkin.Accent, 7, UISpriteType.Simple, Game.Lobby.Lobby.DiscountBadgeSprite(0));
+        // Until the art is in, the badge wears the skin's plain panel look in the lobby's badge colour.
+        var badge = UiBuild.Sprite(entry, Game.Lobby.LobbyTexts.BadgeChild, badgeAt, new Vector2(46, 28), BadgeColor, 7, UISpriteType.Sliced,
+            Game.Lobby.Lobby.DiscountBadgeSprite(0));
+        UiSkin.Style(badge, UiSkinPart.Panel).Color = BadgeColor;
+        UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 8);
         badge.GameObject.SetActive(false);
     }
 
@@ -229,13 +235,13 @@ public static class ShopTemplates
         name.Overflow = UILabelOverflow.ShrinkContent;
         name.Size = new Vector2(250, 26);
         UiBuild.Sprite(go, ShopTexts.ItemIcon, new Vector2(0, 25), new Vector2(110, 110), Color.White, 3);
-        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -58), 15, UiSkin.Text, string.Empty, 4);
+        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -52), 15, UiSkin.Text, string.Empty, 4);
         text.Overflow = UILabelOverflow.ShrinkContent;
-        text.Size = new Vector2(250, 36);
+        text.Size = new Vector2(250, 30);
         UiBuild.Sprite(go, ShopTexts.DiamondPrice + "Icon", new Vector2(-40, -108), new Vector2(22, 22), Color.White, 3, UISpriteType.Simple,
             InventoryTexts.DiamondSprite);
         UiBuild.Label(go, ShopTexts.DiamondPrice, new Vector2(0, -108), 22, TextThemeController.DiamondsColor, string.Empty, 4);
-        Marks(go, new Vector2(0, 60), new Vector2(0, -98), new Vector2(105, 95));
+        Marks(go, new Vector2(0, -80), new Vector2(0, -98), new Vector2(115, 100));
         go.AddComponent<ShopItemItem>();
         return go;
     }
