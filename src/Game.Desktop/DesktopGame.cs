@@ -51,6 +51,7 @@ internal sealed class DesktopGame : Microsoft.Xna.Framework.Game
         TouchPanel.DisplayWidth = _backend.Width;
         TouchPanel.DisplayHeight = _backend.Height;
         EngineLoop.Start(_backend, _options.FirstScene);
+        Application.ReleasesMemoryAfterLoads = true;
         EngineLoop.NotifyFocus(IsActive);
     }
 

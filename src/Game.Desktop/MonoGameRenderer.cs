@@ -105,12 +105,12 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     }
 
     /// <inheritdoc/>
-    public Platform.Engine.Texture? LoadTexture(string name, byte[] encoded)
+    public Platform.Engine.Texture? LoadTexture(string name, ArraySegment<byte> encoded)
     {
         CheckThread();
         try
         {
-            using var stream = new MemoryStream(encoded, writable: false);
+            using var stream = new MemoryStream(encoded.Array ?? [], encoded.Offset, encoded.Count, writable: false);
             var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
             _owned.Add(texture);
             return new Platform.Engine.Texture(name, texture.Width, texture.Height, texture);

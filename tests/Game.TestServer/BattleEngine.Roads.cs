@@ -65,6 +65,8 @@ public sealed partial class BattleEngine
         var opponent = foe is { Cards.Count: > 0 } ? foe.Cards.ToList()
             : boss && OpponentCards.Count == 0 ? [raid?.Template ?? BossCard, GuardCard] : Cards(OpponentCards, 1);
         var army = ArmyOf?.Invoke(session) is { Count: > 0 } own ? own.ToList() : Cards(PlayerCards, 0);
+        if (TutorialBattle?.Invoke(session) == true)
+            return TutorialFight(session, army, Cards(OpponentCards, 1));
         return new Fight(Seed, army, opponent, _players?.SheetOf(session) ?? new HeroSheet())
         {
             Finished = Finished,

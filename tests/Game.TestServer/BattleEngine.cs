@@ -153,6 +153,11 @@ public sealed partial class BattleEngine
         }
         await session.SendResponseAsync(request.Code, 0, null);
         await fight.EndTurn(session, unit, skipped, !skipped);
+        if (fight.Scripted && skipped && !fight.Over)
+        {
+            await fight.Finish(session, playerWon: true);
+            return;
+        }
         await Continue(session, fight);
     }
 
@@ -477,6 +482,11 @@ public sealed partial class BattleEngine
         // The opponent's rule: attack a creature it can reach, else walk towards the nearest one.
         public async Task PlayOpponent(ServerSession s, Fighter unit)
         {
+            if (Scripted)
+            {
+                await EndTurn(s, unit, true, false);
+                return;
+            }
             Fighter? nearest = null;
             int best = int.MaxValue;
             foreach (var e in _units)

@@ -92,8 +92,9 @@ public sealed class LocationScenario
         Taken.Enqueue(guid);
         await session.SendResponseAsync(Op.LocationTakeItem, 0, null);
         await session.SendEventAsync(Ev.Destroy, new ParameterTable { [Key.Guid] = guid });
-        if (ItemTaken is { } taken && guid - FirstItemGuid is >= 0 and var index && index < Items.Length)
-            await taken(session, Items[index].Resource);
+        var items = FurnishingOf(session.LocationId).Items;
+        if (ItemTaken is { } taken && guid - FirstItemGuid is >= 0 and var index && index < items.Length)
+            await taken(session, items[index].Resource);
     }
 
     // An npc still standing there is fought: the battle starts against its army, and it is gone once the battle is
@@ -202,6 +203,7 @@ public sealed class LocationScenario
         }
         var state = StateOf(session);
         state.Map = map;
+        state.Furnished = Furnishings.ContainsKey(id);
         state.Cell = map.Start;
         state.OnMap = true;
         var hero = _startup?.SheetOf(session);
@@ -211,7 +213,7 @@ public sealed class LocationScenario
         self[Key.PositionX] = map.Start.X;
         self[Key.PositionY] = map.Start.Y;
         await session.SendEventAsync(Ev.CreateSelf, self);
-        await SendObjectsAsync(session, state, map);
+        await SendObjectsAsync(session, state, map, FurnishingOf(id));
         await session.SendResponseAsync(Op.LocationLoadComplete, 0, null);
         if (!state.Patrolling)
         {
@@ -236,6 +238,16 @@ public sealed class LocationScenario
     /// <inheritdoc cref="Npcs"/>
     public static readonly (int Dx, int Dy, Resource Resource)[] Items = [(1, 2, Resource.Wood), (2, 1, Resource.Gold), (-2, 2, Resource.Ore)];
 
+    /// <summary>What a location holds in place of the npcs and items round the start, by location id; with an open
+    /// fog the whole map is clear.</summary>
+    public sealed record Furnishing((int Dx, int Dy, int Model, bool Boss, string Name)[] Npcs, (int Dx, int Dy, Resource Resource)[] Items,
+        bool OpenFog = false);
+
+    /// <summary>The locations whose npcs and items are their own.</summary>
+    public static readonly ConcurrentDictionary<int, Furnishing> Furnishings = new();
+
+    private static Furnishing FurnishingOf(int locationId) => Furnishings.TryGetValue(locationId, out var own) ? own : new Furnishing(Npcs, Items);
+
     /// <summary>The first GUIDs of the npcs and the items.</summary>
     public const long FirstNpcGuid = 0x8000100;
     public const long FirstItemGuid = 0x8000200;
@@ -253,13 +265,13 @@ public sealed class LocationScenario
     }
 
     // The location's objects, then its fog: clear round the start within the client's own reveal radius.
-    private static async Task SendObjectsAsync(ServerSession session, State state, ServerMap map)
+    private static async Task SendObjectsAsync(ServerSession session, State state, ServerMap map, Furnishing furnishing)
     {
         bool first = state.Objects.IsEmpty && !state.Placed;
         state.Placed = true;
-        for (int i = 0; i < Npcs.Length; i++)
+        for (int i = 0; i < furnishing.Npcs.Length; i++)
         {
-            var (dx, dy, model, boss, name) = Npcs[i];
+            var (dx, dy, model, boss, name) = furnishing.Npcs[i];
             if (Near(map, dx, dy) is var home && home == MapPoint.Invalid || !Still(state, first, FirstNpcGuid + i, home, out var cell))
                 continue;
             await session.SendEventAsync(Ev.CreateNpc, new ParameterTable
@@ -269,9 +281,9 @@ public sealed class LocationScenario
                 [Key.ParamIntArr] = new[] { 1, 2 },
             });
         }
-        for (int i = 0; i < Items.Length; i++)
+        for (int i = 0; i < furnishing.Items.Length; i++)
         {
-            var (dx, dy, resource) = Items[i];
+            var (dx, dy, resource) = furnishing.Items[i];
             if (Near(map, dx, dy) is var home && home == MapPoint.Invalid || !Still(state, first, FirstItemGuid + i, home, out var cell))
                 continue;
             await session.SendEventAsync(Ev.CreateItem, new ParameterTable
@@ -280,7 +292,8 @@ public sealed class LocationScenario
                 [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
             });
         }
-        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
+        int radius = furnishing.OpenFog ? map.Xsize + map.Ysize : Location.FogRevealRadius;
+        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, radius) });
     }
 
     // The walking npc goes two cells on and back while its session stays on the map it stands on.
@@ -330,7 +343,8 @@ public sealed class LocationScenario
         return bits;
     }
 
-    private bool IsBlocked(State state, MapPoint cell) => Blocked.ContainsKey(cell) || state.Map?.IsBlocked(cell) == true;
+    // The cells set here belong to the locations of the descriptions; one furnished with its own objects has only its map's.
+    private bool IsBlocked(State state, MapPoint cell) => (!state.Furnished && Blocked.ContainsKey(cell)) || state.Map?.IsBlocked(cell) == true;
 
     private Task OnMove(ServerSession session, ProtocolMessage request)
     {
@@ -372,13 +386,13 @@ public sealed class LocationScenario
         for (int i = 0; i + 1 < pairs.Length; i += 2)
         {
             var next = new MapPoint(pairs[i], pairs[i + 1]);
-            if (Refused.ContainsKey(next))
+            if (!state.Furnished && Refused.ContainsKey(next))
                 return false;
             if (IsBlocked(state, next))
                 return true;
             state.Cell = next;
         }
-        if (Slides.TryGetValue(state.Cell, out var beyond) && !IsBlocked(state, beyond))
+        if (!state.Furnished && Slides.TryGetValue(state.Cell, out var beyond) && !IsBlocked(state, beyond))
             state.Cell = beyond;
         return true;
     }
@@ -414,6 +428,9 @@ public sealed class LocationScenario
         public ConcurrentDictionary<long, MapPoint> Objects { get; } = new();
 
         public bool Placed { get; set; }
+
+        // On a location with objects of its own, whose cells are only its map's.
+        public bool Furnished { get; set; }
 
         public bool Patrolling { get; set; }
 

@@ -80,7 +80,7 @@ internal static class PlayMode
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
             // The third portal's location has its two players of its own, with their progress bars.
-            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation] };
+            var players = new PlayersScenario(server, startup, random) { ExcludedLocations = [lobby.ThirdPortalLocation, TutorialScenario.LocationId] };
             _ = new BattleScenario(server)
             {
                 PremiumSeconds = lobby.PremiumSeconds, CombatEnded = quests.OnCombatEndedAsync, BagPages = lobby.Inventory.OnBuyBagPage,
@@ -96,6 +96,8 @@ internal static class PlayMode
             };
             lobby.Raids.DamageOf = battles.DamageDone;
             lobby.Tournament.SendResults = results;
+            // A character created here is led through the tutorial.
+            _ = new TutorialScenario(server, startup, random, battles, quests);
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

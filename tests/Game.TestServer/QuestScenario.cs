@@ -34,6 +34,10 @@ public sealed class QuestScenario
     /// <summary>The dailies the server offers today (those the character's level allows).</summary>
     public int[] Dailies { get; set; } = [1000, 1005];
 
+    /// <summary>Whether a session's character gets the day's dailies later (the tutorial's new character: its
+    /// first quests are the chains'); they come with the first list after.</summary>
+    public Func<ServerSession, bool>? HoldDailies { get; set; }
+
     /// <summary>The outcome a quest ends with when its counters are full: the switch for failed and abandoned quests.</summary>
     public QuestResult Outcome { get; set; } = QuestResult.Success;
 
@@ -59,24 +63,27 @@ public sealed class QuestScenario
         LastSession = session;
         var book = BookOf(session);
         object[] rows;
+        bool dailies = HoldDailies?.Invoke(session) != true;
         lock (book)
         {
-            if (!book.Started)
-                Start(book, _startup.SheetOf(session).Level);
+            if (!book.Started || (dailies && !book.DailiesGiven))
+                Start(book, _startup.SheetOf(session).Level, dailies);
             rows = book.Quests.Select(static q => Row(q.Key, q.Value)).ToArray();
         }
         return session.SendEventAsync(Ev.QuestsList, new ParameterTable { [Key.ParamObjectArr] = rows });
     }
 
     // The first quest of every chain the level allows, then the day's dailies.
-    private void Start(Book book, int level)
+    private void Start(Book book, int level, bool dailies)
     {
+        bool chains = !book.Started;
         book.Started = true;
+        book.DailiesGiven |= dailies;
         foreach (var t in QuestCatalog.Templates)
         {
-            bool chainStart = t.StartMode == QuestStartMode.Auto && t.NextQuestId != 0;
-            if ((chainStart || Array.IndexOf(Dailies, t.Id) >= 0) && t.Level <= level)
-                book.Quests[t.Id] = new int[ActiveQuest.ProgressCount];
+            bool chainStart = chains && t.StartMode == QuestStartMode.Auto && t.NextQuestId != 0;
+            if ((chainStart || (dailies && Array.IndexOf(Dailies, t.Id) >= 0)) && t.Level <= level)
+                book.Quests.TryAdd(t.Id, new int[ActiveQuest.ProgressCount]);
         }
     }
 
@@ -222,6 +229,7 @@ public sealed class QuestScenario
     private sealed class Book
     {
         public bool Started;
+        public bool DailiesGiven;
         public readonly Dictionary<int, int[]> Quests = new();
     }
 }

@@ -83,10 +83,21 @@ public sealed class RandomLocationScenario
         int id = -1 - Interlocked.Increment(ref _nextId);
         var layout = Generate(Seed++, EntrySize);
         _layouts[session] = layout;
+        _furnished.TryRemove(session, out _);
         LastLayout = layout;
         LocationScenario.Register(id, layout.Map, Wire(layout.Rows));
         return LocationScenario.EnterAsync(session, id);
     }
+
+    /// <summary>Gives a session a fixed location's buildings: created once that location has loaded, entered as a
+    /// random location's are.</summary>
+    public void Furnish(ServerSession session, int locationId, Layout layout)
+    {
+        _layouts[session] = layout;
+        _furnished[session] = locationId;
+    }
+
+    private readonly ConcurrentDictionary<ServerSession, int> _furnished = new();
 
     /// <summary>A layout drawn from a seed: the rows, the server's map and the building spots with their GUIDs.</summary>
     public sealed record Layout(object[][] Rows, ServerMap Map, (MapPoint Cell, int Template, bool Own, long Guid)[] Buildings, Element Element);
@@ -167,7 +178,8 @@ public sealed class RandomLocationScenario
     // Once the location has loaded, its buildings stand: the mines with their records and owners.
     private async Task OnLoaded(ServerSession session, ProtocolMessage request)
     {
-        if (session.LocationId >= 0 || LayoutOf(session) is not { } layout)
+        bool furnished = _furnished.TryGetValue(session, out int fixedId) && fixedId == session.LocationId;
+        if ((session.LocationId >= 0 && !furnished) || LayoutOf(session) is not { } layout)
             return;
         long hero = _startup?.SheetOf(session).Guid ?? 1L;
         foreach (var (cell, template, own, guid) in layout.Buildings)

@@ -85,6 +85,12 @@ public sealed class StartupScenario
     /// <summary>Whether a character is in a running battle, which entering the world puts it back into.</summary>
     public Func<long, bool> IsInBattle { get; set; } = static _ => false;
 
+    /// <summary>Told of each character the client creates.</summary>
+    public Action<Character>? CharacterCreated { get; set; }
+
+    /// <summary>Asked first where a character entering the world goes: true when it has sent the character there.</summary>
+    public Func<ServerSession, Character, Task<bool>>? EnterWorldRoute { get; set; }
+
     /// <summary>Whether a character entering the world lands on a location instead of the lobby.</summary>
     public bool LocationOnEnter { get; set; }
 
@@ -381,7 +387,8 @@ public sealed class StartupScenario
             await session.SendResponseAsync(Op.CreateCharacter, 3, null);
             return;
         }
-        AddCharacter(account, name, race, cls, avatar);
+        var created = AddCharacter(account, name, race, cls, avatar);
+        CharacterCreated?.Invoke(created);
         await SendCharacterListAsync(session);
         await session.SendResponseAsync(Op.CreateCharacter, 0, null);
     }
@@ -440,6 +447,11 @@ public sealed class StartupScenario
         if (IsInBattle(id))
         {
             await session.SendEventAsync(Ev.CombatStart, new ParameterTable { [Key.TemplateId] = 1 });
+            return;
+        }
+        if (EnterWorldRoute is { } route && account.Characters.First(c => c.Id == id) is var character && await route(session, character))
+        {
+            await session.SendEventAsync(Ev.FriendsInfo, new ParameterTable { [Key.ParamObjectArr] = FriendRows });
             return;
         }
         if (LocationOnEnter)

@@ -3,7 +3,8 @@ using SkiaSharp;
 
 namespace Game.ContentBuilder;
 
-/// <summary>Packs named pictures onto one page in shelves, tallest first; the page grows to hold them all.</summary>
+/// <summary>Packs named pictures onto one page in shelves, tallest first; the page grows to hold them all and is no
+/// wider than its widest shelf (every texel of a page is held in memory once it is loaded).</summary>
 internal sealed class AtlasPacker
 {
     private readonly List<(string Name, SKBitmap Bitmap, float Px, float Py)> _items = new();
@@ -16,21 +17,23 @@ internal sealed class AtlasPacker
     {
         var order = _items.OrderByDescending(i => i.Bitmap.Height).ToList();
         var sprites = new List<AtlasSprite>();
-        int x = 0, y = 0, shelf = 0;
+        int x = 0, y = 0, shelf = 0, used = 1;
         foreach (var (name, bitmap, px, py) in order)
         {
-            if (x + bitmap.Width > width)
+            // The two-texel gap goes between pictures, not after the last of a shelf.
+            if (x > 0 && x + bitmap.Width > width)
             {
                 x = 0;
                 y += shelf + 2;
                 shelf = 0;
             }
             sprites.Add(new AtlasSprite { Name = name, X = x, Y = y, W = bitmap.Width, H = bitmap.Height, PivotX = px, PivotY = py });
+            used = Math.Max(used, x + bitmap.Width);
             x += bitmap.Width + 2;
             shelf = Math.Max(shelf, bitmap.Height);
         }
         int height = Math.Max(1, y + shelf);
-        using var page = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var page = new SKBitmap(used, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(page))
         {
             canvas.Clear(SKColors.Transparent);

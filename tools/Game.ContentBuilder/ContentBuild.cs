@@ -82,7 +82,8 @@ public static class ContentBuild
         }
         backgrounds.Add("loading_bg_1", Art.Background(1024, 576, "ice", Svg(source.Ui["marks"][0].Icon), seed++));
         backgrounds.Add("loading_bg_2", Art.Background(1024, 576, "fire", Svg(source.Ui["marks"][0].Icon), seed++));
-        AddAtlas(ui, "interface_backgrounds", backgrounds, 100f);
+        // Two backgrounds side by side with the packer's gap between them: a page half as tall as one a row each.
+        AddAtlas(ui, "interface_backgrounds", backgrounds, 100f, 2 * 1024 + 2);
 
         var frames = new AtlasPacker();
         frames.Add(UiSkin.ArtName(UiSkinPart.Frame)!, Art.Frame(96, new SKColor(0x2A, 0x24, 0x3A), 24));
@@ -320,9 +321,9 @@ public static class ContentBuild
     private const string EmojiAtlasAsset = "emoji_atlas";
     private const string EmojiListAsset = "emoji_list";
 
-    private static void AddAtlas(BundleWriter w, string name, AtlasPacker packer, float pixelsPerUnit)
+    private static void AddAtlas(BundleWriter w, string name, AtlasPacker packer, float pixelsPerUnit, int width = 2048)
     {
-        var (png, atlas) = packer.Pack(name + "_page", pixelsPerUnit);
+        var (png, atlas) = packer.Pack(name + "_page", pixelsPerUnit, width);
         w.Add(name + "_page", ContentNames.KindTexture, "textures/" + name + ".png", png);
         w.AddJson(name, ContentNames.KindAtlas, "atlases/" + name + ".json", atlas);
     }

@@ -91,6 +91,10 @@ internal static class BenchLocation
             [Key.PathMove] = 1, [Key.MoveEpoch] = 1L, [Key.MoveSequence] = 0L, [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
             [Key.Moving] = 0, [Key.NextPositionX] = cell.X, [Key.NextPositionY] = cell.Y, [Key.MoveMsLeft] = 0,
         }));
+        // The connection to no server is lost at once, and the game sets out for the start-up scene, which the bench
+        // does not have: the walk goes on in the location, which must keep its scene type, or every step logs that
+        // the scene has no map depth.
+        SceneManager.CurrentSceneType = SceneType.Location;
     }
 }
 

@@ -80,7 +80,7 @@ public static class BattleHudTexts
     public const string CasualtyName = "Casualty";
     public const string CasualtyPath = "UI/Battle/Casualty";
     public const string RewardPath = "UI/Battle/Reward";
-    public const string TutorialPointer = "TutorialPointer";
+    public const string TutorialPointer = Ui.TutorialTexts.HintName;
     public const string ZeroCharges = "ZeroCharges";
     public const string RewardName = "Reward";
     public const string AvatarPrefix = "avatar_";

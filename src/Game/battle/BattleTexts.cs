@@ -134,11 +134,11 @@ internal static class BattleTexts
     public const string RoundLabelObject = "RoundLabel";
     public const string CombatLogObject = "CombatLog";
     public const string PanelObject = "Panel";
-    public const string SkipButtonObject = "SkipButton";
+    public const string SkipButtonObject = Ui.TutorialTexts.SkipButton;
     public const string SurrenderButtonObject = "SurrenderButton";
     public const string SettingsButtonObject = "SettingsButton";
-    public const string WaitButtonObject = "WaitButton";
-    public const string SpellBookButtonObject = "SpellBookButton";
+    public const string WaitButtonObject = Ui.TutorialTexts.WaitButton;
+    public const string SpellBookButtonObject = Ui.TutorialTexts.SpellBookButton;
     public const string SkipCaption = "battle_skip";
     public const string SurrenderCaption = "battle_retreat";
     public const string SettingsCaption = "lobby_settings";

@@ -93,7 +93,10 @@ public sealed partial class SceneManager
     {
         yield return null;
         if (generation == LoadingScreenGeneration && !SceneHooks.HoldsLoadingScreen())
+        {
+            Application.ReleaseLoadMemory();
             LoadingScreen.Hide();
+        }
     }
 
     private static int DefaultContentGeneration() => CharacterAssets.WaiterGeneration;

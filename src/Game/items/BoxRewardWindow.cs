@@ -254,6 +254,9 @@ public sealed class BoxRewardWindow : WindowBase
         var view = parent is null ? null : CreateRewardView(parent, row, Vector3.Zero, Layers.LayerToName(UiLayers.UI), true);
         if (view is not null)
         {
+            // The views are templates of their own, with panels that would draw them under the window.
+            foreach (var panel in view.GetComponentsInChildren<UIPanel>(true))
+                panel.Depth = Math.Max(panel.Depth, RewardTemplates.ItemDepth);
             view.Name = RewardTexts.RewardView;
             view.SetActive(OpenMode == BoxOpenMode.Opened);
         }

@@ -56,6 +56,9 @@ public sealed class DailyBonusesWindow : WindowBase
     private GameObject? _strip;
     private GameObject? _marker;
 
+    // Each day's sprite at rest, which dimming darkens and a later showing restores.
+    private readonly Color[] _dayColors = new Color[DayCount];
+
     private static string[] BuildRequired()
     {
         var names = new List<string> { RewardTexts.DailyRewards, RewardTexts.DailyNextRewards, RewardTexts.DayMarker };
@@ -82,12 +85,15 @@ public sealed class DailyBonusesWindow : WindowBase
     /// <summary>Forgets the scene's window when the scene goes.</summary>
     public static void ClearInstance() => Instance = null;
 
-    /// <summary>Places the window under the interface root from its template.</summary>
+    /// <summary>Places the window under the interface root from its template, or finds it there again: the
+    /// interface outlives the scenes whose change forgot the instance.</summary>
     public static DailyBonusesWindow? Load()
     {
         RewardTemplates.Register();
         var go = Helper.LoadUITemplate(SceneManager.HudRoot ?? SceneManager.UIRoot, RewardTexts.DailyWindowPath, true, RewardTexts.DailyWindowName);
-        return go?.GetComponent<DailyBonusesWindow>();
+        if (go?.GetComponent<DailyBonusesWindow>() is { } window)
+            Instance = window;
+        return Instance;
     }
 
     /// <summary>The server's daily reward: the day and both rows are kept and the window queued (a second word
@@ -115,6 +121,8 @@ public sealed class DailyBonusesWindow : WindowBase
         _strip = root.FindInChildren(RewardTexts.DailyStrip);
         _marker = root.FindInChildren(RewardTexts.DayMarker);
         bonusItemTemplate ??= Resources.Load<GameObject>(RewardTexts.DailyItemPath);
+        for (int d = 1; d <= DayCount; d++)
+            _dayColors[d - 1] = DaySprite(d)?.Color ?? Color.White;
     }
 
     protected internal override void OnDestroy()
@@ -134,6 +142,11 @@ public sealed class DailyBonusesWindow : WindowBase
         }
     }
 
+    private UISprite? DaySprite(int d) => _strip?.FindDirectChild(DayName(d))?.FindDirectChild(RewardTexts.DaySprite)?.GetComponent<UISprite>();
+
+    /// <summary>A colour dimmed: its own tinted by the dim colour (the dim colour itself on art at rest in white).</summary>
+    public static Color Dimmed(Color rest) => rest * DimColor;
+
     private void ShowDay(GameObject dayObject, int d)
     {
         bool today = d == _day;
@@ -143,8 +156,8 @@ public sealed class DailyBonusesWindow : WindowBase
             {
                 label.Text = today ? UiBridge.Localize(RewardTexts.TodayKey)
                     : string.Format(CultureInfo.InvariantCulture, RewardTexts.DayFormat, UiBridge.Localize(RewardTexts.DayWordKey), d);
-                label.Height = today ? TodayLabelHeight : DayLabelHeight;
                 label.FontSize = today ? TodayLabelHeight : DayLabelHeight;
+                label.Height = today ? TodayLabelHeight : DayLabelHeight;
             }
             UiBridge.SetTheme(labelObject, d > _day ? TextColorTheme.DisableButton : today ? TextColorTheme.LightGreenText2 : TextColorTheme.LightBlueText2);
             if (today && _marker is not null)
@@ -155,7 +168,7 @@ public sealed class DailyBonusesWindow : WindowBase
         }
         dayObject.FindDirectChild(RewardTexts.DayTick)?.SetActive(d < _day);
         if (dayObject.FindDirectChild(RewardTexts.DaySprite)?.GetComponent<UISprite>() is { } sprite)
-            sprite.Color = d > _day ? DimColor : Color.White;
+            sprite.Color = d > _day ? Dimmed(_dayColors[d - 1]) : _dayColors[d - 1];
     }
 
     private void FillRow(GameObject? container, object?[]?[] rows, float scale, bool greyed)
@@ -180,7 +193,7 @@ public sealed class DailyBonusesWindow : WindowBase
             if (greyed)
             {
                 if (icon?.GetComponentInChildren<UISprite>(true) is { } sprite)
-                    sprite.Color = DimColor;
+                    sprite.Color = Dimmed(sprite.Color);
                 if (label is not null)
                     UiBridge.SetTheme(label, TextColorTheme.DisableButton);
             }

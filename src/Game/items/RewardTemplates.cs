@@ -14,9 +14,12 @@ public static class RewardTemplates
     /// <summary>The panel depth of both windows, under the card views' own panels.</summary>
     public const int WindowDepth = 11;
 
+    /// <summary>The panel depth of what the windows place over their frames: the reward slots and their views, the
+    /// daily reward items and their icons.</summary>
+    public const int ItemDepth = WindowDepth + 1;
+
     private static readonly Vector2 BoxSize = new(BoxRewardWindow.NarrowWidth, 400);
     private static readonly Vector2 SlotSize = new(110, 110);
-    private static readonly Vector2 CardSlotSize = new(110, 150);
     private const float SlotCell = 140;
     private static readonly Color SlotBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color TokenBack = new(0.14f, 0.22f, 0.3f, 1f);
@@ -31,26 +34,22 @@ public static class RewardTemplates
     public static void Register()
     {
         Add(RewardTexts.BoxWindowPath, BuildBoxWindow, BoxRewardWindow.RequiredChildren);
-        Add(RewardTexts.BoxResourceSlotPath, () => BuildSlot(RewardTexts.BoxResourceSlotPath, SlotSize, SlotBack), null);
-        Add(RewardTexts.BoxArtefactSlotPath, () => BuildSlot(RewardTexts.BoxArtefactSlotPath, SlotSize, SlotBack), null);
-        Add(RewardTexts.BoxTokenSlotPath, () => BuildSlot(RewardTexts.BoxTokenSlotPath, SlotSize, TokenBack), null);
-        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, CardSlotSize, SlotBack), null);
+        Add(RewardTexts.BoxResourceSlotPath, () => BuildSlot(RewardTexts.BoxResourceSlotPath, SlotSize, SlotBack));
+        Add(RewardTexts.BoxArtefactSlotPath, () => BuildSlot(RewardTexts.BoxArtefactSlotPath, SlotSize, SlotBack));
+        Add(RewardTexts.BoxTokenSlotPath, () => BuildSlot(RewardTexts.BoxTokenSlotPath, SlotSize, TokenBack));
+        Add(RewardTexts.BoxCardSlotPath, () => BuildSlot(RewardTexts.BoxCardSlotPath, SlotSize, SlotBack));
         Add(RewardTexts.DailyWindowPath, BuildDailyWindow, DailyBonusesWindow.RequiredChildren);
-        Add(RewardTexts.DailyItemPath, BuildDailyItem, null);
+        Add(RewardTexts.DailyItemPath, BuildDailyItem);
         for (var r = Resource.Wood; r <= Resource.Diamonds; r++)
         {
             var resource = r;
-            Add(RewardTexts.DailyIconPrefix + resource, () => BuildIcon(resource), null);
+            Add(RewardTexts.DailyIconPrefix + resource, () => BuildIcon(resource));
         }
     }
 
-    private static void Add(string path, Func<GameObject> build, string[]? required)
+    private static void Add(string path, Func<GameObject> build, params string[] required)
     {
-        if (Resources.HasTemplate(path))
-            return;
-        if (required is null)
-            Resources.RegisterTemplate(path, build);
-        else
+        if (!Resources.HasTemplate(path))
             Resources.RegisterTemplate(path, build, required);
     }
 
@@ -80,7 +79,7 @@ public static class RewardTemplates
     // A slot: its frame, and over it the cover the player turns.
     private static GameObject BuildSlot(string name, Vector2 size, Color back)
     {
-        var slot = UiBuild.Node(name, null);
+        var slot = Panelled(name);
         UiSkin.Style(UiBuild.Sprite(slot, "Frame", Vector2.Zero, size, back, 1, UISpriteType.Sliced), UiSkinPart.Panel);
         var cover = UiSkin.Style(UiBuild.Sprite(slot, RewardTexts.Cover, Vector2.Zero, size, CoverColor, 3, UISpriteType.Sliced), UiSkinPart.Button);
         cover.GameObject.AddComponent<UICollider>();
@@ -100,7 +99,10 @@ public static class RewardTemplates
         {
             var day = UiBuild.Node(RewardTexts.DayPrefix + d.ToString(CultureInfo.InvariantCulture), strip, new Vector2((d - 3) * DayStep, 0));
             UiSkin.Style(UiBuild.Sprite(day, RewardTexts.DaySprite, Vector2.Zero, DaySize, Color.White, 1, UISpriteType.Sliced), UiSkinPart.Panel);
-            UiBuild.Label(day, RewardTexts.DayLabel, new Vector2(0, -14), 20, UiSkin.Text, string.Empty, 3);
+            // The day's label keeps the height the window gives it; its text shrinks into it.
+            var label = UiBuild.Label(day, RewardTexts.DayLabel, new Vector2(0, -14), 20, UiSkin.Text, string.Empty, 3);
+            label.Overflow = UILabelOverflow.ShrinkContent;
+            label.SetSize(DaySize.X - 8, 20);
             UiBuild.Label(day, RewardTexts.DayTick, new Vector2(30, 22), 26, TickColor, RewardTexts.TickMark, 4);
         }
         UiBuild.Label(strip, RewardTexts.DayMarker, Vector2.Zero, 22, UiSkin.Accent, "\u25bc", 4);
@@ -110,16 +112,24 @@ public static class RewardTemplates
         return window;
     }
 
+    // A template placed into a window draws over the window's frame: its own panel sits above the window's.
+    private static GameObject Panelled(string name)
+    {
+        var root = UiBuild.Node(name, null);
+        root.AddComponent<UIPanel>().Depth = ItemDepth;
+        return root;
+    }
+
     private static GameObject BuildDailyItem()
     {
-        var item = UiBuild.Node(RewardTexts.DailyItemPath, null);
+        var item = Panelled(RewardTexts.DailyItemPath);
         UiBuild.Label(item, RewardTexts.ItemAmount, Vector2.Zero, 24, UiSkin.Text, string.Empty, 3);
         return item;
     }
 
     private static GameObject BuildIcon(Resource resource)
     {
-        var icon = UiBuild.Node(RewardTexts.DailyIconPrefix + resource, null);
+        var icon = Panelled(RewardTexts.DailyIconPrefix + resource);
         UiBuild.Sprite(icon, "Sprite", Vector2.Zero, new Vector2(48, 48), Color.White, 2, UISpriteType.Simple, PlayerResourcesInfo.ResourceIcon(resource));
         return icon;
     }

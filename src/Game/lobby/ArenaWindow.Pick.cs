@@ -70,6 +70,9 @@ public sealed partial class ArenaWindow
     private readonly GameObject?[] _offerSlots = new GameObject?[OfferCount];
     private readonly SpellItem?[] _spellOfferItems = new SpellItem?[OfferCount];
     private readonly Action?[] _spellClicks = new Action?[OfferCount];
+    // The offer cards given their choose click, and how far the flip-in chain has come (the offers below it turn).
+    private readonly Card?[] _clickableOffers = new Card?[OfferCount];
+    private int _chainReached;
 
     // The cycle whose flight took the busy flag and has not given it back; -1 none.
     private int _flightBusyGeneration = -1;
@@ -143,6 +146,7 @@ public sealed partial class ArenaWindow
             Helper.SetButtonEnabled(_takeButton, false, true);
         for (int i = 0; i < OfferCount; i++)
         {
+            _clickableOffers[i] = null;
             if (_offerSlots[i] is { } slot)
             {
                 foreach (var card in slot.GetComponentsInChildren<Card>(includeInactive: true))
@@ -259,6 +263,24 @@ public sealed partial class ArenaWindow
 
     private static void Turn(GameObject target, float angle) => target.LocalEulerAngles = new Vector3(0, angle, 0);
 
+    private void AddChooseClick(int index, Card card)
+    {
+        _clickableOffers[index] = card;
+        UIButton.Get(card.GameObject).AddClick(() => OnChooseClick(card.GameObject));
+    }
+
+    // A flip of the chain that waits until the one before it has turned far enough back, while its cycle lasts.
+    private IEnumerator AfterChain(int index, int generation, IEnumerator flip)
+    {
+        while (_chainReached < index)
+        {
+            if (!IsPickCurrent(generation))
+                yield break;
+            yield return null;
+        }
+        yield return flip;
+    }
+
     /// <summary>Turns a card offer in (show) or away; a chain starts the next slot while this one turns back.</summary>
     public IEnumerator FlipCardOffer(int index, bool show, bool chain)
     {
@@ -274,7 +296,14 @@ public sealed partial class ArenaWindow
                     yield break;
                 made.GameObject.LocalScale = Vector3.Zero;
                 ArenaTemplate.AddSelectionGlow(made.GameObject);
+                // Laid out and clickable now, and the later offers' turns set waiting for the chain: the frames of
+                // the flip make nothing.
+                UIWidget.PrepareGeometry(made.GameObject);
+                AddChooseClick(i, made);
             }
+            _chainReached = 0;
+            for (int i = 1; i < OfferCount; i++)
+                StartRoutine(AfterChain(i, generation, FlipCardOffer(i, true, true)));
         }
         if (_offerSlots[index] is not { } slot)
             yield break;
@@ -283,8 +312,8 @@ public sealed partial class ArenaWindow
         {
             if (card is null)
                 yield break;
-            var clicked = card;
-            UIButton.Get(card.GameObject).AddClick(() => OnChooseClick(clicked.GameObject));
+            if (!ReferenceEquals(_clickableOffers[index], card))
+                AddChooseClick(index, card);
             yield return null;
             if (!IsPickCurrent(generation) || Gone(card))
                 yield break;
@@ -315,7 +344,7 @@ public sealed partial class ArenaWindow
             if (chain && index < OfferCount - 1 && angle < ChainAngle)
             {
                 chain = false;
-                StartRoutine(FlipCardOffer(index + 1, show, true));
+                _chainReached = index + 1;
             }
             yield return null;
             angle = FaceAngle - FlipSpeed * Since(begun);

@@ -63,7 +63,7 @@ public static class LobbyTexts
     public const string IncomeButton = "IncomeBtn";
     public const string InventoryButton = "InventoryBtn";
     public const string PremiumButton = "PremiumBtn";
-    public const string QuestsButton = "QuestsBtn";
+    public const string QuestsButton = Ui.TutorialTexts.QuestsButton;
     public const string TournamentButton = "TournamentBtn";
     public const string TournamentTimer = "TournamentTimer";
     public const string TournamentIcon = "ArenaIcon";

@@ -247,6 +247,7 @@ public sealed partial class PhotonClient
     }
 
     // The reports the client sends on its own timers; nobody waits for their answers.
+    // Reports no answer is awaited for: the clock, performance and errors, and the tutorial's steps.
     private static bool IsClientReport(OperationCode operation) =>
-        operation is OperationCode.ClientClock or OperationCode.ClientPerf or OperationCode.ClientError;
+        operation is OperationCode.ClientClock or OperationCode.ClientPerf or OperationCode.ClientError or OperationCode.TutorialOperation;
 }

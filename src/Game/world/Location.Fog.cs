@@ -18,18 +18,21 @@ public partial class Location
             GameLog.error(LocationObjectTexts.LogFogShort, n, (long)bits.Length * 8);
             return;
         }
-        for (int i = 0; i < n; i++)
+        for (int x = 0, i = 0; x < xs; x++)
         {
-            var cell = new MapPoint(i / ys, i % ys);
-            if (Map.GetTile(cell) is not LocationTile { fogTile: not null } tile)
+            for (int y = 0; y < ys; y++, i++)
             {
-                GameLog.warning(LocationObjectTexts.LogNoFogTile, cell);
-                continue;
+                var cell = new MapPoint(x, y);
+                if (Map.GetTile(cell) is not LocationTile { fogTile: not null } tile)
+                {
+                    GameLog.warning(LocationObjectTexts.LogNoFogTile, cell);
+                    continue;
+                }
+                bool clear = (bits[i >> 3] & (1 << (i & 7))) != 0;
+                tile.Fogged = !clear;
+                if (clear)
+                    RevealNpcAt(tile, cell);
             }
-            bool clear = (bits[i >> 3] & (1 << (i & 7))) != 0;
-            tile.Fogged = !clear;
-            if (clear)
-                RevealNpcAt(tile, cell);
         }
     }
 

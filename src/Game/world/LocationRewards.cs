@@ -127,10 +127,9 @@ public static class LocationRewards
     private static GameObject BuildView(string name, bool withAmount)
     {
         var view = new GameObject(name);
-        var back = view.AddComponent<UISprite>();
+        var back = UiSkin.Style(view.AddComponent<UISprite>(), UiSkinPart.Panel);
         back.Width = 90;
         back.Height = 90;
-        back.SkinPart = UiSkinPart.Panel;
         if (withAmount)
             Child(view, LabelObject(AmountLabel, 28, UITextAlignment.Center)).LocalPosition = new Vector3(0f, -30f, 0f);
         return view;
@@ -139,8 +138,7 @@ public static class LocationRewards
     private static GameObject BuildArtefactView()
     {
         var view = new GameObject(ArtefactRewardPath);
-        var back = new GameObject(Background, view).AddComponent<UISprite>();
-        back.SkinPart = UiSkinPart.Panel;
+        UiSkin.Style(new GameObject(Background, view).AddComponent<UISprite>(), UiSkinPart.Panel);
         new GameObject(Icon, view).AddComponent<UISprite>();
         Child(view, LabelObject(LevelLabel, 22, UITextAlignment.Center));
         view.AddComponent<UICollider>();

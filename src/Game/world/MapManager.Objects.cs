@@ -256,15 +256,30 @@ public sealed partial class MapManager
         }
     }
 
-    private static List<IMapObject> ListOf(List<IMapObject>?[,] lists, MapPoint cell) => lists[cell.X, cell.Y] ??= new List<IMapObject>();
+    private List<IMapObject> ListOf(List<IMapObject>?[,] lists, MapPoint cell) =>
+        lists[cell.X, cell.Y] ??= TakeSpareList();
 
-    // A cell keeps a list only while something is registered on it.
-    private static void Leave(List<IMapObject>?[,] lists, MapPoint cell, IMapObject obj)
+    private List<IMapObject> TakeSpareList()
+    {
+        int last = _spareLists.Count - 1;
+        if (last < 0)
+            return new List<IMapObject>();
+        var list = _spareLists[last];
+        _spareLists.RemoveAt(last);
+        return list;
+    }
+
+    // A cell keeps a list only while something is registered on it; a list let go serves the next cell taken, so a
+    // walk registers its steps without allocating.
+    private void Leave(List<IMapObject>?[,] lists, MapPoint cell, IMapObject obj)
     {
         if (lists[cell.X, cell.Y] is not { } list)
             return;
         list.Remove(obj);
-        if (list.Count == 0)
-            lists[cell.X, cell.Y] = null;
+        if (list.Count > 0)
+            return;
+        lists[cell.X, cell.Y] = null;
+        if (_spareLists.Count < MaxSpareLists)
+            _spareLists.Add(list);
     }
 }

@@ -27,6 +27,8 @@ public sealed partial class MapManager : Component, IMap
     private Tile?[,] _tiles = new Tile?[0, 0];
     private List<IMapObject>?[,] _cellObjects = new List<IMapObject>?[0, 0];
     private List<IMapObject>?[,] _attackZones = new List<IMapObject>?[0, 0];
+    private const int MaxSpareLists = 64;
+    private readonly List<List<IMapObject>> _spareLists = new();
     private readonly List<IMapObject> _allObjects = new();
     private int[,]? _roadOverlay;
 
@@ -62,6 +64,9 @@ public sealed partial class MapManager : Component, IMap
     internal static void ResetStatics() => Instance = null;
 
     protected internal override void Awake() => Rebuild();
+
+    // The spare lists stay with the map they came from.
+    protected internal override void OnCloned(CloneContext context) => _spareLists.Clear();
 
     protected internal override void OnDestroy()
     {

@@ -43,7 +43,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int BattleWindowsFramesAtMost = 600;
     private const int BattleInProgressFramesAtMost = 200;
     private const int SpellsBookFramesAtMost = 460;
-    private const int InventoryFramesAtMost = 400;
+    private const int InventoryFramesAtMost = 800;
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
@@ -328,6 +328,8 @@ public sealed class DesktopWindowRun : IDisposable
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
+        Inventory.BoxMidTurn?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-reward-box.png"));
+        Inventory.Daily?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-daily-bonus.png"));
         World.Menu?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-minimap.png"));
         World.SpyQuestion?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-question.png"));
         World.SpyResult?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spy-result.png"));

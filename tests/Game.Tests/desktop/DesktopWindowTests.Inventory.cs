@@ -34,4 +34,30 @@ public sealed partial class DesktopWindowTests
         Assert.Contains("120", shopTexts);
         Assert.DoesNotContain(LogType.Exception, _run.Log.Kinds);
     }
+
+    [SkippableFact]
+    public void TheRewardBoxTurnsItsCoversOneAfterAnotherAndTheDailyBonusShowsItsStrip()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay(), NoDisplay);
+        var check = _run.Inventory;
+        Assert.True(check.Done, "the inventory check did not finish");
+        // Caught mid-turn: the gold shown, the weapon turning over, the card still covered.
+        var box = Assert.IsType<DesktopWindowRun.Capture>(check.BoxMidTurn);
+        Assert.Equal(3, check.BoxSlots.Length);
+        Assert.True(check.BoxSlots[0] is { Angle: < 50f, Shown: true }, "the first slot " + check.BoxSlots[0]);
+        Assert.InRange(check.BoxSlots[1].Angle, 1f, 89.9f);
+        Assert.False(check.BoxSlots[2].Shown);
+        var boxTexts = box.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        Assert.Contains("Reward", boxTexts);
+        Assert.Contains("Your rewards", boxTexts);
+        Assert.Contains("100", boxTexts);
+        Assert.Contains("?", boxTexts);
+        Assert.True(box.DistinctColours() > 20, "only " + box.DistinctColours() + " colours");
+        var daily = Assert.IsType<DesktopWindowRun.Capture>(check.Daily);
+        var dailyTexts = daily.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
+        foreach (string text in new[] { "Daily bonus", "Day 1", "Day 2", "Today", "Day 4", "Day 5", "200", "50", "40", "250" })
+            Assert.Contains(text, dailyTexts);
+        // Two ticks for the days gone by.
+        Assert.Equal(2, dailyTexts.Count(t => t == "\u2713"));
+    }
 }

@@ -11,7 +11,8 @@ namespace Game.Tests.Desktop;
 
 /// <summary>The inventory in the real window, filled with the test server's artefacts: the hover panels of a bag
 /// piece beside the worn one it would replace; a piece pressed and carried by the pointer, on the cursor; and the
-/// workshop with five sources and its preview.</summary>
+/// workshop with five sources and its preview; then the reward box of a box turning its covers by itself, caught with
+/// one slot turned, one turning and one covered, and the daily bonus of the third day.</summary>
 public sealed class InventoryWindowCheck
 {
     public const string Name = "InventoryCheck";
@@ -32,7 +33,14 @@ public sealed class InventoryWindowCheck
     /// <summary>The names the hover panels showed: the hovered piece and the worn one.</summary>
     public (string Hovered, string Worn) HoverNames { get; private set; }
 
-    public bool Done => _step >= 6;
+    public DesktopWindowRun.Capture? BoxMidTurn { get; private set; }
+
+    /// <summary>The reward box's slots when it was caught: each one's angle and whether its reward showed.</summary>
+    public (float Angle, bool Shown)[] BoxSlots { get; private set; } = [];
+
+    public DesktopWindowRun.Capture? Daily { get; private set; }
+
+    public bool Done => _step >= 9;
 
     /// <summary>What the pointer met while carrying, for a failure's message.</summary>
     public string Why { get; private set; } = string.Empty;
@@ -124,6 +132,28 @@ public sealed class InventoryWindowCheck
                 Workshop = DesktopWindowRun.Capture.Take(backend);
                 w!.Close(true);
                 _step = 6;
+                _wait = 0;
+                break;
+            case 6 when ++_wait > 5:
+                SceneManager.NetworkBusy = false;
+                var piece = InventoryScenario.NewHold().Bag.First(i => i is { Type: (int)ArtefactType.Weapon })!;
+                BoxRewardWindow.Show(BoxOpenMode.AutoOpen, "Reward", "Your rewards",
+                    [[(int)ItemType.Resource, (int)Resource.Gold, 100], piece.RewardRow(true), [(int)ItemType.Card, ArenaWindowCheck.Deck[0], 3]]);
+                _step = 7;
+                _wait = 0;
+                break;
+            case 7 when BoxRewardWindow.Existing is { Slots.Count: 3 } box && (box.Slots[1].Cover!.Parent!.LocalEulerAngles.Y > 30f || ++_wait > 300):
+                BoxMidTurn = DesktopWindowRun.Capture.Take(backend);
+                BoxSlots = [.. box.Slots.Select(s => (s.Cover!.Parent!.LocalEulerAngles.Y, s.View?.ActiveSelf == true))];
+                box.Close(true);
+                DailyBonusesWindow.OnDailyReward(3, DailyRewardScenario.Rows(3), DailyRewardScenario.Rows(4));
+                _step = 8;
+                _wait = 0;
+                break;
+            case 8 when DailyBonusesWindow.Instance is { state: Game.Ui.WindowState.Shown } daily && ++_wait > 10:
+                Daily = DesktopWindowRun.Capture.Take(backend);
+                daily.Close(true);
+                _step = 9;
                 break;
         }
     }

@@ -39,10 +39,12 @@ public sealed class ArenaPickPanelTests : IDisposable
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Offer[i], w.OfferCard(i)!.templateId));
         Assert.Equal((-218f, 32f), (w.Panels.Deck!.LocalPosition.X, w.Panels.Deck.LocalPosition.Y));
         var angles = new List<(float, float, float)>();
+        var secondUp = new List<bool>();
         for (int n = 0; n < 80 && !w.PickingAllowed; n++)
         {
             _f.Engine.Frame();
             angles.Add((Angle(w, 0), Angle(w, 1), Angle(w, 2)));
+            secondUp.Add(w.OfferCard(1)!.GameObject.LocalScale == Vector3.One);
         }
         Assert.True(w.PickingAllowed, "picking never allowed");
         // The first slot turns up to 90 and back; the second starts once the first is back below 50 degrees.
@@ -52,6 +54,10 @@ public sealed class ArenaPickPanelTests : IDisposable
         Assert.True(secondStarts > 0 && angles[secondStarts - 1].Item1 < 50f && angles.Take(secondStarts - 1).Any(a => a.Item1 >= 50f),
             string.Join(" ", angles));
         Assert.True(angles.FindIndex(a => a.Item3 > 0f) > secondStarts);
+        // To the frame: the second card comes up the frame after the first turns back under 50 degrees, and turns from
+        // the one after.
+        int backUnder = angles.FindIndex(angles.FindIndex(a => a.Item1 == firstMax), a => a.Item1 < 50f);
+        Assert.Equal((backUnder + 1, backUnder + 2), (secondUp.IndexOf(true), secondStarts));
         Assert.All(Enumerable.Range(0, 3), i =>
         {
             Assert.Equal(0f, Angle(w, i));

@@ -121,6 +121,24 @@ public sealed class LocationRewardsTests : IDisposable
         Assert.Equal(BoxOpenMode.AutoOpen, Assert.Single(_boxes).Mode);
     }
 
+    [Fact]
+    public void The_reward_box_holds_the_map_while_open_and_gives_it_back_when_closed()
+    {
+        var location = Enter();
+        _box!.Dispose();
+        location.ShowBuildingReward(Create(location, 100), [[(int)Resource.Ore, 150]], [[(int)ItemType.Card, 2001, 3]]);
+        Assert.True(_engine!.RunUntil(() => Game.Items.BoxRewardWindow.Existing is { state: WindowState.Shown }), "no reward box");
+        var box = Game.Items.BoxRewardWindow.Existing!;
+        Assert.Equal((BoxOpenMode.AutoOpen, LocationAction.TakeReward), (box.OpenMode, location.CurrentAction));
+        Assert.False(Game.Battle.InputManager.Instance!.InputEnabled);
+        // The covers turn by themselves; once both show, Ok gives the map back.
+        Assert.True(_engine.RunUntil(() => box.OkButton!.GetComponent<UIButton>()!.IsEnabled), "the covers did not turn");
+        box.OkButton!.GetComponent<UIButton>()!.OnClick();
+        Assert.True(_engine.RunUntil(() => box.state == WindowState.Hiden));
+        Assert.Equal(LocationAction.None, location.CurrentAction);
+        Assert.True(Game.Battle.InputManager.Instance!.InputEnabled);
+    }
+
     public static TheoryData<int, bool, string?, string?> Kinds() => new()
     {
         // template, notifications, the flight's label (none: no flight), the dialog's text key (none: no dialog)

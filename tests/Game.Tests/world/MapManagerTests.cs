@@ -176,6 +176,28 @@ public sealed class MapManagerTests : IDisposable
     }
 
     [Fact]
+    public void Cells_a_walk_gave_up_list_only_what_comes_to_stand_on_them_later()
+    {
+        var map = Open();
+        var walker = new MapThing(ObjectKind.MainPlayer);
+        var npc = new MapThing(ObjectKind.Npc);
+        map.AddObject(walker, new MapPoint(1, 1));
+        map.AddObject(npc, new MapPoint(8, 8));
+        for (int x = 2; x <= 6; x++)
+            map.MoveObject(walker, new MapPoint(x, 1));
+        // The npc's zone is made of the lists the walk let go.
+        map.MoveObject(npc, new MapPoint(3, 6));
+        map.MoveObject(walker, new MapPoint(6, 2));
+        for (int x = 1; x <= 6; x++)
+            Assert.Empty(map.GetObjectsByCellIndex(new MapPoint(x, 1)));
+        Assert.Equal([walker], map.GetObjectsByCellIndex(new MapPoint(6, 2)));
+        Assert.Equal([npc], map.GetObjectsByCellIndex(new MapPoint(3, 6)));
+        Assert.Equal([npc], map.GetObjectsZonesByCellIndex(new MapPoint(3, 7)));
+        Assert.Empty(map.GetObjectsZonesByCellIndex(new MapPoint(8, 9)));
+        Assert.DoesNotContain(LogType.Error, _f!.Log.Kinds);
+    }
+
+    [Fact]
     public void Goals_under_objects_or_fog_and_the_movers_the_fog_stops()
     {
         var map = Open(setup: tile => tile.fogTile = new GameObject("fog", tile.GameObject));

@@ -46,7 +46,7 @@ public static class QuestTexts
     public const string CardHolder = "CardHolder";
 
     // The HUD's button and its badge.
-    public const string QuestsButton = "QuestsBtn";
+    public const string QuestsButton = Ui.TutorialTexts.QuestsButton;
     public const string CountLabel = "QuestsCount";
 
     // Localization.

@@ -171,7 +171,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IWindowB
     }
 
     /// <inheritdoc/>
-    public Texture? LoadTexture(string name, byte[] encoded)
+    public Texture? LoadTexture(string name, ArraySegment<byte> encoded)
     {
         // Only the size is read: PNG's header holds it.
         if (!Content.PngHeader.TryReadSize(encoded, out int w, out int h))

@@ -10,7 +10,7 @@ public interface IRenderBackend
     Texture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba);
 
     /// <summary>Decodes an image file (PNG, JPEG); null when it is not one.</summary>
-    Texture? LoadTexture(string name, byte[] encoded);
+    Texture? LoadTexture(string name, ArraySegment<byte> encoded);
 
     /// <summary>Makes a texture that draw lists can be rendered into.</summary>
     Texture CreateRenderTarget(string name, int width, int height);

@@ -11,7 +11,9 @@ public sealed class ContentBundle
 {
     private readonly Dictionary<string, BundleAsset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, byte[]> _entries = new(StringComparer.Ordinal);
+    // An entry's bytes: a stored entry of an archive held in memory is the stretch of that memory itself (pictures are
+    // stored, so the pages are never held twice); any other entry is inflated into an array of its own.
+    private readonly Dictionary<string, ArraySegment<byte>> _entries = new(StringComparer.Ordinal);
     private readonly List<GameObject> _templates = new();
 
     private ContentBundle(string name) => Name = name;
@@ -45,6 +47,7 @@ public sealed class ContentBundle
             if (manifest?.Assets is null || !StatedSizesFit(zip, manifest.Assets, inflated))
                 return null;
             var bundle = new ContentBundle(name);
+            var stored = stream is MemoryStream memory && memory.TryGetBuffer(out var whole) ? StoredEntries.Find(whole) : null;
             foreach (var asset in manifest.Assets)
             {
                 if (asset?.Name is not { Length: > 0 } assetName || asset.Entry is not { } entryName || !IsSafeEntryName(entryName)
@@ -53,7 +56,18 @@ public sealed class ContentBundle
                 if (!bundle._entries.ContainsKey(entryName))
                 {
                     var entry = zip.GetEntry(entryName);
-                    if (entry is null || Inflate(entry, ContentNames.MaxEntryBytes, ref inflated) is not { } bytes)
+                    if (entry is null)
+                        return null;
+                    if (stored is not null && stored.TryGetValue(entryName, out var span) && span.Count == entry.Length
+                        && entry.CompressedLength == entry.Length && span.Count <= ContentNames.MaxEntryBytes
+                        && inflated + span.Count <= ContentNames.MaxInflatedBytes)
+                    {
+                        inflated += span.Count;
+                        bundle._entries[entryName] = span;
+                        bundle._assets[assetName] = asset;
+                        continue;
+                    }
+                    if (Inflate(entry, ContentNames.MaxEntryBytes, ref inflated) is not { } bytes)
                         return null;
                     bundle._entries[entryName] = bytes;
                 }
@@ -168,14 +182,14 @@ public sealed class ContentBundle
     {
         if (_loaded.TryGetValue(name, out var done))
             return done;
-        byte[] bytes = _entries[asset.Entry!];
+        var bytes = _entries[asset.Entry!];
         object? value = asset.Kind switch
         {
             ContentNames.KindTexture => MakeTexture(Name + "/" + name, bytes),
             ContentNames.KindAtlas => MakeAtlas(name, bytes),
             ContentNames.KindClips => MakeClips(name, bytes),
             ContentNames.KindModel => MakeModel(name, bytes),
-            _ => new TextAsset(name, bytes),
+            _ => new TextAsset(name, bytes.Offset == 0 && bytes.Count == bytes.Array!.Length ? bytes.Array : bytes.ToArray()),
         };
         if (value is not null)
             _loaded[name] = value;
@@ -184,14 +198,14 @@ public sealed class ContentBundle
 
     // A PNG tells its size in its header: its pixels are decoded when it is first drawn, so the atlases published
     // at once cost only the pages a screen shows. Another image is decoded now.
-    private static Texture? MakeTexture(string name, byte[] bytes)
+    private static Texture? MakeTexture(string name, ArraySegment<byte> bytes)
     {
         if (!PngHeader.TryReadSize(bytes, out int width, out int height))
             return EngineLoop.Backend?.Render.LoadTexture(name, bytes);
         return Texture.MadeOnFirstDraw(name, width, height, () => EngineLoop.Backend?.Render.LoadTexture(name, bytes)?.Native);
     }
 
-    private SpriteCollection? MakeAtlas(string name, byte[] bytes)
+    private SpriteCollection? MakeAtlas(string name, ArraySegment<byte> bytes)
     {
         var data = Parse<AtlasData>(bytes);
         if (data?.Texture is null || LoadAsset(data.Texture, typeof(Texture)) is not Texture page)
@@ -205,7 +219,7 @@ public sealed class ContentBundle
         return atlas;
     }
 
-    private SpriteAnimationLibrary? MakeClips(string name, byte[] bytes)
+    private SpriteAnimationLibrary? MakeClips(string name, ArraySegment<byte> bytes)
     {
         var data = Parse<ClipLibraryData>(bytes);
         if (data?.Clips is null)
@@ -233,7 +247,7 @@ public sealed class ContentBundle
         return library;
     }
 
-    private GameObject? MakeModel(string name, byte[] bytes)
+    private GameObject? MakeModel(string name, ArraySegment<byte> bytes)
     {
         var data = Parse<ModelData>(bytes);
         if (data?.Atlas is null || LoadAsset(data.Atlas, typeof(SpriteCollection)) is not SpriteCollection atlas)
@@ -258,11 +272,11 @@ public sealed class ContentBundle
         return template;
     }
 
-    private static T? Parse<T>(byte[] bytes) where T : class
+    private static T? Parse<T>(ArraySegment<byte> bytes) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(bytes);
+            return JsonSerializer.Deserialize<T>(bytes.AsSpan());
         }
         catch (JsonException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Game.Platform.Engine;
@@ -124,6 +125,22 @@ public static class Application
         return EngineLoop.Backend?.OpenUrl(uri) ?? false;
     }
 
+    /// <summary>Whether the end of a load gives back to the system the memory the load used and left behind: on in the
+    /// game's window; off where loads follow each other by the hundred (the tests), as each give-back is a full,
+    /// compacting collection.</summary>
+    public static bool ReleasesMemoryAfterLoads { get; set; }
+
+    /// <summary>Called when a load is done, while its screen still covers the game: decoded pictures, inflated bundles
+    /// and parsed tables leave a large-object heap mostly free, which a plain collection keeps; this one compacts it
+    /// and hands the free pages back.</summary>
+    public static void ReleaseLoadMemory()
+    {
+        if (!ReleasesMemoryAfterLoads)
+            return;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>Quits the application at the end of the frame.</summary>
     public static void Quit() => EngineLoop.Quit();
 
@@ -134,5 +151,6 @@ public static class Application
         IsFocused = true;
         _memoryClipboard = string.Empty;
         _persistentDataPath = null;
+        ReleasesMemoryAfterLoads = false;
     }
 }

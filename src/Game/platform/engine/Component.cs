@@ -12,6 +12,12 @@ public abstract class Component
     internal bool DestroyedFlag;
     internal int UpdateSlot = -1;
     internal int LateSlot = -1;
+    // Where the component stands in the registry of live components of its kind (a component belongs to one).
+    internal int LiveSlot = -1;
+    // The routines the component runs that have not ended.
+    internal int RoutinesRunning;
+    // Whether the component's kind has its own Update and LateUpdate, once asked (a copy is of the same kind).
+    internal UpdateKinds Updates;
     internal bool PendingStart;
 
     /// <summary>The object this component is attached to.</summary>
@@ -127,6 +133,8 @@ public abstract class Component
         DestroyedFlag = false;
         UpdateSlot = -1;
         LateSlot = -1;
+        LiveSlot = -1;
+        RoutinesRunning = 0;
         PendingStart = false;
     }
 }

@@ -236,7 +236,13 @@ internal static class Lifecycle
 
     private static void AddToLists(Component c)
     {
-        var (update, late) = OverridesOf(c.GetType());
+        // Known once per component, so that showing a thousand objects asks no table a thousand times.
+        if (c.Updates == UpdateKinds.None)
+        {
+            var (u, l) = OverridesOf(c.GetType());
+            c.Updates = UpdateKinds.Known | (u ? UpdateKinds.Update : UpdateKinds.None) | (l ? UpdateKinds.LateUpdate : UpdateKinds.None);
+        }
+        bool update = (c.Updates & UpdateKinds.Update) != 0, late = (c.Updates & UpdateKinds.LateUpdate) != 0;
         if (update && c.UpdateSlot < 0)
         {
             c.UpdateSlot = Updaters.Count;

@@ -11,7 +11,6 @@ internal sealed class LiveComponents<T>
 {
     private const int MinHolesToCompact = 64;
     private readonly List<T> _items = new();
-    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private readonly List<T> _pruned = new();
     private int _holes;
     private Scene? _seenActive;
@@ -33,29 +32,41 @@ internal sealed class LiveComponents<T>
     public void Add(T component)
     {
         Prune();
-        if (_slots.ContainsKey(component))
+        if (Holds(component))
             return;
         // Holes are closed before they outnumber the members, so a registry nobody reads does not grow without end.
         if (_holes > MinHolesToCompact && _holes * 2 > _items.Count)
             Compact();
-        _slots[component] = _items.Count;
+        component.LiveSlot = _items.Count;
         _items.Add(component);
         Version++;
     }
 
+    // A member knows its slot; a copy of a member carries the slot of its original, so the slot must hold it too.
+    private bool Holds(T component)
+    {
+        int slot = component.LiveSlot;
+        return slot >= 0 && slot < _items.Count && ReferenceEquals(_items[slot], component);
+    }
+
     public void Remove(T component)
     {
-        if (!_slots.Remove(component, out int slot))
+        if (!Holds(component))
             return;
-        _items[slot] = null!;
+        _items[component.LiveSlot] = null!;
+        component.LiveSlot = -1;
         _holes++;
         Version++;
     }
 
     public void Clear()
     {
+        foreach (var c in _items)
+        {
+            if (c is not null)
+                c.LiveSlot = -1;
+        }
         _items.Clear();
-        _slots.Clear();
         _holes = 0;
         _seenActive = null;
         Version++;
@@ -67,13 +78,14 @@ internal sealed class LiveComponents<T>
         if (_holes == 0)
             return;
         int kept = 0;
-        for (int i = 0; i < _items.Count; i++)
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        for (int i = 0; i < items.Length; i++)
         {
-            var c = _items[i];
+            var c = items[i];
             if (c is null)
                 continue;
-            _items[kept] = c;
-            _slots[c] = kept;
+            items[kept] = c;
+            c.LiveSlot = kept;
             kept++;
         }
         _items.RemoveRange(kept, _items.Count - kept);
@@ -97,6 +109,7 @@ internal sealed class LiveComponents<T>
         {
             if (c is null)
                 continue;
+            c.LiveSlot = -1;
             var scene = c.GameObject?.Scene;
             if (!c.IsDestroyed && c.IsActiveAndEnabled && scene is not null && (ReferenceEquals(scene, active) || ReferenceEquals(scene, kept)))
                 _pruned.Add(c);
@@ -104,10 +117,9 @@ internal sealed class LiveComponents<T>
         if (_pruned.Count != _items.Count - _holes)
             Version++;
         _items.Clear();
-        _slots.Clear();
         foreach (var c in _pruned)
         {
-            _slots[c] = _items.Count;
+            c.LiveSlot = _items.Count;
             _items.Add(c);
         }
         _holes = 0;

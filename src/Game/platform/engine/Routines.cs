@@ -6,7 +6,6 @@ namespace Game.Platform.Engine;
 internal static class Routines
 {
     private static readonly List<Routine> Active = new(256);
-    private static readonly Dictionary<Component, int> CountByOwner = new(ReferenceEqualityComparer.Instance);
     private static bool _hasDone;
 
     public static int Count => Active.Count;
@@ -23,7 +22,7 @@ internal static class Routines
         }
         r.Stack.Add(body);
         Active.Add(r);
-        CountByOwner[owner] = CountByOwner.GetValueOrDefault(owner) + 1;
+        owner.RoutinesRunning++;
         Step(r);
         return r;
     }
@@ -59,7 +58,7 @@ internal static class Routines
 
     public static void StopByName(Component owner, string name)
     {
-        if (!CountByOwner.ContainsKey(owner))
+        if (owner.RoutinesRunning == 0)
             return;
         for (int i = 0; i < Active.Count; i++)
         {
@@ -71,7 +70,8 @@ internal static class Routines
 
     public static void StopAll(Component owner)
     {
-        if (!CountByOwner.ContainsKey(owner))
+        // Asked of every component whose object goes inactive (thousands when a map's fog changes): most run none.
+        if (owner.RoutinesRunning == 0)
             return;
         for (int i = 0; i < Active.Count; i++)
         {
@@ -109,8 +109,12 @@ internal static class Routines
 
     public static void Reset()
     {
+        foreach (var r in Active)
+        {
+            if (r.Owner is not null)
+                r.Owner.RoutinesRunning = 0;
+        }
         Active.Clear();
-        CountByOwner.Clear();
         _hasDone = false;
     }
 
@@ -220,13 +224,8 @@ internal static class Routines
         r.IsDone = true;
         r.Wait = null;
         _hasDone = true;
-        if (r.Owner is not null && CountByOwner.TryGetValue(r.Owner, out int n))
-        {
-            if (n <= 1)
-                CountByOwner.Remove(r.Owner);
-            else
-                CountByOwner[r.Owner] = n - 1;
-        }
+        if (r.Owner is { RoutinesRunning: > 0 } owner)
+            owner.RoutinesRunning--;
     }
 
     private static void Compact()

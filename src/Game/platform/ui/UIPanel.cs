@@ -251,15 +251,21 @@ public sealed class UIPanel : Component, IAlphaTarget
         if (!AllPanels.Contains(this))
             AllPanels.Add(this);
         _panelSortDirty = true;
-        // Widgets already live below this object now belong to it.
-        var found = new List<UIWidget>();
+        // Widgets already live below this object now belong to it. The list is kept for the next panel shown (a card
+        // turned face up shows its own); one shown while it is in use makes its own.
+        var found = _foundWidgets ?? new List<UIWidget>();
+        _foundWidgets = null;
         GameObject.GetComponentsInChildren(found);
         foreach (var w in found)
         {
             if (w.IsActiveAndEnabled && w.Panel != this)
                 w.Attach();
         }
+        found.Clear();
+        _foundWidgets = found;
     }
+
+    private static List<UIWidget>? _foundWidgets;
 
     /// <inheritdoc/>
     protected internal override void OnDisable()
@@ -289,6 +295,7 @@ public sealed class UIPanel : Component, IAlphaTarget
     internal static void ResetStatics()
     {
         AllPanels.Clear();
+        _foundWidgets = null;
         _panelSortDirty = false;
         _hierarchySeen = -1;
     }

@@ -169,6 +169,14 @@ public abstract class UIWidget : Component, IColorTarget
     /// <summary>Marks the geometry for rebuilding before the next draw.</summary>
     public void MarkChanged() => GeometryDirty = true;
 
+    /// <summary>Builds the geometry of the widgets at and below an object now instead of at their first draw, so that
+    /// an object made ahead of its animation lays nothing out in the animation's frames.</summary>
+    public static void PrepareGeometry(GameObject root)
+    {
+        foreach (var w in root.GetComponentsInChildren<UIWidget>(includeInactive: true))
+            w.UpdateGeometry();
+    }
+
     /// <summary>Finds the panel and parent widget again after the object moved in the tree.</summary>
     public void ParentHasChanged()
     {

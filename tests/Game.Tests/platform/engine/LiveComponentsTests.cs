@@ -41,4 +41,21 @@ public sealed class LiveComponentsTests
         var expected = sprites.Where((_, i) => i % 2 == 1).Concat(sprites.Where((_, i) => i % 4 == 0)).ToList();
         Assert.Equal(expected, Sprite.Registry.Items);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_member_is_a_member_of_its_own_and_each_leaves_without_the_other()
+    {
+        using var engine = new EngineFixture();
+        var first = new GameObject("first").AddComponent<Sprite>();
+        var other = new GameObject("other").AddComponent<Sprite>();
+        engine.Frame();
+        var copy = GameObject.Instantiate(first.GameObject).GetComponent<Sprite>()!;
+        engine.Frame();
+        Assert.Equal([first, other, copy], Sprite.Registry.Items);
+        first.GameObject.SetActive(false);
+        Assert.Equal([other, copy], Sprite.Registry.Items);
+        copy.GameObject.SetActive(false);
+        first.GameObject.SetActive(true);
+        Assert.Equal([other, first], Sprite.Registry.Items);
+    }
 }
