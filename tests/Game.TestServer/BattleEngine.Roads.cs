@@ -71,7 +71,7 @@ public sealed partial class BattleEngine
         {
             Finished = Finished,
             Summons = SummonOnFirstStrike, RaidBoss = boss, Boss = (raid?.Template ?? BossCard, raid?.Index ?? 0), ArmyBonus = ArmyBonus,
-            Ability = CreatureAbility, FallenAtStart = FallenAtStart, Ended = Ended, Foe = foe,
+            Ability = CreatureAbility, FallenAtStart = FallenAtStart, Ended = Ended, BossFought = BossFought, Foe = foe,
         };
     }
 

@@ -55,6 +55,9 @@ public sealed partial class BattleEngine
     /// <summary>Told when a fight ends, with whether the player won (the quests count battles by it).</summary>
     public Func<ServerSession, bool, Task>? Ended { get; set; }
 
+    /// <summary>Told when a raid boss's fight ends, with the boss's card (the quests count it).</summary>
+    public Func<ServerSession, int, Task>? BossFought { get; set; }
+
     /// <summary>Milliseconds the opponent thinks before acting.</summary>
     public int OpponentDelayMs { get; set; } = 700;
 
@@ -458,6 +461,9 @@ public sealed partial class BattleEngine
         /// <summary>Told when the fight ends, with whether the player won.</summary>
         public Func<ServerSession, bool, Task>? Ended { get; init; }
 
+        /// <summary>Told when a raid boss's fight ends, won or not, with the boss's card.</summary>
+        public Func<ServerSession, int, Task>? BossFought { get; init; }
+
         public async Task Finish(ServerSession s, bool playerWon)
         {
             Over = true;
@@ -471,12 +477,17 @@ public sealed partial class BattleEngine
                     await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [key] = value });
             }
             Duration = Seconds;
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Duration, artefact: true);
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Duration, artefact: !Scripted);
+            // The tutorial's battle gives no card, whose notice would lead away from the script.
+            if (Scripted && rows[2] is object[] { Length: > 0 } holder && holder[0] is object[][] rewards)
+                holder[0] = rewards.Where(static r => r is not [3, ..]).ToArray();
             ((object[])rows[1])[0] = OpponentGuid;
             await BattleScenario.CreditRewardsAsync(s, Hero, rows);
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });
             if (Ended is { } ended)
                 await ended(s, playerWon);
+            if (RaidBoss && BossFought is { } fought)
+                await fought(s, Boss.Card);
         }
 
         // The opponent's rule: attack a creature it can reach, else walk towards the nearest one.

@@ -138,6 +138,19 @@ public sealed class LobbyScenario
     /// <summary>Premium time the player has, in seconds.</summary>
     public int PremiumSeconds { get; set; } = 3 * 86400 + 7200;
 
+    /// <summary>Premium earned (a quest's reward): the time grows and the client is told.</summary>
+    public Task AddPremiumAsync(ServerSession session, int seconds)
+    {
+        PremiumSeconds += seconds;
+        return SendPremiumAsync(session);
+    }
+
+    private Task SendPremiumAsync(ServerSession session) => session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
+    {
+        [Key.Diamonds] = 90, [Key.ParamInt] = PremiumSeconds, [Key.ParamObject] = 120,
+        [Key.ParamIntArr] = new[] { 30, 60, 90, 150 },
+    });
+
     /// <summary>The shield's time left, in seconds.</summary>
     public int ShieldSeconds { get; set; } = 5400;
 
@@ -156,11 +169,7 @@ public sealed class LobbyScenario
         var hero = _startup.SheetOf(session);
         await session.SendEventAsync(Ev.LobbyCreateSelf, hero.SelfProperties());
         await SendPortalsAsync(session, progress0: 3);
-        await session.SendEventAsync(Ev.PremiumInfo, new ParameterTable
-        {
-            [Key.Diamonds] = 90, [Key.ParamInt] = PremiumSeconds, [Key.ParamObject] = 120,
-            [Key.ParamIntArr] = new[] { 30, 60, 90, 150 },
-        });
+        await SendPremiumAsync(session);
         await session.SendEventAsync(Ev.PvpShieldInfo, new ParameterTable
         {
             [Key.Diamonds] = 30, [Key.ParamInt] = ShieldSeconds, [Key.ParamObject] = 86400,

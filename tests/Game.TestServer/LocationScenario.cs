@@ -66,6 +66,10 @@ public sealed class LocationScenario
     /// <summary>Told when an item of the location's own is taken, with its resource (the quests count it).</summary>
     public Func<ServerSession, Resource, Task>? ItemTaken { get; set; }
 
+    /// <summary>Told when an npc of the location's own is attacked, with its model (the quests count it once the
+    /// battle is won).</summary>
+    public Action<ServerSession, int>? NpcAttacked { get; set; }
+
     /// <summary>Items taken and npcs attacked, by GUID.</summary>
     public ConcurrentQueue<long> Taken { get; } = new();
 
@@ -109,6 +113,7 @@ public sealed class LocationScenario
             return;
         }
         Attacked.Enqueue(guid);
+        NpcAttacked?.Invoke(session, guid - FirstNpcGuid is >= 0 and var index && index < Npcs.Length ? Npcs[index].Model : 0);
         state.OnMap = false;
         ReturnAfterBattle[session] = session.LocationId != 0 ? session.LocationId : DefaultLocation != 0 ? DefaultLocation : PlayLocation;
         await session.SendResponseAsync(Op.LocationAttackNpc, 0, null);
@@ -269,6 +274,9 @@ public sealed class LocationScenario
     {
         bool first = state.Objects.IsEmpty && !state.Placed;
         state.Placed = true;
+        // An open map is clear before its npcs stand on it, so they show at once.
+        if (furnishing.OpenFog)
+            await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, map.Xsize + map.Ysize) });
         for (int i = 0; i < furnishing.Npcs.Length; i++)
         {
             var (dx, dy, model, boss, name) = furnishing.Npcs[i];
@@ -292,8 +300,8 @@ public sealed class LocationScenario
                 [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
             });
         }
-        int radius = furnishing.OpenFog ? map.Xsize + map.Ysize : Location.FogRevealRadius;
-        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, radius) });
+        if (!furnishing.OpenFog)
+            await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
     }
 
     // The walking npc goes two cells on and back while its session stays on the map it stands on.

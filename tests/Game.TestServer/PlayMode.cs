@@ -76,6 +76,18 @@ internal static class PlayMode
             _ = new DailyRewardScenario(server, startup) { Day = 3 };
             var locations = LocationScenario.Play(server, startup);
             locations.ItemTaken = quests.OnItemTakenAsync;
+            locations.NpcAttacked = quests.OnNpcAttacked;
+            quests.PremiumAdded = lobby.AddPremiumAsync;
+            lobby.Upgrades.CardUpgraded = quests.OnCardUpgradedAsync;
+            lobby.Upgrades.SpellUpgraded = quests.OnSpellUpgradedAsync;
+            // The gifts count for the quests after whatever else the friends' gifts are told to.
+            var giftSent = lobby.Friends.GiftSent;
+            lobby.Friends.GiftSent = async (s, friend, sub, choice) =>
+            {
+                if (giftSent is not null)
+                    await giftSent(s, friend, sub, choice);
+                await quests.OnGiftSentAsync(s, friend, sub, choice);
+            };
             var random = new RandomLocationScenario(server, locations, startup) { BuildingEntered = quests.OnBuildingEnteredAsync };
             lobby.SecondPortalEntry = random.EnterAsync;
             random.Captured = lobby.Storages.RecordCapture;
@@ -92,6 +104,7 @@ internal static class PlayMode
             var battles = new BattleEngine(server, startup)
             {
                 SummonOnFirstStrike = true, CreatureAbility = true, ArmyBonus = (6101, 6102), RaidBoss = raidBoss, Ended = quests.OnCombatEndedAsync,
+                BossFought = quests.OnRaidBossFoughtAsync,
                 ArmyOf = lobby.Arena.ArmyOf, Finished = lobby.OnBattleEnded, RaidBossOf = lobby.Raids.AttackedBy, OpponentOf = players.OpponentOf,
             };
             lobby.Raids.DamageOf = battles.DamageDone;

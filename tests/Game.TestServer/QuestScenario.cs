@@ -11,14 +11,18 @@ namespace Game.TestServer;
 /// <summary>
 /// The quests as the server plays them, from the client's own catalogue: after entering the world the character gets
 /// the first quest of each chain its level allows and the day's dailies; what the server already plays (buildings
-/// visited, resources picked up, battles fought and won, portals entered, the level after a battle) advances the counters, which go out
-/// as updates; a quest whose counters all reach their amounts ends with the switch's outcome (success by default),
-/// a success pays its resources into the character's values and the chain's next quest is taken.
+/// visited, resources picked up, battles fought and won, npcs beaten, raid bosses fought, cards and spells upgraded,
+/// gifts given, portals entered, the level after a battle) advances the counters, which go out as updates; a quest whose counters
+/// all reach their amounts ends with the switch's outcome (success by default), a success pays its resources into the
+/// character's values and its premium days to the premium's owner, and the chain's next quest is taken.
 /// </summary>
 public sealed class QuestScenario
 {
     private readonly StartupScenario _startup;
     private readonly ConcurrentDictionary<long, Book> _books = new();
+
+    // The npc each session is fighting, by its model, until the battle ends.
+    private readonly ConcurrentDictionary<ServerSession, int> _npcFights = new();
 
     /// <summary>The quests on a server, for the characters of the start-up scenario.</summary>
     public QuestScenario(TestGameServer server, StartupScenario startup)
@@ -40,6 +44,10 @@ public sealed class QuestScenario
 
     /// <summary>The outcome a quest ends with when its counters are full: the switch for failed and abandoned quests.</summary>
     public QuestResult Outcome { get; set; } = QuestResult.Success;
+
+    /// <summary>Adds a quest's premium reward, in seconds, to the character's premium and tells the client; the lobby's
+    /// premium is its owner.</summary>
+    public Func<ServerSession, int, Task>? PremiumAdded { get; set; }
 
     /// <summary>The session that last entered the world.</summary>
     public ServerSession? LastSession { get; private set; }
@@ -140,16 +148,21 @@ public sealed class QuestScenario
             return;
         var hero = _startup.SheetOf(session);
         var update = new ParameterTable { [Key.Guid] = hero.Guid };
+        int premium = 0;
         lock (hero)
         {
             foreach (var reward in template.Rewards)
             {
                 if (reward.Type == QuestRewardType.Resource)
                     Credit(hero, update, (Resource)reward.Id, reward.Count);
+                else if (reward.Type == QuestRewardType.Premium)
+                    premium += reward.Count;
             }
         }
         if (update.Count > 1)
             await session.SendEventAsync(Ev.Update, update);
+        if (premium > 0 && PremiumAdded is { } added)
+            await added(session, premium);
         if (template.NextQuestId == 0)
             return;
         lock (book)
@@ -163,12 +176,32 @@ public sealed class QuestScenario
     /// <summary>An item taken on a location: a resource counts for the targets of picking it up.</summary>
     public Task OnItemTakenAsync(ServerSession session, Resource resource) => AdvanceAsync(session, QuestTargetType.PickResource, (int)resource);
 
-    /// <summary>A battle ended: it counts as completed, and as won when it was.</summary>
+    /// <summary>A card or a spell upgraded: it counts for the upgrade targets.</summary>
+    public Task OnCardUpgradedAsync(ServerSession session, int card) => AdvanceAsync(session, QuestTargetType.CardUpgrade, card);
+
+    /// <inheritdoc cref="OnCardUpgradedAsync"/>
+    public Task OnSpellUpgradedAsync(ServerSession session, int spell) => AdvanceAsync(session, QuestTargetType.SpellUpgrade, spell);
+
+    /// <summary>An npc of a location attacked: the battle that follows, once won, counts as beating it.</summary>
+    public void OnNpcAttacked(ServerSession session, int model) => _npcFights[session] = model;
+
+    /// <summary>A gift given to a friend (an ask is no gift).</summary>
+    public Task OnGiftSentAsync(ServerSession session, long friend, int sub, int choice) =>
+        sub == FriendsScenario.Give ? AdvanceAsync(session, QuestTargetType.SendGift, 0) : Task.CompletedTask;
+
+    /// <summary>A raid boss fought, won or not.</summary>
+    public Task OnRaidBossFoughtAsync(ServerSession session, int boss) => AdvanceAsync(session, QuestTargetType.FightRaidBoss, boss);
+
+    /// <summary>A battle ended: it counts as completed, as won when it was, and a won battle against a location's npc
+    /// as the npc beaten.</summary>
     public async Task OnCombatEndedAsync(ServerSession session, bool won)
     {
+        bool npc = _npcFights.TryRemove(session, out int model);
         await AdvanceAsync(session, QuestTargetType.CompleteCombats, 0);
         if (won)
             await AdvanceAsync(session, QuestTargetType.WinCombats, 0);
+        if (won && npc)
+            await AdvanceAsync(session, QuestTargetType.KillNpc, model);
         // A won battle may have brought a level.
         await AdvanceAsync(session, QuestTargetType.ReachLevel, _startup.SheetOf(session).Level);
     }

@@ -35,6 +35,12 @@ public sealed class UpgradeScenario
     /// <summary>Whether the answers leave out the id (the client then reads it from its request).</summary>
     public bool OmitAnswerKeys { get; set; }
 
+    /// <summary>Told of each upgrade made, with the card or spell it was made to (the quests count them).</summary>
+    public Func<ServerSession, int, Task>? CardUpgraded { get; set; }
+
+    /// <inheritdoc cref="CardUpgraded"/>
+    public Func<ServerSession, int, Task>? SpellUpgraded { get; set; }
+
     /// <summary>The upgrades asked for: card or spell id.</summary>
     public System.Collections.Concurrent.ConcurrentQueue<int> Upgrades { get; } = new();
 
@@ -75,8 +81,11 @@ public sealed class UpgradeScenario
             }
         }
         await session.SendResponseAsync(Op.CardUpgrade, updates is null ? Refused : (short)0, Answer(id));
-        if (updates is not null)
-            await SendUpdatesAsync(session, hero.Guid, updates);
+        if (updates is null)
+            return;
+        await SendUpdatesAsync(session, hero.Guid, updates);
+        if (CardUpgraded is { } upgraded)
+            await upgraded(session, id);
     }
 
     private Task OnSpellsList(ServerSession session, ProtocolMessage request)
@@ -112,8 +121,11 @@ public sealed class UpgradeScenario
                 c.Spells[at] = (int)row[1];
         }
         await session.SendResponseAsync(Op.SpellUpgrade, updates is null ? Refused : (short)0, Answer(id));
-        if (updates is not null)
-            await SendUpdatesAsync(session, hero.Guid, updates);
+        if (updates is null)
+            return;
+        await SendUpdatesAsync(session, hero.Guid, updates);
+        if (SpellUpgraded is { } upgraded)
+            await upgraded(session, id);
     }
 
     // The price [Wood, Ore, Crystal, Gems, Gold, Diamonds] taken from the player, or null when it is more than they have.

@@ -23,18 +23,8 @@ public class ArenaFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _run = HeadlessBenchRun.Start("ArenaBench", _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
-        for (int i = 0; i < 5; i++)
-            _run.Step();
-        var lobby = Game.Lobby.Lobby.Instance!;
-        lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Fire],
-            [(int)ObjectProperty.Diamonds, 100]]);
+        _run = HeadlessBenchRun.StartLobby("ArenaBench", out var lobby, [(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Fire],
+            [(int)ObjectProperty.Diamonds, 100]);
         lobby.OnSceneLoadComplete();
         WindowQueue.Paused = false;
         ArenaWindow.Show();

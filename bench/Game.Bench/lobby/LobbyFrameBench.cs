@@ -20,17 +20,7 @@ public class LobbyFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _run = HeadlessBenchRun.Start("LobbyBench", _ =>
-        {
-            var root = new GameObject("SceneRoot");
-            root.AddComponent<SceneManager>();
-            ConfirmWindow.EnsureInstance();
-            LobbyTemplate.BuildScene(root);
-        });
-        for (int i = 0; i < 5; i++)
-            _run.Step();
-        var lobby = Game.Lobby.Lobby.Instance!;
-        lobby.OnCreate(ObjectKind.MainPlayer, [[(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Fire]]);
+        _run = HeadlessBenchRun.StartLobby("LobbyBench", out var lobby, [(int)ObjectProperty.Guid, 5L], [(int)ObjectProperty.Level, 12], [(int)ObjectProperty.Race, (int)Element.Fire]);
         Game.Lobby.Lobby.PremiumPrice = 90;
         Game.Lobby.Lobby.PremiumBasePrice = 120;
         Game.Lobby.Lobby.PremiumEnd = ServerClock.Now + 3 * 86400;

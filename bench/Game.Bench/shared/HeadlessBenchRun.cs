@@ -30,6 +30,24 @@ internal sealed class HeadlessBenchRun
         return run;
     }
 
+    /// <summary>Starts the lobby scene as the scene flow builds it (the scene manager, the dialog and the lobby's own
+    /// objects), lets it set itself up and creates the player of a level; the lobby is returned.</summary>
+    public static HeadlessBenchRun StartLobby(string sceneName, out Game.Lobby.Lobby lobby, params object?[][] player)
+    {
+        var run = Start(sceneName, _ =>
+        {
+            var root = new GameObject("SceneRoot");
+            root.AddComponent<SceneManager>();
+            Game.Ui.ConfirmWindow.EnsureInstance();
+            Game.Lobby.LobbyTemplate.BuildScene(root);
+        });
+        for (int i = 0; i < 5; i++)
+            run.Step();
+        lobby = Game.Lobby.Lobby.Instance!;
+        lobby.OnCreate(Game.Objects.ObjectKind.MainPlayer, [.. player]);
+        return run;
+    }
+
     /// <summary>Starts the battle ground on a clean engine and lets its map set itself up; the map is returned
     /// without per-cell registrations, since the figures need its positions and directions only.</summary>
     public static HeadlessBenchRun StartBattle(string sceneName, out Game.Battle.HexMapManager map)

@@ -24,6 +24,7 @@ public partial class Lobby : Component
     private GameObject? _panel;
     private UIButton? _deckFriends;
     private UILabel? _deckBarLabel;
+    private System.Numerics.Vector3 _deckCaptionAt;
     private GameObject? _tournamentButton;
 
     /// <summary>The controller of the loaded lobby scene.</summary>
@@ -97,6 +98,7 @@ public partial class Lobby : Component
         Bind(LobbyTexts.RaidBossButton, OnRaidBossClicked);
         Bind(LobbyTexts.DiscountObject, OnDiscountClicked);
         _deckBarLabel = _panel.FindInChildren(LobbyTexts.DeckBar)?.FindInChildren(LobbyTexts.ButtonLabel)?.GetComponent<UILabel>();
+        _deckCaptionAt = _deckBarLabel?.GameObject.LocalPosition ?? default;
         _tournamentButton = _panel.FindInChildren(LobbyTexts.TournamentButton);
         AwakeIndicators(_panel);
         AwakeTournamentButton();
@@ -380,7 +382,10 @@ public partial class Lobby : Component
         if (FriendsPanel.Instance is { } friends)
             friends.Selected = !DeckViewShown;
         if (_deckBarLabel is not null)
+        {
             _deckBarLabel.Text = UiBridge.Localize(DeckViewShown ? LobbyTexts.DeckBackground : LobbyTexts.FriendsBackground);
+            _deckBarLabel.GameObject.LocalPosition = DeckViewShown ? _deckCaptionAt : LobbyTemplate.FriendsCaptionAt;
+        }
     }
 
     /// <summary>Enables the deck/friends toggle while the friends view may be shown.</summary>

@@ -202,7 +202,11 @@ public static class LobbyTemplate
     }
 
     private static readonly Color SlotColor = new(0.16f, 0.14f, 0.12f, 0.8f);
-    private static readonly Vector2 FriendsPanelAt = new(40, 20);
+    // The friends strip, centred on the bar with its paging buttons, its names clear of the menu below.
+    private static readonly Vector2 FriendsPanelAt = new(65, 30);
+
+    /// <summary>Where the bar's caption stands while the friends show: above the toggle, off the friends' pictures.</summary>
+    public static readonly Vector3 FriendsCaptionAt = new(-440, 36, 0);
     private const float FriendsAnchorsApart = 1000;
 
     // Until the art is in, these sprites wear the skin's plain panel look in their own colour instead of a named

@@ -116,7 +116,8 @@ public sealed partial class MiniMap : Component
         tooltipLabel = attackTooltip?.FindInChildren(MiniMapTexts.AttackTooltipText)?.GetComponent<UILabel>();
         spyButton = root.FindInChildren(MiniMapTexts.SpyButton);
         friendButton = root.FindInChildren(MiniMapTexts.FriendButton);
-        friendLabel = friendButton?.GetComponentInChildren<UILabel>();
+        // The menu is hidden when the map wakes: its label is looked for among inactive objects too.
+        friendLabel = friendButton?.GetComponentInChildren<UILabel>(true);
         if (friendLabel?.GameObject.GetComponent<UILocalize>() is { } localize)
             GameObject.Destroy(localize);
         costLabel = root.FindInChildren(MiniMapTexts.CostLabel)?.GetComponent<UILabel>();

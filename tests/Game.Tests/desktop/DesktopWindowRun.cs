@@ -69,6 +69,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(FriendsWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
@@ -82,7 +83,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -268,9 +269,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     SteamAvatar.AfterFrame(backend);
                     if (SteamAvatar.Done)
+                        Friends.Begin();
+                }
+                else if (SteamAvatar.Done && !Friends.Done)
+                {
+                    Friends.AfterFrame(backend);
+                    if (Friends.Done)
                         Arena.Begin();
                 }
-                else if (SteamAvatar.Done)
+                else if (Friends.Done)
                 {
                     // Last: the arena's lobby leaves the run as the lobby check found it.
                     Arena.AfterFrame(backend);
@@ -349,6 +356,7 @@ public sealed class DesktopWindowRun : IDisposable
         Content.Battle?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle.png"));
         Content.BattleLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-content-battle-later.png"));
         SteamAvatar.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-steam-avatar.png"));
+        Friends.Panel?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-friends.png"));
     }
 
     public RecordingLogHandler Log { get; } = new();
@@ -398,6 +406,8 @@ public sealed class DesktopWindowRun : IDisposable
     public QuestsWindowCheck Quests { get; } = new();
 
     public SteamAvatarWindowCheck SteamAvatar { get; } = new();
+
+    public FriendsWindowCheck Friends { get; } = new();
 
     /// <summary>The first scene with the console and the developer panel shown over it.</summary>
     public Capture? Console { get; private set; }

@@ -274,6 +274,28 @@ public sealed class MiniMapTests : IDisposable
     }
 
     [Fact]
+    public void The_shield_question_attacks_only_the_row_still_selected()
+    {
+        Game.Lobby.Lobby.PvpShieldEnd = ServerClock.Now + 3600;
+        var map = NewMap();
+        var first = Player("First", 0);
+        var second = Player("Second", 0);
+        map.OnRecordClick(Rebuilt(map, first));
+        map.OnMenuAttack(map.attackButton);
+        Assert.Equal((int)NotificationKind.PvPShieldDestroy, Shown(ConfirmKind.YesNo).messageId);
+        // The selection moves on before the answer: Yes sends nothing and the second row's menu stays open.
+        map.OnRecordClick(Row(map, second));
+        Press(ConfirmButton.OkBtn);
+        Assert.Same(Row(map, second), map.selectedRecord);
+        Assert.True(map.menuShown);
+        // With the same row still selected, Yes attacks: the menu closes and the map's input waits for the answer.
+        map.OnMenuAttack(map.attackButton);
+        Shown(ConfirmKind.YesNo);
+        Press(ConfirmButton.OkBtn);
+        Assert.False(map.menuShown);
+    }
+
+    [Fact]
     public void A_spy_short_of_diamonds_opens_the_shop_without_a_request()
     {
         int shops = 0;

@@ -25,6 +25,9 @@ public static class FriendOperations
     /// <summary>The add dialog's priority and depths.</summary>
     public const int AddPriority = 900, AddDepth = 21, NameEntryDepth = 25, DialogDepth = 11;
 
+    // The prompt stands on one line above the name entry.
+    private const int PromptFontSize = 30;
+
     private const int NoValue = 0, NoPlatform = -1;
     private static readonly Vector3 OkAt = new(-120, -145, 0), CancelAt = new(120, -145, 0), EntryAt = new(0, -62, 0);
     private static readonly Vector3 WindowAt = new(0, 75, 0), TextAt = new(0, 45, 0);
@@ -86,6 +89,7 @@ public static class FriendOperations
         }
         request.position = WindowAt;
         request.textPosition = TextAt;
+        request.fontSize = PromptFontSize;
         request.focusInput = true;
         AddRequest = request;
     }

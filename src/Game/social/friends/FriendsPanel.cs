@@ -60,6 +60,7 @@ public sealed class FriendsPanel : Component
     private bool _dirty = true;
     // Made when the panel wakes: a delegate made earlier would be copied with a template and call the template.
     private Action? _onChanged;
+    private Action<IReadOnlyDictionary<string, Friend>, AccountType>? _onGathered;
 
     internal static void ResetStatics() => _instance = null;
 
@@ -107,6 +108,7 @@ public sealed class FriendsPanel : Component
     {
         _instance = this;
         _onChanged = OnFriendsChanged;
+        _onGathered = OnGetFriends;
         _root = GameObject.FindDirectChild(FriendsTexts.PanelRoot);
     }
 
@@ -127,6 +129,7 @@ public sealed class FriendsPanel : Component
         Selected = false;
         SceneManager.GuiZoomChanged += _onChanged;
         FriendsList.Changed += _onChanged;
+        SocialController.FriendsGathered += _onGathered;
         if (SceneManager.CurrentSceneType == SceneType.Lobby)
             RefreshFriendsButton();
     }
@@ -135,6 +138,7 @@ public sealed class FriendsPanel : Component
     {
         SceneManager.GuiZoomChanged -= _onChanged;
         FriendsList.Changed -= _onChanged;
+        SocialController.FriendsGathered -= _onGathered;
         if (_instance == this)
             _instance = null;
     }

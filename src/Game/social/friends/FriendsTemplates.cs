@@ -12,7 +12,7 @@ namespace Game.Social;
 public static class FriendsTemplates
 {
     /// <summary>The size of a slot's picture.</summary>
-    public static readonly Vector2 PhotoSize = new(64, 64);
+    public static readonly Vector2 PhotoSize = new(56, 56);
 
     /// <summary>The gift window's size.</summary>
     public static readonly Vector2 GiftWindowSize = new(680, 480);
@@ -28,7 +28,7 @@ public static class FriendsTemplates
     [
         PlayerResourcesInfo.ResourceIcon(Resource.Wood), PlayerResourcesInfo.ResourceIcon(Resource.Ore),
         PlayerResourcesInfo.ResourceIcon(Resource.Crystal), PlayerResourcesInfo.ResourceIcon(Resource.Gems),
-        PlayerResourcesInfo.ResourceIcon(Resource.Gold), "icon_energy",
+        PlayerResourcesInfo.ResourceIcon(Resource.Gold), HudTexts.EnergyIconSprite,
     ];
 
     /// <summary>A plain texture for a friend without a picture.</summary>
@@ -61,6 +61,7 @@ public static class FriendsTemplates
     {
         var slot = UiBuild.Node(FriendsTexts.SlotName, null);
         slot.AddComponent<UICollider>().Size = PhotoSize;
+        UiSkin.Style(UiBuild.Sprite(slot, "Frame", Vector2.Zero, PhotoSize + new Vector2(6, 6), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Input);
         var photo = UiBuild.Node(FriendsTexts.SlotPhoto, slot).AddComponent<UITexture>();
         photo.Size = PhotoSize;
         photo.Depth = 3;
@@ -113,9 +114,9 @@ public static class FriendsTemplates
             var amount = UiBuild.Label(choice.GameObject, FriendsTexts.AmountLabel, new Vector2(0, -32), 20, WindowParts.TextColor, string.Empty, 5);
             amount.Pivot = UIPivot.Center;
         }
-        var marker = UiBuild.Sprite(content, FriendsTexts.ChoiceMarker, new Vector2(2.5f * ChoiceStep, ChoicesY), new Vector2(94, 110),
-            WindowParts.AccentColor, 6, UISpriteType.Sliced);
-        UiSkin.Style(marker, UiSkinPart.CheckBox);
+        // A halo behind the chosen gift.
+        UiBuild.Sprite(content, FriendsTexts.ChoiceMarker, new Vector2(2.5f * ChoiceStep, ChoicesY), new Vector2(96, 112),
+            WindowParts.AccentColor, 2, UISpriteType.Sliced);
         Row(content, FriendsTexts.GiveRow, new Vector2(-RowX, RowsY), FriendsTexts.GiveKey);
         Row(content, FriendsTexts.AskRow, new Vector2(RowX, RowsY), FriendsTexts.AskKey);
         content.SetActive(false);

@@ -92,4 +92,41 @@ public sealed class QuestEndToEndTests
         Assert.Equal(0, Window.LastClip);
         Assert.Equal("8", Window.BadgeText);
     }
+
+    [Fact]
+    public async Task The_server_counts_upgrades_beaten_npcs_raid_bosses_and_gifts_and_pays_premium_rewards()
+    {
+        QuestScenario? quests = null;
+        var (h, lobby) = await LobbyEndToEndTests.InLobbyAsync(before: h => quests = new QuestScenario(h.Server, h.Scenario) { Dailies = [1000, 1005, 1008] });
+        await using var _ = h;
+        quests!.PremiumAdded = lobby.AddPremiumAsync;
+        Assert.True(h.RunUntil(() => QuestsWindow.ActiveQuests.ContainsKey(1008) && quests.LastSession is not null), "no quest list");
+        var session = quests.LastSession!;
+
+        // A card upgrade counts for "Upgrade cards"; a lost battle against an npc is no npc beaten, a won one is.
+        await quests.OnCardUpgradedAsync(session, 1001);
+        quests.OnNpcAttacked(session, 4);
+        await quests.OnCombatEndedAsync(session, won: false);
+        await quests.OnCombatEndedAsync(session, won: true);
+        quests.OnNpcAttacked(session, 4);
+        await quests.OnCombatEndedAsync(session, won: true);
+        Assert.True(h.RunUntil(() => QuestsWindow.ActiveQuests[200].Progress[0] == 1 && QuestsWindow.ActiveQuests[212].Progress[0] == 1),
+            "no progress: " + string.Join(",", QuestsWindow.ActiveQuests[212].Progress));
+
+        // A raid boss fought ends the daily that asks for it.
+        await quests.OnRaidBossFoughtAsync(session, 10025);
+        Assert.True(h.RunUntil(() => !QuestsWindow.ActiveQuests.ContainsKey(1008)), "the raid boss daily did not end");
+
+        // The gift daily pays a day of premium, which the lobby's premium adds and tells.
+        float before = Game.Lobby.Lobby.PremiumEnd;
+        int seconds = lobby.PremiumSeconds;
+        await quests.AdvanceAsync(session, QuestTargetType.GetItem, 6000082);
+        Assert.True(h.RunUntil(() => !QuestsWindow.ActiveQuests.ContainsKey(1005) && Game.Lobby.Lobby.PremiumEnd > before + 86000), "no premium day");
+        Assert.Equal(seconds + 86400, lobby.PremiumSeconds);
+
+        // An ask is no gift; a gift counts (no quest of the catalogue asks for gifts yet: nothing moves, nothing breaks).
+        await quests.OnGiftSentAsync(session, 77, FriendsScenario.Ask, 1);
+        await quests.OnGiftSentAsync(session, 77, FriendsScenario.Give, 1);
+        Assert.Equal(1, quests.QuestsOf(session)[212][0]);
+    }
 }

@@ -79,4 +79,33 @@ public sealed class FriendsEndToEndTests
         Assert.True(h.RunUntil(() => !panel.Slots.Any(s => panel.GuidOf(s) == 9101)));
         Assert.Empty(FriendGiftWindow.GivenTo);
     }
+
+    [Fact]
+    public async Task The_mini_map_asks_a_player_for_friendship_and_its_entry_follows_the_servers_list()
+    {
+        RandomLocationScenario? random = null;
+        var (h, lobby) = await LobbyEndToEndTests.InLobbyAsync(before: h =>
+        {
+            random = new RandomLocationScenario(h.Server, LocationScenario.Play(h.Server, h.Scenario), h.Scenario);
+            new PlayersScenario(h.Server, h.Scenario, random).ToString();
+        }, setUp: l => l.SecondPortalEntry = s => random!.EnterAsync(s));
+        await using var __ = h;
+        Game.Lobby.Lobby.Instance!.GetPortal(1)!.OnPlayBtnClicked();
+        Assert.True(h.RunUntil(() => Game.World.Location.Instance is { Avatar: not null } && !LoadingScreen.IsShown
+            && Game.World.MiniMap.Instance is { Rows.Count: 6 }), "no players");
+        var map = Game.World.MiniMap.Instance!;
+        var oswin = map.Rows.Single(r => r.player!.ObjectInfo!.GetString(Game.Objects.ObjectProperty.Name) == "Oswin");
+        map.OnRecordClick(oswin);
+        Assert.Equal(UiBridge.Localize(Game.World.MiniMapTexts.AddFriendKey), map.friendLabel!.Text);
+        map.OnMenuFriend();
+        Assert.True(h.RunUntil(() => FriendsList.GetState(oswin.player!.GUID) == FriendState.RequestSent), "no request");
+        Assert.Contains(lobby.Friends.Answered, a => a.Sub == FriendsScenario.AddByGuid && a.Code == 0);
+        Assert.False(SceneManager.NetworkBusy);
+        // The list's change reaches the mini-map of the scene, not its template.
+        map.friendLabel.Text = string.Empty;
+        FriendsList.Set([[oswin.player!.GUID, "Oswin", 12, 1, 1, 1, 0, 1]]);
+        Assert.Equal(UiBridge.Localize(Game.World.MiniMapTexts.RequestSentKey), map.friendLabel.Text);
+        Assert.False(UiBridge.IsButtonEnabled(map.friendButton!));
+        Assert.Null(ConfirmWindow.CurrentRequest);
+    }
 }
