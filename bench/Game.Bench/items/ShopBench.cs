@@ -5,7 +5,6 @@ using Game.Flow;
 using Game.Items;
 using Game.Objects;
 using Game.Platform.Engine;
-using Game.Platform.Sprites;
 using Game.TestServer;
 using Game.Ui;
 
@@ -76,7 +75,7 @@ public class ShopBench
         {
             string key = CharacterAssets.NpcKey(CardCatalog.GetCardRow(id).ModelId);
             if (!Resources.HasTemplate(key))
-                Resources.RegisterTemplate(key, () => StandInFigure(key));
+                Resources.RegisterTemplate(key, () => Game.Bench.Deck.UpgradeWindowsBench.StandInFigure(key));
         }
         Card.OnCardInfoResponce(ids.Select(id => (object?[]?)DeckScenario.InfoRow(id, false)).ToArray());
         var cards = CardsUpgradeWindow.Load()!;
@@ -103,15 +102,6 @@ public class ShopBench
         cards.SkipListRequest();
         cards.OnCardsList(ids.Take(OwnedCards).Select(id => (object?[]?)[id, 3]).ToArray());
         _rows = ids.Select(id => (object?[]?)[id, 10, 500, 1, 12]).ToArray();
-    }
-
-    private static GameObject StandInFigure(string name)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<Sprite>();
-        go.AddComponent<SpriteAnimator>().Library = StandInModel.Library;
-        go.AddComponent<AnimationManager>();
-        return go;
     }
 
     [GlobalCleanup]

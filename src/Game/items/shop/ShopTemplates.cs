@@ -40,21 +40,11 @@ public static class ShopTemplates
     {
         UpgradeTemplates.Register();
         InventoryTemplates.Register();
-        Add(ShopTexts.WindowPath, BuildWindow, ShopWindow.RequiredChildren);
-        Add(ShopTexts.SelectorPath, BuildSelector, null);
-        Add(ShopTexts.CardEntryPath, BuildCardEntry, null);
-        Add(ShopTexts.SpellEntryPath, BuildSpellEntry, null);
-        Add(ShopTexts.ItemEntryPath, BuildItemEntry, null);
-    }
-
-    private static void Add(string path, Func<GameObject> build, string[]? required)
-    {
-        if (Resources.HasTemplate(path))
-            return;
-        if (required is null)
-            Resources.RegisterTemplate(path, build);
-        else
-            Resources.RegisterTemplate(path, build, required);
+        UpgradeTemplates.Add(ShopTexts.WindowPath, BuildWindow, ShopWindow.RequiredChildren);
+        UpgradeTemplates.Add(ShopTexts.SelectorPath, BuildSelector, null);
+        UpgradeTemplates.Add(ShopTexts.CardEntryPath, BuildCardEntry, null);
+        UpgradeTemplates.Add(ShopTexts.SpellEntryPath, BuildSpellEntry, null);
+        UpgradeTemplates.Add(ShopTexts.ItemEntryPath, BuildItemEntry, null);
     }
 
     /// <summary>The window: title, diamonds, the five tab toggles, the list area with its bar, and the five tab
