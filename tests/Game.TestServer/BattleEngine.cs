@@ -477,7 +477,10 @@ public sealed partial class BattleEngine
                     await s.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = SelfGuid, [key] = value });
             }
             Duration = Seconds;
-            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Duration, artefact: true);
+            object[] rows = BattleScenario.ResultRows(playerWon, opponentFirst: false, seconds: Duration, artefact: !Scripted);
+            // The tutorial's battle gives no card, whose notice would lead away from the script.
+            if (Scripted && rows[2] is object[] { Length: > 0 } holder && holder[0] is object[][] rewards)
+                holder[0] = rewards.Where(static r => r is not [3, ..]).ToArray();
             ((object[])rows[1])[0] = OpponentGuid;
             await BattleScenario.CreditRewardsAsync(s, Hero, rows);
             await s.SendEventAsync(Ev.CombatEnd, new ParameterTable { [Key.ParamObjectArr] = rows });

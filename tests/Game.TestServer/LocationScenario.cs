@@ -274,6 +274,9 @@ public sealed class LocationScenario
     {
         bool first = state.Objects.IsEmpty && !state.Placed;
         state.Placed = true;
+        // An open map is clear before its npcs stand on it, so they show at once.
+        if (furnishing.OpenFog)
+            await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, map.Xsize + map.Ysize) });
         for (int i = 0; i < furnishing.Npcs.Length; i++)
         {
             var (dx, dy, model, boss, name) = furnishing.Npcs[i];
@@ -297,8 +300,8 @@ public sealed class LocationScenario
                 [Key.PositionX] = cell.X, [Key.PositionY] = cell.Y,
             });
         }
-        int radius = furnishing.OpenFog ? map.Xsize + map.Ysize : Location.FogRevealRadius;
-        await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, radius) });
+        if (!furnishing.OpenFog)
+            await session.SendEventAsync(Ev.FogOfWar, new ParameterTable { [Key.ParamByteArr] = FogAround(map, map.Start, Location.FogRevealRadius) });
     }
 
     // The walking npc goes two cells on and back while its session stays on the map it stands on.

@@ -103,6 +103,9 @@ public sealed class TutorialEndToEndTests(ITestOutputHelper output)
         else
             h.Press(ConfirmButton.OkBtn);
         TapTwice(h, TutorialScenario.ItemCell, 70);
+        // The enemy stands in sight beside the attack's cell.
+        Assert.True(h.RunUntil(() => Shown == 100));
+        Assert.True(Location.Instance!.Map!.GetObjectsByCellIndex(TutorialScenario.NpcCell) is [Npc { GameObject.ActiveSelf: true }]);
         TapTwice(h, TutorialScenario.AttackCell, 100);
 
         // The battle: the enemy ends its turn first, then the script's blows, wait, spell, walk and end of turn.

@@ -16,6 +16,7 @@ public static class TutorialTemplates
     private const int PointerDepth = 50;
     private const int FontSize = 24;
     private const float TextGap = 24f;
+    private const float ScreenMargin = 8f;
     private static readonly Vector3 MapArrow = new(0, 46, 0);
     private static readonly Vector2 ArrowSize = new(26, 26);
     private static readonly Vector2 ControlMark = new(96, 96);
@@ -66,5 +67,22 @@ public static class TutorialTemplates
         dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
         float reach = (MathF.Abs(dir.X) * size.X * 0.5f) + (MathF.Abs(dir.Y) * size.Y * 0.5f) + TextGap;
         text.LocalPosition = arrow + new Vector3(dir * reach, 0f);
+        KeepOnScreen(text, size * text.LossyScale.X);
+    }
+
+    // A text beside a control near the screen's edge is moved in so that all of it can be read.
+    private static void KeepOnScreen(GameObject text, Vector2 size)
+    {
+        if (Screen.Width <= 0 || Screen.Height <= 0)
+            return;
+        var low = UIRoot.ScreenToUi(Vector2.Zero);
+        var high = UIRoot.ScreenToUi(new Vector2(Screen.Width, Screen.Height));
+        float left = MathF.Min(low.X, high.X) + ScreenMargin, right = MathF.Max(low.X, high.X) - ScreenMargin;
+        float bottom = MathF.Min(low.Y, high.Y) + ScreenMargin, top = MathF.Max(low.Y, high.Y) - ScreenMargin;
+        var at = text.Position;
+        float dx = at.X + (size.X * 0.5f) > right ? right - (at.X + (size.X * 0.5f)) : at.X - (size.X * 0.5f) < left ? left - (at.X - (size.X * 0.5f)) : 0f;
+        float dy = at.Y + (size.Y * 0.5f) > top ? top - (at.Y + (size.Y * 0.5f)) : at.Y - (size.Y * 0.5f) < bottom ? bottom - (at.Y - (size.Y * 0.5f)) : 0f;
+        if (dx != 0f || dy != 0f)
+            text.Position = at + new Vector3(dx, dy, 0f);
     }
 }
