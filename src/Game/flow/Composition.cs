@@ -65,6 +65,9 @@ public static class Composition
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
         SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
+        SceneHooks.CollectSceneHudSeam.Install(SceneHud.Collect);
+        SceneHooks.RestoreSceneHudSeam.Install(SceneHud.Restore);
+        SceneHooks.BeforeSceneLoadSeam.Install(SceneHud.BeforeLoad);
         SceneHooks.ApplyInitiativePanelSettingSeam.Install(Battle.Battlefield.ApplyInitiativePanelSettingOfCurrent);
         // Battle figures are drawn by the depth of their row on the hex map.
         SceneHooks.BattleCellDepthSeam.Install(static cell => Battle.HexMapManager.Instance?.GetDepth(cell) ?? 0);

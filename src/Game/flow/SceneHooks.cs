@@ -30,7 +30,7 @@ public static class SceneHooks
 
     /// <summary>Adds the HUD objects of the current scene that a window hides while shown (lobby deck and friends
     /// controls, the battle HUD).</summary>
-    public static readonly Seam<Action<List<GameObject>>> CollectSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(CollectSceneHud), "the lobby deck and friends controls and the battle HUD do not hide for windows yet", static _ => { });
+    public static readonly Seam<Action<List<GameObject>>> CollectSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(CollectSceneHud));
 
     /// <inheritdoc cref="CollectSceneHudSeam"/>
     public static Action<List<GameObject>> CollectSceneHud
@@ -40,7 +40,7 @@ public static class SceneHooks
     }
 
     /// <summary>Shows the scene HUD controls again after a window closed.</summary>
-    public static readonly Seam<Action> RestoreSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(RestoreSceneHud), "the lobby deck and friends controls and the battle HUD do not hide for windows yet", static () => { });
+    public static readonly Seam<Action> RestoreSceneHudSeam = new(nameof(SceneHooks) + "." + nameof(RestoreSceneHud));
 
     /// <inheritdoc cref="RestoreSceneHudSeam"/>
     public static Action RestoreSceneHud
@@ -70,7 +70,7 @@ public static class SceneHooks
     }
 
     /// <summary>The application regained focus or resumed.</summary>
-    public static readonly Seam<Action> OnResumeSeam = new(nameof(SceneHooks) + "." + nameof(OnResume), "the owners of resume (chat, friends, platform) are not built yet", static () => { });
+    public static readonly Seam<Action> OnResumeSeam = new(nameof(SceneHooks) + "." + nameof(OnResume), "nothing above the game-server client, which the scene manager tells itself, reacts to a resume", static () => { });
 
     /// <inheritdoc cref="OnResumeSeam"/>
     public static Action OnResume
@@ -90,7 +90,7 @@ public static class SceneHooks
     }
 
     /// <summary>Called with the scene name before the engine loads a scene (chat clean-up, held inventory item).</summary>
-    public static readonly Seam<Action<string, SceneType>> BeforeSceneLoadSeam = new(nameof(SceneHooks) + "." + nameof(BeforeSceneLoad), "the chat and the inventory that clean up before a load are not built yet", static (_, _) => { });
+    public static readonly Seam<Action<string, SceneType>> BeforeSceneLoadSeam = new(nameof(SceneHooks) + "." + nameof(BeforeSceneLoad));
 
     /// <inheritdoc cref="BeforeSceneLoadSeam"/>
     public static Action<string, SceneType> BeforeSceneLoad

@@ -51,25 +51,8 @@ public static class PvpRankTemplate
         WindowParts.Caption(arena, "WeekCaption", new Vector2(220, 38), 18, PvpRankTexts.WeekEndsKey, UIPivot.Right);
         UiBuild.Label(arena, PvpRankTexts.WeekEndLabel, new Vector2(230, 38), 18, UiSkin.Accent, string.Empty, 5).Pivot = UIPivot.Left;
 
-        var view = UiBuild.Node(PvpRankTexts.RowsView, content, new Vector2(0, ListTop - ListHeight / 2));
-        var panel = view.AddComponent<UIPanel>();
-        panel.Depth = 13;
-        panel.Clipping = UIClipping.Clip;
-        panel.ClipRegion = new Vector4(0, 0, RecordSize.X + 20, ListHeight);
-        var scroll = view.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollMovement.Vertical;
-        scroll.disableDragIfFits = true;
-        scroll.contentPivot = UIPivot.Top;
-        var grid = UiBuild.Node(PvpRankTexts.RowsGrid, view, new Vector2(0, ListHeight / 2 - RecordSize.Y / 2)).AddComponent<UIGrid>();
-        grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellHeight = RecordSize.Y + 4;
-        grid.cellWidth = RecordSize.X;
-        grid.pivot = UIPivot.Top;
-        var bar = UiBuild.Node(PvpRankTexts.ScrollBar, content, new Vector2(RecordSize.X / 2 + 24, ListTop - ListHeight / 2));
-        var scrollBar = bar.AddComponent<UIScrollBar>();
-        scrollBar.backgroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Track", Vector2.Zero, new Vector2(12, ListHeight), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.ScrollTrack);
-        scrollBar.foregroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Thumb", Vector2.Zero, new Vector2(12, ListHeight), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.ScrollThumb);
-        scroll.verticalScrollBar = scrollBar;
+        WindowParts.ScrolledList(content, PvpRankTexts.RowsView, PvpRankTexts.RowsGrid, PvpRankTexts.ScrollBar, new Vector2(0, ListTop - ListHeight / 2),
+            RecordSize, RecordSize.Y + 4, ListHeight, 13);
 
         PageButton(content, PvpRankTexts.PrevButton, -170, "\u25c0");
         PageButton(content, PvpRankTexts.NextButton, 170, "\u25b6");
@@ -78,12 +61,8 @@ public static class PvpRankTemplate
         return window;
     }
 
-    private static void PageButton(GameObject content, string name, float x, string glyph)
-    {
-        var button = WindowParts.Button(content, name, new Vector2(x, -275), new Vector2(70, 48), string.Empty);
-        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
-            UiBridge.SetText(label, glyph);
-    }
+    private static void PageButton(GameObject content, string name, float x, string glyph) =>
+        WindowParts.GlyphButton(content, name, new Vector2(x, -275), new Vector2(70, 48), glyph);
 
     private static void OwnRecord(GameObject panel, bool arena)
     {

@@ -129,4 +129,41 @@ public static class WindowParts
         input.UpdateLabel();
         return input;
     }
+
+    /// <summary>A button that shows a glyph (an arrow, a cross) in place of a caption.</summary>
+    public static GameObject GlyphButton(GameObject parent, string name, Vector2 at, Vector2 size, string glyph)
+    {
+        var button = Button(parent, name, at, size, string.Empty);
+        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
+            UiBridge.SetText(label, glyph);
+        return button;
+    }
+
+    /// <summary>A vertical list seen through a clipped view that drags: the grid of rows (each row's size, one every
+    /// <paramref name="rowStep"/> units, the first at the top) and a scroll bar on the right. <paramref name="at"/> is the
+    /// view's centre.</summary>
+    public static UIGrid ScrolledList(GameObject parent, string viewName, string gridName, string barName, Vector2 at, Vector2 row, float rowStep,
+        float height, int depth)
+    {
+        var view = UiBuild.Node(viewName, parent, at);
+        var panel = view.AddComponent<UIPanel>();
+        panel.Depth = depth;
+        panel.Clipping = UIClipping.Clip;
+        panel.ClipRegion = new Vector4(0, 0, row.X + 20, height);
+        var scroll = view.AddComponent<UIScrollView>();
+        scroll.movement = UIScrollMovement.Vertical;
+        scroll.disableDragIfFits = true;
+        scroll.contentPivot = UIPivot.Top;
+        var grid = UiBuild.Node(gridName, view, new Vector2(0, height / 2 - row.Y / 2)).AddComponent<UIGrid>();
+        grid.arrangement = UIGridArrangement.Vertical;
+        grid.cellWidth = row.X;
+        grid.cellHeight = rowStep;
+        grid.pivot = UIPivot.Top;
+        var bar = UiBuild.Node(barName, parent, new Vector2(at.X + row.X / 2 + 24, at.Y));
+        var scrollBar = bar.AddComponent<UIScrollBar>();
+        scrollBar.backgroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Track", Vector2.Zero, new Vector2(12, height), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.ScrollTrack);
+        scrollBar.foregroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Thumb", Vector2.Zero, new Vector2(12, height), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.ScrollThumb);
+        scroll.verticalScrollBar = scrollBar;
+        return grid;
+    }
 }

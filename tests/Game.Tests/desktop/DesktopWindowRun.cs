@@ -47,6 +47,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
+    private const int SocialFramesAtMost = 700;
 
     public DesktopWindowRun()
     {
@@ -75,6 +76,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
+        Scenes.Register(SocialWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(WorldWindowCheck.LobbyName, LobbyWindowCheck.Build);
         Scenes.Register(QuestsWindowCheck.Name, LobbyWindowCheck.Build);
         ExitCode = DesktopProgram.Run(new DesktopRunOptions
@@ -82,7 +84,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -270,11 +272,17 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Friends.Done)
                         Arena.Begin();
                 }
-                else if (Friends.Done)
+                else if (Friends.Done && !Arena.Done)
                 {
-                    // Last: the arena's lobby leaves the run as the lobby check found it.
                     Arena.AfterFrame(backend);
                     if (Arena.Done)
+                        Social.Begin();
+                }
+                else if (Arena.Done)
+                {
+                    // Last: the mail and the invite window leave the lobby as they found it.
+                    Social.AfterFrame(backend);
+                    if (Social.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -313,6 +321,9 @@ public sealed class DesktopWindowRun : IDisposable
         Lobby.Popup?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-deck.png"));
         Lobby.Again?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-lobby-again.png"));
         Arena.MidFlip?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-arena.png"));
+        Social.Mail?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-mail.png"));
+        Social.Invite?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-invite.png"));
+        Social.Dispose();
         Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
@@ -381,6 +392,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LobbyWindowCheck Lobby { get; } = new();
 
     public ArenaWindowCheck Arena { get; } = new();
+
+    public SocialWindowCheck Social { get; } = new();
 
     public BattleWindowsWindowCheck BattleWindows { get; } = new();
 

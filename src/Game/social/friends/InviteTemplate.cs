@@ -45,12 +45,8 @@ public static class InviteTemplate
         return window;
     }
 
-    private static void Arrow(GameObject content, string name, float x, string glyph)
-    {
-        var button = WindowParts.Button(content, name, new Vector2(x, -300), new Vector2(64, 52), string.Empty);
-        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
-            UiBridge.SetText(label, glyph);
-    }
+    private static void Arrow(GameObject content, string name, float x, string glyph) =>
+        WindowParts.GlyphButton(content, name, new Vector2(x, -300), new Vector2(64, 52), glyph);
 
     /// <summary>A friend's item: a switch holding the picture and the name.</summary>
     public static GameObject BuildItem()

@@ -52,25 +52,8 @@ public static class PostTemplate
         UiBuild.Label(content, PostTexts.ReceivedCounter, new Vector2(-200, 240), 20, UiSkin.Text, string.Empty, 5);
         UiBuild.Label(content, PostTexts.GivenCounter, new Vector2(200, 240), 20, UiSkin.Text, string.Empty, 5);
 
-        var view = UiBuild.Node(PostTexts.ScrollView, content, new Vector2(0, ListTop - ListHeight / 2));
-        var panel = view.AddComponent<UIPanel>();
-        panel.Depth = 13;
-        panel.Clipping = UIClipping.Clip;
-        panel.ClipRegion = new Vector4(0, 0, RecordSize.X + 20, ListHeight);
-        var scroll = view.AddComponent<UIScrollView>();
-        scroll.movement = UIScrollMovement.Vertical;
-        scroll.disableDragIfFits = true;
-        scroll.contentPivot = UIPivot.Top;
-        var grid = UiBuild.Node(PostTexts.Grid, view, new Vector2(0, ListHeight / 2 - RecordSize.Y / 2)).AddComponent<UIGrid>();
-        grid.arrangement = UIGridArrangement.Vertical;
-        grid.cellHeight = RecordSize.Y + 6;
-        grid.cellWidth = RecordSize.X;
-        grid.pivot = UIPivot.Top;
-        var bar = UiBuild.Node(PostTexts.ScrollBar, content, new Vector2(RecordSize.X / 2 + 24, ListTop - ListHeight / 2));
-        var scrollBar = bar.AddComponent<UIScrollBar>();
-        scrollBar.backgroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Track", Vector2.Zero, new Vector2(12, ListHeight), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.ScrollTrack);
-        scrollBar.foregroundWidget = UiSkin.Style(UiBuild.Sprite(bar, "Thumb", Vector2.Zero, new Vector2(12, ListHeight), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.ScrollThumb);
-        scroll.verticalScrollBar = scrollBar;
+        WindowParts.ScrolledList(content, PostTexts.ScrollView, PostTexts.Grid, PostTexts.ScrollBar, new Vector2(0, ListTop - ListHeight / 2),
+            RecordSize, RecordSize.Y + 6, ListHeight, 13);
         content.SetActive(false);
         window.AddComponent<PostWindow>();
         return window;
@@ -102,15 +85,11 @@ public static class PostTemplate
         message.Pivot = UIPivot.Left;
         message.Overflow = UILabelOverflow.ClampContent;
         message.SetSize(330, 24);
-        var more = WindowParts.Button(group, PostTexts.WholeMessageButton, new Vector2(66, 0), new Vector2(40, 26), string.Empty);
-        if (more.FindInChildren(UiTexts.ButtonLabel) is { } dots)
-            UiBridge.SetText(dots, "\u2026");
+        WindowParts.GlyphButton(group, PostTexts.WholeMessageButton, new Vector2(66, 0), new Vector2(40, 26), "\u2026");
 
         UiBuild.Sprite(root, PostTexts.GiftIcon, new Vector2(130, 27), new Vector2(80, 80), Color.White, 16, UISpriteType.Simple).ArtOnly = true;
         WindowParts.Button(root, PostTexts.ActionButton, new Vector2(280, 18), new Vector2(150, 44), PostTexts.AcceptKey);
-        var delete = WindowParts.Button(root, PostTexts.DeleteButton, new Vector2(375, 38), new Vector2(34, 34), string.Empty);
-        if (delete.FindInChildren(UiTexts.ButtonLabel) is { } x)
-            UiBridge.SetText(x, "\u00d7");
+        var delete = WindowParts.GlyphButton(root, PostTexts.DeleteButton, new Vector2(375, 38), new Vector2(34, 34), "\u00d7");
         delete.AddComponent<Game.Ui.TooltipController>();
         UiBuild.Label(root, PostTexts.CountdownLabel, new Vector2(280, -30), 18, UiSkin.TextDisabled, string.Empty, 17);
         return root;

@@ -49,7 +49,7 @@ public static class PostTexts
     public const string ExpiryKey = "mail_expires";
     public const string MessageKeyPrefix = "mail_message_";
     public const string FriendRequestFailedKey = "mail_friend_request_failed";
-    public const string FriendsTitleKey = "mail_friends_title";
+    public const string FriendsTitleKey = FriendsTexts.TitleKey;
     public const string Code5Key = "mail_result_5";
     public const string Code6Key = "mail_result_6";
     public const string ItemFailedTitleKey = "mail_item_failed_title";

@@ -20,9 +20,8 @@ public sealed partial class PostWindow
     private static readonly Color GiveColor = new(0.62f, 0.28f, 0.5f, 1f);
     private static readonly Color AcceptColor = new(0.24f, 0.5f, 0.3f, 1f);
 
-    // The record template, the senders met (by id) and the live countdowns of the records shown.
+    // The record template and the live countdowns of the records shown.
     private GameObject? _recordTemplate;
-    private readonly Dictionary<string, Friend> _senders = new(StringComparer.Ordinal);
     private readonly List<Countdown> _countdowns = new();
 
     /// <summary>One expiring record's countdown.</summary>
@@ -55,6 +54,52 @@ public sealed partial class PostWindow
             return n.ToString(CultureInfo.InvariantCulture) + PostTexts.DaySeparator + Localization.Get(DayWordKey(n));
         }
         return Helper.FormatTimeLeft(out refresh, seconds, TimeFormat.Days_Hours_0M_S);
+    }
+
+    // The expiry texts made so far, by what they show, in the language they were made in: a countdown's redraw that
+    // shows a text met before makes no new one.
+    private static readonly Dictionary<int, string> ExpiryTexts = new();
+    private static string _expiryLanguage = string.Empty;
+
+    /// <summary>The expiry text of a time left and after how many seconds it changes.</summary>
+    public static string ExpiryText(float seconds, out float refresh)
+    {
+        int shown = ShownUnit(seconds, out refresh);
+        if (_expiryLanguage != Localization.Language)
+        {
+            ExpiryTexts.Clear();
+            _expiryLanguage = Localization.Language;
+        }
+        if (!ExpiryTexts.TryGetValue(shown, out var text))
+        {
+            text = Fill(Localization.Get(PostTexts.ExpiryKey), TimeLeftText(seconds, out _));
+            ExpiryTexts[shown] = text;
+        }
+        return text;
+    }
+
+    // What a time left shows, as its unit and number in one key (days, hours, minutes or seconds, each step as the
+    // time-left texts take it), and the seconds until that changes.
+    private static int ShownUnit(float s, out float refresh)
+    {
+        const int Unit = 1_000_000;
+        if (s > OneDay)
+        {
+            refresh = Localization.Language == PostTexts.DayWordsLanguage ? DayRefresh : 3600f;
+            return 3 * Unit + (int)MathF.Ceiling(s / OneDay);
+        }
+        if (s > 3540f)
+        {
+            refresh = 60f;
+            return 2 * Unit + (int)MathF.Ceiling(s / 3600f);
+        }
+        if (s >= 60f)
+        {
+            refresh = s >= 120f ? 60f : s - 60f;
+            return Unit + (int)MathF.Ceiling(s / 60f);
+        }
+        refresh = 1f;
+        return (int)s % 60;
     }
 
     /// <summary>The key of the day word for a number of days: one, few or many.</summary>
@@ -90,16 +135,17 @@ public sealed partial class PostWindow
         StartRoutine(ScrollToStart(0f));
     }
 
-    // The sender of a gift row: the game for an empty id, else the record met before under that id.
-    private Friend SenderOf(object?[] row)
+    // The sender of a gift row: the game for an empty id, else the friends panel's record met before under that id.
+    private static Friend SenderOf(object?[] row)
     {
         string id = Text(row, 1);
         if (id.Length == 0)
             return new Friend(string.Empty, UiBridge.Localize(PostTexts.SystemSenderKey));
-        if (_senders.TryGetValue(id, out var known))
+        var panel = FriendsPanel.Instance;
+        if (panel?.GetCachedFriend(id) is { } known)
             return known;
         var friend = new Friend(id, row.Length > 2 && row[2] is string name ? name : string.Empty);
-        _senders[id] = friend;
+        panel?.CacheFriend(friend);
         return friend;
     }
 
@@ -238,14 +284,27 @@ public sealed partial class PostWindow
             sprite.GetComponent<UISprite>()!.SpriteName = PostTexts.AvatarPrefix + Convert.ToString(avatar, CultureInfo.InvariantCulture);
             return;
         }
+        sprite.SetActive(false);
         if (sender.Photo is null)
         {
-            // No picture of this sender: the built-in look of the avatar frame stands in.
             photo.SetActive(false);
-            sprite.SetActive(true);
+            if (FriendsPanel.Instance is { } panel)
+                panel.PreparePhoto(sender, OnDownloadPhoto, record.Name);
             return;
         }
-        sprite.SetActive(false);
+        ShowPhoto(photo, sender);
+    }
+
+    /// <summary>A sender's picture has come: its record, while it is still there, shows it.</summary>
+    public void OnDownloadPhoto(Friend sender, object? recordName)
+    {
+        if (recordName is string name && _grid?.GameObject.FindDirectChild(name) is { } record && record.FindInChildren(PostTexts.Photo) is { } photo
+            && sender.Photo is not null)
+            ShowPhoto(photo, sender);
+    }
+
+    private static void ShowPhoto(GameObject photo, Friend sender)
+    {
         photo.SetActive(true);
         photo.GetComponent<UITexture>()!.MainTexture = sender.Photo;
         if (sender.Platform == AccountType.Steam && photo.LocalScale.Y > 0)
@@ -360,7 +419,7 @@ public sealed partial class PostWindow
             float left = c.Deadline - ServerClock.Now;
             if (left >= 1f)
             {
-                c.Label.Text = Fill(Localization.Get(PostTexts.ExpiryKey), TimeLeftText(left, out float refresh));
+                c.Label.Text = ExpiryText(left, out float refresh);
                 c.Interval = refresh;
             }
             else
@@ -453,5 +512,5 @@ public sealed partial class PostWindow
     private static string Text(object?[] row, int i) => row.Length > i && row[i] is string s ? s : string.Empty;
 
     // The gifts given and their limit, as the friend gift window keeps them from the server.
-    private static (int Given, int Limit)? GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);
+    private static (int Given, int Limit) GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);
 }

@@ -117,10 +117,8 @@ public sealed partial class PostWindow : WindowBase
     {
         if (mark)
             _dirty = true;
-        if (GivenCounts() is var (given, limit))
-            SetCounter(PostTexts.GivenCounter, PostTexts.GivenCaptionKey, given, limit);
-        else
-            (content ?? GameObject).FindInChildren(PostTexts.GivenCounter)?.SetActive(false);
+        var (given, limit) = GivenCounts();
+        SetCounter(PostTexts.GivenCounter, PostTexts.GivenCaptionKey, given, limit);
     }
 
     /// <summary>Shows the counter of gifts accepted.</summary>
@@ -383,6 +381,8 @@ public sealed partial class PostWindow : WindowBase
     {
         Instance = null;
         _ownsBusy = false;
+        ExpiryTexts.Clear();
+        _expiryLanguage = string.Empty;
         ResetCounters();
     }
 }

@@ -41,10 +41,6 @@ public static class ChangeNameTemplate
         return window;
     }
 
-    private static void Arrow(GameObject content, string name, float x, string glyph)
-    {
-        var button = WindowParts.Button(content, name, new Vector2(x, -65), new Vector2(70, 70), string.Empty);
-        if (button.FindInChildren(UiTexts.ButtonLabel) is { } label)
-            UiBridge.SetText(label, glyph);
-    }
+    private static void Arrow(GameObject content, string name, float x, string glyph) =>
+        WindowParts.GlyphButton(content, name, new Vector2(x, -65), new Vector2(70, 70), glyph);
 }

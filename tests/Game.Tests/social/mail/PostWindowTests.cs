@@ -94,6 +94,10 @@ public sealed class PostWindowTests : IDisposable
         Localization.SetLanguage(language);
         Assert.Equal(text, PostWindow.TimeLeftText(seconds, out float interval));
         Assert.Equal(refresh, interval);
+        // The countdown's own text: the same, from its cache the second time.
+        string expiry = PostWindow.ExpiryText(seconds, out float again);
+        Assert.Equal((Game.Platform.Localization.Localization.Get(PostTexts.ExpiryKey).Replace("{0}", text, StringComparison.Ordinal), refresh), (expiry, again));
+        Assert.Same(expiry, PostWindow.ExpiryText(seconds - 0.5f, out _));
     }
 
     [Theory]
