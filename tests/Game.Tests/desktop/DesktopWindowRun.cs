@@ -355,6 +355,9 @@ public sealed class DesktopWindowRun : IDisposable
         World.Income?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income.png"));
         World.UpgradePanel?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income-upgrade.png"));
         Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
+        Quests.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-quests.png"));
+        Location.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-location.png"));
+        Battle.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-battle.png"));
         Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
             Content.End();
