@@ -105,12 +105,14 @@ public sealed class FriendsScenario
     {
         var circle = CircleOf(character);
         lock (circle)
-            return circle.Entries.Select(e => new object[]
-            {
-                e.Person.Guid, e.Person.Name, e.Person.Level, e.Person.Avatar, e.Person.Race, e.Person.Class, e.Person.Online ? 1 : 0,
-                e.RequestSent ? 1 : 0,
-            }).ToArray();
+            return circle.Entries.Select(e => Row(e.Person, e.RequestSent)).ToArray();
     }
+
+    /// <summary>The rows of the start friends, as every character's list begins.</summary>
+    public static object[][] StartRows() => StartFriends.Select(p => Row(p, p.Guid == PendingStartFriend)).ToArray();
+
+    private static object[] Row(Person p, bool requestSent) =>
+        [p.Guid, p.Name, p.Level, p.Avatar, p.Race, p.Class, p.Online ? 1 : 0, requestSent ? 1 : 0];
 
     /// <summary>Makes two characters friends (an accepted request) and sends both their lists where they play.</summary>
     public async Task MakeFriendsAsync(long a, long b)

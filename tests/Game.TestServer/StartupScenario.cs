@@ -427,12 +427,7 @@ public sealed class StartupScenario
         parameters.TryGetValue(Key.PlatformData, out var rows) && rows is object?[] { Length: > 0 } list && list[0] is string name ? name : string.Empty;
 
     /// <summary>The friends list sent at world entry: two friends, one of them flagged, and an open request.</summary>
-    public static object[][] FriendRows { get; } =
-    [
-        [9001L, "Mirela", 12, 2, 1, 1, 0, 0],
-        [9002L, "Torvald", 20, 3, 2, 2, 1, 0],
-        [9003L, "Ysolde", 7, 1, 1, 3, 0, 1],
-    ];
+    public static object[][] FriendRows { get; } = FriendsScenario.StartRows();
 
     private async Task OnEnterWorld(ServerSession session, ProtocolMessage request)
     {

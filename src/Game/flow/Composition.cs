@@ -18,6 +18,13 @@ public static class Composition
     /// the same wiring back.</summary>
     public static void Install()
     {
+        Wire();
+        Check();
+    }
+
+    /// <summary>Installs everything without the check: the program's start, which checks after its first frame.</summary>
+    internal static void Wire()
+    {
         InstallClient();
         InstallSceneFlow();
         InstallOwners();
@@ -25,7 +32,6 @@ public static class Composition
         InstallTutorial();
         WindowRegistry.RegisterTemplates();
         CoreLinks.Install();
-        Check();
     }
 
     /// <summary>The seams of the game that are neither installed nor pending, by name; empty once the composition ran.</summary>

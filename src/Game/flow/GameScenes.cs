@@ -30,7 +30,9 @@ public static class GameScenes
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildLocation(null));
         EntranceScreens.RegisterPreviewModels();
-        Install();
+        // The check reflects over every type and runs their initialisers: it waits until the first frame is shown.
+        Composition.Wire();
+        EngineLoop.AfterFirstFrame.Add(static () => Composition.Check());
     }
 
     /// <summary>Runs the composition root (kept for the tests that wire a scene by hand).</summary>

@@ -389,11 +389,15 @@ public sealed partial class SceneManager : Component
     {
         PersistentInterface.Build();
         TutorialManager.Ensure();
-        SettingsWindow.ApplyLanguage();
-        Application.RunInBackground = true;
-        if (SavedSleepTimeout == -1)
-            SavedSleepTimeout = 0;
-        SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
+        // A first start stores the chosen language and the window size: one save for both.
+        using (SettingsStore.Group())
+        {
+            SettingsWindow.ApplyLanguage();
+            Application.RunInBackground = true;
+            if (SavedSleepTimeout == -1)
+                SavedSleepTimeout = 0;
+            SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
+        }
         ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;
         if (entrance)

@@ -18,7 +18,7 @@ public sealed class CompositionTests : IDisposable
 
     // The program's own start-up (GameStartup, then the engine on the start-up scene), on the headless backend,
     // towards a port where nothing answers.
-    private static RecordingLogHandler StartTheGame()
+    private static RecordingLogHandler StartTheGame(Action? beforeEngine = null)
     {
         ProcessState.Reset();
         SettingsStore.Use(new Game.Tests.Core.FakePreferenceStore());
@@ -28,6 +28,7 @@ public sealed class CompositionTests : IDisposable
         var clock = new ManualClock();
         Time.UseClock(clock);
         GameStartup.Register();
+        beforeEngine?.Invoke();
         EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.StartupScene);
         EngineLog.Handler = log;
         clock.Advance(1.0 / 60);
@@ -42,6 +43,18 @@ public sealed class CompositionTests : IDisposable
         List<string> unwired = Composition.Unwired();
         Assert.True(unwired.Count == 0, "seams neither installed nor pending (install them in Composition, or declare "
             + "them pending with the reason where they are declared): " + string.Join(", ", unwired));
+    }
+
+    [Fact]
+    public void The_real_start_up_checks_the_seams_once_its_first_frame_is_drawn_and_logs_each_unwired_one()
+    {
+        var log = StartTheGame(beforeEngine: static () => ((ISeam)Logger.ServerVersionSeam).Reset());
+        string unwired = string.Format(System.Globalization.CultureInfo.InvariantCulture, FlowTexts.LogUnwiredSeam, "Logger.ServerVersion");
+        Assert.False(log.Has(LogType.Error, unwired));
+        EngineLoop.RunFrame();
+        Assert.Single(log.Texts, t => t.Contains(unwired, StringComparison.Ordinal));
+        EngineLoop.RunFrame();
+        Assert.Single(log.Texts, t => t.Contains(unwired, StringComparison.Ordinal));
     }
 
     [Fact]

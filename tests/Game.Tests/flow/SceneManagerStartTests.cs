@@ -39,6 +39,26 @@ public sealed class SceneManagerStartTests
     }
 
     [Fact]
+    public void A_first_start_stores_the_language_and_the_size_in_one_save_and_a_start_with_them_stored_saves_nothing()
+    {
+        var prefs = new FakePreferenceStore();
+        using (var first = new EngineFixture(prepare: () => SettingsStore.Use(prefs), build: _ => GameScenes.BuildGameScene(SceneType.Lobby), compose: true))
+        {
+            first.Frames(2);
+            Assert.Equal(1, prefs.Saves);
+            Assert.Contains((string)prefs.Values["settings.language"], Game.Ui.SettingsWindow.Languages);
+            Assert.True(prefs.Values.ContainsKey(Game.Ui.SettingsTexts.ScreenWidthKey));
+        }
+        int writes = prefs.Writes;
+        using (var again = new EngineFixture(prepare: () => SettingsStore.Use(prefs), build: _ => GameScenes.BuildGameScene(SceneType.Lobby), compose: true))
+        {
+            again.Frames(2);
+            Assert.Equal(1, prefs.Saves);
+            Assert.Equal(writes, prefs.Writes);
+        }
+    }
+
+    [Fact]
     public void Quitting_ends_the_analytics_session()
     {
         using var engine = new EngineFixture(build: _ => GameScenes.BuildGameScene(SceneType.Lobby));

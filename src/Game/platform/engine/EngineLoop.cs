@@ -8,12 +8,17 @@ public static class EngineLoop
 {
     private static FrameSequence _sequence = CreateDefaultSequence();
     private static bool _quitBroadcast;
+    private static int _framesRun;
 
     /// <summary>Hooks run once after the program's code has loaded, before the first scene.</summary>
     public static List<Action> AfterCodeLoaded { get; } = new();
 
     /// <summary>Hooks run once after the first scene has loaded.</summary>
     public static List<Action> AfterFirstSceneLoaded { get; } = new();
+
+    /// <summary>Hooks run once on the main thread after the first frame has been drawn (at the start of the second),
+    /// for start-up work the first picture need not wait for.</summary>
+    public static List<Action> AfterFirstFrame { get; } = new();
 
     /// <summary>The backend the engine runs on (null before start).</summary>
     public static IPlatformBackend? Backend { get; private set; }
@@ -37,6 +42,7 @@ public static class EngineLoop
         IsRunning = true;
         QuitRequested = false;
         _quitBroadcast = false;
+        _framesRun = 0;
         RunHooks(AfterCodeLoaded);
         Scenes.LoadNow(firstScene);
         RunHooks(AfterFirstSceneLoaded);
@@ -45,6 +51,8 @@ public static class EngineLoop
     /// <summary>Runs one frame: every step of every phase in order.</summary>
     public static void RunFrame()
     {
+        if (_framesRun < 2 && ++_framesRun == 2)
+            RunHooks(AfterFirstFrame);
         var phases = _sequence.Phases;
         for (int p = 0; p < phases.Length; p++)
         {
@@ -103,6 +111,8 @@ public static class EngineLoop
         Audio.AudioListener.Reset();
         AfterCodeLoaded.Clear();
         AfterFirstSceneLoaded.Clear();
+        AfterFirstFrame.Clear();
+        _framesRun = 0;
         _sequence = CreateDefaultSequence();
         Backend = null;
         IsRunning = false;
