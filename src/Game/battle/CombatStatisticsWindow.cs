@@ -136,6 +136,15 @@ public sealed class CombatStatisticsWindow : WindowBase
         casualtiesUnitTemplate ??= Resources.Load<GameObject>(BattleHudTexts.CasualtyPath);
     }
 
+    // The strip is not under the window, so it follows the window's own object being hidden and shown again.
+    protected internal override void OnDisable() => _rewardStrip?.SetActive(false);
+
+    protected internal override void OnEnable()
+    {
+        if (state == WindowState.Shown)
+            _rewardStrip?.SetActive(true);
+    }
+
     protected internal override void OnDestroy()
     {
         if (Instance == this)

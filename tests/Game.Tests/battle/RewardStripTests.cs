@@ -74,4 +74,20 @@ public sealed class RewardStripTests : IDisposable
         _ui.Frames(120);
         Assert.Equal(camera.ContentBounds!.Value.XMin, camera.ViewRect.XMin, 1);
     }
+
+    [Fact]
+    public void The_strip_goes_with_its_window()
+    {
+        var w = Show(3);
+        var strip = w.rewardCamera!.GameObject.Parent!;
+        Assert.True(strip.ActiveSelf);
+        // The strip lives under the lasting interface root, so hiding or destroying the window must take it along.
+        w.GameObject.SetActive(false);
+        Assert.False(strip.ActiveSelf);
+        w.GameObject.SetActive(true);
+        Assert.True(strip.ActiveSelf);
+        GameObject.Destroy(w.GameObject);
+        _ui.Frames(2);
+        Assert.Null(GameObject.Find(BattleHudTexts.RewardStripName));
+    }
 }
