@@ -10,13 +10,15 @@ using Game.TestServer;
 //   ... location            with either form: entering the world lands on a location where the avatar walks.
 //   play raidboss           entering the world starts a combat against a raid boss's army.
 //   play results            the lobby shows the elemental tournament's week's results on every entry.
+//   play tutorial           a character that has finished the tutorial plays it again when it enters the world.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
 bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
 bool location = args.Any(a => string.Equals(a, "location", StringComparison.OrdinalIgnoreCase));
 bool raidBoss = args.Any(a => string.Equals(a, "raidboss", StringComparison.OrdinalIgnoreCase));
 bool results = args.Any(a => string.Equals(a, "results", StringComparison.OrdinalIgnoreCase));
+bool tutorial = args.Any(a => string.Equals(a, "tutorial", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync(battle, location, raidBoss, results);
+    return await PlayMode.RunAsync(battle, location, raidBoss, results, tutorial);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));

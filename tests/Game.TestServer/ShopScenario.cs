@@ -51,10 +51,11 @@ public sealed class ShopScenario
     /// <summary>The spell price rows: the first base spells of the catalogue, the owned ones among them.</summary>
     public object[][] SpellPrices { get; set; } = MakeSpellPrices();
 
-    /// <summary>The item price rows.</summary>
+    /// <summary>The item price rows: none discounted (so the lobby's badge leads to the spells), one locked, one dearer
+    /// than a new character's diamonds.</summary>
     public object[][] ItemPrices { get; set; } =
     [
-        [Items[0], 12, 0, 1, 12], [Items[1], 20, 0, 1, 30], [Items[2], 35, 0, 1, 0], [Items[3], 60, 0, 30, 60], [Items[4], 15, 0, 1, 15],
+        [Items[0], 12, 0, 1, 12], [Items[1], 20, 0, 1, 20], [Items[2], 35, 0, 1, 35], [Items[3], 60, 0, 30, 60], [Items[4], 150, 0, 1, 150],
     ];
 
     /// <summary>The exchange rates, row source − 1 and column target − 1 (k ≥ 2: k for one; k ≤ −2: one for −k).</summary>
@@ -78,7 +79,8 @@ public sealed class ShopScenario
 
     private static ParameterTable Rows(object[][] rows) => new() { [Key.ParamObjectArr] = rows };
 
-    private static object[][] MakeCardPrices()
+    /// <summary>The default card price rows.</summary>
+    public static object[][] MakeCardPrices()
     {
         var rows = new List<object[]>();
         foreach (var card in CardCatalog.CardRows)
@@ -105,13 +107,16 @@ public sealed class ShopScenario
     private static object[][] MakeSpellPrices()
     {
         var rows = new List<object[]>();
+        int unowned = 0;
         foreach (var spell in SpellCatalog.Templates)
         {
             if (SpellCatalog.GetBaseId(spell.Id) != spell.Id || SpellCatalog.IsRaceBonusSpell(spell.Id) || SpellCatalog.IsArmyBonusSpell(spell.Id)
                 || rows.Count >= 14)
                 continue;
             int diamonds = 10 + rows.Count, gold = 500 + 50 * rows.Count;
-            rows.Add(rows.Count % 4 == 1 ? [spell.Id, diamonds, gold, 1, diamonds + 5] : [spell.Id, diamonds, gold, rows.Count == 6 ? 25 : 1]);
+            // Every third spell the character does not own is discounted.
+            bool discounted = !Array.Exists(BattleEngine.OwnedSpells, o => SpellCatalog.GetBaseId(o) == spell.Id) && unowned++ % 3 == 0;
+            rows.Add(discounted ? [spell.Id, diamonds, gold, 1, diamonds + 5] : [spell.Id, diamonds, gold, rows.Count == 6 ? 25 : 1]);
         }
         return rows.ToArray();
     }

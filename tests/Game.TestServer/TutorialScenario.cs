@@ -60,6 +60,9 @@ public sealed class TutorialScenario
     /// <summary>Every step id reported, in order.</summary>
     public ConcurrentQueue<int> Reported { get; } = new();
 
+    /// <summary>A character that has finished the tutorial plays it again from its start when it enters the world.</summary>
+    public bool Replay { get; set; }
+
     /// <summary>A character's last known step (-1: finished, the default).</summary>
     public int StepOf(long characterId) => _steps.GetValueOrDefault(characterId, -1);
 
@@ -80,6 +83,8 @@ public sealed class TutorialScenario
     private async Task<bool> EnterAsync(ServerSession session, StartupScenario.Character character)
     {
         int step = StepOf(character.Id);
+        if (step < 0 && Replay)
+            _steps[character.Id] = step = 0;
         await session.SendEventAsync(Ev.TutorialInfo, new ParameterTable { [Key.ParamInt] = step });
         if (step < 0)
             return false;

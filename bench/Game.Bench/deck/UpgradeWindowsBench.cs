@@ -84,7 +84,8 @@ public class UpgradeWindowsBench
         return n;
     }
 
-    private static GameObject StandInFigure(string name)
+    /// <summary>A creature's built-in model, as the content loader hands it out.</summary>
+    internal static GameObject StandInFigure(string name)
     {
         var go = new GameObject(name);
         go.AddComponent<Sprite>();

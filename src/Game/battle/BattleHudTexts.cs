@@ -107,7 +107,7 @@ public static class BattleHudTexts
 
     // Object info window.
     public const string ObjectInfoPath = "UI/Windows/ObjectInfoWindow";
-    public const string ObjectInfoName = "ObjectInfoWindow";
+    public const string ObjectInfoName = Ui.TutorialTexts.UnitInfoWindow;
     public const string UnitBlock = "UnitInfo";
     public const string PlayerBlock = "PlayerInfo";
     public const string SpyButton = "SpyBtn";

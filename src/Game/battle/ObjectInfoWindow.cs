@@ -143,6 +143,8 @@ public sealed class ObjectInfoWindow : WindowBase
                 block = UnitInfoWnd;
                 if (block is not null)
                     FillUnit(block, unit, oi, revealed);
+                if (TutorialManager.ShownType == TutorialStepType.Battlefield_UnitInfoClick)
+                    TutorialManager.Instance!.CompleteStep(true);
                 break;
             default:
                 GameLog.warning(BattleHudTexts.ShowKindWarning, obj.kind);
@@ -159,6 +161,12 @@ public sealed class ObjectInfoWindow : WindowBase
         }
         currentBlock = block;
         block.SetActive(true);
+    }
+
+    protected override void clearDataPrev()
+    {
+        if (TutorialManager.ShownType == TutorialStepType.Battlefield_CloseUnitInfo)
+            TutorialManager.Instance!.CompleteStep(true);
     }
 
     protected override void closeFinish()

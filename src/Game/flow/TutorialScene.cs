@@ -28,6 +28,8 @@ internal sealed class TutorialScene : ITutorialScene
         return (tile.GameObject, map.GetPositionByCellIndex(cell));
     }
 
+    public Camera? MapCamera => SceneManager.CurrentSceneType == SceneType.Location ? World.Location.Instance?.MapCamera : null;
+
     public MapPoint? ActiveUnitCell => MainPlayer.Instance?.ActiveUnit is { } unit ? unit.Cell : null;
 
     public bool IsOpponentDefeated => Battle.Battlefield.Instance is { Opponent: { } opponent } && opponent.AllChildrenDead;

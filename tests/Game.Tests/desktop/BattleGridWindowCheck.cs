@@ -38,7 +38,13 @@ public sealed class BattleGridWindowCheck
     /// <summary>Whether the pointer went through the X server (false: the hover was set directly).</summary>
     public bool PointerThroughX { get; private set; }
 
-    public bool Done => _step >= 3;
+    public bool Done => _step >= 5;
+
+    /// <summary>The hex the tutorial's battle pointer stands on.</summary>
+    public static readonly MapPoint PointerCell = new(5, 4);
+
+    /// <summary>The tutorial's pointer on a hex.</summary>
+    public TutorialPointerShot Pointer { get; } = new();
 
     public void Begin()
     {
@@ -76,6 +82,12 @@ public sealed class BattleGridWindowCheck
             case 2:
                 Far = DesktopWindowRun.Capture.Take(backend);
                 _pointer?.Dispose();
+                break;
+            case 3:
+                Pointer.Show(130, s => s.Tiles[PointerCell] = HexMapManager.Instance!.GetTile(PointerCell)!.GameObject);
+                break;
+            case 4:
+                Pointer.Read(backend, CellPixel(PointerCell, backend.Window.Height));
                 break;
         }
         _step++;

@@ -75,6 +75,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
         Scenes.Register(SpellsBookWindowCheck.Name, SpellsBookWindowCheck.Build);
         Scenes.Register(UpgradeWindowsWindowCheck.Name, UpgradeWindowsWindowCheck.Build);
+        Scenes.Register(ShopWindowCheck.Name, ShopWindowCheck.Build);
         Scenes.Register(InventoryWindowCheck.Name, InventoryWindowCheck.Build);
         Scenes.Register(SocialWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(WorldWindowCheck.LobbyName, LobbyWindowCheck.Build);
@@ -84,7 +85,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -234,9 +235,15 @@ public sealed class DesktopWindowRun : IDisposable
                 {
                     Upgrades.AfterFrame(backend);
                     if (Upgrades.Done)
+                        Shop.Begin();
+                }
+                else if (Upgrades.Done && !Shop.Done)
+                {
+                    Shop.AfterFrame(backend);
+                    if (Shop.Done)
                         Inventory.Begin();
                 }
-                else if (Upgrades.Done && !Inventory.Done)
+                else if (Shop.Done && !Inventory.Done)
                 {
                     Inventory.AfterFrame(backend);
                     if (Inventory.Done)
@@ -335,6 +342,7 @@ public sealed class DesktopWindowRun : IDisposable
         Upgrades.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-cards-upgrade.png"));
         Upgrades.Spells?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-spells-upgrade.png"));
         Upgrades.Buy?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-buy.png"));
+        Shop.Cards?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-shop-cards.png"));
         Inventory.Hover?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-hover.png"));
         Inventory.Dragged?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-drag.png"));
         Inventory.Workshop?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-inventory-workshop.png"));
@@ -347,6 +355,9 @@ public sealed class DesktopWindowRun : IDisposable
         World.Income?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income.png"));
         World.UpgradePanel?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-income-upgrade.png"));
         Quests.List?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quests-list.png"));
+        Quests.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-quests.png"));
+        Location.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-location.png"));
+        Battle.Pointer.Shot?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tutorial-battle.png"));
         Quests.Finished?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-quest-finished.png"));
         if (!Content.Done)
             Content.End();
@@ -399,6 +410,8 @@ public sealed class DesktopWindowRun : IDisposable
     public SpellsBookWindowCheck SpellsBook { get; } = new();
 
     public UpgradeWindowsWindowCheck Upgrades { get; } = new();
+
+    public ShopWindowCheck Shop { get; } = new();
 
     public InventoryWindowCheck Inventory { get; } = new();
 

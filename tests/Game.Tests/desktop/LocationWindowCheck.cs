@@ -60,7 +60,12 @@ public sealed class LocationWindowCheck
     /// <summary>The texts of the giver's timer and of the flight when the random location was read back.</summary>
     public (string? Timer, string? Flight) RandomTexts { get; private set; }
 
-    public bool Done => _step >= 7;
+    public bool Done => _step >= 9;
+
+    /// <summary>The tutorial's pointer on a cell of the random location.</summary>
+    public TutorialPointerShot Pointer { get; } = new();
+
+    private MapPoint _pointerCell;
 
     public void Begin()
     {
@@ -121,6 +126,23 @@ public sealed class LocationWindowCheck
                 var flight = location!.EffectsRoot?.FindDirectChild(LocationRewards.FlightName);
                 RandomTexts = (_giver?.TimerLabel?.Text, flight?.FindDirectChild(LocationRewards.Label)?.GetComponent<Game.Platform.Ui.UILabel>()?.Text);
                 Game.Core.SettingsStore.ShowNotifications = true;
+                // The tutorial's location pointer, its step's cell standing for the cell beside the avatar.
+                _pointerCell = new MapPoint(location!.Avatar!.Cell.X + 1, location.Avatar.Cell.Y);
+                var tile = location.Map!.GetTile(_pointerCell)!.GameObject;
+                var camera = location.MapCamera;
+                Pointer.Show(40, s =>
+                {
+                    s.Tiles[Game.Ui.TutorialManager.Steps[Game.Ui.TutorialManager.FindStepIndex(40)].TargetCell] = tile;
+                    s.MapCamera = camera;
+                });
+                _step++;
+                _wait = 0;
+                break;
+            case 7 when ++_wait > SettleFrames:
+                Pointer.Read(backend, Pixel(location!, location!.Map!.GetTile(_pointerCell)!.GameObject.Position, backend));
+                _step++;
+                break;
+            case 8:
                 _step++;
                 break;
         }

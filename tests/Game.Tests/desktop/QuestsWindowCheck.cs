@@ -41,7 +41,13 @@ public sealed class QuestsWindowCheck
     /// <summary>The reward cells' count when each was read back.</summary>
     public (int List, int Finished) Cells { get; private set; }
 
-    public bool Done => _step >= 4;
+    public bool Done => _step >= DoneStep;
+
+    private const int DoneStep = 5;
+    private GameObject? _button;
+
+    /// <summary>The tutorial's pointer at the quests button.</summary>
+    public TutorialPointerShot Pointer { get; } = new();
 
     public void Begin() => WorldWindowCheck.Load(Name);
 
@@ -51,7 +57,7 @@ public sealed class QuestsWindowCheck
         {
             GaveUpAt = _step;
             Why = "instance " + (QuestsWindow.Instance is not null) + " button " + (QuestsWindow.Instance?.QuestsButton is not null) + " lobby " + (Game.Lobby.Lobby.Instance is not null) + " state " + QuestsWindow.Instance?.state + " cells " + QuestsWindow.Instance?.RewardCells.Count + " list " + QuestsWindow.Instance?.ListShown;
-            _step = 4;
+            _step = DoneStep;
             return;
         }
         var window = QuestsWindow.Instance;
@@ -90,8 +96,16 @@ public sealed class QuestsWindowCheck
                 _step = 3;
                 _wait = 0;
                 break;
-            case 3 when ++_wait > 10:
+            case 3 when ++_wait > 10 && window?.QuestsButton is { } button && window.state == WindowState.Hiden:
+                // The tutorial's first step points at the quests button.
+                _button = button.GameObject;
+                Pointer.Show(5, s => s.Controls[TutorialTexts.QuestsButton] = button.GameObject);
                 _step = 4;
+                _wait = 0;
+                break;
+            case 4 when ++_wait > 10:
+                Pointer.Read(backend, LobbyWindowCheck.Pixels(backend, _button!));
+                _step = DoneStep;
                 break;
         }
     }

@@ -115,18 +115,19 @@ public sealed class ShopRoadTests
         Assert.Equal((2, 5, 3), lobby.Shop.Exchanges.Last());
 
         // Short of diamonds: the diamonds tab, and nothing sent.
-        Switch(h, w, ShopTab.Cards);
-        player.Set(ObjectProperty.Diamonds, 1);
+        Switch(h, w, ShopTab.Items);
         int sent = lobby.Shop.Purchases.Count;
-        w.cardEntries!.First(e => e.levelReached && e.DiamondPrice > 1).OnDmndBuy(null);
+        var dear = w.itemEntries!.First(e => e.levelReached && e.Price > player.GetInt(ObjectProperty.Diamonds));
+        Assert.Equal(TextThemeController.NotEnoughColor, dear.diamondPriceLbl!.Color);
+        dear.OnDmndBuy(null);
         Confirm(h, ConfirmButton.OkBtn);
         Assert.True(h.RunUntil(() => w is { state: WindowState.Shown, CurrentTab: ShopTab.Diamonds }), "not the diamonds tab");
         Assert.Equal(sent, lobby.Shop.Purchases.Count);
         w.Close(true);
 
-        // The discount badge: a discounted item counts first.
+        // The discount badge: no item is discounted, a spell the player does not own is.
         Assert.True(h.RunUntil(() => !SceneManager.NetworkBusy));
         Game.Lobby.Lobby.Instance!.OnDiscountClicked();
-        Assert.True(h.RunUntil(() => w is { state: WindowState.Shown, CurrentTab: ShopTab.Items } && !SceneManager.NetworkBusy), "the badge did not open the items");
+        Assert.True(h.RunUntil(() => w is { state: WindowState.Shown, CurrentTab: ShopTab.Spells } && !SceneManager.NetworkBusy), "the badge opened " + w.CurrentTab + " " + w.state + " busy " + SceneManager.NetworkBusy + " spells " + string.Join(",", w.spellPrices?.Select(r => r.Id + ":" + r.Discounted) ?? []) + " owned " + string.Join(",", ShopWindow.OwnedSpellBases()));
     }
 }

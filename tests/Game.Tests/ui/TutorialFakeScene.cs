@@ -22,6 +22,8 @@ internal sealed class TutorialFakeScene : ITutorialScene
 
     public MapPoint? ActiveUnitCell { get; set; }
 
+    public Camera? MapCamera { get; set; }
+
     public bool IsOpponentDefeated { get; set; }
 
     public ObjectKind? ZoneObjectKind(MapPoint cell) => Zones.TryGetValue(cell, out var k) ? k : null;

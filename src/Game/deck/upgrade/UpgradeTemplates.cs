@@ -48,7 +48,9 @@ public static class UpgradeTemplates
         Add(UpgradeTexts.SpellRowPath, BuildSpellRow, null);
     }
 
-    private static void Add(string path, Func<GameObject> build, string[]? required)
+    /// <summary>Registers a template under its path unless one is registered there; a window's names the children
+    /// its code looks up.</summary>
+    public static void Add(string path, Func<GameObject> build, string[]? required)
     {
         if (Resources.HasTemplate(path))
             return;

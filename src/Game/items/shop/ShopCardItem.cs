@@ -23,10 +23,7 @@ public sealed class ShopCardItem : ShopEntry, IComparable
     protected override void FoundParts()
     {
         upgradeInfoTemplate ??= Resources.Load<GameObject>(UpgradeTexts.StatsPanelPath);
-        if (goldBuyBtn is not null)
-            Game.Ui.UiBridge.OnClick(goldBuyBtn, () => OnGoldBuy(goldBuyBtn));
-        if (diamondBuyBtn is not null)
-            Game.Ui.UiBridge.OnClick(diamondBuyBtn, () => OnDmndBuy(diamondBuyBtn));
+        BindBuyButtons(OnGoldBuy, OnDmndBuy);
     }
 
     /// <summary>Shows a card with its prices; its creature model is loaded later by the shop.</summary>
@@ -56,12 +53,6 @@ public sealed class ShopCardItem : ShopEntry, IComparable
             upgradeInfo?.Show(card?.cardInfo ?? Card.GetCardInfo(templateId), false);
         }
         SetPrices(diamondPrice, goldPrice, requiredLevel, fullPrice);
-    }
-
-    protected override void RefreshLooks()
-    {
-        RefreshGoldPrice();
-        RefreshDiamondPrice();
     }
 
     /// <summary>The gold buy button.</summary>

@@ -89,7 +89,20 @@ public abstract class ShopEntry : Component
     public UILabel? OldPriceLabel => GameObject.FindInChildren(ShopTexts.OldPrice)?.GetComponent<UILabel>();
 
     /// <summary>Both price looks.</summary>
-    protected abstract void RefreshLooks();
+    protected virtual void RefreshLooks()
+    {
+        RefreshGoldPrice();
+        RefreshDiamondPrice();
+    }
+
+    /// <summary>The two buy buttons' clicks.</summary>
+    protected void BindBuyButtons(Action<GameObject?> gold, Action<GameObject?> diamonds)
+    {
+        if (goldBuyBtn is { } g)
+            UiBridge.OnClick(g, () => gold(g));
+        if (diamondBuyBtn is { } d)
+            UiBridge.OnClick(d, () => diamonds(d));
+    }
 
     /// <summary>The gold label short or gold, the gold button on only with the gold and the level.</summary>
     public void RefreshGoldPrice()

@@ -21,10 +21,7 @@ public sealed class ShopSpellItem : ShopEntry, IComparable
     {
         SpellsBookTemplates.Register();
         spellIconTemplate ??= Resources.Load<GameObject>(DeckTexts.SpellItemPath);
-        if (goldBuyBtn is not null)
-            Game.Ui.UiBridge.OnClick(goldBuyBtn, () => OnGoldBuy(goldBuyBtn));
-        if (diamondBuyBtn is not null)
-            Game.Ui.UiBridge.OnClick(diamondBuyBtn, () => OnDmndBuy(diamondBuyBtn));
+        BindBuyButtons(OnGoldBuy, OnDmndBuy);
     }
 
     /// <summary>Shows a spell with its prices.</summary>
@@ -47,12 +44,6 @@ public sealed class ShopSpellItem : ShopEntry, IComparable
             spellItem?.InitForShop(template);
         }
         SetPrices(diamondPrice, goldPrice, requiredLevel, fullPrice);
-    }
-
-    protected override void RefreshLooks()
-    {
-        RefreshGoldPrice();
-        RefreshDiamondPrice();
     }
 
     /// <summary>The spell's text again (the spell power changed).</summary>

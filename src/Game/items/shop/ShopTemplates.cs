@@ -14,13 +14,16 @@ namespace Game.Items;
 public static class ShopTemplates
 {
     /// <summary>The window's size and its list area's.</summary>
-    public static readonly Vector2 WindowSize = new(1180, 740), AreaSize = new(1100, ShopWindow.ViewExtent);
+    public static readonly Vector2 WindowSize = new(1250, 706), AreaSize = new(1180, ShopWindow.ViewExtent);
 
     /// <summary>The list area's centre.</summary>
-    public const float AreaY = -60;
+    public const float AreaY = -64;
 
     /// <summary>The grids' cells: cards and spells two a line, items four.</summary>
-    public static readonly Vector2 CardCell = new(550, 200), SpellCell = new(550, 150), ItemCell = new(275, 250);
+    public static readonly Vector2 CardCell = new(590, 220), SpellCell = new(590, 170), ItemCell = new(295, 250);
+
+    // A card entry's card and stats panel stand right of its centre: its back is moved as far.
+    private const float CardBackShift = 35;
 
     /// <summary>Entries per line of the card, spell and item grids.</summary>
     public const int CardsPerLine = 2, SpellsPerLine = 2, ItemsPerLine = 4;
@@ -29,6 +32,7 @@ public static class ShopTemplates
     private const int TabGroup = 193, SourceGroup = 194, TargetGroup = 195;
     private const int WindowDepth = 20;
     private static readonly Color EntryColor = new(0.16f, 0.14f, 0.12f, 0.9f);
+    private static readonly Color BadgeColor = new(0.86f, 0.2f, 0.2f, 1f);
     private static readonly Resource[] Exchanged = [Resource.Wood, Resource.Ore, Resource.Crystal, Resource.Gems, Resource.Gold];
 
     /// <summary>Registers the templates that are not registered yet.</summary>
@@ -36,21 +40,11 @@ public static class ShopTemplates
     {
         UpgradeTemplates.Register();
         InventoryTemplates.Register();
-        Add(ShopTexts.WindowPath, BuildWindow, ShopWindow.RequiredChildren);
-        Add(ShopTexts.SelectorPath, BuildSelector, null);
-        Add(ShopTexts.CardEntryPath, BuildCardEntry, null);
-        Add(ShopTexts.SpellEntryPath, BuildSpellEntry, null);
-        Add(ShopTexts.ItemEntryPath, BuildItemEntry, null);
-    }
-
-    private static void Add(string path, Func<GameObject> build, string[]? required)
-    {
-        if (Resources.HasTemplate(path))
-            return;
-        if (required is null)
-            Resources.RegisterTemplate(path, build);
-        else
-            Resources.RegisterTemplate(path, build, required);
+        UpgradeTemplates.Add(ShopTexts.WindowPath, BuildWindow, ShopWindow.RequiredChildren);
+        UpgradeTemplates.Add(ShopTexts.SelectorPath, BuildSelector, null);
+        UpgradeTemplates.Add(ShopTexts.CardEntryPath, BuildCardEntry, null);
+        UpgradeTemplates.Add(ShopTexts.SpellEntryPath, BuildSpellEntry, null);
+        UpgradeTemplates.Add(ShopTexts.ItemEntryPath, BuildItemEntry, null);
     }
 
     /// <summary>The window: title, diamonds, the five tab toggles, the list area with its bar, and the five tab
@@ -58,13 +52,13 @@ public static class ShopTemplates
     public static GameObject BuildWindow()
     {
         var window = WindowParts.Window(ShopTexts.WindowName, WindowDepth, WindowSize, out var content);
-        var title = UiBuild.Label(content, ShopTexts.Title, new Vector2(-540, 330), 30, WindowParts.TextColor, string.Empty, 5);
+        var title = UiBuild.Label(content, ShopTexts.Title, new Vector2(-540, 318), 30, WindowParts.TextColor, string.Empty, 5);
         title.Pivot = UIPivot.Left;
-        UiBuild.Sprite(content, ShopTexts.DiamondIcon, new Vector2(400, 330), new Vector2(30, 30), Color.White, 3, UISpriteType.Simple,
+        UiBuild.Sprite(content, ShopTexts.DiamondIcon, new Vector2(400, 318), new Vector2(30, 30), Color.White, 3, UISpriteType.Simple,
             InventoryTexts.DiamondSprite);
-        UiBuild.Label(content, ShopTexts.DiamondCounter, new Vector2(422, 330), 26, TextThemeController.DiamondsColor, "0", 5).Pivot = UIPivot.Left;
+        UiBuild.Label(content, ShopTexts.DiamondCounter, new Vector2(422, 318), 26, TextThemeController.DiamondsColor, "0", 5).Pivot = UIPivot.Left;
         for (int i = 0; i < ShopTexts.TabToggleNames.Length; i++)
-            WindowParts.Toggle(content, ShopTexts.TabToggleNames[i], new Vector2(-452 + 226 * i, 280), ShopTexts.TabKeys[i], TabGroup, 216);
+            WindowParts.Toggle(content, ShopTexts.TabToggleNames[i], new Vector2(-452 + 226 * i, 272), ShopTexts.TabKeys[i], TabGroup, 216);
         UpgradeTemplates.Area(content, AreaSize, AreaY);
         UpgradeTemplates.Bar(content, new Vector2(AreaSize.X * 0.5f + 18, AreaY), AreaSize.Y);
         string[] tabs = [ShopTexts.CardsTab, ShopTexts.SpellsTab, ShopTexts.ItemsTab];
@@ -118,7 +112,8 @@ public static class ShopTemplates
             new Vector2(180, 70), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Toggle);
         var go = box.GameObject;
         go.AddComponent<UICollider>();
-        var mark = UiSkin.Style(UiBuild.Sprite(go, "Mark", Vector2.Zero, new Vector2(180, 70), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.Check);
+        // The chosen resource's cell is lit, without a tick over its amount.
+        var mark = UiSkin.Style(UiBuild.Sprite(go, "Mark", Vector2.Zero, new Vector2(180, 70), UiSkin.Accent, 3, UISpriteType.Sliced), UiSkinPart.Panel);
         mark.Color = new Color(UiSkin.Accent.R, UiSkin.Accent.G, UiSkin.Accent.B, 0.45f);
         UiBuild.Sprite(go, ShopTexts.CellIcon, new Vector2(-50, 0), new Vector2(44, 44), Color.White, 4, UISpriteType.Simple,
             PlayerResourcesInfo.ResourceIcon(resource));
@@ -145,16 +140,16 @@ public static class ShopTemplates
         var cards = root.FindInChildren(UpgradeTexts.ListGrid)!;
         var content = cards.Parent!;
         cards.Name = ShopTexts.CardsGrid;
-        Grid(cards, CardCell, CardsPerLine);
+        Grid(cards, CardCell, CardsPerLine, CardBackShift);
         Grid(UiBuild.Node(ShopTexts.SpellsGrid, content, Vector2.Zero), SpellCell, SpellsPerLine);
         Grid(UiBuild.Node(ShopTexts.ItemsGrid, content, Vector2.Zero), ItemCell, ItemsPerLine);
         return root;
     }
 
-    // The grid's first cell has its centre half a cell in from the area's top-left corner, seen from the camera's home.
-    private static void Grid(GameObject go, Vector2 cell, int perLine)
+    // The grid's first back has its centre half a cell in from the area's top-left corner, seen from the camera's home.
+    private static void Grid(GameObject go, Vector2 cell, int perLine, float shift = 0)
     {
-        go.LocalPosition = new Vector3(ShopWindow.HomeX - AreaSize.X * 0.5f + cell.X * 0.5f, ShopWindow.TopY + AreaSize.Y * 0.5f - cell.Y * 0.5f, 0);
+        go.LocalPosition = new Vector3(ShopWindow.HomeX - AreaSize.X * 0.5f + cell.X * 0.5f - shift, ShopWindow.TopY + AreaSize.Y * 0.5f - cell.Y * 0.5f, 0);
         var grid = go.GetComponent<UIGrid>() ?? go.AddComponent<UIGrid>();
         grid.arrangement = UIGridArrangement.Horizontal;
         grid.pivot = UIPivot.TopLeft;
@@ -164,27 +159,34 @@ public static class ShopTemplates
         go.SetActive(false);
     }
 
-    private static GameObject Entry(string name, Vector2 cell)
+    // The back is the entry's own widget, so the pointer finds an item entry above the window's frame; a back moved
+    // off the entry's centre is a child of it.
+    private static GameObject Entry(string name, Vector2 cell, float shift = 0)
     {
-        var back = UiBuild.Sprite(null, name, Vector2.Zero, cell - new Vector2(10, 10), EntryColor, 1, UISpriteType.Sliced);
+        var root = shift == 0 ? null : UiBuild.Node(name, null);
+        var back = UiBuild.Sprite(root, root is null ? name : "Back", new Vector2(shift, 0), cell - new Vector2(10, 10), EntryColor, 1, UISpriteType.Sliced);
         UiSkin.Style(back, UiSkinPart.Panel).Color = EntryColor;
-        return back.GameObject;
+        return root ?? back.GameObject;
     }
 
-    // A price with its currency's icon before it and the buy button under it.
+    // A price with its currency's icon before it and the buy button beside it.
     private static void Price(GameObject entry, string label, string button, string sprite, Color color, Vector2 at)
     {
         UiBuild.Sprite(entry, label + "Icon", at + new Vector2(-14, 0), new Vector2(24, 24), Color.White, 3, UISpriteType.Simple, sprite);
-        UiBuild.Label(entry, label, at, 22, color, string.Empty, 4).Pivot = UIPivot.Left;
-        var buy = WindowParts.Button(entry, button, at + new Vector2(36, -32), new Vector2(112, 34), ShopTexts.BuyKey);
-        buy.GetComponentInChildren<UILabel>()!.FontSize = 20;
+        UiBuild.Label(entry, label, at, 20, color, string.Empty, 4).Pivot = UIPivot.Left;
+        var buy = WindowParts.Button(entry, button, at + new Vector2(86, 0), new Vector2(76, 32), ShopTexts.BuyKey);
+        buy.GetComponentInChildren<UILabel>()!.FontSize = 18;
     }
 
     private static void Marks(GameObject entry, Vector2 lockAt, Vector2 oldAt, Vector2 badgeAt)
     {
         UiBuild.Label(entry, ShopTexts.LockLabel, lockAt, 18, TextThemeController.NotEnoughColor, string.Empty, 6);
         UiBuild.Label(entry, ShopTexts.OldPrice, oldAt, 18, UiSkin.Text, string.Empty, 6);
-        var badge = UiBuild.Sprite(entry, Game.Lobby.LobbyTexts.BadgeChild, badgeAt, new Vector2(56, 56), UiSkin.Accent, 7, UISpriteType.Simple, Game.Lobby.Lobby.DiscountBadgeSprite(0));
+        // Until the art is in, the badge wears the skin's plain panel look in the lobby's badge colour.
+        var badge = UiBuild.Sprite(entry, Game.Lobby.LobbyTexts.BadgeChild, badgeAt, new Vector2(46, 28), BadgeColor, 7, UISpriteType.Sliced,
+            Game.Lobby.Lobby.DiscountBadgeSprite(0));
+        UiSkin.Style(badge, UiSkinPart.Panel).Color = BadgeColor;
+        UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 8);
         badge.GameObject.SetActive(false);
     }
 
@@ -192,10 +194,10 @@ public static class ShopTemplates
     /// buy buttons, the level lock, the old price and the discount badge.</summary>
     public static GameObject BuildCardEntry()
     {
-        var go = Entry(ShopTexts.CardEntryName, CardCell);
-        Price(go, ShopTexts.GoldPrice, ShopTexts.GoldBuy, InventoryTexts.GoldSprite, TextThemeController.GoldColor, new Vector2(60, -64));
-        Price(go, ShopTexts.DiamondPrice, ShopTexts.DiamondBuy, InventoryTexts.DiamondSprite, TextThemeController.DiamondsColor, new Vector2(190, -64));
-        Marks(go, new Vector2(-165, -60), new Vector2(215, 85), new Vector2(240, 70));
+        var go = Entry(ShopTexts.CardEntryName, CardCell, CardBackShift);
+        Price(go, ShopTexts.GoldPrice, ShopTexts.GoldBuy, InventoryTexts.GoldSprite, TextThemeController.GoldColor, new Vector2(54, -82));
+        Price(go, ShopTexts.DiamondPrice, ShopTexts.DiamondBuy, InventoryTexts.DiamondSprite, TextThemeController.DiamondsColor, new Vector2(206, -82));
+        Marks(go, new Vector2(-165, -60), new Vector2(230, 86), new Vector2(300, 86));
         go.AddComponent<ShopCardItem>();
         return go;
     }
@@ -205,9 +207,9 @@ public static class ShopTemplates
     public static GameObject BuildSpellEntry()
     {
         var go = Entry(ShopTexts.SpellEntryName, SpellCell);
-        Price(go, ShopTexts.GoldPrice, ShopTexts.GoldBuy, InventoryTexts.GoldSprite, TextThemeController.GoldColor, new Vector2(-120, -20));
-        Price(go, ShopTexts.DiamondPrice, ShopTexts.DiamondBuy, InventoryTexts.DiamondSprite, TextThemeController.DiamondsColor, new Vector2(20, -20));
-        Marks(go, new Vector2(-65, 0), new Vector2(200, -20), new Vector2(240, 45));
+        Price(go, ShopTexts.GoldPrice, ShopTexts.GoldBuy, InventoryTexts.GoldSprite, TextThemeController.GoldColor, new Vector2(-170, -35));
+        Price(go, ShopTexts.DiamondPrice, ShopTexts.DiamondBuy, InventoryTexts.DiamondSprite, TextThemeController.DiamondsColor, new Vector2(20, -35));
+        Marks(go, new Vector2(-65, 5), new Vector2(215, -35), new Vector2(255, 45));
         go.AddComponent<ShopSpellItem>();
         return go;
     }
@@ -223,13 +225,13 @@ public static class ShopTemplates
         name.Overflow = UILabelOverflow.ShrinkContent;
         name.Size = new Vector2(250, 26);
         UiBuild.Sprite(go, ShopTexts.ItemIcon, new Vector2(0, 25), new Vector2(110, 110), Color.White, 3);
-        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -58), 15, UiSkin.Text, string.Empty, 4);
+        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -52), 15, UiSkin.Text, string.Empty, 4);
         text.Overflow = UILabelOverflow.ShrinkContent;
-        text.Size = new Vector2(250, 36);
+        text.Size = new Vector2(250, 30);
         UiBuild.Sprite(go, ShopTexts.DiamondPrice + "Icon", new Vector2(-40, -108), new Vector2(22, 22), Color.White, 3, UISpriteType.Simple,
             InventoryTexts.DiamondSprite);
         UiBuild.Label(go, ShopTexts.DiamondPrice, new Vector2(0, -108), 22, TextThemeController.DiamondsColor, string.Empty, 4);
-        Marks(go, new Vector2(0, 60), new Vector2(0, -98), new Vector2(105, 95));
+        Marks(go, new Vector2(0, -80), new Vector2(0, -98), new Vector2(115, 100));
         go.AddComponent<ShopItemItem>();
         return go;
     }

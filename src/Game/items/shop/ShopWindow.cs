@@ -262,7 +262,13 @@ public sealed partial class ShopWindow : WindowBase
     protected override void applyData(WindowInfo info)
     {
         if (info is ShopWindowInfo { tab: < ShopTab.Max and var tab } && Toggle(tab) is { } toggle)
-            toggle.Value = true;
+        {
+            // A list tab already on whose prices were reset raises no change, yet must ask for them again.
+            if (toggle.Value && tab < ShopTab.Diamonds && InLobby && !EntriesBuilt(tab))
+                OnTabClick(toggle);
+            else
+                toggle.Value = true;
+        }
         bool list = currentGrid is not null && _list is not null;
         if (list)
             _list!.SetActive(true);

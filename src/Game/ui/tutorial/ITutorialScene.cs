@@ -23,6 +23,9 @@ public interface ITutorialScene
     /// <summary>The map object a pointer at the cell follows and the world position on it; none without a tile.</summary>
     (GameObject Anchor, Vector3 Position)? CellAnchor(MapPoint cell);
 
+    /// <summary>The camera the map is shown through, or none (then the first that draws the map's layer).</summary>
+    Camera? MapCamera { get; }
+
     /// <summary>The cell of the battle's active creature of the local player, or none.</summary>
     MapPoint? ActiveUnitCell { get; }
 

@@ -177,6 +177,7 @@ public sealed partial class TutorialManager
             var follower = hint.GetComponent<UiFollower>() ?? hint.AddComponent<UiFollower>();
             follower.Anchor = anchor;
             follower.Offset = position - anchor.Position;
+            follower.Camera = Scene.MapCamera;
             follower.LateUpdate();
         }
         else if (path == TutorialTexts.BattlePointerPath)
