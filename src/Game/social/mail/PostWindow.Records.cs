@@ -19,6 +19,7 @@ public sealed partial class PostWindow
     private const float DayRefresh = 60f;
     private static readonly Color GiveColor = new(0.62f, 0.28f, 0.5f, 1f);
     private static readonly Color AcceptColor = new(0.24f, 0.5f, 0.3f, 1f);
+    private static readonly Color PlaceholderTint = new(0.27f, 0.31f, 0.38f, 1f);
 
     // The record template and the live countdowns of the records shown.
     private GameObject? _recordTemplate;
@@ -306,7 +307,10 @@ public sealed partial class PostWindow
     private static void ShowPhoto(GameObject photo, Friend sender)
     {
         photo.SetActive(true);
-        photo.GetComponent<UITexture>()!.MainTexture = sender.Photo;
+        var texture = photo.GetComponent<UITexture>()!;
+        texture.MainTexture = sender.Photo;
+        // The friends' placeholder is a plain texel: the mail tints it as its frame.
+        texture.Color = sender.Photo == FriendsTemplates.PlaceholderTexture ? PlaceholderTint : Color.White;
         if (sender.Platform == AccountType.Steam && photo.LocalScale.Y > 0)
             photo.LocalScale = photo.LocalScale with { Y = -photo.LocalScale.Y };
     }
