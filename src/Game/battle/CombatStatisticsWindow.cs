@@ -37,7 +37,7 @@ public sealed class CombatStatisticsWindow : WindowBase
     public static Func<GameObject, object?[], GameObject?> CreateRewardView { get; set; } = BuiltInRewardView;
 
     /// <summary>Asks for the raid boss window after a raid boss fight; the raid boss windows install it.</summary>
-    public static readonly Seam<Action> ShowRaidBossWindowSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(ShowRaidBossWindow), "the raid boss window is not built yet", static () => { });
+    public static readonly Seam<Action> ShowRaidBossWindowSeam = new(nameof(CombatStatisticsWindow) + "." + nameof(ShowRaidBossWindow));
 
     /// <inheritdoc cref="ShowRaidBossWindowSeam"/>
     public static Action ShowRaidBossWindow

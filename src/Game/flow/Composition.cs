@@ -128,6 +128,10 @@ public static class Composition
         Game.Lobby.Lobby.RaidBossCreatedSeam.Install(Game.Lobby.SelectRaidBossWindow.OnCreateBoss);
         Game.Lobby.ArenaWindow.SetArenaSearchingSeam.Install(Game.Lobby.Lobby.SetArenaSearchingOfCurrent);
         Game.Lobby.SelectTournamentWindow.ShowElementalTournamentSeam.Install(Game.Lobby.ElementalTournamentWindow.Show);
+        Game.Lobby.SelectRaidBossWindow.BossWindowSeam.Install(Game.Lobby.RaidBossWindow.ShowOrRefresh);
+        Game.Lobby.SelectRaidBossWindow.BossWindowRedrawSeam.Install(Game.Lobby.RaidBossWindow.OnRaidBossInfo);
+        Battle.CombatStatisticsWindow.ShowRaidBossWindowSeam.Install(Game.Lobby.RaidBossWindow.ShowAfterBattle);
+        Game.Lobby.RaidBossWindow.BuyEnergySeam.Install(static (amount, priority) => Items.BuyWindow.Show(ItemType.Energy, 0, amount, priority));
         Game.Lobby.Lobby.RefreshHudPremiumSeam.Install(static () => Ui.PlayerResourcesInfo.Instance?.RefreshPremiumState());
         Game.Lobby.SelectPortal3ModeWindow.DeckSeam.Install(static () =>
             Deck.CardsDeck.Instance is { } d ? new Game.Lobby.DeckState(d.IsFull, d.HasCardWithoutCharges, d.TotalTier) : null);

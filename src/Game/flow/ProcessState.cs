@@ -148,6 +148,8 @@ internal static class ProcessState
         Game.Lobby.SelectTournamentWindow.ResetWindow();
         Game.Lobby.ArenaWindow.ResetWindow();
         Game.Lobby.ElementalTournamentWindow.ResetWindow();
+        Game.Lobby.SelectRaidBossWindow.ResetWindow();
+        Game.Lobby.RaidBossWindow.ResetWindow();
         Game.Lobby.PvpRankWindow.ResetStatics();
         Game.Lobby.PvpPortalHelpWindow.ResetWindow();
         Game.Lobby.PvpPlayersProgress.ResetStatics();

@@ -20,6 +20,7 @@ public static class WindowRegistry
         Game.Lobby.LobbyTemplate.Register();
         Game.Lobby.ArenaTemplate.Register();
         Game.Lobby.TournamentTemplate.Register();
+        Game.Lobby.RaidBossTemplate.Register();
         Game.Lobby.PvpRankTemplate.Register();
         Game.Lobby.PvpPortalHelpWindow.Register();
         Game.Lobby.PvpPlayersProgress.Register();
@@ -66,6 +67,10 @@ public static class WindowRegistry
         WindowQueue.RegisterWindow(WindowType.PvpRank, static () => Game.Lobby.PvpRankWindow.Instance, null, static () => Game.Lobby.PvpRankWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.PvpPortalHelp, static () => Game.Lobby.PvpPortalHelpWindow.Instance, null,
             static () => Game.Lobby.PvpPortalHelpWindow.EnsureLoaded());
+        WindowQueue.RegisterWindow(WindowType.SelectRaidBoss, static () => Game.Lobby.SelectRaidBossWindow.Instance, null,
+            static () => Game.Lobby.SelectRaidBossWindow.EnsureLoaded());
+        WindowQueue.RegisterWindow(WindowType.RaidBoss, static () => Game.Lobby.RaidBossWindow.Instance, null,
+            static () => Game.Lobby.RaidBossWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.ElementalTournament, static () => Game.Lobby.ElementalTournamentWindow.Instance, null,
             static () => Game.Lobby.ElementalTournamentWindow.EnsureLoaded());
         WindowQueue.RegisterWindow(WindowType.Arena, static () => Game.Lobby.ArenaWindow.Instance, null, static () => Game.Lobby.ArenaWindow.EnsureLoaded());

@@ -230,6 +230,7 @@ public partial class Lobby : Component
         hud.CreatePlayerPanel(true, OnPlayerInfo);
         SubscribeInventory(info);
         SelectRaidBossWindow.RestoreSelection();
+        RaidBossWindow.WatchEnergy(info);
         var level = info.GetInt(ObjectProperty.Level);
         if (level == 35)
             SocialController.ReportAchievementProgress(AchievementId.Level35Reached, 1);
@@ -493,7 +494,11 @@ public partial class Lobby : Component
 
     private void OnTournamentClicked() => SelectTournamentWindow.Show();
 
-    private void OnRaidBossClicked() => ShowPendingWindow(WindowType.SelectRaidBoss);
+    private void OnRaidBossClicked()
+    {
+        if (!SceneManager.NetworkBusy)
+            SelectRaidBossWindow.Show();
+    }
 
     /// <summary>Asks for a lobby window that comes with its own subsystem.</summary>
     public void ShowPendingWindow(WindowType type)

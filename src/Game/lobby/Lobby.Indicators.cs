@@ -281,7 +281,7 @@ public partial class Lobby
         if (fill?.GetComponent<UISprite>() is { } bar)
             bar.FillAmount = share;
         if (_raidBossLabel is not null)
-            _raidBossLabel.Text = string.Format(CultureInfo.InvariantCulture, LobbyTexts.PercentFormat, (int)MathF.Ceiling(share * 100));
+            _raidBossLabel.Text = string.Format(CultureInfo.InvariantCulture, LobbyTexts.PercentFormat, RaidBossInfo.Percent(health, maxHealth));
     }
 
     private void UpdateIndicators(float dt)

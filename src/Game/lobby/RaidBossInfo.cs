@@ -55,6 +55,27 @@ public sealed class RaidBossInfo
         this.energyCost = energyCost;
     }
 
+    /// <summary>The boss's health of its full health; 0 when the full health is 0 or less.</summary>
+    public float HealthShare => maxHealth <= 0 ? 0 : (float)health / maxHealth;
+
+    /// <summary>The player's place among the attackers (item 0 of the own result); 0 for none.</summary>
+    public int Place => IntAt(selfInfo, 0);
+
+    /// <summary>Whether a player of the level may attack the boss.</summary>
+    public bool AllowsLevel(int level) => minLevel <= level && level <= maxLevel;
+
+    /// <summary>The portrait of a boss: the prefix and the template id, a whole number written invariantly.</summary>
+    public static string PortraitOf(int templateId) => PortraitNames.Of(RaidBossTexts.PortraitPrefix, templateId, nameof(RaidBossInfo));
+
+    /// <summary>The smallest whole percent not below health of full health, counted in whole numbers (a share in
+    /// floats rounds 7 of 100 up to 8).</summary>
+    public static int Percent(int health, int maxHealth) =>
+        maxHealth <= 0 || health <= 0 ? 0 : (int)((Math.Min((long)health, maxHealth) * 100 + maxHealth - 1) / maxHealth);
+
+    /// <summary>An item of a server row as a whole number; 0 when it is missing or not a number.</summary>
+    public static int IntAt(object?[]? row, int i) =>
+        row is not null && i >= 0 && i < row.Length && row[i] is IConvertible c and not string ? c.ToInt32(System.Globalization.CultureInfo.InvariantCulture) : 0;
+
     /// <summary>Takes the boss's character, template and health and redraws what shows it.</summary>
     public void SetState(long guid, int templateId, int health, int maxHealth)
     {
@@ -117,7 +138,7 @@ public sealed class RaidBossInfo
         if (SceneManager.Instance?.GetObject(guid) is not BaseObject character)
             return;
         health = character.Health;
-        bool placed = selfInfo is { Length: > 0 } && Convert.ToInt32(selfInfo[0] ?? 0, System.Globalization.CultureInfo.InvariantCulture) != 0;
+        bool placed = Place != 0;
         if (!(health <= 0 && placed))
             infoDue = true;
         Refresh();

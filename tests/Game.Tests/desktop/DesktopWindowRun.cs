@@ -47,6 +47,7 @@ public sealed class DesktopWindowRun : IDisposable
     private const int UpgradeWindowsFramesAtMost = 400;
     private const int SteamAvatarFramesAtMost = 130;
     private const int ArenaFramesAtMost = 320;
+    private const int RaidTournamentFramesAtMost = 500;
     private const int SocialFramesAtMost = 700;
 
     public DesktopWindowRun()
@@ -70,6 +71,7 @@ public sealed class DesktopWindowRun : IDisposable
         Scenes.Register(SettingsWindowCheck.Name, SettingsWindowCheck.Build);
         Scenes.Register(LobbyWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(ArenaWindowCheck.Name, LobbyWindowCheck.Build);
+        Scenes.Register(RaidTournamentWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(FriendsWindowCheck.Name, LobbyWindowCheck.Build);
         Scenes.Register(BattleWindowsWindowCheck.Name, BattleWindowsWindowCheck.Build);
         Scenes.Register(BattleInProgressWindowCheck.Name, BattleInProgressWindowCheck.Build);
@@ -85,7 +87,7 @@ public sealed class DesktopWindowRun : IDisposable
             FirstScene = BootScene.Name,
             Width = Width,
             Height = Height,
-            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost,
+            FrameLimit = BootFrames + ClickFrames + TypeFrames + ConsoleFrames + DrawingFrames + DialogFramesAtMost + StartupFramesAtMost + BattleFramesAtMost + FiguresFramesAtMost + CreaturesFramesAtMost + AvatarFramesAtMost + LobbyFramesAtMost + BattleWindowsFramesAtMost + BattleInProgressFramesAtMost + SpellsBookFramesAtMost + UpgradeWindowsFramesAtMost + InventoryFramesAtMost + SteamAvatarFramesAtMost + FriendsWindowCheck.FramesAtMost + ArenaFramesAtMost + ShopWindowCheck.FramesAtMost + WorldWindowCheck.FramesAtMost + QuestsWindowCheck.FramesAtMost + SocialFramesAtMost + RaidTournamentFramesAtMost,
             AfterFrame = (backend, n) =>
             {
                 _clock.Step();
@@ -285,11 +287,17 @@ public sealed class DesktopWindowRun : IDisposable
                     if (Arena.Done)
                         Social.Begin();
                 }
-                else if (Arena.Done)
+                else if (Arena.Done && !Social.Done)
                 {
-                    // Last: the mail and the invite window leave the lobby as they found it.
                     Social.AfterFrame(backend);
                     if (Social.Done)
+                        RaidTournament.Begin();
+                }
+                else if (Social.Done)
+                {
+                    // Last: the lobbies of these leave the run as the lobby check found it.
+                    RaidTournament.AfterFrame(backend);
+                    if (RaidTournament.Done)
                         EngineLoop.Quit();
                 }
             },
@@ -332,6 +340,10 @@ public sealed class DesktopWindowRun : IDisposable
         Social.Invite?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-invite.png"));
         Social.Dispose();
         Arena.Rank?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-rank-arena.png"));
+        RaidTournament.Countdown?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button.png"));
+        RaidTournament.CountdownLater?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament-button-later.png"));
+        RaidTournament.Tournament?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-tournament.png"));
+        RaidTournament.Boss?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-raid-boss.png"));
         BattleWindows.Hud?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-battle-hud.png"));
         BattleWindows.Results?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-combat-results.png"));
         BattleWindows.Info?.Save(Path.Combine(Path.GetTempPath(), "tovrel-window-object-info.png"));
@@ -400,6 +412,8 @@ public sealed class DesktopWindowRun : IDisposable
     public LobbyWindowCheck Lobby { get; } = new();
 
     public ArenaWindowCheck Arena { get; } = new();
+
+    public RaidTournamentWindowCheck RaidTournament { get; } = new();
 
     public SocialWindowCheck Social { get; } = new();
 

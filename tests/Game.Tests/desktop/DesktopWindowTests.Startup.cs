@@ -50,8 +50,8 @@ public sealed partial class DesktopWindowTests
         var list = Assert.IsType<DesktopWindowRun.Capture>(startup.RussianList);
         foreach (string text in new[] { "Выход", "Настройки", "Ваша колода из пяти карт" })
             AssertTextLit(lobby, text);
-        AssertTextLit(dialog, "Пока недоступно");
-        AssertTextLit(dialog, "Ок");
+        AssertTextLit(dialog, "Щит мира");
+        AssertTextLit(dialog, "Нет");
         AssertTextLit(list, "Ваши персонажи");
         AssertTextLit(list, "Играть");
         foreach (var capture in new[] { lobby, dialog, list })

@@ -72,11 +72,11 @@ public sealed class StartupWindowCheck
             new("lobby", _ => InLobby, SettleFrames, false, _ => SettingsWindow.Show()),
             new("settings", _ => SettingsWindow.Instance is { state: WindowState.Shown }, SettleFrames, false, _ => ChooseRussian()),
             new(RussianLobbyStep, _ => SceneManager.LoadGeneration > _loads && InLobby, LongSettleFrames, true,
-                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.RaidBossButton)!.GetComponent<UIButton>()!.OnClick()),
+                _ => Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShieldButton)!.GetComponent<UIButton>()!.OnClick()),
             new(RussianDialogStep, _ => ConfirmWindow.Instance is { state: WindowState.Shown }, SettleFrames, true, _ =>
             {
                 var dialog = ConfirmWindow.Instance!;
-                dialog.OnClicked(dialog.buttonObjects[(int)ConfirmButton.OkBtn]!);
+                dialog.OnClicked(dialog.buttonObjects[(int)ConfirmButton.CancelBtn]!);
             }),
             new("dialog closed", _ => ConfirmWindow.Instance is not { IsOpen: true }, 0, false, _ => Game.Lobby.Lobby.Instance!.OnExitClicked()),
             new(RussianListStep, e => e?.CurrentScreen == EntranceScreen.ChooseChar && e.Rows.Count == 7 && !SceneManager.NetworkBusy,
@@ -137,7 +137,8 @@ public sealed class StartupWindowCheck
             return;
         }
         _scenario = new StartupScenario(_server, Application.Version);
-        _ = new LobbyScenario(_server, _scenario);
+        // Without a peace shield, its button's question is the dialog read back in Russian.
+        _ = new LobbyScenario(_server, _scenario) { ShieldSeconds = 0 };
         Entrance.ResetStatics();
         SettingsStore.Use(new FakePreferenceStore());
         // The guest is not asked to bind the account in the lobby.

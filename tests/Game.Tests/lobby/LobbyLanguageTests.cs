@@ -21,7 +21,8 @@ public sealed class LobbyLanguageTests
     [Fact]
     public async Task Russian_chosen_in_the_settings_reaches_the_lobby_its_dialogs_and_the_character_list()
     {
-        var (h, _) = await LobbyEndToEndTests.InLobbyAsync();
+        // Without a peace shield its button asks whether to buy one: the dialog read back in Russian.
+        var (h, _) = await LobbyEndToEndTests.InLobbyAsync(setUp: l => l.ShieldSeconds = 0);
         await using var _ = h;
         Assert.Contains("Exit", Drawn(h));
 
@@ -46,14 +47,14 @@ public sealed class LobbyLanguageTests
         Assert.DoesNotContain("Settings", lobby);
 
         // A dialog: its title, text and button.
-        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.RaidBossButton)!.GetComponent<UIButton>()!.OnClick();
+        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShieldButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(h.RunUntil(() => h.Dialog is not null), "no dialog");
         Assert.True(h.RunUntil(() => ConfirmWindow.Instance is { state: WindowState.Shown }));
         var dialog = Drawn(h);
-        Assert.Contains("Пока недоступно", dialog);
-        Assert.Equal("Эта часть игры пока недоступна.", h.DialogText);
-        Assert.Contains("Ок", dialog);
-        h.Press(ConfirmButton.OkBtn);
+        Assert.Contains("Щит мира", dialog);
+        Assert.StartsWith("Купить щит мира за ", h.DialogText, StringComparison.Ordinal);
+        Assert.Contains("Нет", dialog);
+        h.Press(ConfirmButton.CancelBtn);
 
         // The character list after leaving the world.
         Assert.True(h.RunUntil(() => h.Dialog is null));

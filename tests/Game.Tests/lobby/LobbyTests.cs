@@ -262,9 +262,9 @@ public sealed class LobbyTests : IDisposable
         using var cards = LobbyController.ShowCardsUpgradeSeam.Override(() => asked.Add(WindowType.CardsUpgrade));
         using var spells = LobbyController.ShowSpellsUpgradeSeam.Override(() => asked.Add(WindowType.SpellsUpgrade));
         using var shop = LobbyController.ShowShopSeam.Override(() => asked.Add(WindowType.Shop));
-        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton, LobbyTexts.RaidBossButton })
+        foreach (var name in new[] { LobbyTexts.CardsButton, LobbyTexts.SpellsButton, LobbyTexts.ShopButton })
             Lobby.Panel!.FindInChildren(name)!.GetComponent<UIButton>()!.OnClick();
-        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop, WindowType.SelectRaidBoss], asked);
+        Assert.Equal([WindowType.CardsUpgrade, WindowType.SpellsUpgrade, WindowType.Shop], asked);
         // The rank window is the lobby's own.
         Lobby.Panel!.FindInChildren(LobbyTexts.PvpRankButton)!.GetComponent<UIButton>()!.OnClick();
         Assert.True(_engine.RunUntil(() => PvpRankWindow.Instance is { IsOpen: true }));
@@ -273,9 +273,12 @@ public sealed class LobbyTests : IDisposable
     [Fact]
     public void A_window_that_does_not_exist_yet_shows_the_not_available_notice()
     {
-        Lobby.ShowPendingWindow(WindowType.SelectRaidBoss);
+        // Every lobby window is built now: one whose class has no window stands for one that is not (the next
+        // reset registers the real classes again).
+        WindowQueue.RegisterWindow(WindowType.Post, static () => null, null);
+        Lobby.ShowPendingWindow(WindowType.Post);
         Assert.True(_engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(LobbyTexts.NotAvailableTitleKey)));
-        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.SelectRaidBoss);
+        Assert.DoesNotContain(WindowQueue.Requests, r => r.type == WindowType.Post);
     }
 
     [Fact]
