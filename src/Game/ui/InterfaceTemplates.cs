@@ -18,6 +18,9 @@ public static class InterfaceTemplates
     public const int LoadingDepth = 200;
     public const int BusyDepth = 300;
 
+    // Clips the dialog's callers ask for by index: 1 the mana well's, 2 the spring's.
+    private const int DialogSoundSlots = 3;
+
     /// <summary>Size of the dialog's frame.</summary>
     public static readonly Vector2 DialogSize = new(640, 400);
 
@@ -115,7 +118,8 @@ public static class InterfaceTemplates
         content.SetActive(false);
         // The dialog's sound player: a request's sound plays on it when the dialog shows.
         dialog.AddComponent(new AudioSource { PlayOnEnable = false });
-        dialog.AddComponent<SoundEffect>();
+        // Empty slots stay silent until the content brings sounds.
+        dialog.AddComponent<SoundEffect>().clipsArr = new AudioClip?[DialogSoundSlots];
         dialog.AddComponent<ConfirmWindow>();
         return dialog;
     }

@@ -165,6 +165,9 @@ public sealed class LocationRewardsTests : IDisposable
         Assert.Empty(_boxes);
         if (Dialog() is { } dialog)
         {
+            // The dialog plays the kind's sound from its own sound player as it shows.
+            Assert.True(_engine.RunUntil(() => ConfirmWindow.Instance is { state: WindowState.Shown }), "the dialog did not show");
+            Assert.False(_engine.Log.Has(Game.Platform.Engine.LogType.Warning, "Sound index"), string.Join("\n", _engine.Log.Texts));
             location.OnRewardDialogClosed(dialog);
             Assert.Equal(LocationAction.None, location.CurrentAction);
         }
