@@ -15,6 +15,7 @@ public static class BattleHudTemplates
 
     /// <summary>Width of the initiative strip.</summary>
     public const int StripWidth = 460;
+    private const float ResultsButtonWidth = 330f, ResultsButtonX = 175f;
 
     private static readonly Color Dark = new(0.08f, 0.09f, 0.12f, 0.85f);
 
@@ -172,8 +173,10 @@ public static class BattleHudTemplates
         area.AddComponent<UIDragCamera>();
         UiBuild.Node(BattleHudTexts.RewardTopLeft, area, new Vector2(-410, 48));
         UiBuild.Node(BattleHudTexts.RewardBottomRight, area, new Vector2(410, -48));
-        WindowParts.Button(content, BattleHudTexts.LobbyButton, new Vector2(-150, -255), new Vector2(240, 60), "combat_to_lobby");
-        WindowParts.Button(content, BattleHudTexts.LocationButton, new Vector2(150, -255), new Vector2(240, 60), "combat_to_location");
+        // Wide enough for "Back to the location" at the caption's own size, clear of the frame.
+        var wayOut = new Vector2(ResultsButtonWidth, 60);
+        WindowParts.Button(content, BattleHudTexts.LobbyButton, new Vector2(-ResultsButtonX, -255), wayOut, "combat_to_lobby");
+        WindowParts.Button(content, BattleHudTexts.LocationButton, new Vector2(ResultsButtonX, -255), wayOut, "combat_to_location");
         content.SetActive(false);
         window.AddComponent<CombatStatisticsWindow>();
         return window;

@@ -18,6 +18,7 @@ public static class InventoryTemplates
 
     // Toggle groups of their own, apart from the other windows' groups.
     private const int TabGroup = 191, PageGroup = 192;
+    private const float WorkshopButtonsY = -288f;
     private static readonly Color SlotBack = new(0.2f, 0.2f, 0.26f, 1f);
     private static readonly Color CursorBack = new(1f, 1f, 1f, 0.5f);
 
@@ -251,8 +252,9 @@ public static class InventoryTemplates
         WindowParts.Caption(holder, InventoryTexts.ResultCaption, new Vector2(-290, -205), 16, string.Empty);
         var chance = UiBuild.Label(holder, InventoryTexts.ChanceLabel, new Vector2(-220, -120), 17, UiSkin.Text, string.Empty, 5);
         chance.Pivot = UIPivot.TopLeft;
-        WindowParts.Button(shop, InventoryTexts.CraftButton, new Vector2(-360, -260), new Vector2(220, 52), InventoryTexts.CraftKey);
-        WindowParts.Button(shop, InventoryTexts.HelpButton, new Vector2(-160, -260), new Vector2(120, 52), InventoryTexts.HelpKey);
+        // The buttons stand under the panel, clear of its frame.
+        WindowParts.Button(shop, InventoryTexts.CraftButton, new Vector2(-360, WorkshopButtonsY), new Vector2(220, 52), InventoryTexts.CraftKey);
+        WindowParts.Button(shop, InventoryTexts.HelpButton, new Vector2(-160, WorkshopButtonsY), new Vector2(120, 52), InventoryTexts.HelpKey);
         var effect = UiBuild.Node(InventoryTexts.CraftEffect, shop, new Vector2(-300, -45));
         UiBuild.Sprite(effect, "Track", Vector2.Zero, new Vector2(256, 10), UiSkin.Field, 4, UISpriteType.Sliced);
         var bar = UiBuild.Sprite(effect, InventoryTexts.ProgressBar, new Vector2(-128, 0), new Vector2(256, 10), UiSkin.Accent, 5, UISpriteType.Filled);

@@ -239,6 +239,24 @@ public sealed class InventoryWindowTests : IDisposable
         Assert.Equal(InventoryTab.Workshop, _w.CurrentTab);
     }
 
+    [Theory]
+    [InlineData(InventoryTexts.TabWorkshop)]
+    [InlineData(InventoryTexts.TabAltar)]
+    public void The_forge_and_help_buttons_stand_clear_of_the_panel_frame_on_the_screen(string tab)
+    {
+        List(Bag(0, ArtefactType.Helmet, level: 12));
+        _w.GameObject.FindInChildren(tab)!.GetComponent<UIToggle>()!.Value = true;
+        _ui.Frames(2);
+        var panel = _w.GameObject.FindInChildren(InventoryTexts.WorkshopPanel)!;
+        var back = panel.FindDirectChild("Back")!.GetComponent<UIWidget>()!.WorldRect;
+        foreach (var name in new[] { InventoryTexts.CraftButton, InventoryTexts.HelpButton })
+        {
+            var button = panel.FindDirectChild(name)!.GetComponent<UIWidget>()!.WorldRect;
+            Assert.False(button.Overlaps(back), $"{name} {button} lies over the panel {back}");
+            Assert.True(Game.Tests.Lobby.LobbyLayoutTests.Inside(UIRoot.ScreenRect, button), $"{name} {button} leaves the screen");
+        }
+    }
+
     [Fact]
     public void A_source_put_in_slot_3_moves_to_slot_0_and_dims_the_pieces_that_do_not_match()
     {

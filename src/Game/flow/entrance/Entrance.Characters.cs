@@ -38,8 +38,12 @@ public sealed partial class Entrance
     /// <summary>Label colour of the other records.</summary>
     public static readonly Color UnselectedLabelColor = new(91 / 255f, 75 / 255f, 49 / 255f, 1f);
 
-    private static readonly Regex NameRegex = new(EntranceTexts.CharacterNamePattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
-    private static readonly Regex GeneratedNameRegex = new(EntranceTexts.GeneratedNamePattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
+    // Generated at build: the patterns are not parsed at start-up.
+    [GeneratedRegex(EntranceTexts.CharacterNamePattern, RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 200)]
+    private static partial Regex NameRegex();
+
+    [GeneratedRegex(EntranceTexts.GeneratedNamePattern, RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 200)]
+    private static partial Regex GeneratedNameRegex();
 
     private object?[]?[] _rows = [];
     private GameObject? _selected;
@@ -84,7 +88,7 @@ public sealed partial class Entrance
             return false;
         try
         {
-            return NameRegex.IsMatch(name);
+            return NameRegex().IsMatch(name);
         }
         catch (RegexMatchTimeoutException)
         {
@@ -99,7 +103,7 @@ public sealed partial class Entrance
             return false;
         try
         {
-            return GeneratedNameRegex.IsMatch(name);
+            return GeneratedNameRegex().IsMatch(name);
         }
         catch (RegexMatchTimeoutException)
         {
@@ -601,7 +605,7 @@ public sealed partial class Entrance
                 key = EntranceTexts.TooManyCharacters;
                 break;
             case 7:
-                if (GeneratedNameRegex.IsMatch(name) && _nameRetries + 1 <= MaxNameRetries)
+                if (GeneratedNameRegex().IsMatch(name) && _nameRetries + 1 <= MaxNameRetries)
                 {
                     _nameRetries++;
                     string fresh = GenerateName();

@@ -11,7 +11,8 @@ namespace Game.Flow;
 
 public sealed partial class Entrance
 {
-    private static readonly Regex EmailRegex = new(EntranceTexts.EmailPattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(200));
+    [GeneratedRegex(EntranceTexts.EmailPattern, RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 200)]
+    private static partial Regex EmailRegex();
 
     // ---- saved sign-in data ----
 
@@ -176,7 +177,7 @@ public sealed partial class Entrance
             return false;
         try
         {
-            return EmailRegex.IsMatch(email.Trim().ToLowerInvariant());
+            return EmailRegex().IsMatch(email.Trim().ToLowerInvariant());
         }
         catch (RegexMatchTimeoutException)
         {

@@ -67,14 +67,22 @@ public static class TutorialTemplates
         dir = dir.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(dir);
         float reach = (MathF.Abs(dir.X) * size.X * 0.5f) + (MathF.Abs(dir.Y) * size.Y * 0.5f) + TextGap;
         text.LocalPosition = arrow + new Vector3(dir * reach, 0f);
-        KeepOnScreen(text, size * text.LossyScale.X);
+        var shown = size * text.LossyScale.X;
+        // A text that would run off the screen beside the arrow stands over it (under it at the top) instead.
+        if (MathF.Abs(dir.X) > 0.5f && Overflow(text, shown) is { X: not 0f })
+        {
+            text.LocalPosition = arrow + new Vector3(0f, (size.Y * 0.5f) + TextGap, 0f);
+            if (Overflow(text, shown) is { Y: < 0f })
+                text.LocalPosition = arrow - new Vector3(0f, (size.Y * 0.5f) + TextGap, 0f);
+        }
+        text.Position += new Vector3(Overflow(text, shown), 0f);
     }
 
-    // A text beside a control near the screen's edge is moved in so that all of it can be read.
-    private static void KeepOnScreen(GameObject text, Vector2 size)
+    // How far a text must move to be read whole on the screen (zero when it is, or without a screen).
+    private static Vector2 Overflow(GameObject text, Vector2 size)
     {
         if (Screen.Width <= 0 || Screen.Height <= 0)
-            return;
+            return Vector2.Zero;
         var low = UIRoot.ScreenToUi(Vector2.Zero);
         var high = UIRoot.ScreenToUi(new Vector2(Screen.Width, Screen.Height));
         float left = MathF.Min(low.X, high.X) + ScreenMargin, right = MathF.Max(low.X, high.X) - ScreenMargin;
@@ -82,7 +90,6 @@ public static class TutorialTemplates
         var at = text.Position;
         float dx = at.X + (size.X * 0.5f) > right ? right - (at.X + (size.X * 0.5f)) : at.X - (size.X * 0.5f) < left ? left - (at.X - (size.X * 0.5f)) : 0f;
         float dy = at.Y + (size.Y * 0.5f) > top ? top - (at.Y + (size.Y * 0.5f)) : at.Y - (size.Y * 0.5f) < bottom ? bottom - (at.Y - (size.Y * 0.5f)) : 0f;
-        if (dx != 0f || dy != 0f)
-            text.Position = at + new Vector3(dx, dy, 0f);
+        return new Vector2(dx, dy);
     }
 }
