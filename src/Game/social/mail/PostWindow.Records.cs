@@ -219,7 +219,7 @@ public sealed partial class PostWindow
         UiBridge.SetTheme(status, TextColorTheme.GreenText);
         record.FindInChildren(PostTexts.AmountLabel)!.SetActive(false);
         record.FindInChildren(PostTexts.GiftIcon)!.SetActive(false);
-        ShowMessage(record, Fill(UiBridge.Localize(PostTexts.FriendRequestTextKey), UiTextLayout.Escape(Text(row, 7)), Text(row, 6)));
+        ShowMessage(record, Fill(UiBridge.Localize(PostTexts.FriendRequestTextKey), UiTextLayout.Escape(Text(row, 7)), Number(row, 6)));
         var action = record.FindInChildren(PostTexts.ActionButton)!;
         StyleAction(action, PostTexts.AcceptKey, AcceptColor, TextColorTheme.LightGreenText);
         UIButton.Get(action).AddClick(() => OnRecordActionBtn(action));
@@ -514,6 +514,11 @@ public sealed partial class PostWindow
         row.Length > i && row[i] is IConvertible c and not string ? Convert.ToInt32(c, CultureInfo.InvariantCulture) : 0;
 
     private static string Text(object?[] row, int i) => row.Length > i && row[i] is string s ? s : string.Empty;
+
+    // A whole number of a row (the requester's level) as the player reads it; nothing for a value of another form.
+    private static string Number(object?[] row, int i) => row.Length > i && row[i] is byte or short or int or long
+        ? Convert.ToString(row[i], CultureInfo.InvariantCulture)!
+        : string.Empty;
 
     // The gifts given and their limit, as the friend gift window keeps them from the server.
     private static (int Given, int Limit) GivenCounts() => (FriendGiftWindow.GivenTo.Count, FriendGiftWindow.GiveLimit);

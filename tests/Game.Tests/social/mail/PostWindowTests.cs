@@ -126,6 +126,14 @@ public sealed class PostWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_friend_request_names_the_requester_and_its_level()
+    {
+        var window = Open([5L, "9", string.Empty, PostWindow.KindFriendRequest, 0, 0, 14, "Brannoc", 0, 1]);
+        var message = window.Records[0].FindInChildren(PostTexts.MessageLabel)!.GetComponent<UILabel>()!;
+        Assert.Equal("Brannoc (level 14) wants to be your friend.", message.Text);
+    }
+
+    [Fact]
     public void Deleting_the_last_message_empties_the_count_and_turns_the_button_off()
     {
         var window = Open(Gift(1, "7", seconds: 119));
