@@ -35,6 +35,7 @@ public static class WindowRegistry
         Items.InventoryTemplates.Register();
         Items.ShopTemplates.Register();
         Items.RewardTemplates.Register();
+        Objects.SpellVisualTemplates.Register();
         Social.ChatTemplate.Register();
         Social.FriendsTemplates.Register();
         Social.PostTemplate.Register();

@@ -47,7 +47,7 @@ public static class TournamentTexts
     public static readonly string[] RacePrefixes = ["fire", "ice", "nature", "shadow"];
 
     /// <summary>The races' sprites of the tournament icon, in the same order.</summary>
-    public static readonly string[] RaceSprites = ["race_fire", "race_ice", "race_nature", "race_shadow"];
+    public static readonly string[] RaceSprites = ["badge_race_fire", "badge_race_ice", "badge_race_nature", "badge_race_shadow"];
 
     public const string TitleKey = "tournament_title";
     public const string SubtitleKey = "tournament_subtitle";

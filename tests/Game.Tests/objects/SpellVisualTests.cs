@@ -163,6 +163,20 @@ public sealed class SpellVisualTests : IDisposable
         Assert.True(Engine.Log.Has(LogType.Warning, "Spell visual template is missing"));
     }
 
+    [Theory]
+    [InlineData(5001)]
+    [InlineData(5101)]
+    [InlineData(5201)]
+    [InlineData(5301)]
+    public void A_race_bonus_has_a_built_in_visual_that_shows_nothing(int bonus)
+    {
+        var spell = SpellCatalog.GetTemplate(bonus)!;
+        Assert.Null(spell.CreateTargetVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.NoCastProcess));
+        Assert.Null(spell.CreateCastVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.None));
+        Assert.False(spell.HasVisualFlags(SpellEffectVisualFlags.NeedUnitAnimation, true));
+        Assert.False(Engine.Log.Has(LogType.Warning, "Spell visual template is missing"));
+    }
+
     [Fact]
     public void A_cast_start_shows_the_caster_visual_a_projectile_per_hostile_creature_for_mass_spells()
     {

@@ -85,13 +85,23 @@ public static class PostTemplate
         message.Pivot = UIPivot.Left;
         message.Overflow = UILabelOverflow.ClampContent;
         message.SetSize(330, 24);
-        WindowParts.GlyphButton(group, PostTexts.WholeMessageButton, new Vector2(66, 0), new Vector2(40, 26), "\u2026");
+        Above(WindowParts.GlyphButton(group, PostTexts.WholeMessageButton, new Vector2(66, 0), new Vector2(40, 26), "\u2026"));
 
         UiBuild.Sprite(root, PostTexts.GiftIcon, new Vector2(130, 27), new Vector2(80, 80), Color.White, 16, UISpriteType.Simple).ArtOnly = true;
-        WindowParts.Button(root, PostTexts.ActionButton, new Vector2(280, 18), new Vector2(150, 44), PostTexts.AcceptKey);
-        var delete = WindowParts.GlyphButton(root, PostTexts.DeleteButton, new Vector2(375, 38), new Vector2(34, 34), "\u00d7");
+        Above(WindowParts.Button(root, PostTexts.ActionButton, new Vector2(280, 18), new Vector2(150, 44), PostTexts.AcceptKey));
+        var delete = Above(WindowParts.GlyphButton(root, PostTexts.DeleteButton, new Vector2(375, 38), new Vector2(34, 34), "\u00d7"));
         delete.AddComponent<Game.Ui.TooltipController>();
         UiBuild.Label(root, PostTexts.CountdownLabel, new Vector2(280, -30), 18, UiSkin.TextDisabled, string.Empty, 17);
         return root;
     }
+
+    // A button built at the usual depths, lifted above the record's own background and pictures.
+    private static GameObject Above(GameObject button)
+    {
+        foreach (var widget in button.GetComponentsInChildren<UIWidget>(true))
+            widget.Depth += RecordDepth;
+        return button;
+    }
+
+    private const int RecordDepth = 16;
 }

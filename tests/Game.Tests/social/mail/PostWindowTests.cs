@@ -64,6 +64,10 @@ public sealed class PostWindowTests : IDisposable
         var window = Open(Gift(1, sender));
         Assert.Equal(enabled, ActionOf(window, 1).IsEnabled);
         Assert.Equal(sender.Length > 0, window.Records[0].FindInChildren(PostTexts.DeleteButton)!.ActiveSelf);
+        // The buttons are drawn over the record's background.
+        int back = window.Records[0].GetComponent<UISprite>()!.Depth;
+        Assert.All(new[] { PostTexts.ActionButton, PostTexts.DeleteButton },
+            name => Assert.True(window.Records[0].FindInChildren(name)!.GetComponent<UISprite>()!.Depth > back, name + " lies under the record"));
     }
 
     [Fact]
