@@ -16,6 +16,7 @@ public static class BattleHudTemplates
     /// <summary>Width of the initiative strip.</summary>
     public const int StripWidth = 460;
     private const float ResultsButtonWidth = 330f, ResultsButtonX = 175f;
+    private const float PriceIconX = -100f, PriceIconSize = 40f, PriceIconGap = 6f;
 
     private static readonly Color Dark = new(0.08f, 0.09f, 0.12f, 0.85f);
 
@@ -342,8 +343,15 @@ public static class BattleHudTemplates
         return window;
     }
 
-    // The paid currency's picture at the button's left, from the content; without it the button stays as it is.
-    private static void PriceIcon(GameObject button, Resource resource) =>
-        UiBuild.Sprite(button, BattleHudTexts.PriceIcon, new Vector2(-100, 0), new Vector2(40, 40), Color.White, 8, UISpriteType.Simple,
-            PlayerResourcesInfo.ResourceIcon(resource)).ArtOnly = true;
+    // The paid currency's picture at the button's left, from the content; without it the button stays as it is. The
+    // caption gives the picture its room and stays centred in what is left.
+    private static void PriceIcon(GameObject button, Resource resource)
+    {
+        UiBuild.Sprite(button, BattleHudTexts.PriceIcon, new Vector2(PriceIconX, 0), new Vector2(PriceIconSize, PriceIconSize), Color.White, 8,
+            UISpriteType.Simple, PlayerResourcesInfo.ResourceIcon(resource)).ArtOnly = true;
+        var caption = button.FindDirectChild(UiTexts.ButtonLabel)!.GetComponent<UILabel>()!;
+        float room = PriceIconX + PriceIconSize * 0.5f + PriceIconGap - (-caption.Width * 0.5f);
+        caption.SetSize(caption.Width - room, caption.Height);
+        caption.GameObject.LocalPosition = new Vector3(room * 0.5f, 0, 0);
+    }
 }

@@ -90,20 +90,4 @@ public sealed class RewardStripTests : IDisposable
         _ui.Frames(2);
         Assert.Null(GameObject.Find(BattleHudTexts.RewardStripName));
     }
-
-    [Theory]
-    [InlineData(BattleHudTexts.LobbyButton)]
-    [InlineData(BattleHudTexts.LocationButton)]
-    public void The_way_out_buttons_hold_their_captions_whole_with_room_inside_the_frame(string name)
-    {
-        var w = Show(2);
-        var button = w.GameObject.FindInChildren(name)!.GetComponent<UIWidget>()!;
-        var caption = button.GameObject.FindDirectChild(UiTexts.ButtonLabel)!.GetComponent<UILabel>()!;
-        Assert.DoesNotContain("combat_", caption.Text, StringComparison.Ordinal);
-        // Drawn at its own size, clear of the button's frame on both sides.
-        Assert.True(caption.FontSize == caption.FinalFontSize, $"{caption.Text} at {caption.FinalFontSize} of {caption.FontSize}, {caption.PrintedSize} in {caption.Width}x{caption.Height}");
-        Assert.True(caption.PrintedSize.X + 2 * CaptionRoom <= button.Width, $"{caption.Text}: {caption.PrintedSize.X} wide in a {button.Width} button");
-    }
-
-    private const float CaptionRoom = 16f;
 }

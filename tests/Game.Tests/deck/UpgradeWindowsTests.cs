@@ -154,6 +154,19 @@ public sealed class UpgradeWindowsTests : IDisposable
         SpellCatalog.Templates.Where(t => t.Id < 1000).Select(t => t.Id).Distinct().Take(count).ToArray();
 
     [Theory]
+    [InlineData("card")]
+    [InlineData("spell")]
+    public void A_rows_upgrade_button_stands_inside_its_row(string kind)
+    {
+        var row = kind == "card" ? UpgradeTemplates.BuildCardRow() : UpgradeTemplates.BuildSpellRow();
+        var back = row.FindDirectChild("Back")!.GetComponent<UIWidget>()!.WorldRect;
+        var button = row.FindInChildren(UpgradeTexts.UpgradeButton)!.GetComponent<UIWidget>()!.WorldRect;
+        Assert.True(button.X > back.X && button.XMax < back.XMax && button.Y > back.Y && button.YMax < back.YMax,
+            $"the {kind} row's upgrade button {button} leaves its row {back}");
+        GameObject.Destroy(row);
+    }
+
+    [Theory]
     [InlineData(6, 2973f, true)]
     [InlineData(5, 3073f, false)]
     public void Six_spell_rows_of_100_scroll_and_five_fit(int rows, float bottomY, bool bar)

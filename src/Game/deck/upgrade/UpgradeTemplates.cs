@@ -157,7 +157,7 @@ public static class UpgradeTemplates
         var group = UiBuild.Node(UpgradeTexts.UpgradeGroup, row);
         UiBuild.Label(group, "Arrow", new Vector2(527, -73), 34, UiSkin.Accent, "\u25b6", 3);
         Costs(group, new Vector2(912, -24), 2, new Vector2(78, 28));
-        var up = WindowParts.Button(group, UpgradeTexts.UpgradeButton, new Vector2(960, -118), new Vector2(150, 34), "upgrade_button");
+        var up = WindowParts.Button(group, UpgradeTexts.UpgradeButton, new Vector2(955, -118), new Vector2(150, 34), "upgrade_button");
         up.GetComponentInChildren<UILabel>()!.FontSize = 22;
         row.AddComponent<CardUpgradeItem>();
         return row;
@@ -173,7 +173,7 @@ public static class UpgradeTemplates
         var part = UiBuild.Node(UpgradeTexts.UpgradeGroup, row);
         UiBuild.Label(part, "Arrow", new Vector2(330, -5), 34, UiSkin.Accent, "\u25b6", 3);
         Costs(part, new Vector2(736, 9), 3, new Vector2(72, 28));
-        var up = WindowParts.Button(part, UpgradeTexts.UpgradeButton, new Vector2(985, -5), new Vector2(120, 38), "upgrade_button");
+        var up = WindowParts.Button(part, UpgradeTexts.UpgradeButton, new Vector2(970, -5), new Vector2(120, 38), "upgrade_button");
         up.GetComponentInChildren<UILabel>()!.FontSize = 22;
         row.AddComponent<SpellUpgradeItem>();
         return row;
