@@ -331,6 +331,9 @@ public sealed partial class InputManager : Component
                         BattlePick(point);
                         if (InputEnabled && pickedCell == MapPoint.Invalid)
                             OnCancelAction();
+                        // A press aims where it lands: a quick click never holds the button for a frame of its own.
+                        else if (InputEnabled && _actionMode == ActionMode.Cast)
+                            AimAtPick();
                         if (pickedObject is not null)
                             _pressTime = Now;
                     }
@@ -340,9 +343,7 @@ public sealed partial class InputManager : Component
                 if (InputEnabled && _actionMode == ActionMode.Cast && !OverUi(point))
                 {
                     BattlePick(point);
-                    // The cast confirm step keeps its aim where the script put it.
-                    if (pickedCell != MapPoint.Invalid && pickedCell != chosenCell && TutorialManager.ShownType != TutorialStepType.Battlefield_SpellCastConfirm)
-                        AimAt(pickedCell);
+                    AimAtPick();
                 }
                 if (state == InputState.FirstClick && _pressTime > 0 && Now > _pressTime + timeToSelectUnit)
                 {
@@ -379,6 +380,13 @@ public sealed partial class InputManager : Component
                 Transition(InputTrigger.Release);
                 break;
         }
+    }
+
+    // The aim follows the picked cell; the cast confirm step keeps its aim where the script put it.
+    private void AimAtPick()
+    {
+        if (pickedCell != MapPoint.Invalid && pickedCell != chosenCell && TutorialManager.ShownType != TutorialStepType.Battlefield_SpellCastConfirm)
+            AimAt(pickedCell);
     }
 
     // The action button under a screen point, if any.

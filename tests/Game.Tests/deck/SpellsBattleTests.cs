@@ -122,6 +122,30 @@ public sealed class SpellsBattleTests
     }
 
     [Fact]
+    public async Task A_quick_click_on_an_enemy_aims_the_spell_there_and_places_the_cast_button_on_it()
+    {
+        var (h, _) = await EnterBattleWithSpells();
+        await using var _h = h;
+        var book = SpellsBook.Instance!;
+        OpenBook(h);
+        var bolt = book.PageSpells(right: false).First();
+        book.page1!.GameObject.Children.First(c => c.GetComponent<SpellItem>()?.spellTemplate == bolt).GetComponent<SpellItem>()!.onClick();
+        Assert.True(h.RunUntil(() => book.state == Game.Ui.WindowState.Hiden && SceneManager.Instance!.HasWindows == false), "the book stayed open");
+        var input = InputManager.Instance!;
+        var enemy = Units().First(u => u.IsEnemy && u.IsAlive && input.ValidTargets.Contains(u.Cell));
+        Assert.NotEqual(enemy.Cell, input.chosenCell);
+        var camera = GameObject.Find(BattleGround.GridCameraObject)!.GetComponent<Camera>()!;
+        var p = camera.WorldToScreenPoint(HexMapManager.Instance!.GetPositionByCellIndex(enemy.Cell));
+        var point = new System.Numerics.Vector2(p.X, p.Y);
+
+        // Press and release with no frame held between them, as a quick click arrives.
+        input.Dispatch(ClickPhase.ClickDown, point);
+        input.Dispatch(ClickPhase.ClickUp, point);
+        Assert.Equal(enemy.Cell, input.chosenCell);
+        Assert.Single(input.ActionButtons);
+    }
+
+    [Fact]
     public async Task A_cast_the_server_refuses_changes_nothing_and_gives_the_turn_back()
     {
         var (h, battle) = await EnterBattleWithSpells();
