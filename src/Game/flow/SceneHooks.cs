@@ -69,15 +69,6 @@ public static class SceneHooks
         set => CompleteSessionRestoreSeam.Install(value);
     }
 
-    /// <summary>The application regained focus or resumed.</summary>
-    public static readonly Seam<Action> OnResumeSeam = new(nameof(SceneHooks) + "." + nameof(OnResume), "nothing above the game-server client, which the scene manager tells itself, reacts to a resume", static () => { });
-
-    /// <inheritdoc cref="OnResumeSeam"/>
-    public static Action OnResume
-    {
-        get => OnResumeSeam.Get();
-        set => OnResumeSeam.Install(value);
-    }
 
     /// <summary>The application quits.</summary>
     public static readonly Seam<Action> OnQuitSeam = new(nameof(SceneHooks) + "." + nameof(OnQuit), "the owners of quit (chat, friends, platform) are not built yet", static () => { });

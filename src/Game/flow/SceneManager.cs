@@ -338,12 +338,8 @@ public sealed partial class SceneManager : Component
             Resume();
     }
 
-    /// <summary>The application regained focus or resumed: the game-server client first, then the other owners.</summary>
-    internal static void Resume()
-    {
-        PhotonClient.Instance?.OnResume();
-        SceneHooks.OnResume();
-    }
+    /// <summary>The application regained focus or resumed: the game-server client refreshes its clock and position.</summary>
+    internal static void Resume() => PhotonClient.Instance?.OnResume();
 
     protected internal override void OnApplicationQuit()
     {

@@ -85,7 +85,6 @@ public sealed class ProcessStateTests : IDisposable
         {
             SettingsStore.Use(new Core.FakePreferenceStore());
             CredentialStore.Use(new MemoryCredentialVault());
-            SceneHooks.OnResumeSeam.Install(static () => throw new InvalidOperationException("left over"));
             SceneHooks.HoldsLoadingScreenSeam.Install(static () => true);
             _ = SceneHooks.OnQuitSeam.Override(static () => throw new InvalidOperationException("left over"));
             ClientLinks.Startup = Entrance.Link;
@@ -97,7 +96,6 @@ public sealed class ProcessStateTests : IDisposable
         }
 
         // Installs and overrides are gone; a pending seam answers its stand-in again.
-        SceneHooks.OnResume();
         SceneHooks.OnQuit();
         Assert.False(SceneHooks.HoldsLoadingScreenSeam.IsInstalled);
         Assert.Null(ClientLinks.Startup);

@@ -71,19 +71,17 @@ public sealed class NeighbourTests
     }
 
     [Fact]
-    public void The_scene_managers_resume_reaches_the_client_beside_other_owners()
+    public void The_scene_managers_resume_reaches_the_client_and_is_harmless_without_one()
     {
-        int others = 0;
-        using var h = new ClientHarness(prepare: () => _ = SceneHooks.OnResumeSeam.Override(() => others++));
+        using var h = new ClientHarness();
         h.Frames(3);
         Assert.NotEqual(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
         SceneManager.Resume();
         Assert.Equal(PhotonClient.TimestampPeriod, h.Client.TimestampTimer);
-        Assert.Equal(1, others);
         GameObject.Destroy(h.Client.GameObject);
         h.Frame();
         SceneManager.Resume();
-        Assert.Equal(2, others);
+        Assert.Null(PhotonClient.Instance);
     }
 
     [Fact]
