@@ -92,6 +92,9 @@ public static class Composition
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
+        // Quitting closes the chat model when one is open.
+        SceneHooks.OnQuitSeam.Install(Social.ChatWindow.CloseModel);
+        SceneHooks.LayoutLobbySideDecorSeam.Install(static () => Lobby.Lobby.Instance?.LayoutSideDecor());
         SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
         SceneHooks.CollectSceneHudSeam.Install(SceneHud.Collect);
         SceneHooks.RestoreSceneHudSeam.Install(SceneHud.Restore);

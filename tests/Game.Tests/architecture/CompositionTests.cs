@@ -144,8 +144,6 @@ public sealed class CompositionTests : IDisposable
         var e = Assert.Throws<SeamNotInstalledException>(() => SceneHooks.UpdateSessionRestore());
         Assert.Equal("SceneHooks.UpdateSessionRestore", e.Seam);
         Assert.Contains("SceneHooks.UpdateSessionRestore", Composition.Unwired());
-        // A pending one does the neutral thing its declaration gives.
-        SceneHooks.OnQuit();
         Assert.False(Composition.Check());
     }
 
