@@ -98,10 +98,10 @@ public static class RaidBossTemplate
         UiBuild.Label(attack, RaidBossTexts.CostLabel, new Vector2(60, 0), 24, UiSkin.Text, string.Empty, 6).Pivot = UIPivot.Right;
         UiBuild.Sprite(attack, "EnergyIcon", new Vector2(82, 0), new Vector2(34, 34), Color.White, 6, UISpriteType.Simple, "energy").ArtOnly = true;
 
-        var summary = UiBuild.Label(content, RaidBossTexts.Summary, new Vector2(200, 206), 20, UiSkin.Text, string.Empty, 5);
+        var summary = UiBuild.Label(content, RaidBossTexts.Summary, new Vector2(FirstGridX + GridStep, 206), 20, UiSkin.Text, string.Empty, 5);
         summary.Overflow = UILabelOverflow.ShrinkContent;
         summary.SetSize(600, 30);
-        UiBuild.Sprite(content, RaidBossTexts.PlaceMarker, new Vector2(-110, 206), new Vector2(34, 34), MarkerColor, 5, UISpriteType.Simple, "icon_tournament");
+        UiBuild.Sprite(content, RaidBossTexts.PlaceMarker, new Vector2(FirstGridX - 110, 206), new Vector2(34, 34), MarkerColor, 5, UISpriteType.Simple, "icon_tournament");
         for (int i = 0; i < 3; i++)
         {
             var grid = UiBuild.Node(RaidBossTexts.GridPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), content,
