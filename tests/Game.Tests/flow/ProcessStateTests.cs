@@ -95,8 +95,8 @@ public sealed class ProcessStateTests : IDisposable
             Assert.NotNull(UIRoot.Instance);
         }
 
-        // Installs and overrides are gone; a pending seam answers its stand-in again.
-        SceneHooks.OnQuit();
+        // Installs and overrides are gone.
+        Assert.Throws<SeamNotInstalledException>(() => SceneHooks.OnQuit());
         Assert.False(SceneHooks.HoldsLoadingScreenSeam.IsInstalled);
         Assert.Null(ClientLinks.Startup);
         Assert.Null(UIRoot.Instance);

@@ -112,6 +112,7 @@ public static class EngineLoop
         AfterCodeLoaded.Clear();
         AfterFirstSceneLoaded.Clear();
         AfterFirstFrame.Clear();
+        DeferredWiring.Reset();
         _framesRun = 0;
         _sequence = CreateDefaultSequence();
         Backend = null;
