@@ -71,7 +71,7 @@ public sealed class BattleScenario
     /// <summary>Who answers a bag page purchase (the inventory's server), when one does.</summary>
     public OperationScript? BagPages { get; set; }
 
-    /// <summary>Answers purchases of cards, spells and items (the shop's), when set.</summary>
+    /// <summary>Answers purchases of cards, spells, items and the peace shield (the shop's), when set.</summary>
     public OperationScript? ShopItems { get; set; }
 
     private const int BagPageKind = 6;
@@ -205,7 +205,7 @@ public sealed class BattleScenario
             await pages(session, request);
             return;
         }
-        if (kind is 1 or 2 or 7 && ShopItems is { } shop)
+        if (kind is 1 or 2 or 4 or 7 && ShopItems is { } shop)
         {
             await shop(session, request);
             return;

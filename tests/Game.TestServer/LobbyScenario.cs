@@ -172,7 +172,7 @@ public sealed class LobbyScenario
         await SendPremiumAsync(session);
         await session.SendEventAsync(Ev.PvpShieldInfo, new ParameterTable
         {
-            [Key.Diamonds] = 30, [Key.ParamInt] = ShieldSeconds, [Key.ParamObject] = 86400,
+            [Key.Diamonds] = Shop.ShieldPrice, [Key.ParamInt] = ShieldSeconds, [Key.ParamObject] = 86400,
         });
         await session.SendEventAsync(Ev.LobbyConstants, new ParameterTable
         {

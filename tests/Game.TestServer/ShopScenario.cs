@@ -25,7 +25,7 @@ public sealed class ShopScenario
     public static readonly int[] Items = [1_000_001, 1_000_002, 1_000_007, 1_000_008, 1_000_009];
 
     private const short Refused = 1;
-    private const int ItemKind = 7, CardKind = 1, SpellKind = 2, DiamondsCurrency = 1, GoldCurrency = 2;
+    private const int ItemKind = 7, CardKind = 1, SpellKind = 2, ShieldKind = 4, DiamondsCurrency = 1, GoldCurrency = 2;
 
     private readonly StartupScenario _startup;
     private readonly DeckScenario _deck;
@@ -67,6 +67,9 @@ public sealed class ShopScenario
         [-8, -5, -2, 0, -80],
         [10, 20, 50, 80, 0],
     ];
+
+    /// <summary>The peace shield's price in diamonds, which the lobby tells and a purchase pays.</summary>
+    public int ShieldPrice { get; set; } = 30;
 
     /// <summary>The session that asked last.</summary>
     public ServerSession? LastSession { get; private set; }
@@ -133,7 +136,7 @@ public sealed class ShopScenario
         return null;
     }
 
-    /// <summary>A purchase of a card, a spell or an item; a bag page goes to the inventory.</summary>
+    /// <summary>A purchase of a card, a spell, an item or the peace shield; a bag page goes to the inventory.</summary>
     public async Task OnBuy(ServerSession session, ProtocolMessage request)
     {
         int kind = IntOf(request, Key.ModelId), id = IntOf(request, Key.TemplateId), currency = IntOf(request, Key.ParamInt);
@@ -145,6 +148,11 @@ public sealed class ShopScenario
         Purchases.Enqueue((kind, id, currency));
         LastSession = session;
         var hero = _startup.SheetOf(session);
+        if (kind == ShieldKind)
+        {
+            await AnswerAsync(session, hero, BuyShield(hero, currency), kind, id, currency);
+            return;
+        }
         var c = _deck.CollectionOf(session);
         var offer = Offer(kind switch { CardKind => CardPrices, SpellKind => SpellPrices, _ => ItemPrices }, id);
         short code = Refused;
@@ -189,6 +197,24 @@ public sealed class ShopScenario
                 code = BagFull;
             }
         }
+        await AnswerAsync(session, hero, code, kind, id, currency);
+    }
+
+    // The shield is paid in diamonds only, while the character has its price.
+    private short BuyShield(HeroSheet hero, int currency)
+    {
+        lock (hero)
+        {
+            if (currency != DiamondsCurrency || hero.Diamonds < ShieldPrice)
+                return Refused;
+            hero.Diamonds -= ShieldPrice;
+            return 0;
+        }
+    }
+
+    // The answer, and after a purchase the money that is left.
+    private static async Task AnswerAsync(ServerSession session, HeroSheet hero, short code, int kind, int id, int currency)
+    {
         await session.SendResponseAsync(Op.BuyShopItem, code, new ParameterTable { [Key.ModelId] = kind, [Key.TemplateId] = id, [Key.ParamInt] = currency });
         if (code == 0)
             await session.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = hero.Guid, [Key.Gold] = hero.Gold, [Key.Diamonds] = hero.Diamonds });

@@ -7,6 +7,7 @@ using Game.Platform.Engine;
 using Game.Platform.Input;
 using Game.Platform.Ui;
 using Game.Ui;
+using Game.World;
 
 namespace Game.Battle;
 
@@ -60,15 +61,8 @@ public sealed partial class Battlefield
     /// <summary>Opens the spell book in place of the book's own window (tests); null opens the book.</summary>
     public static Action? SpellBookHandler { get; set; }
 
-    /// <summary>Whether the battle takes place in an arena (the location installs it).</summary>
-    public static readonly Seam<Func<bool>> IsArenaBattleSeam = new(nameof(Battlefield) + "." + nameof(IsArenaBattle), "the arena is not built yet", static () => false);
-
-    /// <inheritdoc cref="IsArenaBattleSeam"/>
-    public static Func<bool> IsArenaBattle
-    {
-        get => IsArenaBattleSeam.Get();
-        set => IsArenaBattleSeam.Install(value);
-    }
+    /// <summary>Whether the battle takes place in an arena.</summary>
+    public static bool IsArenaBattle() => Location.HasFlags(LocationFlags.Arena);
 
 
     private GameObject? TimerHolder => timerLbl?.GameObject.Parent;

@@ -5,12 +5,22 @@ using Game.Ui;
 
 namespace Game.Deck;
 
-/// <summary>The card and spell widgets of the notification dialogs and whether a card's information is known; the
-/// scenes' own notification actions build on these.</summary>
+/// <summary>The card and spell widgets of the notification dialogs, whether a card's information is known, the
+/// player's diamonds and the PvP shield's terms as the server sent them; the scenes' own notification actions build
+/// on these.</summary>
 public class DeckNotificationActions : INotificationActions
 {
     /// <summary>The avatar's GUID: the notices a player has seen are kept per player.</summary>
     public long MainPlayerGuid => MainPlayer.PlayerInfo?.GetLong(ObjectProperty.Guid) ?? 0;
+
+    /// <summary>The player's own diamonds (not the arena's stand-in record).</summary>
+    public int Diamonds => MainPlayer.Instance?.ObjectInfo?.GetInt(ObjectProperty.Diamonds) ?? 0;
+
+    /// <inheritdoc/>
+    public int PvpShieldPrice => Lobby.Lobby.PvpShieldPrice;
+
+    /// <inheritdoc/>
+    public int PvpShieldDuration => Lobby.Lobby.PvpShieldDuration;
 
     /// <inheritdoc/>
     public void AttackSelected(object? record) => World.MiniMap.AttackSelected(record);

@@ -22,16 +22,36 @@ public static class Composition
         Check();
     }
 
-    /// <summary>Installs everything without the check: the program's start, which checks after its first frame.</summary>
+    /// <summary>Installs everything without the check.</summary>
     internal static void Wire()
+    {
+        WireFirstScreen();
+        WireRest();
+    }
+
+    /// <summary>The program's start: installs what the start-up screen's first frame reaches and defers the rest,
+    /// which runs after that frame or as soon as something asks for a part of it.</summary>
+    internal static void WireForStart()
+    {
+        WireFirstScreen();
+        DeferredWiring.Defer(WireRest);
+    }
+
+    // The client and what the start-up scene's controller and the scene manager call from their first frame.
+    private static void WireFirstScreen()
     {
         InstallClient();
         InstallSceneFlow();
+        // The developer panel and the console are made with the first scene.
+        CoreLinks.Install();
+    }
+
+    private static void WireRest()
+    {
         InstallOwners();
         InstallScenes();
         InstallTutorial();
         WindowRegistry.RegisterTemplates();
-        CoreLinks.Install();
     }
 
     /// <summary>The seams of the game that are neither installed nor pending, by name; empty once the composition ran.</summary>
@@ -59,6 +79,8 @@ public static class Composition
         PerfReport.LoadingScreenShownSeam.Install(static () => Ui.LoadingScreen.IsShown);
         PerfReport.BattleSceneName = FlowTexts.BattleBaseName;
         Logger.ServerVersionSeam.Install(static () => Entrance.ServerVersion);
+        // The start-up screen lists the platform's sign-in methods when it starts.
+        Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
     }
 
     /// <summary>What scene flow asks of the scenes above it; alone, for tests that drive the client through a
@@ -70,6 +92,9 @@ public static class Composition
         SceneHooks.CompleteSessionRestoreSeam.Install(Entrance.CompleteSessionRestore);
         SceneHooks.UpdateChatModelSeam.Install(Social.ChatWindow.UpdateModel);
         SceneHooks.ChatLanguageChangedSeam.Install(Social.ChatWindow.OnLanguageChanged);
+        // Quitting closes the chat model when one is open.
+        SceneHooks.OnQuitSeam.Install(Social.ChatWindow.CloseModel);
+        SceneHooks.LayoutLobbySideDecorSeam.Install(static () => Lobby.Lobby.Instance?.LayoutSideDecor());
         SceneHooks.ShowChangeNameSeam.Install(Social.ChangeNameWindow.Show);
         SceneHooks.CollectSceneHudSeam.Install(SceneHud.Collect);
         SceneHooks.RestoreSceneHudSeam.Install(SceneHud.Restore);
@@ -116,7 +141,6 @@ public static class Composition
         Ui.WindowQueue.SceneChanged -= Social.ChatWindow.OnSceneChanged;
         Ui.WindowQueue.SceneChanged += Social.ChatWindow.OnSceneChanged;
         Platform.Ui.UIInput.EmojiMask = Social.EmojiTable.MaskEmoji;
-        Entrance.PlatformServicesSeam.Install(new Social.PlatformServices());
         Ui.NotificationDialogs.Actions = new Deck.DeckNotificationActions();
         FigureLinks.Panels ??= new Deck.BookPlayerPanels();
         Deck.SpellsBook.Install();

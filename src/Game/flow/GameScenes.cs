@@ -26,13 +26,17 @@ public static class GameScenes
     public static void Register()
     {
         Scenes.Register(FlowTexts.StartupScene, static _ => BuildStartup());
-        Scenes.Register(FlowTexts.LobbyScene, static _ => Game.Lobby.LobbyTemplate.BuildScene(BuildCommon()));
+        Scenes.Register(FlowTexts.LobbyScene, static _ => Game.Lobby.LobbyTemplate.BuildScene(BuildWired()));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildLocation(null));
         EntranceScreens.RegisterPreviewModels();
         // The check reflects over every type and runs their initialisers: it waits until the first frame is shown.
-        Composition.Wire();
-        EngineLoop.AfterFirstFrame.Add(static () => Composition.Check());
+        Composition.WireForStart();
+        EngineLoop.AfterFirstFrame.Add(static () =>
+        {
+            DeferredWiring.Complete();
+            Composition.Check();
+        });
     }
 
     /// <summary>Runs the composition root (kept for the tests that wire a scene by hand).</summary>
@@ -60,7 +64,7 @@ public static class GameScenes
 
     internal static void BuildGameScene(SceneType type)
     {
-        var root = BuildCommon();
+        var root = BuildWired();
         if (type == SceneType.Battlefield)
         {
             Battle.BattleGround.BuildBattle(root);
@@ -75,7 +79,7 @@ public static class GameScenes
     /// scene without a description (the random location) gets its builder, which lays its tiles from the server's rows.</summary>
     internal static void BuildLocation(string? sceneName)
     {
-        var root = BuildCommon();
+        var root = BuildWired();
         var data = sceneName is null ? null : World.LocationSceneData.Load(sceneName);
         GameObject location;
         if (data is not null)
@@ -104,6 +108,13 @@ public static class GameScenes
         location.AddComponent<Battle.InputManager>();
         location.AddComponent<World.Location>();
         location.SetActive(true);
+    }
+
+    // A scene after the start-up one may reach any seam, owner or template at once: the deferred wiring runs first.
+    private static GameObject BuildWired()
+    {
+        DeferredWiring.Complete();
+        return BuildCommon();
     }
 
     private static GameObject BuildCommon()

@@ -71,7 +71,7 @@ public static class SceneHooks
 
 
     /// <summary>The application quits.</summary>
-    public static readonly Seam<Action> OnQuitSeam = new(nameof(SceneHooks) + "." + nameof(OnQuit), "the owners of quit (chat, friends, platform) are not built yet", static () => { });
+    public static readonly Seam<Action> OnQuitSeam = new(nameof(SceneHooks) + "." + nameof(OnQuit));
 
     /// <inheritdoc cref="OnQuitSeam"/>
     public static Action OnQuit
@@ -111,7 +111,7 @@ public static class SceneHooks
     }
 
     /// <summary>Re-anchors the lobby's side decorations to the screen edges after a resize of the interface.</summary>
-    public static readonly Seam<Action> LayoutLobbySideDecorSeam = new(nameof(SceneHooks) + "." + nameof(LayoutLobbySideDecor), "the lobby lays out its side decorations on the zoom event; the hook goes with the location camera", static () => { });
+    public static readonly Seam<Action> LayoutLobbySideDecorSeam = new(nameof(SceneHooks) + "." + nameof(LayoutLobbySideDecor));
 
     /// <inheritdoc cref="LayoutLobbySideDecorSeam"/>
     public static Action LayoutLobbySideDecor

@@ -56,18 +56,8 @@ public sealed class LobbyPortal : Component
         {
             _inPvpQueue = value;
             if (SceneManager.Instance is not null && SceneManager.CurrentSceneType == SceneType.Lobby)
-                PvpQueueChanged(value);
+                PlayerResourcesInfo.Instance?.OnWaitingForPvPChanged(value);
         }
-    }
-
-    /// <summary>Told when the queue state changes in the lobby (the resource panel follows it).</summary>
-    public static readonly Seam<Action<bool>> PvpQueueChangedSeam = new(nameof(LobbyPortal) + "." + nameof(PvpQueueChanged), "the resource panel's look of the PvP queue is not built yet", static _ => { });
-
-    /// <inheritdoc cref="PvpQueueChangedSeam"/>
-    public static Action<bool> PvpQueueChanged
-    {
-        get => PvpQueueChangedSeam.Get();
-        set => PvpQueueChangedSeam.Install(value);
     }
 
     /// <summary>The portal's index: 0, 1 or 2.</summary>

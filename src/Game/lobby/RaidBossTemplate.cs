@@ -9,15 +9,19 @@ namespace Game.Lobby;
 /// left, the attackers in three columns on the right).</summary>
 public static class RaidBossTemplate
 {
-    private static readonly Vector2 ListSize = new(620, 460);
+    private static readonly Vector2 ListSize = new(620, 420);
     private static readonly Vector2 CardSize = new(168, 260);
     private static readonly Vector2 WindowSize = new(1040, 640);
     private static readonly Vector2 RecordSize = new(200, 26);
     private static readonly Color HealthColor = new(0.78f, 0.16f, 0.14f, 1f);
     private static readonly Color MarkerColor = new(1f, 0.8f, 0.25f, 1f);
     private const float GridTop = 160;
-    private const float GridStep = 214;
-    private const float FirstGridX = -8;
+    // The three columns stand between the boss's part on the left and the frame's rim on the right.
+    private const float GridStep = 212;
+    private const float FirstGridX = -50;
+    // The window places the cards at y 70 of their holder; the holder puts that row under the title.
+    private static readonly Vector2 CardsAt = new(0, -80);
+    private const float CardsY = 70;
 
     /// <summary>Registers the two templates once.</summary>
     public static void Register()
@@ -32,9 +36,10 @@ public static class RaidBossTemplate
     public static GameObject BuildList()
     {
         var window = WindowParts.Window(RaidBossTexts.ListName, 12, ListSize, out var content);
-        WindowParts.Caption(content, "Title", new Vector2(0, 196), 30, RaidBossTexts.ListTitleKey);
+        WindowParts.Caption(content, RaidBossTexts.ListTitle, new Vector2(0, 170), 30, RaidBossTexts.ListTitleKey);
+        var cards = UiBuild.Node(RaidBossTexts.CardsHolder, content, CardsAt);
         for (int i = 0; i < SelectRaidBossWindow.CardCount; i++)
-            BuildCard(content, i, new Vector2(-180 + 180 * i, -10));
+            BuildCard(cards, i, new Vector2(-180 + 180 * i, CardsY));
         content.SetActive(false);
         window.AddComponent<SelectRaidBossWindow>();
         return window;
@@ -93,10 +98,10 @@ public static class RaidBossTemplate
         UiBuild.Label(attack, RaidBossTexts.CostLabel, new Vector2(60, 0), 24, UiSkin.Text, string.Empty, 6).Pivot = UIPivot.Right;
         UiBuild.Sprite(attack, "EnergyIcon", new Vector2(82, 0), new Vector2(34, 34), Color.White, 6, UISpriteType.Simple, "energy").ArtOnly = true;
 
-        var summary = UiBuild.Label(content, RaidBossTexts.Summary, new Vector2(200, 206), 20, UiSkin.Text, string.Empty, 5);
+        var summary = UiBuild.Label(content, RaidBossTexts.Summary, new Vector2(FirstGridX + GridStep, 206), 20, UiSkin.Text, string.Empty, 5);
         summary.Overflow = UILabelOverflow.ShrinkContent;
         summary.SetSize(600, 30);
-        UiBuild.Sprite(content, RaidBossTexts.PlaceMarker, new Vector2(-110, 206), new Vector2(34, 34), MarkerColor, 5, UISpriteType.Simple, "icon_tournament");
+        UiBuild.Sprite(content, RaidBossTexts.PlaceMarker, new Vector2(FirstGridX - 110, 206), new Vector2(34, 34), MarkerColor, 5, UISpriteType.Simple, "icon_tournament");
         for (int i = 0; i < 3; i++)
         {
             var grid = UiBuild.Node(RaidBossTexts.GridPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), content,

@@ -6,6 +6,8 @@ public static class RaidBossTexts
     // The list window.
     public const string ListPath = "UI/Lobby/SelectRaidBossWindow";
     public const string ListName = "SelectRaidBossWindow";
+    public const string ListTitle = "Title";
+    public const string CardsHolder = "Cards";
 
     /// <summary>The cards' name prefix: nine characters, followed by the boss's index.</summary>
     public const string CardPrefix = "BossCard_";

@@ -81,14 +81,16 @@ public static class TournamentTemplate
         UiSkin.Style(marker, UiSkinPart.CheckBox).Color = UiSkin.Accent;
     }
 
-    /// <summary>The price of an extra fight: the number (red when the diamonds do not reach) and the diamond.</summary>
+    /// <summary>The price of an extra fight: the number (red when the diamonds do not reach) and the diamond, the
+    /// picture every other price shows.</summary>
     public static GameObject BuildPrice(int price, bool unaffordable)
     {
         var holder = UiBuild.Node("Price", null);
         var label = UiBuild.Label(holder, UiTexts.ButtonLabel, Vector2.Zero, 28, UiSkin.Text, NumberTexts.Of(price), 5);
         label.Pivot = UIPivot.Right;
         UiBridge.SetTheme(label.GameObject, unaffordable ? TextColorTheme.RedText : TextColorTheme.LightBlueText);
-        UiBuild.Sprite(holder, "Icon", new Vector2(24, 0), new Vector2(36, 36), Color.White, 5, UISpriteType.Simple, TournamentTexts.DiamondSprite).ArtOnly = true;
+        UiBuild.Sprite(holder, "Icon", new Vector2(24, 0), new Vector2(36, 36), Color.White, 5, UISpriteType.Simple,
+            PlayerResourcesInfo.ResourceIcon(Objects.Resource.Diamonds)).ArtOnly = true;
         return holder;
     }
 }

@@ -62,7 +62,6 @@ public static class TournamentTexts
     public const string LostKey = "tournament_lost";
     public const string BuyTitleKey = "tournament_buy_title";
     public const string BuyTextKey = "tournament_buy_text";
-    public const string DiamondSprite = "diamonds";
 
     public const string Placeholder = "--";
     public const string ProgressFormat = "{0}/{1}";

@@ -13,5 +13,6 @@ internal static class ObjectStatics
         FigureLinks.Reset();
         MainPlayer.ResetStatics();
         UnitBar.ResetStatics();
+        SpellTemplate.ResetStatics();
     }
 }

@@ -20,6 +20,8 @@ public sealed class SpellTemplate : IComparable
     private const int DispelEnemy = 3;
     private const int NoVisual = -1;
 
+    private static readonly List<SpellTemplate> Loaded = new();
+
     private readonly SpellEffect[] _effects;
     private string? _iconName;
 
@@ -193,11 +195,24 @@ public sealed class SpellTemplate : IComparable
     {
         if (modelId == NoVisual)
             return null;
-        visualTemplate ??= Resources.Load<GameObject>(
-            ObjectTexts.SpellVisualPathPrefix + modelId.ToString(CultureInfo.InvariantCulture));
         if (visualTemplate is null)
-            GameLog.warning(ObjectTexts.SpellVisualMissing);
+        {
+            visualTemplate = Resources.Load<GameObject>(
+                ObjectTexts.SpellVisualPathPrefix + modelId.ToString(CultureInfo.InvariantCulture));
+            if (visualTemplate is null)
+                GameLog.warning(ObjectTexts.SpellVisualMissing);
+            else
+                Loaded.Add(this);
+        }
         return visualTemplate;
+    }
+
+    // The catalogue's templates outlive a reset of the resources, so the visuals they keep go with it.
+    internal static void ResetStatics()
+    {
+        foreach (var template in Loaded)
+            template.visualTemplate = null;
+        Loaded.Clear();
     }
 
     /// <summary>

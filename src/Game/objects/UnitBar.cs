@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Sprites;
 using Game.Platform.Ui;
 
 namespace Game.Objects;
@@ -36,8 +37,14 @@ public sealed class UnitBar : Component
     /// <summary>The world object the bar follows (the creature).</summary>
     public GameObject? Follow { get; set; }
 
-    /// <summary>The bar's place relative to the followed object, in world units.</summary>
+    /// <summary>The bar's place relative to the followed object, in world units; while the object shows a figure,
+    /// the bar's height is instead just over the figure's top.</summary>
     public Vector3 Offset { get; set; }
+
+    /// <summary>World units between the figure's top and the bar.</summary>
+    public const float FigureGap = 0.02f;
+
+    private Sprite? _figure;
 
     /// <summary>Registers the built-in bar as the bar's resource unless content gave one.</summary>
     public static void EnsureTemplate()
@@ -94,6 +101,21 @@ public sealed class UnitBar : Component
         }
     }
 
+    /// <inheritdoc/>
+    protected internal override void OnCloned(CloneContext context) => _figure = null;
+
+    // The followed object's point where the bar stands: over its figure's frame, so that a small figure's bar does
+    // not float a cell above it and a tall one's does not cover its head.
+    private Vector3 BarPoint(GameObject target)
+    {
+        var point = target.Position + Offset;
+        _figure ??= target.GetComponent<AnimationManager>()?.animator?.Sprite;
+        if (_figure is not { IsDestroyed: false, Definition: { } frame } figure)
+            return point;
+        float top = figure.GameObject.Position.Y + (frame.Size.Y * (1f - frame.Pivot.Y) * figure.GameObject.LossyScale.Y);
+        return point with { Y = top + FigureGap };
+    }
+
     internal static void ResetStatics()
     {
         _atlas = null;
@@ -116,7 +138,7 @@ public sealed class UnitBar : Component
         var camera = Camera.FindForLayer(target.Layer);
         if (camera is null)
             return;
-        var screen = camera.WorldToScreenPoint(target.Position + Offset);
+        var screen = camera.WorldToScreenPoint(BarPoint(target));
         var ui = UIRoot.ScreenToUi(new Vector2(screen.X, screen.Y));
         var at = new Vector3(ui.X, ui.Y, 0f);
         if (GameObject.Position != at)

@@ -12,14 +12,16 @@ public interface INotificationActions
     /// <summary>The local player's GUID, for the once-per-player marks.</summary>
     long MainPlayerGuid => 0;
 
+    // The money and the shield's terms have no neutral value: every implementation tells them.
+
     /// <summary>The player's diamonds.</summary>
-    int Diamonds => 0;
+    int Diamonds { get; }
 
-    /// <summary>The price of the PvP shield in diamonds.</summary>
-    int PvpShieldPrice => 0;
+    /// <summary>The price of the PvP shield in diamonds, as the server sent it.</summary>
+    int PvpShieldPrice { get; }
 
-    /// <summary>How long the PvP shield lasts, in seconds.</summary>
-    int PvpShieldDuration => 0;
+    /// <summary>How long the PvP shield lasts, in seconds, as the server sent it.</summary>
+    int PvpShieldDuration { get; }
 
     /// <summary>A card widget for a card id, or null.</summary>
     GameObject? CreateCard(int cardId, int charges) => null;

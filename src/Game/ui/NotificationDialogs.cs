@@ -12,8 +12,14 @@ namespace Game.Ui;
 /// queued at most once at a time.</summary>
 public static class NotificationDialogs
 {
+    // Before the composition installs the deck's actions nothing is known of the player.
     private sealed class NoActions : INotificationActions
     {
+        public int Diamonds => 0;
+
+        public int PvpShieldPrice => 0;
+
+        public int PvpShieldDuration => 0;
     }
 
     private sealed record Kind(bool YesNo, SceneTypeFlags Mask, bool WaitsForTutorial, string TitleKey, string TextKey);

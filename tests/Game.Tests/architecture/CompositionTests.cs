@@ -40,6 +40,8 @@ public sealed class CompositionTests : IDisposable
     public void After_the_real_start_up_every_seam_is_installed_or_pending()
     {
         StartTheGame();
+        // The wiring the first frame does not reach follows once that frame is drawn.
+        EngineLoop.RunFrame();
         List<string> unwired = Composition.Unwired();
         Assert.True(unwired.Count == 0, "seams neither installed nor pending (install them in Composition, or declare "
             + "them pending with the reason where they are declared): " + string.Join(", ", unwired));
@@ -61,8 +63,58 @@ public sealed class CompositionTests : IDisposable
     public void No_installed_seam_still_carries_its_pending_mark()
     {
         StartTheGame();
+        EngineLoop.RunFrame();
         var stale = Seams.DeclaredIn(GameAssembly).Where(s => s.IsInstalled && s.PendingReason is not null).Select(s => s.Name).ToList();
         Assert.True(stale.Count == 0, "installed seams still marked pending (remove the mark where the seam is declared): " + string.Join(", ", stale));
+    }
+
+    // What the start leaves for after its first frame is there for whatever asks first: a seam, a template, a scene,
+    // or a message owner reached from another scene.
+    public static TheoryData<string> FirstAsks => ["seam", "template", "lobby scene"];
+
+    [Theory]
+    [MemberData(nameof(FirstAsks))]
+    public void Wiring_left_for_after_the_first_frame_runs_before_anything_asks_for_it(string ask)
+    {
+        ProcessState.Reset();
+        SettingsStore.Use(new Game.Tests.Core.FakePreferenceStore());
+        CredentialStore.Use(new MemoryCredentialVault());
+        ServerEndpoint.Use("127.0.0.1", 9, secure: false);
+        Time.UseClock(new ManualClock());
+        GameStartup.Register();
+        Assert.True(DeferredWiring.IsPending);
+        switch (ask)
+        {
+            case "seam":
+                Assert.NotNull(Game.Lobby.Lobby.ShowShopSeam.Get());
+                break;
+            case "template":
+                Assert.NotNull(Resources.Load<GameObject>(Game.Lobby.LobbyTexts.ModeWindowPath));
+                break;
+            default:
+                EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.LobbyScene);
+                Assert.Same(Game.Lobby.Lobby.Owner, Game.Net.Owners.MessageOwners.Lobby);
+                break;
+        }
+        Assert.False(DeferredWiring.IsPending);
+        Assert.Empty(Composition.Unwired());
+    }
+
+    [Fact]
+    public void Deferred_wiring_runs_once_and_what_it_asks_for_itself_does_not_start_it_again()
+    {
+        ProcessState.Reset();
+        var seam = new Seam<Func<int>>("CompositionTests.Deferred");
+        int runs = 0;
+        DeferredWiring.Defer(() =>
+        {
+            runs++;
+            Assert.Throws<SeamNotInstalledException>(() => seam.Get());
+            seam.Install(static () => 7);
+        });
+        Assert.Equal(7, seam.Get()());
+        Assert.False(DeferredWiring.Complete());
+        Assert.Equal(1, runs);
     }
 
     [Fact]
@@ -92,8 +144,6 @@ public sealed class CompositionTests : IDisposable
         var e = Assert.Throws<SeamNotInstalledException>(() => SceneHooks.UpdateSessionRestore());
         Assert.Equal("SceneHooks.UpdateSessionRestore", e.Seam);
         Assert.Contains("SceneHooks.UpdateSessionRestore", Composition.Unwired());
-        // A pending one does the neutral thing its declaration gives.
-        SceneHooks.OnQuit();
         Assert.False(Composition.Check());
     }
 

@@ -43,6 +43,8 @@ public sealed class ProcessStateTests : IDisposable
     private static readonly HashSet<string> ProcessLifetime = new(StringComparer.Ordinal)
     {
         "Game.Net.MessageReader.",
+        "Game.Net.MessageReader+EventTable.",
+        "Game.Net.MessageReader+ResponseTable.",
         "Game.Net.WebSocketConnection.<TestCertificateValidation>k__BackingField",
         "Game.Platform.Engine.Cloner.ReferenceFields",
         "Game.Platform.Engine.Cloner.CollectionFields",
@@ -95,8 +97,8 @@ public sealed class ProcessStateTests : IDisposable
             Assert.NotNull(UIRoot.Instance);
         }
 
-        // Installs and overrides are gone; a pending seam answers its stand-in again.
-        SceneHooks.OnQuit();
+        // Installs and overrides are gone.
+        Assert.Throws<SeamNotInstalledException>(() => SceneHooks.OnQuit());
         Assert.False(SceneHooks.HoldsLoadingScreenSeam.IsInstalled);
         Assert.Null(ClientLinks.Startup);
         Assert.Null(UIRoot.Instance);

@@ -64,6 +64,7 @@ public sealed class SceneManagerStartTests
         using var engine = new EngineFixture(build: _ => GameScenes.BuildGameScene(SceneType.Lobby));
         engine.Frame();
         AnalyticsEvents.State = 2;
+        using var _ = SceneHooks.OnQuitSeam.Override(static () => { });
         EngineLoop.Quit();
         Assert.Equal(1, AnalyticsEvents.State);
     }

@@ -35,7 +35,8 @@ public sealed class DailyBonusRoadTests
         Game.Lobby.Lobby.Instance!.OnExitClicked();
         Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.ChooseChar)), "not back at the characters");
         h.Entrance!.OnChooseCharacterScreenPlayBtn();
-        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null && !SceneManager.NetworkBusy));
+        Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null && !SceneManager.NetworkBusy),
+            $"not back in the lobby: scene {SceneManager.CurrentSceneType}, lobby {Game.Lobby.Lobby.Instance is not null}, avatar {Game.Lobby.Lobby.Instance?.Avatar is not null}, busy {SceneManager.NetworkBusy}, screen {h.Entrance?.CurrentScreen}");
         h.Run(1.0);
         Assert.Single(daily!.Given);
         Assert.False(WindowQueue.Contains(WindowType.DailyBonuses, null));

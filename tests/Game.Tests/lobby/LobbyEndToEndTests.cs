@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Core;
 using Game.Flow;
 using Game.Lobby;
@@ -7,6 +8,7 @@ using Game.Tests.Flow.Startup;
 using Game.TestServer;
 using Game.World;
 using Xunit;
+using Op = Game.Net.PhotonClient.OperationCode;
 
 namespace Game.Tests.Lobby;
 
@@ -133,6 +135,28 @@ public sealed class LobbyEndToEndTests
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance is { Avatar: not null }), "not back in the lobby");
         Assert.Equal([0], scenario.Leaves);
         Assert.Equal([3], scenario.Entries);
+    }
+
+    [Fact]
+    public async Task The_peace_shield_is_offered_for_the_servers_price_and_time_and_bought_with_the_players_diamonds()
+    {
+        var (h, scenario) = await InLobbyAsync(setUp: l => l.ShieldSeconds = 0);
+        await using var _ = h;
+        h.Server.OnOperation(Op.BuyShopItem, scenario.Shop.OnBuy, "buy");
+        int diamonds = Game.Objects.MainPlayer.Instance!.ObjectInfo!.GetInt(Game.Objects.ObjectProperty.Diamonds);
+        Assert.InRange(diamonds, scenario.Shop.ShieldPrice, int.MaxValue);
+        Game.Lobby.Lobby.Instance!.Panel!.FindInChildren(LobbyTexts.ShieldButton)!.GetComponent<Game.Platform.Ui.UIButton>()!.OnClick();
+        Assert.True(h.RunUntil(() => Game.Ui.ConfirmWindow.Instance is { state: Game.Ui.WindowState.Shown }), "no dialog");
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Game.Ui.UiBridge.Localize("note_pvp_shield_buy_text"), scenario.Shop.ShieldPrice), h.DialogText);
+        string duration = string.Format(CultureInfo.InvariantCulture, Game.Ui.UiBridge.Localize("note_pvp_shield_duration"), 24);
+        Assert.Contains(duration, h.Dialog!.widgetsRoot!.GetComponentsInChildren<Game.Platform.Ui.UILabel>(includeInactive: true).Select(l => l.Text));
+
+        // The player has the price, so Yes buys the shield instead of leading to the shop.
+        h.Press(Game.Ui.ConfirmButton.OkBtn);
+        Assert.True(h.RunUntil(() => Game.Lobby.Lobby.PvpShieldEnd > 0 && !SceneManager.NetworkBusy
+            && Game.Objects.MainPlayer.Instance!.ObjectInfo!.GetInt(Game.Objects.ObjectProperty.Diamonds) == diamonds - scenario.Shop.ShieldPrice), "the shield was not bought");
+        Assert.Equal((4, 0, 1), Assert.Single(scenario.Shop.Purchases));
+        Assert.False(Game.Items.ShopWindow.Instance is { IsOpen: true });
     }
 
     [Fact]

@@ -78,6 +78,41 @@ public sealed class RaidBossTests : IDisposable
         Assert.Equal("Level 10-35", w.Card(0)!.FindInChildren(RaidBossTexts.CardLevels)!.GetComponent<UILabel>()!.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_cards_stand_under_the_title_inside_the_frame(int count)
+    {
+        SelectRaidBossWindow.OnBossesInfo(Limits(count));
+        var w = OpenList();
+        var frame = Game.Tests.Ui.WindowLayout.FrameOf(w.GameObject);
+        var title = w.content!.FindDirectChild(RaidBossTexts.ListTitle)!;
+        Game.Tests.Ui.WindowLayout.AssertWithin(frame, title, "the title");
+        for (int i = 0; i < count; i++)
+        {
+            Game.Tests.Ui.WindowLayout.AssertWithin(frame, w.Card(i)!, "card " + i);
+            Game.Tests.Ui.WindowLayout.AssertApart(w.Card(i)!, title, "card " + i + " covers the title");
+        }
+    }
+
+    [Fact]
+    public void Thirty_five_attackers_stand_in_three_columns_inside_the_frame_clear_of_the_boss()
+    {
+        var w = ShowBoss(LiveBoss(self: [12, 35, 500], attackers: Attackers(35)));
+        var frame = Game.Tests.Ui.WindowLayout.FrameOf(w.GameObject);
+        var content = w.content!;
+        for (int g = 0; g < 3; g++)
+        {
+            foreach (var row in w.Grid(g)!.GetChildList())
+            {
+                Game.Tests.Ui.WindowLayout.AssertWithin(frame, row, "an attacker of column " + g);
+                foreach (string part in new[] { RaidBossTexts.BossPanel, RaidBossTexts.Description, RaidBossTexts.AttackButton })
+                    Game.Tests.Ui.WindowLayout.AssertApart(row, content.FindDirectChild(part)!, "an attacker of column " + g + " covers " + part);
+            }
+        }
+    }
+
     [Fact]
     public void A_live_boss_counts_down_in_hours_minutes_and_seconds_until_the_end_text()
     {

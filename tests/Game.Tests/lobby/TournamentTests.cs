@@ -265,6 +265,9 @@ public sealed class TournamentTests : IDisposable
         Assert.True(_f.Engine.RunUntil(() => ConfirmWindow.CurrentRequest is { } r && r.title == UiBridge.Localize(TournamentTexts.BuyTitleKey)
             && ConfirmWindow.Instance!.state == WindowState.Shown), "no purchase question");
         Assert.False(w.IsOpen);
+        // The price shows the diamond every other price shows, not a picture the content lacks.
+        var icon = ConfirmWindow.CurrentRequest!.widgetsRoot!.GetComponentsInChildren<UISprite>(includeInactive: true).Single();
+        Assert.Equal(PlayerResourcesInfo.ResourceIcon(Resource.Diamonds), icon.SpriteName);
         ConfirmWindow.Instance!.OnClicked(ConfirmWindow.Instance.buttonObjects[1]!);
         Assert.True(_f.Engine.RunUntil(() => w.state == WindowState.Shown), "the window did not come back");
         Assert.False(SceneManager.NetworkBusy);

@@ -178,6 +178,33 @@ public sealed class SpellVisualTests : IDisposable
     }
 
     [Fact]
+    public void Every_spell_of_the_catalogue_finds_a_visual_template()
+    {
+        foreach (var spell in SpellCatalog.Templates)
+            spell.HasVisualFlags(SpellEffectVisualFlags.None, casterSide: false);
+        Assert.False(Engine.Log.Has(LogType.Warning, "Spell visual template is missing"));
+    }
+
+    [Fact]
+    public void A_spell_without_a_content_visual_flashes_sparks_on_its_target_and_ends()
+    {
+        // The fire bolt: the content brings no visual for it.
+        var bolt = SpellCatalog.GetTemplate(101)!;
+        Assert.Null(bolt.CreateCastVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.None));
+        _objects.Figure<ObjectFixture.TestCreature>("imp", new MapPoint(4, 4), guid: 3);
+        var visual = bolt.CreateTargetVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.NoCastProcess)!;
+        visual.Play(bolt.Id, new MapPoint(4, 4), null);
+        Engine.Frame();
+        var sparks = Assert.Single(visual.GameObject.GetComponentsInChildren<ParticleSystem>());
+        Assert.True(sparks.ParticleCount > 0);
+        var cell = _objects.At(4, 4);
+        Assert.Equal(cell.X, visual.GameObject.Position.X);
+        Assert.True(visual.GameObject.Position.Y > cell.Y);
+        Assert.True(Engine.RunUntil(() => visual.GameObject.IsDestroyed, 60));
+        Assert.False(Engine.Log.Has(LogType.Warning, "Spell visual template is missing"));
+    }
+
+    [Fact]
     public void A_cast_start_shows_the_caster_visual_a_projectile_per_hostile_creature_for_mass_spells()
     {
         // Spell 65 is a mass spell on enemies; its visual (model 5) flies as a projectile.

@@ -169,6 +169,26 @@ public sealed class UnitTests : IDisposable
         Assert.True(panels.IndexOf(bar) < panels.IndexOf(window.GetComponent<Game.Platform.Ui.UIPanel>()!), "the bar covers the window");
     }
 
+    [Fact]
+    public void A_creatures_bar_stands_just_over_its_figure()
+    {
+        var camera = new GameObject("camera") { LocalPosition = new System.Numerics.Vector3(0f, 0f, -10f) }.AddComponent<Camera>();
+        var unit = Creature(4, 3, enemy: false);
+        RunFor(0.1f);
+        var figure = ((AnimationManager)unit.animationManager!).animator!.Sprite;
+        var frame = figure.Definition!;
+        float top = figure.GameObject.Position.Y + (frame.Size.Y * (1f - frame.Pivot.Y));
+        float UiY(float worldY)
+        {
+            var screen = camera.WorldToScreenPoint(unit.GameObject.Position with { Y = worldY });
+            return Game.Platform.Ui.UIRoot.ScreenToUi(new System.Numerics.Vector2(screen.X, screen.Y)).Y;
+        }
+        float bar = unit.hpBar!.Parent!.Position.Y;
+        // Over the figure's head, by less than a tenth of a cell's height.
+        float cell = UiY(_objects.At(4, 2).Y) - UiY(_objects.At(4, 3).Y);
+        Assert.InRange(bar - UiY(top), 0f, MathF.Abs(cell) / 10f);
+    }
+
     public static TheoryData<string, UnitTemplateFlags, UnitBufFlags, int, (int X, int Y, UnitBufFlags Buffs)[], (int X, int Y)[]> TargetCases => new()
     {
         // A shooter in contact attacks only its neighbours; an immune neighbour leaves it none at all.

@@ -33,6 +33,10 @@ internal static class TestProcess
             Desktop.DialogCheckScene.ResetStatics();
         });
         ProcessState.Reset();
+        // The end-to-end tests' loopback servers answer on the thread pool while tests of other collections block
+        // its threads; on a loaded machine the pool's slow growth left them waiting past their time-outs.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), Math.Max(io, 4 * Environment.ProcessorCount));
     }
 
     /// <summary>Every file under a folder with its length and last write time, sorted; empty when the folder does

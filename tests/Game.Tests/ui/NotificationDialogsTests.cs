@@ -24,6 +24,8 @@ public sealed class NotificationDialogsTests : IDisposable
 
         public int PvpShieldPrice => 50;
 
+        public int PvpShieldDuration => 86400;
+
         public void LeaveTo(int target) => Calls.Add("leave " + target);
 
         public void ShowDiamondShop() => Calls.Add("shop");
@@ -155,5 +157,10 @@ public sealed class NotificationDialogsTests : IDisposable
 
     private sealed class NoOwners : INotificationActions
     {
+        public int Diamonds => 0;
+
+        public int PvpShieldPrice => 0;
+
+        public int PvpShieldDuration => 0;
     }
 }

@@ -29,6 +29,8 @@ public sealed class NotificationFollowUpTests : IDisposable
         public int Diamonds => 100;
 
         public int PvpShieldPrice => 50;
+
+        public int PvpShieldDuration => 86400;
     }
 
     private void AnswerYes()

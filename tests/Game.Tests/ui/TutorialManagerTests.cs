@@ -1,6 +1,8 @@
 using Game.Core;
 using Game.Objects;
+using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 using Game.Ui;
 using Xunit;
 using T = Game.Ui.TutorialStepType;
@@ -128,6 +130,65 @@ public sealed class TutorialManagerTests : IDisposable
             Assert.Equal(new MapPoint(7, 6), _tutorial.CurrentStep!.TargetCell);
         if (scene == Case.DefeatedBattle)
             Assert.Equal(300, _tutorial.CurrentStepId);
+    }
+
+    private void ShowStep(int id)
+    {
+        _scene.SceneName = TutorialManager.Steps[Index(id)].SceneName;
+        _tutorial.Init(-1);
+        _tutorial.CurrentIndex = Index(id);
+        _tutorial.ShowCurrentStep();
+    }
+
+    private GameObject Ui()
+    {
+        var root = UIRoot.Instance ?? UIRoot.Create();
+        _engine.Frame();
+        return root.GameObject;
+    }
+
+    private static (Vector2 Low, Vector2 High) Extent(UIWidget widget)
+    {
+        var half = widget.Size * widget.GameObject.LossyScale.X * 0.5f;
+        var at = new Vector2(widget.GameObject.Position.X, widget.GameObject.Position.Y);
+        return (at - half, at + half);
+    }
+
+    // The step -> the control it points at and where the control stands: at the top of the screen, at its bottom.
+    [Theory]
+    [InlineData(5, TutorialTexts.QuestsButton, 0f, 320f)]
+    [InlineData(160, TutorialTexts.WaitButton, 430f, -318f)]
+    [InlineData(260, TutorialTexts.SkipButton, 560f, -318f)]
+    public void A_control_pointer_marks_its_control_within_the_screen(int id, string name, float x, float y)
+    {
+        var control = WindowParts.Button(Ui(), name, new Vector2(x, y), new Vector2(120, 48), string.Empty);
+        _scene.Controls[name] = control;
+        ShowStep(id);
+
+        var mark = GameObject.Find(TutorialTexts.HintName)!.FindDirectChild(TutorialTexts.SecondChild)!.GetComponent<UISprite>()!;
+        var (low, high) = Extent(mark);
+        var (controlLow, controlHigh) = Extent(control.GetComponent<UISprite>()!);
+        var a = UIRoot.ScreenToUi(Vector2.Zero);
+        var b = UIRoot.ScreenToUi(new Vector2(Screen.Width, Screen.Height));
+        Assert.True(Vector2.Min(a, b).Y <= low.Y && high.Y <= Vector2.Max(a, b).Y, "the mark runs off the screen: " + low + " to " + high);
+        Assert.True(low.X <= controlLow.X && low.Y <= controlLow.Y && high.X >= controlHigh.X && high.Y >= controlHigh.Y, "the mark leaves the control out");
+    }
+
+    [Fact]
+    public void The_spell_book_pointer_points_at_the_entry_the_step_takes()
+    {
+        // Two pages side by side, as the book shows them; the step takes the left page's first entry.
+        var root = Ui();
+        var size = Game.Deck.SpellsBookTemplates.EntrySize;
+        var first = UiBuild.Sprite(root, TutorialTexts.SpellBookItem, new Vector2(-size.X * 0.5f - 20f, 100f), size, Color.White, 1);
+        UiBuild.Sprite(root, TutorialTexts.SpellBookItem, new Vector2(size.X * 0.5f + 20f, 100f), size, Color.White, 1);
+        _scene.Controls[TutorialTexts.SpellBookItem] = first.GameObject;
+        ShowStep(210);
+
+        var arrow = GameObject.Find(TutorialTexts.HintName)!.FindDirectChild(TutorialTexts.ArrowChild)!.Position;
+        var (low, high) = Extent(first);
+        Assert.InRange(arrow.X, low.X, high.X);
+        Assert.InRange(arrow.Y, low.Y, high.Y);
     }
 
     [Fact]

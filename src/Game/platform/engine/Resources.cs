@@ -102,7 +102,7 @@ public static class Resources
     {
         if (type == typeof(GameObject))
         {
-            if (!Builders.TryGetValue(path, out var build))
+            if (!Builders.TryGetValue(path, out var build) && !(DeferredWiring.Complete() && Builders.TryGetValue(path, out build)))
                 return null;
             var template = GameObject.BuildTemplate(build);
             if (template.Scene is not null)

@@ -43,11 +43,11 @@ public sealed class Seam<T> : ISeam where T : class
 
     /// <summary>The implementation: a test's override, else the installed one, else a pending seam's stand-in.</summary>
     /// <exception cref="SeamNotInstalledException">Nothing is installed and there is no stand-in.</exception>
-    public T Get() => _override ?? _installed ?? _standIn ?? throw new SeamNotInstalledException(Name, PendingReason);
+    public T Get() => _override ?? _installed ?? Deferred() ?? _standIn ?? throw new SeamNotInstalledException(Name, PendingReason);
 
     /// <summary>As <see cref="Get"/>, but null for a pending seam without a stand-in (an owner that may be absent).</summary>
     /// <exception cref="SeamNotInstalledException">The seam is not pending and nothing is installed.</exception>
-    public T? Find() => _override ?? _installed ?? (PendingReason is not null ? _standIn : throw new SeamNotInstalledException(Name, null));
+    public T? Find() => _override ?? _installed ?? Deferred() ?? (PendingReason is not null ? _standIn : throw new SeamNotInstalledException(Name, null));
 
     /// <summary>Installs the owner's implementation (the composition root); a second install replaces the first.</summary>
     public void Install(T implementation) => _installed = implementation ?? throw new ArgumentNullException(nameof(implementation));
@@ -71,4 +71,7 @@ public sealed class Seam<T> : ISeam where T : class
 
     /// <inheritdoc/>
     public override string ToString() => Name;
+
+    // A seam asked for before the start's deferred wiring ran gets it run first.
+    private T? Deferred() => DeferredWiring.Complete() ? _installed : null;
 }

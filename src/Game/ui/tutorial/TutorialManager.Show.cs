@@ -146,12 +146,15 @@ public sealed partial class TutorialManager
     {
         if (CreateHint(TutorialTexts.ObjectPointerPath) is not { } hint)
             return;
-        if (step.TargetName is { } name && Scene.FindControl(name) is { } control)
+        var control = step.TargetName is { } name ? Scene.FindControl(name) : null;
+        if (control is not null)
         {
             hint.SetParent(control.Parent, false);
             hint.LocalPosition = control.LocalPosition;
         }
         hint.LocalScale = Vector3.One;
+        if (control is not null)
+            TutorialTemplates.FitMark(hint, control);
         SetHintText(hint, step.Text);
         SetArrow(hint, arrow);
     }
@@ -160,12 +163,17 @@ public sealed partial class TutorialManager
     {
         if (CreateHint(TutorialTexts.SpellBookPointerPath) is not { } hint)
             return;
-        if (step.TargetName is { } name && Scene.FindControl(name) is { } item)
+        var item = step.TargetName is { } name ? Scene.FindControl(name) : null;
+        if (item is not null)
             hint.SetParent(item, false);
         hint.LocalScale = new Vector3(SpellBookPointerScale, SpellBookPointerScale, 1f);
         hint.LocalPosition = Vector3.Zero;
         SetHintText(hint, step.Text);
-        SetArrow(hint, SpellBookArrow);
+        // The arrow stands at the chosen entry's end at the most: farther out it would point at the next page's entry.
+        var arrow = SpellBookArrow;
+        if (item?.GetComponent<UIWidget>() is { Size.X: > 0f } entry)
+            arrow.X = MathF.Min(arrow.X, entry.Size.X * 0.5f / SpellBookPointerScale);
+        SetArrow(hint, arrow);
     }
 
     private void PointAtCell(TutorialStep step, string path, Vector3? arrow)

@@ -17,6 +17,7 @@ public static class TutorialTemplates
     private const int FontSize = 24;
     private const float TextGap = 24f;
     private const float ScreenMargin = 8f;
+    private const float MarkMargin = 8f;
     private static readonly Vector3 MapArrow = new(0, 46, 0);
     private static readonly Vector2 ArrowSize = new(26, 26);
     private static readonly Vector2 ControlMark = new(96, 96);
@@ -76,6 +77,25 @@ public static class TutorialTemplates
                 text.LocalPosition = arrow - new Vector3(0f, (size.Y * 0.5f) + TextGap, 0f);
         }
         text.Position += new Vector3(Overflow(text, shown), 0f);
+    }
+
+    /// <summary>Fits the mark round a control (the control's size and a margin) and cuts it at the screen's edges, so
+    /// that a button at the bottom of the screen is not marked past it.</summary>
+    public static void FitMark(GameObject hint, GameObject control)
+    {
+        if (hint.FindDirectChild(TutorialTexts.SecondChild)?.GetComponent<UISprite>() is not { } mark)
+            return;
+        if (control.GetComponent<UIWidget>() is { Size: { X: > 0f, Y: > 0f } size })
+            mark.Size = size + new Vector2(2f * MarkMargin);
+        float scale = mark.GameObject.LossyScale.X;
+        if (scale <= 0f)
+            return;
+        var over = Overflow(mark.GameObject, mark.Size * scale) / scale;
+        var cut = new Vector2(MathF.Abs(over.X), MathF.Abs(over.Y));
+        if (cut.X >= mark.Size.X || cut.Y >= mark.Size.Y)
+            return;
+        mark.Size -= cut;
+        mark.GameObject.LocalPosition += new Vector3(over * 0.5f, 0f);
     }
 
     // How far a text must move to be read whole on the screen (zero when it is, or without a screen).

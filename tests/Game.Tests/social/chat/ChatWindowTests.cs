@@ -107,6 +107,16 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_the_game_closes_the_open_chat_model()
+    {
+        Open();
+        Assert.NotNull(ChatWindow.Model);
+        SceneManager.Instance!.OnApplicationQuit();
+        Assert.Null(ChatWindow.Model);
+        Assert.Null(ChatChannels.Current);
+    }
+
+    [Fact]
     public void A_second_init_keeps_one_tab_bar_one_emoji_button_and_one_toggle_per_click()
     {
         var w = Open();
