@@ -287,7 +287,9 @@ public sealed class FriendsPanel : Component
             photo.PictureName = FriendsTexts.AddFriendPicture;
             photo.Color = FriendsTemplates.AddColor;
         }
-        UiBuild.Label(slot, FriendsTexts.SlotNameLabel, Vector2.Zero, 40, Color.White, "+", (slot.FindInChildren(FriendsTexts.SlotPhoto)?.GetComponent<UITexture>()?.Depth ?? 0) + 3);
+        var picture = slot.FindInChildren(FriendsTexts.SlotPhoto)?.GetComponent<UITexture>();
+        var at = picture?.GameObject.LocalPosition ?? Vector3.Zero;
+        UiBuild.Label(slot, FriendsTexts.SlotNameLabel, new Vector2(at.X, at.Y), 40, Color.White, "+", (picture?.Depth ?? 0) + 3);
         SetTip(slot, UiBridge.Localize(FriendsTexts.AddTipKey));
         UiBridge.OnClick(slot, OnAddFriend);
     }
