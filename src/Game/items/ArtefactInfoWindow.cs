@@ -370,6 +370,9 @@ public sealed class ArtefactInfoWindow : Component
     // How far right of the slot the panel goes, and how much further back it goes when that leaves the screen.
     private const float PanelOffset = 230, BoxPanelOffset = 260, FlipExtra = 160, BoxFlipExtra = 200;
 
+    // Without the mouse the finger that holds the slot covers it and what lies beside it: the panel keeps further off.
+    private const float NoMouseExtra = 70;
+
     /// <summary>Puts the panel beside a world position, kept on screen.</summary>
     public void PlaceNear(float x, float y, float z)
     {
@@ -378,7 +381,7 @@ public sealed class ArtefactInfoWindow : Component
         var p = GameObject.LocalPosition;
         // The reward box's slots stand wider apart than the bag's, so the panel keeps further off them.
         bool box = BoxRewardWindow.IsOpen;
-        float dx = box ? BoxPanelOffset : PanelOffset;
+        float dx = (box ? BoxPanelOffset : PanelOffset) + (SceneManager.UsesMouse ? 0 : NoMouseExtra);
         float dy = item is { setId: not 0 } ? 280 : 170;
         GameObject.LocalPosition = new Vector3(p.X + dx, p.Y + dy, p.Z);
         var world = GameObject.Position;
