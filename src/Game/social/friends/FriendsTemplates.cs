@@ -12,15 +12,15 @@ namespace Game.Social;
 public static class FriendsTemplates
 {
     /// <summary>The size of a slot's picture.</summary>
-    public static readonly Vector2 PhotoSize = new(48, 48);
+    public static readonly Vector2 PhotoSize = new(40, 40);
 
     /// <summary>Where a slot's picture stands: above the request notice and the name, which hang under the slot's
     /// centre.</summary>
-    public static readonly Vector2 PhotoAt = new(0, 17);
+    public static readonly Vector2 PhotoAt = new(0, 12);
 
     // The picture's frame, and the room the strip behind the slots leaves above the frames.
     private static readonly Vector2 PhotoFrameSize = PhotoSize + new Vector2(6, 6);
-    private const float StripHeadroom = 4;
+    private const float StripHeadroom = 3;
 
     /// <summary>The gift window's size.</summary>
     public static readonly Vector2 GiftWindowSize = new(680, 480);
@@ -93,10 +93,12 @@ public static class FriendsTemplates
         var root = UiBuild.Node(FriendsTexts.PanelRoot, panel);
         if (bar.GetComponent<UISprite>() is { } back)
         {
-            float bottom = -back.Size.Y * 0.5f, top = at.Y + PhotoAt.Y + PhotoFrameSize.Y * 0.5f + StripHeadroom;
+            // Up to the frames or the status badges on their corners, whichever reach higher.
+            float reach = Math.Max(PhotoFrameSize.Y * 0.5f, PhotoSize.Y * 0.5f - FriendsPanel.BadgeInset + FriendsPanel.BadgeSize * 0.5f);
+            float bottom = -back.Size.Y * 0.5f, top = at.Y + PhotoAt.Y + reach + StripHeadroom;
             var strip = UiBuild.Sprite(root, FriendsTexts.PanelStrip, new Vector2(-at.X, (bottom + top) * 0.5f - at.Y), new Vector2(back.Size.X, top - bottom),
                 back.Color, back.Depth, UISpriteType.Sliced);
-            UiSkin.Style(strip, back.SkinPart);
+            UiSkin.Style(strip, back.SkinPart).Color = back.Color;
         }
         UiBuild.Node(FriendsTexts.SlotParent, root);
         Arrow(root, FriendsTexts.PrevButton, "<");
