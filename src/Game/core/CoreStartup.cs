@@ -5,8 +5,8 @@ namespace Game.Core;
 /// <summary>The core services' engine start-up hooks. After the program's code has loaded, before the first scene:
 /// the client error log becomes the log handler (first, so that everything after it is captured), the frame-phase
 /// timing goes into the frame sequence, and a machine without
-/// audio is noted once. After the first scene has loaded, the console (under the UI root, for the whole run) and
-/// the developer panel are made once.</summary>
+/// audio is noted once. Once the first frame is drawn (neither is shown on it), the console (under the UI root, for
+/// the whole run) and the developer panel are made once.</summary>
 public static class CoreStartup
 {
     /// <summary>Adds the hooks to the engine's start-up lists; the program calls this once before starting the
@@ -16,10 +16,10 @@ public static class CoreStartup
         if (EngineLoop.AfterCodeLoaded.Contains(OnCodeLoaded))
             return;
         EngineLoop.AfterCodeLoaded.Add(OnCodeLoaded);
-        EngineLoop.AfterFirstSceneLoaded.Add(OnFirstSceneLoaded);
+        EngineLoop.AfterFirstFrame.Add(OnFirstFrame);
     }
 
-    private static void OnFirstSceneLoaded()
+    private static void OnFirstFrame()
     {
         ConsoleView.Create();
         DebugPanel.Create();

@@ -419,7 +419,13 @@ public sealed partial class CharacterAssets : Component
         AtlasPageLoader.Changed += NotifyWaiters;
         IsStarted = true;
         _nextPrune = Time.RealtimeSinceStartup + 1;
-        if (DownloadOnStart && !HasCatalog)
+        // The download need not hold up the window's first picture.
+        EngineLoop.AfterFirstFrameOrNow(StartDownload);
+    }
+
+    private void StartDownload()
+    {
+        if (!IsDestroyed && DownloadOnStart && !HasCatalog && !CatalogDownloading)
             StartRoutine(DownloadCatalog());
     }
 

@@ -67,7 +67,6 @@ public static class FlowTexts
     public const string LogWindowStackedTwice = "Window {0} is already on the stack of {1}";
     public const string LogLoadWithoutManager = "Scene {0} asked for without a scene manager";
     public const string LogDepthOutsideMap = "No map depth for cell {0} in scene {1}";
-    public const string LogMissingPersistentUi = "The interface template {0} is missing";
 
     // Shortage and reward helpers.
     public const string LogBadCost = "A cost needs six entries: {0}";

@@ -6,20 +6,16 @@ namespace Game.Flow;
 /// root, busy overlay and message layer.</summary>
 internal static class PersistentInterface
 {
-    /// <summary>Finds or loads the UI root and the interface under its camera, and remembers their parts.</summary>
+    /// <summary>Finds or builds the UI root and the interface under its camera, and remembers their parts.</summary>
     public static void Build()
     {
         var root = GameObject.Find(FlowTexts.PersistentUiObject);
         if (root is null)
         {
             Ui.InterfaceTemplates.Register();
-            var template = Resources.Load<GameObject>(FlowTexts.PersistentUiPath);
-            if (template is null)
-            {
-                Core.GameLog.error(FlowTexts.LogMissingPersistentUi, FlowTexts.PersistentUiPath);
-                return;
-            }
-            root = GameObject.Instantiate(template);
+            // One is ever made: built outside the scenes as its template would be (so every part wakes once the
+            // whole tree is there) and kept, rather than built as a template and then cloned.
+            root = GameObject.BuildTemplate(Ui.InterfaceTemplates.BuildPersistentInterface);
             root.Name = FlowTexts.PersistentUiObject;
             GameObject.KeepAcrossSceneLoads(root);
         }

@@ -11,7 +11,13 @@ public sealed partial class MessageReader
 {
     private const long LastPlayerGuid = 134217728;
 
-    private static readonly Dictionary<Ev, Action<PhotonClient, EventData>?> EventReaders = BuildEventReaders();
+    // Built with the first event read, not when the client is wired at start.
+    private static Dictionary<Ev, Action<PhotonClient, EventData>?> EventReaders => EventTable.Readers;
+
+    private static class EventTable
+    {
+        internal static readonly Dictionary<Ev, Action<PhotonClient, EventData>?> Readers = BuildEventReaders();
+    }
 
     private static Dictionary<Ev, Action<PhotonClient, EventData>?> BuildEventReaders()
     {

@@ -8,7 +8,13 @@ namespace Game.Net;
 
 public sealed partial class MessageReader
 {
-    private static readonly Dictionary<Op, Action<PhotonClient, OperationResponse>?> ResponseReaders = BuildResponseReaders();
+    // Built with the first response read, not when the client is wired at start.
+    private static Dictionary<Op, Action<PhotonClient, OperationResponse>?> ResponseReaders => ResponseTable.Readers;
+
+    private static class ResponseTable
+    {
+        internal static readonly Dictionary<Op, Action<PhotonClient, OperationResponse>?> Readers = BuildResponseReaders();
+    }
 
     private static Dictionary<Op, Action<PhotonClient, OperationResponse>?> BuildResponseReaders()
     {

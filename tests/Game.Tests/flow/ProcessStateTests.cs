@@ -43,6 +43,8 @@ public sealed class ProcessStateTests : IDisposable
     private static readonly HashSet<string> ProcessLifetime = new(StringComparer.Ordinal)
     {
         "Game.Net.MessageReader.",
+        "Game.Net.MessageReader+EventTable.",
+        "Game.Net.MessageReader+ResponseTable.",
         "Game.Net.WebSocketConnection.<TestCertificateValidation>k__BackingField",
         "Game.Platform.Engine.Cloner.ReferenceFields",
         "Game.Platform.Engine.Cloner.CollectionFields",

@@ -151,11 +151,18 @@ public sealed partial class Entrance : Component
         }
         ShowScreen(first);
         if (!ServerRequests.HasClient)
-            ServerRequests.Init(ServerAddress);
+            EngineLoop.AfterFirstFrameOrNow(ConnectFirst);
         else if (_state.Connected)
             OnConnectionEstablished();
         else
             OnDisconnect();
+    }
+
+    // The program's first connection: the sockets need not hold up the window's first picture.
+    private void ConnectFirst()
+    {
+        if (!IsDestroyed && !ServerRequests.HasClient)
+            ServerRequests.Init(ServerAddress);
     }
 
     protected internal override void Update()

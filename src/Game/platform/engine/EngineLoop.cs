@@ -20,6 +20,20 @@ public static class EngineLoop
     /// for start-up work the first picture need not wait for.</summary>
     public static List<Action> AfterFirstFrame { get; } = new();
 
+    /// <summary>Whether the engine runs and its first frame is not drawn yet (until the after-first-frame hooks run).</summary>
+    public static bool FirstFramePending => IsRunning && _framesRun < 2;
+
+    /// <summary>Runs start-up work the first picture need not wait for: after the first frame while it is pending,
+    /// else at once.</summary>
+    public static void AfterFirstFrameOrNow(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (FirstFramePending)
+            AfterFirstFrame.Add(work);
+        else
+            work();
+    }
+
     /// <summary>The backend the engine runs on (null before start).</summary>
     public static IPlatformBackend? Backend { get; private set; }
 
