@@ -74,6 +74,30 @@ public sealed class HeroSheet
         [Key.Defense] = Defense,
     };
 
+    private static readonly byte[] StockKeys = [Key.Energy, Key.Wood, Key.Ore, Key.Crystal, Key.Gems, Key.Gold, Key.Diamonds];
+
+    /// <summary>Whether a stock index names energy (0) or a resource (its <see cref="Resource"/> value, 1 to 6).</summary>
+    public static bool IsStock(int stock) => stock >= 0 && stock < StockKeys.Length;
+
+    /// <summary>Adds an amount to energy (0, up to the maximum) or a resource, and gives the update word that tells the
+    /// client the new value, as a real server follows every gain with one.</summary>
+    public ParameterTable Credit(int stock, int amount)
+    {
+        int value;
+        lock (this)
+            value = stock switch
+            {
+                0 => Energy = Math.Min(MaxEnergy, Energy + amount),
+                (int)Resource.Wood => Wood += amount,
+                (int)Resource.Ore => Ore += amount,
+                (int)Resource.Crystal => Crystal += amount,
+                (int)Resource.Gems => Gems += amount,
+                (int)Resource.Gold => Gold += amount,
+                _ => Diamonds += amount,
+            };
+        return new ParameterTable { [Key.Guid] = Guid, [StockKeys[stock]] = value };
+    }
+
     /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>
     public static HeroSheet Of(StartupScenario.Character? character) => character is null
         ? new HeroSheet()

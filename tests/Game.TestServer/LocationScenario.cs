@@ -81,6 +81,9 @@ public sealed class LocationScenario
     /// <summary>The location a session fights from, where it comes back after the battle.</summary>
     public static readonly ConcurrentDictionary<ServerSession, int> ReturnAfterBattle = new();
 
+    /// <summary>How much of its resource an item lying on a location gives.</summary>
+    public const int ItemAmount = 50;
+
     // An item still lying there is taken: result 0 and its removal; gone, the use is refused.
     private async Task OnTakeItem(ServerSession session, ProtocolMessage request)
     {
@@ -97,7 +100,13 @@ public sealed class LocationScenario
         await session.SendResponseAsync(Op.LocationTakeItem, 0, null);
         await session.SendEventAsync(Ev.Destroy, new ParameterTable { [Key.Guid] = guid });
         var items = FurnishingOf(session.LocationId).Items;
-        if (ItemTaken is { } taken && guid - FirstItemGuid is >= 0 and var index && index < items.Length)
+        long index = guid - FirstItemGuid;
+        if (index < 0 || index >= items.Length)
+            return;
+        // The item's resource goes into the player's stock.
+        if (_startup is not null)
+            await session.SendEventAsync(Ev.Update, _startup.SheetOf(session).Credit((int)items[index].Resource, ItemAmount));
+        if (ItemTaken is { } taken)
             await taken(session, items[index].Resource);
     }
 

@@ -20,7 +20,6 @@ public sealed class MailScenario
     /// <summary>Codes: no such message; the accept limit is reached.</summary>
     public const short NoMessage = 1, LimitReached = 3;
 
-    private static readonly byte[] ResourceKeys = [Key.Energy, Key.Wood, Key.Ore, Key.Crystal, Key.Gems, Key.Gold, Key.Diamonds];
     private readonly StartupScenario _startup;
     private readonly ConcurrentDictionary<ServerSession, bool> _gifting = new();
 
@@ -133,22 +132,8 @@ public sealed class MailScenario
             return;
         }
         if (kind != GiftLedger.SendGift || (int)row[4] != GiftLedger.ResourceGift || row[5] is not int resource
-            || resource < 0 || resource >= ResourceKeys.Length)
+            || !HeroSheet.IsStock(resource))
             return;
-        var hero = _startup.SheetOf(session);
-        int amount = (int)row[6];
-        int value;
-        lock (hero)
-            value = resource switch
-            {
-                0 => hero.Energy = Math.Min(hero.MaxEnergy, hero.Energy + amount),
-                1 => hero.Wood += amount,
-                2 => hero.Ore += amount,
-                3 => hero.Crystal += amount,
-                4 => hero.Gems += amount,
-                5 => hero.Gold += amount,
-                _ => hero.Diamonds += amount,
-            };
-        await session.SendEventAsync(Ev.Update, new ParameterTable { [Key.Guid] = hero.Guid, [ResourceKeys[resource]] = value });
+        await session.SendEventAsync(Ev.Update, _startup.SheetOf(session).Credit(resource, (int)row[6]));
     }
 }

@@ -199,6 +199,9 @@ public sealed class RandomLocationScenario
     private static int[] MineRecord(int template, BuildingTemplate mine) =>
         mine.Param > 0 ? [template, mine.Param, mine.Count, mine.Cooldown] : [template, (int)Resource.Gold, 500, 86400];
 
+    /// <summary>The ore a resource hut gives at each use.</summary>
+    public const int HutOre = 150;
+
     private async Task OnEnterBuilding(ServerSession session, ProtocolMessage request)
     {
         long guid = request.Parameters.TryGetValue(Key.Guid, out object? g) && g is long l ? l : 0;
@@ -224,7 +227,9 @@ public sealed class RandomLocationScenario
                 await session.SendEventAsync(Ev.MineCaptured, new ParameterTable { [Key.ParamIntArr] = new[] { template, record[1], record[2], record[3], cell.X, cell.Y } });
                 break;
             case BuildingType.GiveResource:
-                await session.SendEventAsync(Ev.ObtainedResources, new ParameterTable { [Key.Guid] = guid, [Key.ParamIntArr] = new[] { 0, 150, 0, 0, 0, 0 } });
+                await session.SendEventAsync(Ev.ObtainedResources, new ParameterTable { [Key.Guid] = guid, [Key.ParamIntArr] = new[] { 0, HutOre, 0, 0, 0, 0 } });
+                if (_startup is not null)
+                    await session.SendEventAsync(Ev.Update, _startup.SheetOf(session).Credit((int)Resource.Ore, HutOre));
                 await session.SendEventAsync(Ev.StartTimer, new ParameterTable { [Key.ParamInt] = CooldownSeconds, [Key.Guid] = guid });
                 break;
             case BuildingType.GiveItemFromList:

@@ -457,7 +457,8 @@ public sealed partial class Card : Component, IUiClickHandler, IUiDragHandler, I
             UiBridge.Localize(CardTexts.ChargesCaptionKey), chargesText);
     }
 
-    private static Color ElementColor(Element element) => element switch
+    /// <summary>A card's frame colour for its element; an empty slot wears the colour of none.</summary>
+    public static Color ElementColor(Element element) => element switch
     {
         Element.Shadow => new Color(0.32f, 0.2f, 0.42f, 1f),
         Element.Nature => new Color(0.2f, 0.38f, 0.22f, 1f),

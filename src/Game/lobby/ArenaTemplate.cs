@@ -66,8 +66,7 @@ public static class ArenaTemplate
         back.AddComponent<UICollider>().Size = new Vector2(CardStep * 5 + 20, 70);
         for (int i = 0; i < ArenaInfo.CardSlotCount; i++)
         {
-            var slot = UiSkin.Style(UiBuild.Sprite(deck, ArenaTexts.DeckSlotPrefix + i, new Vector2(DeckLeft + CardStep * i, 60), Card.CardSize, SlotColor, 1,
-                UISpriteType.Sliced), UiSkinPart.Input);
+            var slot = CardTemplates.BuildEmptySlot(deck, ArenaTexts.DeckSlotPrefix + i, new Vector2(DeckLeft + CardStep * i, 60));
             UIButton.Get(slot.GameObject).GetComponent<UICollider>()!.Size = Card.CardSize;
         }
         SpellsBookTemplates.BuildIcon(deck, ArenaTexts.RaceBonusIcon, new Vector2(DeckLeft + CardStep * 5 - 10, 60), 44);
@@ -112,6 +111,7 @@ public static class ArenaTemplate
         status.Overflow = UILabelOverflow.ShrinkContent;
         status.SetSize(260, 60);
         status.GameObject.AddComponent<TextThemeController>();
+        WindowParts.Caption(entry, "RunCaption", new Vector2(0, 132), 20, ArenaTexts.RunCounterKey);
         UiBuild.Label(entry, ArenaTexts.RunCounterLabel, new Vector2(0, 100), 44, UiSkin.Text, string.Empty, 5);
         for (int k = 1; k <= 3; k++)
             UiBuild.Sprite(entry, ArenaTexts.MarkPrefix + k, new Vector2(-50 + 50 * (k - 1), 50), new Vector2(28, 28), MarkColor, 4, UISpriteType.Sliced);

@@ -57,6 +57,7 @@ public static class ArenaTexts
 
     public const string TitleKey = "arena_title";
     public const string DeckKey = "arena_deck";
+    public const string RunCounterKey = "arena_run_counter";
     public const string SpellsKey = "arena_spells";
     public const string WeeklyKey = "arena_weekly";
     public const string SearchingKey = "arena_searching";

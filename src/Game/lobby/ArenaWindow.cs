@@ -368,6 +368,8 @@ public sealed partial class ArenaWindow : WindowBase
         if (slot is < 0 or >= ArenaInfo.CardSlotCount)
             return;
         _cards[slot] = _deckSlots[slot] is { } slotObject ? PlaceCard(slotObject, templateId, Deck.CardContext.ArenaDeck) : null;
+        // The empty slot's mark shows only while no card lies over it.
+        _deckSlots[slot]?.FindDirectChild(Deck.DeckTexts.EmptyMark)?.SetActive(_cards[slot] is null);
         if (slot == ArenaInfo.CardSlotCount - 1)
             UpdateRaceBonus();
     }

@@ -145,6 +145,17 @@ public partial class Lobby
         float fraction = 1f - (float)price / basePrice;
         if (badge.GetComponent<UISprite>() is { } sprite)
             sprite.SpriteName = DiscountBadgeSprite(fraction);
+        SetBadgeText(badge, fraction);
+    }
+
+    /// <summary>What a badge says over its backing: the discount in whole percent.</summary>
+    public static string DiscountText(float fraction) =>
+        string.Format(CultureInfo.InvariantCulture, LobbyTexts.BadgeFormat, (int)MathF.Round(fraction * 100f));
+
+    private static void SetBadgeText(GameObject badge, float fraction)
+    {
+        if (badge.FindDirectChild(LobbyTexts.BadgeText)?.GetComponent<UILabel>() is { } label)
+            label.Text = DiscountText(fraction);
     }
 
     /// <summary>The lobby's backdrop takes the race's look: its material when the content has it, else the built-in
@@ -217,7 +228,10 @@ public partial class Lobby
         {
             CreateDiscountBadge(_discountObject);
             if (_discountBadge is not null)
+            {
                 _discountBadge.SpriteName = DiscountBadgeSprite(_discountPercent / 100f);
+                SetBadgeText(_discountBadge.GameObject, _discountPercent / 100f);
+            }
         }
         _discountObject?.SetActive(shown);
     }

@@ -131,7 +131,7 @@ public static class LobbyTemplate
         shield.FindInChildren(LobbyTexts.ButtonLabel)!.Name = LobbyTexts.ShieldLabel;
         var premium = Button(row, LobbyTexts.PremiumButton, new Vector2(355, 0), new Vector2(150, 48), "lobby_premium");
         var badge = Plain(UiBuild.Sprite(premium, LobbyTexts.BadgeChild, new Vector2(65, 20), new Vector2(46, 28), BadgeColor, 6, UISpriteType.Sliced, LobbyTexts.BadgeSprites[0]));
-        UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 7);
+        UiBuild.Label(badge.GameObject, LobbyTexts.BadgeText, Vector2.Zero, 16, Color.White, string.Empty, 7);
         badge.GameObject.SetActive(false);
         var premiumTimer = UiBuild.Label(row, LobbyTexts.PremiumTimerLabel, new Vector2(355, -36), 20, UiSkin.Text, string.Empty, 5);
         premiumTimer.GameObject.SetActive(false);

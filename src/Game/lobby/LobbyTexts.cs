@@ -75,6 +75,8 @@ public static class LobbyTexts
     public const string DiscountLabel = "ShopDiscountLabel";
     public const string DiscountBadgeName = "ShopDiscountBadge";
     public const string BadgeChild = "Badge";
+    public const string BadgeText = "BadgeText";
+    public const string BadgeFormat = "\u2212{0}%";
     public const string RaidBossButton = "RaidBossBtn";
     public const string RaidBossIcon = "RaidBossIcon";
     public const string RaidBossHealthFrame = "RaidBossHealthFrame";

@@ -33,7 +33,9 @@ public sealed class DailyBonusRoadTests
         Assert.True(h.RunUntil(() => !w.IsOpen));
 
         Game.Lobby.Lobby.Instance!.OnExitClicked();
-        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.ChooseChar)), "not back at the characters");
+        // The list comes again from the server: play once its character is chosen and nothing is on the way.
+        Assert.True(h.RunUntil(() => h.OnScreen(EntranceScreen.ChooseChar) && h.Entrance!.SelectedRecord is not null && !SceneManager.NetworkBusy),
+            "not back at the characters");
         h.Entrance!.OnChooseCharacterScreenPlayBtn();
         Assert.True(h.RunUntil(() => h.InScene(SceneType.Lobby) && Game.Lobby.Lobby.Instance?.Avatar is not null && !SceneManager.NetworkBusy),
             $"not back in the lobby: scene {SceneManager.CurrentSceneType}, lobby {Game.Lobby.Lobby.Instance is not null}, avatar {Game.Lobby.Lobby.Instance?.Avatar is not null}, busy {SceneManager.NetworkBusy}, screen {h.Entrance?.CurrentScreen}");

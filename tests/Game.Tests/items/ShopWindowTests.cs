@@ -135,7 +135,56 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(shown, card.OldPriceLabel!.GameObject.ActiveSelf);
         Assert.Equal(shown, card.GameObject.FindInChildren(Game.Lobby.LobbyTexts.BadgeChild)!.ActiveSelf);
         if (shown)
+        {
             Assert.EndsWith("16", card.OldPriceLabel.Text, StringComparison.Ordinal);
+            // The badge says the discount over its backing.
+            var badge = card.GameObject.FindInChildren(Game.Lobby.LobbyTexts.BadgeChild)!;
+            Assert.Equal("\u221238%", badge.FindDirectChild(Game.Lobby.LobbyTexts.BadgeText)!.GetComponent<UILabel>()!.Text);
+        }
+    }
+
+    // A label's text as drawn, one font size high, about its place in the entry.
+    private static Rect Printed(UILabel label)
+    {
+        var at = label.GameObject.LocalPosition;
+        float w = label.PrintedSize.X, h = label.FinalFontSize;
+        return Rect.FromMinMax(at.X - w * 0.5f, at.Y - h * 0.5f, at.X + w * 0.5f, at.Y + h * 0.5f);
+    }
+
+    private static Rect Placed(UIWidget widget)
+    {
+        var at = widget.GameObject.LocalPosition;
+        return Rect.FromMinMax(at.X - widget.Size.X * 0.5f, at.Y - widget.Size.Y * 0.5f, at.X + widget.Size.X * 0.5f, at.Y + widget.Size.Y * 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1_000_001)]
+    [InlineData(1_000_007)]
+    [InlineData(1_000_008)]
+    public void A_locked_discounted_item_keeps_its_name_icon_text_lock_and_both_prices_apart_inside_its_cell(int id)
+    {
+        var item = Entry<ShopItemItem>(ShopTexts.ItemEntryPath);
+        item.Init(id, 30, 0, 30, 40, null);
+        var go = item.GameObject;
+        Rect Label(string name) => Printed(go.FindDirectChild(name)!.GetComponent<UILabel>()!);
+        var parts = new Dictionary<string, Rect>
+        {
+            ["name"] = Label(ShopTexts.ItemName),
+            ["icon"] = Placed(go.FindDirectChild(ShopTexts.ItemIcon)!.GetComponent<UISprite>()!),
+            ["text"] = Label(ShopTexts.ItemText),
+            ["lock"] = Label(ShopTexts.LockLabel),
+            ["old price"] = Label(ShopTexts.OldPrice),
+            ["price"] = Label(ShopTexts.DiamondPrice),
+            ["diamond"] = Placed(go.FindDirectChild(ShopTexts.DiamondPrice + "Icon")!.GetComponent<UISprite>()!),
+        };
+        Assert.True(go.FindDirectChild(ShopTexts.LockLabel)!.ActiveSelf && go.FindDirectChild(ShopTexts.OldPrice)!.ActiveSelf);
+        var back = Placed(go.GetComponent<UISprite>()!);
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(Game.Tests.Lobby.LobbyLayoutTests.Inside(back, rect), $"{name} {rect} leaves the entry {back}");
+            foreach (var (other, r) in parts)
+                Assert.False(name != other && rect.Overlaps(r), $"{name} {rect} overlaps {other} {r}");
+        }
     }
 
     // ---- the exchange ----

@@ -387,6 +387,27 @@ public sealed class ArenaWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_deck_slots_wait_as_empty_cards_and_the_run_counter_stands_under_its_caption()
+    {
+        var w = _f.Open(Record(ArenaStage.None, [ArenaFixture.FireCards[0], 0, 0, 0, 0]));
+        _f.Engine.Frames(2);
+        var card = Card.Create(ArenaFixture.FireCards[1], false, false, CardContext.None)!;
+        var frame = card.GameObject.GetComponent<Game.Platform.Ui.UISprite>()!;
+        for (int i = 0; i < ArenaInfo.CardSlotCount; i++)
+        {
+            // A slot is drawn as a card is, not as a flat field; its mark goes once a card lies in it.
+            var slot = w.GameObject.FindInChildren(ArenaTexts.DeckSlotPrefix + i)!;
+            var look = slot.GetComponent<Game.Platform.Ui.UISprite>()!;
+            Assert.Equal((frame.SkinPart, frame.Size), (look.SkinPart, look.Size));
+            Assert.Equal(i > 0, slot.FindDirectChild(DeckTexts.EmptyMark)!.ActiveSelf);
+        }
+        Game.Platform.Engine.GameObject.Destroy(card.GameObject);
+        var drawn = _f.Engine.Backend.LastFrame.Where(c => c.Text is not null).Select(c => c.Text!).ToList();
+        Assert.Contains(UiBridge.Localize(ArenaTexts.RunCounterKey), drawn);
+        Assert.Contains(w.Run.Counter!.Text, drawn);
+    }
+
+    [Fact]
     public void Leaving_the_search_while_the_window_is_closed_refreshes_the_portals()
     {
         var w = _f.Open(Record(ArenaStage.SearchingOpponent, ArenaFixture.MixedCards));

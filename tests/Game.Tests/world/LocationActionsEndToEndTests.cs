@@ -60,6 +60,7 @@ public sealed class LocationActionsEndToEndTests
 
         // The item: a tap chooses, a second walks there and takes it.
         var item = (BaseObject)SceneManager.Instance.GetObject(itemGuid)!;
+        int wood = MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Wood);
         l.OnLocationClick(item.Cell);
         Assert.Equal(LocationAction.UseItem, l.CurrentAction);
         Assert.Equal(Location.TakeItemEnergy, l.ActionEnergy);
@@ -68,6 +69,8 @@ public sealed class LocationActionsEndToEndTests
         Assert.True(h.RunUntil(() => locations!.Taken.Contains(itemGuid) && SceneManager.Instance.GetObject(itemGuid) is null), "the item was not taken: " + l.CurrentAction);
         Assert.True(h.RunUntil(() => l.CurrentAction == LocationAction.None));
         Assert.Empty(l.PathArrows);
+        // The first item is wood, and it goes into the player's stock.
+        Assert.True(h.RunUntil(() => MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Wood) == wood + LocationScenario.ItemAmount), "wood " + MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Wood));
 
         // The boss: attacked after the walk, the battle, and back.
         var bossGround = l.TerrainElementAt(boss.Cell);

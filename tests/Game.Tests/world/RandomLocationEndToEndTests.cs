@@ -65,6 +65,7 @@ public sealed class RandomLocationEndToEndTests
         await using var _ = h;
         SettingsStore.ShowNotifications = false;
         var giver = BuildingOf(100);
+        int ore = MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Ore);
         location.ActionTarget = giver;
         location.CurrentAction = LocationAction.EnterBuilding;
         Game.Net.ServerRequests.LocationEnterBuilding(giver.GUID);
@@ -72,6 +73,8 @@ public sealed class RandomLocationEndToEndTests
         var flight = location.EffectsRoot!.FindDirectChild(LocationRewards.FlightName)!;
         Assert.Equal("+150", flight.FindInChildren(LocationRewards.Label)!.GetComponent<Game.Platform.Ui.UILabel>()!.Text);
         Assert.True(h.RunUntil(() => giver.timerStart >= 0f && giver.TimerLabel!.Text == "0:02"));
+        // The server puts the gain into the player's stock too.
+        Assert.Equal(ore + RandomLocationScenario.HutOre, MainPlayer.PlayerInfo!.GetInt(ObjectProperty.Ore));
         Assert.True(giver.CooldownPanel!.ActiveSelf);
         Assert.True(h.RunUntil(() => flight.IsDestroyed, 8));
     }

@@ -45,8 +45,12 @@ public sealed class ShopItemItem : ShopEntry, IComparable
         bool discounted = ShowsOldPrice(diamondPrice, fullPrice);
         if (OldPriceLabel is { } old && discounted)
             old.GameObject.LocalPosition = OldPricePlace;
+        var place = discounted ? DiscountedPricePlace : PricePlace;
         if (diamondPriceLbl is not null)
-            diamondPriceLbl.GameObject.LocalPosition = discounted ? DiscountedPricePlace : PricePlace;
+            diamondPriceLbl.GameObject.LocalPosition = place;
+        // The diamond goes down with its price.
+        if (GameObject.FindInChildren(ShopTexts.DiamondPrice + "Icon") is { } diamond)
+            diamond.LocalPosition = place - new Vector3(ShopTemplates.ItemPriceIconGap, 0, 0);
     }
 
     protected override void RefreshLooks() => RefreshPrice();

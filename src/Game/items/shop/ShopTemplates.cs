@@ -19,8 +19,9 @@ public static class ShopTemplates
     /// <summary>The list area's centre.</summary>
     public const float AreaY = -64;
 
-    /// <summary>The grids' cells: cards and spells two a line, items four.</summary>
-    public static readonly Vector2 CardCell = new(590, 220), SpellCell = new(590, 170), ItemCell = new(295, 250);
+    /// <summary>The grids' cells: cards and spells two a line, items four (two lines of items fill the area, with
+    /// room in an item for the largest icon between its name and its text).</summary>
+    public static readonly Vector2 CardCell = new(590, 220), SpellCell = new(590, 170), ItemCell = new(295, 270);
 
     // A card entry's card and stats panel stand right of its centre: its back is moved as far.
     private const float CardBackShift = 35;
@@ -178,15 +179,15 @@ public static class ShopTemplates
         buy.GetComponentInChildren<UILabel>()!.FontSize = 18;
     }
 
-    private static void Marks(GameObject entry, Vector2 lockAt, Vector2 oldAt, Vector2 badgeAt)
+    private static void Marks(GameObject entry, Vector2 lockAt, Vector2 oldAt, Vector2 badgeAt, int oldSize = 18)
     {
         UiBuild.Label(entry, ShopTexts.LockLabel, lockAt, 18, TextThemeController.NotEnoughColor, string.Empty, 6);
-        UiBuild.Label(entry, ShopTexts.OldPrice, oldAt, 18, UiSkin.Text, string.Empty, 6);
+        UiBuild.Label(entry, ShopTexts.OldPrice, oldAt, oldSize, UiSkin.Text, string.Empty, 6);
         // Until the art is in, the badge wears the skin's plain panel look in the lobby's badge colour.
         var badge = UiBuild.Sprite(entry, Game.Lobby.LobbyTexts.BadgeChild, badgeAt, new Vector2(46, 28), BadgeColor, 7, UISpriteType.Sliced,
             Game.Lobby.Lobby.DiscountBadgeSprite(0));
         UiSkin.Style(badge, UiSkinPart.Panel).Color = BadgeColor;
-        UiBuild.Label(badge.GameObject, "Text", Vector2.Zero, 16, Color.White, "%", 8);
+        UiBuild.Label(badge.GameObject, Game.Lobby.LobbyTexts.BadgeText, Vector2.Zero, 16, Color.White, string.Empty, 8);
         badge.GameObject.SetActive(false);
     }
 
@@ -214,25 +215,30 @@ public static class ShopTemplates
         return go;
     }
 
-    /// <summary>An item entry, itself the buy button: name, icon, description, the diamond price, the level lock,
-    /// the old price and the discount badge.</summary>
+    /// <summary>An item entry, itself the buy button, from the top: name, icon (up to the largest, 150 high),
+    /// description, the level lock, the old price and under it the diamond price, each on a line of its own, and the
+    /// discount badge in the corner.</summary>
     public static GameObject BuildItemEntry()
     {
         var go = Entry(ShopTexts.ItemEntryName, ItemCell);
         go.AddComponent<UICollider>().Size = ItemCell - new Vector2(10, 10);
         UIButton.Get(go);
-        var name = UiBuild.Label(go, ShopTexts.ItemName, new Vector2(0, 100), 20, UiSkin.Text, string.Empty, 4);
+        var name = UiBuild.Label(go, ShopTexts.ItemName, new Vector2(0, 114), 20, UiSkin.Text, string.Empty, 4);
         name.Overflow = UILabelOverflow.ShrinkContent;
-        name.Size = new Vector2(250, 26);
-        UiBuild.Sprite(go, ShopTexts.ItemIcon, new Vector2(0, 25), new Vector2(110, 110), Color.White, 3);
-        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -52), 15, UiSkin.Text, string.Empty, 4);
+        name.Size = new Vector2(170, 24);
+        UiBuild.Sprite(go, ShopTexts.ItemIcon, new Vector2(0, 28), new Vector2(110, 110), Color.White, 3);
+        var text = UiBuild.Label(go, ShopTexts.ItemText, new Vector2(0, -58), 15, UiSkin.Text, string.Empty, 4);
         text.Overflow = UILabelOverflow.ShrinkContent;
-        text.Size = new Vector2(250, 30);
-        UiBuild.Sprite(go, ShopTexts.DiamondPrice + "Icon", new Vector2(-40, -108), new Vector2(22, 22), Color.White, 3, UISpriteType.Simple,
+        text.Size = new Vector2(270, 20);
+        // The old price stands 14 above the price it was cut to: both small enough not to touch.
+        UiBuild.Sprite(go, ShopTexts.DiamondPrice + "Icon", new Vector2(-ItemPriceIconGap, -108), new Vector2(16, 16), Color.White, 3, UISpriteType.Simple,
             InventoryTexts.DiamondSprite);
-        UiBuild.Label(go, ShopTexts.DiamondPrice, new Vector2(0, -108), 22, TextThemeController.DiamondsColor, string.Empty, 4);
-        Marks(go, new Vector2(0, -80), new Vector2(0, -98), new Vector2(115, 100));
+        UiBuild.Label(go, ShopTexts.DiamondPrice, new Vector2(0, -108), 16, TextThemeController.DiamondsColor, string.Empty, 4);
+        Marks(go, new Vector2(0, -78), new Vector2(0, -98), new Vector2(ItemCell.X * 0.5f - 36, ItemCell.Y * 0.5f - 22), 12);
         go.AddComponent<ShopItemItem>();
         return go;
     }
+
+    /// <summary>How far left of an item's price its diamond stands.</summary>
+    public const float ItemPriceIconGap = 30;
 }
