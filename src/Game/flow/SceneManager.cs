@@ -385,14 +385,20 @@ public sealed partial class SceneManager : Component
     {
         PersistentInterface.Build();
         TutorialManager.Ensure();
-        // A first start stores the chosen language and the window size: one save for both.
-        using (SettingsStore.Group())
+        // A first start stores the chosen language and the window size: one save for both, which the program's first
+        // picture does not wait for.
+        var settings = SettingsStore.Group();
+        try
         {
             SettingsWindow.ApplyLanguage();
             Application.RunInBackground = true;
             if (SavedSleepTimeout == -1)
                 SavedSleepTimeout = 0;
             SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
+        }
+        finally
+        {
+            EngineLoop.AfterFirstFrameOrNow(settings.Dispose);
         }
         ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;
