@@ -168,11 +168,17 @@ public sealed partial class InputManager : Component
         Dispatch(phase, Input.MousePosition);
     }
 
-    /// <summary>Hands a pointer phase to the scene's handler; nothing while a window is up.</summary>
+    /// <summary>Hands a pointer phase to the scene's handler; nothing while a window is up, except that a release
+    /// still ends the press: the press on a button that opens a window would otherwise leave the next tap on the map
+    /// unseen.</summary>
     public void Dispatch(ClickPhase phase, Vector2 point)
     {
         if (SceneManager.Instance is { HasWindows: true })
+        {
+            if (phase == ClickPhase.ClickUp)
+                Transition(InputTrigger.Release);
             return;
+        }
         switch (SceneManager.CurrentSceneType)
         {
             case SceneType.Location:

@@ -47,19 +47,20 @@ public static class CardTemplates
         return go;
     }
 
-    /// <summary>A slot that waits for a card: a card's own frame, of no element and faded, with the empty mark in
-    /// it, so the place reads as a card's before one is dealt into it; the card laid in it covers it.</summary>
+    /// <summary>A slot that waits for a card: a card's own frame, of no element and darker, with the empty mark in
+    /// it, so the place reads as a card's before one is dealt into it; the card laid in it covers it. The slot stays
+    /// opaque, as a card under it takes its alpha.</summary>
     public static UISprite BuildEmptySlot(GameObject parent, string name, Vector2 at)
     {
         var slot = UiSkin.Style(UiBuild.Sprite(parent, name, at, Card.CardSize, Color.White, 1, UISpriteType.Sliced, Card.FrameName(Objects.Element.None)),
             UiSkinPart.Frame);
         var tint = Card.ElementColor(Objects.Element.None);
-        slot.Color = new Color(tint.R, tint.G, tint.B, EmptySlotAlpha);
+        slot.Color = new Color(tint.R * EmptySlotShade, tint.G * EmptySlotShade, tint.B * EmptySlotShade, 1f);
         UiBuild.Label(slot.GameObject, DeckTexts.EmptyMark, Vector2.Zero, 26, UiSkin.TextDisabled, "+", 2);
         return slot;
     }
 
-    private const float EmptySlotAlpha = 0.6f;
+    private const float EmptySlotShade = 0.7f;
 
     private static void SmallButton(GameObject parent, string name, Vector2 at, string glyph)
     {

@@ -11,12 +11,14 @@ namespace Game.Objects;
 public static class SpellVisualTemplates
 {
     private const string RootName = "visual";
-    private const string BurstName = "burst";
+    private const string BurstName = "sparks";
+    private const string FlashName = "flash";
     private static readonly int[] RaceBonusModels = [5000, 5100, 5200, 5300];
 
-    // The burst: one puff of sparks at the creature's middle that fades within half a second.
-    private const int BurstCount = 28;
+    // The burst: a flash at the creature's middle and a puff of sparks that fade within two thirds of a second.
+    private const int BurstCount = 36;
     private const float BurstSeconds = 0.3f;
+    private const float FlashSeconds = 0.3f;
     private const float VisualSeconds = 0.8f;
     private static readonly Vector3 BodyHeight = new(0f, 0.12f, 0f);
 
@@ -75,23 +77,35 @@ public static class SpellVisualTemplates
         target.LocalPosition = BodyHeight;
         var visual = target.GetComponent<SpellEffectVisual>()!;
         visual.effectDestroyTime = VisualSeconds;
-        // The effect is a template the visual copies when it shows; it lives under the root, off the target side.
-        var burst = new GameObject(BurstName, root);
-        var sparks = burst.AddComponent<ParticleSystem>();
-        sparks.EmissionRate = 0f;
-        sparks.Duration = BurstSeconds;
-        sparks.Looping = false;
-        sparks.SetBursts(new ParticleBurst(0f, BurstCount));
-        sparks.StartLifetime = new ParticleRange(0.3f, 0.55f);
-        sparks.StartSpeed = new ParticleRange(0.15f, 0.45f);
-        sparks.SpreadAngle = 180f;
+        // The effects are templates the visual copies when it shows; they live under the root, off the target side.
+        // A pale flash over the creature, and sparks flying out of it past its outline.
+        var pale = Color.Lerp(colour, Color.White, 0.6f);
+        var flash = Effect(root, FlashName, 1, new ParticleRange(FlashSeconds, FlashSeconds), ParticleRange.Constant(0f), pale.WithAlpha(0.8f), colour.WithAlpha(0f));
+        flash.StartSize = 0.3f;
+        flash.EndSize = 0.45f;
+        var sparks = Effect(root, BurstName, BurstCount, new ParticleRange(0.35f, 0.65f), new ParticleRange(0.45f, 0.9f), pale, colour.WithAlpha(0f));
         sparks.ShapeRadius = 0.04f;
-        sparks.StartColor = colour;
-        sparks.EndColor = colour.WithAlpha(0f);
-        sparks.StartSize = 0.07f;
-        sparks.EndSize = 0.02f;
-        sparks.MaxParticles = BurstCount;
-        visual.effectTemplates.Add(burst);
+        sparks.StartSize = 0.09f;
+        sparks.EndSize = 0.03f;
+        visual.effectTemplates.Add(flash.GameObject);
+        visual.effectTemplates.Add(sparks.GameObject);
         return root;
+    }
+
+    // One puff of particles at the start of a short, single cycle.
+    private static ParticleSystem Effect(GameObject root, string name, int count, ParticleRange lifetime, ParticleRange speed, Color start, Color end)
+    {
+        var system = new GameObject(name, root).AddComponent<ParticleSystem>();
+        system.EmissionRate = 0f;
+        system.Duration = BurstSeconds;
+        system.Looping = false;
+        system.SetBursts(new ParticleBurst(0f, count));
+        system.StartLifetime = lifetime;
+        system.StartSpeed = speed;
+        system.SpreadAngle = 180f;
+        system.StartColor = start;
+        system.EndColor = end;
+        system.MaxParticles = count;
+        return system;
     }
 }

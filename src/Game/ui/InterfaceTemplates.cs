@@ -14,7 +14,8 @@ public static class InterfaceTemplates
 {
     /// <summary>Panel depths of the persistent layers.</summary>
     public const int FadeDepth = 10;
-    public const int MessageDepth = 60;
+    // Floating messages stand over the scene and its HUD but under a window's fade and every window.
+    public const int MessageDepth = FadeDepth - 2;
     public const int LoadingDepth = 200;
     public const int BusyDepth = 300;
 
@@ -135,10 +136,13 @@ public static class InterfaceTemplates
         return root;
     }
 
-    /// <summary>A floating text: one label that the effect moves and fades.</summary>
+    /// <summary>A floating text: one label that the effect moves and fades, over a backing that a scene's floating
+    /// message shows (a number over a creature floats bare).</summary>
     public static GameObject BuildFloatingText()
     {
         var root = Ui(UiTexts.FloatingTextName, null);
+        var backing = UiBuild.Sprite(root, UiTexts.FloatingTextBacking, Vector2.Zero, Vector2.One, TextEffect.BackingColor, 4);
+        backing.GameObject.SetActive(false);
         var label = Label(UiTexts.FloatingTextLabel, root, string.Empty, 40, Vector3.Zero);
         if (label.GetComponent<UILabel>() is { } l)
             l.Effect = UILabelEffect.Outline;

@@ -3,16 +3,26 @@ using System.Numerics;
 using Game.Flow;
 using Game.Objects;
 using Game.Platform.Engine;
+using Game.Platform.Ui;
 
 namespace Game.Ui;
 
 /// <summary>The floating text: a pooled label that fades in, stays and fades out.</summary>
 public sealed class TextEffect : EffectBase
 {
+    /// <summary>The colour of a floating message's backing, at full alpha of the text.</summary>
+    public static readonly Color BackingColor = new(0.06f, 0.05f, 0.1f, 0.85f);
+
+    // Interface units the backing reaches beyond the text on each side.
+    private static readonly Vector2 BackingMargin = new(28f, 14f);
+
     private string _text = string.Empty;
 
     /// <summary>The label object that shows the text.</summary>
     public GameObject? target;
+
+    /// <summary>The panel behind a floating message's text; hidden for other floating texts.</summary>
+    public UISprite? backing;
 
     /// <summary>Takes an object from the pool by resource path; without a pool, a new instance of the template.</summary>
     public static Func<string, GameObject?> SpawnByPath { get; set; } = DefaultSpawn;
@@ -62,6 +72,7 @@ public sealed class TextEffect : EffectBase
         effect.Text = message.text;
         if (message.color != 0 && effect.target is not null)
             UiBridge.SetLabelColor(effect.target, TextThemeController.GetColor((TextColorTheme)message.color));
+        effect.ShowBacking();
         if (SceneManager.CurrentSceneType == SceneType.Lobby)
             effect.SetPosition(new Vector3(0, -65, 0));
         effect.Show();
@@ -74,10 +85,31 @@ public sealed class TextEffect : EffectBase
             SetLayer(c, layer);
     }
 
+    // A notice reads as one: the text on a dark panel sized round it.
+    private void ShowBacking()
+    {
+        if (backing is null || target?.GetComponent<UILabel>() is not { } label)
+            return;
+        backing.Size = label.PrintedSize + (2f * BackingMargin);
+        backing.GameObject.LocalPosition = label.GameObject.LocalPosition;
+        backing.GameObject.SetActive(true);
+        SetAlpha(0f);
+    }
+
+    // The text and its backing fade together.
+    private void SetAlpha(float alpha)
+    {
+        if (target is not null)
+            UiBridge.SetLabelAlpha(target, alpha);
+        if (backing is not null)
+            backing.Color = BackingColor.WithAlpha(BackingColor.A * Math.Clamp(alpha, 0f, 1f));
+    }
+
     protected internal override void Awake()
     {
         GameObject.Name = UiTexts.FloatingTextName;
         target = GameObject.FindInChildren(UiTexts.FloatingTextLabel);
+        backing = GameObject.FindInChildren(UiTexts.FloatingTextBacking)?.GetComponent<UISprite>();
         Text = string.Empty;
     }
 
@@ -89,6 +121,7 @@ public sealed class TextEffect : EffectBase
         UiBridge.SetLabelLayout(target, resizeHeight: false, width: 600, height: 33);
         UiBridge.SetLabelColor(target, Color.White);
         target.SetActive(false);
+        backing?.GameObject.SetActive(false);
     }
 
     protected override void waitStepInit()
@@ -96,26 +129,18 @@ public sealed class TextEffect : EffectBase
         if (target is null)
             return;
         target.SetActive(true);
-        UiBridge.SetLabelAlpha(target, 0f);
+        SetAlpha(0f);
     }
 
-    protected override void effectStepInit()
+    protected override void effectStepInit() => SetAlpha(1f);
+
+    protected override void finishStepInit()
     {
-        if (target is not null)
-            UiBridge.SetLabelAlpha(target, 1f);
+        target?.SetActive(false);
+        backing?.GameObject.SetActive(false);
     }
 
-    protected override void finishStepInit() => target?.SetActive(false);
+    protected override void startStepProcess() => SetAlpha(1f - (stageEndTime - (float)Time.GameTime) / StartTime);
 
-    protected override void startStepProcess()
-    {
-        if (target is not null)
-            UiBridge.SetLabelAlpha(target, 1f - (stageEndTime - (float)Time.GameTime) / StartTime);
-    }
-
-    protected override void endStepProcess()
-    {
-        if (target is not null)
-            UiBridge.SetLabelAlpha(target, (stageEndTime - (float)Time.GameTime) / EndTime);
-    }
+    protected override void endStepProcess() => SetAlpha((stageEndTime - (float)Time.GameTime) / EndTime);
 }

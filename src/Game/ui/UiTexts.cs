@@ -32,6 +32,7 @@ public static class UiTexts
     public const string FloatingTextPath = "UI/FloatingText";
     public const string FloatingTextName = "FloatingText";
     public const string FloatingTextLabel = "Label";
+    public const string FloatingTextBacking = "Backing";
 
     // Loading screen.
     public const string LoadingScreenPath = "UI/LoadingScreen";

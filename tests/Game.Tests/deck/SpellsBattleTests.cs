@@ -127,7 +127,12 @@ public sealed class SpellsBattleTests
         var (h, _) = await EnterBattleWithSpells();
         await using var _h = h;
         var book = SpellsBook.Instance!;
+        // The book opens from a click on its button: the press reaches the battle's input, the release comes with
+        // the book already up.
+        var onButton = Game.Platform.Ui.UIRoot.UiToScreen(Battlefield.Instance!.spellBookButton!.GetComponent<Game.Platform.Ui.UIWidget>()!.WorldRect.Center);
+        InputManager.Instance!.Dispatch(ClickPhase.ClickDown, onButton);
         OpenBook(h);
+        InputManager.Instance.Dispatch(ClickPhase.ClickUp, onButton);
         var bolt = book.PageSpells(right: false).First();
         book.page1!.GameObject.Children.First(c => c.GetComponent<SpellItem>()?.spellTemplate == bolt).GetComponent<SpellItem>()!.onClick();
         Assert.True(h.RunUntil(() => book.state == Game.Ui.WindowState.Hiden && SceneManager.Instance!.HasWindows == false), "the book stayed open");

@@ -161,6 +161,29 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_floating_message_stands_on_a_backing_round_its_text_under_the_windows()
+    {
+        var window = WindowParts.Window("window", 12, new Vector2(400, 300), out _);
+        window.SetParent(UIRoot.Instance!.GameObject);
+        SceneManager.AddFloatingMessage("The raid boss gathers its strength.", 1f, 0, SceneTypeFlags.None, 0);
+        _ui.Frames(1);
+        var effect = SceneManager.MessageLayer!.FindDirectChild(UiTexts.FloatingTextName)!.GetComponent<TextEffect>()!;
+        var label = effect.Target!.GetComponent<UILabel>()!;
+        Assert.True(_ui.RunUntil(() => label.Alpha >= 1f, 60));
+
+        var backing = effect.backing!;
+        Assert.True(backing.GameObject.ActiveInHierarchy);
+        Assert.True(backing.Size.X > label.PrintedSize.X && backing.Size.Y > label.PrintedSize.Y, "the backing leaves the text out");
+        Assert.True(backing.Color.A > 0.5f);
+        var panels = UIPanel.All.ToList();
+        var layer = SceneManager.MessageLayer.GetComponent<UIPanel>()!;
+        Assert.True(panels.IndexOf(layer) < panels.IndexOf(window.GetComponent<UIPanel>()!), "the message stands over the window");
+        Assert.True(layer.Depth < WindowBase.FadeDepth);
+        // A number over a creature floats bare.
+        Assert.False(TextEffect.Create()!.backing!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void FloatingMessagesWaitForTheirSceneAndThePausedQueue()
     {
         Resources.RegisterTemplate(UiTexts.FloatingTextPath, () =>

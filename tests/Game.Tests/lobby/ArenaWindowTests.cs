@@ -401,6 +401,8 @@ public sealed class ArenaWindowTests : IDisposable
             Assert.Equal((frame.SkinPart, frame.Size), (look.SkinPart, look.Size));
             Assert.Equal(i > 0, slot.FindDirectChild(DeckTexts.EmptyMark)!.ActiveSelf);
         }
+        // The card dealt into a slot is drawn whole, not faded by the slot under it.
+        Assert.Equal(1f, w.DeckCards[0]!.GameObject.GetComponent<Game.Platform.Ui.UISprite>()!.FinalAlpha);
         Game.Platform.Engine.GameObject.Destroy(card.GameObject);
         var drawn = _f.Engine.Backend.LastFrame.Where(c => c.Text is not null).Select(c => c.Text!).ToList();
         Assert.Contains(UiBridge.Localize(ArenaTexts.RunCounterKey), drawn);

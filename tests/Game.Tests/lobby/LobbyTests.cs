@@ -163,6 +163,8 @@ public sealed class LobbyTests : IDisposable
         var child = premium.FindInChildren(LobbyTexts.BadgeChild)!;
         Assert.True(child.ActiveSelf);
         Assert.Equal(LobbyTexts.BadgeSprites[badge], child.GetComponent<UISprite>()!.SpriteName);
+        // Over its backing the badge says the discount.
+        Assert.Equal("\u2212" + (basePrice - price) + "%", child.FindDirectChild(LobbyTexts.BadgeText)!.GetComponent<UILabel>()!.Text);
         LobbyController.ShowDiscountBadge(premium, price, price);
         Assert.False(child.ActiveSelf);
         LobbyController.ShowDiscountBadge(premium, price, 0);
@@ -181,7 +183,10 @@ public sealed class LobbyTests : IDisposable
         Lobby.OnPortalsInfo(Rows(), [seconds, percent]);
         Assert.Equal(shown, Lobby.DiscountObject!.ActiveSelf);
         if (shown)
+        {
             Assert.Equal(LobbyTexts.BadgeSprites[badge], Lobby.DiscountBadge!.SpriteName);
+            Assert.Equal("\u2212" + percent + "%", Lobby.DiscountBadge.GameObject.FindDirectChild(LobbyTexts.BadgeText)!.GetComponent<UILabel>()!.Text);
+        }
     }
 
     [Fact]

@@ -195,8 +195,9 @@ public sealed class SpellVisualTests : IDisposable
         var visual = bolt.CreateTargetVisual(SpellEffectVisualFlags.None, SpellEffectVisualFlags.NoCastProcess)!;
         visual.Play(bolt.Id, new MapPoint(4, 4), null);
         Engine.Frame();
-        var sparks = Assert.Single(visual.GameObject.GetComponentsInChildren<ParticleSystem>());
-        Assert.True(sparks.ParticleCount > 0);
+        var effects = visual.GameObject.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(effects);
+        Assert.All(effects, e => Assert.True(e.ParticleCount > 0));
         var cell = _objects.At(4, 4);
         Assert.Equal(cell.X, visual.GameObject.Position.X);
         Assert.True(visual.GameObject.Position.Y > cell.Y);

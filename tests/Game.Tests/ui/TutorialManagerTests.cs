@@ -178,17 +178,40 @@ public sealed class TutorialManagerTests : IDisposable
     public void The_spell_book_pointer_points_at_the_entry_the_step_takes()
     {
         // Two pages side by side, as the book shows them; the step takes the left page's first entry.
-        var root = Ui();
+        var book = WindowParts.Window("book", 20, new Vector2(1000, 600), out var pages);
+        book.SetParent(Ui());
         var size = Game.Deck.SpellsBookTemplates.EntrySize;
-        var first = UiBuild.Sprite(root, TutorialTexts.SpellBookItem, new Vector2(-size.X * 0.5f - 20f, 100f), size, Color.White, 1);
-        UiBuild.Sprite(root, TutorialTexts.SpellBookItem, new Vector2(size.X * 0.5f + 20f, 100f), size, Color.White, 1);
+        var first = UiBuild.Sprite(pages, TutorialTexts.SpellBookItem, new Vector2(-size.X * 0.5f - 20f, 100f), size, Color.White, 1);
+        UiBuild.Sprite(pages, TutorialTexts.SpellBookItem, new Vector2(size.X * 0.5f + 20f, 100f), size, Color.White, 1);
         _scene.Controls[TutorialTexts.SpellBookItem] = first.GameObject;
         ShowStep(210);
+        _engine.Frame();
 
-        var arrow = GameObject.Find(TutorialTexts.HintName)!.FindDirectChild(TutorialTexts.ArrowChild)!.Position;
+        var hint = GameObject.Find(TutorialTexts.HintName)!;
+        var arrow = hint.FindDirectChild(TutorialTexts.ArrowChild)!.Position;
         var (low, high) = Extent(first);
         Assert.InRange(arrow.X, low.X, high.X);
         Assert.InRange(arrow.Y, low.Y, high.Y);
+        Assert.True(DrawsOver(hint, book), "the book covers its pointer");
+    }
+
+    private static bool DrawsOver(GameObject upper, GameObject lower)
+    {
+        var panels = UIPanel.All.ToList();
+        return panels.IndexOf(upper.GetComponent<UIPanel>()!) > panels.IndexOf(lower.GetComponent<UIPanel>()!);
+    }
+
+    [Fact]
+    public void A_window_opened_over_a_hint_covers_it()
+    {
+        var root = Ui();
+        _scene.Tiles[new MapPoint(6, 1)] = new GameObject("tile");
+        ShowStep(310);
+        var window = WindowParts.Window("level up", 20, new Vector2(400, 300), out _);
+        window.SetParent(root);
+        _engine.Frame();
+
+        Assert.True(DrawsOver(window, GameObject.Find(TutorialTexts.HintName)!), "the hint stands over the window");
     }
 
     [Fact]

@@ -153,6 +153,7 @@ public sealed partial class TutorialManager
             hint.LocalPosition = control.LocalPosition;
         }
         hint.LocalScale = Vector3.One;
+        TutorialTemplates.SetDepth(hint);
         if (control is not null)
             TutorialTemplates.FitMark(hint, control);
         SetHintText(hint, step.Text);
@@ -168,6 +169,7 @@ public sealed partial class TutorialManager
             hint.SetParent(item, false);
         hint.LocalScale = new Vector3(SpellBookPointerScale, SpellBookPointerScale, 1f);
         hint.LocalPosition = Vector3.Zero;
+        TutorialTemplates.SetDepth(hint);
         SetHintText(hint, step.Text);
         // The arrow stands at the chosen entry's end at the most: farther out it would point at the next page's entry.
         var arrow = SpellBookArrow;
@@ -204,6 +206,7 @@ public sealed partial class TutorialManager
         {
             hint.SetParent(close.Parent, false);
             hint.LocalPosition = close.LocalPosition;
+            TutorialTemplates.SetDepth(hint);
         }
         hint.FindDirectChild(TutorialTexts.ArrowChild)?.SetActive(false);
         hint.FindDirectChild(TutorialTexts.TextChild)?.SetActive(false);

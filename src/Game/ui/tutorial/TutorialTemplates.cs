@@ -13,7 +13,9 @@ public static class TutorialTemplates
     /// <summary>Interface units per map unit, for the arrow places the script gives in map units.</summary>
     public const float MapUnit = 160f;
 
-    private const int PointerDepth = 50;
+    // Over the HUDs and the floating messages, under a window's fade and every window: a window that opens over the
+    // hint covers it. A hint inside a window (a spell of the book) draws just over that window instead.
+    private const int PointerDepth = WindowBase.FadeDepth - 1;
     private const int FontSize = 24;
     private const float TextGap = 24f;
     private const float ScreenMargin = 8f;
@@ -77,6 +79,16 @@ public static class TutorialTemplates
                 text.LocalPosition = arrow - new Vector3(0f, (size.Y * 0.5f) + TextGap, 0f);
         }
         text.Position += new Vector3(Overflow(text, shown), 0f);
+    }
+
+    /// <summary>Gives the hint its draw order where it stands now: its own depth, or just over the window it was put in
+    /// when that window draws above it.</summary>
+    public static void SetDepth(GameObject hint)
+    {
+        if (hint.GetComponent<UIPanel>() is not { } panel)
+            return;
+        int enclosing = hint.Parent?.GetComponentInParent<UIPanel>()?.Depth ?? PointerDepth;
+        panel.Depth = Math.Max(PointerDepth, enclosing + 1);
     }
 
     /// <summary>Fits the mark round a control (the control's size and a margin) and cuts it at the screen's edges, so
