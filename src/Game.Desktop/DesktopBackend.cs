@@ -24,6 +24,7 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     private bool _wheelKnown;
     private readonly bool[] _wentDown = new bool[256];
     private readonly SdlMouseTaps _taps;
+    private IAudioBackend? _audio;
 
     public DesktopBackend(Microsoft.Xna.Framework.Game game, Action<int, int, bool> setResolution, Func<bool> isFullScreen)
     {
@@ -31,7 +32,6 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
         _game = game;
         _setResolution = setResolution;
         _renderer = new MonoGameRenderer(game.GraphicsDevice);
-        Audio = MonoGameAudio.CreateOrSilent();
         // The clipboard comes first: it teaches the runtime where MonoGame's SDL library is.
         Clipboard = new SdlClipboard();
         _taps = new SdlMouseTaps();
@@ -55,7 +55,8 @@ internal sealed class DesktopBackend : IPlatformBackend, IWindowBackend, IInputB
     public IInputBackend Input => this;
 
     /// <inheritdoc/>
-    public IAudioBackend Audio { get; }
+    // The device opens when something first plays or loads a sound, not before the window's first picture.
+    public IAudioBackend Audio => _audio ??= MonoGameAudio.CreateOrSilent();
 
     /// <inheritdoc/>
     public IClipboard Clipboard { get; }

@@ -31,8 +31,12 @@ public static class SettingsStore
         get
         {
             if (_store is null)
-                Use(new PreferenceFileStore(Preferences.Shared));
-            return _store!;
+            {
+                // Opened on first use, which may come inside a group: the group stays open.
+                _store = new PreferenceFileStore(Preferences.Shared);
+                _ratedVersion = _store.GetString(RatedVersionKey, string.Empty);
+            }
+            return _store;
         }
     }
 

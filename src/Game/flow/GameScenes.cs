@@ -121,7 +121,9 @@ public static class GameScenes
     {
         var root = new GameObject(SceneRootName);
         root.AddComponent<SceneManager>();
-        ConfirmWindow.EnsureInstance();
+        // Every scene has its dialog ready; the program's first scene makes it after its first picture (a dialog
+        // asked for before that makes it then).
+        EngineLoop.AfterFirstFrameOrNow(ConfirmWindow.EnsureInstance);
         return root;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class SceneManager : Component
     public static int SavedSleepTimeout { get; internal set; } = -1;
 
     /// <summary>The UI camera's mouse switch, copied when each manager starts.</summary>
-    public static bool UsesMouse { get; private set; }
+    public static bool UsesMouse { get; internal set; }
 
     /// <summary>The number of loading hints; -1 until the first manager starts.</summary>
     public static int HintCount { get; private set; } = -1;
@@ -385,14 +385,20 @@ public sealed partial class SceneManager : Component
     {
         PersistentInterface.Build();
         TutorialManager.Ensure();
-        // A first start stores the chosen language and the window size: one save for both.
-        using (SettingsStore.Group())
+        // A first start stores the chosen language and the window size: one save for both, which the program's first
+        // picture does not wait for.
+        var settings = SettingsStore.Group();
+        try
         {
             SettingsWindow.ApplyLanguage();
             Application.RunInBackground = true;
             if (SavedSleepTimeout == -1)
                 SavedSleepTimeout = 0;
             SettingsWindow.SetResolution(SettingsWindow.StoredWidth, SettingsWindow.StoredHeight, SettingsWindow.StoredFullScreen);
+        }
+        finally
+        {
+            EngineLoop.AfterFirstFrameOrNow(settings.Dispose);
         }
         ApplyFrameRate(SettingsStore.EnergySaving);
         bool entrance = CurrentSceneType == SceneType.Entrance;

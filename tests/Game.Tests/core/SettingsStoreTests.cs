@@ -97,6 +97,33 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_group_that_opens_the_program_store_saves_nothing_before_it_ends_and_then_all_of_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
+        ProcessState.Reset();
+        Game.Platform.Engine.Application.PersistentDataPath = folder;
+        string file = Game.Platform.Storage.Preferences.Shared.FilePath;
+        try
+        {
+            using (SettingsStore.Group())
+            {
+                SettingsStore.Language = "English";
+                SettingsStore.SetInt("width", 1280);
+                Assert.False(File.Exists(file));
+            }
+            string saved = File.ReadAllText(file);
+            Assert.Contains("English", saved, StringComparison.Ordinal);
+            Assert.Contains("1280", saved, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ProcessState.Reset();
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void WorksOverTheRealPreferenceFile()
     {
         string path = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"), "p.json");

@@ -123,7 +123,8 @@ public sealed partial class Entrance : Component
         if (ServerRequests.HasClient)
             _state.Connected = ServerRequests.IsConnected;
         SceneManager.HideLoadingScreen();
-        SoundManager.Instance?.PlayMusic(Music);
+        // The music (and with it the audio device) need not hold up the window's first picture.
+        EngineLoop.AfterFirstFrameOrNow(PlayMusic);
         // Back from the lobby on a live connection: straight to the list. Without one the scene starts afresh, or
         // nothing would ever connect.
         if (SceneManager.PreviousSceneType == SceneType.Lobby && !_state.LoggedOut && _state.Connected)
@@ -156,6 +157,12 @@ public sealed partial class Entrance : Component
             OnConnectionEstablished();
         else
             OnDisconnect();
+    }
+
+    private void PlayMusic()
+    {
+        if (!IsDestroyed)
+            SoundManager.Instance?.PlayMusic(Music);
     }
 
     // The program's first connection: the sockets need not hold up the window's first picture.
