@@ -13,6 +13,9 @@ public static partial class Helper
     /// <summary>The button on the first descendant of root with the name; null when either is missing.</summary>
     public static UIButton? FindChildButton(GameObject? root, string? name) => FindChild(root, name)?.GetComponent<UIButton>();
 
+    /// <summary>The label on the first descendant of root with the name; null when either is missing.</summary>
+    public static UILabel? FindChildLabel(GameObject? root, string? name) => FindChild(root, name)?.GetComponent<UILabel>();
+
     /// <summary>Enables or disables a button, greying its labels when asked; nothing when it is already so.</summary>
     public static void SetButtonEnabled(UIButton? button, bool enabled, bool greyLabels)
     {

@@ -99,7 +99,7 @@ public sealed partial class SceneManager : Component
     public static int SavedSleepTimeout { get; internal set; } = -1;
 
     /// <summary>The UI camera's mouse switch, copied when each manager starts.</summary>
-    public static bool UsesMouse { get; private set; }
+    public static bool UsesMouse { get; internal set; }
 
     /// <summary>The number of loading hints; -1 until the first manager starts.</summary>
     public static int HintCount { get; private set; } = -1;

@@ -110,35 +110,33 @@ public sealed class ArtefactInfoWindow : Component
         panel?.SetActive(false);
         if (panel is null)
             return;
-        nameLbl = Label(panel, ItemTexts.NameLabel);
+        nameLbl = Helper.FindChildLabel(panel, ItemTexts.NameLabel);
         mainBlock = panel.FindInChildren(ItemTexts.MainBlock);
-        mainHeaderLbl = Label(mainBlock, ItemTexts.Header);
+        mainHeaderLbl = Helper.FindChildLabel(mainBlock, ItemTexts.Header);
         addBlock = panel.FindInChildren(ItemTexts.AddBlock);
-        addHeaderLbl = Label(addBlock, ItemTexts.Header);
+        addHeaderLbl = Helper.FindChildLabel(addBlock, ItemTexts.Header);
         (mainParamNamesLbl, mainParamValsLbl) = FirstPair(mainBlock);
         (addParamNamesLbl, addParamValsLbl) = FirstPair(addBlock);
         lowerBlock = panel.FindInChildren(ItemTexts.LowerBlock);
-        grindingLevelLbl = Label(lowerBlock, ItemTexts.GrindingLabel);
+        grindingLevelLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.GrindingLabel);
         grindingLevelIcon = lowerBlock?.FindInChildren(ItemTexts.GrindingIcon)?.GetComponent<UISprite>();
-        requirementsLbl = Label(lowerBlock, ItemTexts.RequirementLabel);
-        requirementsValLbl = Label(lowerBlock, ItemTexts.RequirementValue);
-        durabilityLbl = Label(lowerBlock, ItemTexts.DurabilityLabel);
-        durabilityValLbl = Label(lowerBlock, ItemTexts.DurabilityValue);
-        sellPriceLbl = Label(lowerBlock, ItemTexts.SellPriceLabel);
-        sellPriceValLbl = Label(lowerBlock, ItemTexts.SellPriceValue);
+        requirementsLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.RequirementLabel);
+        requirementsValLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.RequirementValue);
+        durabilityLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.DurabilityLabel);
+        durabilityValLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.DurabilityValue);
+        sellPriceLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.SellPriceLabel);
+        sellPriceValLbl = Helper.FindChildLabel(lowerBlock, ItemTexts.SellPriceValue);
         sellPriceIcon = lowerBlock?.FindInChildren(ItemTexts.SellPriceIcon)?.GetComponent<UISprite>();
         setBlock = panel.FindInChildren(ItemTexts.SetBlock);
-        setNameLbl = Label(setBlock, ItemTexts.SetName);
-        setCountLbl = Label(setBlock, ItemTexts.SetCount);
-        setBonusLbl = Label(setBlock, ItemTexts.SetBonus);
+        setNameLbl = Helper.FindChildLabel(setBlock, ItemTexts.SetName);
+        setCountLbl = Helper.FindChildLabel(setBlock, ItemTexts.SetCount);
+        setBonusLbl = Helper.FindChildLabel(setBlock, ItemTexts.SetBonus);
         bgMiddle = panel.FindInChildren(ItemTexts.BgMiddle)?.GetComponent<UISprite>();
         bgBottom = panel.FindInChildren(ItemTexts.BgBottom)?.GetComponent<UISprite>();
     }
 
-    private static UILabel? Label(GameObject? parent, string name) => parent?.FindInChildren(name)?.GetComponent<UILabel>();
-
     private static (UILabel[] Names, UILabel[] Values) FirstPair(GameObject? block) =>
-        Label(block, ItemTexts.StatName) is { } n && Label(block, ItemTexts.StatValue) is { } v ? ([n], [v]) : ([], []);
+        Helper.FindChildLabel(block, ItemTexts.StatName) is { } n && Helper.FindChildLabel(block, ItemTexts.StatValue) is { } v ? ([n], [v]) : ([], []);
 
     /// <summary>The colour code of a durability: red when worn out, yellow at 10 or less, green above.</summary>
     public static string DurabilityColor(Artefact a) => a.durability == 0 ? Codes[1] : a.durability <= 10 ? Codes[2] : Codes[0];
@@ -370,6 +368,9 @@ public sealed class ArtefactInfoWindow : Component
     // How far right of the slot the panel goes, and how much further back it goes when that leaves the screen.
     private const float PanelOffset = 230, BoxPanelOffset = 260, FlipExtra = 160, BoxFlipExtra = 200;
 
+    // Without the mouse the finger that holds the slot covers it and what lies beside it: the panel keeps further off.
+    private const float NoMouseExtra = 70;
+
     /// <summary>Puts the panel beside a world position, kept on screen.</summary>
     public void PlaceNear(float x, float y, float z)
     {
@@ -378,7 +379,7 @@ public sealed class ArtefactInfoWindow : Component
         var p = GameObject.LocalPosition;
         // The reward box's slots stand wider apart than the bag's, so the panel keeps further off them.
         bool box = BoxRewardWindow.IsOpen;
-        float dx = box ? BoxPanelOffset : PanelOffset;
+        float dx = (box ? BoxPanelOffset : PanelOffset) + (SceneManager.UsesMouse ? 0 : NoMouseExtra);
         float dy = item is { setId: not 0 } ? 280 : 170;
         GameObject.LocalPosition = new Vector3(p.X + dx, p.Y + dy, p.Z);
         var world = GameObject.Position;

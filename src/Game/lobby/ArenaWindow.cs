@@ -151,10 +151,10 @@ public sealed partial class ArenaWindow : WindowBase
         _weeklyButton = root.FindInChildren(ArenaTexts.WeeklyButton);
         if (_weeklyButton is not null)
             UiBridge.OnClick(_weeklyButton, OnWeeklyRatingInfoClick);
-        _weeklyTimer = Label(root, ArenaTexts.WeeklyTimer);
-        _weeklyPlace = Label(root, ArenaTexts.WeeklyPlace);
-        _weeklyValue1 = Label(root, ArenaTexts.WeeklyValue1);
-        _weeklyValue2 = Label(root, ArenaTexts.WeeklyValue2);
+        _weeklyTimer = Helper.FindChildLabel(root, ArenaTexts.WeeklyTimer);
+        _weeklyPlace = Helper.FindChildLabel(root, ArenaTexts.WeeklyPlace);
+        _weeklyValue1 = Helper.FindChildLabel(root, ArenaTexts.WeeklyValue1);
+        _weeklyValue2 = Helper.FindChildLabel(root, ArenaTexts.WeeklyValue2);
         foreach (var label in (ReadOnlySpan<UILabel?>)[_weeklyTimer, _weeklyPlace, _weeklyValue1, _weeklyValue2])
         {
             if (label is not null)
@@ -177,8 +177,8 @@ public sealed partial class ArenaWindow : WindowBase
             _spellSlots[i] = _spellsPanel?.FindInChildren(ArenaTexts.SpellSlotPrefix + i)?.GetComponent<Deck.SpellItem>();
         _raceBonusIcon = root.FindInChildren(ArenaTexts.RaceBonusIcon)?.GetComponent<Deck.SpellItem>();
         _raceBonusIcon?.GameObject.SetActive(false);
-        _statusLabel = Label(root, ArenaTexts.StatusLabel);
-        _runCounter = Label(root, ArenaTexts.RunCounterLabel);
+        _statusLabel = Helper.FindChildLabel(root, ArenaTexts.StatusLabel);
+        _runCounter = Helper.FindChildLabel(root, ArenaTexts.RunCounterLabel);
         for (int k = 1; k <= MarkCount; k++)
             _marks[k - 1] = root.FindInChildren(ArenaTexts.MarkPrefix + k);
         _mainButton = root.FindInChildren(ArenaTexts.MainButton);
@@ -189,16 +189,14 @@ public sealed partial class ArenaWindow : WindowBase
             _blink = _mainButton.FindInChildren(ArenaTexts.MainButtonBlink);
         }
         _priceIcon = root.FindInChildren(ArenaTexts.PriceIcon)?.GetComponent<UISprite>();
-        _priceLabel = Label(root, ArenaTexts.PriceLabel);
+        _priceLabel = Helper.FindChildLabel(root, ArenaTexts.PriceLabel);
         _retreatButton = root.FindInChildren(ArenaTexts.RetreatButton);
         if (_retreatButton is not null)
             UiBridge.OnClick(_retreatButton, OnRetreatArenaClick);
         _avatar = root.FindInChildren(ArenaTexts.Avatar)?.GetComponent<UISprite>();
-        _nameLabel = Label(root, ArenaTexts.NameLabel);
+        _nameLabel = Helper.FindChildLabel(root, ArenaTexts.NameLabel);
         AwakePickPanel(root);
     }
-
-    private static UILabel? Label(GameObject root, string name) => root.FindInChildren(name)?.GetComponent<UILabel>();
 
     protected internal override void OnDestroy()
     {

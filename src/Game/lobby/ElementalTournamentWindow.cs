@@ -130,19 +130,19 @@ public sealed class ElementalTournamentWindow : WindowBase
         _instance = this;
         base.Awake();
         var root = content ?? GameObject;
-        _titleCaption = Label(root, TournamentTexts.TitleCaption);
-        _subtitleCaption = Label(root, TournamentTexts.SubtitleCaption);
-        _resultsCaption = Label(root, TournamentTexts.ResultsTitleCaption);
-        _resultText = Label(root, TournamentTexts.ResultText);
-        _weekEndLabel = Label(root, TournamentTexts.WeekEndLabel);
-        _weekEndValue = Label(root, TournamentTexts.WeekEndValue);
-        _valueLabel = Label(root, TournamentTexts.ValueLabel);
+        _titleCaption = Helper.FindChildLabel(root, TournamentTexts.TitleCaption);
+        _subtitleCaption = Helper.FindChildLabel(root, TournamentTexts.SubtitleCaption);
+        _resultsCaption = Helper.FindChildLabel(root, TournamentTexts.ResultsTitleCaption);
+        _resultText = Helper.FindChildLabel(root, TournamentTexts.ResultText);
+        _weekEndLabel = Helper.FindChildLabel(root, TournamentTexts.WeekEndLabel);
+        _weekEndValue = Helper.FindChildLabel(root, TournamentTexts.WeekEndValue);
+        _valueLabel = Helper.FindChildLabel(root, TournamentTexts.ValueLabel);
         _tournamentIcon = root.FindInChildren(TournamentTexts.TournamentIcon)?.GetComponent<UISprite>();
-        _raceCoeffLabel = Label(root, TournamentTexts.RaceCoeffLabel);
-        _raceCoeffValue = Label(root, TournamentTexts.RaceCoeffValue);
-        _progressLabel = Label(root, TournamentTexts.ProgressLabel);
-        _progressValue = Label(root, TournamentTexts.ProgressValue);
-        _levelLabel = Label(root, TournamentTexts.LevelLabel);
+        _raceCoeffLabel = Helper.FindChildLabel(root, TournamentTexts.RaceCoeffLabel);
+        _raceCoeffValue = Helper.FindChildLabel(root, TournamentTexts.RaceCoeffValue);
+        _progressLabel = Helper.FindChildLabel(root, TournamentTexts.ProgressLabel);
+        _progressValue = Helper.FindChildLabel(root, TournamentTexts.ProgressValue);
+        _levelLabel = Helper.FindChildLabel(root, TournamentTexts.LevelLabel);
         _fightButton = root.FindInChildren(TournamentTexts.FightButton);
         if (_fightButton is not null)
             UiBridge.OnClick(_fightButton, OnFightkBtnClick);
@@ -152,8 +152,8 @@ public sealed class ElementalTournamentWindow : WindowBase
             _markers[i] = root.FindInChildren(race + TournamentTexts.MarkerSuffix);
             _markers[i]?.SetActive(false);
             _fills[i] = root.FindInChildren(race + TournamentTexts.FillSuffix)?.GetComponent<UISprite>();
-            _pcts[i] = Label(root, race + TournamentTexts.PctSuffix);
-            _coeffs[i] = Label(root, race + TournamentTexts.CoeffSuffix);
+            _pcts[i] = Helper.FindChildLabel(root, race + TournamentTexts.PctSuffix);
+            _coeffs[i] = Helper.FindChildLabel(root, race + TournamentTexts.CoeffSuffix);
             _columns[i] = root.FindInChildren(race + TournamentTexts.ColumnSuffix)?.GetComponent<UIWidget>();
         }
         SetText(_weekEndValue, TournamentTexts.Placeholder);
@@ -167,8 +167,6 @@ public sealed class ElementalTournamentWindow : WindowBase
         if (ReferenceEquals(_instance, this))
             _instance = null;
     }
-
-    private static UILabel? Label(GameObject root, string name) => root.FindInChildren(name)?.GetComponent<UILabel>();
 
     private static void SetText(UILabel? label, string text)
     {

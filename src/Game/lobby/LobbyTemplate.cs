@@ -202,8 +202,9 @@ public static class LobbyTemplate
     }
 
     private static readonly Color SlotColor = new(0.16f, 0.14f, 0.12f, 0.8f);
-    // The friends strip, centred on the bar with its paging buttons, its names clear of the menu below.
-    private static readonly Vector2 FriendsPanelAt = new(65, 30);
+    // The friends' row, centred on the bar with its paging buttons: the names, which hang 48 under it, stay in the
+    // bar, clear of the menu below; the friends' strip rises from the bar to hold their pictures.
+    private static readonly Vector2 FriendsPanelAt = new(65, 34);
 
     /// <summary>Where the bar's caption stands while the friends show: above the toggle, off the friends' pictures.</summary>
     public static readonly Vector3 FriendsCaptionAt = new(-440, 36, 0);

@@ -186,14 +186,14 @@ public sealed class RaidBossWindow : WindowBase
         bossAttackerRecordPrefab?.SetActive(false);
         _portrait = bossPanel?.FindInChildren(RaidBossTexts.Portrait)?.GetComponent<UISprite>();
         _healthBar = bossPanel?.FindInChildren(RaidBossTexts.HealthBar)?.GetComponent<UISprite>();
-        _healthPct = Label(bossPanel, RaidBossTexts.HealthPct);
-        _cost = Label(attackButton, RaidBossTexts.CostLabel);
-        _title = Label(root, RaidBossTexts.Title);
-        _status = Label(root, RaidBossTexts.Status);
-        _description = Label(root, RaidBossTexts.Description);
-        _caption = Label(root, RaidBossTexts.Caption);
-        _levelMessage = Label(root, RaidBossTexts.LevelMessage);
-        _summary = Label(root, RaidBossTexts.Summary);
+        _healthPct = Helper.FindChildLabel(bossPanel, RaidBossTexts.HealthPct);
+        _cost = Helper.FindChildLabel(attackButton, RaidBossTexts.CostLabel);
+        _title = Helper.FindChildLabel(root, RaidBossTexts.Title);
+        _status = Helper.FindChildLabel(root, RaidBossTexts.Status);
+        _description = Helper.FindChildLabel(root, RaidBossTexts.Description);
+        _caption = Helper.FindChildLabel(root, RaidBossTexts.Caption);
+        _levelMessage = Helper.FindChildLabel(root, RaidBossTexts.LevelMessage);
+        _summary = Helper.FindChildLabel(root, RaidBossTexts.Summary);
         _placeMarker = root.FindInChildren(RaidBossTexts.PlaceMarker);
         for (int i = 0; i < 3; i++)
         {
@@ -207,8 +207,6 @@ public sealed class RaidBossWindow : WindowBase
         if (ReferenceEquals(_instance, this))
             _instance = null;
     }
-
-    private static UILabel? Label(GameObject? root, string name) => root?.FindInChildren(name)?.GetComponent<UILabel>();
 
     private static bool InLocation => SceneManager.CurrentSceneType == SceneType.Location;
 

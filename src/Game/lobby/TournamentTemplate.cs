@@ -13,7 +13,8 @@ public static class TournamentTemplate
     private const float ColumnWidth = 64;
     private const float ColumnStep = 110;
     private const float FirstColumnX = 40;
-    private const float ColumnFloor = -150;
+    // Raised off the frame's bottom to leave room for each column's race name under its icon.
+    private const float ColumnFloor = -110;
 
     // Column colours by race, in the window's column order: Fire, Ice, Nature, Shadow.
     private static readonly Color[] RaceColors =
@@ -61,7 +62,7 @@ public static class TournamentTemplate
     }
 
     // A race's column standing on the floor: its body (whose height the window sets) with the fill inside it, the
-    // share above and the coefficient and race icon beneath; the marker rings the player's race.
+    // share above and the coefficient, race icon and race name beneath; the marker rings the player's race.
     private static void BuildColumn(GameObject parent, int i, Vector2 floor)
     {
         string race = TournamentTexts.RacePrefixes[i];
@@ -77,6 +78,8 @@ public static class TournamentTemplate
         UiBuild.Label(holder, race + TournamentTexts.CoeffSuffix, new Vector2(0, -24), 18, UiSkin.Text, string.Empty, 5);
         var badge = UiBuild.Sprite(holder, race + "Icon", new Vector2(0, -70), new Vector2(52, 52), Color.White, 3, UISpriteType.Simple, TournamentTexts.RaceSprites[i]);
         badge.ArtOnly = true;
+        WindowParts.Caption(holder, race + TournamentTexts.NameSuffix, new Vector2(0, -118), 18,
+            HudTexts.RaceNamePrefix + ElementalTournamentWindow.ColumnOrder[i].ToString());
         var marker = UiBuild.Sprite(holder, race + TournamentTexts.MarkerSuffix, new Vector2(0, -70), new Vector2(66, 66), UiSkin.Accent, 2, UISpriteType.Sliced);
         UiSkin.Style(marker, UiSkinPart.CheckBox).Color = UiSkin.Accent;
     }

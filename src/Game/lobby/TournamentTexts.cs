@@ -42,6 +42,7 @@ public static class TournamentTexts
     public const string PctSuffix = "PctLbl";
     public const string CoeffSuffix = "CoeffLbl";
     public const string ColumnSuffix = "ColumnMiddle";
+    public const string NameSuffix = "NameLbl";
 
     /// <summary>The races' name prefixes of the children, in the order Fire, Ice, Nature, Shadow.</summary>
     public static readonly string[] RacePrefixes = ["fire", "ice", "nature", "shadow"];

@@ -164,9 +164,9 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
         _expBar = SpriteOf(playerPanel, HudTexts.ExpBar);
         _manaBar = SpriteOf(playerPanel, HudTexts.ManaBar);
         _energyBar = SpriteOf(playerPanel, HudTexts.EnergyBar);
-        _expLabel = LabelOf(playerPanel, HudTexts.ExpLabel);
-        _manaLabel = LabelOf(playerPanel, HudTexts.ManaLabel);
-        _energyLabel = LabelOf(playerPanel, HudTexts.EnergyLabel);
+        _expLabel = Helper.FindChildLabel(playerPanel, HudTexts.ExpLabel);
+        _manaLabel = Helper.FindChildLabel(playerPanel, HudTexts.ManaLabel);
+        _energyLabel = Helper.FindChildLabel(playerPanel, HudTexts.EnergyLabel);
         _countdown = playerPanel.FindInChildren(HudTexts.Countdown);
         _countdownLabel = _countdown?.FindInChildren(HudTexts.CountdownLabel)?.GetComponent<UILabel>();
         _countdown?.SetActive(false);
@@ -626,11 +626,9 @@ public sealed class PlayerResourcesInfo : Component, IObjectHud
 
     private static UISprite? SpriteOf(GameObject root, string name) => root.FindInChildren(name)?.GetComponent<UISprite>();
 
-    private static UILabel? LabelOf(GameObject root, string name) => root.FindInChildren(name)?.GetComponent<UILabel>();
-
     private static void SetLabel(GameObject root, string name, string text)
     {
-        if (LabelOf(root, name) is { } label)
+        if (Helper.FindChildLabel(root, name) is { } label)
             label.Text = text;
     }
 }

@@ -85,6 +85,23 @@ public sealed class ArtefactInfoWindowTests : IDisposable
         Assert.False(hud.artefactInfo.panel!.ActiveSelf);
     }
 
+    [Fact]
+    public void Without_the_mouse_the_panel_keeps_70_further_off_the_slot_on_either_side()
+    {
+        var corner = SceneManager.UICamera!.ViewportToWorldPoint(new System.Numerics.Vector3(1, 1, 0));
+        foreach (float x in new[] { 0f, corner.X - 100 })
+        {
+            _panel.PlaceNear(x, 0, 0);
+            float withMouse = _panel.GameObject.LocalPosition.X;
+            SceneManager.UsesMouse = false;
+            _panel.PlaceNear(x, 0, 0);
+            float without = _panel.GameObject.LocalPosition.X;
+            SceneManager.UsesMouse = true;
+            // Beside the slot on its right it moves 70 further right; flipped to the left it stands where it stood.
+            Assert.Equal(x == 0f ? 70f : 0f, without - withMouse, 3);
+        }
+    }
+
     [Theory]
     [InlineData(0, TextColorTheme.RedText)]
     [InlineData(10, TextColorTheme.Yellow)]

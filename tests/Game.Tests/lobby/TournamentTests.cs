@@ -186,6 +186,27 @@ public sealed class TournamentTests : IDisposable
         Assert.False(w.Column(1).Marker!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_column_is_named_by_its_race_and_the_columns_stand_apart_inside_the_frame(bool results)
+    {
+        var w = Open(Record(), Races(380, 610, 420, 540, [1.2f, 1f, 1.35f, 1.1f]));
+        if (results)
+            w.OnElementalTournamentOperation(3, new object?[] { 77, Races(380, 610, 420, 540) });
+        _f.Engine.Frames(2);
+        var frame = Game.Tests.Ui.WindowLayout.FrameOf(w.GameObject);
+        var columns = TournamentTexts.RacePrefixes.Select(r => w.content!.FindInChildren(r + "Column")!).ToList();
+        for (int i = 0; i < columns.Count; i++)
+        {
+            var shown = columns[i].GetComponentsInChildren<UILabel>().Where(l => l.GameObject.ActiveInHierarchy).Select(l => l.Text);
+            Assert.Contains(UiBridge.Localize(HudTexts.RaceNamePrefix + ElementalTournamentWindow.ColumnOrder[i]), shown);
+            Game.Tests.Ui.WindowLayout.AssertWithin(frame, columns[i], "the column of " + ElementalTournamentWindow.ColumnOrder[i]);
+            for (int j = i + 1; j < columns.Count; j++)
+                Game.Tests.Ui.WindowLayout.AssertApart(columns[i], columns[j], "two columns");
+        }
+    }
+
     [Fact]
     public void Equal_coefficients_hide_the_column_labels_but_not_the_players_own()
     {

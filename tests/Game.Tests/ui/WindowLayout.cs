@@ -22,6 +22,17 @@ internal static class WindowLayout
             .Select(w => w.WorldRect)
             .ToList();
 
+    /// <summary>The rectangle round all the rectangles.</summary>
+    public static Rect Bounds(IEnumerable<Rect> rects)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in rects)
+        {
+            (x0, y0, x1, y1) = (Math.Min(x0, r.X), Math.Min(y0, r.Y), Math.Max(x1, r.XMax), Math.Max(y1, r.YMax));
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Every widget of a part lies inside the frame, its rim kept clear.</summary>
     public static void AssertWithin(UIWidget frame, GameObject part, string what, float rim = Rim)
     {

@@ -24,7 +24,10 @@ public sealed class FriendsPanel : Component
     /// <summary>The longest name a slot shows before its ellipsis.</summary>
     public const int NameLength = 12;
 
-    private const float SlotOffset = 65, ButtonOffset = 85, BadgeSize = 30, BadgeInset = 8, AvatarInset = 8;
+    private const float SlotOffset = 65, ButtonOffset = 85, AvatarInset = 8;
+
+    /// <summary>A friend's status badge: its side, and how far inside the picture's upper right corner its centre stands.</summary>
+    internal const float BadgeSize = 30, BadgeInset = 8;
     private const int NameFontSize = 16, StateFontSize = 14;
     private static readonly Vector3 NameAt = new(0, -48, 0), StateAt = new(0, -20, 0);
     private static readonly Color NameColor = new(0.95f, 0.88f, 0.7f, 1f), PendingNameColor = new(0.75f, 0.75f, 0.75f, 1f);
@@ -287,7 +290,9 @@ public sealed class FriendsPanel : Component
             photo.PictureName = FriendsTexts.AddFriendPicture;
             photo.Color = FriendsTemplates.AddColor;
         }
-        UiBuild.Label(slot, FriendsTexts.SlotNameLabel, Vector2.Zero, 40, Color.White, "+", (slot.FindInChildren(FriendsTexts.SlotPhoto)?.GetComponent<UITexture>()?.Depth ?? 0) + 3);
+        var picture = slot.FindInChildren(FriendsTexts.SlotPhoto)?.GetComponent<UITexture>();
+        var at = picture?.GameObject.LocalPosition ?? Vector3.Zero;
+        UiBuild.Label(slot, FriendsTexts.SlotNameLabel, new Vector2(at.X, at.Y), 40, Color.White, "+", (picture?.Depth ?? 0) + 3);
         SetTip(slot, UiBridge.Localize(FriendsTexts.AddTipKey));
         UiBridge.OnClick(slot, OnAddFriend);
     }

@@ -12,7 +12,15 @@ namespace Game.Social;
 public static class FriendsTemplates
 {
     /// <summary>The size of a slot's picture.</summary>
-    public static readonly Vector2 PhotoSize = new(56, 56);
+    public static readonly Vector2 PhotoSize = new(40, 40);
+
+    /// <summary>Where a slot's picture stands: above the request notice and the name, which hang under the slot's
+    /// centre.</summary>
+    public static readonly Vector2 PhotoAt = new(0, 12);
+
+    // The picture's frame, and the room the strip behind the slots leaves above the frames.
+    private static readonly Vector2 PhotoFrameSize = PhotoSize + new Vector2(6, 6);
+    private const float StripHeadroom = 3;
 
     /// <summary>The gift window's size.</summary>
     public static readonly Vector2 GiftWindowSize = new(680, 480);
@@ -60,9 +68,11 @@ public static class FriendsTemplates
     public static GameObject BuildSlot()
     {
         var slot = UiBuild.Node(FriendsTexts.SlotName, null);
-        slot.AddComponent<UICollider>().Size = PhotoSize;
-        UiSkin.Style(UiBuild.Sprite(slot, "Frame", Vector2.Zero, PhotoSize + new Vector2(6, 6), UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Input);
-        var photo = UiBuild.Node(FriendsTexts.SlotPhoto, slot).AddComponent<UITexture>();
+        var collider = slot.AddComponent<UICollider>();
+        collider.Size = PhotoSize;
+        collider.Center = PhotoAt;
+        UiSkin.Style(UiBuild.Sprite(slot, "Frame", PhotoAt, PhotoFrameSize, UiSkin.Field, 2, UISpriteType.Sliced), UiSkinPart.Input);
+        var photo = UiBuild.Node(FriendsTexts.SlotPhoto, slot, PhotoAt).AddComponent<UITexture>();
         photo.Size = PhotoSize;
         photo.Depth = 3;
         photo.Color = PhotoColor;
@@ -70,8 +80,10 @@ public static class FriendsTemplates
         return slot;
     }
 
-    /// <summary>The friends panel in the lobby bar: the anchors it fits between, its hidden root with the slot parent
-    /// and the paging buttons, and the slot template it clones.</summary>
+    /// <summary>The friends panel in the lobby bar: the anchors it fits between, its hidden root with the strip that
+    /// holds the slots, the slot parent and the paging buttons, and the slot template it clones. The slots' row
+    /// stands at the given place in the bar; the strip takes the bar's width and colour from the bar's bottom up to
+    /// above the slots' pictures.</summary>
     public static FriendsPanel BuildPanel(GameObject bar, Vector2 at, float anchorsApart)
     {
         Register();
@@ -79,6 +91,15 @@ public static class FriendsTemplates
         UiBuild.Node(FriendsTexts.RightAnchor, bar, new Vector2(anchorsApart * 0.5f, 0));
         var panel = UiBuild.Node(FriendsTexts.PanelName, bar, at);
         var root = UiBuild.Node(FriendsTexts.PanelRoot, panel);
+        if (bar.GetComponent<UISprite>() is { } back)
+        {
+            // Up to the frames or the status badges on their corners, whichever reach higher.
+            float reach = Math.Max(PhotoFrameSize.Y * 0.5f, PhotoSize.Y * 0.5f - FriendsPanel.BadgeInset + FriendsPanel.BadgeSize * 0.5f);
+            float bottom = -back.Size.Y * 0.5f, top = at.Y + PhotoAt.Y + reach + StripHeadroom;
+            var strip = UiBuild.Sprite(root, FriendsTexts.PanelStrip, new Vector2(-at.X, (bottom + top) * 0.5f - at.Y), new Vector2(back.Size.X, top - bottom),
+                back.Color, back.Depth, UISpriteType.Sliced);
+            UiSkin.Style(strip, back.SkinPart).Color = back.Color;
+        }
         UiBuild.Node(FriendsTexts.SlotParent, root);
         Arrow(root, FriendsTexts.PrevButton, "<");
         Arrow(root, FriendsTexts.NextButton, ">");

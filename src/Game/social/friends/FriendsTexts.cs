@@ -19,6 +19,7 @@ public static class FriendsTexts
     public const string PanelName = "FriendsPanel";
     public const string PanelRoot = "Root";
     public const string SlotParent = "Slots";
+    public const string PanelStrip = "Strip";
     public const string PrevButton = "PrevBtn";
     public const string NextButton = "NextBtn";
     public const string LeftAnchor = "FriendsAnchorLeft";

@@ -119,6 +119,30 @@ public sealed class FriendsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_pictures_names_and_notices_stand_in_the_bar_and_no_notice_covers_a_picture()
+    {
+        FriendsLobbyFixture.Owner.SetFriends([FriendsLobbyFixture.Row(7, "Ysolde", pending: true), FriendsLobbyFixture.Row(8, "Torvald", online: true),
+            FriendsLobbyFixture.Row(9, "Mirela", pending: true)]);
+        _lobby.ShowFriends();
+        // The bar the friends show in: the lobby's bar with the friends' own backing, when they bring one.
+        var strip = Panel.GameObject.FindInChildren(FriendsTexts.PanelStrip)?.GetComponent<UIWidget>();
+        var bar = Game.Tests.Ui.WindowLayout.Bounds(new[] { LobbyController.Instance!.Panel!.FindInChildren(Game.Lobby.LobbyTexts.DeckBar)!.GetComponent<UIWidget>()!, strip }
+            .Where(w => w is { IsActiveAndEnabled: true }).Select(w => w!.WorldRect));
+        var pictures = Panel.Slots.Select(s => s.FindInChildren(FriendsTexts.SlotAvatar) ?? s.FindInChildren(FriendsTexts.SlotPhoto)!)
+            .SelectMany(Game.Tests.Ui.WindowLayout.Widgets).ToList();
+        foreach (var slot in Panel.Slots)
+        {
+            foreach (var r in Game.Tests.Ui.WindowLayout.Widgets(slot))
+                Assert.True(r.X >= bar.X && r.XMax <= bar.XMax && r.Y >= bar.Y && r.YMax <= bar.YMax, $"{r} of {NameOf(slot)} leaves the bar {bar}");
+            if (slot.FindInChildren(FriendsTexts.SlotStateLabel) is { } notice)
+            {
+                var at = notice.GetComponent<UILabel>()!.WorldRect;
+                Assert.DoesNotContain(pictures, p => p.Overlaps(at));
+            }
+        }
+    }
+
+    [Fact]
     public void A_friend_opens_the_gift_window_and_the_add_slot_the_add_dialog()
     {
         FriendGiftWindow.OnGiftsCountList([1, 2, 3, 4, 5, 6], 5, 3);
