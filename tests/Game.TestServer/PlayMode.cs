@@ -19,7 +19,7 @@ internal static class PlayMode
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
     /// combat on entering, a character that enters the world lands in the battle scene.</summary>
     public static async Task<int> RunAsync(bool combatOnEnter = false, bool locationOnEnter = false, bool raidBoss = false, bool results = false,
-        bool tutorialAgain = false)
+        bool tutorialAgain = false, bool tutorialDone = false)
     {
         string? root = FindRoot(AppContext.BaseDirectory) ?? FindRoot(Environment.CurrentDirectory);
         if (root is null)
@@ -111,7 +111,7 @@ internal static class PlayMode
             lobby.Raids.DamageOf = battles.DamageDone;
             lobby.Tournament.SendResults = results;
             // A character created here is led through the tutorial.
-            _ = new TutorialScenario(server, startup, random, battles, quests) { Replay = tutorialAgain };
+            _ = new TutorialScenario(server, startup, random, battles, quests) { Replay = tutorialAgain, SkipForNew = tutorialDone };
             WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
             var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
             foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })

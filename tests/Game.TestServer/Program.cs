@@ -11,14 +11,16 @@ using Game.TestServer;
 //   play raidboss           entering the world starts a combat against a raid boss's army.
 //   play results            the lobby shows the elemental tournament's week's results on every entry.
 //   play tutorial           a character that has finished the tutorial plays it again when it enters the world.
+//   play lobby              a character created here counts the tutorial as finished and enters the lobby at once.
 // Either way it prints its address and then one line for each connection, sign-in, request and close.
 bool battle = args.Any(a => string.Equals(a, "battle", StringComparison.OrdinalIgnoreCase));
 bool location = args.Any(a => string.Equals(a, "location", StringComparison.OrdinalIgnoreCase));
 bool raidBoss = args.Any(a => string.Equals(a, "raidboss", StringComparison.OrdinalIgnoreCase));
 bool results = args.Any(a => string.Equals(a, "results", StringComparison.OrdinalIgnoreCase));
 bool tutorial = args.Any(a => string.Equals(a, "tutorial", StringComparison.OrdinalIgnoreCase));
+bool lobby = args.Any(a => string.Equals(a, "lobby", StringComparison.OrdinalIgnoreCase));
 if (args.Length > 0 && string.Equals(args[0], "play", StringComparison.OrdinalIgnoreCase))
-    return await PlayMode.RunAsync(battle, location, raidBoss, results, tutorial);
+    return await PlayMode.RunAsync(battle, location, raidBoss, results, tutorial, lobby);
 
 int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 0;
 bool tls = args.Any(a => string.Equals(a, "tls", StringComparison.OrdinalIgnoreCase));

@@ -46,7 +46,11 @@ public sealed class TutorialScenario
         LocationScenario.Furnishings[LocationId] = new LocationScenario.Furnishing(
             [(NpcCell.X - start.X, NpcCell.Y - start.Y, 2, false, "Goblin scout")],
             [(ItemCell.X - start.X, ItemCell.Y - start.Y, Resource.Wood)], OpenFog: true);
-        startup.CharacterCreated = c => _steps[c.Id] = 0;
+        startup.CharacterCreated = c =>
+        {
+            if (!SkipForNew)
+                _steps[c.Id] = 0;
+        };
         startup.EnterWorldRoute = EnterAsync;
         battles.TutorialBattle = s => LocationScenario.ReturnAfterBattle.TryGetValue(s, out int from) && from == LocationId;
         server.OnOperation(Op.TutorialOperation, OnStep, "tutorial step");
@@ -62,6 +66,9 @@ public sealed class TutorialScenario
 
     /// <summary>A character that has finished the tutorial plays it again from its start when it enters the world.</summary>
     public bool Replay { get; set; }
+
+    /// <summary>A character created on this server counts the tutorial as finished and enters the lobby.</summary>
+    public bool SkipForNew { get; set; }
 
     /// <summary>A character's last known step (-1: finished, the default).</summary>
     public int StepOf(long characterId) => _steps.GetValueOrDefault(characterId, -1);

@@ -117,15 +117,21 @@ public sealed class Spawner : Component
             GameLog.warning("Spawn without a template path");
             return null;
         }
+        return EnsureCacheForPath(path)?.Spawn(position, rotation);
+    }
+
+    /// <summary>The first pool of the path, made when there is none.</summary>
+    public TemplateCache? EnsureCacheForPath(string path)
+    {
         if (caches is not null)
         {
             foreach (var cache in caches)
             {
                 if (cache is not null && cache.templatePath == path)
-                    return cache.Spawn(position, rotation);
+                    return cache;
             }
         }
-        return AddCacheForPath(path)?.Spawn(position, rotation);
+        return AddCacheForPath(path);
     }
 
     /// <summary>A new pool of 4 instances of the template in the first empty slot.</summary>

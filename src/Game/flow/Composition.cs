@@ -106,18 +106,11 @@ public static class Composition
         SceneHooks.MainPlayerInfoSeam.Install(static () => MainPlayer.PlayerInfo);
         SceneHooks.ExchangeRatesSeam.Install(static () => Items.BuyWindow.ResourceRates);
         SceneHooks.ShowBoxRewardsSeam.Install(Items.BoxRewardWindow.Show);
-        // Location figures are drawn by the depth of their cell on the location's map.
-        SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
-        SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
-        World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
-        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
-        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
         AnalyticsEvents.OwnPlayerSeam.Install(static () => MainPlayer.PlayerInfo);
         // Every window request and dialog asks the tutorial first.
         WindowQueue.IsTutorialActiveSeam.Install(static () => TutorialManager.Active);
         WindowQueue.ShowTutorialStepSeam.Install(static () => TutorialManager.Instance?.ShowCurrentStep());
         ConfirmWindow.ClosingHooksSeam.Install(TutorialManager.OnDialogClosing);
-        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
     }
 
     // The owners of server messages and of the figures' panels that live for the whole run.
@@ -149,6 +142,13 @@ public static class Composition
     // What the lobby, the battle and their windows ask of each other.
     private static void InstallScenes()
     {
+        // Location figures are drawn by the depth of their cell on the location's map.
+        SceneHooks.LocationCellDepthSeam.Install(World.Location.CellDepthOfCurrent);
+        SceneHooks.UpdateAvatarAnimSpeedSeam.Install(World.Location.UpdateAvatarAnimSpeed);
+        World.Location.CreateBuildingSeam.Install(World.Location.CreateBuildingOnTile);
+        World.Location.HandleBuildingUseClickSeam.Install(World.Location.AskBuilding);
+        World.Location.BuildingTemplateOfSeam.Install(World.Location.TemplateOfBuilding);
+        Battle.SelectionGrid.ActiveUnitMoveType = static () => MainPlayer.Instance?.ActiveUnit?.UnitMoveType ?? MoveType.None;
         Game.Lobby.Lobby.RaidBossCreatedSeam.Install(Game.Lobby.SelectRaidBossWindow.OnCreateBoss);
         Game.Lobby.ArenaWindow.SetArenaSearchingSeam.Install(Game.Lobby.Lobby.SetArenaSearchingOfCurrent);
         Game.Lobby.SelectTournamentWindow.ShowElementalTournamentSeam.Install(Game.Lobby.ElementalTournamentWindow.Show);

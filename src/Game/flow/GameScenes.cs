@@ -29,7 +29,8 @@ public static class GameScenes
         Scenes.Register(FlowTexts.LobbyScene, static _ => Game.Lobby.LobbyTemplate.BuildScene(BuildWired()));
         Scenes.Register(FlowTexts.BattleSceneName, static _ => BuildGameScene(SceneType.Battlefield));
         Scenes.Register(RandomLocationScene, static _ => BuildLocation(null));
-        EntranceScreens.RegisterPreviewModels();
+        // The race previews are first shown on the race screen: their templates need not wait with the first frame.
+        DeferredWiring.Defer(EntranceScreens.RegisterPreviewModels);
         // The check reflects over every type and runs their initialisers: it waits until the first frame is shown.
         Composition.WireForStart();
         EngineLoop.AfterFirstFrame.Add(static () =>

@@ -313,7 +313,12 @@ public sealed partial class SceneManager : Component
         // Floating texts come from a pool, so a stream of messages makes no garbage.
         var spawner = Spawner.Instance ?? GameObject.AddComponent<Spawner>();
         InterfaceTemplates.Register();
-        spawner.AddCacheForPath(UiTexts.FloatingTextPath);
+        // The pool is filled after the program's first picture; a message shown before that fills it then.
+        EngineLoop.AfterFirstFrameOrNow(() =>
+        {
+            if (!spawner.IsDestroyed)
+                spawner.EnsureCacheForPath(UiTexts.FloatingTextPath);
+        });
         if (MessageLayer is not null)
             MessageLayer.LocalPosition = CurrentSceneType == SceneType.Battlefield ? new Vector3(0, -150, 0) : new Vector3(0, -58, 0);
     }

@@ -70,7 +70,7 @@ public sealed class CompositionTests : IDisposable
 
     // What the start leaves for after its first frame is there for whatever asks first: a seam, a template, a scene,
     // or a message owner reached from another scene.
-    public static TheoryData<string> FirstAsks => ["seam", "template", "lobby scene"];
+    public static TheoryData<string> FirstAsks => ["seam", "template", "race preview", "lobby scene"];
 
     [Theory]
     [MemberData(nameof(FirstAsks))]
@@ -90,6 +90,9 @@ public sealed class CompositionTests : IDisposable
                 break;
             case "template":
                 Assert.NotNull(Resources.Load<GameObject>(Game.Lobby.LobbyTexts.ModeWindowPath));
+                break;
+            case "race preview":
+                Assert.NotNull(Resources.Load<GameObject>(Entrance.PreviewKey(Game.Objects.Element.Fire)));
                 break;
             default:
                 EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.LobbyScene);
