@@ -51,11 +51,11 @@ public sealed class ShopScenario
     /// <summary>The spell price rows: the first base spells of the catalogue, the owned ones among them.</summary>
     public object[][] SpellPrices { get; set; } = MakeSpellPrices();
 
-    /// <summary>The item price rows: none discounted (so the lobby's badge leads to the spells), one locked, one dearer
-    /// than a new character's diamonds.</summary>
+    /// <summary>The item price rows: one discounted from its full price (so the lobby's badge leads to the items), one
+    /// locked, one dearer than a new character's diamonds.</summary>
     public object[][] ItemPrices { get; set; } =
     [
-        [Items[0], 12, 0, 1, 12], [Items[1], 20, 0, 1, 20], [Items[2], 35, 0, 1, 35], [Items[3], 60, 0, 30, 60], [Items[4], 150, 0, 1, 150],
+        [Items[0], 12, 0, 1, 12], [Items[1], 20, 0, 1, 25], [Items[2], 35, 0, 1, 35], [Items[3], 60, 0, 30, 60], [Items[4], 150, 0, 1, 150],
     ];
 
     /// <summary>The exchange rates, row source − 1 and column target − 1 (k ≥ 2: k for one; k ≤ −2: one for −k).</summary>

@@ -65,6 +65,7 @@ public static class RaidBossTexts
     public const string SpecialCaptionText = "Legendary raid boss";
     public const string DescriptionKey = "raid_description";
     public const string DescriptionNormalKey = "raid_description_normal";
+    public const string DescriptionSeparator = " ";
     public const string SpecialKeyPrefix = "raid_special_";
     public const string StatusKey = "raid_status_alive";
     public const string StatusSpecialPrefix = "raid_status_special_";

@@ -238,7 +238,8 @@ public sealed class RaidBossWindow : WindowBase
         if (_caption is not null)
             _caption.Text = special ? RaidBossTexts.SpecialCaptionText : RaidBossTexts.CaptionText;
         if (_description is not null)
-            _description.Text = UiBridge.Localize(RaidBossTexts.DescriptionKey)
+            // The language files' values are trimmed, so the two sentences need their own separator.
+            _description.Text = UiBridge.Localize(RaidBossTexts.DescriptionKey) + RaidBossTexts.DescriptionSeparator
                 + UiBridge.Localize(special ? RaidBossTexts.SpecialKeyPrefix + boss.templateId.ToString(CultureInfo.InvariantCulture) : RaidBossTexts.DescriptionNormalKey);
         RefreshState();
         RefreshAttackers();

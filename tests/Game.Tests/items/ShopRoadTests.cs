@@ -62,6 +62,8 @@ public sealed class ShopRoadTests
         var w = Open(h, ShopTab.Max);
         Assert.Equal(ShopTab.Items, w.CurrentTab);
         Assert.Equal(ShopScenario.Items.Length, w.itemEntries!.Count);
+        var sale = Assert.Single(w.itemEntries!, e => e.OldPriceLabel is { GameObject.ActiveSelf: true });
+        Assert.Equal((ShopScenario.Items[1], "25"), (sale.templateId, sale.OldPriceLabel!.Text[ShopTexts.OldPricePrefix.Length..]));
 
         // A card for gold: its entry goes, and the upgrade window's list has it with ten charges.
         Switch(h, w, ShopTab.Cards);
@@ -125,9 +127,9 @@ public sealed class ShopRoadTests
         Assert.Equal(sent, lobby.Shop.Purchases.Count);
         w.Close(true);
 
-        // The discount badge: no item is discounted, a spell the player does not own is.
+        // The discount badge: an item is discounted, so it leads to the items.
         Assert.True(h.RunUntil(() => !SceneManager.NetworkBusy));
         Game.Lobby.Lobby.Instance!.OnDiscountClicked();
-        Assert.True(h.RunUntil(() => w is { state: WindowState.Shown, CurrentTab: ShopTab.Spells } && !SceneManager.NetworkBusy), "the badge opened " + w.CurrentTab + " " + w.state + " busy " + SceneManager.NetworkBusy + " spells " + string.Join(",", w.spellPrices?.Select(r => r.Id + ":" + r.Discounted) ?? []) + " owned " + string.Join(",", ShopWindow.OwnedSpellBases()));
+        Assert.True(h.RunUntil(() => w is { state: WindowState.Shown, CurrentTab: ShopTab.Items } && !SceneManager.NetworkBusy), "the badge opened " + w.CurrentTab + " " + w.state + " busy " + SceneManager.NetworkBusy + " spells " + string.Join(",", w.spellPrices?.Select(r => r.Id + ":" + r.Discounted) ?? []) + " owned " + string.Join(",", ShopWindow.OwnedSpellBases()));
     }
 }

@@ -273,6 +273,15 @@ public sealed class RaidBossTests : IDisposable
     }
 
     [Theory]
+    [InlineData(10000, "The best attackers share the rewards when it falls.")]
+    [InlineData(13028, "The Night King rewards the thirty best with his dark treasures.")]
+    public void The_description_reads_as_two_sentences_one_space_apart(int template, string second)
+    {
+        var w = ShowBoss(LiveBoss(template: template));
+        Assert.Equal("Strike the boss in battle: every point of damage counts. " + second, w.Labels.Description!.Text);
+    }
+
+    [Theory]
     [InlineData(30, true)]
     [InlineData(31, false)]
     [InlineData(0, false)]
