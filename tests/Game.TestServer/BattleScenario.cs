@@ -76,7 +76,8 @@ public sealed class BattleScenario
 
     private const int BagPageKind = 6;
 
-    /// <summary>The result payload of a battle: the local player's row first, or the opponent's.</summary>
+    /// <summary>The result payload of a battle: the local player's row first, or the opponent's. A player's row
+    /// holds its GUID, whether it won, the rating it won or lost and the experience it gained.</summary>
     public static object[] ResultRows(bool won, bool opponentFirst, int seconds, bool artefact = false)
     {
         object[] self = [SelfGuid, won, won ? 12 : -5, won ? 3 : 0];

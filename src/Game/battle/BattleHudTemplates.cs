@@ -17,6 +17,8 @@ public static class BattleHudTemplates
     public const int StripWidth = 460;
     private const float ResultsButtonWidth = 330f, ResultsButtonX = 175f;
     private const float PriceIconX = -100f, PriceIconSize = 40f, PriceIconGap = 6f;
+    private const float ResultColumnX = -5f, ResultColumnGap = 120f, ResultCaptionY = -20f, ResultNumberY = -47f;
+    private const int ResultCaptionSize = 18, ResultNumberSize = 24;
 
     private static readonly Color Dark = new(0.08f, 0.09f, 0.12f, 0.85f);
 
@@ -218,17 +220,24 @@ public static class BattleHudTemplates
         UiSkin.Style(UiBuild.Sprite(info, BattleHudTexts.Avatar, Vector2.Zero, new Vector2(90, 90), UiSkin.Field, 1, UISpriteType.Sliced), UiSkinPart.Frame);
         UiBuild.Sprite(info, HudTexts.RaceBadge, new Vector2(-36, -52), new Vector2(40, 40), UiSkin.Accent, 2);
         UiBuild.Sprite(info, HudTexts.ClassBadge, new Vector2(36, -52), new Vector2(40, 40), UiSkin.Accent, 2);
-        UiBuild.Label(panel, BattleHudTexts.NameLabel, new Vector2(40, 40), 28, UiSkin.Text, string.Empty, 5);
-        UiBuild.Label(panel, BattleHudTexts.LevelLabel, new Vector2(-130, 56), 22, UiSkin.Accent, string.Empty, 5);
-        UiBuild.Label(panel, BattleHudTexts.OutcomeLabel, new Vector2(40, 0), 30, UiSkin.Text, string.Empty, 5);
-        UiBuild.Label(panel, BattleHudTexts.ResultOne, new Vector2(0, -40), 24, UiSkin.Text, string.Empty, 5);
-        UiBuild.Label(panel, BattleHudTexts.ResultTwo, new Vector2(90, -40), 24, UiSkin.Text, string.Empty, 5);
+        UiBuild.Label(panel, BattleHudTexts.NameLabel, new Vector2(40, 47), 28, UiSkin.Text, string.Empty, 5);
+        UiBuild.Label(panel, BattleHudTexts.LevelLabel, new Vector2(-130, 62), 22, UiSkin.Accent, string.Empty, 5);
+        UiBuild.Label(panel, BattleHudTexts.OutcomeLabel, new Vector2(40, 10), 30, UiSkin.Text, string.Empty, 5);
+        // Each number under the caption that names it, two columns right of the avatar's badges.
+        Result(panel, BattleHudTexts.ResultOneCaption, BattleHudTexts.ResultOneKey, BattleHudTexts.ResultOne, ResultColumnX);
+        Result(panel, BattleHudTexts.ResultTwoCaption, BattleHudTexts.ResultTwoKey, BattleHudTexts.ResultTwo, ResultColumnX + ResultColumnGap);
         var side = UiBuild.Node(sideName, content, new Vector2(x, -10));
         var holder = UiBuild.Node("Holder", side);
         var grid = UiBuild.Node(BattleHudTexts.SideGrid, holder).AddComponent<UIGrid>();
         grid.cellWidth = 80;
         grid.cellHeight = 80;
         grid.maxPerLine = 5;
+    }
+
+    private static void Result(GameObject panel, string captionName, string key, string numberName, float x)
+    {
+        WindowParts.Caption(panel, captionName, new Vector2(x, ResultCaptionY), ResultCaptionSize, key);
+        UiBuild.Label(panel, numberName, new Vector2(x, ResultNumberY), ResultNumberSize, UiSkin.Text, string.Empty, 5);
     }
 
     /// <summary>One lost creature.</summary>

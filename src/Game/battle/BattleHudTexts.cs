@@ -77,6 +77,12 @@ public static class BattleHudTexts
     public const string OutcomeLabel = "Outcome";
     public const string ResultOne = "ResultOne";
     public const string ResultTwo = "ResultTwo";
+    public const string ResultOneCaption = "ResultOneCaption";
+    public const string ResultTwoCaption = "ResultTwoCaption";
+
+    /// <summary>The captions of the two result numbers: the rating won or lost and the experience gained.</summary>
+    public const string ResultOneKey = "combat_result_rating";
+    public const string ResultTwoKey = "combat_result_experience";
     public const string CasualtyName = "Casualty";
     public const string CasualtyPath = "UI/Battle/Casualty";
     public const string RewardPath = "UI/Battle/Reward";

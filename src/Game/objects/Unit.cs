@@ -44,7 +44,7 @@ public partial class Unit : Character, IBattleCreature
     /// before the animation factor.</summary>
     public float meleeHitTimeDelay = 0.4f;
 
-    /// <summary>The projectile of a shooter.</summary>
+    /// <summary>The projectile of a shooter; the built-in one from its first shot when the model brings none.</summary>
     public Bullet? bullet;
 
     /// <summary>Placed on a creature when it takes damage from this one.</summary>
@@ -379,10 +379,9 @@ public partial class Unit : Character, IBattleCreature
             if (shooter)
             {
                 delay = MaxHitDelay;
-                if (bullet is not null)
-                    bullet.SetTarget(target, animSpeedFactor);
-                else
-                    GameLog.warning(UnitTexts.NoProjectile, Name);
+                // A model without a projectile of its own shoots the built-in one.
+                bullet ??= ShotProjectile.Attach(GameObject);
+                bullet.SetTarget(target, animSpeedFactor);
             }
         }
         FigureLinks.Battle?.AddAnimationWait(target, killing ? AnimationGroup.DeathGroup : AnimationGroup.HitGroup, UnitAnimation.Max);

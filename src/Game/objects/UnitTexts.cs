@@ -60,7 +60,6 @@ internal static class UnitTexts
     // Log texts.
     public const string RevivedAtZero = "Creature {0} ({1}) came back from below zero health at zero";
     public const string HitDelayCut = "Hit delay {0} of {1} is cut to the longest";
-    public const string NoProjectile = "Shooter {0} has no projectile";
     public const string CellShared = "Revived creature {0} ({1}) at {2}, template {3}, shares its cell with {4}";
     public const string DefenceSideUnknown = "No defence side for attacker {0} of kind {1}";
     public const string AbilityRefused = "Ability {0} at {1} refused with code {2}";

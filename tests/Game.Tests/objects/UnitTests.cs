@@ -1,7 +1,9 @@
 using Game.Battle;
 using Game.Flow;
 using Game.Objects;
+using System.Numerics;
 using Game.Platform.Engine;
+using Game.Platform.Particles;
 using Xunit;
 
 namespace Game.Tests.Objects;
@@ -109,6 +111,31 @@ public sealed class UnitTests : IDisposable
         RunFor(0.15f);
         Assert.False(target.HasPendingUpdates);
         Assert.Equal(5, target.ObjectInfo!.GetInt(ObjectProperty.Flags));
+    }
+
+    [Fact]
+    public void A_shooter_without_a_projectile_of_its_own_shoots_the_built_in_one_and_hits_on_its_arrival()
+    {
+        var shooter = Creature(3, 3, enemy: true, flags: UnitTemplateFlags.Shooter);
+        var target = Creature(10, 3, enemy: false);
+        shooter.OnAttack(target, 4, 0, 0, HitResult.Hit);
+        var shot = shooter.bullet;
+        Assert.NotNull(shot);
+        Assert.Same(shooter.GameObject, shot.GameObject.Parent);
+
+        // The attack clip launches it; it glows on its way and comes nearer the target.
+        Assert.True(Engine.RunUntil(() => shot.IsFlying, 60));
+        var start = shot.GameObject.Position;
+        Engine.Frames(6);
+        Assert.True(Vector3.Distance(shot.GameObject.Position, shot.targetPosition) < Vector3.Distance(start, shot.targetPosition));
+        Assert.All(shot.GameObject.GetComponentsInChildren<ParticleSystem>(), p => Assert.True(p.ParticleCount > 0));
+
+        // The blow lands when it arrives, long before the latest hit time.
+        double launched = Time.GameTime;
+        Assert.True(Engine.RunUntil(() => !target.HitPending, 120));
+        Assert.True(Time.GameTime - launched < 1.5);
+        Assert.False(shot.IsFlying);
+        Assert.False(Engine.Log.Has(LogType.Warning, "projectile"));
     }
 
     [Fact]
