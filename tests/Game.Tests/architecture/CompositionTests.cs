@@ -2,7 +2,6 @@ using Game.Core;
 using Game.Flow;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
-using Game.Platform.Storage;
 using Xunit;
 
 namespace Game.Tests.Architecture;
@@ -20,14 +19,8 @@ public sealed class CompositionTests : IDisposable
     // towards a port where nothing answers.
     private static RecordingLogHandler StartTheGame(Action? beforeEngine = null)
     {
-        ProcessState.Reset();
-        SettingsStore.Use(new Game.Tests.Core.FakePreferenceStore());
-        CredentialStore.Use(new MemoryCredentialVault());
-        ServerEndpoint.Use("127.0.0.1", 9, secure: false);
+        var clock = ProgramStart.Register();
         var log = new RecordingLogHandler();
-        var clock = new ManualClock();
-        Time.UseClock(clock);
-        GameStartup.Register();
         beforeEngine?.Invoke();
         EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.StartupScene);
         EngineLog.Handler = log;
@@ -76,12 +69,7 @@ public sealed class CompositionTests : IDisposable
     [MemberData(nameof(FirstAsks))]
     public void Wiring_left_for_after_the_first_frame_runs_before_anything_asks_for_it(string ask)
     {
-        ProcessState.Reset();
-        SettingsStore.Use(new Game.Tests.Core.FakePreferenceStore());
-        CredentialStore.Use(new MemoryCredentialVault());
-        ServerEndpoint.Use("127.0.0.1", 9, secure: false);
-        Time.UseClock(new ManualClock());
-        GameStartup.Register();
+        ProgramStart.Register();
         Assert.True(DeferredWiring.IsPending);
         switch (ask)
         {

@@ -3,8 +3,6 @@ using Game.Flow;
 using Game.Net;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
-using Game.Platform.Storage;
-using Game.Tests.Core;
 using Xunit;
 
 namespace Game.Tests.Flow.Startup;
@@ -19,13 +17,7 @@ public sealed class FirstFrameTests : IDisposable
     [Fact]
     public void The_first_frame_shows_the_sign_in_screen_and_the_next_one_connects_with_everything_wired()
     {
-        ProcessState.Reset();
-        SettingsStore.Use(new FakePreferenceStore());
-        CredentialStore.Use(new MemoryCredentialVault());
-        ServerEndpoint.Use("127.0.0.1", 9, secure: false);
-        var clock = new ManualClock();
-        Time.UseClock(clock);
-        GameStartup.Register();
+        var clock = ProgramStart.Register();
         EngineLoop.Start(new HeadlessBackend(1280, 720), FlowTexts.StartupScene);
 
         clock.Advance(1.0 / 60);
