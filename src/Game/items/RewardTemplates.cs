@@ -19,7 +19,7 @@ public static class RewardTemplates
     public const int ItemDepth = WindowDepth + 1;
 
     private static readonly Vector2 BoxSize = new(BoxRewardWindow.NarrowWidth, 400);
-    private static readonly Vector2 SlotSize = new(110, 110);
+    private static readonly Vector2 SlotSize = new(110, 110), SlotFrameAt = new(0, 5);
     private const float SlotCell = 140;
     private static readonly Color SlotBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color TokenBack = new(0.14f, 0.22f, 0.3f, 1f);
@@ -80,8 +80,10 @@ public static class RewardTemplates
     private static GameObject BuildSlot(string name, Vector2 size, Color back)
     {
         var slot = Panelled(name);
-        UiSkin.Style(UiBuild.Sprite(slot, "Frame", Vector2.Zero, size, back, 1, UISpriteType.Sliced), UiSkinPart.Panel);
-        var cover = UiSkin.Style(UiBuild.Sprite(slot, RewardTexts.Cover, Vector2.Zero, size, CoverColor, 3, UISpriteType.Sliced), UiSkinPart.Button);
+        // The slot's frame is the reward's only one (the views inside bring none); it stands a little above the slot's
+        // centre, where a resource's picture goes in high.
+        UiSkin.Style(UiBuild.Sprite(slot, "Frame", SlotFrameAt, size, back, 1, UISpriteType.Sliced), UiSkinPart.Panel);
+        var cover = UiSkin.Style(UiBuild.Sprite(slot, RewardTexts.Cover, SlotFrameAt, size, CoverColor, 3, UISpriteType.Sliced), UiSkinPart.Button);
         cover.GameObject.AddComponent<UICollider>();
         UIButton.Get(cover.GameObject);
         UiBuild.Label(cover.GameObject, RewardTexts.CoverMark, Vector2.Zero, 48, UiSkin.Accent, "?", 4);

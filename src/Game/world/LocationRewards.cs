@@ -68,6 +68,8 @@ public static class LocationRewards
     public const string LogUnknownResource = "Reward view: resource {0} has no icon";
     public const string LogMineData = "Mine capture: the word holds {0} values";
 
+    private const int AmountWidth = 84;
+
     private static readonly Color FlightColor = new(1f, 1f, 1f, 1f);
 
     /// <summary>Registers the templates; those already registered are kept.</summary>
@@ -124,14 +126,17 @@ public static class LocationRewards
         return flight;
     }
 
+    // No frame of its own: the view stands in the cell of the window that shows it, which draws the frame.
     private static GameObject BuildView(string name, bool withAmount)
     {
         var view = new GameObject(name);
-        var back = UiSkin.Style(view.AddComponent<UISprite>(), UiSkinPart.Panel);
-        back.Width = 90;
-        back.Height = 90;
         if (withAmount)
-            Child(view, LabelObject(AmountLabel, 28, UITextAlignment.Center)).LocalPosition = new Vector3(0f, -30f, 0f);
+        {
+            var amount = Child(view, LabelObject(AmountLabel, 28, UITextAlignment.Center));
+            amount.LocalPosition = new Vector3(0f, -30f, 0f);
+            // As wide as a cell: a long amount shrinks rather than reach past the frame.
+            amount.GetComponent<UILabel>()!.Width = AmountWidth;
+        }
         return view;
     }
 

@@ -72,6 +72,21 @@ public sealed class BoxRewardWindowTests : IDisposable
         Assert.Equal(kind != "mana", w.Slots[0].View is not null);
     }
 
+    [Theory]
+    [InlineData("resource")]
+    [InlineData("card")]
+    public void A_slot_draws_one_frame_with_its_reward_inside(string kind)
+    {
+        var w = Open(BoxOpenMode.Opened, kind == "card" ? Card(3) : Gold(250));
+        var slot = w.Slots[0];
+        var frames = slot.Cover!.Parent!.GetComponentsInChildren<UISprite>()
+            .Where(s => s.GameObject.ActiveInHierarchy && s.SkinPart is UiSkinPart.Frame or UiSkinPart.Panel)
+            .Where(s => s.GameObject.GetComponentInParent<Game.Deck.Card>() is null) // a card's own face is no frame
+            .ToList();
+        var frame = Assert.Single(frames);
+        WindowLayout.AssertWithin(frame, slot.View!, kind + " reward", rim: 4);
+    }
+
     [Fact]
     public void Opened_shows_every_reward_at_once_and_Ok_at_once()
     {

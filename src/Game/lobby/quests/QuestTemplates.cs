@@ -16,7 +16,8 @@ public static class QuestTemplates
 
     private static readonly Vector2 WindowSize = new(1040, 620);
     private static readonly Vector2 ItemSize = new(96, 96);
-    private static readonly Vector2 CellSize = new(92, 104);
+    private static readonly Vector2 CellSize = new(92, 106), CellFrameAt = new(11, 3);
+    private static readonly Vector2 ResourceIconSize = new(40, 40);
     private static readonly Color CellBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color ItemBack = new(0.2f, 0.17f, 0.24f, 1f);
     private static readonly Color PremiumGold = new(1f, 0.82f, 0.3f, 1f);
@@ -141,7 +142,9 @@ public static class QuestTemplates
 
     private static GameObject BuildCell(string name, bool withLabel)
     {
-        var frame = UiSkin.Style(UiBuild.Sprite(null, name, new Vector2(11, 0), CellSize, CellBack, 2, UISpriteType.Sliced), UiSkinPart.Frame);
+        // The frame stands a little above the cell's centre: the resource's picture goes in high, at the place the
+        // window gives it, and stays inside the frame's top line.
+        var frame = UiSkin.Style(UiBuild.Sprite(null, name, CellFrameAt, CellSize, CellBack, 2, UISpriteType.Sliced), UiSkinPart.Frame);
         var cell = UiBuild.Node(QuestTexts.CellName, null);
         frame.GameObject.SetParent(cell, false);
         if (withLabel)
@@ -158,7 +161,7 @@ public static class QuestTemplates
 
     private static GameObject BuildResourceIcon(Resource resource)
     {
-        var icon = UiBuild.Sprite(null, resource.ToString(), Vector2.Zero, new Vector2(44, 44), Color.White, 4, UISpriteType.Simple,
+        var icon = UiBuild.Sprite(null, resource.ToString(), Vector2.Zero, ResourceIconSize, Color.White, 4, UISpriteType.Simple,
             PlayerResourcesInfo.ResourceIcon(resource));
         return icon.GameObject;
     }

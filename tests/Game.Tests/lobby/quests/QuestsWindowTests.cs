@@ -177,6 +177,23 @@ public sealed class QuestsWindowTests : IDisposable
     private static System.Numerics.Vector2 Flat(System.Numerics.Vector3 v) => new(v.X, v.Y);
 
     [Fact]
+    public void Every_reward_cell_holds_its_picture_and_amount_inside_its_one_frame()
+    {
+        QuestsWindow.OnQuestTaken(102);
+        Assert.True(Shown());
+        foreach (var cell in Window.RewardCells)
+        {
+            var frames = cell.GetComponentsInChildren<UISprite>().Where(s => s.SkinPart is UiSkinPart.Frame or UiSkinPart.Panel).ToList();
+            Assert.True(frames.Count == 1, cell.Name + ": " + string.Join(", ", frames.Select(f => f.GameObject.Name + " " + f.SkinPart)));
+            var frame = frames[0];
+            var inside = cell.GetComponentsInChildren<UIWidget>().Where(w => w != frame).ToList();
+            Assert.NotEmpty(inside);
+            foreach (var part in inside)
+                Game.Tests.Ui.WindowLayout.AssertWithin(frame, part.GameObject, part.GameObject.Name + " of a reward cell", rim: 4);
+        }
+    }
+
+    [Fact]
     public void A_card_reward_gets_a_card_widget_with_its_charges()
     {
         var template = new QuestTemplate(9000, QuestType.Gift, "Test9000", [new QuestTarget(QuestTargetType.CardUpgrade, 0, 1)],
