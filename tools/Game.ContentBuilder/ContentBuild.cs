@@ -231,6 +231,9 @@ public static class ContentBuild
             Add(name, picture.Icon, picture.Element, 96);
         foreach (var c in source.Creatures)
             Add(c.Name, c.Icon, c.Element, 96);
+        // Items with a picture of their own come first; the others are drawn from the item icons by their name.
+        foreach (var row in source.ItemPictures)
+            Add(PlayerResourcesInfo.GetItemIconName(row.Id), row.Icon, null, 96);
         var items = source.Ui["items"];
         foreach (int id in source.ItemIds)
         {
@@ -386,6 +389,7 @@ public static class ContentBuild
         [JsonPropertyName("creatures")] public List<CreatureRow> Creatures { get; set; } = new();
         [JsonPropertyName("ui")] public Dictionary<string, List<UiRow>> Ui { get; set; } = new();
         [JsonPropertyName("item_ids")] public List<int> ItemIds { get; set; } = new();
+        [JsonPropertyName("item_pictures")] public List<ItemPictureRow> ItemPictures { get; set; } = new();
         [JsonPropertyName("spell_icons")] public List<UiRow> SpellIcons { get; set; } = new();
     }
 
@@ -395,6 +399,12 @@ public static class ContentBuild
         [JsonPropertyName("model")] public int Model { get; set; }
         [JsonPropertyName("name")] public string Name { get; set; } = string.Empty;
         [JsonPropertyName("element")] public string Element { get; set; } = string.Empty;
+        [JsonPropertyName("icon")] public string Icon { get; set; } = string.Empty;
+    }
+
+    private sealed class ItemPictureRow
+    {
+        [JsonPropertyName("id")] public int Id { get; set; }
         [JsonPropertyName("icon")] public string Icon { get; set; } = string.Empty;
     }
 

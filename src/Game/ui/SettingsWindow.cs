@@ -188,9 +188,11 @@ public sealed class SettingsWindow : WindowBase
         popup.listItemEffect = UILabelEffect.Outline;
         popup.positionBGOffset = new Vector2(40, 0);
         popup.sizeBGOffset = new Vector2(-80, 0);
-        // The highlight keeps to the narrowed background, not the full width of the list.
+        // The highlight keeps to the narrowed background, not the full width of the list, and the items' texts are
+        // centred so that they stand inside it, under the highlight that names them.
         popup.positionSelectionOffsetX = 40;
         popup.sizeSelectionOffsetX = -80;
+        popup.alignment = UITextAlignment.Center;
     }
 
     protected internal override void Awake()

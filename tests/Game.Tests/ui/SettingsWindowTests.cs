@@ -122,6 +122,38 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Equal(hook.Length == 0 ? [] : [hook], calls);
     }
 
+    // Each item's printed text stands inside the list's background and within the highlight's span over its row.
+    private static void AssertItemTextsUnderTheHighlight(UIPopupList popup)
+    {
+        var bg = popup.Background!;
+        var hl = popup.Highlight!;
+        float bgLeft = bg.GameObject.LocalPosition.X, hlLeft = popup.HighlightPosition(popup.ItemLabels[0]).X;
+        foreach (var label in popup.ItemLabels)
+        {
+            float free = label.Width - label.PrintedSize.X;
+            float left = label.GameObject.LocalPosition.X + label.Alignment switch
+            {
+                UITextAlignment.Center => free / 2f,
+                UITextAlignment.Right => free,
+                _ => 0f,
+            };
+            float right = left + label.PrintedSize.X;
+            Assert.True(left >= bgLeft && right <= bgLeft + bg.Width, $"item {label.Text} at {left}..{right} outside the background {bgLeft}..{bgLeft + bg.Width}");
+            Assert.True(left >= hlLeft && right <= hlLeft + hl.Width, $"item {label.Text} at {left}..{right} outside the highlight {hlLeft}..{hlLeft + hl.Width}");
+        }
+    }
+
+    [Fact]
+    public void The_resolution_list_shows_its_items_inside_the_background_under_the_highlight()
+    {
+        var w = Open();
+        var popup = Control<UIPopupList>(w, SettingsTexts.ResolutionPopup);
+        popup.items = ["1920 x 1080", "1280 x 720"];
+        popup.Show();
+        AssertItemTextsUnderTheHighlight(popup);
+        popup.Close();
+    }
+
     [Fact]
     public void A_language_change_reloads_the_texts_at_once_and_is_stored_at_close_with_a_lobby_reload()
     {
@@ -140,6 +172,7 @@ public sealed class SettingsWindowTests : IDisposable
         float bgLeft = bg.GameObject.LocalPosition.X, hlLeft = hl.GameObject.LocalPosition.X;
         Assert.True(hlLeft >= bgLeft && hlLeft + hl.Width <= bgLeft + bg.Width,
             $"highlight {hlLeft}..{hlLeft + hl.Width} outside the background {bgLeft}..{bgLeft + bg.Width}");
+        AssertItemTextsUnderTheHighlight(popup);
         popup.Close();
         popup.Value = popup.items[1];
         Assert.Equal(["texts ru", "chat"], order);

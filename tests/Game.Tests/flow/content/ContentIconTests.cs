@@ -88,6 +88,16 @@ public sealed class ContentIconTests : IDisposable
     }
 
     [Fact]
+    public void Every_item_of_the_test_shop_and_every_quest_kind_has_a_picture()
+    {
+        var names = ShopScenario.Items.Select(PlayerResourcesInfo.GetItemIconName)
+            .Concat(Enum.GetValues<Game.Lobby.Quests.QuestType>().Select(t => Game.Lobby.Quests.QuestTexts.IconPrefix + ((int)t).ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            .Append(Game.Lobby.Quests.QuestTexts.IconPrefix + Game.Lobby.Quests.QuestTexts.PlaceholderIcon);
+        var missing = names.Where(n => ContentArt.Find(n) is not { Texture: not null }).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void Every_spell_and_every_creature_of_the_catalogues_has_its_icon()
     {
         var missing = SpellCatalog.Templates.Select(t => t.IconName).Concat(CardCatalog.CardRows.Select(r => r.NameKey))
