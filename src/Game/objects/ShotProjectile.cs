@@ -13,8 +13,9 @@ public static class ShotProjectile
     private const string CoreName = "core";
     private const string TrailName = "trail";
 
-    // World units per second: a shot across the battlefield flies for about half a second.
-    private const float Speed = 5f;
+    // World units per second: a shot a few hexes away flies for about a third of a second, one across the
+    // battlefield for about a second.
+    private const float Speed = 3f;
     private const float TrailLingerSeconds = 0.25f;
     private const int CoreParticles = 8;
     private const int TrailParticles = 24;
@@ -27,8 +28,8 @@ public static class ShotProjectile
     {
         // The resting place is read when the bullet wakes, so it is set first.
         var root = new GameObject(RootName, shooter) { LocalPosition = BodyHeight };
-        var core = Glow(root, CoreName, CoreParticles, ParticleSimulationSpace.Local, new ParticleRange(0.1f, 0.14f), ParticleRange.Constant(0f), CoreColour, 0.09f, 0.05f);
-        var trail = Glow(root, TrailName, TrailParticles, ParticleSimulationSpace.World, new ParticleRange(0.15f, 0.25f), new ParticleRange(0.02f, 0.08f), TrailColour, 0.05f, 0.01f);
+        var core = Glow(root, CoreName, CoreParticles, ParticleSimulationSpace.Local, new ParticleRange(0.1f, 0.14f), ParticleRange.Constant(0f), CoreColour, 0.18f, 0.1f);
+        var trail = Glow(root, TrailName, TrailParticles, ParticleSimulationSpace.World, new ParticleRange(0.2f, 0.35f), new ParticleRange(0.02f, 0.08f), TrailColour, 0.1f, 0.02f);
         trail.SpreadAngle = 180f;
         var bullet = root.AddComponent<Bullet>();
         bullet.speed = Speed;

@@ -195,6 +195,47 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.True(DrawsOver(hint, book), "the book covers its pointer");
     }
 
+    [Fact]
+    public void The_spell_book_pointer_writes_at_the_hints_size_clear_of_the_entries_and_leaves_the_page_in_place()
+    {
+        // Another hint's text, for its size.
+        _scene.Controls[TutorialTexts.QuestsButton] = WindowParts.Button(Ui(), TutorialTexts.QuestsButton, new Vector2(0, 300), new Vector2(120, 48), string.Empty);
+        ShowStep(5);
+        float hintScale = HintPart(TutorialTexts.LabelChild).LossyScale.X;
+
+        // The book's two pages of four entries; the step takes the left page's first.
+        var book = Game.Deck.SpellsBookTemplates.BuildBook();
+        book.SetParent(Ui(), false);
+        var pages = new[] { Game.Deck.DeckTexts.LeftPage, Game.Deck.DeckTexts.RightPage }.Select(n => book.FindInChildren(n)!.GetComponent<UITable>()!).ToArray();
+        pages[0].GameObject.Parent!.SetActive(true);
+        foreach (var page in pages)
+        {
+            for (int i = 0; i < 4; i++)
+                Game.Deck.SpellsBookTemplates.BuildSpellItem().SetParent(page.GameObject, false);
+            page.Reposition();
+        }
+        var entries = pages.SelectMany(p => p.GameObject.Children).ToArray();
+        var places = entries.Select(e => e.LocalPosition).ToArray();
+        _scene.Controls[TutorialTexts.SpellBookItem] = entries[0];
+        ShowStep(210);
+        _engine.Frame();
+
+        // Laid out again with the pointer on its first entry, the page keeps its entries where they stood.
+        pages[0].Reposition();
+        Assert.Equal(places, entries.Select(e => e.LocalPosition));
+        Assert.Equal(hintScale, HintPart(TutorialTexts.LabelChild).LossyScale.X, 3);
+        var (low, high) = Extent(HintPart(TutorialTexts.BackgroundChild).GetComponent<UISprite>()!);
+        foreach (var entry in entries)
+        {
+            var (entryLow, entryHigh) = Extent(entry.GetComponent<UIWidget>()!);
+            bool apart = high.X <= entryLow.X || entryHigh.X <= low.X || high.Y <= entryLow.Y || entryHigh.Y <= low.Y;
+            Assert.True(apart, "the hint's text covers an entry: " + low + " to " + high);
+        }
+    }
+
+    private static GameObject HintPart(string name) =>
+        GameObject.Find(TutorialTexts.HintName)!.FindDirectChild(TutorialTexts.TextChild)!.FindDirectChild(name)!;
+
     private static bool DrawsOver(GameObject upper, GameObject lower)
     {
         var panels = UIPanel.All.ToList();

@@ -14,18 +14,22 @@ public static class UiBounds
     {
         if (!Matrix4x4.Invert(relativeTo.LocalToWorld, out var toLocal))
             return null;
-        return Gather(content, toLocal);
+        return Gather(content, toLocal, ownOnly: false);
     }
 
     /// <summary>The rectangle around every active widget below content, in world (UI) units; null when there is none.</summary>
-    public static Rect? CalculateWorld(GameObject content) => Gather(content, Matrix4x4.Identity);
+    public static Rect? CalculateWorld(GameObject content) => Gather(content, Matrix4x4.Identity, ownOnly: false);
 
     /// <summary>The rectangle of an item relative to its own position (its local origin), in its parent's units: what
-    /// a table lays out.</summary>
+    /// a table lays out. Only the item's own widgets count: a panel hung under it (a pointer, a pop-up) draws on its
+    /// own and would otherwise widen the item's cell and move the item within it.</summary>
     public static Rect? CalculateRelative(GameObject item)
     {
         var parent = item.Parent;
-        var b = parent is null ? CalculateWorld(item) : Calculate(parent, item);
+        var toLocal = Matrix4x4.Identity;
+        if (parent is not null && !Matrix4x4.Invert(parent.LocalToWorld, out toLocal))
+            return null;
+        var b = Gather(item, toLocal, ownOnly: true);
         if (b is not { } r)
             return null;
         var p = item.LocalPosition;
@@ -43,7 +47,18 @@ public static class UiBounds
         return false;
     }
 
-    private static Rect? Gather(GameObject content, Matrix4x4 toLocal)
+    // Whether a panel stands between the widget's object and content (content's own panel aside).
+    private static bool UnderNestedPanel(GameObject widget, GameObject content)
+    {
+        for (var o = widget; o is not null && o != content; o = o.Parent)
+        {
+            if (o.GetComponent<UIPanel>() is not null)
+                return true;
+        }
+        return false;
+    }
+
+    private static Rect? Gather(GameObject content, Matrix4x4 toLocal, bool ownOnly)
     {
         var widgets = Widgets;
         widgets.Clear();
@@ -53,7 +68,7 @@ public static class UiBounds
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (var w in widgets)
         {
-            if (!w.IsActiveAndEnabled)
+            if (!w.IsActiveAndEnabled || (ownOnly && UnderNestedPanel(w.GameObject, content)))
                 continue;
             w.GetWorldCorners(corners);
             for (int i = 0; i < 4; i++)

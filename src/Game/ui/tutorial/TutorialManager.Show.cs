@@ -15,6 +15,7 @@ public sealed partial class TutorialManager
     private const float HintTextWidth = 500f;
     private const float BackgroundMargin = 30f;
     private const float SpellBookPointerScale = 1.8f;
+    private const float TextScale = 1f / SpellBookPointerScale;
     private const int MoveStepColumns = 2;
     private const int LocationDetourId = 300;
 
@@ -173,9 +174,19 @@ public sealed partial class TutorialManager
         SetHintText(hint, step.Text);
         // The arrow stands at the chosen entry's end at the most: farther out it would point at the next page's entry.
         var arrow = SpellBookArrow;
-        if (item?.GetComponent<UIWidget>() is { Size.X: > 0f } entry)
+        var entry = item?.GetComponent<UIWidget>();
+        if (entry is { Size.X: > 0f })
             arrow.X = MathF.Min(arrow.X, entry.Size.X * 0.5f / SpellBookPointerScale);
         SetArrow(hint, arrow);
+        // The enlarged pointer keeps its text at every other hint's size, over the entry (the page's first) rather
+        // than beside the arrow, where it would cover the facing page's entry.
+        if (hint.FindDirectChild(TutorialTexts.TextChild) is { } text)
+        {
+            text.LocalScale = new Vector3(TextScale, TextScale, 1f);
+            float panel = text.FindDirectChild(TutorialTexts.BackgroundChild)?.GetComponent<UISprite>()?.Size.Y ?? 0f;
+            float over = ((entry?.Size.Y ?? 0f) + panel) * 0.5f + TutorialTemplates.TextGap;
+            text.LocalPosition = new Vector3(0f, over * TextScale, 0f);
+        }
     }
 
     private void PointAtCell(TutorialStep step, string path, Vector3? arrow)
@@ -224,10 +235,10 @@ public sealed partial class TutorialManager
         holder.SetActive(key.Length > 0);
         Helper.WrapLabelText(label, key.Length > 0 ? Platform.Localization.Localization.Get(key) : string.Empty, HintTextWidth);
         Helper.HighlightLabels(holder);
-        float s = label.GameObject.Parent?.LocalScale.X ?? 1f;
+        // The background and the label share the holder's scale, so the label's printed size is the background's measure.
         var size = label.PrintedSize;
         if (holder.FindDirectChild(TutorialTexts.BackgroundChild)?.GetComponent<UISprite>() is { } background)
-            background.Size = new Vector2(((int)(size.X * s)) + BackgroundMargin, ((int)(size.Y * s)) + BackgroundMargin);
+            background.Size = new Vector2(((int)size.X) + BackgroundMargin, ((int)size.Y) + BackgroundMargin);
     }
 
     // The arrow's place; the text stands beyond it, on the side it points from.

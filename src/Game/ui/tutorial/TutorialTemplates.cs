@@ -17,7 +17,8 @@ public static class TutorialTemplates
     // hint covers it. A hint inside a window (a spell of the book) draws just over that window instead.
     private const int PointerDepth = WindowBase.FadeDepth - 1;
     private const int FontSize = 24;
-    private const float TextGap = 24f;
+    /// <summary>Interface units between a hint's text panel and what it points at.</summary>
+    public const float TextGap = 24f;
     private const float ScreenMargin = 8f;
     private const float MarkMargin = 8f;
     private static readonly Vector3 MapArrow = new(0, 46, 0);
