@@ -14,6 +14,7 @@ internal static class PlayMode
 {
     private const string SolutionFile = "Game.sln";
     private static readonly string ClientProject = Path.Combine("src", "Game.Desktop");
+    private const string ClientAssembly = "Game.Desktop.dll";
     private static readonly Lock ConsoleLock = new();
 
     /// <summary>Runs the server and the client; returns the client's exit code, or 1 when either cannot start. With
@@ -112,13 +113,21 @@ internal static class PlayMode
             lobby.Tournament.SendResults = results;
             // A character created here is led through the tutorial.
             _ = new TutorialScenario(server, startup, random, battles, quests) { Replay = tutorialAgain, SkipForNew = tutorialDone };
-            WriteLine("test server on " + server.Url + "; starting the client (the first run builds it)");
-            var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
-            foreach (string arg in new[] { "run", "--project", Path.Combine(root, ClientProject) })
-                start.ArgumentList.Add(arg);
+            WriteLine("test server on " + server.Url + "; publishing the client as a player gets it (ReadyToRun, once per change)");
+            string published = Path.Combine(root, ClientProject, "bin", "play");
             Process client;
             try
             {
+                int publishExit = await RunToEndAsync(root, "publish", Path.Combine(root, ClientProject), "-c", "Release", "-r", PublishRuntime(),
+                    "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", published, "-v", "quiet", "-nologo");
+                if (publishExit != 0)
+                {
+                    Console.Error.WriteLine("play: the client could not be published (dotnet publish exited with " + publishExit.ToString(CultureInfo.InvariantCulture) + ")");
+                    return 1;
+                }
+                WriteLine("starting the client");
+                var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
+                start.ArgumentList.Add(Path.Combine(published, ClientAssembly));
                 client = Process.Start(start) ?? throw new Win32Exception("no process");
             }
             catch (Win32Exception e)
@@ -144,6 +153,24 @@ internal static class PlayMode
                 return client.ExitCode;
             }
         }
+    }
+
+    // The runtime the client is published for: this machine's system and processor.
+    private static string PublishRuntime()
+    {
+        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        return os + "-" + RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
+    }
+
+    // Runs a dotnet command in the repository and waits for it.
+    private static async Task<int> RunToEndAsync(string root, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new Win32Exception("no process");
+        await process.WaitForExitAsync();
+        return process.ExitCode;
     }
 
     /// <summary>Writes a log line with the time of day, whole lines only whatever thread writes.</summary>

@@ -19,7 +19,7 @@ public static class RewardTemplates
     public const int ItemDepth = WindowDepth + 1;
 
     private static readonly Vector2 BoxSize = new(BoxRewardWindow.NarrowWidth, 400);
-    private static readonly Vector2 SlotSize = new(110, 110), SlotFrameAt = new(0, 5);
+    private static readonly Vector2 SlotSize = new(120, 120), SlotFrameAt = new(0, 8);
     private const float SlotCell = 140;
     private static readonly Color SlotBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color TokenBack = new(0.14f, 0.22f, 0.3f, 1f);

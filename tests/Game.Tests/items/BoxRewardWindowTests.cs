@@ -84,7 +84,7 @@ public sealed class BoxRewardWindowTests : IDisposable
             .Where(s => s.GameObject.GetComponentInParent<Game.Deck.Card>() is null) // a card's own face is no frame
             .ToList();
         var frame = Assert.Single(frames);
-        WindowLayout.AssertWithin(frame, slot.View!, kind + " reward", rim: 4);
+        WindowLayout.AssertWithin(frame, slot.View!, kind + " reward", rim: Game.Tests.Ui.WindowLayout.CellRim);
     }
 
     [Fact]

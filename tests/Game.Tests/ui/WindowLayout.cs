@@ -11,6 +11,9 @@ internal static class WindowLayout
     /// <summary>The frame's rim that the contents keep clear of, in UI units.</summary>
     public const float Rim = 12;
 
+    /// <summary>What a small cell's picture and text keep clear of its frame's edge: the drawn line and a gap.</summary>
+    public const float CellRim = 8;
+
     /// <summary>The frame of a window built from the common window parts.</summary>
     public static UIWidget FrameOf(GameObject window) =>
         window.FindInChildren(Game.Ui.UiTexts.WindowContent)!.FindDirectChild("Frame")!.GetComponent<UIWidget>()!;

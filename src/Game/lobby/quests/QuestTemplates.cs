@@ -16,7 +16,7 @@ public static class QuestTemplates
 
     private static readonly Vector2 WindowSize = new(1040, 620);
     private static readonly Vector2 ItemSize = new(96, 96);
-    private static readonly Vector2 CellSize = new(92, 106), CellFrameAt = new(11, 3);
+    private static readonly Vector2 CellSize = new(92, 112), CellFrameAt = new(11, 4);
     private static readonly Vector2 ResourceIconSize = new(40, 40);
     private static readonly Color CellBack = new(0.16f, 0.14f, 0.2f, 1f);
     private static readonly Color ItemBack = new(0.2f, 0.17f, 0.24f, 1f);
@@ -148,7 +148,7 @@ public static class QuestTemplates
         var cell = UiBuild.Node(QuestTexts.CellName, null);
         frame.GameObject.SetParent(cell, false);
         if (withLabel)
-            UiBuild.Label(cell, QuestTexts.CellLabel, new Vector2(11, -32), 22, UiSkin.Text, string.Empty, 5);
+            UiBuild.Label(cell, QuestTexts.CellLabel, new Vector2(11, -30), 22, UiSkin.Text, string.Empty, 5);
         return cell;
     }
 

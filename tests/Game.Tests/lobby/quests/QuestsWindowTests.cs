@@ -189,7 +189,7 @@ public sealed class QuestsWindowTests : IDisposable
             var inside = cell.GetComponentsInChildren<UIWidget>().Where(w => w != frame).ToList();
             Assert.NotEmpty(inside);
             foreach (var part in inside)
-                Game.Tests.Ui.WindowLayout.AssertWithin(frame, part.GameObject, part.GameObject.Name + " of a reward cell", rim: 4);
+                Game.Tests.Ui.WindowLayout.AssertWithin(frame, part.GameObject, part.GameObject.Name + " of a reward cell", rim: Game.Tests.Ui.WindowLayout.CellRim);
         }
     }
 
