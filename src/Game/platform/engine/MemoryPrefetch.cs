@@ -10,10 +10,6 @@ internal static class MemoryPrefetch
 {
     private const int CacheLine = 64;
 
-    /// <summary>Below this many objects a loop's objects stay in the cache from frame to frame, and asking for them
-    /// only costs instructions.</summary>
-    public const int WorthFrom = 6000;
-
     /// <summary>Asks for the first cache lines of an object (none for null).</summary>
     public static unsafe void Object(object? target, int lines)
     {

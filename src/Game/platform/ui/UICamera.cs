@@ -11,7 +11,6 @@ public sealed class UICamera : Component
     // How far ahead the hit test asks for colliders, and the cache lines of an object it reads.
     private const int PrefetchAhead = 8;
     private const int ObjectLines = 3;
-    private const int ObjectsPerCollider = 3;
 
     private static readonly Stack<List<Component>> ListPool = new();
     private static UICamera? _current;
@@ -93,11 +92,10 @@ public sealed class UICamera : Component
         for (int i = 0; i < all.Count; i++)
         {
             // The colliders ahead and their objects are asked for early, as the draw pass does with its widgets.
-            if (all.Count * ObjectsPerCollider >= MemoryPrefetch.WorthFrom && i + PrefetchAhead < all.Count)
-            {
+            if (i + PrefetchAhead < all.Count)
                 MemoryPrefetch.Object(all[i + PrefetchAhead], 1);
+            if (i + PrefetchAhead / 2 < all.Count)
                 MemoryPrefetch.Object(all[i + PrefetchAhead / 2].GameObject, ObjectLines);
-            }
             var c = all[i];
             if (!c.IsActiveAndEnabled)
                 continue;

@@ -13,7 +13,6 @@ public sealed class UIDrawPass : IRenderPass
     private const int PrefetchAhead = 8;
     private const int WidgetLines = 4;
     private const int ObjectLines = 3;
-    private const int ObjectsPerWidget = 2;
 
     /// <summary>The one pass of the UI.</summary>
     public static readonly UIDrawPass Instance = new();
@@ -40,10 +39,6 @@ public sealed class UIDrawPass : IRenderPass
         float hh = UIRoot.ScreenHeight * 0.5f;
         int drawn = 0, culled = 0;
         var panels = UIPanel.All;
-        int widgetCount = 0;
-        for (int p = 0; p < panels.Count; p++)
-            widgetCount += panels[p].Widgets.Count;
-        bool prefetch = widgetCount * ObjectsPerWidget >= MemoryPrefetch.WorthFrom;
         for (int p = 0; p < panels.Count; p++)
         {
             var panel = panels[p];
@@ -66,11 +61,10 @@ public sealed class UIDrawPass : IRenderPass
             {
                 // The widgets ahead and their objects are asked for early: thousands of them leave the cache
                 // between frames, and the loop would wait for each in turn.
-                if (prefetch && i + PrefetchAhead < widgets.Count)
-                {
+                if (i + PrefetchAhead < widgets.Count)
                     MemoryPrefetch.Object(widgets[i + PrefetchAhead], WidgetLines);
+                if (i + PrefetchAhead / 2 < widgets.Count)
                     MemoryPrefetch.Object(widgets[i + PrefetchAhead / 2].GameObject, ObjectLines);
-                }
                 var w = widgets[i];
                 if (!w.IsActiveAndEnabled)
                     continue;
