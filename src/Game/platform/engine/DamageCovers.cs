@@ -13,7 +13,6 @@ internal sealed class DamageCovers
     private const int CoarseGrid = 16;
     private const int FineGrid = 64;
     private const int QuadsPerCoarseCell = 2;
-    private const float SizeSlack = 1f;
 
     private readonly int[] _cellStart = new int[FineGrid * FineGrid + 1];
     private readonly int[] _cellFill = new int[FineGrid * FineGrid];
@@ -29,8 +28,6 @@ internal sealed class DamageCovers
     private Rect _screen;
     private float _cellsPerX;
     private float _cellsPerY;
-    private float _minWidth;
-    private float _minHeight;
 
     /// <summary>The changes noted.</summary>
     public int Changes => _changeCount;
@@ -132,20 +129,6 @@ internal sealed class DamageCovers
         _cellsPerX = _grid / Math.Max(1f, _screen.Width);
         _cellsPerY = _grid / Math.Max(1f, _screen.Height);
 
-        // A quad narrower or lower than every change hides none of them: it is left out of the cells (a scrolling
-        // list's small pieces are most of its quads). The slack keeps rounding from leaving out one that fits.
-        _minWidth = float.MaxValue;
-        _minHeight = float.MaxValue;
-        for (int c = 0; c < _changeCount; c++)
-        {
-            var box = _changes[c].Box;
-            if (!HasNaN(box))
-            {
-                _minWidth = Math.Min(_minWidth, box.Width - SizeSlack);
-                _minHeight = Math.Min(_minHeight, box.Height - SizeSlack);
-            }
-        }
-
         // Each quad is listed in every cell its rectangle reaches: counted, then placed in draw order.
         int cells = _grid * _grid;
         Array.Clear(_cellStart, 0, cells + 1);
@@ -169,8 +152,6 @@ internal sealed class DamageCovers
     private void ForCells(int k, bool count)
     {
         var r = _rect[k];
-        if (r.Width < _minWidth || r.Height < _minHeight)
-            return;
         int x0 = Cell(r.X, _screen.X, _cellsPerX, false), x1 = Cell(r.XMax, _screen.X, _cellsPerX, true);
         int y0 = Cell(r.Y, _screen.Y, _cellsPerY, false), y1 = Cell(r.YMax, _screen.Y, _cellsPerY, true);
         for (int y = y0; y <= y1; y++)

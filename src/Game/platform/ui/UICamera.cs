@@ -8,10 +8,6 @@ namespace Game.Platform.Ui;
 /// persistent UI root.</summary>
 public sealed class UICamera : Component
 {
-    // How far ahead the hit test asks for colliders, and the cache lines of an object it reads.
-    private const int PrefetchAhead = 8;
-    private const int ObjectLines = 3;
-
     private static readonly Stack<List<Component>> ListPool = new();
     private static UICamera? _current;
     private static GameObject? _selected;
@@ -91,11 +87,6 @@ public sealed class UICamera : Component
         int bestPanel = int.MinValue, bestDepth = int.MinValue;
         for (int i = 0; i < all.Count; i++)
         {
-            // The colliders ahead and their objects are asked for early, as the draw pass does with its widgets.
-            if (i + PrefetchAhead < all.Count)
-                MemoryPrefetch.Object(all[i + PrefetchAhead], 1);
-            if (i + PrefetchAhead / 2 < all.Count)
-                MemoryPrefetch.Object(all[i + PrefetchAhead / 2].GameObject, ObjectLines);
             var c = all[i];
             if (!c.IsActiveAndEnabled)
                 continue;
