@@ -96,7 +96,7 @@ public sealed class UICamera : Component
                 continue;
             var panel = widget?.OwnerPanel ?? c.GameObject.GetComponentInParent<UIPanel>();
             var view = panel?.ViewOffset ?? Vector2.Zero;
-            if (!c.Contains(ui, view, widget))
+            if (!c.Contains(ui, view))
                 continue;
             if (panel is not null && !panel.IsVisible(ui))
                 continue;

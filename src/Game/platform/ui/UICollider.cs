@@ -59,11 +59,7 @@ public sealed class UICollider : Component
     }
 
     /// <summary>Whether a world (UI) point lies in the box.</summary>
-    public bool Contains(Vector2 world, Vector2 viewOffset) => Contains(world, viewOffset, GameObject.GetComponent<UIWidget>());
-
-    /// <summary>Whether a world (UI) point lies in the box fitted to the widget on the object (null: none), found
-    /// once by the caller.</summary>
-    internal bool Contains(Vector2 world, Vector2 viewOffset, UIWidget? widget)
+    public bool Contains(Vector2 world, Vector2 viewOffset)
     {
         var m = GameObject.LocalToWorld;
         if (viewOffset != Vector2.Zero)
@@ -71,9 +67,8 @@ public sealed class UICollider : Component
         if (!Matrix4x4.Invert(m, out var inv))
             return false;
         var local = Vector3.Transform(new Vector3(world, 0), inv);
-        bool fitted = autoFit && widget is not null;
-        var c = fitted ? widget!.LocalRect.Center : center;
-        var s = fitted ? widget!.Size : size;
+        var c = Center;
+        var s = Size;
         return MathF.Abs(local.X - c.X) <= s.X * 0.5f && MathF.Abs(local.Y - c.Y) <= s.Y * 0.5f;
     }
 

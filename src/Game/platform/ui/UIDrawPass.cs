@@ -9,11 +9,6 @@ namespace Game.Platform.Ui;
 /// Geometry comes from each widget's cache; the per-frame work is transforming it, without allocating.</summary>
 public sealed class UIDrawPass : IRenderPass
 {
-    // How far ahead widgets are asked for, and the cache lines of a widget and of its object that a frame reads.
-    private const int PrefetchAhead = 8;
-    private const int WidgetLines = 4;
-    private const int ObjectLines = 3;
-
     /// <summary>The one pass of the UI.</summary>
     public static readonly UIDrawPass Instance = new();
 
@@ -59,12 +54,6 @@ public sealed class UIDrawPass : IRenderPass
             var widgets = panel.Widgets;
             for (int i = 0; i < widgets.Count; i++)
             {
-                // The widgets ahead and their objects are asked for early: thousands of them leave the cache
-                // between frames, and the loop would wait for each in turn.
-                if (i + PrefetchAhead < widgets.Count)
-                    MemoryPrefetch.Object(widgets[i + PrefetchAhead], WidgetLines);
-                if (i + PrefetchAhead / 2 < widgets.Count)
-                    MemoryPrefetch.Object(widgets[i + PrefetchAhead / 2].GameObject, ObjectLines);
                 var w = widgets[i];
                 if (!w.IsActiveAndEnabled)
                     continue;
