@@ -106,37 +106,6 @@ public struct DrawCommand
         && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
         && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && Chars.Span.SequenceEqual(other.Chars.Span);
 
-    // An average glyph's width and a line's height, in font sizes: enough for an estimate.
-    private const float TextWidthPerSize = 0.55f;
-    private const float TextLineHeight = 1.2f;
-
-    /// <summary>The pixels the command covers within its clip, a text's estimated from its length (the fill figure).</summary>
-    internal readonly Rect Area
-    {
-        get
-        {
-            Rect box;
-            if (Kind == DrawKind.Text)
-            {
-                box = new Rect(P0.X, P0.Y, Chars.Length * Size * TextWidthPerSize, Size * TextLineHeight);
-            }
-            else
-            {
-                float x0 = MathF.Min(MathF.Min(P0.X, P1.X), MathF.Min(P2.X, P3.X));
-                float y0 = MathF.Min(MathF.Min(P0.Y, P1.Y), MathF.Min(P2.Y, P3.Y));
-                float x1 = MathF.Max(MathF.Max(P0.X, P1.X), MathF.Max(P2.X, P3.X));
-                float y1 = MathF.Max(MathF.Max(P0.Y, P1.Y), MathF.Max(P2.Y, P3.Y));
-                box = Rect.FromMinMax(x0, y0, x1, y1);
-            }
-            return Clipped ? box.Intersect(Clip) : box;
-        }
-    }
-
-    /// <summary>Whether the command is an axis-aligned quad of full alpha: its <see cref="Area"/> hides what lies
-    /// under it when its texture is opaque there.</summary>
-    internal readonly bool IsCover =>
-        Kind == DrawKind.Quad && Color.A >= 1f && P0.Y == P1.Y && P2.Y == P3.Y && P0.X == P3.X && P1.X == P2.X;
-
     /// <summary>The command with a clip rectangle.</summary>
     public readonly DrawCommand WithClip(Rect clip)
     {

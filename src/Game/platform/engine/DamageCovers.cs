@@ -58,10 +58,12 @@ internal sealed class DamageCovers
     /// <summary>Notes a command of the list, in list order, as a quad that may hide what is drawn before it.</summary>
     public void Note(DrawList list, int index)
     {
-        // Read beside the list: the comparison does not read the commands it knows unchanged.
-        if (!list.IsCover(index))
+        ref readonly var c = ref list[index];
+        if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
             return;
-        var cover = list.AreaOf(index);
+        var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
+        if (c.Clipped)
+            cover = cover.Intersect(c.Clip);
         // A change has a size, so no quad without one covers it.
         if (!(cover.Width > 0f && cover.Height > 0f) && !HasNaN(cover))
             return;

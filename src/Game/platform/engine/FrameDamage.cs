@@ -24,26 +24,16 @@ internal static class FrameDamage
 
     /// <summary>Finds the damage between the last list and this one; the number of rectangles, or -1 when the
     /// whole window is to be drawn again.</summary>
-    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers) =>
-        Find(new Separate(last), now, backend, screen, rects, covers);
-
-    /// <summary>Finds the damage of a frame drawn over the last one (<see cref="DrawList.StartOver"/>): the places
-    /// it kept were compared as they were added and are not read again.</summary>
-    public static int Find(DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers) =>
-        Find(new Over(now.Last), now, backend, screen, rects, covers);
-
-    private static int Find<TLast>(TLast last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers)
-        where TLast : struct, ICommands
+    public static int Find(DrawList last, DrawList now, IRenderBackend backend, Rect screen, Span<Rect> rects, DamageCovers covers)
     {
         // One pass over both lists: the changes are noted with the quads that may hide them (those from the first
         // change on), and asked about once it is over.
         covers.Begin(screen);
         bool changed = false;
         int i = 0, j = 0;
-        var nowList = new Separate(now);
         while (i < last.Count || j < now.Count)
         {
-            if (i < last.Count && j < now.Count && last.SameAs(i, now, j))
+            if (i < last.Count && j < now.Count && last[i].SameAs(now[j]))
             {
                 if (changed)
                     covers.Note(now, j);
@@ -53,7 +43,7 @@ internal static class FrameDamage
             }
             changed = true;
             // Back in step past a few commands added or dropped, when there are such.
-            int added = j < now.Count && i < last.Count ? Ahead(nowList, j, last[i]) : -1;
+            int added = j < now.Count && i < last.Count ? Ahead(now, j, last[i]) : -1;
             int dropped = i < last.Count && j < now.Count ? Ahead(last, i, now[j]) : -1;
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
@@ -145,8 +135,7 @@ internal static class FrameDamage
     }
 
     // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
-    private static int Ahead<TList>(TList list, int from, in DrawCommand like)
-        where TList : struct, ICommands
+    private static int Ahead(DrawList list, int from, in DrawCommand like)
     {
         int end = Math.Min(list.Count, from + 1 + Lookahead);
         for (int k = from + 1; k < end; k++)
@@ -155,36 +144,6 @@ internal static class FrameDamage
                 return k - from;
         }
         return -1;
-    }
-
-    // The last frame's commands as the pass reads them: a list of its own, or the one a frame was drawn over.
-    private interface ICommands
-    {
-        int Count { get; }
-
-        ref readonly DrawCommand this[int index] { get; }
-
-        // Whether the command at a place draws what a command of the new frame does.
-        bool SameAs(int index, DrawList now, int at);
-    }
-
-    private readonly struct Separate(DrawList list) : ICommands
-    {
-        public int Count => list.Count;
-
-        public ref readonly DrawCommand this[int index] => ref list[index];
-
-        public bool SameAs(int index, DrawList now, int at) => list[index].SameAs(now[at]);
-    }
-
-    private readonly struct Over(DrawList.LastFrameCommands last) : ICommands
-    {
-        public int Count => last.Count;
-
-        public ref readonly DrawCommand this[int index] => ref last[index];
-
-        // In its own place the command was compared when the new one was added.
-        public bool SameAs(int index, DrawList now, int at) => index == at ? last.Kept(index) : last[index].SameAs(now[at]);
     }
 
     /// <summary>Adds a rectangle: merged into one it touches, else kept apart while there is room, else merged into

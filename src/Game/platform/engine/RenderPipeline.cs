@@ -5,15 +5,17 @@ namespace Game.Platform.Engine;
 /// <summary>
 /// The frame's render passes, drawn in order into one draw list. A frame whose list is the one last submitted is not
 /// submitted again: the window keeps showing it, and a host presents only frames that changed. A frame that changed
-/// in a few places is submitted with those places, so that a window that keeps its frame draws only there. Each frame
-/// is drawn over the last one in one list, which writes only the commands that changed (a widget drawn alike keeps its
-/// own without building them) and keeps aside those they replaced for the comparison: a UI of thousands of widgets
-/// touches what changed, not two whole lists.
+/// in a few places is submitted with those places, so that a window that keeps its frame draws only there. Two lists
+/// take turns: the last one submitted is kept to compare with, and the other is drawn into, so no frame copies its
+/// commands (a UI of thousands of widgets would pass its memory several times a frame).
 /// </summary>
 public static class RenderPipeline
 {
     private static readonly List<IRenderPass> Passes = new();
-    private static readonly DrawList List = new();
+    private static readonly DrawList ListA = new();
+    private static readonly DrawList ListB = new();
+    private static DrawList _list = ListA;
+    private static DrawList _submitted = ListB;
     private static IRenderBackend? _submittedTo;
     private static Color _submittedClear;
     private static bool _invalid = true;
@@ -26,7 +28,7 @@ public static class RenderPipeline
     public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
 
     /// <summary>The draw list of the last rendered frame.</summary>
-    public static DrawList LastFrame => List;
+    public static DrawList LastFrame => _list;
 
     /// <summary>Whether the last frame was submitted to the backend (false: it drew what the one before did).</summary>
     public static bool LastFrameChanged { get; private set; }
@@ -57,28 +59,32 @@ public static class RenderPipeline
 
     internal static void RenderFrame(IRenderBackend? backend)
     {
-        List.StartOver();
+        // After a kept frame draw into the other list, keeping that one to compare with.
+        if (ReferenceEquals(_list, _submitted))
+            _list = ReferenceEquals(_list, ListA) ? ListB : ListA;
+        _list.Restart();
         if (backend is null)
         {
-            List.ForgetLast();
+            _list.DropStale();
             return;
         }
         for (int i = 0; i < Passes.Count; i++)
         {
             try
             {
-                Passes[i].Render(List, backend);
+                Passes[i].Render(_list, backend);
             }
             catch (Exception e)
             {
                 EngineLog.Exception(e);
             }
         }
+        _list.DropStale();
         var screen = Screen();
         LastFrameChanged = true;
         if (!_invalid && ReferenceEquals(backend, _submittedTo) && ClearColor == _submittedClear)
         {
-            int damaged = FrameDamage.Find(List, backend, screen, Damage, Covers);
+            int damaged = FrameDamage.Find(_submitted, _list, backend, screen, Damage, Covers);
             if (damaged == 0)
             {
                 // Nothing on screen changed (a command off screen may have).
@@ -88,8 +94,8 @@ public static class RenderPipeline
             }
             else if (damaged > 0)
             {
-                LastFrameFill = Fill(List, Damage.AsSpan(0, damaged), screen);
-                backend.Render(List, ClearColor, Damage.AsSpan(0, damaged));
+                LastFrameFill = Fill(_list, Damage.AsSpan(0, damaged), screen);
+                backend.Render(_list, ClearColor, Damage.AsSpan(0, damaged));
                 Keep();
             }
             else
@@ -107,8 +113,8 @@ public static class RenderPipeline
     private static void Submit(IRenderBackend backend, Rect screen)
     {
         Span<Rect> whole = [screen];
-        LastFrameFill = Fill(List, whole, screen);
-        backend.Render(List, ClearColor);
+        LastFrameFill = Fill(_list, whole, screen);
+        backend.Render(_list, ClearColor);
         Keep();
         _submittedTo = backend;
         _submittedClear = ClearColor;
@@ -119,8 +125,8 @@ public static class RenderPipeline
     // frame would compare equal to it.
     private static void Keep()
     {
-        List.KeepBorrowedText();
-        List.ForgetLast();
+        _list.KeepBorrowedText();
+        _submitted = _list;
     }
 
     private static Rect Screen() => EngineLoop.Backend?.Window is { } w ? new Rect(0, 0, Math.Max(1, w.Width), Math.Max(1, w.Height)) : new Rect(0, 0, 1, 1);
@@ -129,9 +135,25 @@ public static class RenderPipeline
     private static float Fill(DrawList list, ReadOnlySpan<Rect> regions, Rect screen)
     {
         double pixels = 0;
-        for (int i = 0; i < list.Count; i++)
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
         {
-            var box = list.AreaOf(i);
+            ref readonly var c = ref items[i];
+            Rect box;
+            if (c.Kind == DrawKind.Text)
+            {
+                box = new Rect(c.P0.X, c.P0.Y, c.Chars.Length * c.Size * TextWidthPerSize, c.Size * TextLineHeight);
+            }
+            else
+            {
+                float x0 = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+                float y0 = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+                float x1 = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+                float y1 = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+                box = Rect.FromMinMax(x0, y0, x1, y1);
+            }
+            if (c.Clipped)
+                box = box.Intersect(c.Clip);
             for (int r = 0; r < regions.Length; r++)
             {
                 var part = box.Intersect(regions[r]);
@@ -140,6 +162,10 @@ public static class RenderPipeline
         }
         return (float)(pixels / (screen.Width * screen.Height));
     }
+
+    // An average glyph's width and a line's height, in font sizes: enough for the figure.
+    private const float TextWidthPerSize = 0.55f;
+    private const float TextLineHeight = 1.2f;
 
     private static void CountFill()
     {
@@ -155,7 +181,10 @@ public static class RenderPipeline
     internal static void Reset()
     {
         Passes.Clear();
-        List.Clear();
+        ListA.Clear();
+        ListB.Clear();
+        _list = ListA;
+        _submitted = ListB;
         _submittedTo = null;
         _invalid = true;
         LastFrameChanged = false;

@@ -71,17 +71,7 @@ public sealed class UIDrawPass : IRenderPass
                 }
                 drawn++;
                 var tint = w.Color.WithAlpha(alpha);
-                // A widget drawn alike in the last frame at the same place keeps the commands it left there, and its
-                // geometry is not read.
-                ref var last = ref w.Drawn;
-                if (last.List == list && last.Start == list.Count && last.Version == w.GeometryVersion && Alike(last, t, tint, clipped, clipPx)
-                    && list.TryKeep(last.Frame, last.Start, last.Count))
-                {
-                    last.Frame = list.Frame;
-                    continue;
-                }
                 var prims = CollectionsMarshal.AsSpan(w.Prims);
-                last = new UiDrawnAs(list, list.Frame, list.Count, prims.Length, w.GeometryVersion, t.A, t.B, t.C, t.D, t.X, t.Y, tint, clipped, clipPx);
                 for (int k = 0; k < prims.Length; k++)
                 {
                     ref readonly var pr = ref prims[k];
@@ -134,11 +124,6 @@ public sealed class UIDrawPass : IRenderPass
         WidgetsDrawn = 0;
         WidgetsCulled = 0;
     }
-
-    // Placed, tinted and clipped as drawn last: with the same geometry, the same commands.
-    private static bool Alike(in UiDrawnAs a, in Affine t, Color tint, bool clipped, Rect clip) =>
-        a.X == t.X && a.Y == t.Y && a.A == t.A && a.B == t.B && a.C == t.C && a.D == t.D && a.Tint == tint && a.Clipped == clipped
-        && (!clipped || a.Clip == clip);
 
     private static bool Overlaps(Rect r, in Affine t, Rect clipPx)
     {

@@ -20,12 +20,6 @@ public abstract class UIWidget : Component, IColorTarget
     internal UIPanel? Panel;
     internal UIWidget? ParentWidget;
 
-    /// <summary>Counts the rebuilds of <see cref="Prims"/>: the same count is the same geometry.</summary>
-    internal int GeometryVersion;
-
-    /// <summary>Where and how the draw pass drew the widget last.</summary>
-    internal UiDrawnAs Drawn;
-
     /// <summary>Tint colour with alpha.</summary>
     public Color Color
     {
@@ -213,7 +207,6 @@ public abstract class UIWidget : Component, IColorTarget
         if (!GeometryDirty)
             return;
         GeometryDirty = false;
-        GeometryVersion++;
         Prims.Clear();
         OnFill(Prims);
     }
@@ -233,7 +226,6 @@ public abstract class UIWidget : Component, IColorTarget
     {
         Prims = new List<UiPrim>();
         GeometryDirty = true;
-        Drawn = default;
         Panel = null;
         ParentWidget = null;
         _alphaFrame = -1;

@@ -31,30 +31,16 @@ public sealed class FrameDamagePlainFormTests
         {
             var last = new DrawList();
             var now = new DrawList();
-            // The frame as the pipeline draws it: over the last one, in the same list.
-            var over = new DrawList();
             var commandsOfLast = Enumerable.Range(0, commands).Select(_ => Any(random, solid, clear, font)).ToList();
             foreach (var c in commandsOfLast)
-            {
                 last.Add(c);
-                over.Add(c);
-            }
-            over.StartOver();
             foreach (var c in Edited(random, commandsOfLast, solid, clear, font))
-            {
                 now.Add(c);
-                over.Add(c);
-            }
             int expected = PlainFrameDamage.Find(last, now, backend, Screen, plain);
             int actual = FrameDamage.Find(last, now, backend, Screen, fast, covers);
             Assert.Equal(expected, actual);
             if (expected > 0)
                 Assert.Equal(plain[..expected].ToArray(), fast[..actual].ToArray());
-            Assert.Equal(expected, FrameDamage.Find(over, backend, Screen, fast, covers));
-            if (expected > 0)
-                Assert.Equal(plain[..expected].ToArray(), fast[..expected].ToArray());
-            over.ForgetLast();
-            Assert.True(over.SameAs(now), "the frame drawn over the last one holds the new commands");
             (hidden, whole, some) = expected == 0 ? (hidden + 1, whole, some) : expected < 0 ? (hidden, whole + 1, some) : (hidden, whole, some + 1);
         }
         // The rounds reach each answer: nothing to draw, the whole window, and a few places.
