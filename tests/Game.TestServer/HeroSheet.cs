@@ -81,11 +81,16 @@ public sealed class HeroSheet
 
     /// <summary>Adds an amount to energy (0, up to the maximum) or a resource, and gives the update word that tells the
     /// client the new value, as a real server follows every gain with one.</summary>
-    public ParameterTable Credit(int stock, int amount)
+    public ParameterTable Credit(int stock, int amount) => new() { [Key.Guid] = Guid, [KeyOf(stock)] = Add(stock, amount) };
+
+    /// <summary>The property key a stock index goes under in an update word.</summary>
+    public static byte KeyOf(int stock) => StockKeys[stock];
+
+    /// <summary>Adds an amount to energy (0, up to the maximum) or a resource and gives the new value.</summary>
+    public int Add(int stock, int amount)
     {
-        int value;
         lock (this)
-            value = stock switch
+            return stock switch
             {
                 0 => Energy = Math.Min(MaxEnergy, Energy + amount),
                 (int)Resource.Wood => Wood += amount,
@@ -95,7 +100,6 @@ public sealed class HeroSheet
                 (int)Resource.Gold => Gold += amount,
                 _ => Diamonds += amount,
             };
-        return new ParameterTable { [Key.Guid] = Guid, [StockKeys[stock]] = value };
     }
 
     /// <summary>The sheet of a character (the lobby shows at least level 12), or of the unnamed hero without one.</summary>

@@ -208,27 +208,8 @@ public sealed class QuestScenario
 
     private static void Credit(HeroSheet hero, ParameterTable update, Resource resource, int amount)
     {
-        switch (resource)
-        {
-            case Resource.Wood:
-                update[Key.Wood] = hero.Wood += amount;
-                break;
-            case Resource.Ore:
-                update[Key.Ore] = hero.Ore += amount;
-                break;
-            case Resource.Crystal:
-                update[Key.Crystal] = hero.Crystal += amount;
-                break;
-            case Resource.Gems:
-                update[Key.Gems] = hero.Gems += amount;
-                break;
-            case Resource.Gold:
-                update[Key.Gold] = hero.Gold += amount;
-                break;
-            case Resource.Diamonds:
-                update[Key.Diamonds] = hero.Diamonds += amount;
-                break;
-        }
+        if (resource is >= Resource.Wood and <= Resource.Diamonds)
+            update[HeroSheet.KeyOf((int)resource)] = hero.Add((int)resource, amount);
     }
 
     // Any object of the kind (0), the one named, or one of those listed (−1); combats count by kind 0 as any.
