@@ -106,6 +106,26 @@ public struct DrawCommand
         && P1 == other.P1 && P2 == other.P2 && P3 == other.P3 && Color == other.Color && Source == other.Source
         && (!Clipped || Clip == other.Clip) && Size == other.Size && Spacing == other.Spacing && Chars.Span.SequenceEqual(other.Chars.Span);
 
+    /// <summary>The screen box of a quad that may hide what is drawn before it: axis-aligned, of full alpha and of a
+    /// size (or with a NaN edge, which a comparison lets through), cut by its clip; whether its texture is opaque is
+    /// asked later, of the few that matter.</summary>
+    internal readonly bool TryGetCover(out Rect cover)
+    {
+        cover = default;
+        if (Kind != DrawKind.Quad || Color.A < 1f || P0.Y != P1.Y || P2.Y != P3.Y || P0.X != P3.X || P1.X != P2.X)
+            return false;
+        var box = Rect.FromMinMax(Math.Min(P0.X, P1.X), Math.Min(P0.Y, P3.Y), Math.Max(P0.X, P1.X), Math.Max(P0.Y, P3.Y));
+        if (Clipped)
+            box = box.Intersect(Clip);
+        // A change has a size, so no quad without one covers it.
+        if (!(box.Width > 0f && box.Height > 0f) && !HasNaN(box))
+            return false;
+        cover = box;
+        return true;
+    }
+
+    private static bool HasNaN(Rect r) => float.IsNaN(r.X) || float.IsNaN(r.Y) || float.IsNaN(r.Width) || float.IsNaN(r.Height);
+
     /// <summary>The command with a clip rectangle.</summary>
     public readonly DrawCommand WithClip(Rect clip)
     {
@@ -115,3 +135,12 @@ public struct DrawCommand
         return c;
     }
 }
+
+/// <summary>A quad of a kept stretch of commands that may hide what is drawn before it: its place in the stretch and
+/// its screen box.</summary>
+internal readonly record struct DrawCover(int Offset, Rect Box);
+
+/// <summary>A stretch of a draw list copied whole from what one owner keeps (a UI panel's commands): two stretches of
+/// the same owner and version hold the same commands. The covers are those of the owner's current commands, so they
+/// are read only from the list drawn this frame.</summary>
+internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers);

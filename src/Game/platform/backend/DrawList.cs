@@ -15,6 +15,10 @@ public sealed class DrawList
     private int[] _borrowed = new int[64];
     private int _borrowedCount;
 
+    // The stretches copied whole from what their owners keep, in list order.
+    private DrawRun[] _runs = new DrawRun[16];
+    private int _runCount;
+
     /// <summary>The number of commands.</summary>
     public int Count { get; private set; }
 
@@ -38,6 +42,27 @@ public sealed class DrawList
         _items[Count++] = command;
     }
 
+    /// <summary>The stretches copied whole from what their owners keep, in list order.</summary>
+    internal ReadOnlySpan<DrawRun> Runs => _runs.AsSpan(0, _runCount);
+
+    /// <summary>Appends commands an owner keeps from frame to frame as one stretch: the texts at the borrowed places
+    /// live in someone else's buffer, and the covers are the stretch's quads that may hide what is drawn before them.</summary>
+    internal void AddRun(object owner, int version, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> borrowed, ReadOnlyMemory<DrawCover> covers)
+    {
+        int start = Count;
+        if (start + commands.Length > _items.Length)
+            Array.Resize(ref _items, Math.Max(start + commands.Length, _items.Length * 2));
+        commands.CopyTo(_items.AsSpan(start));
+        Count = start + commands.Length;
+        if (_borrowedCount + borrowed.Length > _borrowed.Length)
+            Array.Resize(ref _borrowed, Math.Max(_borrowedCount + borrowed.Length, _borrowed.Length * 2));
+        for (int i = 0; i < borrowed.Length; i++)
+            _borrowed[_borrowedCount++] = start + borrowed[i];
+        if (_runCount == _runs.Length)
+            Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new DrawRun(owner, version, start, commands.Length, covers);
+    }
+
     /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear()
     {
@@ -46,6 +71,7 @@ public sealed class DrawList
         _stale = 0;
         _charCount = 0;
         _borrowedCount = 0;
+        ForgetRuns();
     }
 
     /// <summary>Empties the list for the next frame without clearing its storage: the commands added next overwrite
@@ -57,6 +83,13 @@ public sealed class DrawList
         Count = 0;
         _charCount = 0;
         _borrowedCount = 0;
+        ForgetRuns();
+    }
+
+    private void ForgetRuns()
+    {
+        Array.Clear(_runs, 0, _runCount);
+        _runCount = 0;
     }
 
     /// <summary>Clears the old commands past the end of a restarted list, so they hold nothing alive.</summary>
@@ -111,6 +144,10 @@ public sealed class DrawList
         Clear();
         Array.Copy(other._items, _items, other.Count);
         Count = other.Count;
+        if (_runs.Length < other._runCount)
+            _runs = new DrawRun[other._runs.Length];
+        Array.Copy(other._runs, _runs, other._runCount);
+        _runCount = other._runCount;
         // A kept list must not change when a label rewrites its buffer, or the next frame would compare equal to it.
         for (int i = 0; i < Count; i++)
         {
@@ -136,5 +173,6 @@ public sealed class DrawList
         return items;
     }
 
-    private static bool IsBorrowed(ReadOnlyMemory<char> chars) => !chars.IsEmpty && !MemoryMarshal.TryGetString(chars, out _, out _, out _);
+    /// <summary>Whether a text lives in someone else's buffer (not in a string of its own).</summary>
+    internal static bool IsBorrowed(ReadOnlyMemory<char> chars) => !chars.IsEmpty && !MemoryMarshal.TryGetString(chars, out _, out _, out _);
 }

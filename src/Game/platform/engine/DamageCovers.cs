@@ -58,20 +58,25 @@ internal sealed class DamageCovers
     /// <summary>Notes a command of the list, in list order, as a quad that may hide what is drawn before it.</summary>
     public void Note(DrawList list, int index)
     {
-        ref readonly var c = ref list[index];
-        if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
-            return;
-        var cover = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
-        if (c.Clipped)
-            cover = cover.Intersect(c.Clip);
-        // A change has a size, so no quad without one covers it.
-        if (!(cover.Width > 0f && cover.Height > 0f) && !HasNaN(cover))
-            return;
+        if (list[index].TryGetCover(out var cover))
+            Add(index, cover);
+    }
+
+    /// <summary>Notes the quads of a kept stretch starting at a place of the list, in list order.</summary>
+    public void NoteRun(int start, ReadOnlySpan<DrawCover> covers)
+    {
+        for (int i = 0; i < covers.Length; i++)
+            Add(start + covers[i].Offset, covers[i].Box);
+    }
+
+    private void Add(int index, Rect cover)
+    {
         if (_count == _command.Length)
         {
-            Array.Resize(ref _command, _count * 2);
-            Array.Resize(ref _rect, _count * 2);
-            Array.Resize(ref _opaque, _count * 2);
+            int size = _count * 2;
+            Array.Resize(ref _command, size);
+            Array.Resize(ref _rect, size);
+            Array.Resize(ref _opaque, size);
         }
         _command[_count] = index;
         _rect[_count] = cover;

@@ -29,48 +29,40 @@ internal static class FrameDamage
         // One pass over both lists: the changes are noted with the quads that may hide them (those from the first
         // change on), and asked about once it is over.
         covers.Begin(screen);
-        bool changed = false;
-        int i = 0, j = 0;
-        while (i < last.Count || j < now.Count)
+        var walk = new Walk(last, now, backend, screen, covers);
+        var lastRuns = last.Runs;
+        var nowRuns = now.Runs;
+        int ri = 0, rj = 0;
+        while (walk.I < last.Count || walk.J < now.Count)
         {
-            if (i < last.Count && j < now.Count && last[i].SameAs(now[j]))
+            // Two stretches copied from what one owner keeps stand for the same thing: the same version is the same
+            // commands, passed over whole; another is compared within the stretches, so that the lists are back in
+            // step after them however much it changed.
+            while (ri < lastRuns.Length && lastRuns[ri].Start < walk.I)
+                ri++;
+            while (rj < nowRuns.Length && nowRuns[rj].Start < walk.J)
+                rj++;
+            if (ri < lastRuns.Length && rj < nowRuns.Length && lastRuns[ri].Start == walk.I && nowRuns[rj].Start == walk.J
+                && ReferenceEquals(lastRuns[ri].Owner, nowRuns[rj].Owner))
             {
-                if (changed)
-                    covers.Note(now, j);
-                i++;
-                j++;
+                var was = lastRuns[ri];
+                var run = nowRuns[rj];
+                ri++;
+                rj++;
+                if (was.Version == run.Version && was.Count == run.Count)
+                {
+                    if (walk.Changed)
+                        covers.NoteRun(walk.J, run.Covers.Span);
+                    walk.I += run.Count;
+                    walk.J += run.Count;
+                    continue;
+                }
+                int iEnd = walk.I + was.Count, jEnd = walk.J + run.Count;
+                while (walk.I < iEnd || walk.J < jEnd)
+                    walk.Step(iEnd, jEnd);
                 continue;
             }
-            changed = true;
-            // Back in step past a few commands added or dropped, when there are such.
-            int added = j < now.Count && i < last.Count ? Ahead(now, j, last[i]) : -1;
-            int dropped = i < last.Count && j < now.Count ? Ahead(last, i, now[j]) : -1;
-            if (added > 0 && (dropped < 0 || added <= dropped))
-            {
-                for (int k = 0; k < added; k++)
-                {
-                    covers.Change(Bounds(now[j + k], backend, screen), j + k);
-                    covers.Note(now, j + k);
-                }
-                j += added;
-            }
-            else if (dropped > 0)
-            {
-                for (int k = 0; k < dropped; k++)
-                    covers.Change(Bounds(last[i + k], backend, screen), j - 1);
-                i += dropped;
-            }
-            else
-            {
-                if (i < last.Count)
-                    covers.Change(Bounds(last[i++], backend, screen), j - 1);
-                if (j < now.Count)
-                {
-                    covers.Change(Bounds(now[j], backend, screen), j);
-                    covers.Note(now, j);
-                    j++;
-                }
-            }
+            walk.Step(last.Count, now.Count);
         }
         // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
         // The rectangles never touch one another, so their areas add up to what they cover, which only grows: once
@@ -134,10 +126,64 @@ internal static class FrameDamage
         return box.Width <= 0f || box.Height <= 0f ? Rect.Empty : Outward(box);
     }
 
-    // How many commands from a position on come before one like the command, within the lookahead; -1 when none.
-    private static int Ahead(DrawList list, int from, in DrawCommand like)
+    // The walk over both lists: where it stands in each, and whether it has met a change yet (the quads that may
+    // hide a change are noted from the first change on).
+    private ref struct Walk(DrawList last, DrawList now, IRenderBackend backend, Rect screen, DamageCovers covers)
     {
-        int end = Math.Min(list.Count, from + 1 + Lookahead);
+        public int I;
+        public int J;
+        public bool Changed;
+
+        // One step, the lists read up to their ends given: a command alike in both, or the changes before they are
+        // back in step.
+        public void Step(int lastEnd, int nowEnd)
+        {
+            if (I < lastEnd && J < nowEnd && last[I].SameAs(now[J]))
+            {
+                if (Changed)
+                    covers.Note(now, J);
+                I++;
+                J++;
+                return;
+            }
+            Changed = true;
+            // Back in step past a few commands added or dropped, when there are such.
+            int added = J < nowEnd && I < lastEnd ? Ahead(now, J, nowEnd, last[I]) : -1;
+            int dropped = I < lastEnd && J < nowEnd ? Ahead(last, I, lastEnd, now[J]) : -1;
+            if (added > 0 && (dropped < 0 || added <= dropped))
+            {
+                for (int k = 0; k < added; k++)
+                {
+                    covers.Change(Bounds(now[J + k], backend, screen), J + k);
+                    covers.Note(now, J + k);
+                }
+                J += added;
+            }
+            else if (dropped > 0)
+            {
+                for (int k = 0; k < dropped; k++)
+                    covers.Change(Bounds(last[I + k], backend, screen), J - 1);
+                I += dropped;
+            }
+            else
+            {
+                if (I < lastEnd)
+                    covers.Change(Bounds(last[I++], backend, screen), J - 1);
+                if (J < nowEnd)
+                {
+                    covers.Change(Bounds(now[J], backend, screen), J);
+                    covers.Note(now, J);
+                    J++;
+                }
+            }
+        }
+    }
+
+    // How many commands from a position on come before one like the command, within the lookahead and the end;
+    // -1 when none.
+    private static int Ahead(DrawList list, int from, int end, in DrawCommand like)
+    {
+        end = Math.Min(end, from + 1 + Lookahead);
         for (int k = from + 1; k < end; k++)
         {
             if (list[k].SameAs(like))

@@ -15,6 +15,7 @@ public sealed class GameObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private int _placementStamp;
     internal Scene? RootScene;
     internal bool DestroyPending;
     internal bool DestroyedFlag;
@@ -47,6 +48,10 @@ public sealed class GameObject
     internal static int HierarchyVersion { get; private set; }
 
     private static bool TemplateBuildDepthIsActive => _templateBuildDepth > 0;
+
+    /// <summary>Counts the changes of placement at and below the object, so that a cache of what a subtree draws
+    /// (a UI panel's commands) sees that something in it moved without looking at every object.</summary>
+    internal int PlacementStamp => _placementStamp;
 
     /// <summary>The object's name; look-ups compare it exactly.</summary>
     public string Name { get; set; }
@@ -105,7 +110,7 @@ public sealed class GameObject
             if (_localPosition == value)
                 return;
             _localPosition = value;
-            MarkWorldDirty();
+            PlacementChanged();
         }
     }
 
@@ -118,7 +123,7 @@ public sealed class GameObject
             if (_localRotation == value)
                 return;
             _localRotation = value;
-            MarkWorldDirty();
+            PlacementChanged();
         }
     }
 
@@ -131,7 +136,7 @@ public sealed class GameObject
             if (_localScale == value)
                 return;
             _localScale = value;
-            MarkWorldDirty();
+            PlacementChanged();
         }
     }
 
@@ -228,7 +233,7 @@ public sealed class GameObject
             RootScene?.AddRoot(this);
         }
         HierarchyVersion++;
-        MarkWorldDirty();
+        PlacementChanged();
         if (worldPositionStays)
             Position = world;
         RefreshHierarchy();
@@ -492,6 +497,9 @@ public sealed class GameObject
     {
         if (_parent is not null)
         {
+            // What the old parents drew changed too.
+            for (var o = _parent; o is not null; o = o._parent)
+                o._placementStamp++;
             // From the end: a container emptied from its last child to its first leaves at once each time.
             int at = _parent._children.LastIndexOf(this);
             if (at >= 0)
@@ -510,7 +518,7 @@ public sealed class GameObject
         DetachFromCurrentPlace();
         RootScene = scene;
         scene?.AddRoot(this);
-        MarkWorldDirty();
+        PlacementChanged();
         RefreshHierarchy();
     }
 
@@ -519,6 +527,13 @@ public sealed class GameObject
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        PlacementChanged();
+    }
+
+    private void PlacementChanged()
+    {
+        for (var o = this; o is not null; o = o._parent)
+            o._placementStamp++;
         MarkWorldDirty();
     }
 

@@ -79,38 +79,7 @@ public sealed class UICamera : Component
 
     /// <summary>The topmost object with an enabled collider at a point in UI units: the highest panel depth wins,
     /// then the highest widget depth; a point outside its panel's clip area does not hit.</summary>
-    public static GameObject? Raycast(Vector2 ui)
-    {
-        UIPanel.SortPanels();
-        var all = UICollider.All;
-        GameObject? best = null;
-        int bestPanel = int.MinValue, bestDepth = int.MinValue;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (!c.IsActiveAndEnabled)
-                continue;
-            var widget = c.GameObject.GetComponent<UIWidget>();
-            // A widget faded out completely takes no pointer events.
-            if (widget is not null && widget.FinalAlpha <= 0.001f)
-                continue;
-            var panel = widget?.OwnerPanel ?? c.GameObject.GetComponentInParent<UIPanel>();
-            var view = panel?.ViewOffset ?? Vector2.Zero;
-            if (!c.Contains(ui, view))
-                continue;
-            if (panel is not null && !panel.IsVisible(ui))
-                continue;
-            int pk = panel?.SortIndex ?? int.MinValue + 1;
-            int dk = widget?.Depth ?? int.MinValue + 1;
-            if (pk > bestPanel || (pk == bestPanel && dk >= bestDepth))
-            {
-                best = c.GameObject;
-                bestPanel = pk;
-                bestDepth = dk;
-            }
-        }
-        return best;
-    }
+    public static GameObject? Raycast(Vector2 ui) => UiHitTest.Raycast(ui);
 
     /// <summary>Sends an event to every handler of the kind on the object; false when there was none.</summary>
     public static bool Send<T>(GameObject target, Action<T, bool> call, bool arg) where T : class

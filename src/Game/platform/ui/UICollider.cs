@@ -9,17 +9,53 @@ public sealed class UICollider : Component
 {
     private static readonly List<UICollider> AllColliders = new();
 
+    private bool _autoFit = true;
+    private Vector2 _center;
+    private Vector2 _size = new(100, 100);
+
+    // The toolkit's own names, once fields; a change is counted so that the hit test sees it.
+#pragma warning disable IDE1006
+
     /// <summary>Follow the rectangle of the widget on the same object.</summary>
-    public bool autoFit = true;
+    public bool autoFit
+    {
+        get => _autoFit;
+        set
+        {
+            _autoFit = value;
+            Version++;
+        }
+    }
 
     /// <summary>Centre in local units (when not fitted).</summary>
-    public Vector2 center;
+    public Vector2 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Version++;
+        }
+    }
 
     /// <summary>Size in local units (when not fitted).</summary>
-    public Vector2 size = new(100, 100);
+    public Vector2 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Version++;
+        }
+    }
+#pragma warning restore IDE1006
 
     /// <summary>Every enabled collider.</summary>
     public static IReadOnlyList<UICollider> All => AllColliders;
+
+    /// <summary>Counts the colliders enabled, disabled and changed, so that a hit test that kept its answer knows to
+    /// look again.</summary>
+    internal static int Version { get; private set; }
 
     /// <summary>The centre in local units, from the widget when fitted.</summary>
     public Vector2 Center
@@ -77,13 +113,26 @@ public sealed class UICollider : Component
     {
         if (!AllColliders.Contains(this))
             AllColliders.Add(this);
+        Version++;
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => AllColliders.Remove(this);
+    protected internal override void OnDisable()
+    {
+        AllColliders.Remove(this);
+        Version++;
+    }
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => AllColliders.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        AllColliders.Remove(this);
+        Version++;
+    }
 
-    internal static void ResetStatics() => AllColliders.Clear();
+    internal static void ResetStatics()
+    {
+        AllColliders.Clear();
+        Version++;
+    }
 }

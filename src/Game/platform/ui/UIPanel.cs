@@ -20,6 +20,70 @@ public sealed class UIPanel : Component, IAlphaTarget
     /// <summary>The panel's place in the draw order after the last sort (higher draws later).</summary>
     internal int SortIndex;
 
+    // What the panel looked like from outside when last checked: a change there changes every widget under it.
+    private int _contentVersion;
+    private int _seenPlacement = -1;
+    private int _seenEpoch = -1;
+    private Matrix4x4 _seenWorld;
+    private Rect? _seenClip;
+    private Vector2 _seenView;
+    private float _seenAlpha = -1f;
+    private static int _epoch;
+    private static GlobalState _seenGlobal;
+
+    /// <summary>Counts the panels enabled and disabled and the widgets that found another panel or none.</summary>
+    internal static int LinksVersion { get; set; }
+
+    /// <summary>The commands the panel drew, kept until something under it changes.</summary>
+    internal UiPanelDrawing Drawing { get; private set; } = new();
+
+    /// <summary>Counts the changes of anything the panel's widgets draw or are hit by: what the panel kept from them
+    /// before (its draw commands) stands while it stays the same. Outside changes are counted when
+    /// <see cref="CheckOutside"/> looks.</summary>
+    internal int ContentVersion => _contentVersion;
+
+    /// <summary>Notes that something the panel's widgets draw changed.</summary>
+    internal void MarkContentChanged() => _contentVersion++;
+
+    /// <summary>Looks at what changes the panel's widgets without their knowing: the placement of any object under
+    /// the panel, the panel's own place, clip area, view offset and alpha, and the UI's scale, art, fonts and
+    /// writing direction (see <see cref="CheckGlobal"/>).</summary>
+    internal void CheckOutside()
+    {
+        var go = GameObject;
+        int placement = go.PlacementStamp;
+        var world = go.LocalToWorld;
+        var clip = WorldClipRect;
+        var view = ViewOffset;
+        float alpha = FinalAlpha;
+        if (placement == _seenPlacement && _epoch == _seenEpoch && world == _seenWorld && clip == _seenClip && view == _seenView
+            && alpha == _seenAlpha)
+            return;
+        _seenPlacement = placement;
+        _seenEpoch = _epoch;
+        _seenWorld = world;
+        _seenClip = clip;
+        _seenView = view;
+        _seenAlpha = alpha;
+        _contentVersion++;
+    }
+
+    /// <summary>Looks at what changes every panel's widgets: the screen and the UI's scale, art and pictures that
+    /// arrived, the default font, the writing direction and objects that changed parent.</summary>
+    internal static void CheckGlobal()
+    {
+        var now = new GlobalState(UIRoot.ScreenWidth, UIRoot.ScreenHeight, UIRoot.PixelsPerUnit, UIAtlas.Generation,
+            Content.ContentArt.Generation, UITexture.PicturesGeneration, UiTextServices.FontGeneration,
+            Localization.Localization.RightToLeft, GameObject.HierarchyVersion, EngineLoop.Backend);
+        if (now == _seenGlobal)
+            return;
+        _seenGlobal = now;
+        _epoch++;
+    }
+
+    private readonly record struct GlobalState(int Width, int Height, float Scale, int Atlases, int Art, int Pictures, int Fonts,
+        bool RightToLeft, int Hierarchy, object? Backend);
+
     /// <summary>Every enabled panel, in draw order after the next frame.</summary>
     public static IReadOnlyList<UIPanel> All => AllPanels;
 
@@ -137,12 +201,17 @@ public sealed class UIPanel : Component, IAlphaTarget
     public bool IsVisible(Vector2 world) => WorldClipRect is not { } r || r.Contains(world);
 
     /// <summary>Makes the panel re-sort its widgets by depth before the next draw.</summary>
-    public void MarkSortDirty() => SortDirty = true;
+    public void MarkSortDirty()
+    {
+        SortDirty = true;
+        _contentVersion++;
+    }
 
     internal void Register(UIWidget w)
     {
         if (IndexOf(w) >= 0)
             return;
+        _contentVersion++;
         if (SortDirty)
         {
             Widgets.Add(w);
@@ -166,7 +235,10 @@ public sealed class UIPanel : Component, IAlphaTarget
     {
         int at = IndexOf(w);
         if (at >= 0)
+        {
             Widgets.RemoveAt(at);
+            _contentVersion++;
+        }
     }
 
     // By reference, from the end, where the widgets registered last stand.
@@ -251,6 +323,8 @@ public sealed class UIPanel : Component, IAlphaTarget
         if (!AllPanels.Contains(this))
             AllPanels.Add(this);
         _panelSortDirty = true;
+        _contentVersion++;
+        LinksVersion++;
         // Widgets already live below this object now belong to it. The list is kept for the next panel shown (a card
         // turned face up shows its own); one shown while it is in use makes its own.
         var found = _foundWidgets ?? new List<UIWidget>();
@@ -272,6 +346,9 @@ public sealed class UIPanel : Component, IAlphaTarget
     {
         AllPanels.Remove(this);
         _panelSortDirty = true;
+        LinksVersion++;
+        // A hidden panel holds nothing alive through what it drew.
+        Drawing.Forget();
     }
 
     /// <inheritdoc/>
@@ -279,9 +356,11 @@ public sealed class UIPanel : Component, IAlphaTarget
     {
         AllPanels.Remove(this);
         _panelSortDirty = true;
+        LinksVersion++;
         foreach (var w in Widgets)
             w.Panel = null;
         Widgets.Clear();
+        Drawing.Forget();
     }
 
     /// <inheritdoc/>
@@ -290,6 +369,11 @@ public sealed class UIPanel : Component, IAlphaTarget
         Widgets = new List<UIWidget>();
         SortDirty = true;
         _alphaFrame = -1;
+        Drawing = new UiPanelDrawing();
+        _seenPlacement = -1;
+        _seenEpoch = -1;
+        _seenAlpha = -1f;
+        _contentVersion++;
     }
 
     internal static void ResetStatics()
@@ -298,5 +382,7 @@ public sealed class UIPanel : Component, IAlphaTarget
         _foundWidgets = null;
         _panelSortDirty = false;
         _hierarchySeen = -1;
+        _epoch++;
+        _seenGlobal = default;
     }
 }

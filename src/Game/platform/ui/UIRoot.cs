@@ -138,6 +138,7 @@ public sealed class UIRoot : Component
         _instance = null;
         UIPanel.ResetStatics();
         UICollider.ResetStatics();
+        UiHitTest.Reset();
         UICamera.ResetStatics();
         UITooltip.ResetStatics();
         UIAtlas.ResetStatics();

@@ -66,6 +66,9 @@ public sealed class UITexture : UIWidget
     /// <summary>Tells every texture widget that pictures arrived: those showing a placeholder look theirs up again.</summary>
     public static void PicturesChanged() => _picturesGeneration++;
 
+    /// <summary>Counts the calls of <see cref="PicturesChanged"/>.</summary>
+    internal static int PicturesGeneration => _picturesGeneration;
+
     internal static void ResetStatics()
     {
         PictureResolver = DefaultResolver;

@@ -16,7 +16,7 @@ public abstract class UIWidget : Component, IColorTarget
     private int _alphaFrame = -1;
     private float _finalAlpha = 1f;
     internal List<UiPrim> Prims = new();
-    internal bool GeometryDirty = true;
+    private bool _geometryDirty = true;
     internal UIPanel? Panel;
     internal UIWidget? ParentWidget;
 
@@ -24,14 +24,32 @@ public abstract class UIWidget : Component, IColorTarget
     public Color Color
     {
         get => _color;
-        set => _color = value;
+        set
+        {
+            if (_color == value)
+                return;
+            _color = value;
+            Panel?.MarkContentChanged();
+        }
     }
 
     /// <summary>The colour's alpha; children are faded by it too.</summary>
     public float Alpha
     {
         get => _color.A;
-        set => _color = _color.WithAlpha(Math.Clamp(value, 0f, 1f));
+        set => Color = _color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>Whether the geometry is to be rebuilt before the next draw; the panel then draws again.</summary>
+    internal bool GeometryDirty
+    {
+        get => _geometryDirty;
+        set
+        {
+            _geometryDirty = value;
+            if (value)
+                Panel?.MarkContentChanged();
+        }
     }
 
     /// <summary>Order within the panel: higher depths draw on top.</summary>
@@ -182,6 +200,7 @@ public abstract class UIWidget : Component, IColorTarget
     {
         Panel?.Unregister(this);
         Panel = null;
+        UIPanel.LinksVersion++;
         if (IsActiveAndEnabled)
             Attach();
     }
@@ -219,6 +238,7 @@ public abstract class UIWidget : Component, IColorTarget
     {
         Panel?.Unregister(this);
         Panel = null;
+        UIPanel.LinksVersion++;
     }
 
     /// <inheritdoc/>
@@ -250,6 +270,7 @@ public abstract class UIWidget : Component, IColorTarget
             Panel?.Unregister(this);
             Panel = panel;
             panel.Register(this);
+            UIPanel.LinksVersion++;
         }
     }
 }

@@ -15,6 +15,9 @@ public static class UiTextServices
     private static bool _defaultLoaded;
     private static IPlatformBackend? _loadedFor;
 
+    /// <summary>Counts the default fonts given, so that what was drawn without one knows to look again.</summary>
+    internal static int FontGeneration { get; private set; }
+
     /// <summary>The font labels use when they are given none; null when the file is missing.</summary>
     public static Font? DefaultFont
     {
@@ -32,6 +35,7 @@ public static class UiTextServices
         set
         {
             _defaultFont = value;
+            FontGeneration++;
             _defaultLoaded = true;
             _loadedFor = EngineLoop.Backend;
         }
