@@ -312,22 +312,23 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         {
             _device.Clear(ToXna(clear));
         }
-        var items = list.Items;
+        // By index: a UI panel's commands stay in the panel's own storage.
+        int count = list.Count;
         int i = 0;
-        while (i < items.Length)
+        while (i < count)
         {
             // One batch per run of commands under the same clip; inside it the sprite batch makes one draw call per
             // run of the same texture.
-            var clip = ClipOf(items[i], full);
+            var clip = ClipOf(list[i], full);
             int end = i + 1;
-            while (end < items.Length && ClipOf(items[end], full) == clip)
+            while (end < count && ClipOf(list[end], full) == clip)
                 end++;
             if (clip.Width > 0 && clip.Height > 0)
             {
                 _device.ScissorRectangle = clip;
                 _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping);
                 for (int k = i; k < end; k++)
-                    Draw(items[k]);
+                    Draw(list[k]);
                 _batch.End();
             }
             i = end;

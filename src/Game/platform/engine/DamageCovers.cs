@@ -21,8 +21,12 @@ internal sealed class DamageCovers
     private Rect[] _rect = new Rect[64];
     private sbyte[] _opaque = new sbyte[64];
     private CellEntry[] _cellItems = new CellEntry[256];
+    private int[] _relevant = new int[64];
     private (Rect Box, int At)[] _changes = new (Rect, int)[64];
     private int _changeCount;
+    // The box around every change: a quad that does not reach into it hides none.
+    private Rect _changed;
+    private bool _anyChanged;
     private int _count;
     private bool _built;
     private Rect _screen;
@@ -37,6 +41,8 @@ internal sealed class DamageCovers
     {
         _screen = screen;
         _changeCount = 0;
+        _changed = Rect.Empty;
+        _anyChanged = false;
         _count = 0;
         _built = false;
     }
@@ -50,6 +56,12 @@ internal sealed class DamageCovers
         if (_changeCount == _changes.Length)
             Array.Resize(ref _changes, _changeCount * 2);
         _changes[_changeCount++] = (box, at);
+        // A box with a NaN edge is asked of every quad, not of the cells.
+        if (HasNaN(box))
+            return;
+        _changed = !_anyChanged ? box : Rect.FromMinMax(MathF.Min(_changed.X, box.X), MathF.Min(_changed.Y, box.Y),
+            MathF.Max(_changed.XMax, box.XMax), MathF.Max(_changed.YMax, box.YMax));
+        _anyChanged = true;
     }
 
     /// <summary>A change by its number, in the order noted.</summary>
@@ -130,8 +142,19 @@ internal sealed class DamageCovers
     private void Build()
     {
         _built = true;
+        // Only a quad reaching into the box around the changes can hide one of them (one with a NaN edge may hide
+        // any): a frame whose changes sit in one corner lists no quad of the rest of the window.
+        if (_relevant.Length < _count)
+            _relevant = new int[Math.Max(_count, _relevant.Length * 2)];
+        int relevant = 0;
+        for (int k = 0; k < _count; k++)
+        {
+            var r = _rect[k];
+            if (HasNaN(r) || (r.X <= _changed.XMax && _changed.X <= r.XMax && r.Y <= _changed.YMax && _changed.Y <= r.YMax))
+                _relevant[relevant++] = k;
+        }
         _grid = CoarseGrid;
-        while (_grid < FineGrid && _count > QuadsPerCoarseCell * _grid * _grid)
+        while (_grid < FineGrid && relevant > QuadsPerCoarseCell * _grid * _grid)
             _grid *= 2;
         _cellsPerX = _grid / Math.Max(1f, _screen.Width);
         _cellsPerY = _grid / Math.Max(1f, _screen.Height);
@@ -139,8 +162,8 @@ internal sealed class DamageCovers
         // Each quad is listed in every cell its rectangle reaches: counted, then placed in draw order.
         int cells = _grid * _grid;
         Array.Clear(_cellStart, 0, cells + 1);
-        for (int k = 0; k < _count; k++)
-            ForCells(k, count: true);
+        for (int i = 0; i < relevant; i++)
+            ForCells(_relevant[i], count: true);
         int total = 0;
         for (int cell = 0; cell < cells; cell++)
         {
@@ -152,8 +175,8 @@ internal sealed class DamageCovers
         _cellStart[cells] = total;
         if (_cellItems.Length < total)
             _cellItems = new CellEntry[Math.Max(total, _cellItems.Length * 2)];
-        for (int k = 0; k < _count; k++)
-            ForCells(k, count: false);
+        for (int i = 0; i < relevant; i++)
+            ForCells(_relevant[i], count: false);
     }
 
     private void ForCells(int k, bool count)

@@ -19,6 +19,11 @@ internal static class FrameDamage
     // Commands looked ahead for when the lists went out of step (a command added or dropped).
     private const int Lookahead = 8;
 
+    // Within two stretches of one owner, the steps in a row found out of step after which the rest is taken as
+    // changed pair by pair without looking ahead: a panel that moved changed every command, and the stretches end
+    // back in step anyway. What it marks changed covers at least every command that did.
+    private const int GiveUpLookahead = 4;
+
     // Pixels around a command's bounds: smoothing and glyphs that reach past their box.
     private const float Margin = 2f;
 
@@ -58,11 +63,12 @@ internal static class FrameDamage
                     continue;
                 }
                 int iEnd = walk.I + was.Count, jEnd = walk.J + run.Count;
+                walk.Misses = 0;
                 while (walk.I < iEnd || walk.J < jEnd)
-                    walk.Step(iEnd, jEnd);
+                    walk.Step(iEnd, jEnd, walk.Misses < GiveUpLookahead);
                 continue;
             }
-            walk.Step(last.Count, now.Count);
+            walk.Step(last.Count, now.Count, true);
         }
         // A change that a later opaque quad of the frame hides (a window over an animation) needs no drawing.
         // The rectangles never touch one another, so their areas add up to what they cover, which only grows: once
@@ -134,9 +140,12 @@ internal static class FrameDamage
         public int J;
         public bool Changed;
 
+        // Steps in a row that found the lists out of step with no way back within the lookahead.
+        public int Misses;
+
         // One step, the lists read up to their ends given: a command alike in both, or the changes before they are
-        // back in step.
-        public void Step(int lastEnd, int nowEnd)
+        // back in step (looked ahead for when asked).
+        public void Step(int lastEnd, int nowEnd, bool lookAhead)
         {
             if (I < lastEnd && J < nowEnd && last[I].SameAs(now[J]))
             {
@@ -144,12 +153,15 @@ internal static class FrameDamage
                     covers.Note(now, J);
                 I++;
                 J++;
+                Misses = 0;
                 return;
             }
             Changed = true;
             // Back in step past a few commands added or dropped, when there are such.
-            int added = J < nowEnd && I < lastEnd ? Ahead(now, J, nowEnd, last[I]) : -1;
-            int dropped = I < lastEnd && J < nowEnd ? Ahead(last, I, lastEnd, now[J]) : -1;
+            int added = lookAhead && J < nowEnd && I < lastEnd ? Ahead(now, J, nowEnd, last[I]) : -1;
+            int dropped = lookAhead && I < lastEnd && J < nowEnd ? Ahead(last, I, lastEnd, now[J]) : -1;
+            if (added <= 0 && dropped <= 0)
+                Misses++;
             if (added > 0 && (dropped < 0 || added <= dropped))
             {
                 for (int k = 0; k < added; k++)

@@ -135,32 +135,56 @@ public static class RenderPipeline
     private static float Fill(DrawList list, ReadOnlySpan<Rect> regions, Rect screen)
     {
         double pixels = 0;
-        var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        for (int s = 0; s < list.SpanCount; s++)
         {
-            ref readonly var c = ref items[i];
-            Rect box;
-            if (c.Kind == DrawKind.Text)
+            // A kept stretch that lies outside every region fills none of it.
+            if (list.TryGetSpanBounds(s, out var bounds) && !Reaches(bounds, regions))
+                continue;
+            var items = list.GetSpan(s);
+            for (int i = 0; i < items.Length; i++)
             {
-                box = new Rect(c.P0.X, c.P0.Y, c.Chars.Length * c.Size * TextWidthPerSize, c.Size * TextLineHeight);
-            }
-            else
-            {
-                float x0 = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
-                float y0 = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
-                float x1 = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
-                float y1 = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
-                box = Rect.FromMinMax(x0, y0, x1, y1);
-            }
-            if (c.Clipped)
-                box = box.Intersect(c.Clip);
-            for (int r = 0; r < regions.Length; r++)
-            {
-                var part = box.Intersect(regions[r]);
-                pixels += part.Width * part.Height;
+                var box = FillBox(items[i]);
+                for (int r = 0; r < regions.Length; r++)
+                {
+                    var part = box.Intersect(regions[r]);
+                    pixels += part.Width * part.Height;
+                }
             }
         }
         return (float)(pixels / (screen.Width * screen.Height));
+    }
+
+    // Whether a box may fill some of the regions (a box with a NaN edge may).
+    private static bool Reaches(Rect bounds, ReadOnlySpan<Rect> regions)
+    {
+        if (float.IsNaN(bounds.X) || float.IsNaN(bounds.Y) || float.IsNaN(bounds.Width) || float.IsNaN(bounds.Height))
+            return true;
+        for (int r = 0; r < regions.Length; r++)
+        {
+            var part = bounds.Intersect(regions[r]);
+            if (!(part.Width <= 0f || part.Height <= 0f))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The box a command fills for the fill figure, within its clip; a text counts its estimated box.</summary>
+    internal static Rect FillBox(in DrawCommand c)
+    {
+        Rect box;
+        if (c.Kind == DrawKind.Text)
+        {
+            box = new Rect(c.P0.X, c.P0.Y, c.Chars.Length * c.Size * TextWidthPerSize, c.Size * TextLineHeight);
+        }
+        else
+        {
+            float x0 = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+            float y0 = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+            float x1 = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+            float y1 = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+            box = Rect.FromMinMax(x0, y0, x1, y1);
+        }
+        return c.Clipped ? box.Intersect(c.Clip) : box;
     }
 
     // An average glyph's width and a line's height, in font sizes: enough for the figure.

@@ -46,7 +46,7 @@ public sealed class UIDrawPass : IRenderPass
                 drawing.Build(panel, s, hw, hh);
             drawn += drawing.Drawn;
             culled += drawing.Culled;
-            list.AddRun(panel, drawing.Version, drawing.Commands, drawing.Borrowed, drawing.Covers);
+            list.AddRun(panel, drawing.Version, drawing.Commands, drawing.Count, drawing.Covers, drawing.Bounds);
         }
         WidgetsDrawn = drawn;
         WidgetsCulled = culled;

@@ -12,12 +12,10 @@ namespace Game.Platform.Ui;
 /// </summary>
 internal sealed class UiPanelDrawing
 {
-    private DrawCommand[] _commands = new DrawCommand[16];
-    private int _count;
-    private int[] _borrowed = new int[4];
-    private int _borrowedCount;
-    private DrawCover[] _covers = new DrawCover[16];
-    private int _coverCount;
+    // Two sets of commands take turns: the frame's draw list refers to the current one, and the list kept to compare
+    // with may still refer to the other, so a build writes into the set neither list reads.
+    private Set _current = new();
+    private Set _other = new();
 
     /// <summary>The panel's version the commands were built at; -1 before the first build.</summary>
     public int Version { get; private set; } = -1;
@@ -28,25 +26,27 @@ internal sealed class UiPanelDrawing
     /// <summary>Widgets left out because they lay outside the panel's clip area.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>The kept commands.</summary>
-    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+    /// <summary>The kept commands: the first <see cref="Count"/> of the array.</summary>
+    public DrawCommand[] Commands => _current.Commands;
 
-    /// <summary>Where the kept commands' texts live in someone else's buffer.</summary>
-    public ReadOnlySpan<int> Borrowed => _borrowed.AsSpan(0, _borrowedCount);
+    /// <summary>The number of kept commands.</summary>
+    public int Count => _current.Count;
+
+    /// <summary>The box around what the kept commands fill on the screen.</summary>
+    public Rect Bounds => _current.Bounds;
 
     /// <summary>The kept quads that may hide what is drawn before them.</summary>
-    public ReadOnlyMemory<DrawCover> Covers => _covers.AsMemory(0, _coverCount);
+    public ReadOnlyMemory<DrawCover> Covers => _current.Covers.AsMemory(0, _current.CoverCount);
 
     /// <summary>Builds the commands of the panel's widgets, transformed to the screen (s pixels per unit, the origin
-    /// at hw, hh); the commands of the last build are dropped, their references with them. A widget that finds itself
-    /// changed while it is built (art that arrived) is built as it now is, so the commands stand for the panel's
-    /// version after the build.</summary>
+    /// at hw, hh), into the set no draw list reads. A widget that finds itself changed while it is built (art that
+    /// arrived) is built as it now is, so the commands stand for the panel's version after the build. Text that lives
+    /// in a widget's own buffer is copied, so the commands stay as they are when the widget writes it again.</summary>
     public void Build(UIPanel panel, float s, float hw, float hh)
     {
-        Array.Clear(_commands, 0, _count);
-        _count = 0;
-        _borrowedCount = 0;
-        _coverCount = 0;
+        (_current, _other) = (_other, _current);
+        var set = _current;
+        set.Reset();
         int drawn = 0, culled = 0;
         var clipUi = panel.WorldClipRect;
         bool clipped = clipUi.HasValue;
@@ -56,6 +56,7 @@ internal sealed class UiPanelDrawing
         {
             if (clip.Width <= 0 || clip.Height <= 0)
             {
+                set.Trim();
                 Drawn = 0;
                 Culled = 0;
                 Version = panel.ContentVersion;
@@ -89,9 +90,7 @@ internal sealed class UiPanelDrawing
             {
                 ref readonly var pr = ref prims[k];
                 var color = pr.Tinted ? pr.Color * tint : pr.Color.WithAlpha(pr.Color.A * alpha);
-                if (_count == _commands.Length)
-                    Array.Resize(ref _commands, _count * 2);
-                ref var cmd = ref _commands[_count];
+                ref var cmd = ref set.Next();
                 if (pr.Kind == DrawKind.Quad)
                 {
                     cmd = new DrawCommand
@@ -108,11 +107,7 @@ internal sealed class UiPanelDrawing
                         Clip = clipPx,
                     };
                     if (cmd.TryGetCover(out var cover))
-                    {
-                        if (_coverCount == _covers.Length)
-                            Array.Resize(ref _covers, _coverCount * 2);
-                        _covers[_coverCount++] = new DrawCover(_count, cover);
-                    }
+                        set.AddCover(cover);
                 }
                 else
                 {
@@ -123,7 +118,7 @@ internal sealed class UiPanelDrawing
                         Kind = DrawKind.Text,
                         Font = pr.Font,
                         Size = pr.Size * scaleY,
-                        Chars = pr.Text,
+                        Chars = DrawList.IsBorrowed(pr.Text) ? set.Keep(pr.Text.Span) : pr.Text,
                         Spacing = pr.Spacing * scaleY,
                         // Whole pixels keep glyphs crisp.
                         P0 = new Vector2(MathF.Floor(at.X + 0.5f), MathF.Floor(at.Y + 0.5f)),
@@ -131,28 +126,22 @@ internal sealed class UiPanelDrawing
                         Clipped = clipped,
                         Clip = clipPx,
                     };
-                    if (DrawList.IsBorrowed(cmd.Chars))
-                    {
-                        if (_borrowedCount == _borrowed.Length)
-                            Array.Resize(ref _borrowed, _borrowedCount * 2);
-                        _borrowed[_borrowedCount++] = _count;
-                    }
                 }
-                _count++;
+                set.Fills(RenderPipeline.FillBox(cmd));
             }
         }
+        set.Trim();
         Drawn = drawn;
         Culled = culled;
         Version = panel.ContentVersion;
     }
 
-    /// <summary>Drops the commands and what they hold, so that the next draw builds them again.</summary>
+    /// <summary>Lets go of the commands and what they hold, so that the next draw builds them again. The arrays are
+    /// dropped rather than cleared: the list kept to compare with may still read them.</summary>
     public void Forget()
     {
-        Array.Clear(_commands, 0, _count);
-        _count = 0;
-        _borrowedCount = 0;
-        _coverCount = 0;
+        _current = new Set();
+        _other = new Set();
         Version = -1;
     }
 
@@ -171,5 +160,71 @@ internal sealed class UiPanelDrawing
     private readonly record struct Affine(float A, float B, float C, float D, float X, float Y)
     {
         public Vector2 Apply(float x, float y) => new(x * A + y * C + X, x * B + y * D + Y);
+    }
+
+    // One set of built commands with the texts and covers they own.
+    private sealed class Set
+    {
+        public DrawCommand[] Commands = new DrawCommand[16];
+        public int Count;
+        public DrawCover[] Covers = new DrawCover[16];
+        public int CoverCount;
+        public Rect Bounds;
+        private char[] _chars = new char[64];
+        private int _charCount;
+
+        // Empties the set for a build: the new commands overwrite the old ones, and Trim clears what they did not
+        // reach, so the old commands' references go without writing the memory twice.
+        public void Reset()
+        {
+            _stale = Count;
+            Count = 0;
+            CoverCount = 0;
+            _charCount = 0;
+            Bounds = default;
+        }
+
+        // The box grows to take in what a command fills.
+        public void Fills(Rect box) => Bounds = Count == 1 ? box : Rect.FromMinMax(MathF.Min(Bounds.X, box.X), MathF.Min(Bounds.Y, box.Y),
+            MathF.Max(Bounds.XMax, box.XMax), MathF.Max(Bounds.YMax, box.YMax));
+
+        private int _stale;
+
+        public void Trim()
+        {
+            if (_stale > Count)
+                Array.Clear(Commands, Count, _stale - Count);
+            _stale = 0;
+        }
+
+        public ref DrawCommand Next()
+        {
+            if (Count == Commands.Length)
+                Array.Resize(ref Commands, Count * 2);
+            return ref Commands[Count++];
+        }
+
+        // A cover of the command added last.
+        public void AddCover(Rect box)
+        {
+            if (CoverCount == Covers.Length)
+                Array.Resize(ref Covers, CoverCount * 2);
+            Covers[CoverCount++] = new DrawCover(Count - 1, box);
+        }
+
+        // A copy of a text in the set's own characters. A larger store leaves the texts already copied in the old
+        // one, which they keep alive.
+        public ReadOnlyMemory<char> Keep(ReadOnlySpan<char> text)
+        {
+            if (_charCount + text.Length > _chars.Length)
+            {
+                _chars = new char[Math.Max(_chars.Length * 2, text.Length)];
+                _charCount = 0;
+            }
+            text.CopyTo(_chars.AsSpan(_charCount));
+            var kept = _chars.AsMemory(_charCount, text.Length);
+            _charCount += text.Length;
+            return kept;
+        }
     }
 }
