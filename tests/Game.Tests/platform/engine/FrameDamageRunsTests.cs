@@ -135,6 +135,8 @@ public sealed class FrameDamageRunsTests
                 now.Add(seg with { Version = seg.Version + 1 });
             else if (seg.Owner is not null && r == 2 && random.Next(2) == 0)
                 continue;
+            else if (seg.Owner is not null && r == 3)
+                now.Add(seg with { Version = seg.Version + 1, Commands = EditedCommands(random, kit, Moved(seg.Commands, new Vector2(random.Next(-9, 9), random.Next(-9, 9)))) });
             else
                 now.Add(seg with { Version = seg.Version + 1, Commands = EditedCommands(random, kit, seg.Commands) });
             if (random.Next(12) == 0)
@@ -151,6 +153,19 @@ public sealed class FrameDamageRunsTests
         return now;
     }
 
+    // A panel moved whole: every command of it.
+    private static List<DrawCommand> Moved(List<DrawCommand> commands, Vector2 by) => commands.Select(c =>
+    {
+        c.P0 += by;
+        c.P1 += by;
+        c.P2 += by;
+        c.P3 += by;
+        return c;
+    }).ToList();
+
+    private static Rect Union(Rect a, Rect b) => a.Width <= 0f ? b : b.Width <= 0f ? a
+        : Rect.FromMinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
     private static List<DrawCommand> EditedCommands(Random random, Kit kit, List<DrawCommand> commands)
     {
         var edited = new List<DrawCommand>();
@@ -163,14 +178,7 @@ public sealed class FrameDamageRunsTests
             if (r == 1)
                 edited.Add(kit.Any(random));
             if (r == 2)
-            {
-                var moved = c;
-                moved.P0 += new Vector2(3, 1);
-                moved.P1 += new Vector2(3, 1);
-                moved.P2 += new Vector2(3, 1);
-                moved.P3 += new Vector2(3, 1);
-                edited.Add(moved);
-            }
+                edited.AddRange(Moved([c], new Vector2(3, 1)));
             else if (r == 3)
             {
                 edited.Add(c with { Color = new Color(0.5f, 0.2f, 0.2f, c.Color.A) });
@@ -206,7 +214,10 @@ public sealed class FrameDamageRunsTests
                 if (seg.Commands[i].TryGetCover(out var box))
                     covers.Add(new DrawCover(i, box));
             }
-            list.AddRun(seg.Owner, seg.Version, seg.Commands.ToArray(), [], covers.ToArray());
+            var bounds = Rect.Empty;
+            foreach (var c in seg.Commands)
+                bounds = Union(bounds, RenderPipeline.FillBox(c));
+            list.AddRun(seg.Owner, seg.Version, seg.Commands.ToArray(), seg.Commands.Count, covers.ToArray(), bounds);
         }
         return list;
     }
