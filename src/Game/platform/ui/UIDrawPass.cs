@@ -29,6 +29,7 @@ public sealed class UIDrawPass : IRenderPass
     {
         UIPanel.SortPanels();
         UIPanel.CheckGlobal();
+        UIPanel.ReadAlphasAnew();
         float s = UIRoot.PixelsPerUnit;
         float hw = UIRoot.ScreenWidth * 0.5f;
         float hh = UIRoot.ScreenHeight * 0.5f;

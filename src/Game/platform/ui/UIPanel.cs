@@ -15,6 +15,7 @@ public sealed class UIPanel : Component, IAlphaTarget
     internal bool SortDirty;
     private float _alpha = 1f;
     private int _alphaFrame = -1;
+    private int _alphaReads = -1;
     private float _finalAlpha = 1f;
 
     /// <summary>The panel's place in the draw order after the last sort (higher draws later).</summary>
@@ -30,6 +31,13 @@ public sealed class UIPanel : Component, IAlphaTarget
     private float _seenAlpha = -1f;
     private static int _epoch;
     private static GlobalState _seenGlobal;
+
+    /// <summary>Counts the passes that read every alpha anew (each draw and each hit test): what they keep past the
+    /// frame (a panel's commands, its hit) must not stand for an alpha read earlier in the frame and set since.</summary>
+    internal static int AlphaReads { get; private set; }
+
+    /// <summary>Makes the alphas be read anew from here on.</summary>
+    internal static void ReadAlphasAnew() => AlphaReads++;
 
     /// <summary>Counts the panels enabled and disabled and the widgets that found another panel or none.</summary>
     internal static int LinksVersion { get; set; }
@@ -113,7 +121,7 @@ public sealed class UIPanel : Component, IAlphaTarget
         get
         {
             int frame = Time.FrameCount;
-            if (_alphaFrame == frame)
+            if (_alphaFrame == frame && _alphaReads == AlphaReads)
                 return _finalAlpha;
             float a = _alpha;
             for (var o = GameObject.Parent; o is not null; o = o.Parent)
@@ -131,6 +139,7 @@ public sealed class UIPanel : Component, IAlphaTarget
             }
             _finalAlpha = a;
             _alphaFrame = frame;
+            _alphaReads = AlphaReads;
             return a;
         }
     }
@@ -325,6 +334,13 @@ public sealed class UIPanel : Component, IAlphaTarget
         _panelSortDirty = true;
         _contentVersion++;
         LinksVersion++;
+        // Widgets moved elsewhere while the panel was off (relinking after re-parenting passes over hidden panels)
+        // find their own panel again, or this one would draw them with its place and clip.
+        for (int i = Widgets.Count - 1; i >= 0; i--)
+        {
+            if (i < Widgets.Count && Widgets[i].IsActiveAndEnabled && !IsBelow(Widgets[i].GameObject))
+                Widgets[i].Attach();
+        }
         // Widgets already live below this object now belong to it. The list is kept for the next panel shown (a card
         // turned face up shows its own); one shown while it is in use makes its own.
         var found = _foundWidgets ?? new List<UIWidget>();
@@ -340,6 +356,16 @@ public sealed class UIPanel : Component, IAlphaTarget
     }
 
     private static List<UIWidget>? _foundWidgets;
+
+    private bool IsBelow(GameObject go)
+    {
+        for (var o = go; o is not null; o = o.Parent)
+        {
+            if (o == GameObject)
+                return true;
+        }
+        return false;
+    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()

@@ -14,6 +14,7 @@ public abstract class UIWidget : Component, IColorTarget
     private float _height = 100f;
     private int _depth;
     private int _alphaFrame = -1;
+    private int _alphaReads = -1;
     private float _finalAlpha = 1f;
     internal List<UiPrim> Prims = new();
     private bool _geometryDirty = true;
@@ -121,7 +122,7 @@ public abstract class UIWidget : Component, IColorTarget
         get
         {
             int frame = Time.FrameCount;
-            if (_alphaFrame == frame)
+            if (_alphaFrame == frame && _alphaReads == UIPanel.AlphaReads)
                 return _finalAlpha;
             float a = _color.A;
             if (ParentWidget is { } parent && !parent.IsDestroyed)
@@ -130,6 +131,7 @@ public abstract class UIWidget : Component, IColorTarget
                 a *= Panel.FinalAlpha;
             _finalAlpha = a;
             _alphaFrame = frame;
+            _alphaReads = UIPanel.AlphaReads;
             return a;
         }
     }

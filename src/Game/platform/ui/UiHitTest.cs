@@ -24,6 +24,7 @@ internal static class UiHitTest
     {
         UIPanel.SortPanels();
         UIPanel.CheckGlobal();
+        UIPanel.ReadAlphasAnew();
         Regroup();
         GameObject? best = null;
         int bestPanel = int.MinValue, bestDepth = int.MinValue, bestOrder = -1;
@@ -33,7 +34,7 @@ internal static class UiHitTest
             var panel = group.Panel;
             if (panel is not null)
                 panel.CheckOutside();
-            if (panel is null || !group.Known || group.Version != panel.ContentVersion || group.Point != ui)
+            if (panel is null || group.Unkept || !group.Known || group.Version != panel.ContentVersion || group.Point != ui)
             {
                 group.Scan(ui);
                 group.Known = true;
@@ -86,6 +87,10 @@ internal static class UiHitTest
             }
             group.Colliders.Add(c);
             group.Orders.Add(i);
+            // What changes under a panel switched off (whose widgets re-parented away stay its own until it is on
+            // again) or a widget switched off (which tells no panel) is not counted: such a panel keeps no answer.
+            if (panel is not null && (!panel.IsActiveAndEnabled || (widget is not null && widget.OwnerPanel is null)))
+                group.Unkept = true;
         }
     }
 
@@ -112,6 +117,7 @@ internal static class UiHitTest
         public readonly List<UICollider> Colliders = new();
         public readonly List<int> Orders = new();
         public bool Known;
+        public bool Unkept;
         public int Version;
         public Vector2 Point;
         public GameObject? Best;
@@ -124,6 +130,7 @@ internal static class UiHitTest
             Orders.Clear();
             Best = null;
             Known = false;
+            Unkept = false;
         }
 
         public void Scan(Vector2 ui)

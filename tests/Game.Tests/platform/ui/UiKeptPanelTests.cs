@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Tween;
 using Game.Platform.Ui;
 using Xunit;
 
@@ -84,6 +85,54 @@ public sealed class UiKeptPanelTests
         Assert.Equal(after, kept.Drawn());
     }
 
+    [Fact]
+    public void A_widget_that_left_a_hidden_panel_draws_with_the_panel_it_went_to()
+    {
+        // Moved out of a panel switched off, the widget belongs to the panel it went to once that one is shown
+        // again: moving it then draws it moved.
+        static void Moved(Ui ui) => ui.Holder.LocalPosition = new Vector3(-60, -40, 0);
+        Plain[] fresh;
+        using (var ui = new Ui())
+        {
+            ui.OtherBack.GameObject.SetParent(ui.Holder);
+            Moved(ui);
+            ui.Fixture.Engine.Frames(3);
+            fresh = ui.Drawn();
+        }
+
+        using var kept = new Ui();
+        kept.Fixture.Engine.Frames(3);
+        kept.Other.Enabled = false;
+        kept.Fixture.Engine.Frame();
+        kept.OtherBack.GameObject.SetParent(kept.Holder);
+        kept.Fixture.Engine.Frame();
+        kept.Other.Enabled = true;
+        kept.Fixture.Engine.Frame();
+        Moved(kept);
+        kept.Fixture.Engine.Frame();
+        Assert.Equal(fresh, kept.Drawn());
+    }
+
+    [Fact]
+    public void A_button_faded_under_the_pointer_ends_drawn_at_its_last_alpha()
+    {
+        // The pointer's hit test reads the button's alpha early in each frame, the fade sets it after: the frame's
+        // commands must stand for the alpha set last, not the one read before it.
+        using var ui = new Ui();
+        ui.Icon.GameObject.AddComponent<UICollider>();
+        ui.Fixture.Backend.SetMouse(UiFixture.Pixels(new Vector2(ui.Icon.GameObject.Position.X, ui.Icon.GameObject.Position.Y)));
+        ui.Fixture.Engine.Frames(3);
+        Assert.Equal(ui.Icon.GameObject, UICamera.HoveredObject);
+        TweenAlpha.Begin(ui.Icon.GameObject, 0.2f, 0.3f);
+        ui.Fixture.Engine.Frames(30);
+        Assert.Equal(0.3f, ui.Icon.Alpha, 4);
+        var drawn = ui.Drawn();
+        foreach (var panel in UIPanel.All)
+            panel.MarkContentChanged();
+        ui.Fixture.Engine.Frame();
+        Assert.Equal(ui.Drawn(), drawn);
+    }
+
     private static void AssertStill(Ui ui, Plain[] drawn, string when)
     {
         var versions = UIPanel.All.ToDictionary(p => p, p => p.Drawing.Version);
@@ -131,7 +180,7 @@ public sealed class UiKeptPanelTests
             Clipped = Fixture.Widget<UISprite>("clipped", Nested.GameObject, new Vector2(50, 0), new Vector2(120, 50), depth: 1);
             Other = Fixture.Panel("other", 3);
             Other.GameObject.LocalPosition = new Vector3(300, -150, 0);
-            Fixture.Widget<UISprite>("other back", Other.GameObject, Vector2.Zero, new Vector2(150, 100), depth: 0);
+            OtherBack = Fixture.Widget<UISprite>("other back", Other.GameObject, Vector2.Zero, new Vector2(150, 100), depth: 0);
         }
 
         public UiFixture Fixture { get; }
@@ -161,6 +210,8 @@ public sealed class UiKeptPanelTests
         public UISprite Clipped { get; }
 
         public UIPanel Other { get; }
+
+        public UISprite OtherBack { get; }
 
         public void RegisterAtlas()
         {
