@@ -140,7 +140,13 @@ public struct DrawCommand
 /// its screen box.</summary>
 internal readonly record struct DrawCover(int Offset, Rect Box);
 
-/// <summary>A stretch of a draw list copied whole from what one owner keeps (a UI panel's commands): two stretches of
-/// the same owner and version hold the same commands. The covers are those of the owner's current commands, so they
-/// are read only from the list drawn this frame.</summary>
-internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers);
+/// <summary>A stretch of a draw list an owner keeps (a UI panel's commands): two stretches of the same owner and
+/// version hold the same commands. The covers are the stretch's quads that may hide what is drawn before them; the
+/// chunks hold, for each <see cref="DrawRun.ChunkSize"/> commands in turn, the box around their screen boxes as the
+/// damage pass finds them (a NaN box where it is not known).</summary>
+internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers,
+    ReadOnlyMemory<Rect> Chunks)
+{
+    /// <summary>Commands per chunk.</summary>
+    public const int ChunkSize = 32;
+}
