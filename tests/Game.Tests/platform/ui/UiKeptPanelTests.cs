@@ -1,0 +1,178 @@
+using System.Numerics;
+using Game.Platform.Backend;
+using Game.Platform.Engine;
+using Game.Platform.Ui;
+using Xunit;
+
+namespace Game.Tests.Platform.Ui;
+
+// A panel keeps its draw commands until something under it changes. Each change a player's UI makes must reach the
+// next frame: the UI changed after some still frames draws what the same UI built fresh in the changed state draws,
+// and what it draws after every panel was made to build again; the frame after it builds nothing.
+[Collection(EngineCollection.Name)]
+public sealed class UiKeptPanelTests
+{
+    public static TheoryData<string> Changes() => new(Cases.Keys);
+
+    private static readonly Dictionary<string, Action<Ui>> Cases = new()
+    {
+        ["colour"] = ui => ui.Back.Color = new Color(0.2f, 0.4f, 0.9f, 1f),
+        ["alpha"] = ui => ui.Icon.Alpha = 0.4f,
+        ["alpha to nothing"] = ui => ui.Icon.Alpha = 0f,
+        ["size"] = ui => ui.Back.Size = new Vector2(320, 180),
+        ["pivot"] = ui => ui.Icon.Pivot = UIPivot.BottomLeft,
+        ["depth"] = ui => ui.Back.Depth = 9,
+        ["sprite name"] = ui => ui.Icon.SpriteName = "shield",
+        ["label text"] = ui => ui.Label.Text = "Gold 95",
+        ["label text from characters"] = ui => ui.Label.SetText("Gold 7".AsSpan()),
+        ["fill amount"] = ui => ui.Bar.FillAmount = 0.25f,
+        ["child object moved"] = ui => ui.Badge.GameObject.LocalPosition = new Vector3(30, 12, 0),
+        ["object between panel and widget moved"] = ui => ui.Holder.LocalPosition = new Vector3(-60, -40, 0),
+        ["object between panel and widget rotated"] = ui => ui.Holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f),
+        ["panel's parent moved"] = ui => ui.Frame.LocalPosition = new Vector3(40, 25, 0),
+        ["panel's parent scaled"] = ui => ui.Frame.LocalScale = new Vector3(1.5f, 1.5f, 1f),
+        ["panel moved"] = ui => ui.Main.GameObject.LocalPosition = new Vector3(-30, 0, 0),
+        ["parent panel's alpha"] = ui => ui.Main.Alpha = 0.5f,
+        ["widget over a nested panel faded"] = ui => ui.Sheet.Alpha = 0.3f,
+        ["clip region"] = ui => ui.Nested.ClipRegion = new Vector4(10, 0, 120, 60),
+        ["clip offset"] = ui => ui.Nested.ClipOffset = new Vector2(35, 10),
+        ["clipping off"] = ui => ui.Nested.Clipping = UIClipping.None,
+        ["view offset"] = ui => ui.Nested.ViewOffset = new Vector2(25, -15),
+        ["widget disabled"] = ui => ui.Label.Enabled = false,
+        ["widget's object hidden"] = ui => ui.Icon.GameObject.SetActive(false),
+        ["widget enabled"] = ui => ui.Hidden.GameObject.SetActive(true),
+        ["widget destroyed"] = ui => GameObject.Destroy(ui.Bar.GameObject),
+        ["object re-parented into another panel"] = ui => ui.Holder.SetParent(ui.Other.GameObject),
+        ["object re-parented out of a nested panel"] = ui => ui.Clipped.GameObject.SetParent(ui.Main.GameObject),
+        ["atlas registered later"] = ui => ui.RegisterAtlas(),
+        ["root's manual height"] = ui => ui.Fixture.Root.manualHeight = 600,
+        ["nested panel hidden"] = ui => ui.Nested.GameObject.SetActive(false),
+        ["panel depth"] = ui => ui.Other.Depth = -1,
+        ["widget added"] = ui => ui.Fixture.Widget<UISprite>("new", ui.Holder, new Vector2(-30, 0), new Vector2(24, 24), depth: 8),
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_draws_what_a_ui_built_in_the_changed_state_draws(string change)
+    {
+        Plain[] fresh;
+        using (var ui = new Ui())
+        {
+            Cases[change](ui);
+            ui.Fixture.Engine.Frames(3);
+            fresh = ui.Drawn();
+        }
+
+        using var kept = new Ui();
+        kept.Fixture.Engine.Frames(3);
+        var before = kept.Drawn();
+        AssertStill(kept, before, "before the change");
+
+        Cases[change](kept);
+        kept.Fixture.Engine.Frame();
+        var after = kept.Drawn();
+        Assert.NotEqual(before, after);
+        Assert.Equal(fresh, after);
+
+        // Still again: nothing is built and the same commands are drawn.
+        AssertStill(kept, after, "after the change");
+
+        // Every panel made to build again draws the same.
+        foreach (var panel in UIPanel.All)
+            panel.MarkContentChanged();
+        kept.Fixture.Engine.Frame();
+        Assert.Equal(after, kept.Drawn());
+    }
+
+    private static void AssertStill(Ui ui, Plain[] drawn, string when)
+    {
+        var versions = UIPanel.All.ToDictionary(p => p, p => p.Drawing.Version);
+        ui.Fixture.Engine.Frame();
+        foreach (var panel in UIPanel.All)
+            Assert.True(versions.TryGetValue(panel, out int v) && v == panel.Drawing.Version, panel.Name + " built again " + when);
+        Assert.Equal(drawn, ui.Drawn());
+    }
+
+    // A draw command in a form that compares across engines: textures and fonts by name, text as a string.
+    private readonly record struct Plain(DrawKind Kind, string? Texture, Rect Source, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3,
+        Color Color, Rect? Clip, string? Font, float Size, float Spacing, string? Text);
+
+    private static Plain Of(in DrawCommand c) => new(c.Kind, c.Texture?.Name, c.Source, c.P0, c.P1, c.P2, c.P3, c.Color,
+        c.Clipped ? c.Clip : null, c.Font?.Name, c.Size, c.Spacing, c.Kind == DrawKind.Text ? new string(c.Chars.Span) : null);
+
+    // A small window: a frame object holding the main panel with a backdrop, a label, a bar, a holder object with an
+    // icon whose child carries a badge, a hidden sprite; a clipping panel nested under a sheet; another panel beside.
+    private sealed class Ui : IDisposable
+    {
+        public Ui()
+        {
+            Fixture = new UiFixture();
+            Frame = new GameObject("frame", Fixture.Root.GameObject) { Layer = UiLayers.UI, LocalPosition = new Vector3(-100, 50, 0) };
+            Main = Fixture.Panel("main", 0, Frame);
+            Back = Fixture.Widget<UISprite>("back", Main.GameObject, Vector2.Zero, new Vector2(400, 300), depth: 0);
+            Back.SkinPart = UiSkinPart.Panel;
+            Label = Fixture.Widget<UILabel>("label", Main.GameObject, new Vector2(0, 120), new Vector2(200, 30), depth: 4);
+            Label.Text = "Gold 120";
+            Bar = Fixture.Widget<UISprite>("bar", Main.GameObject, new Vector2(0, -120), new Vector2(300, 20), depth: 2);
+            Bar.SkinPart = UiSkinPart.BarFill;
+            Bar.Type = UISpriteType.Filled;
+            Bar.FillAmount = 0.6f;
+            Holder = new GameObject("holder", Main.GameObject) { Layer = UiLayers.UI, LocalPosition = new Vector3(80, 20, 0) };
+            Icon = Fixture.Widget<UISprite>("icon", Holder, Vector2.Zero, new Vector2(64, 64), depth: 5);
+            Icon.AtlasName = "late";
+            Icon.SpriteName = "sword";
+            Badge = Fixture.Widget<UISprite>("badge", Icon.GameObject, new Vector2(20, 20), new Vector2(16, 16), depth: 6);
+            Hidden = Fixture.Widget<UISprite>("hidden", Main.GameObject, new Vector2(-120, 0), new Vector2(40, 40), depth: 7);
+            Hidden.GameObject.SetActive(false);
+            Sheet = Fixture.Widget<UISprite>("sheet", Main.GameObject, new Vector2(-100, -40), new Vector2(180, 120), depth: 3);
+            Nested = Fixture.Panel("nested", 5, Sheet.GameObject);
+            Nested.Clipping = UIClipping.Clip;
+            Nested.ClipRegion = new Vector4(0, 0, 160, 80);
+            Clipped = Fixture.Widget<UISprite>("clipped", Nested.GameObject, new Vector2(50, 0), new Vector2(120, 50), depth: 1);
+            Other = Fixture.Panel("other", 3);
+            Other.GameObject.LocalPosition = new Vector3(300, -150, 0);
+            Fixture.Widget<UISprite>("other back", Other.GameObject, Vector2.Zero, new Vector2(150, 100), depth: 0);
+        }
+
+        public UiFixture Fixture { get; }
+
+        public GameObject Frame { get; }
+
+        public UIPanel Main { get; }
+
+        public UISprite Back { get; }
+
+        public UILabel Label { get; }
+
+        public UISprite Bar { get; }
+
+        public GameObject Holder { get; }
+
+        public UISprite Icon { get; }
+
+        public UISprite Badge { get; }
+
+        public UISprite Hidden { get; }
+
+        public UISprite Sheet { get; }
+
+        public UIPanel Nested { get; }
+
+        public UISprite Clipped { get; }
+
+        public UIPanel Other { get; }
+
+        public void RegisterAtlas()
+        {
+            var texels = Enumerable.Repeat((byte)255, 64 * 64 * 4).ToArray();
+            var atlas = new UIAtlas("late", Fixture.Backend.CreateTexture("late", 64, 64, texels));
+            atlas.Add("sword", 0, 0, 32, 32);
+            atlas.Add("shield", 32, 0, 32, 32);
+            UIAtlas.Register(atlas);
+        }
+
+        public Plain[] Drawn() => RenderPipeline.LastFrame.ToArray().Select(c => Of(c)).ToArray();
+
+        public void Dispose() => Fixture.Dispose();
+    }
+}
