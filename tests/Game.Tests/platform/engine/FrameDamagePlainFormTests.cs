@@ -47,7 +47,7 @@ public sealed class FrameDamagePlainFormTests
         Assert.True(hidden > 0 && whole > 0 && some > 0, $"hidden {hidden}, whole {whole}, some {some}");
     }
 
-    private static DrawCommand Any(Random random, Texture solid, Texture clear, Font font)
+    internal static DrawCommand Any(Random random, Texture solid, Texture clear, Font font)
     {
         int kind = random.Next(10);
         float x = random.Next(-100, 1300), y = random.Next(-100, 800);
