@@ -149,4 +149,19 @@ internal readonly record struct DrawRun(object Owner, int Version, int Start, in
 {
     /// <summary>Commands per chunk.</summary>
     public const int ChunkSize = 32;
+
+    /// <summary>Grows a chunk's box to take in the screen box of its command at an offset of the stretch (the first of
+    /// a chunk starts it afresh); an empty box adds nothing, and one with a NaN edge leaves the chunk unknown.</summary>
+    public static void Grow(ref Rect chunk, int offset, Rect box)
+    {
+        if (offset % ChunkSize == 0)
+            chunk = Rect.Empty;
+        if (float.IsNaN(chunk.X) || box.Width <= 0f || box.Height <= 0f)
+            return;
+        if (float.IsNaN(box.X) || float.IsNaN(box.Y) || float.IsNaN(box.XMax) || float.IsNaN(box.YMax))
+            chunk = new Rect(float.NaN, float.NaN, float.NaN, float.NaN);
+        else
+            chunk = chunk.Width <= 0f ? box : Rect.FromMinMax(MathF.Min(chunk.X, box.X), MathF.Min(chunk.Y, box.Y),
+                MathF.Max(chunk.XMax, box.XMax), MathF.Max(chunk.YMax, box.YMax));
+    }
 }

@@ -177,6 +177,7 @@ internal sealed class UiPanelDrawing
         public Rect[] Chunks = new Rect[4];
         private char[] _chars = new char[64];
         private int _charCount;
+        private int _stale;
 
         // Empties the set for a build: the new commands overwrite the old ones, and Trim clears what they did not
         // reach, so the old commands' references go without writing the memory twice.
@@ -189,30 +190,19 @@ internal sealed class UiPanelDrawing
             Bounds = default;
         }
 
-        // The chunk of the command added last grows to take in its screen box (an empty one adds nothing; one with a
-        // NaN edge leaves the chunk unknown).
+        // The chunk of the command added last grows to take in its screen box.
         public void Damages(Rect box)
         {
             int at = Count - 1;
             int chunk = at / DrawRun.ChunkSize;
             if (chunk == Chunks.Length)
                 Array.Resize(ref Chunks, Chunks.Length * 2);
-            ref var c = ref Chunks[chunk];
-            if (at % DrawRun.ChunkSize == 0)
-                c = Rect.Empty;
-            if (float.IsNaN(c.X) || box.Width <= 0f || box.Height <= 0f)
-                return;
-            if (float.IsNaN(box.X) || float.IsNaN(box.Y) || float.IsNaN(box.XMax) || float.IsNaN(box.YMax))
-                c = new Rect(float.NaN, float.NaN, float.NaN, float.NaN);
-            else
-                c = c.Width <= 0f ? box : Rect.FromMinMax(MathF.Min(c.X, box.X), MathF.Min(c.Y, box.Y), MathF.Max(c.XMax, box.XMax), MathF.Max(c.YMax, box.YMax));
+            DrawRun.Grow(ref Chunks[chunk], at, box);
         }
 
         // The box grows to take in what a command fills.
         public void Fills(Rect box) => Bounds = Count == 1 ? box : Rect.FromMinMax(MathF.Min(Bounds.X, box.X), MathF.Min(Bounds.Y, box.Y),
             MathF.Max(Bounds.XMax, box.XMax), MathF.Max(Bounds.YMax, box.YMax));
-
-        private int _stale;
 
         public void Trim()
         {
