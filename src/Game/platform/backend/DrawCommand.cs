@@ -140,7 +140,28 @@ public struct DrawCommand
 /// its screen box.</summary>
 internal readonly record struct DrawCover(int Offset, Rect Box);
 
-/// <summary>A stretch of a draw list copied whole from what one owner keeps (a UI panel's commands): two stretches of
-/// the same owner and version hold the same commands. The covers are those of the owner's current commands, so they
-/// are read only from the list drawn this frame.</summary>
-internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers);
+/// <summary>A stretch of a draw list an owner keeps (a UI panel's commands): two stretches of the same owner and
+/// version hold the same commands. The covers are the stretch's quads that may hide what is drawn before them; the
+/// chunks hold, for each <see cref="DrawRun.ChunkSize"/> commands in turn, the box around their screen boxes as the
+/// damage pass finds them (a NaN box where it is not known).</summary>
+internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers,
+    ReadOnlyMemory<Rect> Chunks)
+{
+    /// <summary>Commands per chunk.</summary>
+    public const int ChunkSize = 32;
+
+    /// <summary>Grows a chunk's box to take in the screen box of its command at an offset of the stretch (the first of
+    /// a chunk starts it afresh); an empty box adds nothing, and one with a NaN edge leaves the chunk unknown.</summary>
+    public static void Grow(ref Rect chunk, int offset, Rect box)
+    {
+        if (offset % ChunkSize == 0)
+            chunk = Rect.Empty;
+        if (float.IsNaN(chunk.X) || box.Width <= 0f || box.Height <= 0f)
+            return;
+        if (float.IsNaN(box.X) || float.IsNaN(box.Y) || float.IsNaN(box.XMax) || float.IsNaN(box.YMax))
+            chunk = new Rect(float.NaN, float.NaN, float.NaN, float.NaN);
+        else
+            chunk = chunk.Width <= 0f ? box : Rect.FromMinMax(MathF.Min(chunk.X, box.X), MathF.Min(chunk.Y, box.Y),
+                MathF.Max(chunk.XMax, box.XMax), MathF.Max(chunk.YMax, box.YMax));
+    }
+}

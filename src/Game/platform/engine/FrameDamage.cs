@@ -19,9 +19,9 @@ internal static class FrameDamage
     // Commands looked ahead for when the lists went out of step (a command added or dropped).
     private const int Lookahead = 8;
 
-    // Within two stretches of one owner, the steps in a row found out of step after which the rest is taken as
-    // changed pair by pair without looking ahead: a panel that moved changed every command, and the stretches end
-    // back in step anyway. What it marks changed covers at least every command that did.
+    // Within two stretches of one owner, the steps in a row found out of step after which the rest of both is taken
+    // as changed, in the few rectangles around it: a panel that moved changed every command, and comparing them one
+    // by one would find nothing but that. The rectangles cover at least every command that changed.
     private const int GiveUpLookahead = 4;
 
     // Pixels around a command's bounds: smoothing and glyphs that reach past their box.
@@ -65,7 +65,14 @@ internal static class FrameDamage
                 int iEnd = walk.I + was.Count, jEnd = walk.J + run.Count;
                 walk.Misses = 0;
                 while (walk.I < iEnd || walk.J < jEnd)
-                    walk.Step(iEnd, jEnd, walk.Misses < GiveUpLookahead);
+                {
+                    if (walk.Misses >= GiveUpLookahead)
+                    {
+                        walk.ChangeRest(iEnd, jEnd, was, run);
+                        break;
+                    }
+                    walk.Step(iEnd, jEnd, true);
+                }
                 continue;
             }
             walk.Step(last.Count, now.Count, true);
@@ -142,6 +149,62 @@ internal static class FrameDamage
 
         // Steps in a row that found the lists out of step with no way back within the lookahead.
         public int Misses;
+
+        // The rest of two stretches as changed: the old commands' boxes and the new ones', each gathered into a few
+        // rectangles, from the boxes the stretches keep for every chunk of commands where the rest covers a whole
+        // chunk. The new ones count as drawn after the stretch's last command, so only a quad after the stretch hides
+        // them; the stretch's own quads are noted from what it keeps.
+        public void ChangeRest(int lastEnd, int nowEnd, in DrawRun was, in DrawRun run)
+        {
+            Changed = true;
+            Span<Rect> gathered = stackalloc Rect[MaxRects];
+            int n = Gather(last, I, lastEnd, was, gathered, J - 1);
+            for (int k = 0; k < n; k++)
+                covers.Change(gathered[k], J - 1);
+            n = Gather(now, J, nowEnd, run, gathered, -1);
+            for (int k = 0; k < n; k++)
+                covers.Change(gathered[k], nowEnd - 1);
+            var kept = run.Covers.Span;
+            int from = 0;
+            while (from < kept.Length && run.Start + kept[from].Offset < J)
+                from++;
+            covers.NoteRun(run.Start, kept[from..]);
+            I = lastEnd;
+            J = nowEnd;
+        }
+
+        // The boxes of a stretch's commands from one on, gathered into a few rectangles: one by one up to a chunk's
+        // start, then a chunk at a time. A box with a NaN edge is noted on its own (drawn after the command before
+        // `after`, or at its own place for -1), as the damage asks every quad about it.
+        private readonly int Gather(DrawList list, int from, int end, in DrawRun run, Span<Rect> rects, int after)
+        {
+            int count = 0;
+            int k = from;
+            var chunks = run.Chunks.Span;
+            while (k < end)
+            {
+                int offset = k - run.Start;
+                int chunk = offset / DrawRun.ChunkSize;
+                int chunkEnd = Math.Min(end, run.Start + (chunk + 1) * DrawRun.ChunkSize);
+                var box = offset % DrawRun.ChunkSize == 0 && chunk < chunks.Length ? chunks[chunk] : new Rect(float.NaN, 0, 0, 0);
+                if (!float.IsNaN(box.X))
+                {
+                    if (box.Width > 0f && box.Height > 0f)
+                        count = Add(rects, count, box);
+                    k = chunkEnd;
+                    continue;
+                }
+                for (; k < chunkEnd; k++)
+                {
+                    var b = Bounds(list[k], backend, screen);
+                    if (float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
+                        covers.Change(b, after < 0 ? k : after);
+                    else
+                        count = Add(rects, count, b);
+                }
+            }
+            return count;
+        }
 
         // One step, the lists read up to their ends given: a command alike in both, or the changes before they are
         // back in step (looked ahead for when asked).

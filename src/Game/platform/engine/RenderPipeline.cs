@@ -129,7 +129,8 @@ public static class RenderPipeline
         _submitted = _list;
     }
 
-    private static Rect Screen() => EngineLoop.Backend?.Window is { } w ? new Rect(0, 0, Math.Max(1, w.Width), Math.Max(1, w.Height)) : new Rect(0, 0, 1, 1);
+    /// <summary>The window's area in pixels, as the damage is found in.</summary>
+    internal static Rect Screen() => EngineLoop.Backend?.Window is { } w ? new Rect(0, 0, Math.Max(1, w.Width), Math.Max(1, w.Height)) : new Rect(0, 0, 1, 1);
 
     // The pixels the commands fill inside the regions, in window areas; a text counts its estimated box.
     private static float Fill(DrawList list, ReadOnlySpan<Rect> regions, Rect screen)

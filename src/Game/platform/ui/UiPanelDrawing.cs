@@ -35,6 +35,9 @@ internal sealed class UiPanelDrawing
     /// <summary>The box around what the kept commands fill on the screen.</summary>
     public Rect Bounds => _current.Bounds;
 
+    /// <summary>The boxes around the kept commands' screen boxes, chunk by chunk (see <see cref="DrawRun"/>).</summary>
+    public ReadOnlyMemory<Rect> Chunks => _current.Chunks.AsMemory(0, (_current.Count + DrawRun.ChunkSize - 1) / DrawRun.ChunkSize);
+
     /// <summary>The kept quads that may hide what is drawn before them.</summary>
     public ReadOnlyMemory<DrawCover> Covers => _current.Covers.AsMemory(0, _current.CoverCount);
 
@@ -42,7 +45,7 @@ internal sealed class UiPanelDrawing
     /// at hw, hh), into the set no draw list reads. A widget that finds itself changed while it is built (art that
     /// arrived) is built as it now is, so the commands stand for the panel's version after the build. Text that lives
     /// in a widget's own buffer is copied, so the commands stay as they are when the widget writes it again.</summary>
-    public void Build(UIPanel panel, float s, float hw, float hh)
+    public void Build(UIPanel panel, float s, float hw, float hh, IRenderBackend backend, Rect screen)
     {
         (_current, _other) = (_other, _current);
         var set = _current;
@@ -128,6 +131,7 @@ internal sealed class UiPanelDrawing
                     };
                 }
                 set.Fills(RenderPipeline.FillBox(cmd));
+                set.Damages(FrameDamage.Bounds(cmd, backend, screen));
             }
         }
         set.Trim();
@@ -170,8 +174,10 @@ internal sealed class UiPanelDrawing
         public DrawCover[] Covers = new DrawCover[16];
         public int CoverCount;
         public Rect Bounds;
+        public Rect[] Chunks = new Rect[4];
         private char[] _chars = new char[64];
         private int _charCount;
+        private int _stale;
 
         // Empties the set for a build: the new commands overwrite the old ones, and Trim clears what they did not
         // reach, so the old commands' references go without writing the memory twice.
@@ -184,11 +190,19 @@ internal sealed class UiPanelDrawing
             Bounds = default;
         }
 
+        // The chunk of the command added last grows to take in its screen box.
+        public void Damages(Rect box)
+        {
+            int at = Count - 1;
+            int chunk = at / DrawRun.ChunkSize;
+            if (chunk == Chunks.Length)
+                Array.Resize(ref Chunks, Chunks.Length * 2);
+            DrawRun.Grow(ref Chunks[chunk], at, box);
+        }
+
         // The box grows to take in what a command fills.
         public void Fills(Rect box) => Bounds = Count == 1 ? box : Rect.FromMinMax(MathF.Min(Bounds.X, box.X), MathF.Min(Bounds.Y, box.Y),
             MathF.Max(Bounds.XMax, box.XMax), MathF.Max(Bounds.YMax, box.YMax));
-
-        private int _stale;
 
         public void Trim()
         {

@@ -105,6 +105,45 @@ public sealed class UiIdleFrameTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_moved_whole_is_drawn_again_at_its_old_and_new_place_and_nowhere_else()
+    {
+        // Every command of the moved panel changed: its places before and after are drawn again, the still panel
+        // beside it is not.
+        var moving = _ui.Panel("moving", 0);
+        var cells = new List<UISprite>();
+        for (int i = 0; i < 20; i++)
+            cells.Add(_ui.Widget<UISprite>("cell" + i, moving.GameObject, new Vector2(-500 + (i % 5) * 50, 200 - (i / 5) * 50), new Vector2(40, 40)));
+        var still = _ui.Panel("still", 1);
+        _ui.Widget<UISprite>("sheet", still.GameObject, new Vector2(300, -150), new Vector2(300, 200));
+        _ui.Engine.Frames(30);
+        var before = cells.Select(c => ScreenBox(c)).ToArray();
+
+        moving.GameObject.LocalPosition = new Vector3(30, -20, 0);
+        _ui.Engine.Frames(1);
+        var damage = _ui.Backend.LastDamage;
+        Assert.NotNull(damage);
+        foreach (var box in before.Concat(cells.Select(c => ScreenBox(c))))
+            Assert.True(damage.Any(d => d.Contains(new Vector2(box.X, box.Y)) && d.Contains(new Vector2(box.XMax, box.YMax))),
+                "no damage holds " + box);
+        Assert.DoesNotContain(damage, d => d.Contains(Drawn(new Vector2(300, -150))));
+    }
+
+    // A widget's box in the pixels the frame is drawn in (y down).
+    private static Rect ScreenBox(UIWidget w)
+    {
+        var r = w.WorldRect;
+        var a = Drawn(new Vector2(r.XMin, r.YMax));
+        var b = Drawn(new Vector2(r.XMax, r.YMin));
+        return Rect.FromMinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private static Vector2 Drawn(Vector2 ui)
+    {
+        var up = UiFixture.Pixels(ui);
+        return new Vector2(up.X, UIRoot.ScreenHeight - up.Y);
+    }
+
+    [Fact]
     public void A_change_hidden_under_an_opaque_window_draws_nothing()
     {
         var scene = _ui.Panel("scene", 0);
