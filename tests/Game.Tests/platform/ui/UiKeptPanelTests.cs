@@ -1,9 +1,11 @@
 using System.Numerics;
 using Game.Platform.Backend;
 using Game.Platform.Engine;
+using Game.Platform.Localization;
 using Game.Platform.Tween;
 using Game.Platform.Ui;
 using Xunit;
+using Loc = Game.Platform.Localization.Localization;
 
 namespace Game.Tests.Platform.Ui;
 
@@ -49,6 +51,17 @@ public sealed class UiKeptPanelTests
         ["root's manual height"] = ui => ui.Fixture.Root.manualHeight = 600,
         ["nested panel hidden"] = ui => ui.Nested.GameObject.SetActive(false),
         ["panel depth"] = ui => ui.Other.Depth = -1,
+        ["writing right to left"] = ui =>
+        {
+            ui.Fixture.UseLanguages();
+            Loc.SetLanguage(LocalizationNames.RightToLeftLanguage);
+        },
+        ["pictures arrived"] = ui =>
+        {
+            var picture = ui.Fixture.Backend.CreateTexture("portrait", 32, 32, new byte[32 * 32 * 4]);
+            UITexture.PictureResolver = name => name == "portrait" ? picture : null;
+            UITexture.PicturesChanged();
+        },
         ["widget added"] = ui => ui.Fixture.Widget<UISprite>("new", ui.Holder, new Vector2(-30, 0), new Vector2(24, 24), depth: 8),
     };
 
@@ -181,6 +194,9 @@ public sealed class UiKeptPanelTests
             Other = Fixture.Panel("other", 3);
             Other.GameObject.LocalPosition = new Vector3(300, -150, 0);
             OtherBack = Fixture.Widget<UISprite>("other back", Other.GameObject, Vector2.Zero, new Vector2(150, 100), depth: 0);
+            var title = Fixture.Widget<UILabel>("title", Other.GameObject, new Vector2(0, 30), new Vector2(140, 30), depth: 1);
+            title.Text = "سلام";
+            Fixture.Widget<UITexture>("portrait", Other.GameObject, new Vector2(0, -20), new Vector2(48, 48), depth: 2).PictureName = "portrait";
         }
 
         public UiFixture Fixture { get; }
