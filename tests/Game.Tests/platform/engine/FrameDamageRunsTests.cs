@@ -44,7 +44,7 @@ public sealed class FrameDamageRunsTests
                 continue;
             }
             (none, some) = count == 0 ? (none + 1, some) : (none, some + 1);
-            AssertSound(kit, List(kit, last), List(kit, now), rects.AsSpan(0, count), $"seed {seed} round {round}");
+            AssertSound(kit.Backend, Screen, List(kit, last), List(kit, now), rects.AsSpan(0, count), $"seed {seed} round {round}");
         }
         Assert.True(whole > 0 && none > 0 && some > 0, $"whole {whole}, none {none}, some {some}");
     }
@@ -228,14 +228,14 @@ public sealed class FrameDamageRunsTests
 
     // Every point where the commands drawn over it, from the topmost opaque quad up, differ between the frames must
     // lie in a damage rectangle. The points: a grid over the window and the middle and corners of every command.
-    private static void AssertSound(Kit kit, DrawList last, DrawList now, ReadOnlySpan<Rect> damage, string where)
+    internal static void AssertSound(IRenderBackend backend, Rect screen, DrawList last, DrawList now, ReadOnlySpan<Rect> damage, string where)
     {
-        var lastBounds = kit.Bounds(last);
-        var nowBounds = kit.Bounds(now);
+        var lastBounds = Bounds(last, backend, screen);
+        var nowBounds = Bounds(now, backend, screen);
         var points = new List<Vector2>();
-        for (float y = 0.5f; y < Screen.Height; y += 12f)
+        for (float y = 0.5f; y < screen.Height; y += 12f)
         {
-            for (float x = 0.5f; x < Screen.Width; x += 12f)
+            for (float x = 0.5f; x < screen.Width; x += 12f)
                 points.Add(new Vector2(x, y));
         }
         foreach (var b in lastBounds.Concat(nowBounds))
@@ -250,8 +250,8 @@ public sealed class FrameDamageRunsTests
         var isNow = new List<int>();
         foreach (var p in points)
         {
-            Stack(kit, last, lastBounds, p, was);
-            Stack(kit, now, nowBounds, p, isNow);
+            Stack(backend, last, lastBounds, p, was);
+            Stack(backend, now, nowBounds, p, isNow);
             bool same = was.Count == isNow.Count;
             for (int k = 0; same && k < was.Count; k++)
                 same = last[was[k]].SameAs(now[isNow[k]]);
@@ -264,8 +264,16 @@ public sealed class FrameDamageRunsTests
         }
     }
 
+    private static Rect[] Bounds(DrawList list, IRenderBackend backend, Rect screen)
+    {
+        var bounds = new Rect[list.Count];
+        for (int i = 0; i < list.Count; i++)
+            bounds[i] = FrameDamage.Bounds(list[i], backend, screen);
+        return bounds;
+    }
+
     // The commands over a point, from the top down to the first opaque quad that covers it.
-    private static void Stack(Kit kit, DrawList list, Rect[] bounds, Vector2 p, List<int> stack)
+    private static void Stack(IRenderBackend backend, DrawList list, Rect[] bounds, Vector2 p, List<int> stack)
     {
         stack.Clear();
         for (int i = list.Count - 1; i >= 0; i--)
@@ -274,9 +282,22 @@ public sealed class FrameDamageRunsTests
             if (!(p.X > b.X && p.X < b.XMax && p.Y > b.Y && p.Y < b.YMax))
                 continue;
             stack.Add(i);
-            if (kit.Hides(list[i], p))
+            if (Hides(list[i], p, backend))
                 return;
         }
+    }
+
+    // Whether a command is an opaque quad over the point: axis-aligned, of full alpha, plain or of opaque art.
+    private static bool Hides(in DrawCommand c, Vector2 p, IRenderBackend backend)
+    {
+        if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
+            return false;
+        if (c.Texture is not null && !backend.IsOpaque(c.Texture, c.Source))
+            return false;
+        var box = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
+        if (c.Clipped)
+            box = box.Intersect(c.Clip);
+        return p.X > box.X && p.X < box.XMax && p.Y > box.Y && p.Y < box.YMax;
     }
 
     // Textures, a font and the backend the commands are drawn with.
@@ -323,27 +344,6 @@ public sealed class FrameDamageRunsTests
         {
             rects = new Rect[FrameDamage.MaxRects];
             return FrameDamage.Find(List(this, last), List(this, now), Backend, Screen, rects, _covers);
-        }
-
-        public Rect[] Bounds(DrawList list)
-        {
-            var bounds = new Rect[list.Count];
-            for (int i = 0; i < list.Count; i++)
-                bounds[i] = FrameDamage.Bounds(list[i], Backend, Screen);
-            return bounds;
-        }
-
-        // Whether a command is an opaque quad over the point: axis-aligned, of full alpha, plain or of opaque art.
-        public bool Hides(in DrawCommand c, Vector2 p)
-        {
-            if (c.Kind != DrawKind.Quad || c.Color.A < 1f || c.P0.Y != c.P1.Y || c.P2.Y != c.P3.Y || c.P0.X != c.P3.X || c.P1.X != c.P2.X)
-                return false;
-            if (c.Texture is not null && c.Texture != _solid)
-                return false;
-            var box = Rect.FromMinMax(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P0.Y, c.P3.Y), Math.Max(c.P0.X, c.P1.X), Math.Max(c.P0.Y, c.P3.Y));
-            if (c.Clipped)
-                box = box.Intersect(c.Clip);
-            return p.X > box.X && p.X < box.XMax && p.Y > box.Y && p.Y < box.YMax;
         }
     }
 }

@@ -4,6 +4,7 @@ using Game.Platform.Engine;
 using Game.Platform.Localization;
 using Game.Platform.Tween;
 using Game.Platform.Ui;
+using Game.Tests.Platform.Engine;
 using Xunit;
 using Loc = Game.Platform.Localization.Localization;
 
@@ -80,6 +81,7 @@ public sealed class UiKeptPanelTests
         using var kept = new Ui();
         kept.Fixture.Engine.Frames(3);
         var before = kept.Drawn();
+        var commandsBefore = RenderPipeline.LastFrame.ToArray();
         AssertStill(kept, before, "before the change");
 
         Cases[change](kept);
@@ -87,6 +89,16 @@ public sealed class UiKeptPanelTests
         var after = kept.Drawn();
         Assert.NotEqual(before, after);
         Assert.Equal(fresh, after);
+        // What the window draws again covers all that changed.
+        var damage = RenderPipeline.LastFrameChanged ? kept.Fixture.Backend.LastDamage : [];
+        if (damage is not null)
+        {
+            var last = new DrawList();
+            foreach (var c in commandsBefore)
+                last.Add(c);
+            var backend = kept.Fixture.Backend;
+            FrameDamageRunsTests.AssertSound(backend, new Rect(0, 0, backend.Width, backend.Height), last, RenderPipeline.LastFrame, damage, change);
+        }
 
         // Still again: nothing is built and the same commands are drawn.
         AssertStill(kept, after, "after the change");
