@@ -141,14 +141,50 @@ public struct DrawCommand
 internal readonly record struct DrawCover(int Offset, Rect Box);
 
 /// <summary>A stretch of a draw list an owner keeps (a UI panel's commands): two stretches of the same owner and
-/// version hold the same commands. The covers are the stretch's quads that may hide what is drawn before them; the
-/// chunks hold, for each <see cref="DrawRun.ChunkSize"/> commands in turn, the box around their screen boxes as the
-/// damage pass finds them (a NaN box where it is not known).</summary>
+/// version hold the same commands, the first <see cref="Count"/> of <see cref="Commands"/>. The covers are the
+/// stretch's quads that may hide what is drawn before them; the chunks, when the owner keeps them, the boxes around
+/// its commands' screen boxes (see <see cref="KeptChunks"/>).</summary>
 internal readonly record struct DrawRun(object Owner, int Version, int Start, int Count, ReadOnlyMemory<DrawCover> Covers,
-    ReadOnlyMemory<Rect> Chunks)
+    DrawCommand[] Commands, KeptChunks? Chunks);
+
+/// <summary>For each <see cref="ChunkSize"/> commands of a kept stretch in turn, the box around their screen boxes
+/// as the damage pass finds them (a NaN box where one is not known). They are found the first time the damage pass
+/// asks, from the commands the owner kept, and stand until the owner builds them again (<see cref="Forget"/>): a
+/// panel that moved is then drawn again from its boxes, and one that changed in a few places never pays for them.</summary>
+internal sealed class KeptChunks
 {
     /// <summary>Commands per chunk.</summary>
     public const int ChunkSize = 32;
+
+    private Rect[] _boxes = new Rect[4];
+    private int _chunks = -1;
+
+    /// <summary>Makes room for the boxes of so many commands.</summary>
+    public void Reserve(int commands)
+    {
+        int chunks = (commands + ChunkSize - 1) / ChunkSize;
+        if (_boxes.Length < chunks)
+            _boxes = new Rect[chunks];
+    }
+
+    /// <summary>Forgets the boxes: the commands were built again.</summary>
+    public void Forget() => _chunks = -1;
+
+    /// <summary>The boxes of the first count commands, found now if they were not yet, with the screen boxes the
+    /// damage pass gives them.</summary>
+    public ReadOnlySpan<Rect> Get(DrawCommand[] commands, int count, IRenderBackend backend, Rect screen)
+    {
+        if (_chunks < 0)
+        {
+            int chunks = (count + ChunkSize - 1) / ChunkSize;
+            if (_boxes.Length < chunks)
+                _boxes = new Rect[Math.Max(chunks, _boxes.Length * 2)];
+            for (int i = 0; i < count; i++)
+                Grow(ref _boxes[i / ChunkSize], i, FrameDamage.Bounds(commands[i], backend, screen));
+            _chunks = chunks;
+        }
+        return _boxes.AsSpan(0, _chunks);
+    }
 
     /// <summary>Grows a chunk's box to take in the screen box of its command at an offset of the stretch (the first of
     /// a chunk starts it afresh); an empty box adds nothing, and one with a NaN edge leaves the chunk unknown.</summary>

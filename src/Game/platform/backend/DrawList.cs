@@ -130,15 +130,15 @@ public sealed class DrawList
     /// copying them: the owner leaves them as they are while the list may be read (this frame and the next, when
     /// the list is the one kept to compare with). Their texts are the owner's own; the covers are the stretch's quads
     /// that may hide what is drawn before them, the bounds the box around what they fill, and the chunks the boxes
-    /// around their screen boxes (see <see cref="DrawRun"/>).</summary>
+    /// around their screen boxes when the owner keeps them (see <see cref="KeptChunks"/>).</summary>
     internal void AddRun(object owner, int version, DrawCommand[] commands, int count, ReadOnlyMemory<DrawCover> covers, Rect bounds,
-        ReadOnlyMemory<Rect> chunks)
+        KeptChunks? chunks)
     {
         if (_runCount == 0 && Count > 0)
             AddSegment(new Segment(null, 0, 0, _own));
         if (_runCount == _runs.Length)
             Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount++] = new DrawRun(owner, version, Count, count, covers, chunks);
+        _runs[_runCount++] = new DrawRun(owner, version, Count, count, covers, commands, chunks);
         if (count > 0)
             AddSegment(new Segment(commands, 0, Count, count) { Bounds = bounds, Bounded = true });
         Count += count;

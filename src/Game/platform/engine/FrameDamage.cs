@@ -180,13 +180,13 @@ internal static class FrameDamage
         {
             int count = 0;
             int k = from;
-            var chunks = run.Chunks.Span;
+            var chunks = run.Chunks is { } kept ? kept.Get(run.Commands, run.Count, backend, screen) : default;
             while (k < end)
             {
                 int offset = k - run.Start;
-                int chunk = offset / DrawRun.ChunkSize;
-                int chunkEnd = Math.Min(end, run.Start + (chunk + 1) * DrawRun.ChunkSize);
-                var box = offset % DrawRun.ChunkSize == 0 && chunk < chunks.Length ? chunks[chunk] : new Rect(float.NaN, 0, 0, 0);
+                int chunk = offset / KeptChunks.ChunkSize;
+                int chunkEnd = Math.Min(end, run.Start + (chunk + 1) * KeptChunks.ChunkSize);
+                var box = offset % KeptChunks.ChunkSize == 0 && chunk < chunks.Length ? chunks[chunk] : new Rect(float.NaN, 0, 0, 0);
                 if (!float.IsNaN(box.X))
                 {
                     if (box.Width > 0f && box.Height > 0f)

@@ -77,12 +77,13 @@ public sealed class UIPanel : Component, IAlphaTarget
     }
 
     /// <summary>Looks at what changes every panel's widgets: the screen and the UI's scale, art and pictures that
-    /// arrived, the default font, the writing direction and objects that changed parent.</summary>
+    /// arrived, the default font and the writing direction. An object that changed parent counts as moved for its old
+    /// and new panels (see <see cref="GameObject.PlacementStamp"/>), and its widgets find their panel again.</summary>
     internal static void CheckGlobal()
     {
         var now = new GlobalState(UIRoot.ScreenWidth, UIRoot.ScreenHeight, UIRoot.PixelsPerUnit, UIAtlas.Generation,
             Content.ContentArt.Generation, UITexture.PicturesGeneration, UiTextServices.FontGeneration,
-            Localization.Localization.RightToLeft, GameObject.HierarchyVersion, EngineLoop.Backend);
+            Localization.Localization.RightToLeft, EngineLoop.Backend);
         if (now == _seenGlobal)
             return;
         _seenGlobal = now;
@@ -90,7 +91,7 @@ public sealed class UIPanel : Component, IAlphaTarget
     }
 
     private readonly record struct GlobalState(int Width, int Height, float Scale, int Atlases, int Art, int Pictures, int Fonts,
-        bool RightToLeft, int Hierarchy, object? Backend);
+        bool RightToLeft, object? Backend);
 
     /// <summary>Every enabled panel, in draw order after the next frame.</summary>
     public static IReadOnlyList<UIPanel> All => AllPanels;

@@ -193,8 +193,33 @@ public abstract class UIWidget : Component, IColorTarget
     /// an object made ahead of its animation lays nothing out in the animation's frames.</summary>
     public static void PrepareGeometry(GameObject root)
     {
-        foreach (var w in root.GetComponentsInChildren<UIWidget>(includeInactive: true))
+        var widgets = root.GetComponentsInChildren<UIWidget>(includeInactive: true);
+        foreach (var w in widgets)
             w.UpdateGeometry();
+        // The panels make room for what their widgets draw, so that their first frames make nothing either.
+        foreach (var panel in root.GetComponentsInChildren<UIPanel>(includeInactive: true))
+        {
+            int commands = 0, chars = 0;
+            foreach (var w in widgets)
+            {
+                if (!IsBelow(w.GameObject, panel.GameObject))
+                    continue;
+                commands += w.Prims.Count;
+                foreach (var p in w.Prims)
+                    chars += p.Text.Length;
+            }
+            panel.Drawing.Reserve(commands, chars);
+        }
+    }
+
+    private static bool IsBelow(GameObject go, GameObject ancestor)
+    {
+        for (var o = go; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Finds the panel and parent widget again after the object moved in the tree.</summary>

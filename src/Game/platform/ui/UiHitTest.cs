@@ -12,6 +12,8 @@ namespace Game.Platform.Ui;
 internal static class UiHitTest
 {
     private static readonly List<Group> Groups = new();
+    // Groups let go of at a regroup, taken again by the next: the hit test makes nothing in a frame.
+    private static readonly Stack<Group> Spare = new();
     private static readonly Dictionary<UIPanel, Group> ByPanel = new(ReferenceEqualityComparer.Instance);
     private static int _groupedColliders = -1;
     private static int _groupedLinks = -1;
@@ -65,7 +67,10 @@ internal static class UiHitTest
         _groupedLinks = UIPanel.LinksVersion;
         _groupedHierarchy = GameObject.HierarchyVersion;
         for (int g = 0; g < Groups.Count; g++)
+        {
             Groups[g].Clear();
+            Spare.Push(Groups[g]);
+        }
         Groups.Clear();
         ByPanel.Clear();
         Group? loose = null;
@@ -96,7 +101,8 @@ internal static class UiHitTest
 
     private static Group Add(UIPanel? panel)
     {
-        var group = new Group { Panel = panel };
+        var group = Spare.Count > 0 ? Spare.Pop() : new Group();
+        group.Panel = panel;
         Groups.Add(group);
         return group;
     }
@@ -104,6 +110,7 @@ internal static class UiHitTest
     internal static void Reset()
     {
         Groups.Clear();
+        Spare.Clear();
         ByPanel.Clear();
         _groupedColliders = -1;
         _groupedLinks = -1;
@@ -126,6 +133,7 @@ internal static class UiHitTest
 
         public void Clear()
         {
+            Panel = null;
             Colliders.Clear();
             Orders.Clear();
             Best = null;

@@ -35,8 +35,8 @@ internal sealed class UiPanelDrawing
     /// <summary>The box around what the kept commands fill on the screen.</summary>
     public Rect Bounds => _current.Bounds;
 
-    /// <summary>The boxes around the kept commands' screen boxes, chunk by chunk (see <see cref="DrawRun"/>).</summary>
-    public ReadOnlyMemory<Rect> Chunks => _current.Chunks.AsMemory(0, (_current.Count + DrawRun.ChunkSize - 1) / DrawRun.ChunkSize);
+    /// <summary>The boxes around the kept commands' screen boxes, chunk by chunk (see <see cref="KeptChunks"/>).</summary>
+    public KeptChunks Chunks => _current.Chunks;
 
     /// <summary>The kept quads that may hide what is drawn before them.</summary>
     public ReadOnlyMemory<DrawCover> Covers => _current.Covers.AsMemory(0, _current.CoverCount);
@@ -45,7 +45,7 @@ internal sealed class UiPanelDrawing
     /// at hw, hh), into the set no draw list reads. A widget that finds itself changed while it is built (art that
     /// arrived) is built as it now is, so the commands stand for the panel's version after the build. Text that lives
     /// in a widget's own buffer is copied, so the commands stay as they are when the widget writes it again.</summary>
-    public void Build(UIPanel panel, float s, float hw, float hh, IRenderBackend backend, Rect screen)
+    public void Build(UIPanel panel, float s, float hw, float hh)
     {
         (_current, _other) = (_other, _current);
         var set = _current;
@@ -131,7 +131,6 @@ internal sealed class UiPanelDrawing
                     };
                 }
                 set.Fills(RenderPipeline.FillBox(cmd));
-                set.Damages(FrameDamage.Bounds(cmd, backend, screen));
             }
         }
         set.Trim();
@@ -140,12 +139,20 @@ internal sealed class UiPanelDrawing
         Version = panel.ContentVersion;
     }
 
-    /// <summary>Lets go of the commands and what they hold, so that the next draw builds them again. The arrays are
-    /// dropped rather than cleared: the list kept to compare with may still read them.</summary>
+    /// <summary>Makes room in both sets for so many commands and characters of text.</summary>
+    public void Reserve(int commands, int chars)
+    {
+        _current.Reserve(commands, chars);
+        _other.Reserve(commands, chars);
+    }
+
+    /// <summary>Makes the next draw build the commands again, letting go of what the set no list reads any more
+    /// holds. The set drawn last stays as it is: the list kept to compare with reads it once more, to draw again
+    /// where the panel was; the next build writes over it.</summary>
     public void Forget()
     {
-        _current = new Set();
-        _other = new Set();
+        _other.Reset();
+        _other.Trim();
         Version = -1;
     }
 
@@ -174,7 +181,7 @@ internal sealed class UiPanelDrawing
         public DrawCover[] Covers = new DrawCover[16];
         public int CoverCount;
         public Rect Bounds;
-        public Rect[] Chunks = new Rect[4];
+        public readonly KeptChunks Chunks = new();
         private char[] _chars = new char[64];
         private int _charCount;
         private int _stale;
@@ -188,21 +195,23 @@ internal sealed class UiPanelDrawing
             CoverCount = 0;
             _charCount = 0;
             Bounds = default;
-        }
-
-        // The chunk of the command added last grows to take in its screen box.
-        public void Damages(Rect box)
-        {
-            int at = Count - 1;
-            int chunk = at / DrawRun.ChunkSize;
-            if (chunk == Chunks.Length)
-                Array.Resize(ref Chunks, Chunks.Length * 2);
-            DrawRun.Grow(ref Chunks[chunk], at, box);
+            Chunks.Forget();
         }
 
         // The box grows to take in what a command fills.
         public void Fills(Rect box) => Bounds = Count == 1 ? box : Rect.FromMinMax(MathF.Min(Bounds.X, box.X), MathF.Min(Bounds.Y, box.Y),
             MathF.Max(Bounds.XMax, box.XMax), MathF.Max(Bounds.YMax, box.YMax));
+
+        public void Reserve(int commands, int chars)
+        {
+            if (Commands.Length < commands)
+                Array.Resize(ref Commands, commands);
+            if (Covers.Length < commands)
+                Array.Resize(ref Covers, commands);
+            if (_chars.Length < chars)
+                _chars = new char[chars];
+            Chunks.Reserve(commands);
+        }
 
         public void Trim()
         {

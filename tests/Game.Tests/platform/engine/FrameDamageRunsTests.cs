@@ -217,11 +217,8 @@ public sealed class FrameDamageRunsTests
             var bounds = Rect.Empty;
             foreach (var c in seg.Commands)
                 bounds = Union(bounds, RenderPipeline.FillBox(c));
-            // The boxes per chunk of commands, as a panel keeps them.
-            var chunks = new Rect[(seg.Commands.Count + DrawRun.ChunkSize - 1) / DrawRun.ChunkSize];
-            for (int i = 0; i < seg.Commands.Count; i++)
-                DrawRun.Grow(ref chunks[i / DrawRun.ChunkSize], i, FrameDamage.Bounds(seg.Commands[i], kit.Backend, Screen));
-            list.AddRun(seg.Owner, seg.Version, seg.Commands.ToArray(), seg.Commands.Count, covers.ToArray(), bounds, chunks);
+            // The boxes per chunk of commands are kept as a panel keeps them.
+            list.AddRun(seg.Owner, seg.Version, seg.Commands.ToArray(), seg.Commands.Count, covers.ToArray(), bounds, new KeptChunks());
         }
         return list;
     }
