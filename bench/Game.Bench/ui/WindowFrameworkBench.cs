@@ -20,6 +20,9 @@ public class WindowFrameworkBench
     public void Setup()
     {
         ProcessState.Reset();
+        // The game's own wiring, as the program installs it before its first scene: the scene manager's frame asks
+        // for the session and chat hooks.
+        Composition.Install();
         _clock = new ManualClock();
         Time.UseClock(_clock);
         Scenes.Register(SceneName, _ =>
