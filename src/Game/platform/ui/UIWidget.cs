@@ -29,8 +29,13 @@ public abstract class UIWidget : Component, IColorTarget
         {
             if (_color == value)
                 return;
+            bool faded = _color.A != value.A;
             _color = value;
-            Panel?.MarkContentChanged();
+            if (Panel is not null)
+                Panel.MarkContentChanged();
+            else if (faded)
+                // Switched off, the widget still fades the widgets below it, which draw with the panel above.
+                GameObject.GetComponentInParent<UIPanel>()?.MarkContentChanged();
         }
     }
 

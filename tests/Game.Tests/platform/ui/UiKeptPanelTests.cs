@@ -89,16 +89,7 @@ public sealed class UiKeptPanelTests
         var after = kept.Drawn();
         Assert.NotEqual(before, after);
         Assert.Equal(fresh, after);
-        // What the window draws again covers all that changed.
-        var damage = RenderPipeline.LastFrameChanged ? kept.Fixture.Backend.LastDamage : [];
-        if (damage is not null)
-        {
-            var last = new DrawList();
-            foreach (var c in commandsBefore)
-                last.Add(c);
-            var backend = kept.Fixture.Backend;
-            FrameDamageRunsTests.AssertSound(backend, new Rect(0, 0, backend.Width, backend.Height), last, RenderPipeline.LastFrame, damage, change);
-        }
+        AssertDamaged(kept, commandsBefore, change);
 
         // Still again: nothing is built and the same commands are drawn.
         AssertStill(kept, after, "after the change");
@@ -139,6 +130,24 @@ public sealed class UiKeptPanelTests
     }
 
     [Fact]
+    public void A_widget_switched_off_still_fades_the_widgets_below_it()
+    {
+        // The badge takes the icon's alpha whether the icon draws or not; the icon switched off belongs to no panel.
+        using var ui = new Ui();
+        ui.Fixture.Engine.Frames(3);
+        ui.Icon.Enabled = false;
+        ui.Fixture.Engine.Frame();
+        ui.Icon.Alpha = 0.3f;
+        ui.Fixture.Engine.Frame();
+        var drawn = ui.Drawn();
+        Assert.Contains(drawn, c => c.Color.A == 0.3f);
+        foreach (var panel in UIPanel.All)
+            panel.MarkContentChanged();
+        ui.Fixture.Engine.Frame();
+        Assert.Equal(ui.Drawn(), drawn);
+    }
+
+    [Fact]
     public void A_button_faded_under_the_pointer_ends_drawn_at_its_last_alpha()
     {
         // The pointer's hit test reads the button's alpha early in each frame, the fade sets it after: the frame's
@@ -156,6 +165,68 @@ public sealed class UiKeptPanelTests
             panel.MarkContentChanged();
         ui.Fixture.Engine.Frame();
         Assert.Equal(ui.Drawn(), drawn);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_ui_changed_at_random_draws_what_it_draws_when_every_panel_builds_again(int seed)
+    {
+        // Changes between the frames and within them (after the pointer's hit test read the UI): each frame draws
+        // what the UI draws once every panel built again, and draws again what changed.
+        var random = new Random(seed);
+        using var ui = new Ui();
+        ui.Icon.GameObject.AddComponent<UICollider>();
+        ui.Back.GameObject.AddComponent<UICollider>();
+        var during = new GameObject("during", ui.Fixture.Root.GameObject).AddComponent<Changer>();
+        ui.Fixture.Engine.Frames(2);
+        var last = RenderPipeline.LastFrame.ToArray();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            var changes = new List<string>();
+            for (int n = random.Next(3); n > 0; n--)
+                changes.Add(ui.Change(random));
+            if (random.Next(3) == 0)
+                during.Next = () => changes.Add("within the frame: " + ui.Change(random));
+            ui.Fixture.Backend.SetMouse(UiFixture.Pixels(new Vector2(random.Next(-300, 300), random.Next(-200, 200))));
+            ui.Fixture.Engine.Frame();
+            string when = $"seed {seed} frame {frame} after {string.Join(", ", changes)}";
+            var kept = ui.Drawn();
+            AssertDamaged(ui, last, when);
+            foreach (var panel in UIPanel.All)
+                panel.MarkContentChanged();
+            ui.Fixture.Engine.Frame();
+            Assert.True(kept.SequenceEqual(ui.Drawn()), when);
+            last = RenderPipeline.LastFrame.ToArray();
+        }
+    }
+
+    // What the window drew again since the commands of the frame before covers every point whose commands changed.
+    private static void AssertDamaged(Ui ui, DrawCommand[] before, string when)
+    {
+        var damage = RenderPipeline.LastFrameChanged ? ui.Fixture.Backend.LastDamage : [];
+        if (damage is null)
+            return;
+        var last = new DrawList();
+        foreach (var c in before)
+            last.Add(c);
+        var backend = ui.Fixture.Backend;
+        FrameDamageRunsTests.AssertSound(backend, new Rect(0, 0, backend.Width, backend.Height), last, RenderPipeline.LastFrame, damage, when);
+    }
+
+    // Runs a change once, in the frame's updates (after the pointer's).
+    private sealed class Changer : Component
+    {
+        public Action? Next;
+
+        protected internal override void Update()
+        {
+            var next = Next;
+            Next = null;
+            next?.Invoke();
+        }
     }
 
     private static void AssertStill(Ui ui, Plain[] drawn, string when)
@@ -248,6 +319,95 @@ public sealed class UiKeptPanelTests
             atlas.Add("sword", 0, 0, 32, 32);
             atlas.Add("shield", 32, 0, 32, 32);
             UIAtlas.Register(atlas);
+        }
+
+        private bool _atlas;
+
+        // A random change of what a player's UI changes; what it changed.
+        public string Change(Random random)
+        {
+            UIWidget[] widgets = [Back, Label, Bar, Icon, Badge, Hidden, Sheet, Clipped, OtherBack];
+            UIPanel[] panels = [Main, Nested, Other];
+            GameObject[] leaves = [Badge.GameObject, Hidden.GameObject, Clipped.GameObject, OtherBack.GameObject, Label.GameObject, Bar.GameObject];
+            GameObject[] places = [Main.GameObject, Holder, Other.GameObject, Nested.GameObject, Icon.GameObject];
+            var w = widgets[random.Next(widgets.Length)];
+            var panel = panels[random.Next(panels.Length)];
+            var at = new Vector3(random.Next(-200, 200), random.Next(-150, 150), 0);
+            int kind = random.Next(23);
+            switch (kind)
+            {
+                case 0:
+                    w.Color = new Color(random.Next(5) / 4f, 0.5f, 1f, random.Next(4) switch { 0 => 0f, 1 => 0.0005f, 2 => 0.5f, _ => 1f });
+                    break;
+                case 1:
+                    w.Size = new Vector2(random.Next(10, 300), random.Next(10, 200));
+                    break;
+                case 2:
+                    w.Pivot = (UIPivot)random.Next(9);
+                    break;
+                case 3:
+                    w.Depth = random.Next(10);
+                    break;
+                case 4:
+                    w.Enabled = !w.Enabled;
+                    break;
+                case 5:
+                    w.GameObject.SetActive(!w.GameObject.ActiveSelf);
+                    break;
+                case 6:
+                    w.GameObject.LocalPosition = at;
+                    break;
+                case 7:
+                    w.GameObject.LocalScale = new Vector3(random.Next(5, 20) / 10f, random.Next(5, 20) / 10f, 1f);
+                    break;
+                case 8:
+                    Label.Text = "Gold " + random.Next(1000);
+                    break;
+                case 9:
+                    Label.SetText(("Wood " + random.Next(1000)).AsSpan());
+                    break;
+                case 10:
+                    Bar.FillAmount = random.Next(11) / 10f;
+                    break;
+                case 11:
+                    Icon.SpriteName = random.Next(3) switch { 0 => "sword", 1 => "shield", _ => "missing" };
+                    break;
+                case 12:
+                    panel.Alpha = random.Next(3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
+                    break;
+                case 13:
+                    panel.Depth = random.Next(-2, 8);
+                    break;
+                case 14:
+                    panel.ClipOffset = new Vector2(random.Next(-60, 60), random.Next(-40, 40));
+                    break;
+                case 15:
+                    panel.ViewOffset = random.Next(2) == 0 ? Vector2.Zero : new Vector2(random.Next(-40, 40), random.Next(-40, 40));
+                    break;
+                case 16:
+                    Nested.Clipping = Nested.Clipping == UIClipping.None ? UIClipping.Clip : UIClipping.None;
+                    break;
+                case 17:
+                    (random.Next(2) == 0 ? Holder : Frame).LocalPosition = at;
+                    break;
+                case 18:
+                    Holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Next(-4, 4) / 10f);
+                    break;
+                case 19:
+                    leaves[random.Next(leaves.Length)].SetParent(places[random.Next(places.Length)]);
+                    break;
+                case 20 when !_atlas:
+                    _atlas = true;
+                    RegisterAtlas();
+                    break;
+                case 21:
+                    Fixture.Root.manualHeight = random.Next(2) == 0 ? 720 : 600;
+                    break;
+                case 22:
+                    panel.Enabled = !panel.Enabled;
+                    break;
+            }
+            return $"{kind} of {w.Name} and {panel.Name}";
         }
 
         public Plain[] Drawn() => RenderPipeline.LastFrame.ToArray().Select(c => Of(c)).ToArray();
