@@ -167,13 +167,34 @@ internal sealed class KeptChunks
             _boxes = new Rect[chunks];
     }
 
+    /// <summary>Whether the damage pass asked for the boxes since they were last forgotten: a panel that moved whole
+    /// once is likely to move again, and finds them as it builds, while its commands are at hand.</summary>
+    public bool Asked { get; private set; }
+
     /// <summary>Forgets the boxes: the commands were built again.</summary>
-    public void Forget() => _chunks = -1;
+    public void Forget()
+    {
+        _chunks = -1;
+        Asked = false;
+    }
+
+    /// <summary>Takes in the screen box of the command at an index as it is built, in order from the first.</summary>
+    public void Add(int index, Rect box)
+    {
+        int chunk = index / ChunkSize;
+        if (chunk >= _boxes.Length)
+            Array.Resize(ref _boxes, Math.Max(chunk + 1, _boxes.Length * 2));
+        Grow(ref _boxes[chunk], index, box);
+    }
+
+    /// <summary>Ends a build that took in every command's box (see <see cref="Add"/>).</summary>
+    public void Complete(int count) => _chunks = (count + ChunkSize - 1) / ChunkSize;
 
     /// <summary>The boxes of the first count commands, found now if they were not yet, with the screen boxes the
     /// damage pass gives them.</summary>
     public ReadOnlySpan<Rect> Get(DrawCommand[] commands, int count, IRenderBackend backend, Rect screen)
     {
+        Asked = true;
         if (_chunks < 0)
         {
             int chunks = (count + ChunkSize - 1) / ChunkSize;

@@ -33,6 +33,7 @@ public sealed class UIDrawPass : IRenderPass
         float s = UIRoot.PixelsPerUnit;
         float hw = UIRoot.ScreenWidth * 0.5f;
         float hh = UIRoot.ScreenHeight * 0.5f;
+        var screen = RenderPipeline.Screen();
         int drawn = 0, culled = 0;
         var panels = UIPanel.All;
         for (int p = 0; p < panels.Count; p++)
@@ -44,7 +45,7 @@ public sealed class UIDrawPass : IRenderPass
             panel.CheckOutside();
             var drawing = panel.Drawing;
             if (drawing.Version != panel.ContentVersion)
-                drawing.Build(panel, s, hw, hh);
+                drawing.Build(panel, s, hw, hh, backend, screen);
             drawn += drawing.Drawn;
             culled += drawing.Culled;
             list.AddRun(panel, drawing.Version, drawing.Commands, drawing.Count, drawing.Covers, drawing.Bounds, drawing.Chunks);

@@ -45,10 +45,12 @@ internal sealed class UiPanelDrawing
     /// at hw, hh), into the set no draw list reads. A widget that finds itself changed while it is built (art that
     /// arrived) is built as it now is, so the commands stand for the panel's version after the build. Text that lives
     /// in a widget's own buffer is copied, so the commands stay as they are when the widget writes it again.</summary>
-    public void Build(UIPanel panel, float s, float hw, float hh)
+    public void Build(UIPanel panel, float s, float hw, float hh, IRenderBackend backend, Rect screen)
     {
         (_current, _other) = (_other, _current);
         var set = _current;
+        // A panel whose last commands the damage pass took whole (it moved) has its boxes found as it builds.
+        bool boxes = _other.Chunks.Asked;
         set.Reset();
         int drawn = 0, culled = 0;
         var clipUi = panel.WorldClipRect;
@@ -131,9 +133,13 @@ internal sealed class UiPanelDrawing
                     };
                 }
                 set.Fills(RenderPipeline.FillBox(cmd));
+                if (boxes)
+                    set.Chunks.Add(set.Count - 1, FrameDamage.Bounds(cmd, backend, screen));
             }
         }
         set.Trim();
+        if (boxes)
+            set.Chunks.Complete(set.Count);
         Drawn = drawn;
         Culled = culled;
         Version = panel.ContentVersion;
