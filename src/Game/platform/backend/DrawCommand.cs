@@ -118,13 +118,11 @@ public struct DrawCommand
         if (Clipped)
             box = box.Intersect(Clip);
         // A change has a size, so no quad without one covers it.
-        if (!(box.Width > 0f && box.Height > 0f) && !HasNaN(box))
+        if (!(box.Width > 0f && box.Height > 0f) && !box.HasNaN)
             return false;
         cover = box;
         return true;
     }
-
-    private static bool HasNaN(Rect r) => float.IsNaN(r.X) || float.IsNaN(r.Y) || float.IsNaN(r.Width) || float.IsNaN(r.Height);
 
     /// <summary>The command with a clip rectangle.</summary>
     public readonly DrawCommand WithClip(Rect clip)
@@ -215,10 +213,9 @@ internal sealed class KeptChunks
             chunk = Rect.Empty;
         if (float.IsNaN(chunk.X) || box.Width <= 0f || box.Height <= 0f)
             return;
-        if (float.IsNaN(box.X) || float.IsNaN(box.Y) || float.IsNaN(box.XMax) || float.IsNaN(box.YMax))
+        if (box.HasNaN)
             chunk = new Rect(float.NaN, float.NaN, float.NaN, float.NaN);
         else
-            chunk = chunk.Width <= 0f ? box : Rect.FromMinMax(MathF.Min(chunk.X, box.X), MathF.Min(chunk.Y, box.Y),
-                MathF.Max(chunk.XMax, box.XMax), MathF.Max(chunk.YMax, box.YMax));
+            chunk = chunk.Width <= 0f ? box : chunk.Union(box);
     }
 }

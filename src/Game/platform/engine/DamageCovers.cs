@@ -57,10 +57,9 @@ internal sealed class DamageCovers
             Array.Resize(ref _changes, _changeCount * 2);
         _changes[_changeCount++] = (box, at);
         // A box with a NaN edge is asked of every quad, not of the cells.
-        if (HasNaN(box))
+        if (box.HasNaN)
             return;
-        _changed = !_anyChanged ? box : Rect.FromMinMax(MathF.Min(_changed.X, box.X), MathF.Min(_changed.Y, box.Y),
-            MathF.Max(_changed.XMax, box.XMax), MathF.Max(_changed.YMax, box.YMax));
+        _changed = !_anyChanged ? box : _changed.Union(box);
         _anyChanged = true;
     }
 
@@ -101,7 +100,7 @@ internal sealed class DamageCovers
     {
         if (!_built)
             Build();
-        if (HasNaN(box))
+        if (box.HasNaN)
         {
             // No cell holds such a box: every quad is asked, as a comparison with NaN always lets it through.
             for (int k = _count - 1; k >= 0 && _command[k] > after; k--)
@@ -150,7 +149,7 @@ internal sealed class DamageCovers
         for (int k = 0; k < _count; k++)
         {
             var r = _rect[k];
-            if (HasNaN(r) || (r.X <= _changed.XMax && _changed.X <= r.XMax && r.Y <= _changed.YMax && _changed.Y <= r.YMax))
+            if (r.HasNaN || (r.X <= _changed.XMax && _changed.X <= r.XMax && r.Y <= _changed.YMax && _changed.Y <= r.YMax))
                 _relevant[relevant++] = k;
         }
         _grid = CoarseGrid;
@@ -207,7 +206,6 @@ internal sealed class DamageCovers
         return f <= 0f ? 0 : f >= _grid - 1 ? _grid - 1 : (int)f;
     }
 
-    private static bool HasNaN(Rect r) => float.IsNaN(r.X) || float.IsNaN(r.Y) || float.IsNaN(r.Width) || float.IsNaN(r.Height);
 
     // A quad as a cell lists it: its place in the list, its number here and its rectangle, side by side for the scan.
     private readonly record struct CellEntry(int Command, int Cover, Rect Rect);

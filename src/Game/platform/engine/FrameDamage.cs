@@ -197,7 +197,7 @@ internal static class FrameDamage
                 for (; k < chunkEnd; k++)
                 {
                     var b = Bounds(list[k], backend, screen);
-                    if (float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Width) || float.IsNaN(b.Height))
+                    if (b.HasNaN)
                         covers.Change(b, after < 0 ? k : after);
                     else
                         count = Add(rects, count, b);
@@ -277,7 +277,7 @@ internal static class FrameDamage
         {
             if (Touches(rects[k], r))
             {
-                rects[k] = Union(rects[k], r);
+                rects[k] = rects[k].Union(r);
                 return Settle(rects, count, k);
             }
         }
@@ -290,7 +290,7 @@ internal static class FrameDamage
         float growth = float.MaxValue;
         for (int k = 0; k < count; k++)
         {
-            var u = Union(rects[k], r);
+            var u = rects[k].Union(r);
             float g = u.Width * u.Height - rects[k].Width * rects[k].Height;
             if (g < growth)
             {
@@ -298,7 +298,7 @@ internal static class FrameDamage
                 best = k;
             }
         }
-        rects[best] = Union(rects[best], r);
+        rects[best] = rects[best].Union(r);
         return Settle(rects, count, best);
     }
 
@@ -309,7 +309,7 @@ internal static class FrameDamage
         {
             if (k == grown || !Touches(rects[k], rects[grown]))
                 continue;
-            rects[grown] = Union(rects[grown], rects[k]);
+            rects[grown] = rects[grown].Union(rects[k]);
             rects[k] = rects[count - 1];
             count--;
             if (grown == count)
@@ -321,8 +321,6 @@ internal static class FrameDamage
 
     private static bool Touches(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
-    private static Rect Union(Rect a, Rect b) =>
-        Rect.FromMinMax(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.XMax, b.XMax), Math.Max(a.YMax, b.YMax));
 
     private static Rect Outward(Rect r) =>
         Rect.FromMinMax(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.XMax), MathF.Ceiling(r.YMax));

@@ -101,6 +101,17 @@ public sealed class GameObject
     /// <summary>The scene the object belongs to, or null for a template.</summary>
     public Scene? Scene => Root.RootScene;
 
+    /// <summary>Whether the object is the given one or lies below it in the tree.</summary>
+    internal bool IsAtOrBelow(GameObject ancestor)
+    {
+        for (var o = this; o is not null; o = o._parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {

@@ -37,6 +37,12 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0, 0) : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    /// <summary>Whether an edge or the size is NaN (no comparison with such a rectangle holds).</summary>
+    public bool HasNaN => float.IsNaN(X) || float.IsNaN(Y) || float.IsNaN(Width) || float.IsNaN(Height);
+
+    /// <summary>The smallest rectangle holding both (NaN when either has a NaN edge).</summary>
+    public Rect Union(Rect o) => FromMinMax(MathF.Min(X, o.X), MathF.Min(Y, o.Y), MathF.Max(XMax, o.XMax), MathF.Max(YMax, o.YMax));
+
     /// <summary>A rectangle from its corners.</summary>
     public static Rect FromMinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 }

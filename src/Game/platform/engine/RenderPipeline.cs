@@ -158,7 +158,7 @@ public static class RenderPipeline
     // Whether a box may fill some of the regions (a box with a NaN edge may).
     private static bool Reaches(Rect bounds, ReadOnlySpan<Rect> regions)
     {
-        if (float.IsNaN(bounds.X) || float.IsNaN(bounds.Y) || float.IsNaN(bounds.Width) || float.IsNaN(bounds.Height))
+        if (bounds.HasNaN)
             return true;
         for (int r = 0; r < regions.Length; r++)
         {

@@ -339,7 +339,7 @@ public sealed class UIPanel : Component, IAlphaTarget
         // find their own panel again, or this one would draw them with its place and clip.
         for (int i = Widgets.Count - 1; i >= 0; i--)
         {
-            if (i < Widgets.Count && Widgets[i].IsActiveAndEnabled && !IsBelow(Widgets[i].GameObject))
+            if (i < Widgets.Count && Widgets[i].IsActiveAndEnabled && !Widgets[i].GameObject.IsAtOrBelow(GameObject))
                 Widgets[i].Attach();
         }
         // Widgets already live below this object now belong to it. The list is kept for the next panel shown (a card
@@ -357,16 +357,6 @@ public sealed class UIPanel : Component, IAlphaTarget
     }
 
     private static List<UIWidget>? _foundWidgets;
-
-    private bool IsBelow(GameObject go)
-    {
-        for (var o = go; o is not null; o = o.Parent)
-        {
-            if (o == GameObject)
-                return true;
-        }
-        return false;
-    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()

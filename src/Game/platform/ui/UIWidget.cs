@@ -207,7 +207,7 @@ public abstract class UIWidget : Component, IColorTarget
             int commands = 0, chars = 0;
             foreach (var w in widgets)
             {
-                if (!IsBelow(w.GameObject, panel.GameObject))
+                if (!w.GameObject.IsAtOrBelow(panel.GameObject))
                     continue;
                 commands += w.Prims.Count;
                 foreach (var p in w.Prims)
@@ -215,16 +215,6 @@ public abstract class UIWidget : Component, IColorTarget
             }
             panel.Drawing.Reserve(commands, chars);
         }
-    }
-
-    private static bool IsBelow(GameObject go, GameObject ancestor)
-    {
-        for (var o = go; o is not null; o = o.Parent)
-        {
-            if (o == ancestor)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>Finds the panel and parent widget again after the object moved in the tree.</summary>

@@ -205,8 +205,7 @@ internal sealed class UiPanelDrawing
         }
 
         // The box grows to take in what a command fills.
-        public void Fills(Rect box) => Bounds = Count == 1 ? box : Rect.FromMinMax(MathF.Min(Bounds.X, box.X), MathF.Min(Bounds.Y, box.Y),
-            MathF.Max(Bounds.XMax, box.XMax), MathF.Max(Bounds.YMax, box.YMax));
+        public void Fills(Rect box) => Bounds = Count == 1 ? box : Bounds.Union(box);
 
         public void Reserve(int commands, int chars)
         {
